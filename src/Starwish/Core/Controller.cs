@@ -1,0 +1,56 @@
+using Starwish.Hosting;
+using Starwish.Platform;
+
+namespace Starwish;
+
+/// <summary>The scene root: catalogue, phrases, sound sources, start-up, language loading, the weapon path.</summary>
+public sealed partial class Controller : Behaviour
+{
+    public CharactersDatabase charactersDatabase = new();
+    public WeaponsDatabase weaponsDatabase = new();
+
+    public string[] languagesIndexes = { "en", "ru" };
+    public bool fillStructs;
+    public string[] Phrases = new string[22];
+
+    public PlayerDataList playerDataList = null!;
+    public ValuesManager valuesManager = null!;
+    public PanelsController panelsController = null!;
+    public WishController wishController = null!;
+    public LanguagesManager1 languagesManager = null!;
+    public LanguagesController languagesController = null!;
+
+    public SceneObject vkBTN = null!;
+    public SceneObject vkTemporaryBTN = null!;
+    public SceneObject rateUsReward = null!;
+
+    public int nowSelectedWeaponOnPath = -1;
+
+    public AudioSource clickSource = null!;
+    public AudioSource closeSource = null!;
+    public AudioSource selectSource = null!;
+    public AudioSource buySource = null!;
+    public AudioSource bannerSwapSource = null!;
+    public AudioSource wishSource = null!;
+    public AudioSource cantWish = null!;
+    public AudioSource cardOpen = null!;
+    public AudioSource clickPath = null!;
+    public AudioSource closePath = null!;
+    public AudioSource selectPath = null!;
+    public AudioSource dropSource = null!;
+    public AudioSource _10cardsSource = null!;
+
+    /// <summary>Item sounds: [0] three-star, [1] four-star, [2] five-star.</summary>
+    public string[] drops = { "drop3", "drop4", "drop5" };
+
+    /// <summary>Seconds between two re-arms of the review permission.</summary>
+    public float quotaRequestDelaySeconds = 300f;
+
+    /// <summary>Platform access: folders, preferences, log, random, services.</summary>
+    public GameContext context = null!;
+
+    public const string SelectedLanguageKey = "SelectedLanguage_";
+
+    /// <summary>The single player record, item 0 of the store.</summary>
+    public PlayerData Player => playerDataList.playerData[0];
+}

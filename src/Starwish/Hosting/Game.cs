@@ -1,0 +1,171 @@
+using System.Numerics;
+using Starwish.Content;
+using Starwish.Platform;
+using Starwish.Scene;
+using Starwish.Services;
+
+namespace Starwish.Hosting;
+
+/// <summary>
+/// One running game: content loaded, scene built, start steps run. The host calls <see cref="Frame"/>
+/// once per frame after delivering input, then <see cref="Paint"/>.
+/// </summary>
+public sealed class Game
+{
+    private readonly IClock _clock;
+    private readonly DrawList _drawList = new();
+    private Button? _hovered;
+    private Button? _pressed;
+    private Slider? _dragging;
+    private SceneObject? _draggingObject;
+
+    private Game(IClock clock, GameContext context, SceneTree scene, SceneRefs refs)
+    {
+        _clock = clock;
+        Context = context;
+        Scene = scene;
+        Refs = refs;
+    }
+
+    public GameContext Context { get; }
+    public SceneTree Scene { get; }
+    public SceneRefs Refs { get; }
+    public IReadOnlyList<string> Log => Context.Log.Lines;
+
+    /// <summary>Loads the content, builds the scene and runs the start steps in order.</summary>
+    /// <exception cref="ContentException">The content folder or a file in it cannot be used.</exception>
+    public static Game Create(GameOptions options, IClock clock, GameLog? log = null, PlatformServices? services = null)
+    {
+        log ??= new GameLog();
+        string content = Path.GetFullPath(options.ContentDir);
+        if (!Directory.Exists(content))
+        {
+            throw new ContentException($"The content folder {content} does not exist.");
+        }
+
+        Catalogue catalogue = CatalogueLoader.Load(Path.Combine(content, CatalogueLoader.FileName));
+
+        string data = Path.GetFullPath(options.DataDir);
+        Directory.CreateDirectory(data);
+        var folders = new Folders(data, content, options.ApplicationDataDir == null ? null : Path.GetFullPath(options.ApplicationDataDir));
+        var prefs = new Preferences(Path.Combine(data, Preferences.FileName), log);
+        IRandom random = options.Random ?? (options.Seed is int seed ? new SeededRandom(seed) : SeededRandom.FromEntropy());
+        services ??= new PlatformServices(new LoggedAdvertising(log), new LoggedGameServices(log), new LoggedReviewService(log), new LoggedUrlOpener(log));
+        var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, services);
+
+        var scene = new SceneTree();
+        SceneRefs refs = GameSceneBuilder.Build(scene, catalogue, context);
+        var game = new Game(clock, context, scene, refs);
+        scene.Tick(clock.Now);
+        refs.RunStartSteps();
+        return game;
+    }
+
+    /// <summary>Runs due timed sequences and advances clips and animations to the clock's time.</summary>
+    public void Frame() => Scene.Tick(_clock.Now);
+
+    /// <summary>Lays out and draws the current frame.</summary>
+    public DrawList Paint()
+    {
+        Scene.Paint(_drawList);
+        return _drawList;
+    }
+
+    public void PointerMove(Vector2 canvasPoint)
+    {
+        if (_dragging != null && _draggingObject != null)
+        {
+            DragTo(canvasPoint);
+            return;
+        }
+
+        Button? over = Scene.HitTest(canvasPoint);
+        if (over != _hovered)
+        {
+            if (_hovered != null)
+            {
+                _hovered.IsHovered = false;
+            }
+
+            _hovered = over;
+            if (over != null)
+            {
+                over.IsHovered = true;
+            }
+        }
+    }
+
+    public bool IsOverButton => _hovered != null;
+
+    public void PointerDown(Vector2 canvasPoint)
+    {
+        SceneObject? target = Scene.ObjectAt(canvasPoint);
+        for (SceneObject? o = target; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Slider>() is { interactable: true } slider && o.ActiveInHierarchy)
+            {
+                _dragging = slider;
+                _draggingObject = o;
+                DragTo(canvasPoint);
+                return;
+            }
+        }
+
+        _pressed = Scene.HitTest(canvasPoint);
+        if (_pressed != null)
+        {
+            _pressed.IsPressed = true;
+        }
+    }
+
+    public void PointerUp(Vector2 canvasPoint)
+    {
+        if (_dragging != null)
+        {
+            _dragging = null;
+            _draggingObject = null;
+            return;
+        }
+
+        Button? pressed = _pressed;
+        _pressed = null;
+        if (pressed == null)
+        {
+            return;
+        }
+
+        pressed.IsPressed = false;
+        if (Scene.HitTest(canvasPoint) == pressed)
+        {
+            pressed.Click();
+        }
+    }
+
+    /// <summary>Mouse wheel or drag scroll over a point: the scroll area beneath it moves.</summary>
+    public void Scroll(Vector2 canvasPoint, float delta)
+    {
+        for (SceneObject? o = Scene.ObjectAt(canvasPoint); o != null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollArea>() is { } area)
+            {
+                area.ScrollBy(delta);
+                return;
+            }
+        }
+    }
+
+    public void KeyPressed(GameKey key) => Refs.KeyPressed(key);
+
+    /// <summary>The application went to the background.</summary>
+    public void Pause() => Refs.playerDataList.OnApplicationPause(true);
+
+    public void Resume() => Refs.playerDataList.OnApplicationPause(false);
+
+    public void Quit() => Refs.playerDataList.OnApplicationQuit();
+
+    private void DragTo(Vector2 p)
+    {
+        RectF r = Scene.WorldRect(_draggingObject!);
+        _dragging!.SetNormalized(r.Width > 0 ? (p.X - r.X) / r.Width : 0f);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Starwish.Hosting;
+
+/// <summary>The keys the game reacts to; the desktop maps its keyboard onto these.</summary>
+public enum GameKey
+{
+    Escape,
+    Space,
+    Enter,
+    AutoRoll,
+}

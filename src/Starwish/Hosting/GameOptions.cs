@@ -1,0 +1,24 @@
+using Starwish.Platform;
+
+namespace Starwish.Hosting;
+
+/// <summary>How to start a game: where its data and content live, the device language and the random source.</summary>
+public sealed class GameOptions
+{
+    /// <summary>The persistent data folder: save file and preferences.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>The packaged content folder; by default the one shipped with the build.</summary>
+    public string ContentDir { get; init; } = Folders.DefaultContent();
+
+    /// <summary>The English name of the device language.</summary>
+    public string SystemLanguage { get; init; } = "English";
+
+    /// <summary>A random source to use instead of a seeded one.</summary>
+    public IRandom? Random { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Where authoring output goes; unset unless asked for.</summary>
+    public string? ApplicationDataDir { get; init; }
+}

@@ -1,0 +1,44 @@
+namespace Starwish.Platform;
+
+/// <summary>A clickable control; the host clicks it only while it is shown and switched on.</summary>
+public sealed class Button : Component
+{
+    private readonly List<Action> _onClick = new();
+
+    public bool interactable = true;
+
+    /// <summary>Set by the host for hover highlight and press feedback.</summary>
+    public bool IsHovered { get; set; }
+    public bool IsPressed { get; set; }
+
+    public Button OnClick(Action handler)
+    {
+        _onClick.Add(handler);
+        return this;
+    }
+
+    public bool CanBeClicked => IsAttached && interactable && gameObject.ActiveInHierarchy;
+
+    /// <summary>Runs the handlers as a player's click would; does nothing when hidden or switched off.</summary>
+    public bool Click()
+    {
+        if (!CanBeClicked)
+        {
+            return false;
+        }
+
+        foreach (Action handler in _onClick.ToArray())
+        {
+            handler();
+        }
+
+        return true;
+    }
+
+    protected internal override Component CloneFor()
+    {
+        var copy = new Button { interactable = interactable };
+        copy._onClick.AddRange(_onClick);
+        return copy;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Starwish.Platform;
+
+/// <summary>Multiplies the opacity of the object and everything under it.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float alpha = 1f;
+}

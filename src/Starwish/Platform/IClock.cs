@@ -1,0 +1,7 @@
+namespace Starwish.Platform;
+
+/// <summary>Seconds since the game started.</summary>
+public interface IClock
+{
+    double Now { get; }
+}

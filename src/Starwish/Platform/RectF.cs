@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Starwish.Platform;
+
+/// <summary>An axis-aligned rectangle in canvas pixels, y growing downwards.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X < Right && p.Y >= Y && p.Y < Bottom;
+
+    public RectF Inflate(float by) => new(X - by, Y - by, Width + 2 * by, Height + 2 * by);
+}

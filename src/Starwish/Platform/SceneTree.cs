@@ -1,0 +1,256 @@
+using System.Numerics;
+
+namespace Starwish.Platform;
+
+/// <summary>
+/// The object tree on a 1920×1080 canvas with its timed sequences and sound output.
+/// One frame: the host delivers input, then <see cref="Tick"/> runs due sequences and advances
+/// clips and animations, then <see cref="Paint"/> lays out and draws.
+/// </summary>
+public sealed class SceneTree
+{
+    public const float CanvasWidth = 1920f;
+    public const float CanvasHeight = 1080f;
+
+    private double _lastTick;
+    private bool _ticked;
+
+    public SceneTree()
+    {
+        Root = new SceneObject("Canvas");
+        Root.Rect.Anchor = Vector2.Zero;
+        Root.Rect.Pivot = Vector2.Zero;
+        Root.Rect.Size = new Vector2(CanvasWidth, CanvasHeight);
+        Root.AttachScene(this);
+    }
+
+    public SceneObject Root { get; }
+    public CoroutineScheduler Scheduler { get; } = new();
+    public SoundOutput Audio { get; } = new();
+    public static RectF CanvasRect => new(0, 0, CanvasWidth, CanvasHeight);
+
+    public void Tick(double now)
+    {
+        double dt = _ticked ? Math.Max(0, now - _lastTick) : 0;
+        _ticked = true;
+        _lastTick = now;
+        Scheduler.Tick(now);
+        foreach (SceneObject o in Root.SelfAndDescendants().ToList())
+        {
+            foreach (Component c in o.Components)
+            {
+                if (c is IFrameUpdate u)
+                {
+                    u.Update(dt);
+                }
+            }
+        }
+    }
+
+    /// <summary>Draws the video layers, then the interface, into <paramref name="list"/>.</summary>
+    public void Paint(DrawList list)
+    {
+        list.Clear();
+        var layers = new List<VideoPlayer>();
+        foreach (SceneObject o in Root.SelfAndDescendants())
+        {
+            if (o.GetComponent<VideoPlayer>() is { } v)
+            {
+                layers.Add(v);
+            }
+        }
+
+        foreach (VideoPlayer v in layers.OrderBy(v => v.layerOrder))
+        {
+            if (v.HasFrame && v.targetCameraAlpha > 0.001f && v.clip?.Paint is { } paint)
+            {
+                paint(list, CanvasRect, v.time, v.targetCameraAlpha);
+            }
+        }
+
+        PaintObject(list, Root, CanvasRect, Affine.Identity, 1f);
+    }
+
+    /// <summary>The button a click at this canvas point reaches, or null when something else catches it.</summary>
+    public Button? HitTest(Vector2 point)
+    {
+        SceneObject? hit = null;
+        HitObject(Root, CanvasRect, Affine.Identity, point, ref hit);
+        for (SceneObject? o = hit; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is { } b)
+            {
+                return b.CanBeClicked ? b : null;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The object under a canvas point that catches clicks, topmost first.</summary>
+    public SceneObject? ObjectAt(Vector2 point)
+    {
+        SceneObject? hit = null;
+        HitObject(Root, CanvasRect, Affine.Identity, point, ref hit);
+        return hit;
+    }
+
+    /// <summary>The on-canvas rectangle of an object as it would be drawn now.</summary>
+    public RectF WorldRect(SceneObject target)
+    {
+        var chain = new List<SceneObject>();
+        for (SceneObject? o = target; o != null; o = o.Parent)
+        {
+            chain.Add(o);
+        }
+
+        chain.Reverse();
+        RectF parentLocal = CanvasRect;
+        Affine t = Affine.Identity;
+        RectF local = parentLocal;
+        foreach (SceneObject o in chain)
+        {
+            if (o == Root)
+            {
+                continue;
+            }
+
+            local = o.Rect.Resolve(parentLocal);
+            t = t.Child(o, local);
+            parentLocal = local;
+        }
+
+        return t.Apply(local);
+    }
+
+    private static void PaintObject(DrawList list, SceneObject o, RectF local, Affine t, float alpha)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+
+        if (o.GetComponent<CanvasGroup>() is { } group)
+        {
+            alpha *= group.alpha;
+        }
+
+        alpha *= o.AnimationAlpha;
+        if (alpha <= 0.002f || t.Scale.X <= 0.0001f || t.Scale.Y <= 0.0001f)
+        {
+            return;
+        }
+
+        RectF world = t.Apply(local);
+        Button? button = o.GetComponent<Button>();
+        foreach (Component c in o.Components)
+        {
+            switch (c)
+            {
+                case Image { enabled: true } img:
+                    Color tint = img.color.MultiplyAlpha(alpha);
+                    if (button != null && button.interactable)
+                    {
+                        tint = button.IsPressed ? Shade(tint, 0.8f) : button.IsHovered ? Shade(tint, 1.18f) : tint;
+                    }
+                    else if (button != null)
+                    {
+                        tint = Shade(tint, 0.6f);
+                    }
+
+                    if (img.sprite != null)
+                    {
+                        list.Sprite(img.sprite, world, tint, img.preserveAspect);
+                    }
+                    else
+                    {
+                        list.FillRect(world, tint, img.cornerRadius * t.Scale.X);
+                    }
+
+                    break;
+                case Outline { enabled: true } outline:
+                    float th = outline.thickness * t.Scale.X;
+                    Color oc = outline.effectColor.MultiplyAlpha(alpha);
+                    RectF r = world.Inflate(th);
+                    list.FillRect(new RectF(r.X, r.Y, r.Width, th), oc);
+                    list.FillRect(new RectF(r.X, r.Bottom - th, r.Width, th), oc);
+                    list.FillRect(new RectF(r.X, r.Y + th, th, r.Height - 2 * th), oc);
+                    list.FillRect(new RectF(r.Right - th, r.Y + th, th, r.Height - 2 * th), oc);
+                    break;
+                case Text { enabled: true } text when text.text.Length > 0:
+                    list.Text(text.Runs, world, text.fontSize * t.Scale.Y, text.alignment, text.wrap, text.shadow, alpha);
+                    break;
+            }
+        }
+
+        bool masked = o.GetComponent<Mask>() != null;
+        if (masked)
+        {
+            list.ClipBegin(world);
+        }
+
+        foreach (SceneObject child in o.Children)
+        {
+            RectF childLocal = child.Rect.Resolve(local);
+            PaintObject(list, child, childLocal, t.Child(child, childLocal), alpha);
+        }
+
+        if (masked)
+        {
+            list.ClipEnd();
+        }
+    }
+
+    private static void HitObject(SceneObject o, RectF local, Affine t, Vector2 p, ref SceneObject? hit)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed || o.AnimationAlpha <= 0.002f || t.Scale.X <= 0.0001f)
+        {
+            return;
+        }
+
+        if (o.GetComponent<CanvasGroup>() is { alpha: <= 0.002f })
+        {
+            return;
+        }
+
+        RectF world = t.Apply(local);
+        bool inside = world.Contains(p);
+        bool catches = o.GetComponent<Button>() != null || o.GetComponent<Image>() is { raycastTarget: true, enabled: true };
+        if (inside && catches)
+        {
+            hit = o;
+        }
+
+        if (o.GetComponent<Mask>() != null && !inside)
+        {
+            return;
+        }
+
+        foreach (SceneObject child in o.Children)
+        {
+            RectF childLocal = child.Rect.Resolve(local);
+            HitObject(child, childLocal, t.Child(child, childLocal), p, ref hit);
+        }
+    }
+
+    private static Color Shade(Color c, float f) =>
+        new(Math.Min(1f, c.r * f), Math.Min(1f, c.g * f), Math.Min(1f, c.b * f), c.a);
+
+    /// <summary>Canvas position = Offset + local × Scale.</summary>
+    private readonly record struct Affine(Vector2 Offset, Vector2 Scale)
+    {
+        public static readonly Affine Identity = new(Vector2.Zero, Vector2.One);
+
+        public RectF Apply(RectF r) =>
+            new(Offset.X + r.X * Scale.X, Offset.Y + r.Y * Scale.Y, r.Width * Scale.X, r.Height * Scale.Y);
+
+        /// <summary>The transform of a child whose rectangle is <paramref name="r"/>, scaled about its pivot.</summary>
+        public Affine Child(SceneObject child, RectF r)
+        {
+            Vector2 s = child.Rect.Scale;
+            var pivot = new Vector2(r.X + child.Rect.Pivot.X * r.Width, r.Y + child.Rect.Pivot.Y * r.Height);
+            Vector2 move = child.AnimationOffset;
+            return new Affine(Offset + Scale * (pivot + move - pivot * s), Scale * s);
+        }
+    }
+}

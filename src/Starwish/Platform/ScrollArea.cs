@@ -1,0 +1,23 @@
+namespace Starwish.Platform;
+
+/// <summary>Moves its first child vertically inside its own rectangle; pair it with a <see cref="Mask"/>.</summary>
+public sealed class ScrollArea : Component
+{
+    /// <summary>How far the content is scrolled, 0 = top.</summary>
+    public float Offset { get; private set; }
+
+    /// <summary>Height of the content; set by whoever fills it.</summary>
+    public float ContentHeight;
+
+    public void ScrollBy(float delta)
+    {
+        float viewport = gameObject.Rect.Size.Y;
+        float max = Math.Max(0f, ContentHeight - viewport);
+        Offset = Math.Clamp(Offset + delta, 0f, max);
+        if (gameObject.ChildCount > 0)
+        {
+            SceneObject content = gameObject.GetChild(0);
+            content.Rect.Position = content.Rect.Position with { Y = -Offset };
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Starwish.Hosting;
+using Starwish.Platform;
+
+namespace Starwish.Scene;
+
+/// <summary>The components of a built scene, and the order their start steps run in.</summary>
+public sealed class SceneRefs
+{
+    public required Controller controller { get; init; }
+    public required WishController wishController { get; init; }
+    public required PanelsController panelsController { get; init; }
+    public required PlayerDataList playerDataList { get; init; }
+    public required ValuesManager valuesManager { get; init; }
+    public required LanguagesManager1 languagesManager { get; init; }
+    public required LanguagesController languagesController { get; init; }
+    public required GameContext context { get; init; }
+
+    /// <summary>Where a notice for the player is shown.</summary>
+    public required Text noticeText { get; init; }
+
+    /// <summary>Shown while the automatic roll runs.</summary>
+    public required SceneObject autoRollBadge { get; init; }
+
+    /// <summary>The scene root's start step first, then the wish screen's, then the language manager's.</summary>
+    public void RunStartSteps()
+    {
+        controller.Start();
+        wishController.Start();
+        languagesManager.Start();
+    }
+
+    public void KeyPressed(GameKey key)
+    {
+        switch (key)
+        {
+            case GameKey.Escape:
+                panelsController.Back();
+                break;
+            case GameKey.Space:
+            case GameKey.Enter:
+                wishController.Advance();
+                break;
+            case GameKey.AutoRoll:
+                wishController.ToggleAutomaticRoll();
+                autoRollBadge.SetActive(wishController.AutomaticRollRunning);
+                break;
+        }
+    }
+}

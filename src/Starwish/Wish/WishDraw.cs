@@ -1,0 +1,426 @@
+using System.Globalization;
+using Starwish.Platform;
+
+namespace Starwish.Wish;
+
+public enum BannerKind
+{
+    EventCharacter,
+    Weapon,
+    Standard,
+}
+
+/// <summary>What a draw was, even when no item could be given for it.</summary>
+public enum DrawRarity
+{
+    FiveStar,
+    FourStar,
+    ThreeStar,
+}
+
+/// <summary>
+/// One draw under the pity rules: the rarity roll, the counters, the 50/50 and the weapon path.
+/// Needs no scene, so it can be tested with a scripted random and benchmarked alone.
+/// </summary>
+public sealed class WishDraw
+{
+    /// <summary>Counter from which the five-star threshold starts to rise.</summary>
+    public const int SoftPityStart = 73;
+
+    /// <summary>Threshold rise per draw beyond the 72nd.</summary>
+    public const int SoftPityStep = 60;
+
+    /// <summary>Four-star pity: at this count the next draw that is not a five-star is a four-star.</summary>
+    public const int FourStarPity = 9;
+
+    public const string PathHighlightOpen = "<color=#FE860B>";
+    public const string PathHighlightClose = "</color>/2";
+
+    private readonly Controller.CharactersDatabase _characters;
+    private readonly Controller.WeaponsDatabase _weapons;
+    private readonly WishController.Banners _banners;
+    private readonly IRandom _random;
+    private readonly GameLog _log;
+
+    public WishDraw(Controller.CharactersDatabase characters, Controller.WeaponsDatabase weapons,
+                    WishController.Banners banners, IRandom random, GameLog log)
+    {
+        _characters = characters;
+        _weapons = weapons;
+        _banners = banners;
+        _random = random;
+        _log = log;
+    }
+
+    /// <summary>
+    /// One draw on the given banner: moves the counters, eventCharacterGarant and the path record, appends
+    /// 0 or 1 item to <paramref name="into"/>, and leaves <paramref name="numbers"/> (the pool scratch list) empty.
+    /// </summary>
+    public DrawRarity Draw(PlayerData player, BannerKind kind, int characterBanner, int weaponBanner,
+                           IReadOnlyList<int> weaponIds, List<DroppedCharacterInfo> into, List<int> numbers)
+    {
+        numbers.Clear();
+        int r = _random.Range(1, 1001);
+        int counter = kind switch
+        {
+            BannerKind.EventCharacter => player.LegendaryGarant,
+            BannerKind.Weapon => player.LegendaryWeaponGarant,
+            _ => player.LegendaryStandartGarant,
+        };
+
+        DrawRarity rarity;
+        if (r < FiveStarThreshold(_characters.fiveStar.chance, counter))
+        {
+            rarity = DrawRarity.FiveStar;
+            FiveStar(player, kind, characterBanner, weaponBanner, weaponIds, into, numbers);
+        }
+        else if (r >= _characters.fourStar.chance && player.RareGarant < FourStarPity)
+        {
+            rarity = DrawRarity.ThreeStar;
+            ThreeStar(player, kind, into);
+        }
+        else
+        {
+            rarity = DrawRarity.FourStar;
+            FourStar(player, kind, characterBanner, weaponBanner, into, numbers);
+        }
+
+        numbers.Clear();
+        return rarity;
+    }
+
+    /// <summary>T5: the base five-star chance up to counter 72, then 60 more for every draw beyond it.</summary>
+    public static int FiveStarThreshold(int c5, int counter) =>
+        counter < SoftPityStart ? c5 : c5 + SoftPityStep * counter - SoftPityStep * (SoftPityStart - 1);
+
+    /// <summary>Marks every item as owned, a repeated item once per copy.</summary>
+    public static void RecordOwnership(PlayerData player, IReadOnlyList<DroppedCharacterInfo> items, GameLog? log = null)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            DroppedCharacterInfo item = items[i];
+            bool character = item.type_ == DroppedCharacterInfo.type.Character;
+            List<CharactersDatabase>? owned = (item.rarity_, character) switch
+            {
+                (DroppedCharacterInfo.rarity.FiveStar, true) => player.fiveStarCharacters,
+                (DroppedCharacterInfo.rarity.FourStar, true) => player.fourStarCharacters,
+                (DroppedCharacterInfo.rarity.FiveStar, false) => player.fiveStarWeapon,
+                (DroppedCharacterInfo.rarity.FourStar, false) => player.fourStarWeapon,
+                (DroppedCharacterInfo.rarity.ThreeStar, false) => player.threeStarWeapon,
+                _ => null,
+            };
+
+            if (owned == null || item.idCharacter < 0 || item.idCharacter >= owned.Count)
+            {
+                // Start-up sizes the lists to the catalogue, so this is a stray item; keep the rest.
+                log?.Log($"Wish draw: no ownership record for {item}; not recorded");
+                continue;
+            }
+
+            CharactersDatabase record = owned[item.idCharacter];
+            record.earned = true;
+            if (character)
+            {
+                if (record.constellation <= 5)
+                {
+                    record.constellation++;
+                }
+            }
+            else
+            {
+                record.count_++;
+            }
+        }
+    }
+
+    /// <summary>The path badge: the points out of 2 in the highlight colour, or the no-choice phrase.</summary>
+    public static string PathLabel(PathIncarnationData path, string phrase17) =>
+        path.selectedID == -1
+            ? phrase17
+            : PathHighlightOpen + path.nowPoints.ToString(CultureInfo.InvariantCulture) + PathHighlightClose;
+
+    private void FiveStar(PlayerData player, BannerKind kind, int characterBanner, int weaponBanner,
+                          IReadOnlyList<int> weaponIds, List<DroppedCharacterInfo> into, List<int> numbers)
+    {
+        player.RareGarant++;
+        switch (kind)
+        {
+            case BannerKind.EventCharacter:
+                EventFiveStar(player, characterBanner, into, numbers);
+                break;
+            case BannerKind.Weapon:
+                WeaponFiveStar(player, weaponBanner, weaponIds, into, numbers);
+                break;
+            default:
+                player.LegendaryStandartGarant = 0;
+                if (_random.Range(0, 2) == 1)
+                {
+                    PickAll(_weapons.fiveStar.database.Count, DroppedCharacterInfo.rarity.FiveStar,
+                        DroppedCharacterInfo.type.Weapon, into, "standard banner", -1, "five-star weapons");
+                }
+                else
+                {
+                    DrawPools.AddNamed(_characters.fiveStar.database, _banners.charactersBanners[0].upperChance, int.MaxValue, numbers);
+                    Pick(numbers, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character, into,
+                        "standard banner", -1, "five-star characters named by character banner 0");
+                }
+
+                break;
+        }
+    }
+
+    private void EventFiveStar(PlayerData player, int characterBanner, List<DroppedCharacterInfo> into, List<int> numbers)
+    {
+        player.LegendaryGarant = 0;
+        bool rateUp;
+        if (player.eventCharacterGarant)
+        {
+            player.eventCharacterGarant = false;
+            rateUp = true;
+        }
+        else
+        {
+            rateUp = _random.Range(0, 2) == 1;
+        }
+
+        if (rateUp)
+        {
+            List<string> featured = _banners.charactersBanners[characterBanner].upperChance;
+            int id = featured.Count > 0 ? DrawPools.FirstNamed(_characters.fiveStar.database, featured[0]) : -1;
+            if (id < 0)
+            {
+                // The draw still counts as a five-star for the video; there is just no card to show.
+                _log.Log($"Wish draw: character banner {characterBanner} names no five-star character as its rate-up; no item");
+                return;
+            }
+
+            into.Add(new DroppedCharacterInfo(DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character, id));
+            return;
+        }
+
+        DrawPools.AddNamed(_characters.fiveStar.database, _characters.default5StarCharacters, int.MaxValue, numbers);
+        player.eventCharacterGarant = true;
+        Pick(numbers, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character, into,
+            "character banner", characterBanner, "standard five-star characters (lost 50/50)");
+    }
+
+    private void WeaponFiveStar(PlayerData player, int weaponBanner, IReadOnlyList<int> weaponIds,
+                                List<DroppedCharacterInfo> into, List<int> numbers)
+    {
+        player.LegendaryWeaponGarant = 0;
+        _log.Log("now Legendary Weapon");
+        PathIncarnationData path = player.pathIncarnations[weaponBanner];
+        List<string> featured = _banners.weaponsBanners[weaponBanner].upperChance;
+        List<Controller.WeaponsDatabase.FiveStars.Database> weapons = _weapons.fiveStar.database;
+        int chosen = path.selectedID >= 0 && path.selectedID < weaponIds.Count ? weaponIds[path.selectedID] : -1;
+
+        bool won = path.nowPoints > 1 || _random.Range(0, 2) == 1;
+        if (!won)
+        {
+            _log.Log("not event weapon");
+            DrawPools.AddUnnamed(weapons, featured, 2, numbers);
+            if (path.selectedID != -1)
+            {
+                path.nowPoints++;
+            }
+
+            Pick(numbers, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon, into,
+                "weapon banner", weaponBanner, "off-banner five-star weapons (lost 50/50)");
+            return;
+        }
+
+        int id;
+        if (path.nowPoints < 2)
+        {
+            DrawPools.AddNamed(weapons, featured, 2, numbers);
+            id = Pick(numbers, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon, into,
+                "weapon banner", weaponBanner, "rate-up five-star weapons");
+            if (id < 0)
+            {
+                return;
+            }
+        }
+        else
+        {
+            if (chosen < 0 || chosen >= weapons.Count)
+            {
+                _log.Log($"Wish draw: weapon banner {weaponBanner} has a full path but no chosen weapon in weaponIds; no item");
+                return;
+            }
+
+            id = chosen;
+            into.Add(new DroppedCharacterInfo(DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon, id));
+        }
+
+        if (path.selectedID != -1)
+        {
+            if (id == chosen)
+            {
+                path.nowPoints = 0;
+                path.selectedID = -1;
+            }
+            else
+            {
+                path.nowPoints++;
+            }
+        }
+    }
+
+    private void FourStar(PlayerData player, BannerKind kind, int characterBanner, int weaponBanner,
+                          List<DroppedCharacterInfo> into, List<int> numbers)
+    {
+        player.RareGarant = 0;
+        switch (kind)
+        {
+            case BannerKind.EventCharacter:
+            {
+                int g = _random.Range(0, 5);
+                player.LegendaryGarant++;
+                List<string> featured = _banners.charactersBanners[characterBanner].upperChance;
+                if (g >= 2)
+                {
+                    bool rateUp = _random.Range(0, 3) != 0;
+                    if (rateUp)
+                    {
+                        DrawPools.AddNamed(_characters.fourStar.database, featured, int.MaxValue, numbers);
+                    }
+                    else
+                    {
+                        DrawPools.AddUnnamed(_characters.fourStar.database, featured, int.MaxValue, numbers);
+                    }
+
+                    Pick(numbers, DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, into,
+                        "character banner", characterBanner, rateUp ? "rate-up four-star characters" : "other four-star characters");
+                }
+                else
+                {
+                    // Only the length of default4StarWeapons matters: the first N4 four-star weapons are the pool.
+                    int n4 = _weapons.default4StarWeapons.Count;
+                    if (n4 == 0)
+                    {
+                        LogEmpty("character banner", characterBanner, "four-star weapons (default4StarWeapons)");
+                        break;
+                    }
+
+                    int id = _random.Range(0, n4);
+                    if (id >= _weapons.fourStar.database.Count)
+                    {
+                        _log.Log($"Wish draw: character banner {characterBanner} drew four-star weapon {id}, beyond the catalogue; no item");
+                        break;
+                    }
+
+                    into.Add(new DroppedCharacterInfo(DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, id));
+                }
+
+                break;
+            }
+
+            case BannerKind.Weapon:
+            {
+                int g = _random.Range(0, 3);
+                player.LegendaryWeaponGarant++;
+                if (g == 2)
+                {
+                    DrawPools.AddUnnamed(_characters.fourStar.database, _banners.charactersBanners[characterBanner].upperChance,
+                        int.MaxValue, numbers);
+                    Pick(numbers, DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, into,
+                        "weapon banner", weaponBanner, "four-star characters not named by the last character banner");
+                }
+                else
+                {
+                    List<string> featured = _banners.weaponsBanners[weaponBanner].upperChance;
+                    bool rateUp = _random.Range(0, 3) != 0;
+                    if (rateUp)
+                    {
+                        DrawPools.AddNamed(_weapons.fourStar.database, featured, int.MaxValue, numbers);
+                    }
+                    else
+                    {
+                        DrawPools.AddUnnamed(_weapons.fourStar.database, featured, int.MaxValue, numbers);
+                    }
+
+                    Pick(numbers, DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, into,
+                        "weapon banner", weaponBanner, rateUp ? "rate-up four-star weapons" : "other four-star weapons");
+                }
+
+                break;
+            }
+
+            default:
+                player.LegendaryStandartGarant++;
+                if (_random.Range(0, 2) == 1)
+                {
+                    PickAll(_characters.fourStar.database.Count, DroppedCharacterInfo.rarity.FourStar,
+                        DroppedCharacterInfo.type.Character, into, "standard banner", -1, "four-star characters");
+                }
+                else
+                {
+                    PickAll(_weapons.fourStar.database.Count, DroppedCharacterInfo.rarity.FourStar,
+                        DroppedCharacterInfo.type.Weapon, into, "standard banner", -1, "four-star weapons");
+                }
+
+                break;
+        }
+    }
+
+    private void ThreeStar(PlayerData player, BannerKind kind, List<DroppedCharacterInfo> into)
+    {
+        switch (kind)
+        {
+            case BannerKind.EventCharacter:
+                player.LegendaryGarant++;
+                break;
+            case BannerKind.Weapon:
+                player.LegendaryWeaponGarant++;
+                break;
+            default:
+                player.LegendaryStandartGarant++;
+                break;
+        }
+
+        player.RareGarant++;
+        PickAll(_weapons.threeStar.database.Count, DroppedCharacterInfo.rarity.ThreeStar,
+            DroppedCharacterInfo.type.Weapon, into, BannerName(kind), -1, "three-star weapons");
+    }
+
+    /// <summary>Picks entry R(0, pool size) of the pool; an empty pool gives no item. Returns the index or -1.</summary>
+    private int Pick(List<int> pool, DroppedCharacterInfo.rarity rarity, DroppedCharacterInfo.type type,
+                     List<DroppedCharacterInfo> into, string banner, int bannerIndex, string poolName)
+    {
+        if (pool.Count == 0)
+        {
+            LogEmpty(banner, bannerIndex, poolName);
+            return -1;
+        }
+
+        int id = pool[_random.Range(0, pool.Count)];
+        into.Add(new DroppedCharacterInfo(rarity, type, id));
+        return id;
+    }
+
+    /// <summary>A pick from a whole catalogue list: its pool is every index, so the pick is the index itself.</summary>
+    private void PickAll(int count, DroppedCharacterInfo.rarity rarity, DroppedCharacterInfo.type type,
+                         List<DroppedCharacterInfo> into, string banner, int bannerIndex, string poolName)
+    {
+        if (count == 0)
+        {
+            LogEmpty(banner, bannerIndex, poolName);
+            return;
+        }
+
+        into.Add(new DroppedCharacterInfo(rarity, type, _random.Range(0, count)));
+    }
+
+    // Names are formatted only here, so a normal draw allocates nothing but its item.
+    private void LogEmpty(string banner, int bannerIndex, string poolName) =>
+        _log.Log(bannerIndex < 0
+            ? $"Wish draw: {banner}: the pool of {poolName} is empty; no item"
+            : $"Wish draw: {banner} {bannerIndex}: the pool of {poolName} is empty; no item");
+
+    private static string BannerName(BannerKind kind) => kind switch
+    {
+        BannerKind.EventCharacter => "character banner",
+        BannerKind.Weapon => "weapon banner",
+        _ => "standard banner",
+    };
+}

@@ -1,3 +1,4 @@
+using Starwish.Clips;
 using Starwish.Content;
 using Starwish.Hosting;
 using Starwish.Platform;
@@ -7,6 +8,117 @@ namespace Starwish.Scene;
 /// <summary>Builds the whole scene: the object tree the components address by child position, and the wiring of every button.</summary>
 public static class GameSceneBuilder
 {
-    public static SceneRefs Build(SceneTree scene, Catalogue catalogue, GameContext context) =>
-        throw new NotImplementedException("the scene is being built");
+    /// <summary>Video layers in drawing order; later ones cover earlier ones.</summary>
+    private static readonly string[] VideoNames =
+    {
+        "mainBG", "threeStarNew", "fourStarNew", "fiveStarNew", "threeStar", "fourStar", "fourStarMulti", "fiveStar", "fiveStarMulti",
+    };
+
+    private static readonly string[] SoundSources =
+    {
+        "clickSource", "closeSource", "selectSource", "buySource", "bannerSwapSource", "wishSource", "cantWish", "cardOpen",
+        "clickPath", "closePath", "selectPath", "dropSource", "_10cardsSource",
+    };
+
+    public static SceneRefs Build(SceneTree scene, Catalogue catalogue, GameContext context)
+    {
+        SceneObject root = scene.Root;
+        SceneObject systems = root.CreateChild("Systems", r => r.Size = System.Numerics.Vector2.Zero);
+
+        Controller controller = systems.CreateChild("Controller").AddComponent(new Controller());
+        WishController wish = systems.CreateChild("WishController").AddComponent(new WishController());
+        PanelsController panels = systems.CreateChild("PanelsController").AddComponent(new PanelsController());
+        PlayerDataList store = systems.CreateChild("PlayerDataList").AddComponent(new PlayerDataList());
+        ValuesManager values = systems.CreateChild("ValuesManager").AddComponent(new ValuesManager());
+        LanguagesManager1 languages = systems.CreateChild("LanguagesManager").AddComponent(new LanguagesManager1());
+        LanguagesController lookup = systems.CreateChild("Translate").AddComponent(new LanguagesController());
+
+        controller.context = context;
+        controller.charactersDatabase = catalogue.charactersDatabase;
+        controller.weaponsDatabase = catalogue.weaponsDatabase;
+        controller.playerDataList = store;
+        controller.valuesManager = values;
+        controller.panelsController = panels;
+        controller.wishController = wish;
+        controller.languagesManager = languages;
+        controller.languagesController = lookup;
+        for (int i = 0; i < controller.Phrases.Length; i++)
+        {
+            controller.Phrases[i] = "";
+        }
+
+        wish.controller = controller;
+        wish.panelsController = panels;
+        wish.banners = catalogue.banners;
+        wish.typesWishes = catalogue.typesWishes;
+        wish.videoWishes = catalogue.videoWishes;
+        wish.colorsRarity = catalogue.colorsRarity;
+
+        panels.controller = controller;
+        panels.wishController = wish;
+        store.context = context;
+        values.controller = controller;
+        values.wishController = wish;
+        languages.context = context;
+        lookup.languagesManager = languages;
+
+        SceneObject sounds = systems.CreateChild("Sounds");
+        foreach (string name in SoundSources)
+        {
+            AudioSource source = sounds.CreateChild(name).AddComponent(new AudioSource { clip = SoundClipOf(name) });
+            typeof(Controller).GetField(name)!.SetValue(controller, source);
+        }
+
+        SceneObject videos = root.CreateChild("Videos", r => r.Size = System.Numerics.Vector2.Zero);
+        for (int i = 0; i < VideoNames.Length; i++)
+        {
+            var player = videos.CreateChild(VideoNames[i]).AddComponent(new VideoPlayer
+            {
+                clip = ClipLibrary.Create(VideoNames[i]),
+                targetCameraAlpha = 0f,
+                layerOrder = i,
+            });
+            typeof(WishController).GetField(VideoNames[i])!.SetValue(wish, player);
+        }
+
+        var labels = new LabelRegistry(lookup);
+        WishMenuBuilder.Build(root, controller, wish, panels, values, labels);
+        RevealBuilder.Build(root, controller, wish, panels, labels);
+        SettingsBuilder.Build(root, controller, panels, labels);
+        SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, labels);
+        Text notice = OverlayBuilder.Notice(root, controller, context);
+
+        return new SceneRefs
+        {
+            controller = controller,
+            wishController = wish,
+            panelsController = panels,
+            playerDataList = store,
+            valuesManager = values,
+            languagesManager = languages,
+            languagesController = lookup,
+            context = context,
+            noticeText = notice,
+            autoRollBadge = autoRoll,
+        };
+    }
+
+    /// <summary>The synthesised sound each source plays.</summary>
+    private static string SoundClipOf(string source) => source switch
+    {
+        "clickSource" => "click",
+        "closeSource" => "close",
+        "selectSource" => "select",
+        "buySource" => "buy",
+        "bannerSwapSource" => "bannerSwap",
+        "wishSource" => "wish",
+        "cantWish" => "cantWish",
+        "cardOpen" => "cardOpen",
+        "clickPath" => "clickPath",
+        "closePath" => "closePath",
+        "selectPath" => "selectPath",
+        "dropSource" => "drop3",
+        "_10cardsSource" => "cards10",
+        _ => "click",
+    };
 }

@@ -3,11 +3,55 @@ namespace Starwish;
 // Keyboard and automatic-roll controls of the wish screen.
 public sealed partial class WishController
 {
-    /// <summary>Space or Enter: the same as a tap on the item view.</summary>
-    public void Advance() => throw new NotImplementedException();
+    // A stopped loop whose stage is still waiting must not run on beside a new one.
+    private int _automaticRollLoop;
+
+    private bool SummaryShown => panelsController.GachaMenu.ActiveSelf && panelsController.GachaMenu.GetChild(4).ActiveSelf;
+
+    /// <summary>Space or Enter: the same as a tap on the item view; on the summary, back to the menu.</summary>
+    public void Advance()
+    {
+        if (SummaryShown)
+        {
+            CloseWish();
+        }
+        else if (panelsController.GachaMenu.ActiveSelf)
+        {
+            WishClick();
+        }
+    }
 
     /// <summary>Esc during a reveal: skip to the summary, or close it.</summary>
-    public void SkipOrClose() => throw new NotImplementedException();
+    public void SkipOrClose()
+    {
+        if (SummaryShown)
+        {
+            CloseWish();
+        }
+        else if (skipToCards.ActiveInHierarchy)
+        {
+            SkipToCards();
+        }
+    }
 
-    public void ToggleAutomaticRoll() => throw new NotImplementedException();
+    /// <summary>Starts or stops the loop of ten-wishes; it only starts from the wish menu.</summary>
+    public void ToggleAutomaticRoll()
+    {
+        if (AutomaticRollRunning)
+        {
+            AutomaticRollRunning = false;
+            controller.context.Log.Log("Automatic roll stopped");
+            return;
+        }
+
+        if (!panelsController.WishMenu.ActiveSelf)
+        {
+            return;
+        }
+
+        AutomaticRollRunning = true;
+        _automaticRollLoop++;
+        controller.context.Log.Log("Automatic roll started");
+        StartCoroutine(WishesAutomaticRoll());
+    }
 }

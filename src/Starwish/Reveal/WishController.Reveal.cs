@@ -1,0 +1,274 @@
+using System.Collections;
+using Starwish.Platform;
+using static Starwish.DroppedCharacterInfo;
+
+namespace Starwish;
+
+// The reveal: one item view per drawn item, then the summary grid; the draw goes into the banner's history.
+public sealed partial class WishController
+{
+    private SceneObject WeaponView => panelsController.GachaSplash.GetChild(0);
+    private SceneObject WeaponArt => WeaponView.GetChild(0);
+    private SceneObject CharacterView => panelsController.GachaSplash.GetChild(1);
+    private SceneObject InfoPanel => panelsController.GachaSplash.GetChild(2);
+    private SceneObject NameLabel => InfoPanel.GetChild(0);
+
+    public IEnumerator ShowSplashOnWish(float time)
+    {
+        yield return new WaitForSeconds(time);
+        int n = nowShowItem;
+        int count = droppedCardInfo.Count;
+        if (n < count)
+        {
+            ShowItem(n);
+        }
+        else if (count >= 1)
+        {
+            ShowSummary();
+        }
+    }
+
+    private void ShowItem(int n)
+    {
+        ResetAllStarsGachaSplash();
+        SceneObject results = panelsController.GachaMenu;
+        results.SetActive(true);
+        results.GetChild(4).SetActive(false);
+        panelsController.GachaSplash.SetActive(true);
+        panelsController.GachaCards.SetActive(false);
+        if (nextReset)
+        {
+            ResetAllPlayersAlfa();
+        }
+
+        DroppedCharacterInfo item = droppedCardInfo[n];
+        controller.dropSource.clip = controller.drops[DropIndex(item.rarity_)];
+        VideoPlayer background = ItemBackground(item.rarity_);
+        background.Play();
+        StartCoroutine(alphaChange(background));
+
+        if (n + 1 < droppedCardInfo.Count)
+        {
+            rarity next = droppedCardInfo[n + 1].rarity_;
+            if (next == item.rarity_)
+            {
+                nextReset = false;
+            }
+            else
+            {
+                VideoPlayer upcoming = ItemBackground(next);
+                upcoming.Stop();
+                upcoming.Prepare();
+                nextReset = true;
+            }
+        }
+
+        controller.dropSource.Play();
+        InfoPanel.GetComponent<Animation>()?.Play();
+        NameLabel.GetComponent<Animation>()?.Play();
+        NameLabel.GetChild(2).SetActive(true);
+        NameLabel.GetChild(1).SetActive(false);
+        NameLabel.GetChild(0).SetActive(false);
+
+        Image info = InfoPanel.Require<Image>();
+        Text name = NameLabel.Require<Text>();
+        if (item.type_ == type.Character)
+        {
+            WeaponView.SetActive(false);
+            CharacterView.SetActive(true);
+            CharacterView.GetComponent<Animation>()?.Play();
+            if (CharacterEntryOf(item) is { } c)
+            {
+                CharacterView.Require<Image>().sprite = c.splash;
+                info.sprite = controller.charactersDatabase.elements[(int)c.element_].icoElement;
+                name.text = c.name;
+            }
+        }
+        else
+        {
+            WeaponView.SetActive(true);
+            CharacterView.SetActive(false);
+            Controller.WeaponEntry w = WeaponEntryOf(item);
+            Controller.WeaponsDatabase.TypesWeapons kind = controller.weaponsDatabase.typesWeapons[(int)w.type_];
+            WeaponView.Require<Image>().sprite = kind.bg;
+            info.sprite = kind.ico;
+            name.text = w.name;
+            WeaponArt.Require<Image>().sprite = w.splash;
+            WeaponArt.GetComponent<Animation>()?.Play();
+            WeaponView.GetComponent<Animation>()?.Play();
+        }
+
+        int row = StarRow(item.rarity_);
+        for (int r = 0; r < 3; r++)
+        {
+            NameLabel.GetChild(r).SetActive(r == row);
+        }
+
+        SceneObject stars = NameLabel.GetChild(row);
+        for (int i = 0; i < stars.ChildCount; i++)
+        {
+            StartCoroutine(starAnimationEnable((i + 11) * StarDelayStep, stars.GetChild(i)));
+        }
+
+        if (n >= droppedCardInfo.Count - 1)
+        {
+            skipToCards.SetActive(false);
+        }
+
+        if (n == 0)
+        {
+            StartCoroutine(canClick());
+        }
+    }
+
+    private void ShowSummary()
+    {
+        mainBG.Stop();
+        mainBG.Prepare();
+        SceneObject results = panelsController.GachaMenu;
+        results.GetChild(4).SetActive(true);
+        skipToCards.SetActive(false);
+        sortedDroppedInfo.Clear();
+        panelsController.GachaSplash.SetActive(false);
+        panelsController.GachaCards.SetActive(true);
+        controller._10cardsSource.Play();
+
+        List<DroppedCharacterInfo>? history = nowSelectedCharacter ? droppedEventCharacterBannerHistory
+            : nowSelectedDefaultBanner ? droppedStandartBannerHistory
+            : nowSelectedWeapon ? droppedEventWeaponBannerHistory
+            : null;
+        if (history != null)
+        {
+            foreach (DroppedCharacterInfo item in droppedCardInfo)
+            {
+                history.Insert(0, item);
+            }
+        }
+
+        while (droppedCardInfo.Count > 0)
+        {
+            foreach (rarity k in new[] { rarity.FiveStar, rarity.FourStar, rarity.ThreeStar })
+            {
+                int at = droppedCardInfo.FindIndex(d => d.rarity_ == k);
+                if (at >= 0)
+                {
+                    sortedDroppedInfo.Add(droppedCardInfo[at]);
+                    droppedCardInfo.RemoveAt(at);
+                    break;
+                }
+            }
+        }
+
+        SceneObject slots = panelsController.GachaCards.GetChild(0);
+        for (int k = 0; k < 10; k++)
+        {
+            slots.GetChild(k).GetChild(1).Require<Text>().text = controller.Phrases[11];
+        }
+
+        for (int j = 0; j < sortedDroppedInfo.Count && j < slots.ChildCount; j++)
+        {
+            FillCard(slots.GetChild(j), sortedDroppedInfo[j]);
+        }
+
+        if (oneWish)
+        {
+            CopyCard(slots.GetChild(0), slots.GetChild(5));
+        }
+    }
+
+    private void FillCard(SceneObject slot, DroppedCharacterInfo item)
+    {
+        SceneObject content = slot.GetChild(0);
+        SceneObject characterArt = content.GetChild(0);
+        SceneObject weaponArt = content.GetChild(1);
+        Image icon = content.GetChild(2).Require<Image>();
+        SceneObject rows = content.GetChild(3);
+        SceneObject duplicate = slot.GetChild(1);
+        PlayerData player = Player;
+
+        characterArt.SetActive(item.type_ == type.Character);
+        weaponArt.SetActive(item.type_ == type.Weapon);
+        if (item.type_ == type.Character)
+        {
+            if (CharacterEntryOf(item) is not { } c)
+            {
+                return;
+            }
+
+            characterArt.Require<Image>().sprite = c.gachaCard;
+            icon.sprite = controller.charactersDatabase.elements[(int)c.element_].icoElement;
+            List<CharactersDatabase> owned = item.rarity_ == rarity.FiveStar ? player.fiveStarCharacters : player.fourStarCharacters;
+            duplicate.SetActive(owned[item.idCharacter].constellation > 0);
+        }
+        else
+        {
+            Controller.WeaponEntry w = WeaponEntryOf(item);
+            weaponArt.Require<Image>().sprite = w.splash;
+            icon.sprite = controller.weaponsDatabase.typesWeapons[(int)w.type_].ico;
+            List<CharactersDatabase> owned = item.rarity_ switch
+            {
+                rarity.FiveStar => player.fiveStarWeapon,
+                rarity.FourStar => player.fourStarWeapon,
+                _ => player.threeStarWeapon,
+            };
+            duplicate.SetActive(owned[item.idCharacter].count_ >= 2);
+        }
+
+        slot.Require<Image>().sprite = controller.charactersDatabase.cards[(int)item.rarity_];
+        int row = StarRow(item.rarity_);
+        for (int r = 0; r < 3; r++)
+        {
+            rows.GetChild(r).SetActive(r == row);
+        }
+    }
+
+    private static void CopyCard(SceneObject from, SceneObject to)
+    {
+        SceneObject a = from.GetChild(0);
+        SceneObject b = to.GetChild(0);
+        b.GetChild(0).SetActive(a.GetChild(0).ActiveSelf);
+        b.GetChild(1).SetActive(a.GetChild(1).ActiveSelf);
+        b.GetChild(1).Require<Image>().sprite = a.GetChild(1).Require<Image>().sprite;
+        b.GetChild(2).Require<Image>().sprite = a.GetChild(2).Require<Image>().sprite;
+        b.GetChild(0).Require<Image>().sprite = a.GetChild(0).Require<Image>().sprite;
+        to.Require<Image>().sprite = from.Require<Image>().sprite;
+        for (int r = 0; r < 3; r++)
+        {
+            b.GetChild(3).GetChild(r).SetActive(a.GetChild(3).GetChild(r).ActiveSelf);
+        }
+
+        to.GetChild(1).SetActive(from.GetChild(1).ActiveSelf);
+    }
+
+    private Controller.CharacterEntry? CharacterEntryOf(DroppedCharacterInfo item) => item.rarity_ switch
+    {
+        rarity.FiveStar => controller.charactersDatabase.fiveStar.database[item.idCharacter],
+        rarity.FourStar => controller.charactersDatabase.fourStar.database[item.idCharacter],
+        _ => null,
+    };
+
+    private Controller.WeaponEntry WeaponEntryOf(DroppedCharacterInfo item) => item.rarity_ switch
+    {
+        rarity.FiveStar => controller.weaponsDatabase.fiveStar.database[item.idCharacter],
+        rarity.FourStar => controller.weaponsDatabase.fourStar.database[item.idCharacter],
+        _ => controller.weaponsDatabase.threeStar.database[item.idCharacter],
+    };
+
+    private VideoPlayer ItemBackground(rarity r) => r switch
+    {
+        rarity.FiveStar => fiveStarNew,
+        rarity.FourStar => fourStarNew,
+        _ => threeStarNew,
+    };
+
+    /// <summary>Item sounds run three-star, four-star, five-star.</summary>
+    private static int DropIndex(rarity r) => r switch
+    {
+        rarity.FiveStar => 2,
+        rarity.FourStar => 1,
+        _ => 0,
+    };
+
+    /// <summary>Star rows run three, four, five stars.</summary>
+    private static int StarRow(rarity r) => DropIndex(r);
+}

@@ -1,0 +1,61 @@
+using System.Collections;
+using Starwish.Platform;
+
+namespace Starwish;
+
+// The nine video layers and the small timed aids of the reveal.
+public sealed partial class WishController
+{
+    public const float AlphaStep = 0.01f;
+    public const float StarDelayStep = 0.165f;
+
+    public IEnumerable<VideoPlayer> AllVideoPlayers =>
+        new[] { mainBG, threeStar, fourStar, fourStarMulti, fiveStar, fiveStarMulti, threeStarNew, fourStarNew, fiveStarNew };
+
+    public IEnumerable<VideoPlayer> WishVideos => new[] { fiveStar, fiveStarMulti, fourStar, fourStarMulti, threeStar };
+
+    public void ResetAllPlayersAlfa()
+    {
+        foreach (VideoPlayer p in AllVideoPlayers)
+        {
+            p.targetCameraAlpha = 0f;
+        }
+    }
+
+    public IEnumerator alphaChange(VideoPlayer videoPlayer)
+    {
+        yield return new WaitForSeconds(AlphaStep);
+        videoPlayer.targetCameraAlpha = 1f;
+    }
+
+    public IEnumerator checkIfSplashsCanShowed(bool customTime)
+    {
+        yield return new WaitForSeconds(customTime ? FirstItemWait : VideoRecheck);
+        if (WishVideos.Any(v => v.isPlaying))
+        {
+            StartCoroutine(checkIfSplashsCanShowed(false));
+        }
+        else
+        {
+            StartCoroutine(ShowSplashOnWish(0f));
+        }
+    }
+
+    public void ResetAllStarsGachaSplash()
+    {
+        SceneObject rows = NameLabel;
+        foreach (int row in new[] { 2, 1, 0 })
+        {
+            foreach (SceneObject star in rows.GetChild(row).Children)
+            {
+                star.Rect.Scale = System.Numerics.Vector2.Zero;
+            }
+        }
+    }
+
+    public IEnumerator starAnimationEnable(float time, SceneObject gj)
+    {
+        yield return new WaitForSeconds(time);
+        gj.GetComponent<Animation>()?.Play();
+    }
+}

@@ -1,0 +1,99 @@
+using Starwish.Platform;
+
+namespace Starwish.Scene;
+
+/// <summary>
+/// The texts over the banner picture (kind, name, featured items) and the marker under the selected
+/// selector button. It follows the selection and the language on its own, so no wish operation has to know it.
+/// </summary>
+internal sealed class BannerCaption : Behaviour, IFrameUpdate
+{
+    public WishController wishController = null!;
+    public Text kindText = null!;
+    public Text nameText = null!;
+    public Text featuredText = null!;
+    public List<SceneObject> selectors = new();
+    public SceneObject marker = null!;
+
+    private (bool, bool, bool, int, int, string?) _shown;
+
+    void IFrameUpdate.Update(double deltaSeconds)
+    {
+        WishController w = wishController;
+        Dictionary<string, string>? table = w.controller.languagesManager.Fields;
+        string? language = w.controller.context.Preferences.GetString(Controller.SelectedLanguageKey);
+        var state = (w.nowSelectedCharacter, w.nowSelectedWeapon, w.nowSelectedDefaultBanner, w.nowSelectedCharaterBanner,
+            w.nowSelectedWeaponBanner, language + ":" + (table?.Count ?? 0) + ":" + w.controller.charactersDatabase.fiveStar.database.FirstOrDefault()?.name);
+        if (state == _shown)
+        {
+            return;
+        }
+
+        _shown = state;
+        Refresh(table);
+    }
+
+    private void Refresh(Dictionary<string, string>? table)
+    {
+        WishController w = wishController;
+        string T(string key, string fallback) => table != null && table.TryGetValue(key, out string? v) ? v : fallback;
+
+        int selector;
+        var featured = new List<string>();
+        if (w.nowSelectedWeapon)
+        {
+            selector = w.charactersBanners.Count + w.nowSelectedWeaponBanner;
+            kindText.text = T("UI_BANNER_KIND_WEAPON", "Weapon wish");
+            List<string> names = w.weaponsBanners[w.nowSelectedWeaponBanner].upperChance;
+            featured.AddRange(NamesOf(w.controller.weaponsDatabase.fiveStar.database, names, "★★★★★ "));
+            featured.AddRange(NamesOf(w.controller.weaponsDatabase.fourStar.database, names, "★★★★ "));
+        }
+        else if (w.nowSelectedCharacter)
+        {
+            selector = w.nowSelectedCharaterBanner;
+            kindText.text = T("UI_BANNER_KIND_EVENT", "Event wish");
+            List<string> names = w.charactersBanners[w.nowSelectedCharaterBanner].upperChance;
+            featured.AddRange(NamesOf(w.controller.charactersDatabase.fiveStar.database, names.Take(1).ToList(), "★★★★★ "));
+            featured.AddRange(NamesOf(w.controller.charactersDatabase.fourStar.database, names, "★★★★ "));
+        }
+        else if (w.nowSelectedDefaultBanner)
+        {
+            selector = 0;
+            kindText.text = T("UI_BANNER_KIND_STANDARD", "Standard wish");
+        }
+        else
+        {
+            marker.SetActive(false);
+            return;
+        }
+
+        nameText.text = T("UI_BANNER_NAME_" + selector, "");
+        featuredText.text = featured.Count == 0 ? "" : T("UI_FEATURED", "Featured") + "\n" + string.Join("\n", featured);
+        marker.SetActive(selector < selectors.Count);
+        if (selector < selectors.Count)
+        {
+            SceneObject button = selectors[selector];
+            SceneObject row = button.Parent!;
+            marker.Rect.Position = new System.Numerics.Vector2(
+                row.Rect.Position.X + button.Rect.Position.X + 20, marker.Rect.Position.Y);
+        }
+    }
+
+    private static IEnumerable<string> NamesOf<T>(List<T> entries, List<string> keys, string prefix)
+        where T : class
+    {
+        foreach (T e in entries)
+        {
+            (string key, string name) = e switch
+            {
+                Controller.CharacterEntry c => (c.databaseName, c.name),
+                Controller.WeaponEntry w => (w.databaseName, w.name),
+                _ => ("", ""),
+            };
+            if (keys.Contains(key))
+            {
+                yield return prefix + name;
+            }
+        }
+    }
+}

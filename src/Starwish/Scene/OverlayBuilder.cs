@@ -1,0 +1,43 @@
+using Starwish.Hosting;
+using Starwish.Platform;
+
+namespace Starwish.Scene;
+
+/// <summary>Things drawn over everything: the automatic roll badge and the notice for the player.</summary>
+internal static class OverlayBuilder
+{
+    public static SceneObject AutoRollBadge(SceneObject root, LabelRegistry labels)
+    {
+        SceneObject badge = Ui.Box(root, "AutoRollBadge", 560, 980, 800, 64);
+        Ui.Panel(badge, Color.FromRgb(0x4A1F3A, 0.9f), 32, catchesClicks: false);
+        labels.Add(Ui.Fill(badge, "Label"), "UI_AUTOROLL_RUNNING", 28, TextAlign.Center);
+        badge.SetActive(false);
+        return badge;
+    }
+
+    /// <summary>A dismissable notice at the top of the screen, in the player's language.</summary>
+    public static Text Notice(SceneObject root, Controller controller, GameContext context)
+    {
+        SceneObject box = Ui.Box(root, "Notice", 360, 120, 1200, 150);
+        Ui.Panel(box, Color.FromRgb(0x5A1E24, 0.96f), 24);
+        Text text = Ui.Label(Ui.Fill(box, "Text", 24), "", 30, TextAlign.Center);
+        Ui.Clickable(box, () => box.SetActive(false));
+        box.SetActive(false);
+
+        void Show(Notice n)
+        {
+            Dictionary<string, string>? table = controller.languagesManager.Fields;
+            string template = table != null && table.TryGetValue(n.Key, out string? v) ? v : n.Fallback;
+            text.text = template.Contains("{0}", StringComparison.Ordinal) ? template.Replace("{0}", n.Detail, StringComparison.Ordinal) : template;
+            box.SetActive(true);
+        }
+
+        context.Notices.Posted += Show;
+        foreach (Notice n in context.Notices.Items)
+        {
+            Show(n);
+        }
+
+        return text;
+    }
+}

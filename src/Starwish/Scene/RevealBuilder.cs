@@ -1,0 +1,129 @@
+using System.Numerics;
+using Starwish.Platform;
+
+namespace Starwish.Scene;
+
+/// <summary>The results layer: the item view with its star rows, the ten-card summary and its close control, and the skip control.</summary>
+internal static class RevealBuilder
+{
+    public const int CardCount = 10;
+    public const float CardWidth = 164f;
+    public const float CardHeight = 560f;
+    public const float CardGap = 16f;
+
+    public static void Build(SceneObject root, Controller controller, WishController wish, PanelsController panels, LabelRegistry labels)
+    {
+        SceneObject results = Ui.Fill(root, "GachaMenu");
+        results.SetActive(false);
+        panels.GachaMenu = results;
+
+        // 0: the whole screen takes the tap that advances to the next item.
+        SceneObject tap = Ui.Fill(results, "TapArea");
+        tap.AddComponent(new Image { color = Color.Clear, raycastTarget = true });
+        Ui.Clickable(tap, wish.WishClick);
+
+        panels.GachaSplash = BuildItemView(results, labels);
+        panels.GachaCards = BuildSummary(results, labels);
+
+        // 3: a soft vignette that frames both views.
+        SceneObject vignette = Ui.Fill(results, "Vignette");
+        Ui.Picture(vignette, null, Color.Clear);
+
+        // 4: the close control, shown with the summary only.
+        SceneObject close = Ui.Fill(results, "SummaryControls");
+        (_, SceneObject closeLabel) = Ui.RoundButton(close, "Close", 810, 940, 300, 88, wish.CloseWish, Color.FromRgb(0x3A2F6B));
+        labels.Add(closeLabel, "UI_CLOSE", 34);
+        close.SetActive(false);
+
+        SceneObject skip = Ui.Box(root, "SkipToCards", 1640, 36, 240, 76);
+        Ui.Panel(skip, Ui.Glass, 38);
+        Ui.Clickable(skip, wish.SkipToCards);
+        labels.Add(Ui.Box(skip, "Label", 20, 0, 150, 76), "UI_SKIP", 30, TextAlign.Center);
+        Ui.Picture(Ui.Box(skip, "Icon", 170, 18, 40, 40), "ui/skip", preserveAspect: true);
+        skip.SetActive(false);
+        wish.skipToCards = skip;
+    }
+
+    private static SceneObject BuildItemView(SceneObject results, LabelRegistry labels)
+    {
+        SceneObject view = Ui.Fill(results, "GachaSplash");
+
+        // 0: weapon view (type background) with the weapon art as its child 0.
+        SceneObject weaponView = Ui.Fill(view, "WeaponView");
+        Ui.Picture(weaponView, null, Color.White.WithAlpha(0.9f));
+        Ui.Animate(weaponView, new FadeClip("weaponViewIn", 0.4f));
+        SceneObject weaponArt = Ui.Centred(weaponView, "WeaponArt", 1060, 500, 820, 820);
+        Ui.Picture(weaponArt, null, preserveAspect: true);
+        Ui.Animate(weaponArt, new SlideClip(new Vector2(0, -80), "weaponArtIn", 0.6f));
+
+        // 1: character view.
+        SceneObject characterView = Ui.Centred(view, "CharacterView", 1080, 520, 960, 960);
+        Ui.Picture(characterView, null, preserveAspect: true);
+        Ui.Animate(characterView, new SlideClip(new Vector2(160, 0), "characterIn", 0.7f));
+
+        // 2: info panel (element or weapon-type icon) > name label > star rows of 3, 4 and 5 stars.
+        SceneObject info = Ui.Centred(view, "InfoPanel", 196, 780, 128, 128);
+        Ui.Picture(info, null, preserveAspect: true);
+        Ui.Animate(info, new ScalePopClip("infoIn", 0.45f, 1.2f));
+        SceneObject name = Ui.Box(info, "Name", 148, -12, 900, 110);
+        Text nameText = Ui.Label(name, "", 76, TextAlign.Left);
+        nameText.wrap = false;
+        Ui.Animate(name, new SlideClip(new Vector2(-60, 0), "nameIn", 0.5f));
+        for (int row = 0; row < 3; row++)
+        {
+            int stars = row + 3;
+            SceneObject rowObject = Ui.Box(name, "Stars" + stars, 4, 116, stars * 64, 60);
+            for (int i = 0; i < stars; i++)
+            {
+                SceneObject star = Ui.Centred(rowObject, "Star" + i, 30 + i * 64, 30, 58, 58);
+                Ui.Picture(star, "ui/star", preserveAspect: true);
+                Ui.Animate(star, new ScalePopClip("starIn", 0.28f, 1.35f));
+                star.Rect.Scale = Vector2.Zero;
+            }
+        }
+
+        // 3: how to go on.
+        labels.Add(Ui.Box(view, "Hint", 560, 1010, 800, 48), "UI_TAP_TO_CONTINUE", 26, TextAlign.Center, Ui.Muted);
+        view.SetActive(false);
+        return view;
+    }
+
+    private static SceneObject BuildSummary(SceneObject results, LabelRegistry labels)
+    {
+        SceneObject cards = Ui.Fill(results, "GachaCards");
+        float total = CardCount * CardWidth + (CardCount - 1) * CardGap;
+        SceneObject slots = Ui.Box(cards, "Slots", (1920 - total) / 2f, 250, total, CardHeight);
+        for (int k = 0; k < CardCount; k++)
+        {
+            SceneObject slot = Ui.Box(slots, "Card" + k, k * (CardWidth + CardGap), 0, CardWidth, CardHeight);
+            Ui.Picture(slot, "card/3");
+            Ui.Animate(slot, new SlideClip(new Vector2(0, 40), "cardIn", 0.35f + k * 0.04f));
+
+            SceneObject content = Ui.Fill(slot, "Content");
+            Ui.Picture(Ui.Fill(content, "CharacterArt", 6), null);
+            Ui.Picture(Ui.Centred(content, "WeaponArt", CardWidth / 2, 230, 156, 300), null, preserveAspect: true);
+            Ui.Picture(Ui.Centred(content, "Icon", CardWidth / 2, 440, 60, 60), null, preserveAspect: true);
+            SceneObject rows = Ui.Box(content, "Stars", 0, 480, CardWidth, 40);
+            for (int row = 0; row < 3; row++)
+            {
+                int stars = row + 3;
+                float size = 26f;
+                float start = (CardWidth - stars * size) / 2f;
+                SceneObject rowObject = Ui.Box(rows, "Stars" + stars, 0, 0, CardWidth, 40);
+                for (int i = 0; i < stars; i++)
+                {
+                    Ui.Picture(Ui.Box(rowObject, "Star" + i, start + i * size, 6, size, size), "ui/star", preserveAspect: true);
+                }
+            }
+
+            SceneObject mark = Ui.Box(slot, "Duplicate", 8, 12, CardWidth - 16, 40);
+            Ui.Panel(mark, Color.FromRgb(0x120F24, 0.75f), 12, catchesClicks: false);
+            Ui.Label(mark, "", 20, TextAlign.Center, Ui.Gold);
+            mark.SetActive(false);
+        }
+
+        labels.Add(Ui.Box(cards, "Title", 0, 120, 1920, 80), "UI_SUMMARY_TITLE", 52, TextAlign.Center, Ui.Gold);
+        cards.SetActive(false);
+        return cards;
+    }
+}

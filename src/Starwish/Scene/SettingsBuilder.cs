@@ -1,0 +1,36 @@
+using Starwish.Platform;
+
+namespace Starwish.Scene;
+
+/// <summary>The settings panel: one button per offered language, named by its index.</summary>
+internal static class SettingsBuilder
+{
+    public static void Build(SceneObject root, Controller controller, PanelsController panels, LabelRegistry labels)
+    {
+        SceneObject panel = Ui.Fill(root, "SettingsPanel");
+        Ui.Panel(panel, Ui.Dim, 0);
+        SceneObject card = Ui.Box(panel, "Card", 560, 240, 800, 600);
+        Ui.Panel(card, Color.FromRgb(0x191634, 0.97f), 28);
+        labels.Add(Ui.Box(card, "Title", 0, 32, 800, 70), "UI_SETTINGS_TITLE", 48, TextAlign.Center, Ui.Gold);
+        labels.Add(Ui.Box(card, "LanguageCaption", 80, 130, 640, 50), "UI_LANGUAGE", 30, TextAlign.Left, Ui.Muted);
+
+        for (int i = 0; i < controller.languagesIndexes.Length; i++)
+        {
+            string code = controller.languagesIndexes[i];
+            SceneObject button = null!;
+            (button, SceneObject label) = Ui.RoundButton(card, i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                80 + i * 330, 196, 310, 88, () => controller.ChangeLanguage(button));
+            labels.Add(label, "LANGUAGE_NAME_" + code, 32);
+        }
+
+        (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", 250, 480, 300, 80, () =>
+        {
+            panel.SetActive(false);
+            controller.closeSource.Play();
+        }, Color.FromRgb(0x3A2F6B));
+        labels.Add(closeLabel, "UI_CLOSE", 32);
+
+        panel.SetActive(false);
+        panels.settingsPanel = panel;
+    }
+}

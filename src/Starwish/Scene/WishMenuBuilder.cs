@@ -1,0 +1,162 @@
+using System.Numerics;
+using Starwish.Platform;
+
+namespace Starwish.Scene;
+
+/// <summary>The wish menu: counters, the banner selector row, the banner, the path widget and the two wish buttons.</summary>
+internal static class WishMenuBuilder
+{
+    public const float SelectorY = 128f;
+    public const float SelectorWidth = 248f;
+    public const float SelectorHeight = 92f;
+    public const float SelectorGap = 16f;
+
+    public static void Build(SceneObject root, Controller controller, WishController wish, PanelsController panels,
+        ValuesManager values, LabelRegistry labels)
+    {
+        SceneObject menu = Ui.Fill(root, "WishMenu");
+        panels.WishMenu = menu;
+
+        BuildTopBar(menu, controller, panels, values, labels);
+        List<SceneObject> selectors = BuildSelectorRow(menu, wish);
+        BuildBanner(menu, wish, labels, selectors);
+        BuildWishButtons(menu, wish);
+
+        SceneObject links = Ui.Box(menu, "Links", 0, 0, 0, 0);
+        links.SetActive(false);
+        controller.vkBTN = Ui.Box(links, "vkBTN", 0, 0, 0, 0);
+        controller.vkTemporaryBTN = Ui.Box(links, "vkTemporaryBTN", 0, 0, 0, 0);
+        controller.vkTemporaryBTN.SetActive(false);
+        controller.rateUsReward = Ui.Box(links, "rateUsReward", 0, 0, 0, 0);
+        controller.rateUsReward.SetActive(false);
+
+        labels.Add(Ui.Box(menu, "Copyrights", 40, 1036, 1000, 32), "COPYRIGHTS", 20, TextAlign.Left, Ui.Muted);
+        labels.Add(Ui.Box(menu, "AutoRollHint", 40, 1000, 700, 32), "UI_AUTOROLL_HINT", 20, TextAlign.Left, Ui.Muted);
+
+        BuildTemplate(root, wish);
+    }
+
+    private static void BuildTopBar(SceneObject menu, Controller controller, PanelsController panels, ValuesManager values, LabelRegistry labels)
+    {
+        SceneObject bar = Ui.Box(menu, "TopBar", 0, 0, 1920, 108);
+        bar.AddComponent(new Image { color = Color.FromRgb(0x07061A, 0.55f) });
+        labels.Add(Ui.Box(bar, "Title", 48, 18, 600, 72), "UI_TITLE", 54, TextAlign.Left, Ui.Gold);
+
+        SceneObject stones = Ui.Box(bar, "Starstones", 1140, 22, 300, 64);
+        Ui.Panel(stones, Ui.Glass, 32, catchesClicks: false);
+        Ui.Picture(Ui.Box(stones, "Icon", 8, 4, 56, 56), "ui/starstone", preserveAspect: true);
+        values.starstonesText = Ui.Label(Ui.Box(stones, "Value", 72, 0, 210, 64), "0", 36, TextAlign.Left);
+
+        SceneObject wishes = Ui.Box(bar, "Wishes", 1460, 22, 240, 64);
+        Ui.Panel(wishes, Ui.Glass, 32, catchesClicks: false);
+        values.wishImage = Ui.Picture(Ui.Box(wishes, "Icon", 8, 4, 56, 56), "wish/standard", preserveAspect: true);
+        values.wishesText = Ui.Label(Ui.Box(wishes, "Value", 72, 0, 150, 64), "0", 36, TextAlign.Left);
+
+        SceneObject settings = Ui.Box(bar, "SettingsButton", 1740, 18, 72, 72);
+        Ui.Panel(settings, Ui.Glass, 36);
+        Ui.Picture(Ui.Fill(settings, "Icon", 12), "ui/gear", preserveAspect: true);
+        Ui.Clickable(settings, () =>
+        {
+            panels.settingsPanel.SetActive(true);
+            controller.clickSource.Play();
+        });
+    }
+
+    private static List<SceneObject> BuildSelectorRow(SceneObject menu, WishController wish)
+    {
+        var entries = new List<(string Tag, int Index, string Picture)>();
+        for (int i = 0; i < wish.charactersBanners.Count; i++)
+        {
+            entries.Add((WishController.CharacterTag, i, wish.charactersBanners[i].inActiveBanner));
+        }
+
+        for (int i = 0; i < wish.weaponsBanners.Count; i++)
+        {
+            entries.Add((WishController.WeaponTag, i, wish.weaponsBanners[i].inActiveBanner));
+        }
+
+        float width = entries.Count * SelectorWidth + (entries.Count - 1) * SelectorGap;
+        SceneObject row = Ui.Box(menu, "BannerSelector", (1920 - width) / 2f, SelectorY, width, SelectorHeight);
+        var buttons = new List<SceneObject>();
+        for (int k = 0; k < entries.Count; k++)
+        {
+            (string tag, int index, string picture) = entries[k];
+            SceneObject b = Ui.Box(row, index.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                k * (SelectorWidth + SelectorGap), 0, SelectorWidth, SelectorHeight, tag);
+            Ui.Picture(b, picture);
+            Ui.Clickable(b, () => wish.ChangeBanner(b));
+            buttons.Add(b);
+        }
+
+        return buttons;
+    }
+
+    private static void BuildBanner(SceneObject menu, WishController wish, LabelRegistry labels, List<SceneObject> selectors)
+    {
+        SceneObject banner = Ui.Centred(menu, "Banner", 960, 560, 1280, 640);
+        Ui.Picture(banner, wish.charactersBanners[0].enBanners[0]);
+        Ui.Animate(banner, new SlideClip(new Vector2(60, 0), "bannerChange", 0.35f));
+        wish.bannerOBJ = banner;
+
+        SceneObject caption = Ui.Box(banner, "Caption", 0, 0, 620, 640);
+        caption.AddComponent(new Image { color = Color.FromRgb(0x07061A, 0.0f) });
+        Text kind = Ui.Label(Ui.Box(caption, "Kind", 48, 40, 560, 40), "", 26, TextAlign.Left, Ui.Gold);
+        Text name = Ui.Label(Ui.Box(caption, "Name", 48, 84, 560, 150), "", 60, TextAlign.TopLeft);
+        Text featured = Ui.Label(Ui.Box(caption, "Featured", 48, 250, 540, 260), "", 28, TextAlign.TopLeft, Ui.Ink);
+
+        SceneObject path = Ui.Box(banner, "PathIncarnation", 48, 548, 320, 60);
+        Ui.Panel(path, Ui.Glass, 30, catchesClicks: false);
+        Ui.Label(Ui.Box(path, "Points", 76, 0, 230, 60), "", 28, TextAlign.Left);
+        Ui.Picture(Ui.Box(path, "Icon", 12, 6, 48, 48), "ui/path", preserveAspect: true);
+        path.SetActive(false);
+        wish.PathIncarnationOBJ = path;
+
+        SceneObject marker = Ui.Box(menu, "SelectedMarker", 0, WishMenuBuilder.SelectorY + SelectorHeight + 6, SelectorWidth - 40, 6);
+        Ui.Panel(marker, Ui.Gold, 3, catchesClicks: false);
+
+        menu.AddComponent(new BannerCaption
+        {
+            wishController = wish,
+            kindText = kind,
+            nameText = name,
+            featuredText = featured,
+            selectors = selectors,
+            marker = marker,
+        });
+    }
+
+    private static void BuildWishButtons(SceneObject menu, WishController wish)
+    {
+        (Image oneIcon, Text oneText) = WishButton(menu, "WishX1", 1168, 912, () => wish.WishInitialize("x1"));
+        (Image tenIcon, Text tenText) = WishButton(menu, "WishX10", 1536, 912, () => wish.WishInitialize("x10"));
+        wish.wishX1Button = oneIcon;
+        wish.x1Text = oneText;
+        wish.wishX10Button = tenIcon;
+        wish.x10Text = tenText;
+    }
+
+    private static (Image Icon, Text Caption) WishButton(SceneObject menu, string name, float x, float y, Action onClick)
+    {
+        SceneObject b = Ui.Box(menu, name, x, y, 344, 128);
+        Ui.Panel(b, Ui.Gold.WithAlpha(0.85f), 64);
+        Ui.Clickable(b, onClick);
+        Ui.Panel(Ui.Fill(b, "Fill", 3), Color.FromRgb(0xFBF3DD), 61, catchesClicks: false);
+        Image icon = Ui.Picture(Ui.Box(b, "Icon", 22, 24, 80, 80), "wish/standard", preserveAspect: true);
+        Text caption = Ui.Label(Ui.Box(b, "Caption", 104, 8, 224, 112), "", 34, TextAlign.Center, Color.FromRgb(0x4A3B22));
+        caption.shadow = false;
+        return (icon, caption);
+    }
+
+    /// <summary>The ornamental frame of the wish screen: hidden while a wish video plays, shown again by a skip.</summary>
+    private static void BuildTemplate(SceneObject root, WishController wish)
+    {
+        SceneObject template = Ui.Fill(root, "WishTemplate");
+        foreach ((float x, float y) in new[] { (24f, 24f), (1896f, 24f), (24f, 1056f), (1896f, 1056f) })
+        {
+            SceneObject corner = Ui.Centred(template, "Corner", x, y, 28, 28);
+            Ui.Picture(corner, "ui/star", Ui.Gold.WithAlpha(0.7f), preserveAspect: true);
+        }
+
+        wish.WishTemplate = template;
+    }
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+using Starwish.Platform;
+using Starwish.Wish;
+
+namespace Starwish;
+
+// Banner selection: the selector buttons, the banner picture and the path widget.
+public sealed partial class WishController
+{
+    public const string CharacterTag = "Character";
+    public const string WeaponTag = "Weapon";
+
+    /// <summary>Called after every banner refresh so that captions beside the banner follow the selection.</summary>
+    public event Action? BannerShown;
+
+    public void ChangeBanner(SceneObject button)
+    {
+        int previous = -1;
+        if (selectedBannerBTN != null && !TryIndex(selectedBannerBTN, out previous))
+        {
+            return;
+        }
+
+        if (!TryIndex(button, out int index) || !IndexFits(button.Tag, index))
+        {
+            return;
+        }
+
+        if (selectedBannerBTN == button)
+        {
+            return;
+        }
+
+        if (selectedBannerBTN != null && selectedBannerBTN.GetComponent<Image>() is { } oldImage)
+        {
+            if (selectedBannerBTN.Tag == WeaponTag && previous < weaponsBanners.Count)
+            {
+                oldImage.sprite = weaponsBanners[previous].inActiveBanner;
+            }
+            else if (selectedBannerBTN.Tag == CharacterTag && previous < charactersBanners.Count)
+            {
+                oldImage.sprite = charactersBanners[previous].inActiveBanner;
+            }
+        }
+
+        selectedBannerBTN = button;
+        nowSelectedCharacter = false;
+        nowSelectedWeapon = false;
+        nowSelectedDefaultBanner = false;
+        Image? image = button.GetComponent<Image>();
+
+        if (button.Tag == WeaponTag)
+        {
+            if (image != null)
+            {
+                image.sprite = weaponsBanners[index].activeBanner;
+            }
+
+            nowSelectedWeapon = true;
+            nowSelectedWeaponBanner = index;
+            PathIncarnationOBJ.SetActive(true);
+            SetPathLabel(Player.pathIncarnations[index]);
+            RebuildWeaponIds(index);
+        }
+        else if (button.Tag == CharacterTag)
+        {
+            PathIncarnationOBJ.SetActive(false);
+            if (image != null)
+            {
+                image.sprite = charactersBanners[index].activeBanner;
+            }
+
+            if (charactersBanners[index].defaultBanner)
+            {
+                nowSelectedDefaultBanner = true;
+                nowSelectedCharaterBanner = 0;
+            }
+            else
+            {
+                nowSelectedCharacter = true;
+                nowSelectedCharaterBanner = index;
+            }
+        }
+
+        ShowBanner();
+    }
+
+    public void ShowBanner()
+    {
+        object? entry = nowSelectedCharacter ? charactersBanners[nowSelectedCharaterBanner]
+            : nowSelectedWeapon ? weaponsBanners[nowSelectedWeaponBanner]
+            : nowSelectedDefaultBanner ? charactersBanners[0]
+            : null;
+        (List<string> en, List<string> ru)? art = entry switch
+        {
+            CharactersBanners c => (c.enBanners, c.ruBanners),
+            WeaponsBanners w => (w.enBanners, w.ruBanners),
+            _ => null,
+        };
+
+        string language = controller.context.Preferences.GetString(Controller.SelectedLanguageKey);
+        Image picture = bannerOBJ.Require<Image>();
+        if (art is { } a)
+        {
+            if (language == "ru" && a.ru.Count > 0)
+            {
+                picture.sprite = a.ru[0];
+            }
+            else if (language == "en" && a.en.Count > 0)
+            {
+                picture.sprite = a.en[0];
+            }
+        }
+
+        bannerOBJ.GetComponent<Animation>()?.Play();
+        controller.bannerSwapSource.Play();
+        controller.valuesManager.ShowValues();
+        BannerShown?.Invoke();
+    }
+
+    public void WishSelect(SceneObject button)
+    {
+        if (!TryIndex(button, out int n))
+        {
+            return;
+        }
+
+        if (button.Tag == CharacterTag)
+        {
+            nowSelectedCharaterBanner = n;
+        }
+        else if (button.Tag == WeaponTag)
+        {
+            nowSelectedWeaponBanner = n;
+        }
+    }
+
+    /// <summary>The five-star weapons named by upperChance[0], then by upperChance[1], each group in catalogue order.</summary>
+    public void RebuildWeaponIds(int weaponBanner)
+    {
+        List<int> ids = panelsController.weaponIds;
+        ids.Clear();
+        List<string> featured = weaponsBanners[weaponBanner].upperChance;
+        var weapons = controller.weaponsDatabase.fiveStar.database;
+        for (int slot = 0; slot < Math.Min(2, featured.Count); slot++)
+        {
+            for (int i = 0; i < weapons.Count; i++)
+            {
+                if (weapons[i].databaseName == featured[slot])
+                {
+                    ids.Add(i);
+                }
+            }
+        }
+    }
+
+    private void SetPathLabel(PathIncarnationData path) =>
+        PathIncarnationOBJ.GetChild(0).Require<Text>().text = WishDraw.PathLabel(path, controller.Phrases[17]);
+
+    private bool TryIndex(SceneObject button, out int index)
+    {
+        if (int.TryParse(button.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out index))
+        {
+            return true;
+        }
+
+        controller.context.Log.Log($"Banner button name is not a number: {button.Name}");
+        return false;
+    }
+
+    private bool IndexFits(string tag, int index)
+    {
+        int count = tag == WeaponTag ? weaponsBanners.Count : tag == CharacterTag ? charactersBanners.Count : int.MaxValue;
+        bool fits = index >= 0 && index < count;
+        if (!fits)
+        {
+            controller.context.Log.Log($"Banner button {index} ({tag}) has no banner");
+        }
+
+        return fits;
+    }
+}

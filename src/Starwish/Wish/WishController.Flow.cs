@@ -1,0 +1,213 @@
+using System.Collections;
+using Starwish.Platform;
+
+namespace Starwish;
+
+// The wish action from the button press to the return to the menu, with the tap lock and the automatic roll.
+public sealed partial class WishController
+{
+    public const float FirstItemWait = 5.5f;
+    public const float VideoRecheck = 0.15f;
+    public const float TapLock = 2.0f;
+    public const float AutomaticRollStep = 0.1f;
+
+    public override void Start()
+    {
+        nowSelectedCharacter = false;
+        nowSelectedWeapon = false;
+        nowSelectedDefaultBanner = true;
+        nowSelectedCharaterBanner = 0;
+
+        mainBG.Prepare();
+        StartCoroutine(alphaChange(mainBG));
+        mainBG.Play();
+
+        ShowBanner();
+        InitAds();
+        controller.valuesManager.ShowValues();
+        controller.context.Services.GameServices.Authenticate();
+    }
+
+    public void WishInitialize(string type)
+    {
+        bool tenWish = type == "x10";
+        bool singleWish = !tenWish && type == "x1";
+        bool eventStock = nowSelectedCharacter || nowSelectedWeapon;
+        if ((!tenWish && !singleWish) || (!eventStock && !nowSelectedDefaultBanner))
+        {
+            RefuseWish();
+            return;
+        }
+
+        int stock = eventStock ? Player.wishesEvent : Player.wishesStandart;
+        int cost = tenWish ? 10 : 1;
+        if (tenWish ? stock < 10 : stock <= 0)
+        {
+            RefuseWish();
+            return;
+        }
+
+        if (eventStock)
+        {
+            Player.wishesEvent -= cost;
+        }
+        else
+        {
+            Player.wishesStandart -= cost;
+        }
+
+        wishCount = cost;
+        oneWish = singleWish;
+        manyWishes = tenWish;
+        SceneObject slots = panelsController.GachaCards.GetChild(0);
+        for (int k = 0; k < 10; k++)
+        {
+            if (tenWish)
+            {
+                slots.GetChild(k).SetActive(true);
+            }
+            else if (k != 5)
+            {
+                slots.GetChild(k).SetActive(false);
+            }
+        }
+
+        Player.countWishes += cost;
+
+        WishLogic();
+        panelsController.WishMenu.SetActive(false);
+        controller.wishSource.Play();
+        controller.valuesManager.ShowValues();
+        countWishes++;
+        PushLeaderboard();
+    }
+
+    private void RefuseWish()
+    {
+        controller.cantWish.Play();
+        countWishes++;
+        PushLeaderboard();
+    }
+
+    public void WishClick()
+    {
+        if (!canClick_)
+        {
+            return;
+        }
+
+        StopAllCoroutines();
+        StartCoroutine(ShowSplashOnWish(0f));
+        StartCoroutine(canClick());
+        canClick_ = false;
+        nowShowItem++;
+    }
+
+    public IEnumerator canClick()
+    {
+        yield return new WaitForSeconds(TapLock);
+        canClick_ = true;
+    }
+
+    public void SkipToCards()
+    {
+        fiveStarMulti.Stop();
+        fiveStar.Stop();
+        fourStarMulti.Stop();
+        fourStar.Stop();
+        threeStar.Stop();
+        nowShowItem = 10;
+        StopAllCoroutines();
+        WishTemplate.SetActive(true);
+        StartCoroutine(ShowSplashOnWish(0f));
+        panelsController.GachaMenu.SetActive(true);
+    }
+
+    public void CloseWish()
+    {
+        ResetAllPlayersAlfa();
+        mainBG.Play();
+        StartCoroutine(alphaChange(mainBG));
+        skipToCards.SetActive(false);
+        panelsController.WishMenu.SetActive(true);
+        panelsController.GachaMenu.SetActive(false);
+
+        if (countWishes >= 5)
+        {
+            controller.context.Services.Advertising.ShowInterstitial();
+            countWishes = 0;
+            return;
+        }
+
+        if (countWishes == 1)
+        {
+            controller.context.Services.Advertising.CacheInterstitial();
+        }
+
+        if (canReviewRequest && Player.countWishes >= 150)
+        {
+            canReviewRequest = false;
+            StartCoroutine(requestReview());
+        }
+    }
+
+    public IEnumerator WishesAutomaticRoll()
+    {
+        int loop = _automaticRollLoop;
+        yield return new WaitForSeconds(AutomaticRollStep);
+        if (!AutomaticRollRunning || loop != _automaticRollLoop)
+        {
+            yield break;
+        }
+
+        WishInitialize("x10");
+        StartCoroutine(step2());
+    }
+
+    public IEnumerator step2()
+    {
+        int loop = _automaticRollLoop;
+        yield return new WaitForSeconds(AutomaticRollStep);
+        if (!AutomaticRollRunning || loop != _automaticRollLoop)
+        {
+            yield break;
+        }
+
+        SkipToCards();
+        StartCoroutine(step3());
+    }
+
+    public IEnumerator step3()
+    {
+        int loop = _automaticRollLoop;
+        yield return new WaitForSeconds(AutomaticRollStep);
+        if (!AutomaticRollRunning || loop != _automaticRollLoop)
+        {
+            yield break;
+        }
+
+        CloseWish();
+        StartCoroutine(WishesAutomaticRoll());
+    }
+
+    public void ResetAllBooleans()
+    {
+        nowSelectedCharacter = false;
+        nowSelectedWeapon = false;
+        nowSelectedDefaultBanner = false;
+    }
+
+    public void InitAds() => controller.context.Services.Advertising.Init();
+
+    /// <summary>Reports the total of wishes made to the leaderboard; the result is ignored.</summary>
+    public void PushLeaderboard() => controller.context.Services.GameServices.ReportScore(Player.countWishes);
+
+    /// <summary>The store review flow: asks for the review, then launches it on the next frame.</summary>
+    public IEnumerator requestReview()
+    {
+        controller.context.Log.Log("RequestReview");
+        yield return null;
+        controller.context.Log.Log("Launch InAppReview");
+        controller.context.Services.Review.RequestReview();
+    }
+}

@@ -1,0 +1,61 @@
+using Starwish.Platform;
+using Starwish.Wish;
+
+namespace Starwish;
+
+// One wish of one or ten draws: the draw itself lives in WishDraw; here the videos and the hand-over.
+public sealed partial class WishController
+{
+    private WishDraw? _draw;
+
+    private WishDraw Draw => _draw ??= new WishDraw(controller.charactersDatabase, controller.weaponsDatabase, banners,
+        controller.context.Random, controller.context.Log);
+
+    public void WishLogic()
+    {
+        droppedCardInfo.Clear();
+        bool fiveSeen = false;
+        bool fourSeen = false;
+        BannerKind kind = nowSelectedCharacter ? BannerKind.EventCharacter
+            : nowSelectedWeapon ? BannerKind.Weapon
+            : BannerKind.Standard;
+
+        for (int i = 0; i < wishCount; i++)
+        {
+            DrawRarity r = Draw.Draw(Player, kind, nowSelectedCharaterBanner, nowSelectedWeaponBanner,
+                panelsController.weaponIds, droppedCardInfo, numbers);
+            numbers.Clear();
+            if (r == DrawRarity.FiveStar)
+            {
+                fiveSeen = true;
+                if (kind == BannerKind.Weapon)
+                {
+                    SetPathLabel(Player.pathIncarnations[nowSelectedWeaponBanner]);
+                }
+            }
+            else if (r == DrawRarity.FourStar)
+            {
+                fourSeen = true;
+            }
+        }
+
+        foreach (VideoPlayer p in new[] { fiveStarMulti, fiveStar, fourStarMulti, fourStar, threeStar, threeStarNew, fourStarNew, fiveStarNew })
+        {
+            p.Stop();
+        }
+
+        ResetAllPlayersAlfa();
+        VideoPlayer video = fiveSeen ? (manyWishes ? fiveStarMulti : fiveStar)
+            : fourSeen ? (manyWishes ? fourStarMulti : fourStar)
+            : threeStar;
+        StartCoroutine(alphaChange(video));
+        video.Play();
+
+        WishDraw.RecordOwnership(Player, droppedCardInfo);
+
+        nowShowItem = 0;
+        StartCoroutine(checkIfSplashsCanShowed(true));
+        skipToCards.SetActive(true);
+        WishTemplate.SetActive(false);
+    }
+}

@@ -1,0 +1,141 @@
+using Starwish.Platform;
+
+namespace Starwish.Tests.Wish;
+
+public class BannerSelectionTests
+{
+    private static SceneObject Selector(TestGame t, string tag, int index) =>
+        t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag && b.Name == index.ToString());
+
+    [Fact]
+    public void The_first_press_counts_even_on_the_standard_banner_and_a_second_press_does_nothing()
+    {
+        using var t = TestGame.Start();
+        WishController w = t.Game.WishController;
+        SceneObject standard = Selector(t, "Character", 0);
+        int sounds = t.Game.SoundsPlayed.Count;
+
+        t.Game.Press(standard);
+        Assert.Same(standard, w.selectedBannerBTN);
+        Assert.Equal(w.charactersBanners[0].activeBanner, standard.Require<Image>().sprite);
+        Assert.Equal("bannerSwapSource", t.Game.SoundsPlayed[^1]);
+        int after = t.Game.SoundsPlayed.Count;
+        Assert.True(after > sounds);
+
+        t.Game.Press(standard);
+        Assert.Equal(after, t.Game.SoundsPlayed.Count);
+    }
+
+    [Fact]
+    public void A_weapon_banner_shows_the_path_widget_and_builds_weapon_ids_which_outlive_a_switch_back()
+    {
+        using var t = TestGame.Start();
+        WishController w = t.Game.WishController;
+        Controller c = t.Game.Controller;
+        t.Game.Press(Selector(t, "Weapon", 1));
+
+        Assert.True(w.nowSelectedWeapon);
+        Assert.False(w.nowSelectedCharacter || w.nowSelectedDefaultBanner);
+        Assert.Equal(1, w.nowSelectedWeaponBanner);
+        Assert.True(w.PathIncarnationOBJ.ActiveSelf);
+        Assert.Equal(c.Phrases[17], w.PathIncarnationOBJ.GetChild(0).Require<Text>().text);
+        List<string> featured = w.weaponsBanners[1].upperChance;
+        Assert.Equal(2, w.panelsController.weaponIds.Count);
+        Assert.Equal(featured[0], c.weaponsDatabase.fiveStar.database[w.panelsController.weaponIds[0]].databaseName);
+        Assert.Equal(featured[1], c.weaponsDatabase.fiveStar.database[w.panelsController.weaponIds[1]].databaseName);
+        Assert.Equal(w.weaponsBanners[1].enBanners[0], w.bannerOBJ.Require<Image>().sprite);
+
+        c.Player.pathIncarnations[0].selectedID = 1;
+        c.Player.pathIncarnations[0].nowPoints = 2;
+        t.Game.Press(Selector(t, "Weapon", 0));
+        Assert.Equal("<color=#FE860B>2</color>/2", w.PathIncarnationOBJ.GetChild(0).Require<Text>().text);
+        Assert.Equal(w.weaponsBanners[1].inActiveBanner, Selector(t, "Weapon", 1).Require<Image>().sprite);
+
+        List<int> ids = w.panelsController.weaponIds.ToList();
+        t.Game.Press(Selector(t, "Character", 2));
+        Assert.True(w.nowSelectedCharacter);
+        Assert.Equal(2, w.nowSelectedCharaterBanner);
+        Assert.Equal(0, w.nowSelectedWeaponBanner);
+        Assert.False(w.PathIncarnationOBJ.ActiveSelf);
+        Assert.Equal(ids, w.panelsController.weaponIds);
+    }
+
+    [Fact]
+    public void A_character_button_of_the_standard_entry_selects_index_zero_whatever_its_name()
+    {
+        using var t = TestGame.Start();
+        WishController w = t.Game.WishController;
+        t.Game.Press(Selector(t, "Character", 1));
+        w.charactersBanners[1].defaultBanner = true;
+        t.Game.Press(Selector(t, "Character", 0));
+        t.Game.Press(Selector(t, "Character", 1));
+        Assert.True(w.nowSelectedDefaultBanner);
+        Assert.Equal(0, w.nowSelectedCharaterBanner);
+    }
+
+    [Fact]
+    public void Bad_button_names_and_unknown_tags_are_handled_without_an_exception()
+    {
+        using var t = TestGame.Start();
+        WishController w = t.Game.WishController;
+        var scene = t.Game.Scene;
+        SceneObject notANumber = scene.Root.CreateChild("first", tag: "Character");
+        notANumber.AddComponent(new Image());
+        w.ChangeBanner(notANumber);
+        Assert.True(w.nowSelectedDefaultBanner);
+        Assert.Null(w.selectedBannerBTN);
+        Assert.Contains(t.Game.Log, l => l.Contains("not a number", StringComparison.Ordinal));
+
+        SceneObject outside = scene.Root.CreateChild("99", tag: "Weapon");
+        w.ChangeBanner(outside);
+        Assert.True(w.nowSelectedDefaultBanner);
+
+        SceneObject other = scene.Root.CreateChild("0", tag: "Untagged");
+        w.ChangeBanner(other);
+        Assert.False(w.nowSelectedCharacter || w.nowSelectedWeapon || w.nowSelectedDefaultBanner);
+        w.WishInitialize("x1");
+        Assert.Equal("cantWish", t.Game.SoundsPlayed[^1]);
+    }
+
+    [Fact]
+    public void Wish_select_moves_the_index_only_and_other_languages_keep_the_picture()
+    {
+        using var t = TestGame.Start();
+        WishController w = t.Game.WishController;
+        SceneObject weapon1 = Selector(t, "Weapon", 1);
+        string before = weapon1.Require<Image>().sprite!;
+        w.WishSelect(weapon1);
+        Assert.Equal(1, w.nowSelectedWeaponBanner);
+        Assert.True(w.nowSelectedDefaultBanner);
+        Assert.Equal(before, weapon1.Require<Image>().sprite);
+
+        t.Game.Context.Preferences.SetString(Controller.SelectedLanguageKey, "de");
+        string picture = w.bannerOBJ.Require<Image>().sprite!;
+        t.Game.Press(Selector(t, "Character", 1));
+        Assert.Equal(picture, w.bannerOBJ.Require<Image>().sprite);
+        t.Game.Context.Preferences.SetString(Controller.SelectedLanguageKey, "ru");
+        t.Game.Press(Selector(t, "Character", 2));
+        Assert.Equal(w.charactersBanners[2].ruBanners[0], w.bannerOBJ.Require<Image>().sprite);
+    }
+
+    [Fact]
+    public void The_counters_follow_the_banner_kind()
+    {
+        using var t = TestGame.Start();
+        WishController w = t.Game.WishController;
+        PlayerData p = t.Game.Controller.Player;
+        p.wishesEvent = 9;
+        p.wishesStandart = 0;
+        t.Game.Press(Selector(t, "Weapon", 0));
+        Assert.Equal("9", t.Game.ValuesManager.wishesText.text);
+        Assert.Equal(w.typesWishes[0].spriteWish, w.wishX10Button.sprite);
+        Assert.EndsWith("\n <color=Red> x10 </color>", w.x10Text.text);
+        Assert.EndsWith("\n x1", w.x1Text.text);
+
+        t.Game.Press(Selector(t, "Character", 0));
+        Assert.Equal("0", t.Game.ValuesManager.wishesText.text);
+        Assert.Equal(w.typesWishes[1].spriteWish, t.Game.ValuesManager.wishImage.sprite);
+        Assert.EndsWith("\n <color=Red> x1 </color>", w.x1Text.text);
+        Assert.StartsWith(t.Game.Controller.Phrases[2], w.x1Text.text);
+    }
+}

@@ -1,0 +1,153 @@
+using Starwish.Platform;
+using Starwish.Wish;
+using static Starwish.DroppedCharacterInfo;
+
+namespace Starwish.Tests.Wish;
+
+public class SummaryTests
+{
+    private static DroppedCharacterInfo Item(rarity r, type t, int id) => new(r, t, id);
+
+    /// <summary>Puts a drawn wish in place as the roll leaves it, then skips to the summary.</summary>
+    private static void Reveal(TestGame t, bool single, params DroppedCharacterInfo[] items)
+    {
+        WishController w = t.Game.WishController;
+        w.oneWish = single;
+        w.manyWishes = !single;
+        w.droppedCardInfo.Clear();
+        w.droppedCardInfo.AddRange(items);
+        WishDraw.RecordOwnership(t.Game.Controller.Player, items);
+        w.SkipToCards();
+        t.Game.Advance(1 / 60.0);
+    }
+
+    [Fact]
+    public void A_ten_wish_is_summarised_best_first_and_enters_the_history_newest_first()
+    {
+        using var t = TestGame.Start(new RollQueue(1000));
+        WishController w = t.Game.WishController;
+        var drawn = new[]
+        {
+            Item(rarity.FourStar, type.Character, 0),
+            Item(rarity.ThreeStar, type.Weapon, 0),
+            Item(rarity.FiveStar, type.Character, 1),
+            Item(rarity.ThreeStar, type.Weapon, 1),
+            Item(rarity.FourStar, type.Weapon, 2),
+            Item(rarity.ThreeStar, type.Weapon, 2),
+            Item(rarity.ThreeStar, type.Weapon, 3),
+            Item(rarity.ThreeStar, type.Weapon, 4),
+            Item(rarity.ThreeStar, type.Weapon, 5),
+            Item(rarity.ThreeStar, type.Weapon, 6),
+        };
+        Reveal(t, single: false, drawn);
+
+        Assert.Equal(new[] { drawn[2], drawn[0], drawn[4], drawn[1], drawn[3], drawn[5], drawn[6], drawn[7], drawn[8], drawn[9] },
+            w.sortedDroppedInfo);
+        Assert.Empty(w.droppedCardInfo);
+        Assert.Equal(drawn.Reverse(), w.droppedStandartBannerHistory);
+        Assert.Same(drawn[9], w.droppedStandartBannerHistory[0]);
+        Assert.Same(drawn[0], w.droppedStandartBannerHistory[9]);
+        Assert.Contains("_10cardsSource", t.Game.SoundsPlayed);
+
+        SceneObject slots = w.panelsController.GachaCards.GetChild(0);
+        Controller c = t.Game.Controller;
+        Assert.Equal(c.charactersDatabase.cards[0], slots.GetChild(0).Require<Image>().sprite);
+        Assert.Equal(c.charactersDatabase.fiveStar.database[1].gachaCard, slots.GetChild(0).GetChild(0).GetChild(0).Require<Image>().sprite);
+        Assert.True(slots.GetChild(0).GetChild(0).GetChild(0).ActiveSelf);
+        Assert.False(slots.GetChild(0).GetChild(0).GetChild(1).ActiveSelf);
+        Assert.Equal(new[] { false, false, true }, slots.GetChild(0).GetChild(0).GetChild(3).Children.Select(r => r.ActiveSelf));
+        Assert.Equal(c.weaponsDatabase.fourStar.database[2].splash, slots.GetChild(2).GetChild(0).GetChild(1).Require<Image>().sprite);
+        Assert.Equal(new[] { true, false, false }, slots.GetChild(9).GetChild(0).GetChild(3).Children.Select(r => r.ActiveSelf));
+        Assert.All(slots.Children, s => Assert.Equal(c.Phrases[11], s.GetChild(1).Require<Text>().text));
+        Assert.True(w.panelsController.GachaMenu.GetChild(4).ActiveSelf);
+    }
+
+    [Fact]
+    public void Duplicate_marks_count_copies_from_the_same_draw()
+    {
+        using var t = TestGame.Start(new RollQueue(1000));
+        WishController w = t.Game.WishController;
+        PlayerData p = t.Game.Controller.Player;
+        p.fourStarCharacters[3].earned = true;
+        p.fourStarCharacters[3].constellation = 6;
+        p.threeStarWeapon[0].count_ = 1;
+        p.threeStarWeapon[0].earned = true;
+
+        Reveal(t, single: false,
+            Item(rarity.FiveStar, type.Character, 0),
+            Item(rarity.FiveStar, type.Character, 0),
+            Item(rarity.FourStar, type.Character, 3),
+            Item(rarity.FourStar, type.Weapon, 1),
+            Item(rarity.ThreeStar, type.Weapon, 0),
+            Item(rarity.ThreeStar, type.Weapon, 2),
+            Item(rarity.ThreeStar, type.Weapon, 3),
+            Item(rarity.ThreeStar, type.Weapon, 4),
+            Item(rarity.ThreeStar, type.Weapon, 5),
+            Item(rarity.ThreeStar, type.Weapon, 6));
+
+        SceneObject slots = w.panelsController.GachaCards.GetChild(0);
+        bool Mark(int slot) => slots.GetChild(slot).GetChild(1).ActiveSelf;
+        Assert.True(Mark(0));
+        Assert.True(Mark(1));
+        Assert.True(Mark(2));
+        Assert.False(Mark(3));
+        Assert.True(Mark(4));
+        Assert.False(Mark(5));
+    }
+
+    [Fact]
+    public void A_single_wish_is_copied_into_slot_five_the_only_visible_slot()
+    {
+        using var t = TestGame.Start(new RollQueue(1000));
+        WishController w = t.Game.WishController;
+        w.WishInitialize("x1");
+        SceneObject slots = w.panelsController.GachaCards.GetChild(0);
+        Assert.Equal(new[] { false, false, false, false, false, true, false, false, false, false }, slots.Children.Select(s => s.ActiveSelf));
+        w.SkipToCards();
+        t.Game.Advance(1 / 60.0);
+
+        SceneObject s0 = slots.GetChild(0);
+        SceneObject s5 = slots.GetChild(5);
+        Assert.Equal(s0.Require<Image>().sprite, s5.Require<Image>().sprite);
+        Assert.Equal(s0.GetChild(0).GetChild(1).Require<Image>().sprite, s5.GetChild(0).GetChild(1).Require<Image>().sprite);
+        Assert.Equal(s0.GetChild(0).GetChild(2).Require<Image>().sprite, s5.GetChild(0).GetChild(2).Require<Image>().sprite);
+        Assert.True(s5.GetChild(0).GetChild(1).ActiveSelf);
+        Assert.Equal(new[] { true, false, false }, s5.GetChild(0).GetChild(3).Children.Select(r => r.ActiveSelf));
+    }
+
+    [Fact]
+    public void Two_items_of_one_rarity_keep_the_background_running_and_a_change_resets_the_layers()
+    {
+        using var t = TestGame.Start(new RollQueue(1000));
+        WishController w = t.Game.WishController;
+        w.droppedCardInfo.AddRange(new[]
+        {
+            Item(rarity.ThreeStar, type.Weapon, 0),
+            Item(rarity.ThreeStar, type.Weapon, 1),
+            Item(rarity.FourStar, type.Weapon, 0),
+        });
+        w.nowShowItem = 0;
+        w.StartCoroutine(w.ShowSplashOnWish(0));
+        t.Game.Advance(0.5);
+        Assert.False(w.nextReset);
+        Assert.True(w.threeStarNew.isPlaying);
+        int starts = w.threeStarNew.PlayCount;
+
+        w.canClick_ = true;
+        w.WishClick();
+        t.Game.Advance(0.5);
+        Assert.True(w.nextReset);
+        Assert.True(w.threeStarNew.isPlaying);
+        Assert.Equal(0.0, w.fourStarNew.time);
+        Assert.True(w.fourStarNew.isPrepared);
+
+        w.canClick_ = true;
+        w.WishClick();
+        t.Game.Advance(1 / 60.0);
+        Assert.Equal(0f, w.threeStarNew.targetCameraAlpha);
+        Assert.True(w.fourStarNew.isPlaying);
+        t.Game.Advance(0.05);
+        Assert.Equal(1f, w.fourStarNew.targetCameraAlpha);
+        Assert.True(starts >= 1);
+    }
+}

@@ -9,11 +9,7 @@ public sealed partial class Controller
 {
     public override void Start()
     {
-        if (!context.Preferences.HasKey(SelectedLanguageKey))
-        {
-            ChooseFirstLanguage();
-        }
-
+        SettleFirstLaunchLanguage();
         LoadLanguage();
         LoadSaves();
         valuesManager._mStart();
@@ -71,10 +67,16 @@ public sealed partial class Controller
         }
     }
 
-    private void ChooseFirstLanguage()
+    /// <summary>On the first launch only, takes the device language when it is offered, else English with the settings open.</summary>
+    internal void SettleFirstLaunchLanguage()
     {
+        if (context.Preferences.HasKey(SelectedLanguageKey))
+        {
+            return;
+        }
+
         string name = (context.SystemLanguage ?? "").ToLowerInvariant();
-        string code = name.Length > 2 ? name[..2] : name;
+        string code = name.Length >= 2 ? name[..2] : name;
         context.Log.Log("need" + code);
         if (Array.IndexOf(languagesIndexes, code) >= 0)
         {
@@ -95,7 +97,7 @@ public sealed partial class Controller
     }
 
     /// <summary>Appends the catalogue's texts to the English table under the application data folder, for translators.</summary>
-    private void ExportTexts()
+    internal void ExportTexts()
     {
         if (context.Folders.ApplicationData == null)
         {

@@ -53,6 +53,11 @@ public static class SaveCodec
     /// <exception cref="SaveFormatException">The text does not yield at least one player record.</exception>
     public static List<PlayerData> Decode(string fileText)
     {
+        if (string.IsNullOrWhiteSpace(fileText))
+        {
+            throw new SaveFormatException("the file is empty");
+        }
+
         byte[] bytes;
         try
         {

@@ -1,0 +1,123 @@
+using Starwish.Content;
+using Starwish.Platform;
+using Starwish.Wish;
+
+namespace Starwish.Benchmarks;
+
+/// <summary>
+/// A player making ten-wishes in turn on the standard banner, the event character banners and the weapon
+/// banners, picking a path weapon whenever none is chosen. Shared by the BenchmarkDotNet run and --quick.
+/// </summary>
+public sealed class DrawWorkload
+{
+    public enum Mix
+    {
+        Mixed,
+        Standard,
+        EventCharacter,
+        Weapon,
+    }
+
+    private readonly Catalogue _catalogue;
+    private readonly WishDraw _draw;
+    private readonly PlayerData _player = new();
+    private readonly List<DroppedCharacterInfo> _items = new(16);
+    private readonly List<int> _numbers = new(32);
+    private readonly List<int>[] _weaponIds;
+    private readonly Mix _mix;
+    private int _wish;
+
+    public DrawWorkload(Catalogue catalogue, Mix mix, int seed = 12345)
+    {
+        _catalogue = catalogue;
+        _mix = mix;
+        _draw = new WishDraw(catalogue.charactersDatabase, catalogue.weaponsDatabase, catalogue.banners,
+            new SeededRandom(seed), new GameLog());
+
+        // Ownership and path lists as start-up would make them.
+        Fill(_player.fiveStarCharacters, catalogue.charactersDatabase.fiveStar.database.Count, CharactersDatabase.NewCharacter);
+        Fill(_player.fourStarCharacters, catalogue.charactersDatabase.fourStar.database.Count, CharactersDatabase.NewCharacter);
+        Fill(_player.fiveStarWeapon, catalogue.weaponsDatabase.fiveStar.database.Count, CharactersDatabase.NewWeapon);
+        Fill(_player.fourStarWeapon, catalogue.weaponsDatabase.fourStar.database.Count, CharactersDatabase.NewWeapon);
+        Fill(_player.threeStarWeapon, catalogue.weaponsDatabase.threeStar.database.Count, CharactersDatabase.NewWeapon);
+        Fill(_player.pathIncarnations, catalogue.banners.weaponsBanners.Count, PathIncarnationData.NewPath);
+
+        _weaponIds = new List<int>[catalogue.banners.weaponsBanners.Count];
+        for (int k = 0; k < _weaponIds.Length; k++)
+        {
+            _weaponIds[k] = WeaponIds(catalogue, k);
+        }
+    }
+
+    public PlayerData Player => _player;
+
+    /// <summary>Makes <paramref name="wishes"/> ten-wishes; returns the number of items given.</summary>
+    public long TenWishes(int wishes)
+    {
+        long given = 0;
+        int characterBanners = _catalogue.banners.charactersBanners.Count;
+        int weaponBanners = _catalogue.banners.weaponsBanners.Count;
+        for (int w = 0; w < wishes; w++)
+        {
+            int n = _wish++;
+            BannerKind kind = _mix switch
+            {
+                Mix.Standard => BannerKind.Standard,
+                Mix.EventCharacter => BannerKind.EventCharacter,
+                Mix.Weapon => BannerKind.Weapon,
+                _ => (BannerKind)(n % 3),
+            };
+
+            int characterBanner = kind == BannerKind.Standard || characterBanners < 2 ? 0 : 1 + n % (characterBanners - 1);
+            int weaponBanner = weaponBanners == 0 ? 0 : n % weaponBanners;
+            if (kind == BannerKind.Weapon && weaponBanners == 0)
+            {
+                kind = BannerKind.Standard;
+            }
+
+            List<int> ids = weaponBanners == 0 ? _numbers : _weaponIds[weaponBanner];
+            if (kind == BannerKind.Weapon && _player.pathIncarnations[weaponBanner].selectedID == -1 && ids.Count == 2)
+            {
+                _player.pathIncarnations[weaponBanner].selectedID = n & 1;
+            }
+
+            _items.Clear();
+            for (int d = 0; d < 10; d++)
+            {
+                _draw.Draw(_player, kind, characterBanner, weaponBanner, ids, _items, _numbers);
+            }
+
+            given += _items.Count;
+        }
+
+        return given;
+    }
+
+    private static List<int> WeaponIds(Catalogue catalogue, int banner)
+    {
+        // The banner's two featured five-star weapons, slot 0 first, as the banner selection builds them.
+        var ids = new List<int>();
+        List<string> featured = catalogue.banners.weaponsBanners[banner].upperChance;
+        var weapons = catalogue.weaponsDatabase.fiveStar.database;
+        for (int slot = 0; slot < Math.Min(2, featured.Count); slot++)
+        {
+            for (int i = 0; i < weapons.Count; i++)
+            {
+                if (weapons[i].databaseName == featured[slot])
+                {
+                    ids.Add(i);
+                }
+            }
+        }
+
+        return ids;
+    }
+
+    private static void Fill<T>(List<T> list, int count, Func<T> make)
+    {
+        while (list.Count < count)
+        {
+            list.Add(make());
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Running;
+using Starwish.Benchmarks;
+
+if (args.Contains("--quick"))
+{
+    return Quick.Run();
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(DrawBenchmark).Assembly).Run(args);
+return 0;
+
+/// <summary>A fast check without BenchmarkDotNet: draws per second from a Stopwatch run on one thread.</summary>
+internal static class Quick
+{
+    private const double GoalPerSecond = 20_000_000;
+
+    public static int Run()
+    {
+        var catalogue = BenchCatalogue.Get();
+        Console.WriteLine($"catalogue: {BenchCatalogue.Source}");
+        bool allMet = true;
+        foreach (DrawWorkload.Mix mix in Enum.GetValues<DrawWorkload.Mix>())
+        {
+            var workload = new DrawWorkload(catalogue, mix);
+            workload.TenWishes(200_000); // warm-up, lets the JIT reach its optimised tier
+
+            const int wishes = 1_000_000;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            long items = workload.TenWishes(wishes);
+            watch.Stop();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+            double draws = wishes * 10.0;
+            double perSecond = draws / watch.Elapsed.TotalSeconds;
+            allMet &= perSecond >= GoalPerSecond;
+            Console.WriteLine($"{mix,-15} {perSecond / 1e6,8:F1} M draws/s  {watch.Elapsed.TotalMilliseconds * 1e6 / draws,6:F1} ns/draw  " +
+                $"{allocated / draws,5:F1} B/draw  {items / draws * 100,5:F1} % with an item");
+        }
+
+        Console.WriteLine(allMet ? "goal of 20 M draws/s met for every mix" : "goal of 20 M draws/s NOT met");
+        return allMet ? 0 : 1;
+    }
+}

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Starwish;
 
@@ -19,6 +20,7 @@ public static class SaveCodec
     {
         IncludeFields = true,
         WriteIndented = false,
+        TypeInfoResolver = SaveJsonContext.Default,
     };
 
     private static readonly JsonSerializerOptions ListOptions = new()
@@ -29,10 +31,16 @@ public static class SaveCodec
 
         // Inner texts hold quotes; write them as \" rather than \u0022 so the file reads as plain JSON.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = SaveJsonContext.Default,
     };
 
+    private static readonly JsonTypeInfo<PlayerData> RecordInfo = (JsonTypeInfo<PlayerData>)RecordOptions.GetTypeInfo(typeof(PlayerData));
+
+    private static readonly JsonTypeInfo<PlayerDataList.SerializedList> ListInfo =
+        (JsonTypeInfo<PlayerDataList.SerializedList>)ListOptions.GetTypeInfo(typeof(PlayerDataList.SerializedList));
+
     /// <summary>The compact JSON text of one record.</summary>
-    public static string EncodeRecord(PlayerData record) => JsonSerializer.Serialize(record, RecordOptions);
+    public static string EncodeRecord(PlayerData record) => JsonSerializer.Serialize(record, RecordInfo);
 
     /// <summary>The pretty-printed outer JSON of a list of records.</summary>
     public static string EncodeList(IReadOnlyList<PlayerData> records)
@@ -42,7 +50,7 @@ public static class SaveCodec
             types = records.Select(_ => PlayerDataTypeName).ToArray(),
             objects = records.Select(EncodeRecord).ToArray(),
         };
-        return JsonSerializer.Serialize(list, ListOptions);
+        return JsonSerializer.Serialize(list, ListInfo);
     }
 
     /// <summary>The whole file text.</summary>
@@ -87,7 +95,7 @@ public static class SaveCodec
         PlayerDataList.SerializedList? list;
         try
         {
-            list = JsonSerializer.Deserialize<PlayerDataList.SerializedList>(json, ListOptions);
+            list = JsonSerializer.Deserialize(json, ListInfo);
         }
         catch (JsonException e)
         {
@@ -128,7 +136,7 @@ public static class SaveCodec
         PlayerData? record;
         try
         {
-            record = JsonSerializer.Deserialize<PlayerData>(text, RecordOptions);
+            record = JsonSerializer.Deserialize(text, RecordInfo);
         }
         catch (JsonException e)
         {

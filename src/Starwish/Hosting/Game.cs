@@ -166,6 +166,6 @@ public sealed class Game
     private void DragTo(Vector2 p)
     {
         RectF r = Scene.WorldRect(_draggingObject!);
-        _dragging!.SetNormalized(r.Width > 0 ? (p.X - r.X) / r.Width : 0f);
+        _dragging!.DragTo(r.Width > 0 ? (p.X - r.X) / r.Width : 0f);
     }
 }

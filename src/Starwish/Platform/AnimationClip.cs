@@ -19,14 +19,18 @@ public abstract class AnimationClip
     protected static float EaseOut(float t) => 1f - (1f - t) * (1f - t) * (1f - t);
 }
 
-/// <summary>Fades the object in from transparent.</summary>
+/// <summary>Fades the object in from transparent, or out to transparent.</summary>
 public sealed class FadeClip : AnimationClip
 {
-    public FadeClip(string name = "fade", float duration = 0.35f) : base(name, duration)
+    private readonly bool _out;
+
+    public FadeClip(string name = "fade", float duration = 0.35f, bool fadeOut = false) : base(name, duration)
     {
+        _out = fadeOut;
     }
 
-    public override void Apply(SceneObject target, float progress) => target.AnimationAlpha = EaseOut(progress);
+    public override void Apply(SceneObject target, float progress) =>
+        target.AnimationAlpha = _out ? 1f - EaseOut(progress) : EaseOut(progress);
 }
 
 /// <summary>Grows the object from nothing past full size and settles back, like a pop.</summary>

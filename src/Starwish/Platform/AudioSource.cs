@@ -15,6 +15,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Plays a clip once over whatever the source is playing; reported under the source's name.</summary>
     public void PlayOneShot(string oneShotClip) =>
-        gameObject.Scene?.Audio.Play(oneShotClip, oneShotClip, volume, oneShot: true);
+        gameObject.Scene?.Audio.Play(gameObject.Name, oneShotClip, volume, oneShot: true);
 }

@@ -52,8 +52,27 @@ public sealed class Slider : Component
     /// <summary>Where the value sits between min and max, 0..1.</summary>
     public float NormalizedValue => _maxValue > _minValue ? (_value - _minValue) / (_maxValue - _minValue) : 0f;
 
-    /// <summary>Sets the value from a position 0..1 along the track, as dragging does.</summary>
+    /// <summary>Called when the player moves the value by dragging.</summary>
+    public event Action<float>? Dragged;
+
+    /// <summary>Sets the value from a position 0..1 along the track.</summary>
     public void SetNormalized(float t) => Set(_minValue + Math.Clamp(t, 0f, 1f) * (_maxValue - _minValue));
+
+    /// <summary>The player dragged the handle to a position 0..1 along the track.</summary>
+    public void DragTo(float t)
+    {
+        if (!interactable)
+        {
+            return;
+        }
+
+        float before = _value;
+        SetNormalized(t);
+        if (_value != before)
+        {
+            Dragged?.Invoke(_value);
+        }
+    }
 
     private void Set(float v)
     {

@@ -23,11 +23,8 @@ internal static class SettingsBuilder
             labels.Add(label, "LANGUAGE_NAME_" + code, 32);
         }
 
-        (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", 250, 480, 300, 80, () =>
-        {
-            panel.SetActive(false);
-            controller.closeSource.Play();
-        }, Color.FromRgb(0x3A2F6B));
+        (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", 250, 480, 300, 80, () => panels.PanelsControl("CloseSettingsPanel"),
+            Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 32);
 
         panel.SetActive(false);

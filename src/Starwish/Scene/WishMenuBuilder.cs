@@ -50,16 +50,17 @@ internal static class WishMenuBuilder
         SceneObject wishes = Ui.Box(bar, "Wishes", 1460, 22, 240, 64);
         Ui.Panel(wishes, Ui.Glass, 32, catchesClicks: false);
         values.wishImage = Ui.Picture(Ui.Box(wishes, "Icon", 8, 4, 56, 56), "wish/standard", preserveAspect: true);
-        values.wishesText = Ui.Label(Ui.Box(wishes, "Value", 72, 0, 150, 64), "0", 36, TextAlign.Left);
+        values.wishesText = Ui.Label(Ui.Box(wishes, "Value", 72, 0, 110, 64), "0", 36, TextAlign.Left);
 
         SceneObject settings = Ui.Box(bar, "SettingsButton", 1740, 18, 72, 72);
         Ui.Panel(settings, Ui.Glass, 36);
         Ui.Picture(Ui.Fill(settings, "Icon", 12), "ui/gear", preserveAspect: true);
-        Ui.Clickable(settings, () =>
-        {
-            panels.settingsPanel.SetActive(true);
-            controller.clickSource.Play();
-        });
+        Ui.Clickable(settings, () => panels.PanelsControl("OpenSettingsPanel"));
+
+        SceneObject buy = Ui.Box(wishes, "Buy", 184, 8, 48, 48);
+        Ui.Panel(buy, Ui.Gold.WithAlpha(0.9f), 24);
+        Ui.Picture(Ui.Fill(buy, "Icon", 10), "ui/plus", Color.FromRgb(0x2A2030), preserveAspect: true);
+        Ui.Clickable(buy, () => panels.PanelsControl("OpenWishesBuy"));
     }
 
     private static List<SceneObject> BuildSelectorRow(SceneObject menu, WishController wish)
@@ -105,7 +106,8 @@ internal static class WishMenuBuilder
         Text featured = Ui.Label(Ui.Box(caption, "Featured", 48, 250, 540, 260), "", 28, TextAlign.TopLeft, Ui.Ink);
 
         SceneObject path = Ui.Box(banner, "PathIncarnation", 48, 548, 320, 60);
-        Ui.Panel(path, Ui.Glass, 30, catchesClicks: false);
+        Ui.Panel(path, Ui.Glass, 30);
+        Ui.Clickable(path, () => wish.panelsController.PanelsControl("OpenWaySelect"));
         Ui.Label(Ui.Box(path, "Points", 76, 0, 230, 60), "", 28, TextAlign.Left);
         Ui.Picture(Ui.Box(path, "Icon", 12, 6, 48, 48), "ui/path", preserveAspect: true);
         path.SetActive(false);

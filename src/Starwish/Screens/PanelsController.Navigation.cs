@@ -8,11 +8,23 @@ public sealed partial class PanelsController
     {
         if (settingsPanel.ActiveSelf)
         {
-            settingsPanel.SetActive(false);
-            controller.closeSource.Play();
-            return;
+            PanelsControl("CloseSettingsPanel");
         }
-
-        wishController.SkipOrClose();
+        else if (waySelectPanel.ActiveSelf && waySelectPanel.GetChild(3).ActiveSelf)
+        {
+            PanelsControl("BackWaySelect");
+        }
+        else if (waySelectPanel.ActiveSelf)
+        {
+            PanelsControl("CloseWaySelect");
+        }
+        else if (wishesPanel.ActiveSelf)
+        {
+            PanelsControl("CloseWishesBuy");
+        }
+        else
+        {
+            wishController.SkipOrClose();
+        }
     }
 }

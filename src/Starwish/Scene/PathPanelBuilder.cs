@@ -1,0 +1,85 @@
+using Starwish.Platform;
+
+namespace Starwish.Scene;
+
+/// <summary>The weapon path panel: the selection view with two slots, the status view, and a short help page.</summary>
+internal static class PathPanelBuilder
+{
+    public static void Build(SceneObject root, Controller controller, PanelsController panels, LabelRegistry labels)
+    {
+        SceneObject panel = Ui.Fill(root, "WaySelectPanel");
+        Ui.Panel(panel, Ui.Dim, 0);
+
+        // 0: the window.
+        SceneObject window = Ui.Box(panel, "Window", 460, 150, 1000, 760);
+        Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
+        labels.Add(Ui.Box(window, "Title", 0, 24, 1000, 64), "UI_PATH_TITLE", 44, TextAlign.Center, Ui.Gold);
+        SceneObject close = Ui.Box(window, "Close", 916, 20, 64, 64);
+        Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
+        Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
+        Ui.Clickable(close, () => panels.PanelsControl("CloseWaySelect"));
+
+        SceneObject selection = Ui.Fill(window, "SelectionView");
+        for (int k = 0; k < 2; k++)
+        {
+            SceneObject slot = WeaponBox(selection, "Slot" + k, 90 + k * 440, 110);
+            SceneObject frame = Ui.Fill(slot, "Highlight", -8);
+            Ui.Picture(frame, "ui/frame", Ui.Gold);
+            var fade = frame.AddComponent(new Animation());
+            fade.AddClip(new FadeClip("SelectedAlphaFade", 0.3f), isDefault: true);
+            fade.AddClip(new FadeClip("SelectedAlphaFadeOff", 0.3f, fadeOut: true));
+            frame.SetActive(false);
+            Ui.Clickable(slot, () => controller.ChangePathID(slot));
+        }
+
+        Ui.Label(Ui.Box(selection, "Caption", 80, 540, 840, 100), "", 30, TextAlign.Center);
+        (_, SceneObject confirm) = Ui.RoundButton(selection, "Confirm", 340, 660, 320, 76, () => controller.PathIncarnationUpdate(true),
+            Color.FromRgb(0x8A6A22));
+        labels.Add(confirm, "UI_PATH_CONFIRM", 32);
+
+        SceneObject status = Ui.Fill(window, "StatusView");
+        WeaponBox(status, "Target", 310, 110);
+        Ui.Label(Ui.Box(status, "Points", 80, 550, 840, 70), "", 34, TextAlign.Center);
+        (_, SceneObject cancel) = Ui.RoundButton(status, "Cancel", 340, 660, 320, 76, controller.PathIncarnationCancel,
+            Color.FromRgb(0x5A2A3A));
+        labels.Add(cancel, "UI_PATH_CANCEL", 32);
+        status.SetActive(false);
+
+        // 1: the help button; 2: the hint under the window; 3: the help page, closed again by "BackWaySelect".
+        SceneObject helpButton = Ui.Box(panel, "Help", 480, 170, 64, 64);
+        Ui.Panel(helpButton, Color.FromRgb(0x2A2550), 32);
+        Ui.Label(Ui.Fill(helpButton, "Mark"), "?", 38, TextAlign.Center, Ui.Gold);
+        SceneObject hint = Ui.Box(panel, "Hint", 460, 930, 1000, 60);
+        labels.Add(hint, "UI_PATH_HINT", 24, TextAlign.Center, Ui.Muted);
+        SceneObject help = Ui.Box(panel, "HelpPage", 560, 260, 800, 520);
+        Ui.Panel(help, Color.FromRgb(0x221E44, 0.99f), 24);
+        labels.Add(Ui.Box(help, "Text", 48, 40, 704, 340), "UI_PATH_HELP", 28, TextAlign.TopLeft);
+        (_, SceneObject back) = Ui.RoundButton(help, "Back", 250, 410, 300, 76, () => panels.PanelsControl("BackWaySelect"),
+            Color.FromRgb(0x3A2F6B));
+        labels.Add(back, "UI_BACK", 32);
+        help.SetActive(false);
+        Ui.Clickable(helpButton, () =>
+        {
+            help.SetActive(true);
+            hint.SetActive(false);
+            controller.clickSource.Play();
+        });
+
+        panel.SetActive(false);
+        panels.waySelectPanel = panel;
+    }
+
+    /// <summary>A weapon box: 0 background, 1 weapon icon, 2 name holder with the label, 3 type icon, 4 rim.</summary>
+    private static SceneObject WeaponBox(SceneObject parent, string name, float x, float y)
+    {
+        SceneObject box = Ui.Box(parent, name, x, y, 380, 400);
+        Ui.Picture(box, "gallerybg/5");
+        Ui.Picture(Ui.Centred(box, "Icon", 190, 170, 260, 260), null, preserveAspect: true);
+        SceneObject holder = Ui.Box(box, "NameHolder", 0, 318, 380, 82);
+        Ui.Panel(holder, Color.FromRgb(0x0E0C22, 0.75f), 0, catchesClicks: false);
+        Ui.Label(Ui.Fill(holder, "Name", 8), "", 28, TextAlign.Center);
+        Ui.Picture(Ui.Box(box, "Type", 14, 14, 60, 60), null, preserveAspect: true);
+        Ui.Panel(Ui.Fill(box, "Rim"), Color.Clear, 0, catchesClicks: false);
+        return box;
+    }
+}

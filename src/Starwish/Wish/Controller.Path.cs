@@ -1,0 +1,102 @@
+using System.Globalization;
+using Starwish.Platform;
+using Starwish.Wish;
+
+namespace Starwish;
+
+// The weapon path choice: picking a slot, confirming it, cancelling it.
+public sealed partial class Controller
+{
+    public const string Highlight = "#FE860B";
+
+    private PathIncarnationData PathRecord => Player.pathIncarnations[wishController.nowSelectedWeaponBanner];
+
+    private SceneObject PathWindow => panelsController.waySelectPanel.GetChild(0);
+    private SceneObject SelectionView => PathWindow.GetChild(2);
+    private SceneObject StatusView => PathWindow.GetChild(3);
+
+    public void ChangePathID(SceneObject slot)
+    {
+        if (!int.TryParse(slot.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
+        {
+            context.Log.Log($"Path slot name is not a number: {slot.Name}");
+            return;
+        }
+
+        SceneObject frame = slot.GetChild(5);
+        if (s != nowSelectedWeaponOnPath)
+        {
+            frame.SetActive(true);
+            frame.GetComponent<Animation>()?.Play("SelectedAlphaFade");
+        }
+
+        nowSelectedWeaponOnPath = s;
+        if (s is 0 or 1 && slot.Parent is { } view && view.ChildCount > 1 - s)
+        {
+            SceneObject other = view.GetChild(1 - s).GetChild(5);
+            other.SetActive(false);
+            other.GetComponent<Animation>()?.Play("SelectedAlphaFadeOff");
+        }
+
+        string name = WeaponOnPath(s)?.name ?? "";
+        SelectionView.GetChild(2).Require<Text>().text = Phrases[18] + "\n<color=" + Highlight + ">" + name + "</color>";
+        selectSource.Play();
+    }
+
+    public void PathIncarnationUpdate(bool changeID)
+    {
+        PathIncarnationData record = PathRecord;
+        if (nowSelectedWeaponOnPath == -1 && record.selectedID == -1)
+        {
+            return;
+        }
+
+        if (changeID)
+        {
+            record.selectedID = nowSelectedWeaponOnPath;
+            selectPath.Play();
+            wishController.PathIncarnationOBJ.GetChild(0).Require<Text>().text = WishDraw.PathLabel(record, Phrases[17]);
+        }
+
+        StatusView.SetActive(true);
+        SelectionView.SetActive(false);
+        SceneObject target = StatusView.GetChild(0);
+        if (WeaponOnPath(record.selectedID) is { } weapon)
+        {
+            target.GetChild(1).Require<Image>().sprite = weapon.ico;
+            target.GetChild(2).GetChild(0).Require<Text>().text = weapon.name;
+            target.GetChild(3).Require<Image>().sprite = weaponsDatabase.typesWeapons[(int)weapon.type_].ico;
+        }
+
+        StatusView.GetChild(1).Require<Text>().text =
+            Phrases[19] + " <color=" + Highlight + ">" + record.nowPoints.ToString(CultureInfo.InvariantCulture) + "/2</color>";
+    }
+
+    public void PathIncarnationCancel()
+    {
+        SelectionView.GetChild(0).GetChild(5).SetActive(false);
+        SelectionView.GetChild(1).GetChild(5).SetActive(false);
+        PathIncarnationData record = PathRecord;
+        record.selectedID = -1;
+        record.nowPoints = 0;
+        StatusView.SetActive(false);
+        SelectionView.SetActive(true);
+        panelsController.PanelsControl("OpenWaySelect");
+        wishController.PathIncarnationOBJ.GetChild(0).Require<Text>().text = Phrases[17];
+        nowSelectedWeaponOnPath = -1;
+        wishSource.Play();
+    }
+
+    /// <summary>The five-star weapon in path slot <paramref name="slot"/>, or null when the banner has no such weapon.</summary>
+    private WeaponsDatabase.FiveStars.Database? WeaponOnPath(int slot)
+    {
+        List<int> ids = panelsController.weaponIds;
+        if (slot < 0 || slot >= ids.Count)
+        {
+            context.Log.Log($"Weapon banner {wishController.nowSelectedWeaponBanner} has no featured weapon in path slot {slot}");
+            return null;
+        }
+
+        return weaponsDatabase.fiveStar.database[ids[slot]];
+    }
+}

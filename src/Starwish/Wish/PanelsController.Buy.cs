@@ -1,0 +1,28 @@
+namespace Starwish;
+
+// The buy panel's full refresh: the affordable maximum, the slider and the wish kind card.
+public sealed partial class PanelsController
+{
+    public const int WishPrice = 160;
+
+    public void maxWishesRefresh()
+    {
+        maxWishes = controller.Player.starstones / WishPrice;
+        wishSlider.maxValue = maxWishes;
+        wishSlider.value = maxWishes;
+
+        WishController w = wishController;
+        WishController.TypesWishes? kind = w.nowSelectedCharacter || w.nowSelectedWeapon ? w.typesWishes[0]
+            : w.nowSelectedDefaultBanner ? w.typesWishes[1]
+            : null;
+        if (kind != null)
+        {
+            Platform.SceneObject card = wishesPanel.GetChild(0).GetChild(1);
+            card.GetChild(0).Require<Platform.Image>().sprite = kind.spriteWish;
+            card.GetChild(1).Require<Platform.Text>().text = kind.nameWish;
+            card.GetChild(2).Require<Platform.Text>().text = kind.descriptionWish;
+        }
+
+        w.WishesPanelRefresh();
+    }
+}

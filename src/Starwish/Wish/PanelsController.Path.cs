@@ -1,0 +1,63 @@
+using System.Globalization;
+using Starwish.Platform;
+
+namespace Starwish;
+
+// Opening the weapon path panel on the selection view or the status view.
+public sealed partial class PanelsController
+{
+    public void OpenWaySelect()
+    {
+        if (!waySelectPanel.ActiveSelf)
+        {
+            controller.clickPath.Play();
+        }
+
+        waySelectPanel.SetActive(true);
+        PathIncarnationData record = controller.Player.pathIncarnations[wishController.nowSelectedWeaponBanner];
+        if (record.selectedID != -1)
+        {
+            controller.PathIncarnationUpdate(false);
+            return;
+        }
+
+        weaponIds.Clear();
+        SceneObject window = waySelectPanel.GetChild(0);
+        SceneObject selection = window.GetChild(2);
+        selection.SetActive(true);
+        window.GetChild(3).SetActive(false);
+
+        List<string> featured = wishController.weaponsBanners[wishController.nowSelectedWeaponBanner].upperChance;
+        var weapons = controller.weaponsDatabase.fiveStar.database;
+        for (int k = 0; k < 2; k++)
+        {
+            for (int i = 0; i < weapons.Count && k < featured.Count; i++)
+            {
+                if (weapons[i].databaseName == featured[k])
+                {
+                    weaponIds.Add(i);
+                }
+            }
+
+            SceneObject slot = selection.GetChild(k);
+            if (k >= weaponIds.Count)
+            {
+                controller.context.Log.Log($"Weapon banner {wishController.nowSelectedWeaponBanner} has no featured weapon for path slot {k}");
+                slot.SetActive(false);
+                continue;
+            }
+
+            Controller.WeaponsDatabase.FiveStars.Database weapon = weapons[weaponIds[k]];
+            slot.SetActive(true);
+            slot.Name = k.ToString(CultureInfo.InvariantCulture);
+            slot.GetChild(1).Require<Image>().sprite = weapon.ico;
+            slot.GetChild(2).GetChild(0).Require<Text>().text = weapon.name;
+            slot.GetChild(3).Require<Image>().sprite = controller.weaponsDatabase.typesWeapons[(int)weapon.type_].ico;
+        }
+
+        if (weaponIds.Count > 0)
+        {
+            controller.ChangePathID(selection.GetChild(0));
+        }
+    }
+}

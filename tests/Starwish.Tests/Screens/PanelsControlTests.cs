@@ -1,0 +1,54 @@
+namespace Starwish.Tests.Screens;
+
+public class PanelsControlTests
+{
+    [Theory]
+    [InlineData("OpenSettingsPanel", new[] { "clickSource" })]
+    [InlineData("CloseSettingsPanel", new[] { "closeSource" })]
+    [InlineData("OpenWishesBuy", new[] { "selectSource", "clickSource" })]
+    [InlineData("CloseWishesBuy", new[] { "closeSource" })]
+    [InlineData("BackWaySelect", new[] { "closeSource" })]
+    [InlineData("CloseWaySelect", new[] { "closePath", "closeSource" })]
+    [InlineData("OpenWaySelect", new[] { "clickPath", "selectSource" })]
+    [InlineData("OpenNothingAtAll", new[] { "clickSource" })]
+    [InlineData("SomethingBack", new[] { "closeSource" })]
+    [InlineData("openSettingsPanel", new string[0])]
+    [InlineData("Unknown", new string[0])]
+    public void The_sound_follows_the_command_text(string command, string[] sounds)
+    {
+        using var t = TestGame.Start();
+        t.Game.Press(t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == "Weapon"));
+        int before = t.Game.SoundsPlayed.Count;
+        t.Game.PanelsController.PanelsControl(command);
+        Assert.Equal(sounds, t.Game.SoundsPlayed.Skip(before));
+    }
+
+    [Fact]
+    public void Open_and_close_commands_show_and_hide_their_panels_and_unknown_ones_change_nothing()
+    {
+        using var t = TestGame.Start();
+        PanelsController p = t.Game.PanelsController;
+        p.PanelsControl("OpenSettingsPanel");
+        Assert.True(p.settingsPanel.ActiveSelf);
+        p.PanelsControl("CloseSettingsPanel");
+        Assert.False(p.settingsPanel.ActiveSelf);
+
+        p.PanelsControl("OpenWishesBuy");
+        p.wishSlider.value = 1;
+        p.PanelsControl("OpenWishesBuy");
+        Assert.True(p.wishesPanel.ActiveSelf);
+        Assert.Equal(p.maxWishes, (int)p.wishSlider.value);
+        p.PanelsControl("CloseWishesBuy");
+        Assert.False(p.wishesPanel.ActiveSelf);
+
+        p.waySelectPanel.GetChild(3).SetActive(true);
+        p.waySelectPanel.GetChild(2).SetActive(false);
+        p.PanelsControl("BackWaySelect");
+        Assert.True(p.waySelectPanel.GetChild(2).ActiveSelf);
+        Assert.False(p.waySelectPanel.GetChild(3).ActiveSelf);
+
+        p.PanelsControl("OpenSomething");
+        Assert.True(p.WishMenu.ActiveSelf);
+        Assert.False(p.settingsPanel.ActiveSelf || p.wishesPanel.ActiveSelf);
+    }
+}

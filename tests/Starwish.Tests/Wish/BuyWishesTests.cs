@@ -1,0 +1,130 @@
+using Starwish.Platform;
+
+namespace Starwish.Tests.Wish;
+
+public class BuyWishesTests
+{
+    private static string Label(TestGame t, int child) =>
+        t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(child).Require<Text>().text;
+
+    private static string Price(TestGame t) =>
+        t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(1).GetChild(3).GetChild(1).Require<Text>().text;
+
+    [Theory]
+    [InlineData(159, 0, 159)]
+    [InlineData(160, 1, 0)]
+    [InlineData(160 * 7, 7, 0)]
+    [InlineData(160 * 7 + 100, 7, 100)]
+    public void Buying_the_maximum_spends_160_a_wish_and_moves_the_slider_to_the_new_maximum(int balance, int bought, int left)
+    {
+        using var t = TestGame.Start();
+        PlayerData p = t.Game.Controller.Player;
+        p.starstones = balance;
+        t.Game.PanelsController.PanelsControl("OpenWishesBuy");
+        Assert.Equal(bought.ToString(), Label(t, 4));
+        Assert.Equal(bought.ToString(), Label(t, 8));
+        Assert.Equal((bought * 160).ToString(), Price(t));
+
+        t.Game.Press(t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(6));
+        Assert.Equal(left, p.starstones);
+        Assert.Equal(60 + bought, p.wishesStandart);
+        Assert.Equal(0f, t.Game.PanelsController.wishSlider.value);
+        Assert.Equal("0", Label(t, 4));
+        Assert.Equal("buySource", t.Game.SoundsPlayed[^1]);
+        Assert.Equal((left / 1).ToString(), t.Game.ValuesManager.starstonesText.text);
+    }
+
+    [Fact]
+    public void After_a_smaller_purchase_the_slider_stands_at_the_new_maximum()
+    {
+        using var t = TestGame.Start();
+        t.Game.Controller.Player.starstones = 1600;
+        PanelsController panels = t.Game.PanelsController;
+        panels.PanelsControl("OpenWishesBuy");
+        panels.wishSlider.value = 3;
+        t.Game.WishController.BuyWishes();
+        Assert.Equal(1600 - 480, t.Game.Controller.Player.starstones);
+        Assert.Equal(7f, panels.wishSlider.value);
+        Assert.Equal(7, panels.maxWishes);
+    }
+
+    [Fact]
+    public void Plus_and_minus_stop_at_the_ends_but_still_refresh_with_the_select_sound()
+    {
+        using var t = TestGame.Start();
+        t.Game.Controller.Player.starstones = 480;
+        PanelsController panels = t.Game.PanelsController;
+        panels.PanelsControl("OpenWishesBuy");
+        SceneObject window = panels.wishesPanel.GetChild(0);
+
+        int sounds = t.Game.SoundsPlayed.Count;
+        t.Game.Press(window.GetChild(5));
+        Assert.Equal(3f, panels.wishSlider.value);
+        Assert.Equal("selectSource", t.Game.SoundsPlayed[^1]);
+        Assert.Equal(sounds + 1, t.Game.SoundsPlayed.Count);
+
+        for (int i = 0; i < 5; i++)
+        {
+            t.Game.Press(window.GetChild(3));
+        }
+
+        Assert.Equal(0f, panels.wishSlider.value);
+        Assert.Equal("0", Label(t, 8));
+        Assert.Equal("0", Price(t));
+        panels.wishSlider.value = 99;
+        Assert.Equal(3f, panels.wishSlider.value);
+    }
+
+    [Fact]
+    public void Too_few_starstones_for_the_chosen_number_is_refused_silently()
+    {
+        using var t = TestGame.Start();
+        PlayerData p = t.Game.Controller.Player;
+        p.starstones = 800;
+        PanelsController panels = t.Game.PanelsController;
+        panels.PanelsControl("OpenWishesBuy");
+        p.starstones = 300;
+        int sounds = t.Game.SoundsPlayed.Count;
+        t.Game.WishController.BuyWishes();
+        Assert.Equal(300, p.starstones);
+        Assert.Equal(60, p.wishesStandart);
+        Assert.Equal(sounds, t.Game.SoundsPlayed.Count);
+        Assert.Equal(5f, panels.wishSlider.value);
+    }
+
+    [Theory]
+    [InlineData("Weapon")]
+    [InlineData("Character")]
+    public void Event_banners_of_both_kinds_buy_event_wishes_and_show_the_event_card(string tag)
+    {
+        using var t = TestGame.Start();
+        PlayerData p = t.Game.Controller.Player;
+        SceneObject selector = t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag && b.Name == "1");
+        t.Game.Press(selector);
+        p.starstones = 320;
+        t.Game.PanelsController.PanelsControl("OpenWishesBuy");
+        SceneObject card = t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(1);
+        Assert.Equal(t.Game.WishController.typesWishes[0].spriteWish, card.GetChild(0).Require<Image>().sprite);
+        Assert.Equal(t.Game.WishController.typesWishes[0].nameWish, card.GetChild(1).Require<Text>().text);
+        t.Game.WishController.BuyWishes();
+        Assert.Equal(62, p.wishesEvent);
+        Assert.Equal(60, p.wishesStandart);
+    }
+
+    [Fact]
+    public void Dragging_the_slider_refreshes_the_labels_in_whole_numbers()
+    {
+        using var t = TestGame.Start();
+        t.Game.Controller.Player.starstones = 1600;
+        PanelsController panels = t.Game.PanelsController;
+        panels.PanelsControl("OpenWishesBuy");
+        t.Game.Paint();
+        RectF track = t.Game.Scene.WorldRect(panels.wishSlider.gameObject);
+        var at = new System.Numerics.Vector2(track.X + track.Width * 0.33f, track.Center.Y);
+        t.Game.Game.PointerDown(at);
+        t.Game.Game.PointerUp(at);
+        Assert.Equal(3f, panels.wishSlider.value);
+        Assert.Equal("3", Label(t, 8));
+        Assert.Equal("480", Price(t));
+    }
+}

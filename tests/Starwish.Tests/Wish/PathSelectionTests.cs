@@ -1,0 +1,155 @@
+using Starwish.Platform;
+
+namespace Starwish.Tests.Wish;
+
+public class PathSelectionTests
+{
+    private static SceneObject Selector(TestGame t, string tag, int index) =>
+        t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag && b.Name == index.ToString());
+
+    private static SceneObject Window(TestGame t) => t.Game.PanelsController.waySelectPanel.GetChild(0);
+    private static SceneObject Selection(TestGame t) => Window(t).GetChild(2);
+    private static SceneObject Status(TestGame t) => Window(t).GetChild(3);
+    private static string WidgetLabel(TestGame t) => t.Game.WishController.PathIncarnationOBJ.GetChild(0).Require<Text>().text;
+
+    private static TestGame OnWeaponBanner(int banner)
+    {
+        var t = TestGame.Start(new RollQueue(1000));
+        t.Game.Press(Selector(t, "Weapon", banner));
+        return t;
+    }
+
+    [Fact]
+    public void A_fresh_open_shows_the_selection_view_with_slot_zero_picked()
+    {
+        using TestGame t = OnWeaponBanner(0);
+        t.Game.Press(t.Game.WishController.PathIncarnationOBJ);
+        Controller c = t.Game.Controller;
+
+        Assert.True(t.Game.PanelsController.waySelectPanel.ActiveSelf);
+        Assert.True(Selection(t).ActiveSelf);
+        Assert.False(Status(t).ActiveSelf);
+        Assert.Equal(0, c.nowSelectedWeaponOnPath);
+        Assert.True(Selection(t).GetChild(0).GetChild(5).ActiveSelf);
+        Assert.False(Selection(t).GetChild(1).GetChild(5).ActiveSelf);
+        string first = c.weaponsDatabase.fiveStar.database[t.Game.PanelsController.weaponIds[0]].name;
+        Assert.Equal(c.Phrases[18] + "\n<color=#FE860B>" + first + "</color>", Selection(t).GetChild(2).Require<Text>().text);
+        Assert.Equal(first, Selection(t).GetChild(0).GetChild(2).GetChild(0).Require<Text>().text);
+        Assert.Equal(new[] { "clickPath", "selectSource" }, t.Game.SoundsPlayed.TakeLast(2));
+        Assert.Equal(new[] { "0", "1" }, new[] { Selection(t).GetChild(0).Name, Selection(t).GetChild(1).Name });
+    }
+
+    [Fact]
+    public void Pressing_the_picked_slot_again_does_not_replay_its_highlight_but_rewrites_the_caption()
+    {
+        using TestGame t = OnWeaponBanner(0);
+        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        Animation highlight = Selection(t).GetChild(0).GetChild(5).GetComponent<Animation>()!;
+        int plays = highlight.PlayCount;
+        int sounds = t.Game.SoundsPlayed.Count;
+
+        t.Game.Press(Selection(t).GetChild(0));
+        Assert.Equal(plays, highlight.PlayCount);
+        Assert.Equal(sounds + 1, t.Game.SoundsPlayed.Count);
+        Assert.Equal("selectSource", t.Game.SoundsPlayed[^1]);
+
+        t.Game.Press(Selection(t).GetChild(1));
+        Assert.Equal(1, t.Game.Controller.nowSelectedWeaponOnPath);
+        Assert.False(Selection(t).GetChild(0).GetChild(5).ActiveSelf);
+        Assert.True(Selection(t).GetChild(1).GetChild(5).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Confirming_keeps_the_points_and_the_status_view_and_widget_show_them(int points)
+    {
+        using TestGame t = OnWeaponBanner(1);
+        PathIncarnationData record = t.Game.Controller.Player.pathIncarnations[1];
+        record.nowPoints = points;
+        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.Press(Selection(t).GetChild(1));
+        t.Game.Press(Selection(t).GetChild(2).GetChild(3));
+
+        Assert.Equal(1, record.selectedID);
+        Assert.Equal(points, record.nowPoints);
+        Assert.True(Status(t).ActiveSelf);
+        Assert.False(Selection(t).ActiveSelf);
+        Assert.Equal(t.Game.Controller.Phrases[19] + $" <color=#FE860B>{points}/2</color>", Status(t).GetChild(1).Require<Text>().text);
+        Assert.Equal($"<color=#FE860B>{points}</color>/2", WidgetLabel(t));
+        Assert.Equal("selectPath", t.Game.SoundsPlayed[^1]);
+        string target = t.Game.Controller.weaponsDatabase.fiveStar.database[t.Game.PanelsController.weaponIds[1]].name;
+        Assert.Equal(target, Status(t).GetChild(0).GetChild(2).GetChild(0).Require<Text>().text);
+    }
+
+    [Fact]
+    public void Reopening_with_a_target_goes_to_the_status_view_without_a_second_click_sound()
+    {
+        using TestGame t = OnWeaponBanner(0);
+        PanelsController panels = t.Game.PanelsController;
+        panels.PanelsControl("OpenWaySelect");
+        t.Game.Controller.PathIncarnationUpdate(true);
+        int clicks = t.Game.SoundsPlayed.Count(s => s == "clickPath");
+
+        panels.PanelsControl("OpenWaySelect");
+        Assert.True(Status(t).ActiveSelf);
+        Assert.Equal(clicks, t.Game.SoundsPlayed.Count(s => s == "clickPath"));
+
+        panels.PanelsControl("CloseWaySelect");
+        Assert.False(panels.waySelectPanel.ActiveSelf);
+        Assert.Equal(new[] { "closePath", "closeSource" }, t.Game.SoundsPlayed.TakeLast(2));
+        panels.PanelsControl("OpenWaySelect");
+        Assert.True(Status(t).ActiveSelf);
+        Assert.Equal(clicks + 1, t.Game.SoundsPlayed.Count(s => s == "clickPath"));
+    }
+
+    [Fact]
+    public void After_a_cancel_slot_zero_is_highlighted_but_nothing_is_picked_until_a_slot_is_pressed()
+    {
+        using TestGame t = OnWeaponBanner(0);
+        PathIncarnationData record = t.Game.Controller.Player.pathIncarnations[0];
+        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.Controller.PathIncarnationUpdate(true);
+        record.nowPoints = 1;
+
+        t.Game.Press(Status(t).GetChild(2));
+        Assert.Equal(-1, record.selectedID);
+        Assert.Equal(0, record.nowPoints);
+        Assert.Equal(-1, t.Game.Controller.nowSelectedWeaponOnPath);
+        Assert.True(Selection(t).ActiveSelf);
+        Assert.True(Selection(t).GetChild(0).GetChild(5).ActiveSelf);
+        Assert.Equal(t.Game.Controller.Phrases[17], WidgetLabel(t));
+        Assert.Equal("wishSource", t.Game.SoundsPlayed[^1]);
+
+        t.Game.Controller.PathIncarnationUpdate(true);
+        Assert.Equal(-1, record.selectedID);
+        Assert.True(Selection(t).ActiveSelf);
+
+        t.Game.Press(Selection(t).GetChild(0));
+        t.Game.Controller.PathIncarnationUpdate(true);
+        Assert.Equal(0, record.selectedID);
+    }
+
+    [Fact]
+    public void Two_weapon_banners_keep_separate_paths_and_a_wish_moves_the_points_on_the_widget()
+    {
+        using var t = TestGame.Start(new RollQueue(1));
+        t.Game.Press(Selector(t, "Weapon", 0));
+        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.Press(Selection(t).GetChild(1));
+        t.Game.Controller.PathIncarnationUpdate(true);
+        t.Game.PanelsController.PanelsControl("CloseWaySelect");
+
+        // Every roll is a five-star; every coin flip lands on 0, a lost 50/50: one point a draw, the third is the target.
+        t.Game.WishController.WishInitialize("x1");
+        Assert.Equal("<color=#FE860B>1</color>/2", WidgetLabel(t));
+        PathIncarnationData first = t.Game.Controller.Player.pathIncarnations[0];
+        Assert.Equal(1, first.nowPoints);
+
+        t.Game.Press(Selector(t, "Weapon", 1));
+        Assert.Equal(t.Game.Controller.Phrases[17], WidgetLabel(t));
+        Assert.Equal(-1, t.Game.Controller.Player.pathIncarnations[1].selectedID);
+        t.Game.Press(Selector(t, "Weapon", 0));
+        Assert.Equal("<color=#FE860B>1</color>/2", WidgetLabel(t));
+    }
+}

@@ -12,10 +12,14 @@ public class DrawBenchmark
     [Params(DrawWorkload.Mix.Mixed, DrawWorkload.Mix.Standard, DrawWorkload.Mix.EventCharacter, DrawWorkload.Mix.Weapon)]
     public DrawWorkload.Mix Mix { get; set; }
 
+    /// <summary>False: every pool scanned on each draw; true: pools kept after their first scan (the game's setting).</summary>
+    [Params(true, false)]
+    public bool PrecomputePools { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _workload = new DrawWorkload(BenchCatalogue.Get(), Mix);
+        _workload = new DrawWorkload(BenchCatalogue.Get(), Mix, PrecomputePools);
         Console.WriteLine($"// catalogue: {BenchCatalogue.Source}");
     }
 

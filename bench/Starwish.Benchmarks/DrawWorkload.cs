@@ -27,12 +27,12 @@ public sealed class DrawWorkload
     private readonly Mix _mix;
     private int _wish;
 
-    public DrawWorkload(Catalogue catalogue, Mix mix, int seed = 12345)
+    public DrawWorkload(Catalogue catalogue, Mix mix, bool precomputePools, int seed = 12345)
     {
         _catalogue = catalogue;
         _mix = mix;
         _draw = new WishDraw(catalogue.charactersDatabase, catalogue.weaponsDatabase, catalogue.banners,
-            new SeededRandom(seed), new GameLog());
+            new SeededRandom(seed), new GameLog(), precomputePools);
 
         // Ownership and path lists as start-up would make them.
         Fill(_player.fiveStarCharacters, catalogue.charactersDatabase.fiveStar.database.Count, CharactersDatabase.NewCharacter);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Starwish.Content;
 using BenchmarkDotNet.Running;
 using Starwish.Benchmarks;
 
@@ -20,26 +21,35 @@ internal static class Quick
         var catalogue = BenchCatalogue.Get();
         Console.WriteLine($"catalogue: {BenchCatalogue.Source}");
         bool allMet = true;
-        foreach (DrawWorkload.Mix mix in Enum.GetValues<DrawWorkload.Mix>())
+        foreach (bool precompute in new[] { true, false })
         {
-            var workload = new DrawWorkload(catalogue, mix);
-            workload.TenWishes(200_000); // warm-up, lets the JIT reach its optimised tier
-
-            const int wishes = 1_000_000;
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            long items = workload.TenWishes(wishes);
-            watch.Stop();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-            double draws = wishes * 10.0;
-            double perSecond = draws / watch.Elapsed.TotalSeconds;
-            allMet &= perSecond >= GoalPerSecond;
-            Console.WriteLine($"{mix,-15} {perSecond / 1e6,8:F1} M draws/s  {watch.Elapsed.TotalMilliseconds * 1e6 / draws,6:F1} ns/draw  " +
-                $"{allocated / draws,5:F1} B/draw  {items / draws * 100,5:F1} % with an item");
+            Console.WriteLine(precompute ? "pools kept after the first scan (the game's setting):" : "pools scanned on every draw:");
+            foreach (DrawWorkload.Mix mix in Enum.GetValues<DrawWorkload.Mix>())
+            {
+                allMet &= Measure(catalogue, mix, precompute) || !precompute;
+            }
         }
 
-        Console.WriteLine(allMet ? "goal of 20 M draws/s met for every mix" : "goal of 20 M draws/s NOT met");
+        Console.WriteLine(allMet ? "goal of 20 M draws/s met for every mix with kept pools" : "goal of 20 M draws/s NOT met");
         return allMet ? 0 : 1;
+    }
+
+    private static bool Measure(Catalogue catalogue, DrawWorkload.Mix mix, bool precompute)
+    {
+        var workload = new DrawWorkload(catalogue, mix, precompute);
+        workload.TenWishes(200_000); // warm-up, lets the JIT reach its optimised tier
+
+        const int wishes = 1_000_000;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        long items = workload.TenWishes(wishes);
+        watch.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        double draws = wishes * 10.0;
+        double perSecond = draws / watch.Elapsed.TotalSeconds;
+        Console.WriteLine($"  {mix,-15} {perSecond / 1e6,8:F1} M draws/s  {watch.Elapsed.TotalMilliseconds * 1e6 / draws,6:F1} ns/draw  " +
+            $"{allocated / draws,5:F1} B/draw  {items / draws * 100,5:F1} % with an item");
+        return perSecond >= GoalPerSecond;
     }
 }

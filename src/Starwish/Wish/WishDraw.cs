@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Starwish.Platform;
 
 namespace Starwish.Wish;
@@ -41,15 +42,21 @@ public sealed class WishDraw
     private readonly WishController.Banners _banners;
     private readonly IRandom _random;
     private readonly GameLog _log;
+    private readonly DrawPoolsCache? _cache;
 
+    /// <param name="precomputePools">
+    /// Keep every pool after its first scan instead of scanning on each draw. Same pools, same rolls; it only
+    /// assumes the catalogue keys and banner lists stay as they are for the life of this object.
+    /// </param>
     public WishDraw(Controller.CharactersDatabase characters, Controller.WeaponsDatabase weapons,
-                    WishController.Banners banners, IRandom random, GameLog log)
+                    WishController.Banners banners, IRandom random, GameLog log, bool precomputePools = true)
     {
         _characters = characters;
         _weapons = weapons;
         _banners = banners;
         _random = random;
         _log = log;
+        _cache = precomputePools ? new DrawPoolsCache(characters, weapons, banners) : null;
     }
 
     /// <summary>
@@ -160,8 +167,8 @@ public sealed class WishDraw
                 }
                 else
                 {
-                    DrawPools.AddNamed(_characters.fiveStar.database, _banners.charactersBanners[0].upperChance, int.MaxValue, numbers);
-                    Pick(numbers, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character, into,
+                    Pick(Pool(DrawPool.StandardBannerFiveStarCharacters, 0, numbers),
+                        DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character, into,
                         "standard banner", -1, "five-star characters named by character banner 0");
                 }
 
@@ -185,8 +192,8 @@ public sealed class WishDraw
 
         if (rateUp)
         {
-            List<string> featured = _banners.charactersBanners[characterBanner].upperChance;
-            int id = featured.Count > 0 ? DrawPools.FirstNamed(_characters.fiveStar.database, featured[0]) : -1;
+            int id = _cache?.RateUpCharacter(characterBanner)
+                ?? DrawPoolsCache.ScanRateUpCharacter(_characters, _banners, characterBanner);
             if (id < 0)
             {
                 // The draw still counts as a five-star for the video; there is just no card to show.
@@ -198,9 +205,9 @@ public sealed class WishDraw
             return;
         }
 
-        DrawPools.AddNamed(_characters.fiveStar.database, _characters.default5StarCharacters, int.MaxValue, numbers);
+        ReadOnlySpan<int> pool = Pool(DrawPool.StandardFiveStarCharacters, 0, numbers);
         player.eventCharacterGarant = true;
-        Pick(numbers, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character, into,
+        Pick(pool, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character, into,
             "character banner", characterBanner, "standard five-star characters (lost 50/50)");
     }
 
@@ -210,21 +217,20 @@ public sealed class WishDraw
         player.LegendaryWeaponGarant = 0;
         _log.Log("now Legendary Weapon");
         PathIncarnationData path = player.pathIncarnations[weaponBanner];
-        List<string> featured = _banners.weaponsBanners[weaponBanner].upperChance;
-        List<Controller.WeaponsDatabase.FiveStars.Database> weapons = _weapons.fiveStar.database;
+        int weaponCount = _weapons.fiveStar.database.Count;
         int chosen = path.selectedID >= 0 && path.selectedID < weaponIds.Count ? weaponIds[path.selectedID] : -1;
 
         bool won = path.nowPoints > 1 || _random.Range(0, 2) == 1;
         if (!won)
         {
             _log.Log("not event weapon");
-            DrawPools.AddUnnamed(weapons, featured, 2, numbers);
+            ReadOnlySpan<int> others = Pool(DrawPool.OtherFiveStarWeapons, weaponBanner, numbers);
             if (path.selectedID != -1)
             {
                 path.nowPoints++;
             }
 
-            Pick(numbers, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon, into,
+            Pick(others, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon, into,
                 "weapon banner", weaponBanner, "off-banner five-star weapons (lost 50/50)");
             return;
         }
@@ -232,8 +238,8 @@ public sealed class WishDraw
         int id;
         if (path.nowPoints < 2)
         {
-            DrawPools.AddNamed(weapons, featured, 2, numbers);
-            id = Pick(numbers, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon, into,
+            id = Pick(Pool(DrawPool.FeaturedFiveStarWeapons, weaponBanner, numbers),
+                DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon, into,
                 "weapon banner", weaponBanner, "rate-up five-star weapons");
             if (id < 0)
             {
@@ -242,7 +248,7 @@ public sealed class WishDraw
         }
         else
         {
-            if (chosen < 0 || chosen >= weapons.Count)
+            if (chosen < 0 || chosen >= weaponCount)
             {
                 _log.Log($"Wish draw: weapon banner {weaponBanner} has a full path but no chosen weapon in weaponIds; no item");
                 return;
@@ -276,20 +282,12 @@ public sealed class WishDraw
             {
                 int g = _random.Range(0, 5);
                 player.LegendaryGarant++;
-                List<string> featured = _banners.charactersBanners[characterBanner].upperChance;
                 if (g >= 2)
                 {
                     bool rateUp = _random.Range(0, 3) != 0;
-                    if (rateUp)
-                    {
-                        DrawPools.AddNamed(_characters.fourStar.database, featured, int.MaxValue, numbers);
-                    }
-                    else
-                    {
-                        DrawPools.AddUnnamed(_characters.fourStar.database, featured, int.MaxValue, numbers);
-                    }
-
-                    Pick(numbers, DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, into,
+                    DrawPool pool = rateUp ? DrawPool.FeaturedFourStarCharacters : DrawPool.OtherFourStarCharacters;
+                    Pick(Pool(pool, characterBanner, numbers),
+                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, into,
                         "character banner", characterBanner, rateUp ? "rate-up four-star characters" : "other four-star characters");
                 }
                 else
@@ -321,25 +319,16 @@ public sealed class WishDraw
                 player.LegendaryWeaponGarant++;
                 if (g == 2)
                 {
-                    DrawPools.AddUnnamed(_characters.fourStar.database, _banners.charactersBanners[characterBanner].upperChance,
-                        int.MaxValue, numbers);
-                    Pick(numbers, DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, into,
+                    Pick(Pool(DrawPool.OtherFourStarCharacters, characterBanner, numbers),
+                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, into,
                         "weapon banner", weaponBanner, "four-star characters not named by the last character banner");
                 }
                 else
                 {
-                    List<string> featured = _banners.weaponsBanners[weaponBanner].upperChance;
                     bool rateUp = _random.Range(0, 3) != 0;
-                    if (rateUp)
-                    {
-                        DrawPools.AddNamed(_weapons.fourStar.database, featured, int.MaxValue, numbers);
-                    }
-                    else
-                    {
-                        DrawPools.AddUnnamed(_weapons.fourStar.database, featured, int.MaxValue, numbers);
-                    }
-
-                    Pick(numbers, DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, into,
+                    DrawPool pool = rateUp ? DrawPool.FeaturedFourStarWeapons : DrawPool.OtherFourStarWeapons;
+                    Pick(Pool(pool, weaponBanner, numbers),
+                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, into,
                         "weapon banner", weaponBanner, rateUp ? "rate-up four-star weapons" : "other four-star weapons");
                 }
 
@@ -384,16 +373,29 @@ public sealed class WishDraw
     }
 
     /// <summary>Picks entry R(0, pool size) of the pool; an empty pool gives no item. Returns the index or -1.</summary>
-    private int Pick(List<int> pool, DroppedCharacterInfo.rarity rarity, DroppedCharacterInfo.type type,
+    /// <summary>The pool for this draw: the kept one, or a fresh scan into <paramref name="numbers"/>.</summary>
+    private ReadOnlySpan<int> Pool(DrawPool pool, int banner, List<int> numbers)
+    {
+        if (_cache != null)
+        {
+            return _cache.Get(pool, banner);
+        }
+
+        numbers.Clear();
+        DrawPoolsCache.Scan(_characters, _weapons, _banners, pool, banner, numbers);
+        return CollectionsMarshal.AsSpan(numbers);
+    }
+
+    private int Pick(ReadOnlySpan<int> pool, DroppedCharacterInfo.rarity rarity, DroppedCharacterInfo.type type,
                      List<DroppedCharacterInfo> into, string banner, int bannerIndex, string poolName)
     {
-        if (pool.Count == 0)
+        if (pool.Length == 0)
         {
             LogEmpty(banner, bannerIndex, poolName);
             return -1;
         }
 
-        int id = pool[_random.Range(0, pool.Count)];
+        int id = pool[_random.Range(0, pool.Length)];
         into.Add(new DroppedCharacterInfo(rarity, type, id));
         return id;
     }

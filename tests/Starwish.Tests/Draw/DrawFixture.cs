@@ -105,5 +105,5 @@ public sealed class DrawFixture
         }
     }
 
-    public WishDraw NewDraw(IRandom random) => new(Characters, Weapons, Banners, random, Log);
+    public WishDraw NewDraw(IRandom random, bool precomputePools = true) => new(Characters, Weapons, Banners, random, Log, precomputePools);
 }

@@ -123,4 +123,40 @@ public sealed class OwnershipAndInvariantTests
         // Base rate (C5 - 1) in 1000 plus the soft pity: well above 0.5 % and below 2 %.
         Assert.InRange(fives, 1000, 4000);
     }
+
+    [Fact]
+    public void Kept_pools_give_the_same_draws_as_scanning_each_time()
+    {
+        var scanned = new DrawFixture();
+        var kept = new DrawFixture();
+        WishDraw scanDraw = scanned.NewDraw(new SeededRandom(7), precomputePools: false);
+        WishDraw keptDraw = kept.NewDraw(new SeededRandom(7), precomputePools: true);
+        var scanItems = new List<DroppedCharacterInfo>();
+        var keptItems = new List<DroppedCharacterInfo>();
+        var numbers = new List<int>();
+
+        for (int i = 0; i < 50_000; i++)
+        {
+            var kind = (BannerKind)(i / 10 % 3);
+            int characterBanner = i / 30 % 4;
+            int weaponBanner = i / 60 % 2;
+            if (i % 500 == 0)
+            {
+                scanned.Player.pathIncarnations[weaponBanner].selectedID = kept.Player.pathIncarnations[weaponBanner].selectedID = i / 500 % 2;
+            }
+
+            DrawRarity a = scanDraw.Draw(scanned.Player, kind, characterBanner, weaponBanner, scanned.WeaponIds[weaponBanner], scanItems, numbers);
+            DrawRarity b = keptDraw.Draw(kept.Player, kind, characterBanner, weaponBanner, kept.WeaponIds[weaponBanner], keptItems, numbers);
+            Assert.Equal(a, b);
+        }
+
+        Assert.Equal(scanItems.Select(x => x.ToString()), keptItems.Select(x => x.ToString()));
+        Assert.Equal(scanned.Log.Lines, kept.Log.Lines);
+        Assert.Equal(Counters(scanned.Player), Counters(kept.Player));
+        Assert.Contains(scanItems, x => x.rarity_ == rarity.FourStar && x.type_ == type.Character);
+    }
+
+    private static string Counters(PlayerData p) =>
+        $"{p.LegendaryGarant} {p.RareGarant} {p.LegendaryWeaponGarant} {p.LegendaryStandartGarant} {p.eventCharacterGarant} " +
+        string.Join(",", p.pathIncarnations.Select(x => $"{x.selectedID}/{x.nowPoints}"));
 }

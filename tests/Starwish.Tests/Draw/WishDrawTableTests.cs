@@ -15,17 +15,31 @@ public sealed class WishDrawTableTests
 
     private static readonly Dictionary<string, DrawCase> Cases = BuildCases();
 
-    public static TheoryData<string> CaseNames => new(Cases.Keys);
+    /// <summary>Every case twice: with pools scanned on each draw, and with pools kept after the first scan.</summary>
+    public static TheoryData<string, bool> CaseNames
+    {
+        get
+        {
+            var data = new TheoryData<string, bool>();
+            foreach (string name in Cases.Keys)
+            {
+                data.Add(name, false);
+                data.Add(name, true);
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void Draw_walks_the_rules(string name)
+    public void Draw_walks_the_rules(string name, bool precomputePools)
     {
         DrawCase c = Cases[name];
         var f = new DrawFixture();
         c.Arrange(f);
         var random = new ScriptedRandom();
-        WishDraw draw = f.NewDraw(random);
+        WishDraw draw = f.NewDraw(random, precomputePools);
         var items = new List<DroppedCharacterInfo>();
         var numbers = new List<int>();
 

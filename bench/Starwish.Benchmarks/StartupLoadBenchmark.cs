@@ -1,0 +1,111 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Starwish.Content;
+using Starwish.Hosting;
+using Starwish.Platform;
+using Starwish.Services;
+
+namespace Starwish.Benchmarks;
+
+/// <summary>
+/// What start-up reads from disk: the save (a record sized to the shipped catalogue, partly owned) and the
+/// catalogue. The cold job measures the first call in a fresh process, JIT included, as a launch sees it.
+/// Run: dotnet run -c Release --project bench/Starwish.Benchmarks -- --filter *StartupLoad*
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.ColdStart, launchCount: 10, warmupCount: 0, iterationCount: 1, id: "Cold")]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 5, id: "Warm")]
+public class StartupLoadBenchmark
+{
+    private string _dataDir = "";
+    private string _cataloguePath = "";
+    private PlayerDataList _store = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _cataloguePath = FindCatalogue();
+        Catalogue catalogue = CatalogueLoader.Load(_cataloguePath);
+        _dataDir = Directory.CreateTempSubdirectory("starwish-bench-").FullName;
+
+        var log = new GameLog();
+        var context = new GameContext(
+            new Folders(_dataDir, Path.GetDirectoryName(_cataloguePath)!, null),
+            new Preferences(null, log),
+            log,
+            new SeededRandom(1),
+            "English",
+            new PlatformServices(new LoggedAdvertising(log), new LoggedGameServices(log), new LoggedReviewService(log), new LoggedUrlOpener(log)));
+        _store = new PlayerDataList { context = context };
+        _store.playerData.Add(Record(catalogue));
+        _store.SaveData();
+        if (!File.Exists(_store.SavePath))
+        {
+            throw new InvalidOperationException("the benchmark save was not written: " + string.Join("; ", log.Lines));
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_dataDir, recursive: true);
+
+    [Benchmark]
+    public int Save()
+    {
+        _store.playerData.Clear();
+        if (!_store.TryGetData())
+        {
+            throw new InvalidOperationException("the benchmark save did not load");
+        }
+
+        return _store.playerData[0].fiveStarCharacters.Count;
+    }
+
+    [Benchmark]
+    public int CatalogueFile() => CatalogueLoader.Load(_cataloguePath).charactersDatabase.fiveStar.database.Count;
+
+    [Benchmark]
+    public int SaveAndCatalogue() => Save() + CatalogueFile();
+
+    /// <summary>Every list sized to the catalogue, every third item owned, counters mid-way.</summary>
+    private static PlayerData Record(Catalogue c)
+    {
+        var p = new PlayerData { starstones = 48_320, wishesStandart = 17, wishesEvent = 230, LegendaryGarant = 61, RareGarant = 7, countWishes = 5_214 };
+        void Fill(List<CharactersDatabase> list, int n, bool character)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                bool owned = i % 3 == 0;
+                list.Add(new CharactersDatabase { earned = owned, constellation = character ? (owned ? i % 7 : -1) : 0, count_ = character || !owned ? 0 : i + 1 });
+            }
+        }
+
+        Fill(p.fiveStarCharacters, c.charactersDatabase.fiveStar.database.Count, true);
+        Fill(p.fourStarCharacters, c.charactersDatabase.fourStar.database.Count, true);
+        Fill(p.fiveStarWeapon, c.weaponsDatabase.fiveStar.database.Count, false);
+        Fill(p.fourStarWeapon, c.weaponsDatabase.fourStar.database.Count, false);
+        Fill(p.threeStarWeapon, c.weaponsDatabase.threeStar.database.Count, false);
+        foreach (var _ in c.banners.weaponsBanners)
+        {
+            p.pathIncarnations.Add(new PathIncarnationData { selectedID = 1, nowPoints = 1 });
+        }
+
+        return p;
+    }
+
+    private static string FindCatalogue()
+    {
+        foreach (string start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
+        {
+            for (DirectoryInfo? d = new(start); d != null; d = d.Parent)
+            {
+                string candidate = Path.Combine(d.FullName, "content", CatalogueLoader.FileName);
+                if (File.Exists(candidate))
+                {
+                    return candidate;
+                }
+            }
+        }
+
+        throw new FileNotFoundException("no content/" + CatalogueLoader.FileName + " above the benchmark or the current folder");
+    }
+}

@@ -84,6 +84,8 @@ public static class GameSceneBuilder
         var labels = new LabelRegistry(lookup);
         WishMenuBuilder.Build(root, controller, wish, panels, values, labels);
         RevealBuilder.Build(root, controller, wish, panels, labels);
+        GalleryPanelBuilder.Build(root, controller, panels, labels);
+        HistoryPanelBuilder.Build(root, controller, wish, panels, labels);
         BuyPanelBuilder.Build(root, wish, panels, labels);
         PathPanelBuilder.Build(root, controller, panels, labels);
         SettingsBuilder.Build(root, controller, panels, labels);

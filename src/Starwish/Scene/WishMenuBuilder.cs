@@ -21,6 +21,7 @@ internal static class WishMenuBuilder
         List<SceneObject> selectors = BuildSelectorRow(menu, wish);
         BuildBanner(menu, wish, labels, selectors);
         BuildWishButtons(menu, wish);
+        BuildCollectionButtons(menu, panels, labels);
 
         SceneObject links = Ui.Box(menu, "Links", 0, 0, 0, 0);
         links.SetActive(false);
@@ -125,6 +126,27 @@ internal static class WishMenuBuilder
             selectors = selectors,
             marker = marker,
         });
+    }
+
+    /// <summary>History and the two galleries, at the bottom left, each a round icon over its caption.</summary>
+    private static void BuildCollectionButtons(SceneObject menu, PanelsController panels, LabelRegistry labels)
+    {
+        (string Name, string Icon, string Key, string Command)[] entries =
+        {
+            ("HistoryButton", "ui/history", "UI_HISTORY", "OpenHistoryWishes"),
+            ("CharacterGalleryButton", "ui/gallery", "UI_GALLERY_CHARACTERS", "GalleryCharactersOpen"),
+            ("WeaponGalleryButton", "ui/gallery", "UI_GALLERY_WEAPONS", "GalleryWeaponsOpen"),
+        };
+        for (int i = 0; i < entries.Length; i++)
+        {
+            (string name, string icon, string key, string command) = entries[i];
+            SceneObject b = Ui.Box(menu, name, 40 + i * 168, 880, 150, 116);
+            Ui.Clickable(b, () => panels.PanelsControl(command));
+            SceneObject disc = Ui.Box(b, "Disc", 39, 0, 72, 72);
+            Ui.Panel(disc, Ui.Glass, 36, catchesClicks: false);
+            Ui.Picture(Ui.Fill(disc, "Icon", 14), icon, preserveAspect: true);
+            labels.Add(Ui.Box(b, "Caption", 0, 76, 150, 36), key, 22, TextAlign.Center, Ui.Ink);
+        }
     }
 
     private static void BuildWishButtons(SceneObject menu, WishController wish)

@@ -7,12 +7,36 @@ public sealed partial class PanelsController
     {
         switch (type)
         {
+            case "GalleryCharactersOpen":
+                OpenCharacterGallery();
+                break;
+            case "GalleryCharactersClose":
+                WishMenu.SetActive(true);
+                GalleryPanel?.SetActive(false);
+                break;
+            case "GalleryWeaponsOpen":
+                OpenWeaponGallery();
+                break;
+            case "GalleryWeaponsClose":
+                WishMenu.SetActive(true);
+                GalleryWeaponsPanel?.SetActive(false);
+                break;
             case "OpenWishesBuy":
                 wishesPanel.SetActive(true);
                 maxWishesRefresh();
                 break;
             case "CloseWishesBuy":
                 wishesPanel.SetActive(false);
+                break;
+            case "OpenHistoryWishes":
+                wishController.InitializeHistoryWishes();
+                wishController.ShowHistoryWishes();
+                historyPanel?.SetActive(true);
+                WishMenu.SetActive(false);
+                break;
+            case "CloseHistoryWishes":
+                historyPanel?.SetActive(false);
+                WishMenu.SetActive(true);
                 break;
             case "OpenSettingsPanel":
                 settingsPanel.SetActive(true);

@@ -22,6 +22,18 @@ public sealed partial class PanelsController
         {
             PanelsControl("CloseWishesBuy");
         }
+        else if (GalleryPanel is { ActiveSelf: true })
+        {
+            PanelsControl("GalleryCharactersClose");
+        }
+        else if (GalleryWeaponsPanel is { ActiveSelf: true })
+        {
+            PanelsControl("GalleryWeaponsClose");
+        }
+        else if (historyPanel is { ActiveSelf: true })
+        {
+            PanelsControl("CloseHistoryWishes");
+        }
         else
         {
             wishController.SkipOrClose();

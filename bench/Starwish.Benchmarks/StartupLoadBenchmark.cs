@@ -1,3 +1,4 @@
+using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Starwish.Content;
@@ -9,7 +10,7 @@ namespace Starwish.Benchmarks;
 
 /// <summary>
 /// What start-up reads from disk: the save (a record sized to the shipped catalogue, partly owned) and the
-/// catalogue. The cold job measures the first call in a fresh process, JIT included, as a launch sees it.
+/// catalogue. The save is decoded through the store as start-up does it (read, Base64, UTF-8, JSON). The cold job measures the first call in a fresh process, JIT included, as a launch sees it.
 /// Run: dotnet run -c Release --project bench/Starwish.Benchmarks -- --filter *StartupLoad*
 /// </summary>
 [MemoryDiagnoser]
@@ -25,7 +26,6 @@ public class StartupLoadBenchmark
     public void Setup()
     {
         _cataloguePath = FindCatalogue();
-        Catalogue catalogue = CatalogueLoader.Load(_cataloguePath);
         _dataDir = Directory.CreateTempSubdirectory("starwish-bench-").FullName;
 
         var log = new GameLog();
@@ -37,12 +37,7 @@ public class StartupLoadBenchmark
             "English",
             new PlatformServices(new LoggedAdvertising(log), new LoggedGameServices(log), new LoggedReviewService(log), new LoggedUrlOpener(log)));
         _store = new PlayerDataList { context = context };
-        _store.playerData.Add(Record(catalogue));
-        _store.SaveData();
-        if (!File.Exists(_store.SavePath))
-        {
-            throw new InvalidOperationException("the benchmark save was not written: " + string.Join("; ", log.Lines));
-        }
+        File.WriteAllText(_store.SavePath, SaveCodec.Encode(new[] { Record(_cataloguePath) }));
     }
 
     [GlobalCleanup]
@@ -67,8 +62,13 @@ public class StartupLoadBenchmark
     public int SaveAndCatalogue() => Save() + CatalogueFile();
 
     /// <summary>Every list sized to the catalogue, every third item owned, counters mid-way.</summary>
-    private static PlayerData Record(Catalogue c)
+    /// <remarks>The sizes are counted on the raw JSON, so the cold catalogue load is the first in its process.</remarks>
+    private static PlayerData Record(string cataloguePath)
     {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(cataloguePath));
+        JsonElement root = doc.RootElement;
+        int Count(string list, string tier) => root.GetProperty(list).GetProperty(tier).GetProperty("database").GetArrayLength();
+
         var p = new PlayerData { starstones = 48_320, wishesStandart = 17, wishesEvent = 230, LegendaryGarant = 61, RareGarant = 7, countWishes = 5_214 };
         void Fill(List<CharactersDatabase> list, int n, bool character)
         {
@@ -79,12 +79,12 @@ public class StartupLoadBenchmark
             }
         }
 
-        Fill(p.fiveStarCharacters, c.charactersDatabase.fiveStar.database.Count, true);
-        Fill(p.fourStarCharacters, c.charactersDatabase.fourStar.database.Count, true);
-        Fill(p.fiveStarWeapon, c.weaponsDatabase.fiveStar.database.Count, false);
-        Fill(p.fourStarWeapon, c.weaponsDatabase.fourStar.database.Count, false);
-        Fill(p.threeStarWeapon, c.weaponsDatabase.threeStar.database.Count, false);
-        foreach (var _ in c.banners.weaponsBanners)
+        Fill(p.fiveStarCharacters, Count("charactersDatabase", "fiveStar"), true);
+        Fill(p.fourStarCharacters, Count("charactersDatabase", "fourStar"), true);
+        Fill(p.fiveStarWeapon, Count("weaponsDatabase", "fiveStar"), false);
+        Fill(p.fourStarWeapon, Count("weaponsDatabase", "fourStar"), false);
+        Fill(p.threeStarWeapon, Count("weaponsDatabase", "threeStar"), false);
+        for (int i = root.GetProperty("banners").GetProperty("weaponsBanners").GetArrayLength(); i > 0; i--)
         {
             p.pathIncarnations.Add(new PathIncarnationData { selectedID = 1, nowPoints = 1 });
         }

@@ -129,6 +129,7 @@ public sealed class PlayerDataList : Behaviour
         {
             context.Log.Error($"The save {path} could not be read ({fault}) and could not be moved aside ({e.Message}); it is left as it is and will not be overwritten.");
             _keepExistingReason = "the old save could not be read or moved aside, so it is kept as it is";
+            context.Notices.Post(UnreadableNoticeKey, UnreadableNoticeText, Path.GetFileName(path));
             return;
         }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Starwish.Hosting;
 using Starwish.Platform;
 
@@ -17,7 +18,99 @@ public sealed class LanguagesManager1 : Behaviour
 
     public GameContext context = null!;
 
-    public void TextToDownload() => throw new NotImplementedException("table loading is being written");
+    /// <summary>The language every other table falls back to.</summary>
+    public const string FallbackLanguage = "en";
 
-    public string? GetTraduction(string key) => throw new NotImplementedException("lookup is being written");
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The file of the table for a language code.</summary>
+    public string TablePath(string code) => Path.Combine(context.Folders.Content, "Languages", code + ".txt");
+
+    /// <summary>
+    /// Replaces <see cref="Fields"/> with the table of the stored language. A code with no readable table
+    /// falls back to English with a log line; the stored choice is left as it is.
+    /// </summary>
+    public void TextToDownload()
+    {
+        Fields ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        Fields.Clear();
+
+        string code = context.Preferences.GetString(Controller.SelectedLanguageKey, FallbackLanguage);
+        LanguageTable? table = Read(code);
+        if (table == null && code != FallbackLanguage)
+        {
+            context.Log.Error($"Language \"{code}\" is not available; the \"{FallbackLanguage}\" table is used instead.");
+            table = Read(FallbackLanguage);
+        }
+
+        if (table == null)
+        {
+            return;
+        }
+
+        foreach ((string k, string v) in table.Entries)
+        {
+            key = k;
+            value = v;
+            Fields[k] = v;
+        }
+    }
+
+    /// <summary>The value of <paramref name="key"/> in the loaded table, or null with a log line.</summary>
+    public string? GetTraduction(string key)
+    {
+        if (Fields != null && Fields.TryGetValue(key, out string? found))
+        {
+            return found;
+        }
+
+        context.Log.Error("There is no key with name: [" + key + "] in your text files");
+        return null;
+    }
+
+    private LanguageTable? Read(string code)
+    {
+        if (code.Length == 0 || code.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || code.Contains("..", StringComparison.Ordinal))
+        {
+            context.Log.Error($"Language code \"{code}\" cannot name a table file.");
+            return null;
+        }
+
+        string path = TablePath(code);
+        string text;
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(path);
+            ReadOnlySpan<byte> body = bytes;
+            if (body.StartsWith("\uFEFF"u8))
+            {
+                body = body[3..];
+            }
+
+            text = StrictUtf8.GetString(body);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            context.Log.Error($"There is no language table {path}.");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            context.Log.Error($"The language table {path} cannot be read: {e.Message}");
+            return null;
+        }
+        catch (DecoderFallbackException)
+        {
+            context.Log.Error($"The language table {path} is not valid UTF-8 text.");
+            return null;
+        }
+
+        LanguageTable table = LanguageTable.Parse(text);
+        foreach (string repeated in table.DuplicateKeys)
+        {
+            context.Log.Log($"The language table {path} repeats the key [{repeated}]; its last line wins.");
+        }
+
+        return table;
+    }
 }

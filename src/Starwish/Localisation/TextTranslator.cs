@@ -8,5 +8,22 @@ public sealed class TextTranslator : Behaviour
     public string key = "";
     public LanguagesController? languagesController;
 
-    public void ApplyTranslation() => throw new NotImplementedException("label lookup is being written");
+    /// <summary>Sets the label on this object to the table's text for <see cref="key"/>; a missing key empties it.</summary>
+    public void ApplyTranslation()
+    {
+        // Loading hands every label its lookup first; a label used on its own has nowhere to look or log.
+        if (languagesController == null)
+        {
+            return;
+        }
+
+        Text? label = gameObject.GetComponent<Text>();
+        if (label == null)
+        {
+            languagesController.languagesManager.context.Log.Error("NAME" + gameObject.Name);
+            return;
+        }
+
+        label.text = languagesController.GetTraduction(key) ?? "";
+    }
 }

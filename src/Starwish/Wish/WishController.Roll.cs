@@ -51,7 +51,7 @@ public sealed partial class WishController
         StartCoroutine(alphaChange(video));
         video.Play();
 
-        WishDraw.RecordOwnership(Player, droppedCardInfo);
+        WishDraw.RecordOwnership(Player, droppedCardInfo, controller.context.Log);
 
         nowShowItem = 0;
         StartCoroutine(checkIfSplashsCanShowed(true));

@@ -1,20 +1,135 @@
+using System.Globalization;
 using Starwish.Platform;
+using static Starwish.DroppedCharacterInfo;
 
 namespace Starwish;
 
 // The paged wish history of the selected kind of banner.
 public sealed partial class WishController
 {
+    public const int HistoryPageSize = 6;
+
     public int nowHistoryPage;
     public int maxPage;
     public SceneObject HistoryContent = null!;
     public Text HistoryPageNumber = null!;
 
-    public void InitializeHistoryWishes() => throw new NotImplementedException("history is being written");
+    public void InitializeHistoryWishes()
+    {
+        nowHistoryPage = 1;
+        if (SelectedHistory() is not { } shown)
+        {
+            return;
+        }
 
-    public void ShowHistoryWishes() => throw new NotImplementedException("history is being written");
+        maxPage = (shown.Items.Count + HistoryPageSize - 1) / HistoryPageSize;
+        HistoryContent.GetChild(0).Require<Text>().text = controller.Phrases[shown.Phrase];
+    }
 
-    public void NextPageWishesHistory() => throw new NotImplementedException("history is being written");
+    public void ShowHistoryWishes()
+    {
+        HistoryPageNumber.text = nowHistoryPage.ToString(CultureInfo.InvariantCulture);
+        if (SelectedHistory() is not { } shown)
+        {
+            return;
+        }
 
-    public void PreviousPageWishesHistory() => throw new NotImplementedException("history is being written");
+        SceneObject rows = HistoryContent.GetChild(2);
+        for (int r = 0; r < HistoryPageSize; r++)
+        {
+            SceneObject row = rows.GetChild(r + 1);
+            int e = (nowHistoryPage - 1) * HistoryPageSize + r;
+            if (e >= shown.Items.Count)
+            {
+                row.SetActive(false);
+                continue;
+            }
+
+            row.SetActive(true);
+            row.GetChild(2).GetChild(0).Require<Text>().text = controller.Phrases[shown.Phrase];
+
+            DroppedCharacterInfo item = shown.Items[e];
+            Text kind = row.GetChild(0).GetChild(0).Require<Text>();
+            Text label = row.GetChild(1).GetChild(0).Require<Text>();
+            kind.text = controller.Phrases[item.type_ == type.Weapon ? 4 : 5];
+            label.text = HistoryKeyOf(item);
+            label.color = item.rarity_ switch
+            {
+                rarity.FiveStar => colorsRarity[2],
+                rarity.FourStar => colorsRarity[1],
+                _ => colorsRarity[0],
+            };
+        }
+    }
+
+    public void NextPageWishesHistory()
+    {
+        controller.clickSource.Play();
+        if (nowHistoryPage + 1 <= maxPage)
+        {
+            nowHistoryPage++;
+        }
+
+        ShowHistoryWishes();
+    }
+
+    public void PreviousPageWishesHistory()
+    {
+        controller.clickSource.Play();
+        if (nowHistoryPage > 1)
+        {
+            nowHistoryPage--;
+        }
+
+        ShowHistoryWishes();
+    }
+
+    /// <summary>The list of the selected kind of banner with the phrase that names that kind; null with no banner selected.</summary>
+    private (List<DroppedCharacterInfo> Items, int Phrase)? SelectedHistory()
+    {
+        if (nowSelectedCharacter)
+        {
+            return (droppedEventCharacterBannerHistory, 9);
+        }
+
+        if (nowSelectedWeapon)
+        {
+            return (droppedEventWeaponBannerHistory, 10);
+        }
+
+        if (nowSelectedDefaultBanner)
+        {
+            return (droppedStandartBannerHistory, 8);
+        }
+
+        return null;
+    }
+
+    /// <summary>The catalogue key of a drawn item; the history shows keys, not the translated names.</summary>
+    private string HistoryKeyOf(DroppedCharacterInfo item)
+    {
+        Controller c = controller;
+        string? key = (item.type_, item.rarity_) switch
+        {
+            (type.Weapon, rarity.FiveStar) => KeyAt(c.weaponsDatabase.fiveStar.database, item.idCharacter),
+            (type.Weapon, rarity.FourStar) => KeyAt(c.weaponsDatabase.fourStar.database, item.idCharacter),
+            (type.Weapon, rarity.ThreeStar) => KeyAt(c.weaponsDatabase.threeStar.database, item.idCharacter),
+            (type.Character, rarity.FiveStar) => KeyAt(c.charactersDatabase.fiveStar.database, item.idCharacter),
+            (type.Character, rarity.FourStar) => KeyAt(c.charactersDatabase.fourStar.database, item.idCharacter),
+            _ => null,
+        };
+        if (key == null)
+        {
+            // The roll never makes such an item; show the row empty rather than stop the panel.
+            c.context.Log.Log($"History: no catalogue entry for {item}");
+        }
+
+        return key ?? "";
+    }
+
+    private static string? KeyAt(IReadOnlyList<Controller.CharacterEntry> list, int index) =>
+        index >= 0 && index < list.Count ? list[index].databaseName : null;
+
+    private static string? KeyAt(IReadOnlyList<Controller.WeaponEntry> list, int index) =>
+        index >= 0 && index < list.Count ? list[index].databaseName : null;
 }

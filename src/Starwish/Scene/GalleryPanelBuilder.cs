@@ -1,10 +1,98 @@
+using System.Numerics;
+using Starwish.Platform;
+
 namespace Starwish.Scene;
 
-/// <summary>The character and weapon gallery panels.</summary>
+/// <summary>
+/// The character and weapon gallery panels: a title and close button on top, the scrolling card grid on the
+/// left two-thirds, the detail area (large picture, name, ownership text) on the right.
+/// </summary>
 internal static class GalleryPanelBuilder
 {
-    public static void Build(Platform.SceneObject root, Controller controller, PanelsController panels, LabelRegistry labels)
+    private const float GridX = 60f;
+    private const float GridY = 130f;
+    private const float GridWidth = 1190f;
+    private const float GridHeight = 900f;
+    private static readonly Vector2 CardSize = new(150f, 190f);
+
+    public static void Build(SceneObject root, Controller controller, PanelsController panels, LabelRegistry labels)
     {
-        // Being written: must set the gallery fields of PanelsController.
+        Gallery characters = BuildGallery(root, "GalleryPanel", "UI_GALLERY_CHARACTERS", "GalleryCharactersClose", panels, labels);
+        panels.GalleryPanel = characters.Panel;
+        panels.GalleryContent = characters.Content;
+        panels.GalleryCharacter = characters.Picture;
+        panels.nameCharacter = characters.Name;
+        panels.descriptionCharacter = characters.Description;
+
+        Gallery weapons = BuildGallery(root, "GalleryWeaponsPanel", "UI_GALLERY_WEAPONS", "GalleryWeaponsClose", panels, labels);
+        panels.GalleryWeaponsPanel = weapons.Panel;
+        panels.GalleryWeaponsContent = weapons.Content;
+        panels.GalleryWeapon = weapons.Picture;
+        panels.nameWeapon = weapons.Name;
+        panels.descriptionWeapon = weapons.Description;
+
+        // Three-star weapons have no character tier to take their background from.
+        SceneObject threeStar = Ui.Box(weapons.Panel, "ThreeStarBg", 0, 0, 0, 0);
+        panels.threeStarBg = Ui.Picture(threeStar, "gallerybg/3");
+        threeStar.SetActive(false);
+    }
+
+    private readonly record struct Gallery(SceneObject Panel, SceneObject Content, SceneObject Picture, Text Name, Text Description);
+
+    private static Gallery BuildGallery(SceneObject root, string name, string titleKey, string closeCommand, PanelsController panels,
+        LabelRegistry labels)
+    {
+        SceneObject panel = Ui.Fill(root, name);
+        Ui.Panel(panel, Color.FromRgb(0x0C0A1E, 0.98f), 0);
+
+        labels.Add(Ui.Box(panel, "Title", GridX, 32, GridWidth, 70), titleKey, 48, TextAlign.Left, Ui.Gold);
+        SceneObject close = Ui.Box(panel, "Close", 1920 - 60 - 64, 36, 64, 64);
+        Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
+        Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
+        Ui.Clickable(close, () => panels.PanelsControl(closeCommand));
+
+        // The grid: a clipped viewport that scrolls its first child, the card container.
+        SceneObject viewport = Ui.Box(panel, "Viewport", GridX, GridY, GridWidth, GridHeight);
+        Ui.Panel(viewport, Color.FromRgb(0x15132B, 0.6f), 20);
+        viewport.AddComponent(new Mask());
+        viewport.AddComponent(new ScrollArea());
+        SceneObject content = Ui.Box(viewport, "Content", 0, 0, GridWidth, GridHeight);
+        content.AddComponent(new GalleryGrid { columns = 7, cardSize = CardSize, spacing = new Vector2(18f, 26f), padding = new Vector2(12f, 20f) });
+        BuildTemplate(content);
+
+        // The detail area.
+        SceneObject detail = Ui.Box(panel, "Detail", 1290, GridY, 570, GridHeight);
+        Ui.Panel(detail, Color.FromRgb(0x15132B, 0.86f), 24);
+        SceneObject picture = Ui.Box(detail, "Picture", 25, 30, 520, 520);
+        Ui.Picture(picture, null, preserveAspect: true);
+        Text itemName = Ui.Label(Ui.Box(detail, "Name", 25, 580, 520, 120), "", 48, TextAlign.Center, Ui.Ink);
+        Text description = Ui.Label(Ui.Box(detail, "Description", 25, 710, 520, 150), "", 32, TextAlign.Center, Ui.Gold);
+
+        panel.SetActive(false);
+        return new Gallery(panel, content, picture, itemName, description);
+    }
+
+    /// <summary>The card every gallery card is copied from: 0 background, 1 icon, 2 name holder with its label, 3 kind icon, 4 cover.</summary>
+    private static void BuildTemplate(SceneObject content)
+    {
+        SceneObject card = Ui.Centred(content, "Template", CardSize.X / 2, CardSize.Y / 2, CardSize.X, CardSize.Y);
+
+        // The frame carries the button, so the hover tint shows on it; the pictures sit inside it.
+        Ui.Panel(card, Color.FromRgb(0x3A3468), 12);
+        card.AddComponent(new Button());
+        card.AddComponent(new Outline { enabled = false, effectColor = Ui.Gold, thickness = 5f });
+        card.AddComponent(new GalleryType());
+        card.AddComponent(new CardHover());
+
+        Ui.Picture(Ui.Fill(card, "Background", 3), null);
+        Ui.Picture(Ui.Box(card, "Icon", 13, 8, 124, 124), null, preserveAspect: true);
+        SceneObject holder = Ui.Box(card, "NameHolder", 3, 136, CardSize.X - 6, CardSize.Y - 139);
+        Ui.Panel(holder, Color.FromRgb(0x0E0C22, 0.78f), 8, catchesClicks: false);
+        Text label = Ui.Label(Ui.Fill(holder, "Name", 4), "", 19, TextAlign.Center, Ui.Ink);
+        label.shadow = false;
+        Ui.Picture(Ui.Box(card, "Kind", 6, 6, 36, 36), null, preserveAspect: true);
+        Ui.Picture(Ui.Box(card, "Cover", 3, 3, CardSize.X - 6, 133), "ui/cover", Color.White.WithAlpha(0.92f));
+
+        card.SetActive(false);
     }
 }

@@ -1,10 +1,77 @@
+using Starwish.Platform;
+
 namespace Starwish.Scene;
 
-/// <summary>The wish history panel.</summary>
+/// <summary>The wish history panel: a title, a table of six rows under its column headers, page controls under the table.</summary>
 internal static class HistoryPanelBuilder
 {
-    public static void Build(Platform.SceneObject root, Controller controller, WishController wish, PanelsController panels, LabelRegistry labels)
+    private const float WindowWidth = 1400f;
+    private const float TableX = 60f;
+    private const float RowHeight = 74f;
+    private const float RowGap = 8f;
+    private static readonly (string Name, float X, float Width)[] Columns =
     {
-        // Being written: must set panels.historyPanel, wish.HistoryContent and wish.HistoryPageNumber.
+        ("Kind", 0f, 300f),
+        ("Item", 300f, 600f),
+        ("Banner", 900f, 380f),
+    };
+
+    public static void Build(SceneObject root, Controller controller, WishController wish, PanelsController panels, LabelRegistry labels)
+    {
+        SceneObject panel = Ui.Fill(root, "HistoryPanel");
+        Ui.Panel(panel, Ui.Dim, 0);
+        SceneObject window = Ui.Box(panel, "Window", 260, 130, WindowWidth, 820);
+        Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
+        SceneObject content = Ui.Fill(window, "HistoryContent");
+
+        // 0: the title, the name of the shown kind of banner.
+        Ui.Label(Ui.Box(content, "Title", 0, 26, WindowWidth, 64), "", 44, TextAlign.Center, Ui.Gold);
+
+        // 1: the column headers.
+        SceneObject headers = Ui.Box(content, "Headers", TableX, 112, WindowWidth - 2 * TableX, 48);
+        string[] headerKeys = { "UI_HISTORY_KIND", "UI_HISTORY_ITEM", "UI_HISTORY_BANNER" };
+        for (int c = 0; c < Columns.Length; c++)
+        {
+            labels.Add(Ui.Box(headers, Columns[c].Name, Columns[c].X + 24, 0, Columns[c].Width - 24, 48), headerKeys[c], 26,
+                TextAlign.Left, Ui.Muted);
+        }
+
+        // 2: the rows: 0 the rule under the headers, then the six rows.
+        SceneObject rows = Ui.Box(content, "Rows", TableX, 164, WindowWidth - 2 * TableX, 8 + 6 * (RowHeight + RowGap));
+        Ui.Panel(Ui.Box(rows, "Rule", 0, 0, WindowWidth - 2 * TableX, 2), Ui.Gold.WithAlpha(0.5f), 0, catchesClicks: false);
+        for (int r = 0; r < WishController.HistoryPageSize; r++)
+        {
+            SceneObject row = Ui.Box(rows, "Row" + r, 0, 10 + r * (RowHeight + RowGap), WindowWidth - 2 * TableX, RowHeight);
+            Ui.Panel(row, Color.FromRgb(r % 2 == 0 ? 0x24204A : 0x1E1B3E, 0.9f), 12, catchesClicks: false);
+            foreach ((string name, float x, float width) in Columns)
+            {
+                SceneObject cell = Ui.Box(row, name, x, 0, width, RowHeight);
+                Ui.Label(Ui.Box(cell, "Label", 24, 0, width - 32, RowHeight), "", name == "Item" ? 32 : 28, TextAlign.Left,
+                    name == "Item" ? Ui.Ink : Ui.Muted, wrap: false);
+            }
+
+            row.SetActive(false);
+        }
+
+        // 3 to 5: previous page, the page number, next page.
+        float pageY = 164 + 8 + 6 * (RowHeight + RowGap) + 40;
+        (_, SceneObject previous) = Ui.RoundButton(content, "PreviousPage", WindowWidth / 2 - 300, pageY, 220, 72,
+            wish.PreviousPageWishesHistory, Color.FromRgb(0x3A2F6B));
+        labels.Add(previous, "UI_PAGE_PREVIOUS", 30);
+        Text page = Ui.Label(Ui.Box(content, "PageNumber", WindowWidth / 2 - 60, pageY, 120, 72), "1", 40, TextAlign.Center, Ui.Gold);
+        (_, SceneObject next) = Ui.RoundButton(content, "NextPage", WindowWidth / 2 + 80, pageY, 220, 72,
+            wish.NextPageWishesHistory, Color.FromRgb(0x3A2F6B));
+        labels.Add(next, "UI_PAGE_NEXT", 30);
+
+        // 6: close.
+        SceneObject close = Ui.Box(content, "Close", WindowWidth - 84, 20, 64, 64);
+        Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
+        Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
+        Ui.Clickable(close, () => panels.PanelsControl("CloseHistoryWishes"));
+
+        panel.SetActive(false);
+        panels.historyPanel = panel;
+        wish.HistoryContent = content;
+        wish.HistoryPageNumber = page;
     }
 }

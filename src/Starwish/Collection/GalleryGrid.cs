@@ -1,0 +1,40 @@
+using System.Numerics;
+using Starwish.Platform;
+
+namespace Starwish;
+
+/// <summary>
+/// Lays the cards of a gallery container out in rows, in child order after the template, and tells the
+/// scroll area around the container how tall the grid is.
+/// </summary>
+public sealed class GalleryGrid : Component
+{
+    public int columns = 7;
+    public Vector2 cardSize = new(150f, 190f);
+    public Vector2 spacing = new(18f, 26f);
+    public Vector2 padding = new(16f, 16f);
+
+    /// <summary>Places every card but the template and sizes the container; scrolls back to the top.</summary>
+    public void Arrange()
+    {
+        SceneObject container = gameObject;
+        int cards = Math.Max(0, container.ChildCount - 1);
+        int cols = Math.Max(1, columns);
+        for (int k = 0; k < cards; k++)
+        {
+            RectTransform r = container.GetChild(k + 1).Rect;
+            r.Position = new Vector2(
+                padding.X + (k % cols) * (cardSize.X + spacing.X) + r.Pivot.X * cardSize.X,
+                padding.Y + (k / cols) * (cardSize.Y + spacing.Y) + r.Pivot.Y * cardSize.Y);
+        }
+
+        int rows = (cards + cols - 1) / cols;
+        float height = 2 * padding.Y + rows * cardSize.Y + Math.Max(0, rows - 1) * spacing.Y;
+        container.Rect.Size = container.Rect.Size with { Y = height };
+        if (container.Parent?.GetComponent<ScrollArea>() is { } area)
+        {
+            area.ContentHeight = height;
+            area.ScrollBy(-area.Offset);
+        }
+    }
+}

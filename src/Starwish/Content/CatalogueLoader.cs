@@ -104,9 +104,47 @@ public static class CatalogueLoader
             fault = fault[..cut];
         }
 
-        fault = fault.TrimEnd('.', ' ');
+        fault = Plain(fault.TrimEnd('.', ' '));
         string where = e.Path ?? "$";
         string line = e.LineNumber is long l ? $" (line {l + 1}, byte {e.BytePositionInLine + 1})" : "";
         return $"{source}: {where}{line}: {fault}.";
+    }
+
+    // The serialiser speaks of .NET members; an author needs the fault in the file's own terms.
+    private static string Plain(string fault)
+    {
+        if (fault.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
+        {
+            int a = fault.IndexOf('\'');
+            int b = a < 0 ? -1 : fault.IndexOf('\'', a + 1);
+            return b > a ? $"unknown key \"{fault[(a + 1)..b]}\"" : "unknown key";
+        }
+
+        if (fault.Contains("doesn't allow setting null values", StringComparison.Ordinal))
+        {
+            return "null is not allowed here";
+        }
+
+        const string Converted = "could not be converted to ";
+        int at = fault.IndexOf(Converted, StringComparison.Ordinal);
+        if (at >= 0)
+        {
+            string type = fault[(at + Converted.Length)..];
+            string expected = type switch
+            {
+                "System.Int32" => "a whole number",
+                "System.Single" => "a number",
+                "System.Boolean" => "true or false",
+                "System.String" => "a text",
+                "Starwish.Platform.Color" => "a colour {\"r\": 0..1, \"g\": 0..1, \"b\": 0..1, \"a\": 0..1}",
+                _ when type.EndsWith("+element", StringComparison.Ordinal) => "an element: " + string.Join(", ", Enum.GetNames<Controller.CharactersDatabase.element>()) + " or its number",
+                _ when type.EndsWith("+type", StringComparison.Ordinal) => "a weapon type: " + string.Join(", ", Enum.GetNames<Controller.WeaponsDatabase.type>()) + " or its number",
+                _ when type.Contains("List`1", StringComparison.Ordinal) => "a list",
+                _ => "a value of the form " + type[(type.LastIndexOfAny(new[] { '.', '+' }) + 1)..] + " takes",
+            };
+            return "the value is not " + expected;
+        }
+
+        return fault;
     }
 }

@@ -1,0 +1,138 @@
+using System.Text.RegularExpressions;
+using Starwish.Content;
+
+namespace Starwish.Tests.Content;
+
+public sealed class ShippedCatalogueTests
+{
+    private static readonly Catalogue C = ShippedContent.Catalogue;
+
+    private static readonly Dictionary<Controller.CharactersDatabase.element, string> ElementSlug = new()
+    {
+        [Controller.CharactersDatabase.element.Pyro] = "pyro",
+        [Controller.CharactersDatabase.element.Electro] = "electro",
+        [Controller.CharactersDatabase.element.Aqua] = "aqua",
+        [Controller.CharactersDatabase.element.Geo] = "geo",
+        [Controller.CharactersDatabase.element.Anemo] = "anemo",
+        [Controller.CharactersDatabase.element.Crio] = "crio",
+    };
+
+    private static readonly Dictionary<Controller.WeaponsDatabase.type, string> TypeSlug = new()
+    {
+        [Controller.WeaponsDatabase.type.Sword] = "sword",
+        [Controller.WeaponsDatabase.type.Claymore] = "claymore",
+        [Controller.WeaponsDatabase.type.Polearms] = "polearm",
+        [Controller.WeaponsDatabase.type.Catalysts] = "catalyst",
+        [Controller.WeaponsDatabase.type.Bow] = "bow",
+    };
+
+    [Fact]
+    public void Lists_have_the_promised_sizes_and_thresholds()
+    {
+        Assert.True(C.charactersDatabase.fiveStar.database.Count >= 8);
+        Assert.Equal(16, C.charactersDatabase.fourStar.database.Count);
+        Assert.Equal(12, C.weaponsDatabase.fiveStar.database.Count);
+        Assert.Equal(18, C.weaponsDatabase.fourStar.database.Count);
+        Assert.Equal(13, C.weaponsDatabase.threeStar.database.Count);
+        Assert.Equal(7, C.charactersDatabase.fiveStar.chance);
+        Assert.Equal(58, C.charactersDatabase.fourStar.chance);
+        Assert.Equal(new[] { "card/5", "card/4", "card/3" }, C.charactersDatabase.cards);
+        Assert.Equal("gallerybg/5", C.charactersDatabase.fiveStar.bgFourStar);
+        Assert.Equal("gallerybg/4", C.charactersDatabase.fourStar.bgFourStar);
+        Assert.Equal(new[] { "wish/event", "wish/standard", "wish/starstone" }, C.typesWishes.Select(t => t.spriteWish));
+        Assert.Equal(3, C.colorsRarity.Count);
+
+        // Every element and weapon type appears, each table in enum order.
+        Assert.Equal(ElementSlug.Values.Select(s => "element/" + s), C.charactersDatabase.elements.Select(e => e.icoElement));
+        Assert.Equal(TypeSlug.Values.Select(s => "weapontype/" + s + "/ico"), C.weaponsDatabase.typesWeapons.Select(t => t.ico));
+        Assert.Equal(TypeSlug.Values.Select(s => "weapontype/" + s + "/bg"), C.weaponsDatabase.typesWeapons.Select(t => t.bg));
+        var characters = C.charactersDatabase.fiveStar.database.Cast<Controller.CharacterEntry>().Concat(C.charactersDatabase.fourStar.database).ToList();
+        Assert.All(ElementSlug.Keys, e => Assert.Contains(characters, c => c.element_ == e));
+        var weapons = AllWeapons().ToList();
+        Assert.All(TypeSlug.Keys, t => Assert.Contains(weapons, w => w.entry.type_ == t));
+
+        string[] clips = { "threeStar", "fourStar", "fourStarMulti", "fiveStar", "fiveStarMulti", "threeStarNew", "fourStarNew", "fiveStarNew" };
+        WishController.VideoWishes v = C.videoWishes;
+        var named = v.wishVideos.soloWishes.Select(s => s.name).Concat(v.wishVideos.multiWishes.Select(m => m.name)).Concat(v.droppedVideos.Select(d => d.name));
+        Assert.Equal(clips.OrderBy(s => s), named.OrderBy(s => s));
+    }
+
+    [Fact]
+    public void Banners_feature_what_the_draw_expects()
+    {
+        var five = C.charactersDatabase.fiveStar.database.Select(e => e.databaseName).ToList();
+        var four = C.charactersDatabase.fourStar.database.Select(e => e.databaseName).ToList();
+        var fiveW = C.weaponsDatabase.fiveStar.database.Select(e => e.databaseName).ToList();
+        var fourW = C.weaponsDatabase.fourStar.database.Select(e => e.databaseName).ToList();
+        List<string> standard = C.charactersDatabase.default5StarCharacters;
+
+        var banners = C.banners.charactersBanners;
+        Assert.True(standard.Count >= 5);
+        Assert.Equal(standard.OrderBy(s => s), banners[0].upperChance.OrderBy(s => s));
+        Assert.Equal(new[] { true }, banners.Select(b => b.defaultBanner).Where(d => d).ToArray());
+        Assert.True(banners[0].defaultBanner);
+        Assert.True(banners.Count >= 4);
+        foreach (WishController.CharactersBanners b in banners.Skip(1))
+        {
+            Assert.Equal(4, b.upperChance.Count);
+            Assert.Contains(b.upperChance[0], five);
+            Assert.DoesNotContain(b.upperChance[0], standard);
+            Assert.All(b.upperChance.Skip(1), n => Assert.Contains(n, four));
+        }
+
+        Assert.True(C.banners.weaponsBanners.Count >= 2);
+        foreach (WishController.WeaponsBanners b in C.banners.weaponsBanners)
+        {
+            Assert.Equal(7, b.upperChance.Count);
+            Assert.All(b.upperChance.Take(2), n => Assert.Contains(n, fiveW));
+            Assert.All(b.upperChance.Skip(2), n => Assert.Contains(n, fourW));
+        }
+
+        List<string> defaults = C.weaponsDatabase.default4StarWeapons;
+        Assert.True(defaults.Count >= 5);
+        Assert.Equal(fourW.Take(defaults.Count), defaults);
+
+        // Keys are unique across every list, so a featured name never means two things.
+        var all = five.Concat(four).Concat(fiveW).Concat(fourW).Concat(C.weaponsDatabase.threeStar.database.Select(e => e.databaseName)).ToList();
+        Assert.Equal(all.Count, all.Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_picture_key_follows_the_art_contract()
+    {
+        var keys = new List<string>();
+        void Char<T>(List<T> list, int rarity)
+            where T : Controller.CharacterEntry
+        {
+            foreach (T c in list)
+            {
+                string b = $"char/{ElementSlug[c.element_]}/{rarity}/{c.databaseName.ToLowerInvariant()}/";
+                Assert.Equal(new[] { b + "splash", b + "card", b + "ico", b + "full" }, new[] { c.splash, c.gachaCard, c.ico, c.fullsize });
+                keys.Add(c.splash);
+            }
+        }
+
+        Char(C.charactersDatabase.fiveStar.database, 5);
+        Char(C.charactersDatabase.fourStar.database, 4);
+        foreach ((Controller.WeaponEntry w, int rarity) in AllWeapons())
+        {
+            string b = $"weapon/{TypeSlug[w.type_]}/{rarity}/{w.databaseName.ToLowerInvariant()}/";
+            Assert.Equal(new[] { b + "splash", b + "ico" }, new[] { w.splash, w.ico });
+        }
+
+        var bannerArt = C.banners.charactersBanners.Select(b => (b.nameBanner, b.enBanners, b.ruBanners, b.activeBanner, b.inActiveBanner))
+            .Concat(C.banners.weaponsBanners.Select(b => (b.nameBanner, b.enBanners, b.ruBanners, b.activeBanner, b.inActiveBanner)));
+        foreach (var (name, en, ru, active, inactive) in bannerArt)
+        {
+            string b = "banner/" + name.ToLowerInvariant() + "/";
+            Assert.Equal(new[] { b + "en", b + "ru", b + "active", b + "inactive" }, new[] { en[0], ru[0], active, inactive });
+        }
+
+        Assert.All(keys, k => Assert.Matches(new Regex("^[a-z0-9/]+$"), k));
+    }
+
+    private static IEnumerable<(Controller.WeaponEntry entry, int rarity)> AllWeapons() =>
+        C.weaponsDatabase.fiveStar.database.Select(w => ((Controller.WeaponEntry)w, 5))
+            .Concat(C.weaponsDatabase.fourStar.database.Select(w => ((Controller.WeaponEntry)w, 4)))
+            .Concat(C.weaponsDatabase.threeStar.database.Select(w => ((Controller.WeaponEntry)w, 3)));
+}

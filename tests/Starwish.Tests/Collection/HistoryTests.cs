@@ -1,0 +1,215 @@
+using Starwish.Platform;
+using static Starwish.DroppedCharacterInfo;
+
+namespace Starwish.Tests.Collection;
+
+public class HistoryTests
+{
+    private static SceneObject Selector(TestGame t, string tag, int index) =>
+        t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag && b.Name == index.ToString());
+
+    private static SceneObject Row(WishController w, int r) => w.HistoryContent.GetChild(2).GetChild(r + 1);
+
+    private static string Cell(WishController w, int r, int column) => Row(w, r).GetChild(column).GetChild(0).Require<Text>().text;
+
+    private static bool[] RowsShown(WishController w) => Enumerable.Range(0, 6).Select(r => Row(w, r).ActiveSelf).ToArray();
+
+    /// <summary>Distinct phrase texts, so a label shows which slot it came from.</summary>
+    private static void NamePhrases(Controller c)
+    {
+        for (int i = 0; i < c.Phrases.Length; i++)
+        {
+            c.Phrases[i] = "phrase" + i;
+        }
+    }
+
+    /// <summary>A real wish up to its summary and back; returns the items in draw order.</summary>
+    private static DroppedCharacterInfo[] Wish(TestGame t, string type)
+    {
+        WishController w = t.Game.WishController;
+        w.WishInitialize(type);
+        DroppedCharacterInfo[] drawn = w.droppedCardInfo.ToArray();
+        Assert.Equal(type == "x10" ? 10 : 1, drawn.Length);
+        w.SkipToCards();
+        t.Game.Advance(1 / 60.0);
+        w.CloseWish();
+        return drawn;
+    }
+
+    private static string KeyOf(Controller c, DroppedCharacterInfo d) => (d.type_, d.rarity_) switch
+    {
+        (type.Character, rarity.FiveStar) => c.charactersDatabase.fiveStar.database[d.idCharacter].databaseName,
+        (type.Character, _) => c.charactersDatabase.fourStar.database[d.idCharacter].databaseName,
+        (type.Weapon, rarity.FiveStar) => c.weaponsDatabase.fiveStar.database[d.idCharacter].databaseName,
+        (type.Weapon, rarity.FourStar) => c.weaponsDatabase.fourStar.database[d.idCharacter].databaseName,
+        _ => c.weaponsDatabase.threeStar.database[d.idCharacter].databaseName,
+    };
+
+    [Fact]
+    public void An_empty_history_shows_page_one_with_every_row_hidden_and_the_page_buttons_stay()
+    {
+        using var t = TestGame.Start();
+        WishController w = t.Game.WishController;
+        NamePhrases(t.Game.Controller);
+        t.Game.Press(Selector(t, "Character", 0));
+        w.maxPage = 5;
+
+        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        Assert.True(t.Game.PanelsController.historyPanel!.ActiveSelf);
+        Assert.False(t.Game.PanelsController.WishMenu.ActiveSelf);
+        Assert.Equal(0, w.maxPage);
+        Assert.Equal("phrase8", w.HistoryContent.GetChild(0).Require<Text>().text);
+
+        SceneObject content = w.HistoryContent;
+        foreach (string button in new[] { "NextPage", "PreviousPage", "NextPage" })
+        {
+            Assert.True(t.Game.Press(content.Find(button)!));
+            Assert.Equal(1, w.nowHistoryPage);
+            Assert.Equal("1", w.HistoryPageNumber.text);
+            Assert.All(RowsShown(w), Assert.False);
+        }
+
+        Assert.Equal("clickSource", t.Game.SoundsPlayed[^1]);
+        Assert.True(t.Game.Press(content.Find("Close")!));
+        Assert.False(t.Game.PanelsController.historyPanel!.ActiveSelf);
+        Assert.True(t.Game.PanelsController.WishMenu.ActiveSelf);
+        Assert.Equal("closeSource", t.Game.SoundsPlayed[^1]);
+    }
+
+    [Fact]
+    public void Seven_items_make_two_pages_and_every_opening_starts_on_page_one()
+    {
+        using var t = TestGame.Start();
+        WishController w = t.Game.WishController;
+        Controller c = t.Game.Controller;
+        NamePhrases(c);
+        t.Game.Press(Selector(t, "Character", 0));
+        var items = new List<DroppedCharacterInfo>
+        {
+            new(rarity.FiveStar, type.Character, 1),
+            new(rarity.ThreeStar, type.Weapon, 2),
+            new(rarity.FourStar, type.Character, 3),
+            new(rarity.FourStar, type.Weapon, 4),
+            new(rarity.FiveStar, type.Weapon, 0),
+            new(rarity.ThreeStar, type.Weapon, 5),
+            new(rarity.FourStar, type.Character, 0),
+        };
+        w.droppedStandartBannerHistory.AddRange(items);
+
+        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        Assert.Equal(2, w.maxPage);
+        Assert.All(RowsShown(w), Assert.True);
+        for (int r = 0; r < 6; r++)
+        {
+            Assert.Equal(items[r].type_ == type.Weapon ? "phrase4" : "phrase5", Cell(w, r, 0));
+            Assert.Equal(KeyOf(c, items[r]), Cell(w, r, 1));
+            Assert.Equal("phrase8", Cell(w, r, 2));
+        }
+
+        w.NextPageWishesHistory();
+        w.NextPageWishesHistory();
+        Assert.Equal(2, w.nowHistoryPage);
+        Assert.Equal("2", w.HistoryPageNumber.text);
+        Assert.Equal(new[] { true, false, false, false, false, false }, RowsShown(w));
+        Assert.Equal(c.charactersDatabase.fourStar.database[0].databaseName, Cell(w, 0, 1));
+
+        t.Game.PanelsController.PanelsControl("CloseHistoryWishes");
+        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        Assert.Equal(1, w.nowHistoryPage);
+        Assert.All(RowsShown(w), Assert.True);
+        w.PreviousPageWishesHistory();
+        Assert.Equal(1, w.nowHistoryPage);
+    }
+
+    [Fact]
+    public void After_a_ten_wish_the_first_row_is_the_last_item_drawn()
+    {
+        using var t = TestGame.Start(seed: 11);
+        WishController w = t.Game.WishController;
+        Controller c = t.Game.Controller;
+        t.Game.Press(Selector(t, "Character", 1));
+        DroppedCharacterInfo[] drawn = Wish(t, "x10");
+
+        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        Assert.Equal(2, w.maxPage);
+        Assert.Equal(drawn.Reverse(), w.droppedEventCharacterBannerHistory);
+        for (int r = 0; r < 6; r++)
+        {
+            Assert.Equal(KeyOf(c, drawn[9 - r]), Cell(w, r, 1));
+        }
+
+        w.NextPageWishesHistory();
+        Assert.Equal(new[] { true, true, true, true, false, false }, RowsShown(w));
+        Assert.Equal(KeyOf(c, drawn[0]), Cell(w, 3, 1));
+    }
+
+    [Fact]
+    public void Two_event_banners_share_one_list_with_one_banner_label_and_other_kinds_keep_their_own()
+    {
+        using var t = TestGame.Start(seed: 3);
+        WishController w = t.Game.WishController;
+        Controller c = t.Game.Controller;
+        NamePhrases(c);
+        t.Game.Press(Selector(t, "Character", 1));
+        DroppedCharacterInfo first = Wish(t, "x1")[0];
+        t.Game.Press(Selector(t, "Character", 2));
+        DroppedCharacterInfo second = Wish(t, "x1")[0];
+        t.Game.Press(Selector(t, "Weapon", 0));
+        DroppedCharacterInfo weapon = Wish(t, "x1")[0];
+
+        t.Game.Press(Selector(t, "Character", 1));
+        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        Assert.Equal(new[] { second, first }, w.droppedEventCharacterBannerHistory);
+        Assert.Equal("phrase9", w.HistoryContent.GetChild(0).Require<Text>().text);
+        Assert.Equal(new[] { true, true, false, false, false, false }, RowsShown(w));
+        Assert.Equal(new[] { KeyOf(c, second), KeyOf(c, first) }, new[] { Cell(w, 0, 1), Cell(w, 1, 1) });
+        Assert.Equal(new[] { "phrase9", "phrase9" }, new[] { Cell(w, 0, 2), Cell(w, 1, 2) });
+
+        t.Game.PanelsController.PanelsControl("CloseHistoryWishes");
+        t.Game.Press(Selector(t, "Weapon", 1));
+        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        Assert.Equal("phrase10", w.HistoryContent.GetChild(0).Require<Text>().text);
+        Assert.Equal(new[] { true, false, false, false, false, false }, RowsShown(w));
+        Assert.Equal(KeyOf(c, weapon), Cell(w, 0, 1));
+        Assert.Equal("phrase10", Cell(w, 0, 2));
+        Assert.Empty(w.droppedStandartBannerHistory);
+    }
+
+    [Theory]
+    [InlineData(rarity.FiveStar, type.Character, 2)]
+    [InlineData(rarity.FiveStar, type.Weapon, 2)]
+    [InlineData(rarity.FourStar, type.Character, 1)]
+    [InlineData(rarity.FourStar, type.Weapon, 1)]
+    [InlineData(rarity.ThreeStar, type.Weapon, 0)]
+    public void The_item_label_takes_the_colour_of_its_rarity(rarity r, type kind, int colourIndex)
+    {
+        using var t = TestGame.Start();
+        WishController w = t.Game.WishController;
+        t.Game.Press(Selector(t, "Character", 0));
+        w.colorsRarity = new List<Color> { Color.FromRgb(0x111111), Color.FromRgb(0x222222), Color.FromRgb(0x333333) };
+        w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(rarity.ThreeStar, type.Weapon, 0));
+        w.droppedStandartBannerHistory.Insert(0, new DroppedCharacterInfo(r, kind, 0));
+
+        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        Assert.Equal(w.colorsRarity[colourIndex], Row(w, 0).GetChild(1).GetChild(0).Require<Text>().color);
+        Assert.Equal(w.colorsRarity[0], Row(w, 1).GetChild(1).GetChild(0).Require<Text>().color);
+    }
+
+    [Fact]
+    public void With_no_banner_selected_only_the_page_number_is_set()
+    {
+        using var t = TestGame.Start();
+        WishController w = t.Game.WishController;
+        t.Game.Press(Selector(t, "Character", 0));
+        w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(rarity.ThreeStar, type.Weapon, 0));
+        w.ResetAllBooleans();
+        w.maxPage = 4;
+        w.nowHistoryPage = 3;
+
+        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        Assert.Equal(1, w.nowHistoryPage);
+        Assert.Equal(4, w.maxPage);
+        Assert.Equal("1", w.HistoryPageNumber.text);
+        Assert.All(RowsShown(w), Assert.False);
+    }
+}

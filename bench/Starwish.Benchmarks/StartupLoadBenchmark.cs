@@ -9,8 +9,9 @@ using Starwish.Services;
 namespace Starwish.Benchmarks;
 
 /// <summary>
-/// What start-up reads from disk: the save (a record sized to the shipped catalogue, partly owned) and the
-/// catalogue. The save is decoded through the store as start-up does it (read, Base64, UTF-8, JSON). The cold job measures the first call in a fresh process, JIT included, as a launch sees it.
+/// What start-up reads from disk: the save (a record sized to the shipped catalogue, partly owned), the
+/// catalogue and one language table (the Russian one, the larger). The save is decoded through the store and
+/// the table through the language manager, as start-up does it. The cold job measures the first call in a fresh process, JIT included, as a launch sees it.
 /// Run: dotnet run -c Release --project bench/Starwish.Benchmarks -- --filter *StartupLoad*
 /// </summary>
 [MemoryDiagnoser]
@@ -21,6 +22,7 @@ public class StartupLoadBenchmark
     private string _dataDir = "";
     private string _cataloguePath = "";
     private PlayerDataList _store = null!;
+    private LanguagesManager1 _languages = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -37,6 +39,8 @@ public class StartupLoadBenchmark
             "English",
             new PlatformServices(new LoggedAdvertising(log), new LoggedGameServices(log), new LoggedReviewService(log), new LoggedUrlOpener(log)));
         _store = new PlayerDataList { context = context };
+        context.Preferences.SetString(Controller.SelectedLanguageKey, "ru");
+        _languages = new LanguagesManager1 { context = context };
         File.WriteAllText(_store.SavePath, SaveCodec.Encode(new[] { Record(_cataloguePath) }));
     }
 
@@ -59,7 +63,19 @@ public class StartupLoadBenchmark
     public int CatalogueFile() => CatalogueLoader.Load(_cataloguePath).charactersDatabase.fiveStar.database.Count;
 
     [Benchmark]
-    public int SaveAndCatalogue() => Save() + CatalogueFile();
+    public int LanguageTable()
+    {
+        _languages.TextToDownload();
+        if (_languages.Fields is not { Count: > 0 } fields)
+        {
+            throw new InvalidOperationException("the language table did not load");
+        }
+
+        return fields.Count;
+    }
+
+    [Benchmark]
+    public int All() => Save() + CatalogueFile() + LanguageTable();
 
     /// <summary>Every list sized to the catalogue, every third item owned, counters mid-way.</summary>
     /// <remarks>The sizes are counted on the raw JSON, so the cold catalogue load is the first in its process.</remarks>

@@ -1,10 +1,130 @@
+using System.CommandLine;
+using Starwish.Art;
+using Starwish.Content;
+using Starwish.Platform;
+
 namespace Starwish.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("The window is being written.");
-        return 2;
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for the save, the preferences and the log",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => Folders.DefaultPersistentData(),
+        };
+        var contentDir = new Option<string>("--content-dir")
+        {
+            Description = "Folder with catalogue.json, the language tables and settings.json",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => Folders.DefaultContent(),
+        };
+        var seed = new Option<int?>("--seed") { Description = "Seed for the random draws, for a repeatable run", HelpName = "N" };
+        var capture = new Option<string?>("--capture") { Description = "Render --frames frames at a fixed 60 Hz step, write a PNG screenshot and exit", HelpName = "FILE.png" };
+        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N", DefaultValueFactory = _ => 120 };
+        var checkPng = new Option<string?>("--check-png") { Hidden = true };
+
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng };
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"{parsed.Errors[0].Message} (see --help)");
+            return 2;
+        }
+
+        root.SetAction(result =>
+        {
+            if (result.GetValue(checkPng) is { } png)
+            {
+                return Capture.CheckPng(png);
+            }
+
+            var options = new DesktopOptions
+            {
+                DataDir = result.GetValue(dataDir)!,
+                ContentDir = result.GetValue(contentDir)!,
+                Seed = result.GetValue(seed),
+                CapturePath = result.GetValue(capture),
+                Frames = result.GetValue(frames),
+            };
+            return Start(options);
+        });
+        return parsed.Invoke();
     }
+
+    private static int Start(DesktopOptions options)
+    {
+        if (options.Frames < 1)
+        {
+            Console.Error.WriteLine($"--frames must be at least 1, not {options.Frames}");
+            return 2;
+        }
+
+        if (options.CapturePath != null && !options.CapturePath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            Console.Error.WriteLine($"--capture writes a PNG: the file name must end in .png, not {options.CapturePath}");
+            return 2;
+        }
+
+        string content = Path.GetFullPath(options.ContentDir);
+        if (!Directory.Exists(content))
+        {
+            Console.Error.WriteLine($"the content folder {content} does not exist (use --content-dir)");
+            return 2;
+        }
+
+        try
+        {
+            _ = Directory.EnumerateFileSystemEntries(content).Any();
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            Console.Error.WriteLine($"the content folder {content} cannot be read: {e.Message}");
+            return 2;
+        }
+
+        string? font = FontLocator.Find();
+        if (font == null)
+        {
+            Console.Error.WriteLine(FontLocator.MissingMessage);
+            return 2;
+        }
+
+        if (DisplayProbe.Problem() is { } noWindow)
+        {
+            // Raylib cannot open a window here; the content is still checked so that its errors come first.
+            try
+            {
+                CatalogueLoader.Load(Path.Combine(content, CatalogueLoader.FileName));
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+
+            Console.Error.WriteLine(noWindow);
+            return 1;
+        }
+
+        var log = new GameLog();
+        log.AddSink(new ConsoleLogSink());
+        using var fileLog = new FileLogSink();
+        log.AddSink(fileLog);
+        var host = new DesktopHost(options with { ContentDir = content }, font, log, fileLog, ArtGenerator.Generate, SoundSamples);
+        try
+        {
+            return host.Run();
+        }
+        catch (Exception e)
+        {
+            log.Log($"the game stopped: {e}");
+            Console.Error.WriteLine($"the game stopped: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static float[] SoundSamples(string name) => Array.Empty<float>();
 }

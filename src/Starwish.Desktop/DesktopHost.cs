@@ -1,0 +1,256 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Starwish.Content;
+using Starwish.Hosting;
+using Starwish.Platform;
+using Image = Raylib_cs.Image;
+
+namespace Starwish.Desktop;
+
+/// <summary>
+/// The window and its frame loop: input, game frame, paint, sounds. In capture mode the clock is manual,
+/// stepped 1/60 s per frame, and the last frame is written to a PNG once every picture on it is ready.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    private const double FrameSeconds = 1.0 / 60.0;
+    private const double CapturePictureTimeoutSeconds = 60.0;
+
+    // Uploading a large picture costs a few milliseconds; spread them over frames.
+    private const double UploadBudgetMilliseconds = 4.0;
+
+    private readonly DesktopOptions _options;
+    private readonly string _fontFile;
+    private readonly GameLog _log;
+    private readonly FileLogSink _fileLog;
+    private readonly Func<string, Starwish.Art.RgbaImage> _art;
+    private readonly Func<string, float[]> _sounds;
+    private bool _quitSent;
+    private bool _paused;
+    private bool _everFocused;
+
+    public DesktopHost(DesktopOptions options, string fontFile, GameLog log, FileLogSink fileLog,
+        Func<string, Starwish.Art.RgbaImage> art, Func<string, float[]> sounds)
+    {
+        _options = options;
+        _fontFile = fontFile;
+        _log = log;
+        _fileLog = fileLog;
+        _art = art;
+        _sounds = sounds;
+    }
+
+    private bool Capturing => _options.CapturePath != null;
+
+    public int Run()
+    {
+        IClock clock = Capturing ? new ManualClock() : new RealClock();
+        var gameOptions = new GameOptions
+        {
+            DataDir = _options.DataDir,
+            ContentDir = _options.ContentDir,
+            Seed = _options.Seed,
+            SystemLanguage = SystemLanguage.Detect(),
+        };
+
+        // The game loads its content while the window opens.
+        Task<Game> starting = Task.Run(() => Game.Create(gameOptions, clock, _log));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!Capturing)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Starwish");
+        if (!Raylib.IsWindowReady())
+        {
+            WaitQuietly(starting);
+            Console.Error.WriteLine("cannot open a window: no display (set DISPLAY, or run under xvfb-run)");
+            return 1;
+        }
+
+        Game game;
+        try
+        {
+            game = starting.GetAwaiter().GetResult();
+        }
+        catch (ContentException e)
+        {
+            Raylib.CloseWindow();
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        _fileLog.Open(Path.GetFullPath(_options.DataDir));
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(Capturing ? 0 : 60);
+
+        using var fonts = new FontSet(_fontFile);
+        using var textures = new TextureCache(_options.ContentDir, _art, _log, Math.Clamp(Environment.ProcessorCount / 4, 1, 2));
+        using var audio = new AudioPlayer(_sounds, _log);
+        using var signals = new ExitSignals();
+        var renderer = new Renderer(fonts, textures);
+        var input = new InputMapper();
+        try
+        {
+            return Capturing
+                ? RunCapture(game, (ManualClock)clock, renderer, textures, audio)
+                : RunWindow(game, renderer, textures, audio, input, signals);
+        }
+        finally
+        {
+            QuitOnce(game);
+            textures.Dispose();
+            fonts.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunWindow(Game game, Renderer renderer, TextureCache textures, AudioPlayer audio, InputMapper input, ExitSignals signals)
+    {
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !signals.Requested)
+        {
+            TrackFocus(game);
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            input.Deliver(game, Letterbox.Fit(w, h));
+            game.Frame();
+            audio.Play(game.Scene.Audio.Drain());
+            DrawList list = game.Paint();
+
+            Raylib.BeginDrawing();
+            if (!Raylib.IsWindowMinimized())
+            {
+                renderer.Draw(list, w, h);
+            }
+
+            Raylib.EndDrawing();
+            frame++;
+            if (frame == 1)
+            {
+                LogFirstFrame();
+            }
+            else if (frame == 2)
+            {
+                audio.Start();
+            }
+
+            textures.UploadReady(UploadBudgetMilliseconds);
+        }
+
+        return 0;
+    }
+
+    private int RunCapture(Game game, ManualClock clock, Renderer renderer, TextureCache textures, AudioPlayer audio)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        DrawList list = game.Paint();
+        for (int i = 0; i < _options.Frames; i++)
+        {
+            clock.Advance(FrameSeconds);
+            game.Frame();
+            audio.Play(game.Scene.Audio.Drain());
+            list = game.Paint();
+            Raylib.BeginDrawing();
+            renderer.Draw(list, w, h);
+            Raylib.EndDrawing();
+            if (i == 0)
+            {
+                LogFirstFrame();
+            }
+
+            textures.UploadReady(UploadBudgetMilliseconds);
+            if (i == 0)
+            {
+                audio.Start();
+            }
+        }
+
+        // The last frame is drawn again, without moving the clock, until every picture it shows is on the GPU.
+        var wait = Stopwatch.StartNew();
+        while (true)
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(list, w, h);
+            bool complete = textures.Pending == 0;
+            if (complete || wait.Elapsed.TotalSeconds > CapturePictureTimeoutSeconds)
+            {
+                if (!complete)
+                {
+                    _log.Log($"{textures.Pending} pictures were still being made when the screenshot was taken");
+                }
+
+                Image shot = Capture.ReadFrame();
+                Raylib.EndDrawing();
+                bool written = Capture.WritePng(shot, _options.CapturePath!);
+                Raylib.UnloadImage(shot);
+                if (!written)
+                {
+                    Console.Error.WriteLine($"cannot write the screenshot {_options.CapturePath}");
+                    return 1;
+                }
+
+                return 0;
+            }
+
+            Raylib.EndDrawing();
+            Thread.Sleep(1);
+            textures.UploadReady(double.MaxValue);
+        }
+    }
+
+    private void TrackFocus(Game game)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+
+        // Without a window manager a window may never get the focus; that is not a pause.
+        bool away = Raylib.IsWindowMinimized() || (_everFocused && !focused);
+        if (away && !_paused)
+        {
+            _paused = true;
+            game.Pause();
+        }
+        else if (!away && _paused)
+        {
+            _paused = false;
+            game.Resume();
+        }
+    }
+
+    private void QuitOnce(Game game)
+    {
+        if (_quitSent)
+        {
+            return;
+        }
+
+        _quitSent = true;
+        game.Quit();
+    }
+
+    private void LogFirstFrame()
+    {
+        TimeSpan since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        _log.Log($"first frame drawn {since.TotalMilliseconds:F0} ms after start");
+    }
+
+    private static void WaitQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The window could not open; that is the error worth reporting.
+        }
+    }
+}

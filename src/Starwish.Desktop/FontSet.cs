@@ -1,0 +1,80 @@
+using Raylib_cs;
+
+namespace Starwish.Desktop;
+
+/// <summary>
+/// One TrueType file rasterised at a few pixel sizes, loaded when first asked for. Text is drawn from
+/// the smallest atlas at least as large as its size on screen, so it stays crisp at any window size.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    private static readonly int[] Sizes = { 14, 18, 24, 32, 42, 56, 72, 96, 128 };
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly string _file;
+    private readonly Font?[] _fonts = new Font?[Sizes.Length];
+
+    public FontSet(string file)
+    {
+        _file = file;
+    }
+
+    public static IReadOnlyList<int> Glyphs => Codepoints;
+
+    /// <summary>The atlas for text that covers <paramref name="screenPixels"/> on screen.</summary>
+    public Font For(float screenPixels)
+    {
+        int i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < screenPixels)
+        {
+            i++;
+        }
+
+        return _fonts[i] ??= Load(Sizes[i]);
+    }
+
+    public static Font LoadFile(string file, int size)
+    {
+        // Raylib warns about tall glyphs (Cyrillic combining marks) that it places fine anyway.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Font font = Raylib.LoadFontEx(file, size, Codepoints, Codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _fonts.Length; i++)
+        {
+            if (_fonts[i] is Font f)
+            {
+                Raylib.UnloadFont(f);
+                _fonts[i] = null;
+            }
+        }
+    }
+
+    private Font Load(int size) => LoadFile(_file, size);
+
+    // Latin with Latin-1, Cyrillic, general punctuation (dashes, quotes, ellipsis), a few signs and the stars.
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        void Range(int from, int to)
+        {
+            for (int c = from; c <= to; c++)
+            {
+                list.Add(c);
+            }
+        }
+
+        Range(0x20, 0x7E);
+        Range(0xA0, 0xFF);
+        Range(0x400, 0x4FF);
+        Range(0x2010, 0x2027);
+        Range(0x2030, 0x203A);
+        list.AddRange(new[] { 0x20AC, 0x20BD, 0x2116, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2606, 0x2713, 0x2715 });
+        return list.ToArray();
+    }
+}

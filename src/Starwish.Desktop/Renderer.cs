@@ -1,0 +1,362 @@
+using System.Numerics;
+using Raylib_cs;
+using Starwish.Platform;
+using PColor = Starwish.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Starwish.Desktop;
+
+/// <summary>
+/// Executes a frame's draw list into the window. Shapes are drawn in canvas units through a camera that
+/// applies the letterbox; clipping and text placement are worked out in window pixels.
+/// </summary>
+public sealed class Renderer
+{
+    private const float LineHeightFactor = 1.18f;
+    private const float ShadowOffset = 2f;
+
+    private readonly FontSet _fonts;
+    private readonly TextureCache _textures;
+    private readonly Stack<Rectangle> _clips = new();
+    private readonly Dictionary<LayoutKey, List<LaidLine>> _layouts = new();
+    private Letterbox _box;
+
+    public Renderer(FontSet fonts, TextureCache textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+    }
+
+    /// <summary>Draws the list letterboxed into a window of this size. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(DrawList list, int windowWidth, int windowHeight)
+    {
+        _box = Letterbox.Fit(windowWidth, windowHeight);
+        Raylib.ClearBackground(RColor.Black);
+        var camera = new Camera2D(new Vector2(_box.OffsetX, _box.OffsetY), Vector2.Zero, 0f, _box.Scale);
+        Raylib.BeginMode2D(camera);
+
+        // Nothing drawn past the canvas edge may spill into the bars.
+        _clips.Clear();
+        PushClip(ToWindow(SceneTree.CanvasRect));
+
+        foreach (DrawCommand c in list.Commands)
+        {
+            Execute(c);
+        }
+
+        _clips.Clear();
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+
+        if (_layouts.Count > 4096)
+        {
+            _layouts.Clear();
+        }
+    }
+
+    private void Execute(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Rect:
+                DrawRect(c);
+                break;
+            case DrawKind.Gradient:
+                DrawGradient(c);
+                break;
+            case DrawKind.Circle:
+                Raylib.DrawCircleSector(c.A, c.Radius, 0f, 360f, Segments(c.Radius), ToRl(c.Color));
+                break;
+            case DrawKind.RadialGlow:
+                DrawGlow(c.A, c.Radius2, c.Radius, ToRl(c.Color), ToRl(c.Color2));
+                break;
+            case DrawKind.Ring:
+                Raylib.DrawRing(c.A, Math.Min(c.Radius2, c.Radius), Math.Max(c.Radius2, c.Radius), 0f, 360f, Segments(c.Radius), ToRl(c.Color));
+                break;
+            case DrawKind.Line:
+                Raylib.DrawLineEx(c.A, c.B, Math.Max(c.Radius, 0.5f), ToRl(c.Color));
+                break;
+            case DrawKind.Triangle:
+                DrawTriangle(c.A, c.B, c.C, ToRl(c.Color));
+                break;
+            case DrawKind.Sprite:
+                DrawSprite(c);
+                break;
+            case DrawKind.Text:
+                DrawText(c);
+                break;
+            case DrawKind.ClipBegin:
+                PushClip(Intersect(_clips.Count > 0 ? _clips.Peek() : ToWindow(SceneTree.CanvasRect), ToWindow(c.Bounds)));
+                break;
+            case DrawKind.ClipEnd:
+                PopClip();
+                break;
+        }
+    }
+
+    private static void DrawRect(in DrawCommand c)
+    {
+        RectF b = c.Bounds;
+        if (b.Width <= 0 || b.Height <= 0 || c.Color.a <= 0f)
+        {
+            return;
+        }
+
+        var rec = new Rectangle(b.X, b.Y, b.Width, b.Height);
+        if (c.Radius > 0.5f)
+        {
+            float roundness = Math.Clamp(c.Radius / (Math.Min(b.Width, b.Height) / 2f), 0f, 1f);
+            Raylib.DrawRectangleRounded(rec, roundness, Math.Clamp((int)(c.Radius / 2f), 6, 24), ToRl(c.Color));
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(rec, ToRl(c.Color));
+        }
+    }
+
+    private static void DrawGradient(in DrawCommand c)
+    {
+        RectF b = c.Bounds;
+        if (b.Width <= 0 || b.Height <= 0)
+        {
+            return;
+        }
+
+        RColor from = ToRl(c.Color);
+        RColor to = ToRl(c.Color2);
+
+        // Corners in drawing order: top-left, bottom-left, bottom-right, top-right.
+        RColor tl = from, bl = c.Horizontal ? from : to, br = to, tr = c.Horizontal ? to : from;
+        Rlgl.CheckRenderBatchLimit(6);
+        BeginShapes();
+        Tri(new Vector2(b.X, b.Y), tl, new Vector2(b.X, b.Bottom), bl, new Vector2(b.Right, b.Bottom), br);
+        Tri(new Vector2(b.X, b.Y), tl, new Vector2(b.Right, b.Bottom), br, new Vector2(b.Right, b.Y), tr);
+        EndShapes();
+    }
+
+    private static void DrawGlow(Vector2 centre, float inner, float outer, RColor middle, RColor rim)
+    {
+        if (outer <= 0f)
+        {
+            return;
+        }
+
+        inner = Math.Clamp(inner, 0f, outer);
+        int segments = Segments(outer);
+        float step = MathF.Tau / segments;
+        Rlgl.CheckRenderBatchLimit(segments * (inner > 0 ? 9 : 3));
+        BeginShapes();
+        for (int i = 0; i < segments; i++)
+        {
+            Vector2 d0 = new(MathF.Cos(i * step), MathF.Sin(i * step));
+            Vector2 d1 = new(MathF.Cos((i + 1) * step), MathF.Sin((i + 1) * step));
+            if (inner > 0f)
+            {
+                // A solid core out to the inner radius, then the fade to the rim.
+                Tri(centre, middle, centre + d0 * inner, middle, centre + d1 * inner, middle);
+                Tri(centre + d0 * inner, middle, centre + d0 * outer, rim, centre + d1 * outer, rim);
+                Tri(centre + d0 * inner, middle, centre + d1 * outer, rim, centre + d1 * inner, middle);
+            }
+            else
+            {
+                Tri(centre, middle, centre + d0 * outer, rim, centre + d1 * outer, rim);
+            }
+        }
+
+        EndShapes();
+    }
+
+    private static void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, RColor color)
+    {
+        if (IsClockwise(a, b, c))
+        {
+            (b, c) = (c, b);
+        }
+
+        Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    // Raylib culls back faces: it fills only triangles wound counter-clockwise on screen (y down),
+    // so every triangle is turned round to that winding before it is drawn.
+    public static bool IsClockwise(Vector2 a, Vector2 b, Vector2 c) =>
+        (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0f;
+
+    private static void Tri(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc)
+    {
+        if (IsClockwise(a, b, c))
+        {
+            (b, cb, c, cc) = (c, cc, b, cb);
+        }
+
+        Vertex(a, ca);
+        Vertex(b, cb);
+        Vertex(c, cc);
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        if (c.Sprite is not { Length: > 0 } key || c.Bounds.Width <= 0 || c.Bounds.Height <= 0)
+        {
+            return;
+        }
+
+        if (!_textures.TryGet(key, out Texture2D tex) || tex.Width <= 0 || tex.Height <= 0)
+        {
+            return;
+        }
+
+        RectF b = c.Bounds;
+        if (c.PreserveAspect)
+        {
+            b = Fit(tex.Width, tex.Height, b);
+        }
+
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(b.X, b.Y, b.Width, b.Height), Vector2.Zero, 0f, ToRl(c.Color));
+    }
+
+    /// <summary>The largest rectangle of the picture's aspect that fits inside <paramref name="box"/>, centred.</summary>
+    public static RectF Fit(float width, float height, RectF box)
+    {
+        float scale = Math.Min(box.Width / width, box.Height / height);
+        float w = width * scale, h = height * scale;
+        return new RectF(box.X + (box.Width - w) / 2f, box.Y + (box.Height - h) / 2f, w, h);
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (c.Runs is not { Count: > 0 } runs || c.FontSize <= 0f || c.Alpha <= 0f)
+        {
+            return;
+        }
+
+        float size = c.FontSize;
+        Font font = _fonts.For(size * _box.Scale);
+        var key = new LayoutKey(runs, size, c.Wrap ? c.Bounds.Width : 0f, c.Wrap, font.BaseSize);
+        if (!_layouts.TryGetValue(key, out List<LaidLine>? lines))
+        {
+            lines = TextLayout.Lay(runs, c.Bounds.Width, c.Wrap, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
+            _layouts[key] = lines;
+        }
+
+        float lineHeight = size * LineHeightFactor;
+        float total = lines.Count * lineHeight;
+        RectF b = c.Bounds;
+        float y = c.Align switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => b.Y,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => b.Bottom - total,
+            _ => b.Y + (b.Height - total) / 2f,
+        };
+
+        // The glyph box sits a little high in the line; centre it in the line height.
+        y += (lineHeight - size) / 2f;
+
+        for (int pass = c.Shadow ? 0 : 1; pass < 2; pass++)
+        {
+            float ly = y;
+            foreach (LaidLine line in lines)
+            {
+                float x = c.Align switch
+                {
+                    TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => b.X,
+                    TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => b.Right - line.Width,
+                    _ => b.X + (b.Width - line.Width) / 2f,
+                };
+
+                foreach (LaidSegment seg in line.Segments)
+                {
+                    Vector2 at = Snap(new Vector2(x + seg.X, ly));
+                    if (pass == 0)
+                    {
+                        var shadow = new PColor(0f, 0f, 0f, 0.6f * seg.Color.a * c.Alpha);
+                        Raylib.DrawTextEx(font, seg.Text, at + new Vector2(ShadowOffset, ShadowOffset), size, 0f, ToRl(shadow));
+                    }
+                    else
+                    {
+                        Raylib.DrawTextEx(font, seg.Text, at, size, 0f, ToRl(seg.Color.MultiplyAlpha(c.Alpha)));
+                    }
+                }
+
+                ly += lineHeight;
+            }
+        }
+    }
+
+    // Glyphs placed on whole window pixels stay sharp.
+    private Vector2 Snap(Vector2 canvas)
+    {
+        Vector2 w = _box.CanvasToWindow(canvas);
+        return _box.WindowToCanvas(new Vector2(MathF.Round(w.X), MathF.Round(w.Y)));
+    }
+
+    private void PushClip(Rectangle window)
+    {
+        _clips.Push(window);
+        ApplyClip(window);
+    }
+
+    private void PopClip()
+    {
+        // The canvas clip at the bottom stays; an unmatched end is ignored.
+        if (_clips.Count > 1)
+        {
+            _clips.Pop();
+        }
+
+        ApplyClip(_clips.Peek());
+    }
+
+    private static void ApplyClip(Rectangle r) =>
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)r.Width), Math.Max(0, (int)r.Height));
+
+    private Rectangle ToWindow(RectF r)
+    {
+        float x0 = MathF.Floor(r.X * _box.Scale + _box.OffsetX);
+        float y0 = MathF.Floor(r.Y * _box.Scale + _box.OffsetY);
+        float x1 = MathF.Ceiling(r.Right * _box.Scale + _box.OffsetX);
+        float y1 = MathF.Ceiling(r.Bottom * _box.Scale + _box.OffsetY);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    public static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        float x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 3f), 24, 160);
+
+    // Hand-built triangles sample the plain white shapes texture, as raylib's own shapes do.
+    private static void BeginShapes()
+    {
+        Rlgl.SetTexture(Raylib.GetShapesTexture().Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rectangle r = Raylib.GetShapesTextureRectangle();
+        Texture2D t = Raylib.GetShapesTexture();
+        Rlgl.TexCoord2f((r.X + r.Width / 2f) / Math.Max(1, t.Width), (r.Y + r.Height / 2f) / Math.Max(1, t.Height));
+    }
+
+    private static void EndShapes()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(float x, float y, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    private static void Vertex(Vector2 p, RColor c) => Vertex(p.X, p.Y, c);
+
+    public static RColor ToRl(PColor c) => new(
+        (byte)Math.Clamp(MathF.Round(c.r * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.g * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.b * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.a * 255f), 0f, 255f));
+
+    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Size, float Width, bool Wrap, int Atlas);
+}

@@ -1,0 +1,174 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Raylib_cs;
+using Starwish.Art;
+using Starwish.Platform;
+using Image = Raylib_cs.Image;
+
+namespace Starwish.Desktop;
+
+/// <summary>
+/// Pictures by key, for the whole run. A key is first looked for as content/art/&lt;key with '/' as '.'&gt;.png,
+/// else drawn by the art generator. Both happen on worker threads; the main thread only uploads finished
+/// pixels, so a frame never waits for a picture: a sprite is simply not drawn until its texture is ready.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private readonly string _artFolder;
+    private readonly Func<string, RgbaImage> _generate;
+    private readonly GameLog _log;
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _requested = new(StringComparer.Ordinal);
+    private readonly BlockingCollection<string> _queue = new();
+    private readonly ConcurrentQueue<(string Key, RgbaImage? Image, string? Error)> _done = new();
+    private readonly ConcurrentQueue<string> _notes = new();
+    private readonly Thread[] _workers;
+    private int _pending;
+
+    public TextureCache(string contentFolder, Func<string, RgbaImage> generate, GameLog log, int workers)
+    {
+        _artFolder = Path.Combine(contentFolder, "art");
+        _generate = generate;
+        _log = log;
+        _workers = new Thread[Math.Max(1, workers)];
+        for (int i = 0; i < _workers.Length; i++)
+        {
+            _workers[i] = new Thread(Work) { IsBackground = true, Name = $"art-{i}", Priority = ThreadPriority.BelowNormal };
+            _workers[i].Start();
+        }
+    }
+
+    /// <summary>Pictures asked for that are not on the GPU yet.</summary>
+    public int Pending => _pending;
+
+    public int Loaded => _textures.Count;
+
+    /// <summary>The texture when it is ready; otherwise asks for it and returns false.</summary>
+    public bool TryGet(string key, out Texture2D texture)
+    {
+        if (_textures.TryGetValue(key, out texture))
+        {
+            return true;
+        }
+
+        if (_requested.Add(key))
+        {
+            _pending++;
+            _queue.Add(key);
+        }
+
+        return false;
+    }
+
+    /// <summary>Uploads finished pictures until the time budget is spent; main thread only.</summary>
+    public void UploadReady(double budgetMilliseconds)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (_notes.TryDequeue(out string? note))
+        {
+            _log.Log(note);
+        }
+
+        while (_done.TryDequeue(out var item))
+        {
+            _pending--;
+            if (item.Image != null)
+            {
+                _textures[item.Key] = Upload(item.Image);
+            }
+            else
+            {
+                _log.Log($"picture {item.Key} could not be made: {item.Error}");
+            }
+
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMilliseconds)
+            {
+                break;
+            }
+        }
+    }
+
+    /// <summary>The file that replaces the generated picture of this key.</summary>
+    public static string OverrideFile(string artFolder, string key) => Path.Combine(artFolder, key.Replace('/', '.') + ".png");
+
+    public void Dispose()
+    {
+        _queue.CompleteAdding();
+        foreach (Texture2D t in _textures.Values)
+        {
+            Raylib.UnloadTexture(t);
+        }
+
+        _textures.Clear();
+    }
+
+    private void Work()
+    {
+        foreach (string key in _queue.GetConsumingEnumerable())
+        {
+            try
+            {
+                RgbaImage image = LoadOverride(key) ?? _generate(key);
+                _done.Enqueue((key, image, null));
+            }
+            catch (Exception e)
+            {
+                _done.Enqueue((key, null, e.Message));
+            }
+        }
+    }
+
+    private RgbaImage? LoadOverride(string key)
+    {
+        string file = OverrideFile(_artFolder, key);
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
+        Image img = Raylib.LoadImage(file);
+        try
+        {
+            if (img.Width <= 0 || img.Height <= 0)
+            {
+                // The log belongs to the main thread; the note is handed over with the uploads.
+                _notes.Enqueue($"{file} is not a PNG picture that can be read; using the drawn one");
+                return null;
+            }
+
+            unsafe
+            {
+                Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
+                var pixels = new byte[img.Width * img.Height * 4];
+                new ReadOnlySpan<byte>(img.Data, pixels.Length).CopyTo(pixels);
+                return new RgbaImage(img.Width, img.Height, pixels);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    private static unsafe Texture2D Upload(RgbaImage picture)
+    {
+        fixed (byte* data = picture.Pixels)
+        {
+            var img = new Image
+            {
+                Data = data,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Texture2D texture = Raylib.LoadTextureFromImage(img);
+
+            // Pictures are mostly drawn smaller than they are made; mipmaps keep them smooth.
+            Raylib.GenTextureMipmaps(&texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+}

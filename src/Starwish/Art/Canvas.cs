@@ -1,0 +1,413 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+
+namespace Starwish.Art;
+
+internal enum Blend : byte
+{
+    /// <summary>Normal painting over what is there.</summary>
+    Over,
+
+    /// <summary>Light added to what is there (glows, sparkles, rim light).</summary>
+    Add,
+}
+
+/// <summary>A per-pixel colour for whole-picture passes such as backdrops.</summary>
+internal interface IPixelShader
+{
+    Col At(float x, float y);
+}
+
+/// <summary>
+/// A premultiplied float RGBA surface with soft-edged shape filling. Each generator owns its canvas,
+/// so pictures can be drawn on several threads at once.
+/// </summary>
+internal sealed class Canvas : IDisposable
+{
+    // Below 1 because the ellipse and tapered capsule distances are estimates, not exact.
+    private const float SafeStep = 0.8f;
+
+    private float[]? _px;
+
+    public Canvas(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _px = ArrayPool<float>.Shared.Rent(width * height * 4);
+        Array.Clear(_px, 0, width * height * 4);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    private float[] Px => _px ?? throw new ObjectDisposedException(nameof(Canvas));
+
+    public void Dispose()
+    {
+        if (_px != null)
+        {
+            ArrayPool<float>.Shared.Return(_px);
+            _px = null;
+        }
+    }
+
+    /// <summary>Paints every pixel with the shader, over what is there.</summary>
+    public void Shade<T>(in T shader, float opacity = 1f) where T : struct, IPixelShader
+    {
+        float[] px = Px;
+        T s = shader;
+        int width = Width;
+        ForRows(0, Height - 1, (long)Width * Height, (ya, yb) =>
+        {
+            for (int y = ya; y <= yb; y++)
+            {
+                int row = y * width * 4;
+                float fy = y + 0.5f;
+                for (int x = 0; x < width; x++)
+                {
+                    Col c = s.At(x + 0.5f, fy);
+                    Put(px, row + x * 4, c, c.A * opacity, Blend.Over);
+                }
+            }
+        });
+    }
+
+    /// <summary>
+    /// Runs a band of rows; a large job is split over the thread pool. Each band writes only its own
+    /// rows, so the bands never touch the same pixels.
+    /// </summary>
+    private static void ForRows(int y0, int y1, long work, Action<int, int> rows)
+    {
+        const int band = 16;
+        int count = y1 - y0 + 1;
+        if (count <= 0)
+        {
+            return;
+        }
+
+        if (work < 96 * 1024 || count < band * 2)
+        {
+            rows(y0, y1);
+            return;
+        }
+
+        int bands = (count + band - 1) / band;
+        Parallel.For(0, bands, b => rows(y0 + b * band, Math.Min(y1, y0 + b * band + band - 1)));
+    }
+
+    /// <summary>Replaces the whole picture with an opaque backdrop.</summary>
+    public void Fill(in Backdrop backdrop)
+    {
+        float[] px = Px;
+        Backdrop b = backdrop;
+        int width = Width;
+        ForRows(0, Height - 1, (long)Width * Height, (ya, yb) =>
+        {
+            for (int y = ya; y <= yb; y++)
+            {
+                b.Row(px.AsSpan(y * width * 4, width * 4), y, 0, width);
+            }
+        });
+    }
+
+    public void VerticalGradient(Col top, Col bottom) => Shade(new LinearShader(Paint.Linear(top, bottom, 0, 0, 0, Height)));
+
+    /// <summary>
+    /// Fills a shape. <paramref name="feather"/> is the width of the soft edge in pixels (1 is a clean
+    /// anti-aliased edge); <paramref name="grow"/> pushes the edge outwards (rim lights, outlines).
+    /// </summary>
+    public void Fill<T>(in T shape, in Paint paint, float feather = 1f, float grow = 0f, Blend blend = Blend.Over, float opacity = 1f)
+        where T : struct, IShape
+    {
+        feather = MathF.Max(feather, 0.5f);
+        float pad = grow + feather;
+        (float bx0, float by0, float bx1, float by1) = shape.Bounds;
+        int x0 = Math.Max(0, (int)MathF.Floor(bx0 - pad));
+        int y0 = Math.Max(0, (int)MathF.Floor(by0 - pad));
+        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(bx1 + pad));
+        int y1 = Math.Min(Height - 1, (int)MathF.Ceiling(by1 + pad));
+        float inv = 1f / feather;
+        float half = feather * 0.5f;
+        float[] px = Px;
+        T sh = shape;
+        Paint pt = paint;
+        int width = Width;
+        ForRows(y0, y1, (long)(x1 - x0 + 1) * (y1 - y0 + 1), (ya, yb) =>
+        {
+            for (int y = ya; y <= yb; y++)
+            {
+                int row = y * width * 4;
+                float fy = y + 0.5f;
+                int x = x0;
+                while (x <= x1)
+                {
+                    float fx = x + 0.5f;
+                    float d = sh.Distance(fx, fy) - grow;
+
+                    // The distance changes by at most a pixel per pixel, so whole runs that are surely
+                    // outside can be stepped over, and runs that are surely inside need no distance.
+                    if (d >= half)
+                    {
+                        x += Math.Max(1, (int)((d - half) * SafeStep));
+                        continue;
+                    }
+
+                    if (d <= -half)
+                    {
+                        int end = Math.Min(x1, x + Math.Max(0, (int)((-d - half) * SafeStep) - 1));
+                        for (; x <= end; x++)
+                        {
+                            Col cf = pt.At(x + 0.5f, fy);
+                            Put(px, row + x * 4, cf, cf.A * opacity, blend);
+                        }
+
+                        continue;
+                    }
+
+                    Col c = pt.At(fx, fy);
+                    Put(px, row + x * 4, c, c.A * (0.5f - d * inv) * opacity, blend);
+                    x++;
+                }
+            }
+        });
+    }
+
+    /// <summary>Soft light falling off from the centre: (1 - d / r) to the given power, added.</summary>
+    public void Glow(float cx, float cy, float radius, Col c, float power = 2f, float squashY = 1f)
+    {
+        if (radius < 0.5f)
+        {
+            return;
+        }
+
+        int x0 = Math.Max(0, (int)(cx - radius)), x1 = Math.Min(Width - 1, (int)(cx + radius) + 1);
+        float ry = radius * squashY;
+        int y0 = Math.Max(0, (int)(cy - ry)), y1 = Math.Min(Height - 1, (int)(cy + ry) + 1);
+        float inv = 1f / radius, invY = 1f / ry;
+        float[] px = Px;
+        int width = Width;
+        ForRows(y0, y1, (long)(x1 - x0 + 1) * (y1 - y0 + 1), (ya, yb) =>
+        {
+            for (int y = ya; y <= yb; y++)
+            {
+                int row = y * width * 4;
+                float dy = (y + 0.5f - cy) * invY;
+                float dy2 = dy * dy;
+                if (dy2 >= 1f)
+                {
+                    continue;
+                }
+
+                // Only the span of the row inside the circle.
+                float halfSpan = MathF.Sqrt(1f - dy2) * radius;
+                int xa = Math.Max(x0, (int)(cx - halfSpan)), xb = Math.Min(x1, (int)(cx + halfSpan) + 1);
+                for (int x = xa; x <= xb; x++)
+                {
+                    float dx = (x + 0.5f - cx) * inv;
+                    float d2 = dx * dx + dy2;
+                    if (d2 >= 1f)
+                    {
+                        continue;
+                    }
+
+                    // (1 - d²)³ looks like a soft light and needs no square root.
+                    float f = 1f - d2;
+                    float k = power == 2f ? f * f * f : MathF.Pow(f, power * 1.5f);
+                    Put(px, row + x * 4, c, c.A * k, Blend.Add);
+                }
+            }
+        });
+    }
+
+    /// <summary>A four-pointed glint: a small bright core and two thin crossing rays.</summary>
+    public void Sparkle(float cx, float cy, float size, Col c, float rotation = 0f)
+    {
+        if (size < 0.75f)
+        {
+            return;
+        }
+
+        float inv = 1f / size;
+        float thin = MathF.Max(0.09f, 1.2f * inv);
+        if (rotation == 0f)
+        {
+            // Upright glints touch only the core and two thin strips, not the whole square.
+            float strip = thin * size + 1f;
+            SparkleArea(cx, cy, size, c, 0f, thin, cx - size, cy - strip, cx + size, cy + strip);
+            SparkleArea(cx, cy, size, c, 0f, thin, cx - strip, cy - size, cx + strip, cy - strip);
+            SparkleArea(cx, cy, size, c, 0f, thin, cx - strip, cy + strip, cx + strip, cy + size);
+            return;
+        }
+
+        SparkleArea(cx, cy, size, c, rotation, thin, cx - size, cy - size, cx + size, cy + size);
+    }
+
+    private void SparkleArea(float cx, float cy, float size, Col c, float rotation, float thin, float ax0, float ay0, float ax1, float ay1)
+    {
+        float cos = MathF.Cos(rotation), sin = MathF.Sin(rotation);
+        int x0 = Math.Max(0, (int)MathF.Floor(ax0)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(ax1) - 1);
+        int y0 = Math.Max(0, (int)MathF.Floor(ay0)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(ay1) - 1);
+        float inv = 1f / size;
+        float[] px = Px;
+        for (int y = y0; y <= y1; y++)
+        {
+            int row = y * Width * 4;
+            for (int x = x0; x <= x1; x++)
+            {
+                float dx = (x + 0.5f - cx) * inv, dy = (y + 0.5f - cy) * inv;
+                float u = MathF.Abs(dx * cos + dy * sin), v = MathF.Abs(-dx * sin + dy * cos);
+                float core = MathF.Max(0f, 1f - (u * u + v * v) * 12.7f);
+                float rays = MathF.Max(0f, 1f - u) * MathF.Max(0f, 1f - v / thin) + MathF.Max(0f, 1f - v) * MathF.Max(0f, 1f - u / thin);
+                float k = MathF.Min(1f, core * core + rays * rays * 0.9f);
+                if (k > 0.002f)
+                {
+                    Put(px, row + x * 4, c, c.A * k, Blend.Add);
+                }
+            }
+        }
+    }
+
+    /// <summary>Darkens towards the edges; 0 leaves the picture as it is.</summary>
+    public void Vignette(float strength, float inner = 0.35f)
+    {
+        float[] px = Px;
+        float cx = Width / 2f, cy = Height / 2f;
+        float invX = 1f / cx, invY = 1f / cy;
+        float span = 1f / MathF.Max(0.05f, 1.15f - inner);
+        for (int y = 0; y < Height; y++)
+        {
+            int row = y * Width * 4;
+            float dy = (y + 0.5f - cy) * invY;
+            for (int x = 0; x < Width; x++)
+            {
+                float dx = (x + 0.5f - cx) * invX;
+                float t = Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - inner) * span, 0f, 1f);
+                float k = 1f - strength * t * t;
+                int i = row + x * 4;
+                px[i] *= k;
+                px[i + 1] *= k;
+                px[i + 2] *= k;
+            }
+        }
+    }
+
+    /// <summary>Keeps only what lies inside the shape (soft edge), clearing the rest.</summary>
+    public void Mask<T>(in T shape, float feather = 1.5f) where T : struct, IShape
+    {
+        float[] px = Px;
+        float inv = 1f / feather;
+        for (int y = 0; y < Height; y++)
+        {
+            int row = y * Width * 4;
+            for (int x = 0; x < Width; x++)
+            {
+                float cov = Math.Clamp(0.5f - shape.Distance(x + 0.5f, y + 0.5f) * inv, 0f, 1f);
+                if (cov < 1f)
+                {
+                    int i = row + x * 4;
+                    px[i] *= cov;
+                    px[i + 1] *= cov;
+                    px[i + 2] *= cov;
+                    px[i + 3] *= cov;
+                }
+            }
+        }
+    }
+
+    /// <summary>Scales the brightness and saturation of the whole picture (dimmed variants).</summary>
+    public void Dim(float brightness, float desaturate)
+    {
+        float[] px = Px;
+        int n = Width * Height * 4;
+        for (int i = 0; i < n; i += 4)
+        {
+            float l = px[i] * 0.3f + px[i + 1] * 0.59f + px[i + 2] * 0.11f;
+            px[i] = (px[i] + (l - px[i]) * desaturate) * brightness;
+            px[i + 1] = (px[i + 1] + (l - px[i + 1]) * desaturate) * brightness;
+            px[i + 2] = (px[i + 2] + (l - px[i + 2]) * desaturate) * brightness;
+        }
+    }
+
+    /// <summary>Mirrors the picture left to right.</summary>
+    public void MirrorX()
+    {
+        float[] px = Px;
+        for (int y = 0; y < Height; y++)
+        {
+            int row = y * Width * 4;
+            for (int x = 0; x < Width / 2; x++)
+            {
+                int a = row + x * 4, b = row + (Width - 1 - x) * 4;
+                for (int k = 0; k < 4; k++)
+                {
+                    (px[a + k], px[b + k]) = (px[b + k], px[a + k]);
+                }
+            }
+        }
+    }
+
+    /// <summary>Converts to 8-bit straight RGBA with a little dithering so gradients do not band.</summary>
+    public RgbaImage ToImage()
+    {
+        float[] px = Px;
+        var bytes = new byte[Width * Height * 4];
+        int width = Width;
+        ForRows(0, Height - 1, (long)Width * Height, (ya, yb) =>
+        {
+            for (int y = ya; y <= yb; y++)
+            {
+                int row = y * width * 4;
+                for (int x = 0; x < width; x++)
+                {
+                    int i = row + x * 4;
+                    float a = Math.Clamp(px[i + 3], 0f, 1f);
+                    if (a <= 0.5f / 255f)
+                    {
+                        continue;
+                    }
+
+                    float dither = ArtRandom.Noise(x, y) - 0.5f;
+                    float inv = 255f / a;
+                    bytes[i] = ToByte(px[i] * inv + dither);
+                    bytes[i + 1] = ToByte(px[i + 1] * inv + dither);
+                    bytes[i + 2] = ToByte(px[i + 2] * inv + dither);
+                    bytes[i + 3] = ToByte(a * 255f + dither);
+                }
+            }
+        });
+
+        return new RgbaImage(Width, Height, bytes);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Put(float[] px, int i, Col c, float a, Blend blend)
+    {
+        if (a <= 0f)
+        {
+            return;
+        }
+
+        if (blend == Blend.Over)
+        {
+            float k = 1f - a;
+            px[i] = c.R * a + px[i] * k;
+            px[i + 1] = c.G * a + px[i + 1] * k;
+            px[i + 2] = c.B * a + px[i + 2] * k;
+            px[i + 3] = a + px[i + 3] * k;
+        }
+        else
+        {
+            px[i] += c.R * a;
+            px[i + 1] += c.G * a;
+            px[i + 2] += c.B * a;
+            px[i + 3] = MathF.Min(1f, px[i + 3] + a * (1f - px[i + 3]));
+        }
+    }
+
+    private readonly struct LinearShader(Paint paint) : IPixelShader
+    {
+        public Col At(float x, float y) => paint.At(x, y);
+    }
+}

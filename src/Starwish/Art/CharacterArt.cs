@@ -1,0 +1,368 @@
+using System.Numerics;
+
+namespace Starwish.Art;
+
+/// <summary>
+/// Stylised character portraits: layered soft shapes (cloak, body, hair, head, a held light) over an
+/// element-tinted backdrop. The look of a figure comes from its slug, so every view shows the same person.
+/// </summary>
+internal static class CharacterArt
+{
+    private static readonly int[] HairColours =
+        [0x1E2238, 0x3A2A26, 0x8A5634, 0xE9D49C, 0xE4E6F0, 0xA82C3C, 0x2F7484, 0x8A70C8, 0x2E4A7A, 0xEE9CB6, 0x4C3A62, 0xF2B45A];
+
+    private static readonly int[] SkinTones = [0xF7DFCC, 0xF0CCB0, 0xDDAA84, 0xB47C5A, 0xF8E8DE, 0xE8BC9A];
+
+    private static readonly int[] Accents =
+        [0xE04848, 0xF0A030, 0xF2D25A, 0x58C890, 0x40B8D8, 0x4A70E0, 0x9A60E0, 0xE060A8, 0xF4F0E6, 0x303848];
+
+    /// <summary>What stays the same across the views of one character.</summary>
+    private readonly record struct Traits(
+        int HairStyle, Col Hair, Col Skin, Col Accent, Col Outfit, Col Eye, int Side, int Pose,
+        float FocusHeight, float Flare, int Ornament, int FringeTips, ulong FringeSeed, float Shift);
+
+    /// <summary>A figure placed on the canvas: head centre and head radius in pixels.</summary>
+    private readonly record struct Fig(float X, float Y, float R)
+    {
+        public Vector2 P(float u, float v) => new(X + u * R, Y + v * R);
+
+        public float Px(float u) => X + u * R;
+
+        public float Py(float v) => Y + v * R;
+    }
+
+    public static void Draw(Canvas c, string element, int rarity, string slug, string view)
+    {
+        Palette pal = Palette.ForElement(element);
+        Traits t = TraitsOf(slug, pal);
+        var rng = new ArtRandom($"char/{element}/{rarity}/{slug}/{view}");
+        float w = c.Width, h = c.Height;
+
+        Fig fig;
+        switch (view)
+        {
+            case "card":
+                fig = new Fig(w * 0.5f, h * 0.25f, w * 0.16f);
+                break;
+            case "ico":
+                fig = new Fig(w * 0.5f, h * 0.43f, w * 0.2f);
+                break;
+            case "full":
+                fig = new Fig(w * (0.5f + t.Shift * 0.4f), h * 0.3f, h * 0.075f);
+                break;
+            default:
+                fig = new Fig(w * (0.5f + t.Shift), h * 0.3f, h * 0.09f);
+                break;
+        }
+
+        Background(c, pal, rarity, fig, view, ref rng);
+        DrawFigure(c, fig, t, pal, rarity);
+
+        // Ground the figure: the lower part sinks into the backdrop's dark.
+        c.Fill(new RoundRectShape(w / 2f, h, w, h * 0.22f, 0f), Paint.Linear(pal.Deep.WithA(0f), pal.Deep.Darken(0.3f), 0, h * 0.78f, 0, h), 1f);
+
+        int front = rarity == 5 ? 14 : 7;
+        Ornaments.Sparkles(c, ref rng, front, 0, 0, w, h, rarity == 5 ? Palette.Gold.Lighten(0.3f) : pal.Spark, fig.R * 0.5f);
+
+        if (view == "ico")
+        {
+            float r = w * 0.47f;
+            c.Mask(new CircleShape(w / 2f, h / 2f, r), 1.5f);
+            (Col lit, Col shade, _) = Palette.Metal(rarity == 5 ? 5 : 4);
+            c.Fill(new RingShape(w / 2f, h / 2f, r - w * 0.012f, w * 0.025f), Paint.Linear(lit, shade, 0, 0, w, h), 1.2f);
+        }
+    }
+
+    private static Traits TraitsOf(string slug, Palette pal)
+    {
+        var r = new ArtRandom($"figure/{slug}");
+        int style = r.Int(6);
+        Col hair = Col.Hex(HairColours[r.Int(HairColours.Length)]);
+        Col skin = Col.Hex(SkinTones[r.Int(SkinTones.Length)]);
+        Col accent = Col.Mix(Col.Hex(Accents[r.Int(Accents.Length)]), pal.Light, 0.35f);
+        Col outfit = Col.Mix(pal.Mid, Col.Hex(Accents[r.Int(Accents.Length)]), r.Range(0.15f, 0.45f)).Darken(r.Range(0.1f, 0.45f));
+        Col eye = Col.Mix(pal.Light, accent, r.Range(0f, 0.6f));
+        int side = r.Next() < 0.5f ? -1 : 1;
+        int pose = r.Int(2);
+        return new Traits(style, hair, skin, accent, outfit, eye, side, pose, r.Range(3.5f, 4.3f), r.Range(0f, 1f),
+            r.Int(3), 4 + r.Int(3), r.NextULong(), r.Range(-0.05f, 0.05f));
+    }
+
+    private static void Background(Canvas c, Palette pal, int rarity, Fig fig, string view, ref ArtRandom rng)
+    {
+        float w = c.Width, h = c.Height;
+        bool full = view == "full";
+        c.Fill(new Backdrop
+        {
+            Top = pal.Deep.Lighten(0.04f),
+            Bottom = Col.Mix(pal.Deep, pal.Mid, 0.45f),
+            LightColour = pal.Light.Fade(0.55f),
+            LightX = fig.X,
+            LightY = fig.Py(1.5f),
+            LightRadius = fig.R * (full ? 7.5f : 6.5f),
+            Pattern = full ? Pattern.Diamonds : Pattern.None,
+            PatternColour = pal.Light.Fade(full ? 0.09f : 0.05f),
+            PatternScale = full ? w / 14f : fig.R * 1.1f,
+            PatternX = fig.X,
+            PatternY = fig.Py(1.5f),
+            Vignette = 0.8f,
+            Width = w,
+            Height = h,
+        });
+
+        // Faint rings, wide arcs and slow rays behind the figure.
+        if (!full)
+        {
+            for (int i = 1; i <= 7; i++)
+            {
+                c.Fill(new RingShape(fig.X, fig.Py(1.5f), fig.R * 1.1f * i, 1.3f), pal.Light.Fade(0.05f), 1.2f, 0f, Blend.Add);
+            }
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            float a0 = rng.Range(0f, MathF.Tau);
+            c.Fill(new RingShape(fig.X, fig.Py(1.5f), fig.R * (3.2f + i * 1.6f), fig.R * 0.05f, a0, a0 + rng.Range(1.5f, 3.5f)),
+                pal.Spark.Fade(0.18f), 1.2f, 0f, Blend.Add);
+        }
+
+        for (int i = 0; i < 7; i++)
+        {
+            float a = -MathF.PI / 2f + (i - 3) * 0.38f + rng.Range(-0.08f, 0.08f);
+            float len = fig.R * rng.Range(8f, 12f), spread = rng.Range(0.05f, 0.09f);
+            Vector2 o = fig.P(0, 1.5f);
+            c.Fill(new PolygonShape([o, o + Dir(a - spread) * len, o + Dir(a + spread) * len]),
+                Paint.Linear(pal.Light.Fade(0.16f), pal.Light.Fade(0f), o.X, o.Y, o.X + Dir(a).X * len, o.Y + Dir(a).Y * len), 2f, 0f, Blend.Add);
+        }
+
+        if (rarity == 5)
+        {
+            Ornaments.Halo(c, fig.X, fig.Py(-0.1f), fig.R * 2.05f, Palette.Gold.Fade(0.8f), 12, fig.R * 0.09f);
+        }
+
+        int count = (rarity == 5 ? 46 : 26) * (int)Math.Max(1f, w * h / (1024f * 1024f) * 2f + 0.5f);
+        Ornaments.Sparkles(c, ref rng, count, 0, 0, w, h * 0.85f, rarity == 5 ? Palette.Gold.Lighten(0.35f) : pal.Spark, fig.R * 0.45f);
+    }
+
+    private static Vector2 Dir(float a) => new(MathF.Cos(a), MathF.Sin(a));
+
+    private static Paint Down(Col top, Col bottom, Fig f, float v0, float v1) => Paint.Linear(top, bottom, 0, f.Py(v0), 0, f.Py(v1));
+
+    private static void DrawFigure(Canvas c, Fig f, Traits t, Palette pal, int rarity)
+    {
+        float R = f.R;
+        (Col metal, Col metalShade, Col metalEdge) = Palette.Metal(rarity == 5 ? 5 : 4);
+        Col rim = rarity == 5 ? Palette.Gold : pal.Light;
+        float flare = 0.6f + t.Flare * 1.2f;
+        int s = t.Side;
+
+        var cloak = new PolygonShape([
+            f.P(-2.2f, 2.3f), f.P(-3.2f - flare, 7.5f), f.P(-3.6f - flare - s * 0.4f, 13f), f.P(3.6f + flare - s * 0.4f, 13f), f.P(3.2f + flare, 7.5f), f.P(2.2f, 2.3f),
+        ]);
+        var torso = new PolygonShape([
+            f.P(-0.45f, 1.55f), f.P(-1.3f, 1.9f), f.P(-2.05f, 2.3f), f.P(-2.4f, 3.0f), f.P(-2.5f, 5.5f), f.P(-2.7f, 13f),
+            f.P(2.7f, 13f), f.P(2.5f, 5.5f), f.P(2.4f, 3.0f), f.P(2.05f, 2.3f), f.P(1.3f, 1.9f), f.P(0.45f, 1.55f),
+        ]);
+        var head = new EllipseShape(f.X, f.Y, R * 0.98f, R * 1.12f);
+        var hairBack = new EllipseShape(f.X, f.Py(-0.12f), R * 1.3f, R * 1.36f);
+
+        // Rim light: the silhouette, grown and blurred, glowing behind everything.
+        float rimStrength = rarity == 5 ? 0.75f : 0.4f;
+        c.Fill(cloak, rim, R * 0.3f, R * 0.1f, Blend.Add, rimStrength);
+        c.Fill(hairBack, rim, R * 0.4f, R * 0.12f, Blend.Add, rimStrength);
+
+        // Cloak with a metal hem.
+        Col cloakCol = Col.Mix(t.Accent, pal.Deep, 0.45f);
+        c.Fill(cloak, metalShade, 1.2f, R * 0.07f);
+        c.Fill(cloak, Down(cloakCol, cloakCol.Darken(0.75f), f, 2f, 10f), 1.2f);
+
+        BackHair(c, f, t);
+
+        // Body, pauldrons and trim.
+        c.Fill(torso, metalShade.Darken(0.2f), 1.2f, R * 0.05f);
+        c.Fill(torso, Down(t.Outfit.Lighten(0.12f), t.Outfit.Darken(0.6f), f, 1.8f, 9f), 1.2f);
+        c.Fill(new PolygonShape([f.P(-0.8f, 1.8f), f.P(0.8f, 1.8f), f.P(0f, 3.1f)]), Down(t.Outfit.Lighten(0.6f), t.Outfit.Lighten(0.3f), f, 1.8f, 3.1f), 1.2f);
+        c.Fill(new CapsuleShape(f.P(-0.85f, 1.8f), f.P(0f, 3.15f), R * 0.07f), metal, 1.2f);
+        c.Fill(new CapsuleShape(f.P(0.85f, 1.8f), f.P(0f, 3.15f), R * 0.07f), metal, 1.2f);
+        c.Fill(new CapsuleShape(f.P(s * -2.05f, 2.9f), f.P(s * 1.4f, 7.5f), R * 0.2f), Down(t.Accent, t.Accent.Darken(0.5f), f, 2.9f, 7.5f), 1.2f);
+        c.Fill(new CapsuleShape(f.P(s * -1.85f, 2.6f), f.P(s * 1.6f, 7.2f), R * 0.035f), metalEdge.Fade(0.8f), 1f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var pad = new EllipseShape(f.Px(side * 1.95f), f.Py(2.55f), R * 0.78f, R * 0.42f, side * 0.38f);
+            c.Fill(pad, metal, 1.2f, R * 0.06f);
+            c.Fill(pad, Down(t.Outfit.Lighten(0.25f), t.Outfit.Darken(0.2f), f, 2.1f, 3f), 1.2f);
+        }
+
+        Ornaments.Gem(c, f.X, f.Py(3.2f), R * 0.2f, t.Accent, metal);
+
+        // Neck and head.
+        c.Fill(new RoundRectShape(f.X, f.Py(1.3f), R * 0.34f, R * 0.45f, R * 0.3f), Down(t.Skin.Darken(0.3f), t.Skin.Darken(0.12f), f, 0.9f, 1.7f), 1.2f);
+        c.Fill(head, Paint.Linear(t.Skin.Lighten(0.08f), t.Skin.Darken(0.1f), f.Px(-0.6f), f.Py(-0.8f), f.Px(0.6f), f.Py(1f)), 1.2f);
+        Face(c, f, t);
+        FrontHair(c, f, t);
+        Ornament(c, f, t, metal);
+        Focus(c, f, t, pal, metal);
+    }
+
+    private static void BackHair(Canvas c, Fig f, Traits t)
+    {
+        float R = f.R;
+        Paint hair = Down(t.Hair.Lighten(0.08f), t.Hair.Darken(0.4f), f, -1.4f, 5f);
+        switch (t.HairStyle)
+        {
+            case 0: // long, falling past the shoulders
+                c.Fill(new PolygonShape([
+                    f.P(-1.25f, -0.5f), f.P(-1.6f, 1.4f), f.P(-2.3f, 3.6f), f.P(-2.6f, 6.2f), f.P(-1.6f, 5.6f), f.P(0f, 6.2f),
+                    f.P(1.6f, 5.6f), f.P(2.6f, 6.2f), f.P(2.3f, 3.6f), f.P(1.6f, 1.4f), f.P(1.25f, -0.5f),
+                ]), hair, 1.5f);
+                break;
+            case 1: // a bob framing the face
+                c.Fill(new RoundRectShape(f.X, f.Py(0.45f), R * 1.42f, R * 1.2f, R * 0.7f), hair, 1.5f);
+                break;
+            case 2: // a ponytail swept to one side
+                c.Fill(new CapsuleShape(f.P(t.Side * 0.8f, -0.9f), f.P(t.Side * 2.1f, 0.5f), R * 0.5f, R * 0.38f), hair, 1.5f);
+                c.Fill(new CapsuleShape(f.P(t.Side * 2.1f, 0.5f), f.P(t.Side * 2.7f, 4.2f), R * 0.38f, R * 0.06f), hair, 1.5f);
+                break;
+            case 3: // twin tails
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    c.Fill(new CapsuleShape(f.P(side * 1.0f, -0.7f), f.P(side * 1.9f, 0.6f), R * 0.42f, R * 0.34f), hair, 1.5f);
+                    c.Fill(new CapsuleShape(f.P(side * 1.9f, 0.6f), f.P(side * 2.3f, 4.6f), R * 0.34f, R * 0.05f), hair, 1.5f);
+                    c.Fill(new CircleShape(f.Px(side * 1.05f), f.Py(-0.75f), R * 0.2f), t.Accent, 1.2f);
+                }
+
+                break;
+            case 4: // spiky, wind-swept
+            {
+                var r = new ArtRandom(t.FringeSeed);
+                for (int i = 0; i < 7; i++)
+                {
+                    float a = MathF.PI + 0.25f + i * (MathF.PI - 0.5f) / 6f;
+                    float len = R * r.Range(1.9f, 2.4f);
+                    Vector2 b = f.P(0, -0.1f);
+                    Vector2 tip = b + new Vector2(MathF.Cos(a) * len + t.Side * R * 0.35f, MathF.Sin(a) * len * 0.9f);
+                    Vector2 n = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * R * 0.55f;
+                    c.Fill(new PolygonShape([b + n, tip, b - n]), hair, 1.5f);
+                }
+
+                break;
+            }
+
+            default: // a high bun with a ribbon
+                c.Fill(new CircleShape(f.X, f.Py(-1.35f), R * 0.62f), hair, 1.5f);
+                c.Fill(new CapsuleShape(f.P(-0.7f, -0.95f), f.P(0.7f, -0.95f), R * 0.13f), t.Accent, 1.2f);
+                break;
+        }
+
+        c.Fill(new EllipseShape(f.X, f.Py(-0.12f), R * 1.3f, R * 1.36f), hair, 1.5f);
+    }
+
+    private static void Face(Canvas c, Fig f, Traits t)
+    {
+        float R = f.R;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float ex = f.Px(side * 0.4f), ey = f.Py(0.32f);
+            c.Fill(new EllipseShape(ex, ey, R * 0.15f, R * 0.2f), t.Hair.Darken(0.6f), 1.1f);
+            c.Fill(new EllipseShape(ex, ey + R * 0.04f, R * 0.1f, R * 0.14f), Paint.Linear(t.Eye.Darken(0.3f), t.Eye.Lighten(0.2f), 0, ey - R * 0.1f, 0, ey + R * 0.18f), 1f);
+            c.Fill(new CircleShape(ex + side * R * 0.04f, ey - R * 0.07f, R * 0.05f), Col.White.Fade(0.95f), 1f);
+            c.Glow(f.Px(side * 0.55f), f.Py(0.62f), R * 0.3f, Col.Hex(0xFF7A8A, 0.22f));
+        }
+
+        c.Fill(new CapsuleShape(f.P(-0.1f, 0.78f), f.P(0.1f, 0.78f), R * 0.035f), t.Skin.Darken(0.4f), 1f);
+    }
+
+    private static void FrontHair(Canvas c, Fig f, Traits t)
+    {
+        float R = f.R;
+        Paint hair = Down(t.Hair.Lighten(0.12f), t.Hair.Darken(0.25f), f, -1.4f, 1.2f);
+
+        // Side locks by the cheeks, and long front locks over the shoulders for the long style.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            c.Fill(new CapsuleShape(f.P(side * 0.98f, -0.35f), f.P(side * 1.12f, 1.3f), R * 0.3f, R * 0.07f), hair, 1.3f);
+            if (t.HairStyle is 0 or 3)
+            {
+                c.Fill(new CapsuleShape(f.P(side * 1.05f, 0.6f), f.P(side * 1.55f, 4.4f), R * 0.26f, R * 0.05f), Down(t.Hair, t.Hair.Darken(0.4f), f, 0.6f, 4.4f), 1.3f);
+            }
+        }
+
+        // The fringe: the top of the hair with a jagged lower edge of tapering strands.
+        var pts = new List<Vector2>();
+        for (int i = 0; i <= 10; i++)
+        {
+            float a = MathF.PI * (1.08f + 0.84f * i / 10f);
+            pts.Add(f.P(MathF.Cos(a) * 1.24f, MathF.Sin(a) * 1.32f - 0.08f));
+        }
+
+        var rng = new ArtRandom(t.FringeSeed);
+        int tips = t.FringeTips;
+        float sweep = t.Side * 0.12f;
+        for (int i = 0; i <= tips * 2; i++)
+        {
+            float u = 1.12f - 2.24f * i / (tips * 2);
+            bool tip = (i & 1) == 1;
+            float v = tip ? rng.Range(0.0f, 0.18f) : rng.Range(-0.45f, -0.3f);
+            pts.Add(f.P(u + (tip ? sweep : 0f), v));
+        }
+
+        c.Fill(new PolygonShape([.. pts]), hair, 1.3f);
+
+        // Sheen across the crown.
+        c.Fill(new RingShape(f.X, f.Py(-0.15f), R * 0.92f, R * 0.14f, MathF.PI * 1.15f, MathF.PI * 1.6f), t.Hair.Lighten(0.55f), R * 0.12f, 0f, Blend.Over, 0.35f);
+    }
+
+    private static void Ornament(Canvas c, Fig f, Traits t, Col metal)
+    {
+        float R = f.R;
+        float x = f.Px(t.Side * 0.9f), y = f.Py(-0.78f);
+        switch (t.Ornament)
+        {
+            case 0:
+                Ornaments.Gem(c, x, y, R * 0.2f, t.Accent, metal);
+                break;
+            case 1: // a small flower
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = i * MathF.Tau / 5f;
+                    c.Fill(new CircleShape(x + MathF.Cos(a) * R * 0.16f, y + MathF.Sin(a) * R * 0.16f, R * 0.13f), t.Accent.Lighten(0.3f), 1f);
+                }
+
+                c.Fill(new CircleShape(x, y, R * 0.09f), metal, 1f);
+                break;
+            default: // a feather-like plume
+                c.Fill(new CapsuleShape(new Vector2(x, y), new Vector2(x + t.Side * R * 0.9f, y - R * 0.7f), R * 0.16f, R * 0.03f), t.Accent.Lighten(0.2f), 1.2f);
+                c.Fill(new CircleShape(x, y, R * 0.11f), metal, 1f);
+                break;
+        }
+    }
+
+    private static void Focus(Canvas c, Fig f, Traits t, Palette pal, Col metal)
+    {
+        float R = f.R;
+        int s = t.Side;
+        Vector2 orb;
+        if (t.Pose == 0)
+        {
+            // A hand before the chest cradles the light.
+            Vector2 elbow = f.P(s * 2.05f, 5.6f), hand = f.P(s * 0.75f, t.FocusHeight + 0.4f);
+            c.Fill(new CapsuleShape(elbow, hand, R * 0.38f, R * 0.3f), metal, 1.2f, R * 0.05f);
+            c.Fill(new CapsuleShape(elbow, hand, R * 0.38f, R * 0.3f), Down(t.Accent.Lighten(0.1f), t.Accent.Darken(0.45f), f, 3.5f, 6f), 1.2f);
+            c.Fill(new CapsuleShape(Vector2.Lerp(elbow, hand, 0.78f), Vector2.Lerp(elbow, hand, 0.86f), R * 0.33f), metal, 1.2f);
+            c.Fill(new CircleShape(hand.X, hand.Y - R * 0.05f, R * 0.3f), t.Skin, 1.2f);
+            orb = hand - new Vector2(0, R * 0.7f);
+        }
+        else
+        {
+            // The light floats beside the shoulder.
+            orb = f.P(-s * 3.1f, t.FocusHeight - 0.9f);
+        }
+
+        c.Glow(orb.X, orb.Y, R * 2.6f, pal.Light.Fade(0.55f));
+        c.Glow(orb.X, orb.Y, R * 1.1f, pal.Spark.Fade(0.6f));
+        c.Fill(new RingShape(orb.X, orb.Y, R * 0.75f, R * 0.05f, 0.3f, 5.2f), pal.Spark.Fade(0.7f), 1.2f, 0f, Blend.Add);
+        c.Fill(new CircleShape(orb.X, orb.Y, R * 0.36f), Paint.Radial(Col.White, pal.Light, orb.X - R * 0.1f, orb.Y - R * 0.1f, R * 0.45f), 1.5f);
+        c.Sparkle(orb.X, orb.Y, R * 1.3f, Col.White.Fade(0.9f));
+        c.Sparkle(orb.X + R * 0.6f, orb.Y - R * 0.55f, R * 0.45f, pal.Spark);
+    }
+}

@@ -1,0 +1,245 @@
+using System.Numerics;
+
+namespace Starwish.Art;
+
+/// <summary>Weapons by type silhouette, metal and glow by rarity, small details by slug. Transparent background.</summary>
+internal static class WeaponArt
+{
+    private static readonly int[] GemColours = [0xFF4A5A, 0x4AD0FF, 0x7CFF9A, 0xC07CFF, 0xFFB84A, 0xFF7AD0, 0xFFFFFF];
+
+    /// <summary>The colours one weapon is drawn in.</summary>
+    internal readonly record struct Look(Col Lit, Col Shade, Col Edge, Col Gem, Col Accent, Col Grip, float Curve, int Pattern, bool Outline);
+
+    public static void Draw(Canvas c, string type, int rarity, string slug, string view)
+    {
+        var r = new ArtRandom($"weapon/{type}/{slug}");
+        (Col lit, Col shade, Col edge) = Palette.Metal(rarity);
+        Palette pal = Palette.ForRarity(rarity);
+        var look = new Look(lit, shade, edge, Col.Hex(GemColours[r.Int(GemColours.Length)]), Col.Mix(pal.Light, Col.Hex(GemColours[r.Int(GemColours.Length)]), 0.4f),
+            Col.Hex(r.Next() < 0.5f ? 0x3A2418 : 0x1E2236), r.Range(-1f, 1f), r.Int(3), false);
+        float w = c.Width, h = c.Height;
+        var rng = new ArtRandom($"weapon/{type}/{rarity}/{slug}/{view}");
+
+        // The aura: rarity light behind the weapon and a scatter of sparkles.
+        c.Glow(w / 2f, h / 2f, w * 0.48f, pal.Light.Fade(0.38f));
+        c.Glow(w / 2f, h / 2f, w * 0.25f, pal.Spark.Fade(0.22f));
+        Silhouette(c, type, look, w / 2f, h / 2f, w * 0.86f);
+        Ornaments.Sparkles(c, ref rng, view == "ico" ? 6 : 10 + rarity * 5, w * 0.1f, h * 0.1f, w * 0.9f, h * 0.9f, pal.Spark, w * 0.06f);
+    }
+
+    /// <summary>Draws the weapon centred on (cx, cy), <paramref name="size"/> pixels from end to end.</summary>
+    public static void Silhouette(Canvas c, string type, Look look, float cx, float cy, float size)
+    {
+        switch (type)
+        {
+            case "catalyst":
+                Catalyst(c, look, cx, cy, size);
+                break;
+            case "bow":
+                Bow(c, look, cx, cy, size);
+                break;
+            default:
+            {
+                // Long weapons lie on the diagonal, tip up and to the right.
+                var dir = Vector2.Normalize(new Vector2(1f, -1f));
+                float len = size * (type == "polearm" ? 1.12f : 1f);
+                Vector2 a = new Vector2(cx, cy) - dir * len / 2f;
+                var f = new Frame(a, dir, len);
+                if (type == "polearm")
+                {
+                    Polearm(c, look, f);
+                }
+                else
+                {
+                    Blade(c, look, f, type == "claymore");
+                }
+
+                break;
+            }
+        }
+    }
+
+    /// <summary>Weapon space: u runs from the pommel (0) to the tip (1), v across, both in weapon lengths.</summary>
+    private readonly record struct Frame(Vector2 A, Vector2 Dir, float L)
+    {
+        public Vector2 P(float u, float v) => A + Dir * (u * L) + new Vector2(-Dir.Y, Dir.X) * (v * L);
+
+        public PolygonShape Poly(params (float U, float V)[] pts)
+        {
+            var p = new Vector2[pts.Length];
+            for (int i = 0; i < pts.Length; i++)
+            {
+                p[i] = P(pts[i].U, pts[i].V);
+            }
+
+            return new PolygonShape(p);
+        }
+
+        public Paint Across(Col a, Col b, float u, float half) => Paint.Linear(a, b, P(u, -half).X, P(u, -half).Y, P(u, half).X, P(u, half).Y);
+    }
+
+    private static void Fill<T>(Canvas c, Look look, in T shape, in Paint paint, float size) where T : struct, IShape
+    {
+        c.Fill(shape, look.Outline ? Col.Hex(0x101018, 0.9f) : look.Shade.Darken(0.55f), 1.2f, MathF.Max(1.5f, size * 0.006f));
+        c.Fill(shape, paint, 1.2f);
+    }
+
+    private static void Blade(Canvas c, Look look, Frame f, bool broad)
+    {
+        float bw = broad ? 0.075f : 0.043f;
+        float guardU = broad ? 0.24f : 0.2f;
+        float guard = broad ? 0.17f : 0.12f;
+        float curl = 0.03f * look.Curve;
+
+        // Grip with wrapping, pommel gem.
+        Fill(c, look, new CapsuleShape(f.P(0.03f, 0), f.P(guardU, 0), f.L * (broad ? 0.024f : 0.02f)), look.Grip, f.L);
+        for (int i = 1; i < 5; i++)
+        {
+            float u = 0.03f + (guardU - 0.03f) * i / 5f;
+            c.Fill(new CapsuleShape(f.P(u - 0.008f, -0.022f), f.P(u + 0.008f, 0.022f), f.L * 0.005f), look.Lit.Fade(0.6f), 1f);
+        }
+
+        Fill(c, look, new CircleShape(f.P(0.02f, 0).X, f.P(0.02f, 0).Y, f.L * 0.038f), f.Across(look.Lit, look.Shade, 0.02f, 0.04f), f.L);
+        c.Fill(new CircleShape(f.P(0.02f, 0).X, f.P(0.02f, 0).Y, f.L * 0.02f), look.Gem, 1f);
+
+        // Blade: a tapering body with a bright edge and a fuller.
+        float tipU = broad ? 0.93f : 0.9f;
+        PolygonShape blade = look.Pattern == 1 && !broad
+            ? f.Poly((guardU, -bw), (0.6f, -bw * 1.15f), (tipU, -bw * 0.7f), (1f, 0f), (tipU, bw * 0.9f), (0.6f, bw), (guardU, bw))
+            : f.Poly((guardU, -bw), (tipU, -bw), (1f, broad ? -bw * 0.4f : 0f), (tipU + (broad ? 0.02f : 0f), bw), (guardU, bw));
+        Fill(c, look, blade, f.Across(look.Edge, look.Shade, 0.5f, bw), f.L);
+        c.Fill(new CapsuleShape(f.P(guardU + 0.04f, 0), f.P(tipU - 0.08f, 0), f.L * bw * 0.18f), look.Shade.Darken(0.2f).Fade(0.7f), 1.2f);
+        c.Fill(new CapsuleShape(f.P(guardU + 0.02f, -bw * 0.8f), f.P(tipU, -bw * 0.75f), f.L * 0.0035f), Col.White.Fade(0.7f), 1f);
+        if (look.Pattern == 2)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                Vector2 p = f.P(guardU + 0.12f + i * 0.12f, 0);
+                c.Fill(Ornaments.Regular(p.X, p.Y, f.L * bw * 0.35f, 4), look.Accent.Fade(0.8f), 1f);
+            }
+        }
+
+        // Crossguard with curled tips and a gem at the centre.
+        Fill(c, look, f.Poly((guardU - 0.03f, -guard), (guardU + 0.02f + curl, -guard - 0.02f), (guardU + 0.03f, -bw * 1.3f), (guardU + 0.03f, bw * 1.3f),
+            (guardU + 0.02f + curl, guard + 0.02f), (guardU - 0.03f, guard), (guardU - 0.015f, 0)), f.Across(look.Lit, look.Shade, guardU, guard), f.L);
+        Vector2 g = f.P(guardU, 0);
+        Ornaments.Gem(c, g.X, g.Y, f.L * (broad ? 0.03f : 0.024f), look.Gem, look.Lit);
+    }
+
+    private static void Polearm(Canvas c, Look look, Frame f)
+    {
+        Fill(c, look, new CapsuleShape(f.P(0f, 0), f.P(0.76f, 0), f.L * 0.016f), f.Across(look.Grip.Lighten(0.3f), look.Grip, 0.4f, 0.016f), f.L);
+        for (int i = 0; i < 3; i++)
+        {
+            float u = 0.18f + i * 0.22f;
+            Fill(c, look, new CapsuleShape(f.P(u, 0), f.P(u + 0.025f, 0), f.L * 0.022f), look.Lit, f.L);
+        }
+
+        // Tassel hanging from the collar.
+        Vector2 k = f.P(0.74f, 0);
+        c.Fill(new PolygonShape([k, k + new Vector2(-0.05f, 0.16f) * f.L, k + new Vector2(0.03f, 0.17f) * f.L]), Paint.Linear(look.Accent, look.Accent.Darken(0.5f), k.X, k.Y, k.X, k.Y + 0.17f * f.L), 1.5f);
+
+        float bulge = 0.055f + 0.015f * look.Curve;
+        Fill(c, look, f.Poly((0.76f, -0.03f), (0.84f, -bulge), (1f, 0f), (0.84f, bulge), (0.76f, 0.03f)), f.Across(look.Edge, look.Shade, 0.86f, bulge), f.L);
+        c.Fill(new CapsuleShape(f.P(0.79f, 0), f.P(0.95f, 0), f.L * 0.006f), look.Shade.Darken(0.3f), 1f);
+        if (look.Pattern != 0)
+        {
+            // Side blades below the head.
+            Fill(c, look, f.Poly((0.76f, 0.02f), (0.72f, 0.09f), (0.8f, 0.03f)), look.Lit, f.L);
+            Fill(c, look, f.Poly((0.76f, -0.02f), (0.72f, -0.09f), (0.8f, -0.03f)), look.Lit, f.L);
+        }
+
+        Fill(c, look, new CapsuleShape(f.P(0.745f, -0.04f), f.P(0.745f, 0.04f), f.L * 0.014f), look.Lit, f.L);
+        Vector2 g = f.P(0.745f, 0);
+        Ornaments.Gem(c, g.X, g.Y, f.L * 0.018f, look.Gem, look.Lit);
+    }
+
+    private static void Catalyst(Canvas c, Look look, float cx, float cy, float size)
+    {
+        float r = size * 0.2f;
+
+        // The runes ring: two thin bands and small glyph marks between them.
+        c.Fill(new RingShape(cx, cy, r * 1.75f, MathF.Max(1.5f, r * 0.04f)), look.Lit.Fade(0.85f), 1.2f);
+        c.Fill(new RingShape(cx, cy, r * 2.05f, MathF.Max(1.2f, r * 0.025f)), look.Lit.Fade(0.6f), 1.2f);
+        int marks = 12 + look.Pattern * 4;
+        for (int i = 0; i < marks; i++)
+        {
+            float a = i * MathF.Tau / marks;
+            var p = new Vector2(cx + MathF.Cos(a) * r * 1.9f, cy + MathF.Sin(a) * r * 1.9f);
+            var t = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * r * 0.05f;
+            if ((i & 1) == 0)
+            {
+                c.Fill(new CapsuleShape(p - t, p + t, MathF.Max(1f, r * 0.02f)), look.Edge, 1f);
+            }
+            else
+            {
+                c.Fill(Ornaments.Regular(p.X, p.Y, r * 0.06f, 4, a), look.Accent, 1f);
+            }
+        }
+
+        // A metal cradle of two crescents holding the orb.
+        float tilt = look.Curve * 0.3f;
+        Fill(c, look, new RingShape(cx, cy, r * 1.25f, r * 0.14f, MathF.PI * 0.15f + tilt, MathF.PI * 0.85f + tilt), Paint.Linear(look.Lit, look.Shade, cx, cy, cx, cy + r * 1.4f), size);
+        Fill(c, look, new RingShape(cx, cy, r * 1.25f, r * 0.1f, MathF.PI * 1.2f + tilt, MathF.PI * 1.45f + tilt), look.Lit, size);
+        Fill(c, look, new RingShape(cx, cy, r * 1.25f, r * 0.1f, MathF.PI * 1.55f + tilt, MathF.PI * 1.8f + tilt), look.Lit, size);
+
+        c.Glow(cx, cy, r * 2.2f, look.Gem.Fade(0.45f));
+        c.Fill(new CircleShape(cx, cy, r), Paint.Radial(Col.White, look.Gem.Darken(0.2f), cx - r * 0.3f, cy - r * 0.35f, r * 1.3f), 1.5f);
+        c.Fill(new RingShape(cx, cy, r * 0.62f, r * 0.03f), Col.White.Fade(0.35f), 1f);
+        c.Fill(new EllipseShape(cx - r * 0.35f, cy - r * 0.4f, r * 0.25f, r * 0.14f, -0.6f), Col.White.Fade(0.7f), r * 0.08f);
+        for (int i = 0; i < 3; i++)
+        {
+            float a = look.Curve + i * MathF.Tau / 3f;
+            Ornaments.Gem(c, cx + MathF.Cos(a) * r * 2.4f, cy + MathF.Sin(a) * r * 2.4f, r * 0.14f, look.Gem, look.Lit);
+        }
+    }
+
+    private static void Bow(Canvas c, Look look, float cx, float cy, float size)
+    {
+        // The bow stands nearly upright, tilted a little, belly to the left.
+        float tilt = -0.35f;
+        var up = new Vector2(MathF.Sin(tilt), -MathF.Cos(tilt));
+        var right = new Vector2(-up.Y, up.X);
+        float half = size * 0.47f;
+        float bend = size * (0.2f + 0.03f * look.Curve);
+        Vector2 centre = new Vector2(cx, cy) + right * size * 0.08f;
+        Vector2 At(float s) => centre + up * (s * half) - right * (bend * (1f - s * s) - size * 0.06f * s * s * s * s);
+
+        // The string first, so the limbs overlap it at the tips.
+        Vector2 top = At(1f), bottom = At(-1f);
+        c.Fill(new CapsuleShape(top, bottom, MathF.Max(1f, size * 0.0035f)), look.Edge.Fade(0.9f), 1f);
+
+        const int steps = 24;
+        for (int i = 0; i < steps; i++)
+        {
+            float s0 = -1f + 2f * i / steps, s1 = -1f + 2f * (i + 1) / steps;
+            float t0 = size * (0.012f + 0.016f * (1f - MathF.Abs(s0))), t1 = size * (0.012f + 0.016f * (1f - MathF.Abs(s1)));
+            c.Fill(new CapsuleShape(At(s0), At(s1), t0, t1), look.Shade.Darken(0.55f), 1.2f, MathF.Max(1.5f, size * 0.006f));
+        }
+
+        for (int i = 0; i < steps; i++)
+        {
+            float s0 = -1f + 2f * i / steps, s1 = -1f + 2f * (i + 1) / steps;
+            float t0 = size * (0.012f + 0.016f * (1f - MathF.Abs(s0))), t1 = size * (0.012f + 0.016f * (1f - MathF.Abs(s1)));
+            Vector2 a = At(s0), b = At(s1);
+            c.Fill(new CapsuleShape(a, b, t0, t1), Paint.Linear(look.Edge, look.Shade, a.X - right.X * t0, a.Y - right.Y * t0, a.X + right.X * t0, a.Y + right.Y * t0), 1.2f);
+        }
+
+        // Grip and limb ornaments.
+        Vector2 g = At(0f);
+        c.Fill(new CapsuleShape(g - up * size * 0.07f, g + up * size * 0.07f, size * 0.03f), look.Shade.Darken(0.55f), 1.2f, 2f);
+        c.Fill(new CapsuleShape(g - up * size * 0.07f, g + up * size * 0.07f, size * 0.03f), look.Grip, 1.2f);
+        Ornaments.Gem(c, g.X, g.Y, size * 0.03f, look.Gem, look.Lit);
+        foreach (float s in new[] { -0.55f, 0.55f })
+        {
+            Vector2 p = At(s);
+            c.Fill(Ornaments.Regular(p.X, p.Y, size * 0.025f, 4, tilt), look.Accent, 1.2f);
+        }
+
+        // An arrow laid across the string.
+        Vector2 nock = centre + right * size * 0.02f;
+        Vector2 head = nock - right * size * 0.55f;
+        c.Fill(new CapsuleShape(nock, head, MathF.Max(1f, size * 0.005f)), look.Lit.Fade(0.9f), 1f);
+        c.Fill(new PolygonShape([head - right * size * 0.05f, head + up * size * 0.018f, head - up * size * 0.018f]), look.Edge, 1.2f);
+    }
+}

@@ -25,8 +25,9 @@ public static class Program
         var capture = new Option<string?>("--capture") { Description = "Render --frames frames at a fixed 60 Hz step, write a PNG screenshot and exit", HelpName = "FILE.png" };
         var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N", DefaultValueFactory = _ => 120 };
         var checkPng = new Option<string?>("--check-png") { Hidden = true };
+        var drawCheck = new Option<string?>("--draw-check") { Hidden = true };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck };
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -39,6 +40,12 @@ public static class Program
             if (result.GetValue(checkPng) is { } png)
             {
                 return Capture.CheckPng(png);
+            }
+
+            if (result.GetValue(drawCheck) is { } drawPng)
+            {
+                return DisplayProbe.Problem() is { } noWindow ? Fail(noWindow, 1)
+                    : FontLocator.Find() is { } fontFile ? DrawCheck.Run(fontFile, drawPng) : Fail(FontLocator.MissingMessage, 2);
             }
 
             var options = new DesktopOptions
@@ -124,6 +131,12 @@ public static class Program
             Console.Error.WriteLine($"the game stopped: {e.GetType().Name}: {e.Message}");
             return 1;
         }
+    }
+
+    private static int Fail(string message, int code)
+    {
+        Console.Error.WriteLine(message);
+        return code;
     }
 
     private static float[] SoundSamples(string name) => Array.Empty<float>();

@@ -48,6 +48,8 @@ public sealed partial class WishController
         {
             foreach (SceneObject star in rows.GetChild(row).Children)
             {
+                // A pop still running from the previous item would grow the star again.
+                star.GetComponent<Animation>()?.Stop();
                 star.Rect.Scale = System.Numerics.Vector2.Zero;
             }
         }

@@ -73,7 +73,7 @@ internal static class PathPanelBuilder
     private static SceneObject WeaponBox(SceneObject parent, string name, float x, float y)
     {
         SceneObject box = Ui.Box(parent, name, x, y, 380, 400);
-        Ui.Picture(box, "gallerybg/5");
+        Ui.Picture(Ui.Fill(box, "Background"), "gallerybg/5");
         Ui.Picture(Ui.Centred(box, "Icon", 190, 170, 260, 260), null, preserveAspect: true);
         SceneObject holder = Ui.Box(box, "NameHolder", 0, 318, 380, 82);
         Ui.Panel(holder, Color.FromRgb(0x0E0C22, 0.75f), 0, catchesClicks: false);

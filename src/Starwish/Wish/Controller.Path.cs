@@ -81,6 +81,8 @@ public sealed partial class Controller
         record.nowPoints = 0;
         StatusView.SetActive(false);
         SelectionView.SetActive(true);
+        // Forget the old pick first, or reopening on the same slot would leave every highlight off.
+        nowSelectedWeaponOnPath = -1;
         panelsController.PanelsControl("OpenWaySelect");
         wishController.PathIncarnationOBJ.GetChild(0).Require<Text>().text = Phrases[17];
         nowSelectedWeaponOnPath = -1;

@@ -69,7 +69,7 @@ public class PathSelectionTests
         record.nowPoints = points;
         t.Game.PanelsController.PanelsControl("OpenWaySelect");
         t.Game.Press(Selection(t).GetChild(1));
-        t.Game.Press(Selection(t).GetChild(2).GetChild(3));
+        t.Game.Press(Selection(t).GetChild(3));
 
         Assert.Equal(1, record.selectedID);
         Assert.Equal(points, record.nowPoints);
@@ -145,6 +145,9 @@ public class PathSelectionTests
         Assert.Equal("<color=#FE860B>1</color>/2", WidgetLabel(t));
         PathIncarnationData first = t.Game.Controller.Player.pathIncarnations[0];
         Assert.Equal(1, first.nowPoints);
+        t.Game.WishController.SkipToCards();
+        t.Game.Advance(0.05);
+        t.Game.WishController.CloseWish();
 
         t.Game.Press(Selector(t, "Weapon", 1));
         Assert.Equal(t.Game.Controller.Phrases[17], WidgetLabel(t));

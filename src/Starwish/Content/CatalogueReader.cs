@@ -1,0 +1,580 @@
+using System.Globalization;
+using System.Text.Json;
+using Starwish.Platform;
+
+namespace Starwish.Content;
+
+/// <summary>
+/// Reads catalogue JSON straight off the token stream into the catalogue types. Written by hand rather
+/// than through the serialiser because start-up pays for the serialiser's metadata on every launch, and
+/// the catalogue has many small types. Every fault carries the JSON path and the line.
+/// </summary>
+internal ref struct CatalogueReader
+{
+    private delegate T ItemReader<T>(ref CatalogueReader r);
+
+    private static readonly JsonReaderOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly ReadOnlySpan<byte> _json;
+    private readonly string _source;
+    private readonly List<string> _path;
+    private Utf8JsonReader _r;
+
+    private CatalogueReader(ReadOnlySpan<byte> json, string source)
+    {
+        _json = json;
+        _source = source;
+        _path = new List<string>(8);
+        _r = new Utf8JsonReader(json, Options);
+    }
+
+    public static Catalogue Read(ReadOnlySpan<byte> json, string source)
+    {
+        var reader = new CatalogueReader(json, source);
+        reader.Next();
+        Catalogue c = reader.ReadCatalogue();
+        if (reader.TryNext())
+        {
+            throw reader.Fault("there is more after the end of the catalogue");
+        }
+
+        return c;
+    }
+
+    private Catalogue ReadCatalogue()
+    {
+        var c = new Catalogue();
+        var seen = new bool[CatalogueLoader.Sections.Length];
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            int at = Array.IndexOf(CatalogueLoader.Sections, name);
+            switch (name)
+            {
+                case "charactersDatabase": c.charactersDatabase = ReadCharacters(); break;
+                case "weaponsDatabase": c.weaponsDatabase = ReadWeapons(); break;
+                case "banners": c.banners = ReadBanners(); break;
+                case "typesWishes": c.typesWishes = List(static (ref CatalogueReader r) => r.ReadWishKind()); break;
+                case "videoWishes": c.videoWishes = ReadVideos(); break;
+                case "colorsRarity": c.colorsRarity = List(static (ref CatalogueReader r) => r.ReadColor()); break;
+                default: throw Unknown(name);
+            }
+
+            seen[at] = true;
+            Pop();
+        }
+
+        for (int i = 0; i < seen.Length; i++)
+        {
+            if (!seen[i])
+            {
+                throw new ContentException($"{_source}: $.{CatalogueLoader.Sections[i]}: the section is missing.");
+            }
+        }
+
+        return c;
+    }
+
+    private Controller.CharactersDatabase ReadCharacters()
+    {
+        var d = new Controller.CharactersDatabase();
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "fourStar":
+                    var four = new Controller.CharactersDatabase.FourStars();
+                    four.database = ReadTier(four.database, out four.chance, out four.bgFourStar);
+                    d.fourStar = four;
+                    break;
+                case "fiveStar":
+                    var five = new Controller.CharactersDatabase.FiveStars();
+                    five.database = ReadTier(five.database, out five.chance, out five.bgFourStar);
+                    d.fiveStar = five;
+                    break;
+                case "default5StarCharacters": d.default5StarCharacters = Strings(); break;
+                case "default4StarCharacters": d.default4StarCharacters = Strings(); break;
+                case "elements": d.elements = List(static (ref CatalogueReader r) => r.ReadElement()); break;
+                case "cards": d.cards = Strings(); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return d;
+    }
+
+    private List<T> ReadTier<T>(List<T> database, out int chance, out string background)
+        where T : Controller.CharacterEntry, new()
+    {
+        chance = 0;
+        background = "";
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "chance": chance = Int(); break;
+                case "database": database = List(static (ref CatalogueReader r) => r.ReadCharacter<T>()); break;
+                case "bgFourStar": background = String(); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return database;
+    }
+
+    private T ReadCharacter<T>()
+        where T : Controller.CharacterEntry, new()
+    {
+        var e = new T();
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "databaseName": e.databaseName = String(); break;
+                case "name": e.name = String(); break;
+                case "splash": e.splash = String(); break;
+                case "gachaCard": e.gachaCard = String(); break;
+                case "ico": e.ico = String(); break;
+                case "fullsize": e.fullsize = String(); break;
+                case "element_": e.element_ = Enum<Controller.CharactersDatabase.element>("an element"); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return e;
+    }
+
+    private Controller.CharactersDatabase.Elements ReadElement()
+    {
+        var e = new Controller.CharactersDatabase.Elements();
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "name": e.name = String(); break;
+                case "icoElement": e.icoElement = String(); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return e;
+    }
+
+    private Controller.WeaponsDatabase ReadWeapons()
+    {
+        var d = new Controller.WeaponsDatabase();
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "threeStar": d.threeStar = new() { database = ReadWeaponTier(d.threeStar.database) }; break;
+                case "fourStar": d.fourStar = new() { database = ReadWeaponTier(d.fourStar.database) }; break;
+                case "fiveStar": d.fiveStar = new() { database = ReadWeaponTier(d.fiveStar.database) }; break;
+                case "default4StarWeapons": d.default4StarWeapons = Strings(); break;
+                case "typesWeapons": d.typesWeapons = List(static (ref CatalogueReader r) => r.ReadWeaponType()); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return d;
+    }
+
+    private List<T> ReadWeaponTier<T>(List<T> database)
+        where T : Controller.WeaponEntry, new()
+    {
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "database": database = List(static (ref CatalogueReader r) => r.ReadWeapon<T>()); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return database;
+    }
+
+    private T ReadWeapon<T>()
+        where T : Controller.WeaponEntry, new()
+    {
+        var e = new T();
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "databaseName": e.databaseName = String(); break;
+                case "name": e.name = String(); break;
+                case "splash": e.splash = String(); break;
+                case "ico": e.ico = String(); break;
+                case "type_": e.type_ = Enum<Controller.WeaponsDatabase.type>("a weapon type"); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return e;
+    }
+
+    private Controller.WeaponsDatabase.TypesWeapons ReadWeaponType()
+    {
+        var t = new Controller.WeaponsDatabase.TypesWeapons();
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "name": t.name = String(); break;
+                case "ico": t.ico = String(); break;
+                case "bg": t.bg = String(); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return t;
+    }
+
+    private WishController.Banners ReadBanners()
+    {
+        var b = new WishController.Banners();
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "charactersBanners": b.charactersBanners = List(static (ref CatalogueReader r) => r.ReadCharacterBanner()); break;
+                case "weaponsBanners": b.weaponsBanners = List(static (ref CatalogueReader r) => r.ReadWeaponBanner()); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return b;
+    }
+
+    private WishController.CharactersBanners ReadCharacterBanner()
+    {
+        var b = new WishController.CharactersBanners();
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "nameBanner": b.nameBanner = String(); break;
+                case "upperChance": b.upperChance = Strings(); break;
+                case "enBanners": b.enBanners = Strings(); break;
+                case "ruBanners": b.ruBanners = Strings(); break;
+                case "activeBanner": b.activeBanner = String(); break;
+                case "inActiveBanner": b.inActiveBanner = String(); break;
+                case "defaultBanner": b.defaultBanner = Bool(); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return b;
+    }
+
+    private WishController.WeaponsBanners ReadWeaponBanner()
+    {
+        var b = new WishController.WeaponsBanners();
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "nameBanner": b.nameBanner = String(); break;
+                case "upperChance": b.upperChance = Strings(); break;
+                case "enBanners": b.enBanners = Strings(); break;
+                case "ruBanners": b.ruBanners = Strings(); break;
+                case "activeBanner": b.activeBanner = String(); break;
+                case "inActiveBanner": b.inActiveBanner = String(); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return b;
+    }
+
+    private WishController.TypesWishes ReadWishKind()
+    {
+        var t = new WishController.TypesWishes();
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "nameWish": t.nameWish = String(); break;
+                case "descriptionWish": t.descriptionWish = String(); break;
+                case "spriteWish": t.spriteWish = String(); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return t;
+    }
+
+    private WishController.VideoWishes ReadVideos()
+    {
+        var v = new WishController.VideoWishes();
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "wishVideos":
+                    BeginObject();
+                    while (NextProperty(out string inner))
+                    {
+                        switch (inner)
+                        {
+                            case "soloWishes":
+                                v.wishVideos.soloWishes = List(static (ref CatalogueReader r) =>
+                                {
+                                    (string n, string clip) = r.ReadClip();
+                                    return new WishController.VideoWishes.SoloWish { name = n, videoClip = clip };
+                                });
+                                break;
+                            case "multiWishes":
+                                v.wishVideos.multiWishes = List(static (ref CatalogueReader r) =>
+                                {
+                                    (string n, string clip) = r.ReadClip();
+                                    return new WishController.VideoWishes.MultiWish { name = n, videoClip = clip };
+                                });
+                                break;
+                            default: throw Unknown(inner);
+                        }
+
+                        Pop();
+                    }
+
+                    break;
+                case "droppedVideos":
+                    v.droppedVideos = List(static (ref CatalogueReader r) =>
+                    {
+                        (string n, string clip) = r.ReadClip();
+                        return new WishController.VideoWishes.DroppedVideo { name = n, videoClip = clip };
+                    });
+                    break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return v;
+    }
+
+    private (string name, string clip) ReadClip()
+    {
+        string n = "";
+        string clip = "";
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "name": n = String(); break;
+                case "videoClip": clip = String(); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return (n, clip);
+    }
+
+    private Color ReadColor()
+    {
+        float r = 0, g = 0, b = 0, a = 1;
+        BeginObject("a colour {\"r\": 0..1, \"g\": 0..1, \"b\": 0..1, \"a\": 0..1}");
+        while (NextProperty(out string name))
+        {
+            switch (name)
+            {
+                case "r": r = Float(); break;
+                case "g": g = Float(); break;
+                case "b": b = Float(); break;
+                case "a": a = Float(); break;
+                default: throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return new Color(r, g, b, a);
+    }
+
+    // ---- tokens ----
+
+    private List<T> List<T>(ItemReader<T> item)
+    {
+        Expect(JsonTokenType.StartArray, "a list");
+        var list = new List<T>();
+        while (true)
+        {
+            Next();
+            if (_r.TokenType == JsonTokenType.EndArray)
+            {
+                return list;
+            }
+
+            _path.Add("[" + list.Count.ToString(CultureInfo.InvariantCulture) + "]");
+            list.Add(item(ref this));
+            Pop();
+        }
+    }
+
+    private List<string> Strings() => List(static (ref CatalogueReader r) => r.String());
+
+    private void BeginObject(string what = "an object") => Expect(JsonTokenType.StartObject, what);
+
+    /// <summary>Moves to the next property of the open object; false at its end. The value is the current token.</summary>
+    private bool NextProperty(out string name)
+    {
+        Next();
+        if (_r.TokenType == JsonTokenType.EndObject)
+        {
+            name = "";
+            return false;
+        }
+
+        name = _r.GetString()!;
+        _path.Add("." + name);
+        Next();
+        return true;
+    }
+
+    private void Pop() => _path.RemoveAt(_path.Count - 1);
+
+    private string String()
+    {
+        Expect(JsonTokenType.String, "a text");
+        return _r.GetString()!;
+    }
+
+    private int Int()
+    {
+        if (_r.TokenType == JsonTokenType.Number && _r.TryGetInt32(out int v))
+        {
+            return v;
+        }
+
+        throw NotA("a whole number");
+    }
+
+    private float Float()
+    {
+        if (_r.TokenType == JsonTokenType.Number && _r.TryGetSingle(out float v))
+        {
+            return v;
+        }
+
+        throw NotA("a number");
+    }
+
+    private bool Bool() => _r.TokenType switch
+    {
+        JsonTokenType.True => true,
+        JsonTokenType.False => false,
+        _ => throw NotA("true or false"),
+    };
+
+    private TEnum Enum<TEnum>(string what)
+        where TEnum : struct, Enum
+    {
+        if (_r.TokenType == JsonTokenType.Number && _r.TryGetInt32(out int n))
+        {
+            return (TEnum)(object)n;
+        }
+
+        if (_r.TokenType == JsonTokenType.String)
+        {
+            string s = _r.GetString()!;
+            foreach (TEnum v in System.Enum.GetValues<TEnum>())
+            {
+                if (string.Equals(v.ToString(), s, StringComparison.OrdinalIgnoreCase))
+                {
+                    return v;
+                }
+            }
+        }
+
+        throw NotA(what + ": " + string.Join(", ", System.Enum.GetNames<TEnum>()) + " or its number");
+    }
+
+    private void Expect(JsonTokenType type, string what)
+    {
+        if (_r.TokenType != type)
+        {
+            throw NotA(what);
+        }
+    }
+
+    private void Next()
+    {
+        if (!TryNext())
+        {
+            throw Fault("the file ends too early");
+        }
+    }
+
+    private bool TryNext()
+    {
+        try
+        {
+            return _r.Read();
+        }
+        catch (JsonException e)
+        {
+            string message = e.Message;
+            int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            message = (cut >= 0 ? message[..cut] : message).TrimEnd('.', ' ');
+            throw new ContentException($"{_source}: {Where()} (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {message}.", e);
+        }
+    }
+
+    private ContentException NotA(string what) =>
+        Fault(_r.TokenType == JsonTokenType.Null ? "null is not allowed here" : "the value is not " + what);
+
+    private ContentException Unknown(string name) => Fault($"unknown key \"{name}\"");
+
+    private ContentException Fault(string fault)
+    {
+        int start = (int)Math.Min(_r.TokenStartIndex, _json.Length);
+        ReadOnlySpan<byte> before = _json[..start];
+        int line = before.Count((byte)'\n') + 1;
+        int column = start - (before.LastIndexOf((byte)'\n') + 1) + 1;
+        return new ContentException($"{_source}: {Where()} (line {line}, byte {column}): {fault}.");
+    }
+
+    private string Where() => "$" + string.Concat(_path);
+}

@@ -5,10 +5,16 @@
 # Installs what is missing with apt-get when run as root; otherwise prints what to install.
 set -euo pipefail
 
+# Usage: ensure-xvfb.sh [--runtime | --measure]
+#   --runtime  only what the window itself needs (no Xvfb), for running on a desktop
+#   --measure  also hyperfine and GNU time, for scripts/measure-startup.sh
+
 # Debian package : a file that proves it is there.
-need=(
-  "xvfb:/usr/bin/Xvfb"
-  "xauth:/usr/bin/xauth"
+need=()
+if [[ "${1:-}" != "--runtime" ]]; then
+  need+=("xvfb:/usr/bin/Xvfb" "xauth:/usr/bin/xauth")
+fi
+need+=(
   "libgl1:libGL.so.1"
   "libgl1-mesa-dri:/usr/lib/x86_64-linux-gnu/dri/swrast_dri.so"
   "libx11-6:libX11.so.6"

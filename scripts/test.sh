@@ -1,0 +1,50 @@
+#!/usr/bin/env bash
+# The test command: unit and scene tests, then the window smoke test under Xvfb.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+bash scripts/ensure-xvfb.sh
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+dotnet test Starwish.sln
+
+echo "== window smoke test"
+dotnet build src/Starwish.Desktop -c Release --nologo -v q
+app="src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop"
+tmp="$(mktemp -d)"
+trap 'rm -rf "$tmp"' EXIT
+xvfb() { xvfb-run -a -s "-screen 0 1280x720x24" "$@"; }
+
+passed=0
+failed=0
+check() {
+  local name="$1"
+  shift
+  if "$@"; then
+    passed=$((passed + 1))
+    echo "ok: $name"
+  else
+    failed=$((failed + 1))
+    echo "FAILED: $name"
+  fi
+}
+
+check "the game renders 120 frames and writes a screenshot" \
+  xvfb "$app" --data-dir "$tmp/data" --capture "$tmp/shot.png" --frames 120 --seed 1
+check "the screenshot is not blank" "$app" --check-png "$tmp/shot.png"
+check "the save was written at quit" test -s "$tmp/data/PlayerData.lox"
+check "every draw kind lands where it should" xvfb "$app" --draw-check "$tmp/draw.png"
+
+set +e
+"$app" --no-such-option 2>/dev/null
+code=$?
+set -e
+check "an unknown option exits 2" test "$code" -eq 2
+set +e
+"$app" --content-dir "$tmp/missing" --data-dir "$tmp/never" 2>/dev/null
+code=$?
+set -e
+check "a missing content folder exits 2 and writes nothing" test "$code" -eq 2 -a ! -e "$tmp/never"
+
+echo "smoke: $passed passed, $failed failed"
+[[ "$failed" -eq 0 ]]

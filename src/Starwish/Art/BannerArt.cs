@@ -1,6 +1,122 @@
+using System.Numerics;
+
 namespace Starwish.Art;
 
+/// <summary>
+/// Banner key visuals and their selector pictures. The palette and the featured figure come from the
+/// banner's slug; a slug that names weapons shows a crossed pair of weapons instead of a figure.
+/// </summary>
 internal static class BannerArt
 {
-    public static void Draw(Canvas c, string slug, string variant) => ArtGenerator.Placeholder(c);
+    private static readonly int[] Ribbons = [0xC8324A, 0x2E6AD0, 0x1E9A78, 0xD88A1E, 0x7A3CC8, 0x2A2E48];
+
+    public static void Draw(Canvas c, string slug, string variant)
+    {
+        var r = new ArtRandom($"banner/{slug}");
+        string element = r.Pick(Palette.Elements);
+        Palette pal = Palette.ForElement(element);
+        bool weapons = slug.Contains("weapon", StringComparison.Ordinal) || slug.Contains("arms", StringComparison.Ordinal);
+        int ribbon = r.Int(Ribbons.Length);
+        string type1 = r.Pick(Palette.WeaponTypes), type2 = r.Pick(Palette.WeaponTypes);
+        if (variant is "active" or "inactive")
+        {
+            Selector(c, slug, element, pal, weapons, type1, variant == "active");
+            return;
+        }
+
+        bool ru = variant == "ru";
+        float w = c.Width, h = c.Height;
+        var rng = new ArtRandom($"banner/{slug}/{variant}");
+
+        // Sky band: deep at the top, a bright horizon low down.
+        c.Fill(new Backdrop
+        {
+            Top = pal.Deep,
+            Bottom = Col.Mix(pal.Mid, pal.Light, 0.25f),
+            LightColour = pal.Light.Fade(0.6f),
+            LightX = w * 0.68f,
+            LightY = h * 0.45f,
+            LightRadius = h * 0.95f,
+            Pattern = Pattern.Stripes,
+            PatternColour = pal.Spark.Fade(0.025f),
+            PatternScale = h / 6f,
+            Vignette = 0.5f,
+            Width = w,
+            Height = h,
+        });
+        c.Fill(new RoundRectShape(w / 2f, h * 0.86f, w, h * 0.06f, 0f), Paint.Linear(pal.Light.Fade(0f), pal.Light.Fade(0.3f), 0, h * 0.8f, 0, h * 0.86f), 8f, 0f, Blend.Add);
+        Ornaments.Sparkles(c, ref rng, 60, 0, 0, w, h * 0.8f, pal.Spark, h * 0.04f);
+
+        // Decorative arcs sweeping round the featured piece.
+        for (int i = 0; i < 5; i++)
+        {
+            float a0 = rng.Range(-0.5f, 0.8f) + MathF.PI;
+            c.Fill(new RingShape(w * 0.68f, h * 0.5f, h * (0.32f + 0.09f * i), 2f + (i & 1) * 2f, a0, a0 + rng.Range(1.6f, 3.2f)), Palette.Gold.Fade(0.35f), 1.5f, 0f, Blend.Add);
+        }
+
+        Ornaments.Halo(c, w * 0.68f, h * 0.36f, h * 0.24f, Palette.Gold.Fade(0.6f), 16, h * 0.012f);
+
+        if (weapons)
+        {
+            var look1 = LookOf(type1, 5, Col.Hex(0xFF5A6A));
+            var look2 = LookOf(type2, 5, Col.Hex(0x5AC8FF));
+            c.Glow(w * 0.62f, h * 0.5f, h * 0.5f, Palette.Gold.Fade(0.35f));
+            c.Glow(w * 0.78f, h * 0.5f, h * 0.5f, pal.Light.Fade(0.35f));
+            WeaponArt.Silhouette(c, type1, look1, w * 0.6f, h * 0.5f, h * 0.8f);
+            WeaponArt.Silhouette(c, type2, look2, w * 0.78f, h * 0.52f, h * 0.8f);
+        }
+        else
+        {
+            CharacterArt.Figure(c, element, 5, slug, w * 0.68f, h * 0.34f, h * 0.085f);
+        }
+
+        // The ribbon: a slanted band on the side where the interface writes the banner's texts.
+        var band = new PolygonShape([new(0, h * 0.1f), new(w * 0.46f, h * 0.1f), new(w * 0.4f, h * 0.9f), new(0, h * 0.9f)]);
+        c.Fill(band, Col.Black.Fade(0.3f), 30f, 10f);
+        Col rib = Col.Hex(ru ? Ribbons[(ribbon + 3) % Ribbons.Length] : Ribbons[ribbon]);
+        c.Fill(band, Paint.Linear(rib.Darken(0.15f).Fade(0.92f), rib.Darken(0.6f).Fade(0.92f), 0, h * 0.1f, w * 0.4f, h * 0.9f), 1.5f);
+        c.Fill(new CapsuleShape(new Vector2(w * 0.463f, h * 0.08f), new Vector2(w * 0.402f, h * 0.92f), 3f), Palette.Gold, 1.2f);
+        c.Fill(new CapsuleShape(new Vector2(0, h * 0.13f), new Vector2(w * 0.44f, h * 0.13f), 1.5f), Palette.Gold.Fade(0.7f), 1.2f);
+        c.Fill(new CapsuleShape(new Vector2(0, h * 0.87f), new Vector2(w * 0.405f, h * 0.87f), 1.5f), Palette.Gold.Fade(0.7f), 1.2f);
+        Ornaments.Sparkles(c, ref rng, 14, 0, h * 0.1f, w * 0.4f, h * 0.9f, Palette.Gold.Lighten(0.3f).Fade(0.6f), h * 0.03f);
+
+        if (ru)
+        {
+            c.MirrorX();
+        }
+    }
+
+    private static WeaponArt.Look LookOf(string type, int rarity, Col gem)
+    {
+        (Col lit, Col shade, Col edge) = Palette.Metal(rarity);
+        return new WeaponArt.Look(lit, shade, edge, gem, gem, Col.Hex(0x2A1C14), type.Length % 3 - 1f, type.Length % 3, false);
+    }
+
+    private static void Selector(Canvas c, string slug, string element, Palette pal, bool weapons, string type, bool active)
+    {
+        float w = c.Width, h = c.Height;
+        var shape = new RoundRectShape(w / 2f, h / 2f, w / 2f - 3f, h / 2f - 3f, h * 0.22f);
+        c.Fill(shape, Paint.Linear(pal.Mid.Lighten(0.1f), pal.Deep, 0, 0, w, h), 1.2f);
+        c.Glow(w * 0.72f, h * 0.5f, h * 0.9f, pal.Light.Fade(0.5f));
+        if (weapons)
+        {
+            WeaponArt.Silhouette(c, type, LookOf(type, 5, pal.Light), w * 0.72f, h * 0.5f, h * 0.95f);
+        }
+        else
+        {
+            CharacterArt.Figure(c, element, 5, slug, w * 0.72f, h * 0.38f, h * 0.17f);
+        }
+
+        c.Mask(shape, 1.2f);
+        if (active)
+        {
+            c.Fill(new StrokeShape<RoundRectShape>(shape, 4f), Paint.Linear(Palette.Gold.Lighten(0.3f), Palette.GoldDeep, 0, 0, 0, h), 1.2f);
+            c.Fill(new StrokeShape<RoundRectShape>(shape, 10f), Palette.Gold.Fade(0.25f), 6f, 0f, Blend.Add);
+        }
+        else
+        {
+            c.Dim(0.5f, 0.55f);
+            c.Fill(new StrokeShape<RoundRectShape>(shape, 2f), Col.Hex(0x8A90A6, 0.6f), 1.2f);
+        }
+    }
 }

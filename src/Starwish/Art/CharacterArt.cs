@@ -73,6 +73,13 @@ internal static class CharacterArt
         }
     }
 
+    /// <summary>Just the figure, head centre at (x, y) with head radius r, for banners and selector pictures.</summary>
+    public static void Figure(Canvas c, string element, int rarity, string slug, float x, float y, float r)
+    {
+        Palette pal = Palette.ForElement(element);
+        DrawFigure(c, new Fig(x, y, r), TraitsOf(slug, pal), pal, rarity);
+    }
+
     private static Traits TraitsOf(string slug, Palette pal)
     {
         var r = new ArtRandom($"figure/{slug}");

@@ -199,3 +199,26 @@ internal readonly struct PolygonShape : IShape
 
     public (float X0, float Y0, float X1, float Y1) Bounds => _bounds;
 }
+
+/// <summary>The outline of a shape: a band of the given width centred on its edge.</summary>
+internal readonly struct StrokeShape<T>(T inner, float width) : IShape where T : struct, IShape
+{
+    public float Distance(float x, float y) => MathF.Abs(inner.Distance(x, y)) - width / 2f;
+
+    public (float X0, float Y0, float X1, float Y1) Bounds
+    {
+        get
+        {
+            (float x0, float y0, float x1, float y1) = inner.Bounds;
+            return (x0 - width, y0 - width, x1 + width, y1 + width);
+        }
+    }
+}
+
+/// <summary>A shape with another cut out of it (gear holes, rings with gaps).</summary>
+internal readonly struct DifferenceShape<TA, TB>(TA a, TB b) : IShape where TA : struct, IShape where TB : struct, IShape
+{
+    public float Distance(float x, float y) => MathF.Max(a.Distance(x, y), -b.Distance(x, y));
+
+    public (float X0, float Y0, float X1, float Y1) Bounds => a.Bounds;
+}

@@ -45,7 +45,8 @@ public sealed partial class Controller
 
         ApplyMinigameTexts?.Invoke(lookup);
 
-        LanguagesController translate = gameObject.Scene?.Root.Find("Translate")?.GetComponent<LanguagesController>() ?? languagesController;
+        SceneObject? translateObject = IsAttached ? gameObject.Scene?.Root.Find("Translate") : null;
+        LanguagesController translate = translateObject?.GetComponent<LanguagesController>() ?? languagesController;
         foreach (SceneObject o in languagesController.TextToTranslate)
         {
             TextTranslator? translator = o.GetComponent<TextTranslator>();

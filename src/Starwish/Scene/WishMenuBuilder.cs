@@ -60,7 +60,7 @@ internal static class WishMenuBuilder
 
         SceneObject buy = Ui.Box(wishes, "Buy", 184, 8, 48, 48);
         Ui.Panel(buy, Ui.Gold.WithAlpha(0.9f), 24);
-        Ui.Picture(Ui.Fill(buy, "Icon", 10), "ui/plus", Color.FromRgb(0x2A2030), preserveAspect: true);
+        Ui.Picture(Ui.Fill(buy, "Icon", 8), "ui/plus", preserveAspect: true);
         Ui.Clickable(buy, () => panels.PanelsControl("OpenWishesBuy"));
     }
 

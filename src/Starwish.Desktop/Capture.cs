@@ -14,13 +14,26 @@ public static class Capture
 
     public static bool WritePng(Image image, string file)
     {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (folder != null)
+        try
         {
-            Directory.CreateDirectory(folder);
-        }
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (folder != null)
+            {
+                Directory.CreateDirectory(folder);
+            }
 
-        return Raylib.ExportImage(image, file);
+            unsafe
+            {
+                PngWriter.Write(file, image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cannot write {file}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Checks a PNG: readable, and not one flat colour. Prints one line; 0 when it passes.</summary>

@@ -92,7 +92,9 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(Capturing ? 0 : 60);
 
         using var fonts = new FontSet(_fontFile);
-        using var textures = new TextureCache(_options.ContentDir, _art, _log, Math.Clamp(Environment.ProcessorCount / 4, 1, 2));
+        // A capture waits for every picture anyway; one worker keeps its peak memory down.
+        int workers = Capturing ? 1 : Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
+        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers);
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
         var renderer = new Renderer(fonts, textures);

@@ -1,0 +1,25 @@
+using Starwish.Platform;
+
+namespace Starwish.Clips;
+
+/// <summary>The rarity colours of the clips, and the alpha scaling every painter applies.</summary>
+internal static class ClipColours
+{
+    public static readonly Color Blue = Color.FromRgb(0x6AB8FF);
+    public static readonly Color Purple = Color.FromRgb(0xC07CFF);
+    public static readonly Color Gold = Color.FromRgb(0xFFD36A);
+
+    /// <summary>The colour with its alpha set to <paramref name="a"/> times the clip's opacity.</summary>
+    public static Color A(Color c, float a, float alpha) => c.WithAlpha(Math.Clamp(a, 0f, 1f) * alpha);
+
+    public static Color A(int rgb, float a, float alpha) => Color.FromRgb(rgb, Math.Clamp(a, 0f, 1f) * alpha);
+
+    /// <summary>A stable pseudo-random value in [0, 1) for element <paramref name="i"/> of a layer.</summary>
+    public static float Hash(int i, uint salt)
+    {
+        uint h = (uint)i * 374761393u + salt * 668265263u;
+        h = (h ^ (h >> 13)) * 1274126177u;
+        h ^= h >> 16;
+        return (h & 0xFFFFFF) / (float)(1 << 24);
+    }
+}

@@ -9,7 +9,7 @@ namespace Starwish.Desktop;
 /// </summary>
 public sealed class AudioPlayer : IDisposable
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = Starwish.Audio.PcmSound.SampleRate;
     private const int VoicesPerClip = 4;
 
     private readonly Func<string, float[]> _synthesise;

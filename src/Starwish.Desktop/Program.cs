@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Starwish.Art;
+using Starwish.Audio;
 using Starwish.Content;
 using Starwish.Platform;
 
@@ -139,5 +140,9 @@ public static class Program
         return code;
     }
 
-    private static float[] SoundSamples(string name) => Array.Empty<float>();
+    private static float[] SoundSamples(string name)
+    {
+        PcmSound sound = SoundSynth.Generate(name);
+        return sound.Samples;
+    }
 }

@@ -8,7 +8,7 @@ internal static class WeaponArt
     private static readonly int[] GemColours = [0xFF4A5A, 0x4AD0FF, 0x7CFF9A, 0xC07CFF, 0xFFB84A, 0xFF7AD0, 0xFFFFFF];
 
     /// <summary>The colours one weapon is drawn in.</summary>
-    internal readonly record struct Look(Col Lit, Col Shade, Col Edge, Col Gem, Col Accent, Col Grip, float Curve, int Pattern, bool Outline);
+    internal readonly record struct Look(Col Lit, Col Shade, Col Edge, Col Gem, Col Accent, Col Grip, float Curve, int Pattern, bool Outline, float Broad = 1f);
 
     public static void Draw(Canvas c, string type, int rarity, string slug, string view)
     {
@@ -16,12 +16,12 @@ internal static class WeaponArt
         (Col lit, Col shade, Col edge) = Palette.Metal(rarity);
         Palette pal = Palette.ForRarity(rarity);
         var look = new Look(lit, shade, edge, Col.Hex(GemColours[r.Int(GemColours.Length)]), Col.Mix(pal.Light, Col.Hex(GemColours[r.Int(GemColours.Length)]), 0.4f),
-            Col.Hex(r.Next() < 0.5f ? 0x3A2418 : 0x1E2236), r.Range(-1f, 1f), r.Int(3), false);
+            Col.Hex(r.Next() < 0.5f ? 0x3A2418 : 0x1E2236), r.Range(-1f, 1f), r.Int(3), false, r.Range(0.8f, 1.3f));
         float w = c.Width, h = c.Height;
         var rng = new ArtRandom($"weapon/{type}/{rarity}/{slug}/{view}");
 
         // The aura: rarity light behind the weapon and a scatter of sparkles.
-        c.Glow(w / 2f, h / 2f, w * 0.48f, pal.Light.Fade(0.38f));
+        c.Glow(w / 2f, h / 2f, w * 0.48f, Col.Mix(pal.Light, look.Gem, 0.3f).Fade(0.38f));
         c.Glow(w / 2f, h / 2f, w * 0.25f, pal.Spark.Fade(0.22f));
         Silhouette(c, type, look, w / 2f, h / 2f, w * 0.86f);
         Ornaments.Sparkles(c, ref rng, view == "ico" ? 6 : 10 + rarity * 5, w * 0.1f, h * 0.1f, w * 0.9f, h * 0.9f, pal.Spark, w * 0.06f);
@@ -86,9 +86,9 @@ internal static class WeaponArt
 
     private static void Blade(Canvas c, Look look, Frame f, bool broad)
     {
-        float bw = broad ? 0.075f : 0.043f;
+        float bw = (broad ? 0.075f : 0.043f) * look.Broad;
         float guardU = broad ? 0.24f : 0.2f;
-        float guard = broad ? 0.17f : 0.12f;
+        float guard = (broad ? 0.17f : 0.12f) * (0.5f + 0.5f * look.Broad);
         float curl = 0.03f * look.Curve;
 
         // Grip with wrapping, pommel gem.
@@ -139,7 +139,7 @@ internal static class WeaponArt
         Vector2 k = f.P(0.74f, 0);
         c.Fill(new PolygonShape([k, k + new Vector2(-0.05f, 0.16f) * f.L, k + new Vector2(0.03f, 0.17f) * f.L]), Paint.Linear(look.Accent, look.Accent.Darken(0.5f), k.X, k.Y, k.X, k.Y + 0.17f * f.L), 1.5f);
 
-        float bulge = 0.055f + 0.015f * look.Curve;
+        float bulge = (0.055f + 0.015f * look.Curve) * look.Broad;
         Fill(c, look, f.Poly((0.76f, -0.03f), (0.84f, -bulge), (1f, 0f), (0.84f, bulge), (0.76f, 0.03f)), f.Across(look.Edge, look.Shade, 0.86f, bulge), f.L);
         c.Fill(new CapsuleShape(f.P(0.79f, 0), f.P(0.95f, 0), f.L * 0.006f), look.Shade.Darken(0.3f), 1f);
         if (look.Pattern != 0)
@@ -156,7 +156,7 @@ internal static class WeaponArt
 
     private static void Catalyst(Canvas c, Look look, float cx, float cy, float size)
     {
-        float r = size * 0.2f;
+        float r = size * 0.2f * (0.85f + 0.15f * look.Broad);
 
         // The runes ring: two thin bands and small glyph marks between them.
         c.Fill(new RingShape(cx, cy, r * 1.75f, MathF.Max(1.5f, r * 0.04f)), look.Lit.Fade(0.85f), 1.2f);
@@ -201,7 +201,7 @@ internal static class WeaponArt
         var up = new Vector2(MathF.Sin(tilt), -MathF.Cos(tilt));
         var right = new Vector2(-up.Y, up.X);
         float half = size * 0.47f;
-        float bend = size * (0.2f + 0.03f * look.Curve);
+        float bend = size * (0.2f + 0.03f * look.Curve) * look.Broad;
         Vector2 centre = new Vector2(cx, cy) + right * size * 0.08f;
         Vector2 At(float s) => centre + up * (s * half) - right * (bend * (1f - s * s) - size * 0.06f * s * s * s * s);
 

@@ -97,10 +97,7 @@ internal readonly struct Backdrop : IPixelShader
             {
                 float a = Frac((x + y) / s), b = Frac((x - y) / s);
                 float da = MathF.Min(a, 1f - a) * s, db = MathF.Min(b, 1f - b) * s;
-                float line = MathF.Max(0f, 1f - MathF.Min(da, db) / 1.4f);
-                // A small dot where the lines cross gives the lattice some rhythm.
-                float dot = MathF.Max(0f, 1f - (da + db) / 5f);
-                return MathF.Max(line, dot);
+                return MathF.Max(0f, 1f - MathF.Min(da, db) * 0.7f);
             }
 
             case Pattern.Stripes:

@@ -155,6 +155,13 @@ internal sealed class Canvas : IDisposable
                     if (d <= -half)
                     {
                         int end = Math.Min(x1, x + Math.Max(0, (int)((-d - half) * SafeStep) - 1));
+                        if (end - x >= 3 && pt.IsAffineAlong(x + 0.5f, end + 0.5f, fy))
+                        {
+                            FillRun(px, row, x, end, pt.At(x + 0.5f, fy), pt.At(end + 0.5f, fy), opacity, blend);
+                            x = end + 1;
+                            continue;
+                        }
+
                         for (; x <= end; x++)
                         {
                             Col cf = pt.At(x + 0.5f, fy);
@@ -380,6 +387,44 @@ internal sealed class Canvas : IDisposable
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
+
+    /// <summary>Fully covered pixels xa..xb of a row, the colour stepping linearly from <paramref name="ca"/> to <paramref name="cb"/>.</summary>
+    private static void FillRun(float[] px, int row, int xa, int xb, Col ca, Col cb, float opacity, Blend blend)
+    {
+        float n = xb - xa;
+        float r = ca.R, g = ca.G, b = ca.B, a = ca.A * opacity;
+        float dr = (cb.R - ca.R) / n, dg = (cb.G - ca.G) / n, db = (cb.B - ca.B) / n, da = (cb.A - ca.A) * opacity / n;
+        Span<float> span = px.AsSpan(row + xa * 4, (xb - xa + 1) * 4);
+        if (blend == Blend.Over)
+        {
+            for (int i = 0; i < span.Length; i += 4)
+            {
+                float k = 1f - a;
+                span[i] = r * a + span[i] * k;
+                span[i + 1] = g * a + span[i + 1] * k;
+                span[i + 2] = b * a + span[i + 2] * k;
+                span[i + 3] = a + span[i + 3] * k;
+                r += dr;
+                g += dg;
+                b += db;
+                a += da;
+            }
+
+            return;
+        }
+
+        for (int i = 0; i < span.Length; i += 4)
+        {
+            span[i] += r * a;
+            span[i + 1] += g * a;
+            span[i + 2] += b * a;
+            span[i + 3] = MathF.Min(1f, span[i + 3] + a * (1f - span[i + 3]));
+            r += dr;
+            g += dg;
+            b += db;
+            a += da;
+        }
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Put(float[] px, int i, Col c, float a, Blend blend)

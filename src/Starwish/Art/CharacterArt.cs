@@ -107,18 +107,23 @@ internal static class CharacterArt
             LightX = fig.X,
             LightY = fig.Py(1.5f),
             LightRadius = fig.R * (full ? 7.5f : 6.5f),
-            Pattern = full ? Pattern.Diamonds : Pattern.None,
-            PatternColour = pal.Light.Fade(full ? 0.09f : 0.05f),
-            PatternScale = full ? w / 14f : fig.R * 1.1f,
-            PatternX = fig.X,
-            PatternY = fig.Py(1.5f),
             Vignette = 0.8f,
             Width = w,
             Height = h,
         });
 
-        // Faint rings, wide arcs and slow rays behind the figure.
-        if (!full)
+        // Faint rings (or a diamond lattice for the gallery's full view), wide arcs and slow rays behind the figure.
+        if (full)
+        {
+            float step = w / 7f;
+            for (int i = -7; i <= 14; i++)
+            {
+                float o = i * step;
+                c.Fill(new CapsuleShape(new Vector2(o, 0), new Vector2(o + h, h), 1.1f), pal.Light.Fade(0.1f), 1.2f, 0f, Blend.Add);
+                c.Fill(new CapsuleShape(new Vector2(o, 0), new Vector2(o - h, h), 1.1f), pal.Light.Fade(0.1f), 1.2f, 0f, Blend.Add);
+            }
+        }
+        else
         {
             for (int i = 1; i <= 7; i++)
             {

@@ -36,6 +36,27 @@ internal readonly struct Paint
     public static Paint Radial(Col centre, Col rim, float cx, float cy, float radius) =>
         new(Kind.Radial, centre, rim, cx, cy, 0, 0, 1f / MathF.Max(radius, 1e-3f));
 
+    /// <summary>
+    /// Whether the colour changes linearly along row <paramref name="y"/> between x0 and x1 (no clamp
+    /// inside), so a run of pixels can be coloured by stepping instead of evaluating each pixel.
+    /// </summary>
+    public bool IsAffineAlong(float x0, float x1, float y)
+    {
+        if (_kind == Kind.Solid)
+        {
+            return true;
+        }
+
+        if (_kind != Kind.Linear)
+        {
+            return false;
+        }
+
+        float t0 = ((x0 - _x0) * _dx + (y - _y0) * _dy) * _inv;
+        float t1 = ((x1 - _x0) * _dx + (y - _y0) * _dy) * _inv;
+        return t0 is >= 0f and <= 1f && t1 is >= 0f and <= 1f;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Col At(float x, float y)
     {

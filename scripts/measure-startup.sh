@@ -10,10 +10,12 @@ runs="${1:-10}"
 
 bash scripts/ensure-xvfb.sh --measure
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build src/Starwish.Desktop -c Release --nologo -v q
-dotnet build bench/BareWindow -c Release --nologo -v q
-game="$PWD/src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop"
-bare="$PWD/bench/BareWindow/bin/Release/net10.0/BareWindow"
+# Both are published the same way, ahead-of-time compiled (ReadyToRun), as scripts/run.sh runs the game.
+publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$2" --nologo -v q; }
+publish src/Starwish.Desktop out/measure/game
+publish bench/BareWindow out/measure/bare
+game="$PWD/out/measure/game/Starwish.Desktop"
+bare="$PWD/out/measure/bare/BareWindow"
 
 tmp="$(mktemp -d)"
 Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$tmp/display" >/dev/null 2>&1 &

@@ -12,5 +12,6 @@ if [[ -z "${DISPLAY:-}" ]]; then
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build src/Starwish.Desktop -c Release --nologo -v q
-exec src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop "$@"
+# Compiled ahead of time (ReadyToRun): the window comes up sooner than with a plain build.
+dotnet publish src/Starwish.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o out/desktop --nologo -v q
+exec out/desktop/Starwish.Desktop "$@"

@@ -32,6 +32,8 @@ if [[ "${1:-}" == "--measure" ]]; then
   need+=("hyperfine:/usr/bin/hyperfine" "time:/usr/bin/time")
 fi
 
+libs="$(ldconfig -p 2>/dev/null || true)"
+
 have() {
   local probe="$1"
   if [[ "$probe" == /* ]]; then
@@ -42,7 +44,7 @@ have() {
     fi
     [[ -e "$probe" ]]
   else
-    ldconfig -p 2>/dev/null | grep -q "$probe"
+    grep -qF "$probe" <<<"$libs"
   fi
 }
 

@@ -156,6 +156,7 @@ public sealed class DesktopHost
         DrawList list = game.Paint();
         for (int i = 0; i < _options.Frames; i++)
         {
+            _options.Script.Apply(i, game, _log);
             clock.Advance(FrameSeconds);
             game.Frame();
             audio.Play(game.Scene.Audio.Drain());

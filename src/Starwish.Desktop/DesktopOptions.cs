@@ -11,4 +11,7 @@ public sealed record DesktopOptions
     public string? CapturePath { get; init; }
 
     public int Frames { get; init; } = 120;
+
+    /// <summary>Player actions to carry out at given frames of a capture.</summary>
+    public CaptureScript Script { get; init; } = CaptureScript.Empty;
 }

@@ -27,8 +27,9 @@ public static class Program
         var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N", DefaultValueFactory = _ => 120 };
         var checkPng = new Option<string?>("--check-png") { Hidden = true };
         var drawCheck = new Option<string?>("--draw-check") { Hidden = true };
+        var script = new Option<string?>("--script") { Hidden = true };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck, script };
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -49,8 +50,15 @@ public static class Program
                     : FontLocator.Find() is { } fontFile ? DrawCheck.Run(fontFile, drawPng) : Fail(FontLocator.MissingMessage, 2);
             }
 
+            (CaptureScript? steps, string? scriptError) = CaptureScript.Parse(result.GetValue(script));
+            if (steps == null)
+            {
+                return Fail(scriptError!, 2);
+            }
+
             var options = new DesktopOptions
             {
+                Script = steps,
                 DataDir = result.GetValue(dataDir)!,
                 ContentDir = result.GetValue(contentDir)!,
                 Seed = result.GetValue(seed),

@@ -21,7 +21,7 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
     private static readonly HashSet<string> UiNames =
     [
         "star", "starstone", "gear", "close", "plus", "minus", "skip", "history", "gallery", "cover", "path",
-        "panel", "button", "button-gold", "frame", "minigame", "advert", "link",
+        "panel", "button", "button-gold", "frame", "minigame", "advert", "link", "backdrop",
     ];
 
     private static readonly ArtKey Unknown = new(ArtKind.Unknown, "", 0, "", "", 256, 256);
@@ -79,6 +79,7 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
                 return p[1] switch
                 {
                     "panel" => new(ArtKind.Ui, p[1], 0, "", "", 512, 512),
+                    "backdrop" => new(ArtKind.Ui, p[1], 0, "", "", 1920, 1080),
                     "button" or "button-gold" => new(ArtKind.Ui, p[1], 0, "", "", 512, 128),
                     _ => new(ArtKind.Ui, p[1], 0, "", "", 256, 256),
                 };

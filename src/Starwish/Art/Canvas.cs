@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Starwish.Art;
@@ -33,8 +32,8 @@ internal sealed class Canvas : IDisposable
     {
         Width = width;
         Height = height;
-        _px = ArrayPool<float>.Shared.Rent(width * height * 4);
-        Array.Clear(_px, 0, width * height * 4);
+        // A plain array, not a pooled one: a shared pool would keep every large canvas for the whole run.
+        _px = new float[width * height * 4];
     }
 
     public int Width { get; }
@@ -44,11 +43,7 @@ internal sealed class Canvas : IDisposable
 
     public void Dispose()
     {
-        if (_px != null)
-        {
-            ArrayPool<float>.Shared.Return(_px);
-            _px = null;
-        }
+        _px = null;
     }
 
     /// <summary>Paints every pixel with the shader, over what is there.</summary>

@@ -14,12 +14,20 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
     public Text featuredText = null!;
     public List<SceneObject> selectors = new();
     public SceneObject marker = null!;
+    public SceneObject caption = null!;
+    public SceneObject pathWidget = null!;
+
+    /// <summary>The right-hand variants of the banner art keep their text panel on the right.</summary>
+    public const float MirroredCaptionX = 720f;
 
     private (bool, bool, bool, int, int, string?) _shown;
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
         WishController w = wishController;
+        bool mirrored = w.bannerOBJ.GetComponent<Image>()?.sprite?.EndsWith("/ru", StringComparison.Ordinal) == true;
+        caption.Rect.Position = caption.Rect.Position with { X = mirrored ? MirroredCaptionX : 0f };
+        pathWidget.Rect.Position = pathWidget.Rect.Position with { X = (mirrored ? MirroredCaptionX : 0f) + 48f };
         Dictionary<string, string>? table = w.controller.languagesManager.Fields;
         string? language = w.controller.context.Preferences.GetString(Controller.SelectedLanguageKey);
         var state = (w.nowSelectedCharacter, w.nowSelectedWeapon, w.nowSelectedDefaultBanner, w.nowSelectedCharaterBanner,

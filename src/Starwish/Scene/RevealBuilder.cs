@@ -57,7 +57,7 @@ internal static class RevealBuilder
         Ui.Animate(weaponArt, new SlideClip(new Vector2(0, -80), "weaponArtIn", 0.6f));
 
         // 1: character view.
-        SceneObject characterView = Ui.Centred(view, "CharacterView", 1080, 520, 960, 960);
+        SceneObject characterView = Ui.Centred(view, "CharacterView", 1190, 520, 920, 920);
         Ui.Picture(characterView, null, preserveAspect: true);
         Ui.Animate(characterView, new SlideClip(new Vector2(160, 0), "characterIn", 0.7f));
 
@@ -91,6 +91,7 @@ internal static class RevealBuilder
     private static SceneObject BuildSummary(SceneObject results, LabelRegistry labels)
     {
         SceneObject cards = Ui.Fill(results, "GachaCards");
+        Ui.Picture(cards, "ui/backdrop");
         float total = CardCount * CardWidth + (CardCount - 1) * CardGap;
         SceneObject slots = Ui.Box(cards, "Slots", (1920 - total) / 2f, 250, total, CardHeight);
         for (int k = 0; k < CardCount; k++)

@@ -14,6 +14,12 @@ internal static class SettingsBuilder
         labels.Add(Ui.Box(card, "Title", 0, 32, 800, 70), "UI_SETTINGS_TITLE", 48, TextAlign.Center, Ui.Gold);
         labels.Add(Ui.Box(card, "LanguageCaption", 80, 130, 640, 50), "UI_LANGUAGE", 30, TextAlign.Left, Ui.Muted);
 
+        var marker = card.AddComponent(new LanguageMarker
+        {
+            controller = controller,
+            normal = Color.FromRgb(0x2A2550),
+            selected = Color.FromRgb(0x8A6A22),
+        });
         for (int i = 0; i < controller.languagesIndexes.Length; i++)
         {
             string code = controller.languagesIndexes[i];
@@ -21,6 +27,7 @@ internal static class SettingsBuilder
             (button, SceneObject label) = Ui.RoundButton(card, i.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 80 + i * 330, 196, 310, 88, () => controller.ChangeLanguage(button));
             labels.Add(label, "LANGUAGE_NAME_" + code, 32);
+            marker.buttons.Add((code, button.GetChild(0).Require<Image>()));
         }
 
         (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", 250, 480, 300, 80, () => panels.PanelsControl("CloseSettingsPanel"),

@@ -100,16 +100,16 @@ internal static class WishMenuBuilder
         Ui.Animate(banner, new SlideClip(new Vector2(60, 0), "bannerChange", 0.35f));
         wish.bannerOBJ = banner;
 
-        SceneObject caption = Ui.Box(banner, "Caption", 0, 0, 620, 640);
+        SceneObject caption = Ui.Box(banner, "Caption", 0, 0, 560, 640);
         caption.AddComponent(new Image { color = Color.FromRgb(0x07061A, 0.0f) });
         Text kind = Ui.Label(Ui.Box(caption, "Kind", 48, 40, 560, 40), "", 26, TextAlign.Left, Ui.Gold);
         Text name = Ui.Label(Ui.Box(caption, "Name", 48, 84, 560, 150), "", 60, TextAlign.TopLeft);
         Text featured = Ui.Label(Ui.Box(caption, "Featured", 48, 250, 540, 260), "", 28, TextAlign.TopLeft, Ui.Ink);
 
-        SceneObject path = Ui.Box(banner, "PathIncarnation", 48, 548, 320, 60);
+        SceneObject path = Ui.Box(banner, "PathIncarnation", 48, 548, 420, 60);
         Ui.Panel(path, Ui.Glass, 30);
         Ui.Clickable(path, () => wish.panelsController.PanelsControl("OpenWaySelect"));
-        Ui.Label(Ui.Box(path, "Points", 76, 0, 230, 60), "", 28, TextAlign.Left);
+        Ui.Label(Ui.Box(path, "Points", 72, 0, 336, 60), "", 26, TextAlign.Left).wrap = false;
         Ui.Picture(Ui.Box(path, "Icon", 12, 6, 48, 48), "ui/path", preserveAspect: true);
         path.SetActive(false);
         wish.PathIncarnationOBJ = path;
@@ -125,6 +125,8 @@ internal static class WishMenuBuilder
             featuredText = featured,
             selectors = selectors,
             marker = marker,
+            caption = caption,
+            pathWidget = path,
         });
     }
 
@@ -165,8 +167,8 @@ internal static class WishMenuBuilder
         Ui.Panel(b, Ui.Gold.WithAlpha(0.85f), 64);
         Ui.Clickable(b, onClick);
         Ui.Panel(Ui.Fill(b, "Fill", 3), Color.FromRgb(0xFBF3DD), 61, catchesClicks: false);
-        Image icon = Ui.Picture(Ui.Box(b, "Icon", 22, 24, 80, 80), "wish/standard", preserveAspect: true);
-        Text caption = Ui.Label(Ui.Box(b, "Caption", 104, 8, 224, 112), "", 34, TextAlign.Center, Color.FromRgb(0x4A3B22));
+        Image icon = Ui.Picture(Ui.Box(b, "Icon", 18, 28, 72, 72), "wish/standard", preserveAspect: true);
+        Text caption = Ui.Label(Ui.Box(b, "Caption", 92, 8, 240, 112), "", 30, TextAlign.Center, Color.FromRgb(0x4A3B22));
         caption.shadow = false;
         return (icon, caption);
     }

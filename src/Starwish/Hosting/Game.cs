@@ -43,7 +43,9 @@ public sealed class Game
             throw new ContentException($"The content folder {content} does not exist.");
         }
 
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         Catalogue catalogue = CatalogueLoader.Load(Path.Combine(content, CatalogueLoader.FileName));
+        double catalogueMs = watch.Elapsed.TotalMilliseconds;
 
         string data = Path.GetFullPath(options.DataDir);
         Directory.CreateDirectory(data);
@@ -57,7 +59,10 @@ public sealed class Game
         SceneRefs refs = GameSceneBuilder.Build(scene, catalogue, context);
         var game = new Game(clock, context, scene, refs);
         scene.Tick(clock.Now);
+        double built = watch.Elapsed.TotalMilliseconds;
         refs.RunStartSteps();
+        log.Log($"started in {watch.Elapsed.TotalMilliseconds:F1} ms: catalogue {catalogueMs:F1} ms, scene {built - catalogueMs:F1} ms, " +
+            $"start steps (language table, save, counters) {watch.Elapsed.TotalMilliseconds - built:F1} ms");
         return game;
     }
 

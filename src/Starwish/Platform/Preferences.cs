@@ -47,13 +47,25 @@ public sealed class Preferences
     {
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
-            foreach ((string k, string v) in read ?? new Dictionary<string, string>())
+            // Read by hand: the serialiser's first use costs more start-up time than this whole file is worth.
+            var reader = new Utf8JsonReader(File.ReadAllBytes(path));
+            Expect(ref reader, JsonTokenType.StartObject);
+            var read = new Dictionary<string, string>(StringComparer.Ordinal);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (v != null)
-                {
-                    _values[k] = v;
-                }
+                string key = reader.GetString()!;
+                Expect(ref reader, JsonTokenType.String);
+                read[key] = reader.GetString()!;
+            }
+
+            if (reader.TokenType != JsonTokenType.EndObject)
+            {
+                throw new JsonException("the preferences are not one object of strings");
+            }
+
+            foreach ((string k, string v) in read)
+            {
+                _values[k] = v;
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -71,6 +83,14 @@ public sealed class Preferences
         }
     }
 
+    private static void Expect(ref Utf8JsonReader reader, JsonTokenType type)
+    {
+        if (!reader.Read() || reader.TokenType != type)
+        {
+            throw new JsonException($"expected {type} at byte {reader.BytesConsumed}");
+        }
+    }
+
     private void Save()
     {
         if (_path == null)
@@ -80,7 +100,19 @@ public sealed class Preferences
 
         try
         {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
+            using var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                foreach ((string k, string v) in _values)
+                {
+                    writer.WriteString(k, v);
+                }
+
+                writer.WriteEndObject();
+            }
+
+            AtomicFile.WriteAllText(_path, System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -21,17 +21,21 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(new[] { Preferences.FileName }, Directory.GetFiles(_dir).Select(Path.GetFileName));
     }
 
-    [Fact]
-    public void An_unreadable_file_is_kept_aside_not_overwritten()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"SelectedLanguage_\": 3}")]
+    [InlineData("[\"en\"]")]
+    [InlineData("")]
+    public void An_unreadable_file_is_kept_aside_not_overwritten(string content)
     {
         string path = Path.Combine(_dir, Preferences.FileName);
-        File.WriteAllText(path, "{ not json");
+        File.WriteAllText(path, content);
         var log = new GameLog();
 
         var prefs = new Preferences(path, log);
         Assert.False(prefs.HasKey("SelectedLanguage_"));
         string aside = Assert.Single(Directory.GetFiles(_dir, Preferences.FileName + ".unreadable-*"));
-        Assert.Equal("{ not json", File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains(log.Lines, l => l.Contains("could not be read", StringComparison.Ordinal));
 
         prefs.SetString("k", "v");

@@ -277,30 +277,31 @@ internal ref struct CatalogueReader
     private WishController.CharactersBanners ReadCharacterBanner()
     {
         var b = new WishController.CharactersBanners();
-        BeginObject();
-        while (NextProperty(out string name))
+        ReadBanner(b, (ref CatalogueReader r, string name) =>
         {
-            switch (name)
+            if (name != "defaultBanner")
             {
-                case "nameBanner": b.nameBanner = String(); break;
-                case "upperChance": b.upperChance = Strings(); break;
-                case "enBanners": b.enBanners = Strings(); break;
-                case "ruBanners": b.ruBanners = Strings(); break;
-                case "activeBanner": b.activeBanner = String(); break;
-                case "inActiveBanner": b.inActiveBanner = String(); break;
-                case "defaultBanner": b.defaultBanner = Bool(); break;
-                default: throw Unknown(name);
+                return false;
             }
 
-            Pop();
-        }
-
+            b.defaultBanner = r.Bool();
+            return true;
+        });
         return b;
     }
 
     private WishController.WeaponsBanners ReadWeaponBanner()
     {
         var b = new WishController.WeaponsBanners();
+        ReadBanner(b, static (ref CatalogueReader _, string _) => false);
+        return b;
+    }
+
+    private delegate bool ExtraField(ref CatalogueReader reader, string name);
+
+    /// <summary>The fields every banner has; <paramref name="extra"/> reads the ones only some kinds have.</summary>
+    private void ReadBanner(WishController.BannerEntry b, ExtraField extra)
+    {
         BeginObject();
         while (NextProperty(out string name))
         {
@@ -312,13 +313,17 @@ internal ref struct CatalogueReader
                 case "ruBanners": b.ruBanners = Strings(); break;
                 case "activeBanner": b.activeBanner = String(); break;
                 case "inActiveBanner": b.inActiveBanner = String(); break;
-                default: throw Unknown(name);
+                default:
+                    if (!extra(ref this, name))
+                    {
+                        throw Unknown(name);
+                    }
+
+                    break;
             }
 
             Pop();
         }
-
-        return b;
     }
 
     private WishController.TypesWishes ReadWishKind()

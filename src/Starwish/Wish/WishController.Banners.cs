@@ -87,28 +87,22 @@ public sealed partial class WishController
 
     public void ShowBanner()
     {
-        object? entry = nowSelectedCharacter ? charactersBanners[nowSelectedCharaterBanner]
+        BannerEntry? entry = nowSelectedCharacter ? charactersBanners[nowSelectedCharaterBanner]
             : nowSelectedWeapon ? weaponsBanners[nowSelectedWeaponBanner]
             : nowSelectedDefaultBanner ? charactersBanners[0]
             : null;
-        (List<string> en, List<string> ru)? art = entry switch
-        {
-            CharactersBanners c => (c.enBanners, c.ruBanners),
-            WeaponsBanners w => (w.enBanners, w.ruBanners),
-            _ => null,
-        };
 
         string language = controller.context.Preferences.GetString(Controller.SelectedLanguageKey);
         Image picture = bannerOBJ.Require<Image>();
-        if (art is { } a)
+        if (entry != null)
         {
-            if (language == "ru" && a.ru.Count > 0)
+            if (language == "ru" && entry.ruBanners.Count > 0)
             {
-                picture.sprite = a.ru[0];
+                picture.sprite = entry.ruBanners[0];
             }
-            else if (language == "en" && a.en.Count > 0)
+            else if (language == "en" && entry.enBanners.Count > 0)
             {
-                picture.sprite = a.en[0];
+                picture.sprite = entry.enBanners[0];
             }
         }
 

@@ -11,7 +11,8 @@ public sealed partial class WishController
         public List<WeaponsBanners> weaponsBanners = new();
     }
 
-    public sealed class CharactersBanners
+    /// <summary>Fields shared by character and weapon banners.</summary>
+    public abstract class BannerEntry
     {
         public string nameBanner = "";
         public List<string> upperChance = new();
@@ -19,17 +20,15 @@ public sealed partial class WishController
         public List<string> ruBanners = new();
         public string activeBanner = "";
         public string inActiveBanner = "";
+    }
+
+    public sealed class CharactersBanners : BannerEntry
+    {
         public bool defaultBanner;
     }
 
-    public sealed class WeaponsBanners
+    public sealed class WeaponsBanners : BannerEntry
     {
-        public string nameBanner = "";
-        public List<string> upperChance = new();
-        public List<string> enBanners = new();
-        public List<string> ruBanners = new();
-        public string activeBanner = "";
-        public string inActiveBanner = "";
     }
 
     public sealed class TypesWishes

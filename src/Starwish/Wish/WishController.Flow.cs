@@ -151,7 +151,14 @@ public sealed partial class WishController
         }
     }
 
-    public IEnumerator WishesAutomaticRoll()
+    public IEnumerator WishesAutomaticRoll() => AutomaticStage(() => WishInitialize("x10"), step2);
+
+    public IEnumerator step2() => AutomaticStage(SkipToCards, step3);
+
+    public IEnumerator step3() => AutomaticStage(CloseWish, WishesAutomaticRoll);
+
+    /// <summary>One stage of the loop: wait, act, start the next stage; a stopped or replaced loop ends here.</summary>
+    private IEnumerator AutomaticStage(Action act, Func<IEnumerator> next)
     {
         int loop = _automaticRollLoop;
         yield return new WaitForSeconds(AutomaticRollStep);
@@ -160,34 +167,8 @@ public sealed partial class WishController
             yield break;
         }
 
-        WishInitialize("x10");
-        StartCoroutine(step2());
-    }
-
-    public IEnumerator step2()
-    {
-        int loop = _automaticRollLoop;
-        yield return new WaitForSeconds(AutomaticRollStep);
-        if (!AutomaticRollRunning || loop != _automaticRollLoop)
-        {
-            yield break;
-        }
-
-        SkipToCards();
-        StartCoroutine(step3());
-    }
-
-    public IEnumerator step3()
-    {
-        int loop = _automaticRollLoop;
-        yield return new WaitForSeconds(AutomaticRollStep);
-        if (!AutomaticRollRunning || loop != _automaticRollLoop)
-        {
-            yield break;
-        }
-
-        CloseWish();
-        StartCoroutine(WishesAutomaticRoll());
+        act();
+        StartCoroutine(next());
     }
 
     public void ResetAllBooleans()

@@ -45,11 +45,12 @@ public static class FontLocator
 
     private static bool IsRegular(FontEntry f) => f.Styles.Any(s => s is "Book" or "Regular" or "Normal");
 
-    // Plain DejaVu Sans first, then its other widths, then any regular TrueType face.
+    // Plain DejaVu Sans first, then its other widths, then any regular TrueType face; a bold or
+    // slanted face only when there is no regular one.
     private static int Score(FontEntry f)
     {
         bool plainStyle = f.Styles.Count == 1 && IsRegular(f);
-        int score = plainStyle ? 4 : IsRegular(f) ? 2 : 0;
+        int score = (IsRegular(f) ? 100 : 0) + (plainStyle ? 4 : 0);
         if (f.Families.Contains("DejaVu Sans"))
         {
             score += f.Families.Count == 1 ? 40 : 20;

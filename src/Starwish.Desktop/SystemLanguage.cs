@@ -14,8 +14,14 @@ public static class SystemLanguage
             return "English";
         }
 
-        // "ru-RU" has the neutral "ru" as parent, whose English name carries no country.
-        CultureInfo neutral = culture.IsNeutralCulture || culture.Parent.Equals(CultureInfo.InvariantCulture) ? culture : culture.Parent;
-        return neutral.EnglishName;
+        // The culture just below the invariant one ("ru" for "ru-RU", "ca" for "ca-ES-valencia") names
+        // the language alone, without country or script.
+        CultureInfo language = culture;
+        while (!language.Parent.Equals(CultureInfo.InvariantCulture) && !string.IsNullOrEmpty(language.Parent.Name))
+        {
+            language = language.Parent;
+        }
+
+        return language.EnglishName;
     }
 }

@@ -17,6 +17,8 @@ public sealed class CaptureScript
 
     public static CaptureScript Empty { get; } = new(new List<(int, string, string)>());
 
+    internal IReadOnlyList<(int Frame, string Verb, string Argument)> Steps => _steps;
+
     /// <summary>Reads a script; null and a message when a step cannot be understood.</summary>
     public static (CaptureScript? Script, string? Error) Parse(string? text)
     {
@@ -30,10 +32,37 @@ public sealed class CaptureScript
                 return (null, $"--script step \"{raw}\" is not FRAME:press|key|click|command:ARGUMENT");
             }
 
+            if (ArgumentProblem(parts[1], parts[2]) is { } problem)
+            {
+                return (null, $"--script step \"{raw}\": {problem}");
+            }
+
             steps.Add((frame, parts[1], parts[2]));
         }
 
         return (new CaptureScript(steps), null);
+    }
+
+    private static string? ArgumentProblem(string verb, string argument) => verb switch
+    {
+        "key" when !Enum.GetNames<GameKey>().Contains(argument, StringComparer.OrdinalIgnoreCase) =>
+            $"no key {argument}; one of {string.Join(", ", Enum.GetNames<GameKey>())}",
+        "click" when !TryPoint(argument, out _) => "click needs X,Y in canvas pixels",
+        _ => null,
+    };
+
+    private static bool TryPoint(string argument, out Vector2 point)
+    {
+        string[] xy = argument.Split(',');
+        point = default;
+        if (xy.Length == 2 && float.TryParse(xy[0], CultureInfo.InvariantCulture, out float x)
+            && float.TryParse(xy[1], CultureInfo.InvariantCulture, out float y))
+        {
+            point = new Vector2(x, y);
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Carries out the steps of this frame, before the game's own frame runs.</summary>
@@ -68,13 +97,11 @@ public sealed class CaptureScript
 
                     break;
                 case "click":
-                    string[] xy = argument.Split(',');
-                    if (xy.Length == 2 && float.TryParse(xy[0], CultureInfo.InvariantCulture, out float x)
-                        && float.TryParse(xy[1], CultureInfo.InvariantCulture, out float y))
+                    if (TryPoint(argument, out Vector2 point))
                     {
-                        game.PointerMove(new Vector2(x, y));
-                        game.PointerDown(new Vector2(x, y));
-                        game.PointerUp(new Vector2(x, y));
+                        game.PointerMove(point);
+                        game.PointerDown(point);
+                        game.PointerUp(point);
                     }
 
                     break;

@@ -59,7 +59,8 @@ public sealed class DesktopHost
         Task<Game> starting = Task.Run(() => Game.Create(gameOptions, clock, _log));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: under a software renderer (Xvfb) it costs most of the frame, and the shapes read well without it.
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!Capturing)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -145,17 +146,29 @@ public sealed class DesktopHost
             }
 
             textures.UploadReady(UploadBudgetMilliseconds);
+            Prefetch(game, textures);
         }
 
         return 0;
+    }
+
+    /// <summary>The pictures of a wish's coming items are made while its video plays.</summary>
+    private static void Prefetch(Game game, TextureCache textures)
+    {
+        foreach (string key in game.Refs.wishController.SpritesToPrepare())
+        {
+            textures.Prefetch(key);
+        }
     }
 
     private int RunCapture(Game game, ManualClock clock, Renderer renderer, TextureCache textures, AudioPlayer audio)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         DrawList list = game.Paint();
+        var frameTimes = new FrameTimes();
         for (int i = 0; i < _options.Frames; i++)
         {
+            frameTimes.BeginFrame();
             _options.Script.Apply(i, game, _log);
             clock.Advance(FrameSeconds);
             game.Frame();
@@ -170,11 +183,16 @@ public sealed class DesktopHost
             }
 
             textures.UploadReady(UploadBudgetMilliseconds);
+            Prefetch(game, textures);
             if (i == 0)
             {
                 audio.Start();
             }
+
+            frameTimes.EndFrame();
         }
+
+        Console.Error.WriteLine(frameTimes.Summary());
 
         // The last frame is drawn again, without moving the clock, until every picture it shows is on the GPU.
         var wait = Stopwatch.StartNew();

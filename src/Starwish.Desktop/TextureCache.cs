@@ -60,6 +60,9 @@ public sealed class TextureCache : IDisposable
         return false;
     }
 
+    /// <summary>Asks for a picture that is not drawn yet but soon will be.</summary>
+    public void Prefetch(string key) => TryGet(key, out _);
+
     /// <summary>Uploads finished pictures until the time budget is spent; main thread only.</summary>
     public void UploadReady(double budgetMilliseconds)
     {

@@ -240,6 +240,36 @@ public sealed partial class WishController
         to.GetChild(1).SetActive(from.GetChild(1).ActiveSelf);
     }
 
+    /// <summary>
+    /// The pictures the coming item views and cards of the running wish will show, so that a window can
+    /// make them while the wish video plays instead of when each item appears.
+    /// </summary>
+    public IEnumerable<string> SpritesToPrepare()
+    {
+        foreach (DroppedCharacterInfo item in droppedCardInfo)
+        {
+            if (item.type_ == type.Character)
+            {
+                if (CharacterEntryOf(item) is { } c)
+                {
+                    yield return c.splash;
+                    yield return c.gachaCard;
+                    yield return controller.charactersDatabase.elements[(int)c.element_].icoElement;
+                }
+            }
+            else
+            {
+                Controller.WeaponEntry w = WeaponEntryOf(item);
+                Controller.WeaponsDatabase.TypesWeapons kind = controller.weaponsDatabase.typesWeapons[(int)w.type_];
+                yield return w.splash;
+                yield return kind.bg;
+                yield return kind.ico;
+            }
+
+            yield return controller.charactersDatabase.cards[(int)item.rarity_];
+        }
+    }
+
     private Controller.CharacterEntry? CharacterEntryOf(DroppedCharacterInfo item) => item.rarity_ switch
     {
         rarity.FiveStar => controller.charactersDatabase.fiveStar.database[item.idCharacter],

@@ -63,6 +63,21 @@ public class SummaryTests
     }
 
     [Fact]
+    public void The_pictures_of_the_coming_items_are_known_from_the_roll_until_the_summary()
+    {
+        using var t = TestGame.Start(new RollQueue(1000));
+        WishController w = t.Game.WishController;
+        Assert.Empty(w.SpritesToPrepare());
+        w.WishInitialize("x1");
+        Controller.WeaponEntry drawn = t.Game.Controller.weaponsDatabase.threeStar.database[w.droppedCardInfo[0].idCharacter];
+        Assert.Contains(drawn.splash, w.SpritesToPrepare());
+        Assert.Contains(t.Game.Controller.weaponsDatabase.typesWeapons[(int)drawn.type_].bg, w.SpritesToPrepare());
+        w.SkipToCards();
+        t.Game.Advance(1 / 60.0);
+        Assert.Empty(w.SpritesToPrepare());
+    }
+
+    [Fact]
     public void Duplicate_marks_count_copies_from_the_same_draw()
     {
         using var t = TestGame.Start(new RollQueue(1000));

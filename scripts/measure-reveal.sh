@@ -1,0 +1,14 @@
+#!/usr/bin/env bash
+# Frame times of a whole ten-wish reveal in the real window under Xvfb: the wish video, ten item views
+# (one tap every 130 frames, after the tap lock) and the summary. Prints one line of figures.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+bash scripts/ensure-xvfb.sh >/dev/null
+dotnet build src/Starwish.Desktop -c Release --nologo -v q >/dev/null
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+steps="5:press:WishX10"
+for k in $(seq 0 10); do steps="$steps;$((480 + k * 130)):key:space"; done
+# Seed 9 draws a five-star first: the longest wish video and every kind of item view.
+xvfb-run -a -s "-screen 0 1280x720x24" src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop \
+  --data-dir "$work/data" --capture "$work/reveal.png" --frames 1950 --seed 9 --script "$steps" 2>&1 | grep "frame times"

@@ -20,7 +20,8 @@ internal static class OverlayBuilder
     {
         SceneObject box = Ui.Box(root, "Notice", 360, 120, 1200, 150);
         Ui.Panel(box, Color.FromRgb(0x5A1E24, 0.96f), 24);
-        Text text = Ui.Label(Ui.Fill(box, "Text", 24), "", 30, TextAlign.Center);
+        Text text = Ui.Label(Ui.Box(box, "Text", 24, 16, 1100, 118), "", 30, TextAlign.Center);
+        Ui.Picture(Ui.Box(box, "Close", 1144, 16, 40, 40), "ui/close", preserveAspect: true);
         Ui.Clickable(box, () => box.SetActive(false));
         box.SetActive(false);
 

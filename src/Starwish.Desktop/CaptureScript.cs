@@ -65,6 +65,9 @@ public sealed class CaptureScript
         return false;
     }
 
+    /// <summary>The frame of the first step; 0 without steps.</summary>
+    public int FirstFrame => _steps.Count == 0 ? 0 : _steps.Min(s => s.Frame);
+
     /// <summary>Carries out the steps of this frame, before the game's own frame runs.</summary>
     public void Apply(int frame, Game game, GameLog log)
     {

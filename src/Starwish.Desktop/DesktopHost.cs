@@ -95,6 +95,8 @@ public sealed class DesktopHost
         using var fonts = new FontSet(_fontFile);
         // A capture waits for every picture anyway; one worker keeps its peak memory down.
         int workers = Capturing ? 1 : Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
+        // Pictures are made on the workers alone; spreading one over every core would take time from the frames.
+        Starwish.Art.ArtGenerator.MaxParallelism = 1;
         using var textures = new TextureCache(_options.ContentDir, _art, _log, workers);
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
@@ -192,7 +194,7 @@ public sealed class DesktopHost
             frameTimes.EndFrame();
         }
 
-        Console.Error.WriteLine(frameTimes.Summary());
+        Console.Error.WriteLine(frameTimes.Summary(_options.Script.FirstFrame));
 
         // The last frame is drawn again, without moving the clock, until every picture it shows is on the GPU.
         var wait = Stopwatch.StartNew();

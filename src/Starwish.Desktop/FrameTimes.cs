@@ -14,18 +14,21 @@ public sealed class FrameTimes
 
     public IReadOnlyList<double> Milliseconds => _ms;
 
-    public string Summary()
+    /// <summary>Figures from frame <paramref name="fromFrame"/> on (at least the tenth: the first ones build fonts and pictures).</summary>
+    public string Summary(int fromFrame = 10)
     {
         if (_ms.Count == 0)
         {
             return "frame times: no frames";
         }
 
-        // The first frames build fonts and upload the first pictures; they say nothing about the reveal.
-        List<double> sorted = _ms.Skip(Math.Min(10, _ms.Count - 1)).OrderBy(x => x).ToList();
+        List<double> sorted = _ms.Skip(Math.Min(Math.Max(10, fromFrame), _ms.Count - 1)).OrderBy(x => x).ToList();
         double P(double q) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(q * sorted.Count) - 1)];
         int over = sorted.Count(x => x > 1000.0 / 60.0);
-        return $"frame times over {sorted.Count} frames: median {P(0.5):F2} ms, 99th percentile {P(0.99):F2} ms, " +
-            $"worst {sorted[^1]:F2} ms, {over} frames over 16.7 ms";
+        int from = Math.Max(10, fromFrame);
+        string slowest = string.Join(", ", _ms.Select((m, i) => (m, i)).Skip(from).OrderByDescending(t => t.m).Take(8)
+            .OrderBy(t => t.i).Select(t => $"{t.i} ({t.m:F1} ms)"));
+        return $"frame times over {sorted.Count} frames from frame {Math.Max(10, fromFrame)}: median {P(0.5):F2} ms, 99th percentile {P(0.99):F2} ms, " +
+            $"worst {sorted[^1]:F2} ms, {over} frames over 16.7 ms; slowest frames: {slowest}";
     }
 }

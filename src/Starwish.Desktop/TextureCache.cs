@@ -20,7 +20,7 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _requested = new(StringComparer.Ordinal);
     private readonly BlockingCollection<string> _queue = new();
-    private readonly ConcurrentQueue<(string Key, RgbaImage? Image, string? Error)> _done = new();
+    private readonly ConcurrentQueue<(string Key, MipChain? Image, string? Error)> _done = new();
     private readonly ConcurrentQueue<string> _notes = new();
     private readonly Thread[] _workers;
     private int _pending;
@@ -112,7 +112,7 @@ public sealed class TextureCache : IDisposable
             try
             {
                 RgbaImage image = LoadOverride(key) ?? _generate(key);
-                _done.Enqueue((key, image, null));
+                _done.Enqueue((key, MipChain.Build(image), null));
             }
             catch (Exception e)
             {
@@ -153,22 +153,20 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private static unsafe Texture2D Upload(RgbaImage picture)
+    private static unsafe Texture2D Upload(MipChain picture)
     {
-        fixed (byte* data = picture.Pixels)
+        fixed (byte* data = picture.Data)
         {
+            // Pictures are mostly drawn smaller than they are made; the levels, made on a worker, keep them smooth.
             var img = new Image
             {
                 Data = data,
                 Width = picture.Width,
                 Height = picture.Height,
-                Mipmaps = 1,
+                Mipmaps = picture.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             Texture2D texture = Raylib.LoadTextureFromImage(img);
-
-            // Pictures are mostly drawn smaller than they are made; mipmaps keep them smooth.
-            Raylib.GenTextureMipmaps(&texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;

@@ -10,6 +10,12 @@ namespace Starwish.Art;
 /// </summary>
 public static class ArtGenerator
 {
+    /// <summary>
+    /// How many threads one large picture may spread over. A window that makes pictures in the background
+    /// while it draws sets 1, so that making them never takes time from its frames.
+    /// </summary>
+    public static int MaxParallelism { get; set; } = Environment.ProcessorCount;
+
     public static RgbaImage Generate(string key)
     {
         ArtKey k = ArtKey.Parse(key);

@@ -80,14 +80,15 @@ internal sealed class Canvas : IDisposable
             return;
         }
 
-        if (work < 96 * 1024 || count < band * 2)
+        if (work < 96 * 1024 || count < band * 2 || ArtGenerator.MaxParallelism <= 1)
         {
             rows(y0, y1);
             return;
         }
 
         int bands = (count + band - 1) / band;
-        Parallel.For(0, bands, b => rows(y0 + b * band, Math.Min(y1, y0 + b * band + band - 1)));
+        var options = new ParallelOptions { MaxDegreeOfParallelism = ArtGenerator.MaxParallelism };
+        Parallel.For(0, bands, options, b => rows(y0 + b * band, Math.Min(y1, y0 + b * band + band - 1)));
     }
 
     /// <summary>Replaces the whole picture with an opaque backdrop.</summary>

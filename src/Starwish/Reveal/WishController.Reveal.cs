@@ -268,6 +268,11 @@ public sealed partial class WishController
 
             yield return controller.charactersDatabase.cards[(int)item.rarity_];
         }
+
+        if (droppedCardInfo.Count > 0 && panelsController.GachaCards.GetComponent<Image>()?.sprite is { } backdrop)
+        {
+            yield return backdrop;
+        }
     }
 
     private Controller.CharacterEntry? CharacterEntryOf(DroppedCharacterInfo item) => item.rarity_ switch

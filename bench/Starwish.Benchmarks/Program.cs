@@ -8,6 +8,18 @@ if (args.Contains("--quick"))
     return Quick.Run();
 }
 
+if (args.Contains("--load-once"))
+{
+    // One first load of the save, the catalogue and a language table in this process, as a launch does it.
+    var load = new StartupLoadBenchmark();
+    load.Setup();
+    var watch = Stopwatch.StartNew();
+    load.All();
+    Console.WriteLine($"first load of save, catalogue and language table: {watch.Elapsed.TotalMilliseconds:F2} ms");
+    load.Cleanup();
+    return 0;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(DrawBenchmark).Assembly).Run(args);
 return 0;
 

@@ -3,6 +3,11 @@ namespace Starwish;
 // Keyboard navigation: Esc closes whatever is on top.
 public sealed partial class PanelsController
 {
+    /// <summary>A panel is open over the wish menu.</summary>
+    public bool AnyPanelOpen =>
+        settingsPanel.ActiveSelf || wishesPanel.ActiveSelf || waySelectPanel.ActiveSelf
+        || GalleryPanel is { ActiveSelf: true } || GalleryWeaponsPanel is { ActiveSelf: true } || historyPanel is { ActiveSelf: true };
+
     /// <summary>Closes the top panel, or skips or closes a reveal in progress.</summary>
     public void Back()
     {

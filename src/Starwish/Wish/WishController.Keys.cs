@@ -34,7 +34,7 @@ public sealed partial class WishController
         }
     }
 
-    /// <summary>Starts or stops the loop of ten-wishes; it only starts from the wish menu.</summary>
+    /// <summary>Starts or stops the loop of ten-wishes; it only starts from the wish menu with no panel open.</summary>
     public void ToggleAutomaticRoll()
     {
         if (AutomaticRollRunning)
@@ -44,7 +44,7 @@ public sealed partial class WishController
             return;
         }
 
-        if (!panelsController.WishMenu.ActiveSelf)
+        if (!panelsController.WishMenu.ActiveSelf || panelsController.AnyPanelOpen)
         {
             return;
         }

@@ -295,4 +295,15 @@ public class WishFlowTests
         t.Game.Advance(2);
         Assert.InRange(t.Game.Controller.Player.wishesStandart, left - 10, left);
     }
+
+    [Fact]
+    public void The_automatic_roll_does_not_start_under_an_open_panel()
+    {
+        using var t = TestGame.Start(new RollQueue(ThreeStarRoll));
+        t.Game.PanelsController.PanelsControl("OpenWishesBuy");
+        t.Game.Key(Hosting.GameKey.AutoRoll);
+        t.Game.Advance(1);
+        Assert.False(t.Game.WishController.AutomaticRollRunning);
+        Assert.Equal(60, t.Game.Controller.Player.wishesStandart);
+    }
 }

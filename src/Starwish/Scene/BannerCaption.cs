@@ -48,6 +48,7 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
 
         int selector;
         var featured = new List<string>();
+        string heading = T("UI_FEATURED", "Featured");
         if (w.nowSelectedWeapon)
         {
             selector = w.charactersBanners.Count + w.nowSelectedWeaponBanner;
@@ -68,6 +69,8 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
         {
             selector = 0;
             kindText.text = T("UI_BANNER_KIND_STANDARD", "Standard wish");
+            heading = T("UI_STANDARD_POOL", "Five-star characters here");
+            featured.AddRange(NamesOf(w.controller.charactersDatabase.fiveStar.database, w.charactersBanners[0].upperChance, "★★★★★ "));
         }
         else
         {
@@ -76,7 +79,7 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
         }
 
         nameText.text = T("UI_BANNER_NAME_" + selector, "");
-        featuredText.text = featured.Count == 0 ? "" : T("UI_FEATURED", "Featured") + "\n" + string.Join("\n", featured);
+        featuredText.text = featured.Count == 0 ? "" : heading + "\n" + string.Join("\n", featured);
         marker.SetActive(selector < selectors.Count);
         if (selector < selectors.Count)
         {

@@ -102,7 +102,7 @@ internal static class WishMenuBuilder
 
         SceneObject caption = Ui.Box(banner, "Caption", 0, 0, 560, 640);
         caption.AddComponent(new Image { color = Color.FromRgb(0x07061A, 0.0f) });
-        Text kind = Ui.Label(Ui.Box(caption, "Kind", 48, 40, 560, 40), "", 26, TextAlign.Left, Ui.Gold);
+        Text kind = Ui.Label(Ui.Box(caption, "Kind", 48, 26, 500, 40), "", 26, TextAlign.Left, Ui.Gold);
         Text name = Ui.Label(Ui.Box(caption, "Name", 48, 84, 560, 150), "", 60, TextAlign.TopLeft);
         Text featured = Ui.Label(Ui.Box(caption, "Featured", 48, 250, 540, 260), "", 28, TextAlign.TopLeft, Ui.Ink);
 

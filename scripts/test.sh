@@ -6,13 +6,15 @@ cd "$(dirname "$0")/.."
 bash scripts/ensure-xvfb.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-dotnet test Starwish.sln
+tmp="$(mktemp -d)"
+trap 'rm -rf "$tmp"' EXIT
+dotnet test Starwish.sln 2>&1 | tee "$tmp/unit.txt"
+unit_passed=$(sed -n 's/.*Passed: *\([0-9]*\),.*/\1/p' "$tmp/unit.txt" | awk '{s+=$1} END {print s+0}')
+unit_failed=$(sed -n 's/.*Failed: *\([0-9]*\),.*/\1/p' "$tmp/unit.txt" | awk '{s+=$1} END {print s+0}')
 
 echo "== window smoke test"
 dotnet build src/Starwish.Desktop -c Release --nologo -v q
 app="src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop"
-tmp="$(mktemp -d)"
-trap 'rm -rf "$tmp"' EXIT
 xvfb() { xvfb-run -a -s "-screen 0 1280x720x24" "$@"; }
 
 passed=0
@@ -47,4 +49,5 @@ set -e
 check "a missing content folder exits 2 and writes nothing" test "$code" -eq 2 -a ! -e "$tmp/never"
 
 echo "smoke: $passed passed, $failed failed"
+echo "$((unit_passed + passed)) passed, $((unit_failed + failed)) failed"
 [[ "$failed" -eq 0 ]]

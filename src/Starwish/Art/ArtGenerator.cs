@@ -55,7 +55,37 @@ public static class ArtGenerator
                 break;
         }
 
-        return canvas.ToImage();
+        RgbaImage image = canvas.ToImage();
+        if (k.Kind == ArtKind.Character && k.B == "splash")
+        {
+            // The item view shows the figure over its own moving background: no hard square edge.
+            FeatherEdges(image, 0.14f);
+        }
+
+        return image;
+    }
+
+    /// <summary>Fades the picture's alpha to nothing over the outer <paramref name="fraction"/> of each side.</summary>
+    private static void FeatherEdges(RgbaImage image, float fraction)
+    {
+        int w = image.Width, h = image.Height;
+        float fx = Math.Max(1f, w * fraction), fy = Math.Max(1f, h * fraction);
+        byte[] px = image.Pixels;
+        for (int y = 0; y < h; y++)
+        {
+            float ty = Math.Clamp(Math.Min(y + 0.5f, h - y - 0.5f) / fy, 0f, 1f);
+            for (int x = 0; x < w; x++)
+            {
+                float tx = Math.Clamp(Math.Min(x + 0.5f, w - x - 0.5f) / fx, 0f, 1f);
+                float t = tx * ty;
+                float s = t * t * (3f - 2f * t);
+                if (s < 1f)
+                {
+                    int i = (y * w + x) * 4;
+                    px[i + 3] = (byte)(px[i + 3] * s + 0.5f);
+                }
+            }
+        }
     }
 
     public static (int Width, int Height) SizeOf(string key)

@@ -82,12 +82,12 @@ public static class RichText
         return runs;
     }
 
-    public static bool TryColor(string spec, out Color color)
+    public static bool TryColor(string name, out Color color)
     {
-        spec = spec.Trim().Trim('"', '\'');
-        if (spec.StartsWith('#'))
+        string value = name.Trim().Trim('"', '\'');
+        if (value.StartsWith('#'))
         {
-            string hex = spec[1..];
+            string hex = value[1..];
             if ((hex.Length == 6 || hex.Length == 8) &&
                 uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
             {
@@ -101,6 +101,6 @@ public static class RichText
             return false;
         }
 
-        return Named.TryGetValue(spec, out color);
+        return Named.TryGetValue(value, out color);
     }
 }

@@ -13,6 +13,8 @@ internal ref struct CatalogueReader
 {
     private delegate T ItemReader<T>(ref CatalogueReader r);
 
+    private delegate bool FieldReader<T>(ref CatalogueReader r, T target, string name);
+
     private static readonly JsonReaderOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly ReadOnlySpan<byte> _json;
@@ -129,48 +131,32 @@ internal ref struct CatalogueReader
     }
 
     private T ReadCharacter<T>()
-        where T : Controller.CharacterEntry, new()
-    {
-        var e = new T();
-        BeginObject();
-        while (NextProperty(out string name))
+        where T : Controller.CharacterEntry, new() =>
+        ReadObject(new T(), static (ref CatalogueReader r, T e, string name) =>
         {
             switch (name)
             {
-                case "databaseName": e.databaseName = String(); break;
-                case "name": e.name = String(); break;
-                case "splash": e.splash = String(); break;
-                case "gachaCard": e.gachaCard = String(); break;
-                case "ico": e.ico = String(); break;
-                case "fullsize": e.fullsize = String(); break;
-                case "element_": e.element_ = Enum<Controller.CharactersDatabase.element>("an element"); break;
-                default: throw Unknown(name);
+                case "databaseName": e.databaseName = r.String(); return true;
+                case "name": e.name = r.String(); return true;
+                case "splash": e.splash = r.String(); return true;
+                case "gachaCard": e.gachaCard = r.String(); return true;
+                case "ico": e.ico = r.String(); return true;
+                case "fullsize": e.fullsize = r.String(); return true;
+                case "element_": e.element_ = r.Enum<Controller.CharactersDatabase.element>("an element"); return true;
+                default: return false;
             }
+        });
 
-            Pop();
-        }
-
-        return e;
-    }
-
-    private Controller.CharactersDatabase.Elements ReadElement()
-    {
-        var e = new Controller.CharactersDatabase.Elements();
-        BeginObject();
-        while (NextProperty(out string name))
+    private Controller.CharactersDatabase.Elements ReadElement() =>
+        ReadObject(new Controller.CharactersDatabase.Elements(), static (ref CatalogueReader r, Controller.CharactersDatabase.Elements e, string name) =>
         {
             switch (name)
             {
-                case "name": e.name = String(); break;
-                case "icoElement": e.icoElement = String(); break;
-                default: throw Unknown(name);
+                case "name": e.name = r.String(); return true;
+                case "icoElement": e.icoElement = r.String(); return true;
+                default: return false;
             }
-
-            Pop();
-        }
-
-        return e;
-    }
+        });
 
     private Controller.WeaponsDatabase ReadWeapons()
     {
@@ -213,47 +199,31 @@ internal ref struct CatalogueReader
     }
 
     private T ReadWeapon<T>()
-        where T : Controller.WeaponEntry, new()
-    {
-        var e = new T();
-        BeginObject();
-        while (NextProperty(out string name))
+        where T : Controller.WeaponEntry, new() =>
+        ReadObject(new T(), static (ref CatalogueReader r, T e, string name) =>
         {
             switch (name)
             {
-                case "databaseName": e.databaseName = String(); break;
-                case "name": e.name = String(); break;
-                case "splash": e.splash = String(); break;
-                case "ico": e.ico = String(); break;
-                case "type_": e.type_ = Enum<Controller.WeaponsDatabase.type>("a weapon type"); break;
-                default: throw Unknown(name);
+                case "databaseName": e.databaseName = r.String(); return true;
+                case "name": e.name = r.String(); return true;
+                case "splash": e.splash = r.String(); return true;
+                case "ico": e.ico = r.String(); return true;
+                case "type_": e.type_ = r.Enum<Controller.WeaponsDatabase.type>("a weapon type"); return true;
+                default: return false;
             }
+        });
 
-            Pop();
-        }
-
-        return e;
-    }
-
-    private Controller.WeaponsDatabase.TypesWeapons ReadWeaponType()
-    {
-        var t = new Controller.WeaponsDatabase.TypesWeapons();
-        BeginObject();
-        while (NextProperty(out string name))
+    private Controller.WeaponsDatabase.TypesWeapons ReadWeaponType() =>
+        ReadObject(new Controller.WeaponsDatabase.TypesWeapons(), static (ref CatalogueReader r, Controller.WeaponsDatabase.TypesWeapons t, string name) =>
         {
             switch (name)
             {
-                case "name": t.name = String(); break;
-                case "ico": t.ico = String(); break;
-                case "bg": t.bg = String(); break;
-                default: throw Unknown(name);
+                case "name": t.name = r.String(); return true;
+                case "ico": t.ico = r.String(); return true;
+                case "bg": t.bg = r.String(); return true;
+                default: return false;
             }
-
-            Pop();
-        }
-
-        return t;
-    }
+        });
 
     private WishController.Banners ReadBanners()
     {
@@ -274,77 +244,48 @@ internal ref struct CatalogueReader
         return b;
     }
 
-    private WishController.CharactersBanners ReadCharacterBanner()
-    {
-        var b = new WishController.CharactersBanners();
-        ReadBanner(b, (ref CatalogueReader r, string name) =>
+    private WishController.CharactersBanners ReadCharacterBanner() =>
+        ReadObject(new WishController.CharactersBanners(), static (ref CatalogueReader r, WishController.CharactersBanners b, string name) =>
         {
             if (name != "defaultBanner")
             {
-                return false;
+                return r.BannerField(b, name);
             }
 
             b.defaultBanner = r.Bool();
             return true;
         });
-        return b;
-    }
 
-    private WishController.WeaponsBanners ReadWeaponBanner()
+    private WishController.WeaponsBanners ReadWeaponBanner() =>
+        ReadObject(new WishController.WeaponsBanners(), static (ref CatalogueReader r, WishController.WeaponsBanners b, string name) =>
+            r.BannerField(b, name));
+
+    /// <summary>The fields every banner has.</summary>
+    private bool BannerField(WishController.BannerEntry b, string name)
     {
-        var b = new WishController.WeaponsBanners();
-        ReadBanner(b, static (ref CatalogueReader _, string _) => false);
-        return b;
-    }
-
-    private delegate bool ExtraField(ref CatalogueReader reader, string name);
-
-    /// <summary>The fields every banner has; <paramref name="extra"/> reads the ones only some kinds have.</summary>
-    private void ReadBanner(WishController.BannerEntry b, ExtraField extra)
-    {
-        BeginObject();
-        while (NextProperty(out string name))
+        switch (name)
         {
-            switch (name)
-            {
-                case "nameBanner": b.nameBanner = String(); break;
-                case "upperChance": b.upperChance = Strings(); break;
-                case "enBanners": b.enBanners = Strings(); break;
-                case "ruBanners": b.ruBanners = Strings(); break;
-                case "activeBanner": b.activeBanner = String(); break;
-                case "inActiveBanner": b.inActiveBanner = String(); break;
-                default:
-                    if (!extra(ref this, name))
-                    {
-                        throw Unknown(name);
-                    }
-
-                    break;
-            }
-
-            Pop();
+            case "nameBanner": b.nameBanner = String(); return true;
+            case "upperChance": b.upperChance = Strings(); return true;
+            case "enBanners": b.enBanners = Strings(); return true;
+            case "ruBanners": b.ruBanners = Strings(); return true;
+            case "activeBanner": b.activeBanner = String(); return true;
+            case "inActiveBanner": b.inActiveBanner = String(); return true;
+            default: return false;
         }
     }
 
-    private WishController.TypesWishes ReadWishKind()
-    {
-        var t = new WishController.TypesWishes();
-        BeginObject();
-        while (NextProperty(out string name))
+    private WishController.TypesWishes ReadWishKind() =>
+        ReadObject(new WishController.TypesWishes(), static (ref CatalogueReader r, WishController.TypesWishes t, string name) =>
         {
             switch (name)
             {
-                case "nameWish": t.nameWish = String(); break;
-                case "descriptionWish": t.descriptionWish = String(); break;
-                case "spriteWish": t.spriteWish = String(); break;
-                default: throw Unknown(name);
+                case "nameWish": t.nameWish = r.String(); return true;
+                case "descriptionWish": t.descriptionWish = r.String(); return true;
+                case "spriteWish": t.spriteWish = r.String(); return true;
+                default: return false;
             }
-
-            Pop();
-        }
-
-        return t;
-    }
+        });
 
     private WishController.VideoWishes ReadVideos()
     {
@@ -461,6 +402,23 @@ internal ref struct CatalogueReader
     private List<string> Strings() => List(static (ref CatalogueReader r) => r.String());
 
     private void BeginObject(string what = "an object") => Expect(JsonTokenType.StartObject, what);
+
+    /// <summary>Reads one object into <paramref name="target"/>; <paramref name="fields"/> says whether it knows a key.</summary>
+    private T ReadObject<T>(T target, FieldReader<T> fields)
+    {
+        BeginObject();
+        while (NextProperty(out string name))
+        {
+            if (!fields(ref this, target, name))
+            {
+                throw Unknown(name);
+            }
+
+            Pop();
+        }
+
+        return target;
+    }
 
     /// <summary>Moves to the next property of the open object; false at its end. The value is the current token.</summary>
     private bool NextProperty(out string name)

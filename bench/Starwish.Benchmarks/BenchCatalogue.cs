@@ -19,7 +19,7 @@ public static class BenchCatalogue
                 Source = "shipped " + CatalogueLoader.FileName;
                 return loaded;
             }
-            catch (Exception e) when (e is ContentException or NotImplementedException or IOException)
+            catch (Exception e) when (e is ContentException or IOException)
             {
                 Source = $"built in code ({CatalogueLoader.FileName} did not load: {e.Message})";
                 return Build();

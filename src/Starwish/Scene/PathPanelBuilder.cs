@@ -51,10 +51,12 @@ internal static class PathPanelBuilder
         Ui.Label(Ui.Fill(helpButton, "Mark"), "?", 38, TextAlign.Center, Ui.Gold);
         SceneObject hint = Ui.Box(panel, "Hint", 460, 930, 1000, 60);
         labels.Add(hint, "UI_PATH_HINT", 24, TextAlign.Center, Ui.Muted);
-        SceneObject help = Ui.Box(panel, "HelpPage", 560, 260, 800, 520);
-        Ui.Panel(help, Color.FromRgb(0x221E44, 0.99f), 24);
-        labels.Add(Ui.Box(help, "Text", 48, 40, 704, 340), "UI_PATH_HELP", 28, TextAlign.TopLeft);
-        (_, SceneObject back) = Ui.RoundButton(help, "Back", 250, 410, 300, 76, () => panels.PanelsControl("BackWaySelect"),
+        // The help page lies over the whole window, so nothing of the path choice shows through or takes clicks.
+        SceneObject help = Ui.Box(panel, "HelpPage", 460, 150, 1000, 760);
+        Ui.Panel(help, Color.FromRgb(0x221E44), 28);
+        labels.Add(Ui.Box(help, "Title", 0, 24, 1000, 64), "UI_PATH_TITLE", 44, TextAlign.Center, Ui.Gold);
+        labels.Add(Ui.Box(help, "Text", 90, 130, 820, 440), "UI_PATH_HELP", 30, TextAlign.TopLeft);
+        (_, SceneObject back) = Ui.RoundButton(help, "Back", 350, 640, 300, 76, () => panels.PanelsControl("BackWaySelect"),
             Color.FromRgb(0x3A2F6B));
         labels.Add(back, "UI_BACK", 32);
         help.SetActive(false);

@@ -52,7 +52,7 @@ internal static class RevealBuilder
         SceneObject weaponView = Ui.Fill(view, "WeaponView");
         Ui.Picture(weaponView, null, Color.White.WithAlpha(0.9f));
         Ui.Animate(weaponView, new FadeClip("weaponViewIn", 0.4f));
-        SceneObject weaponArt = Ui.Centred(weaponView, "WeaponArt", 1060, 500, 820, 820);
+        SceneObject weaponArt = Ui.Centred(weaponView, "WeaponArt", 1190, 470, 800, 800);
         Ui.Picture(weaponArt, null, preserveAspect: true);
         Ui.Animate(weaponArt, new SlideClip(new Vector2(0, -80), "weaponArtIn", 0.6f));
 

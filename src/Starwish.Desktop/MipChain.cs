@@ -5,14 +5,19 @@ namespace Starwish.Desktop;
 /// <summary>A picture with its smaller levels after it, each half the size of the one before, as the GPU takes them.</summary>
 public sealed record MipChain(int Width, int Height, byte[] Data, int Levels)
 {
+    /// <summary>Pictures at least this wide are drawn near their own size; they go up as one level.</summary>
+    public const int SingleLevelWidth = 512;
+
     /// <summary>
     /// Builds the levels on the calling thread by averaging 2×2 blocks, down to 1×1, so that the main
-    /// thread only copies them to the GPU instead of computing them there.
+    /// thread only copies them to the GPU instead of computing them there. A large picture keeps one
+    /// level: a software renderer spends whole frames taking its chain, and drawn at a third of its size or more
+    /// it stays smooth enough with plain bilinear filtering.
     /// </summary>
     public static MipChain Build(RgbaImage picture)
     {
         var levels = new List<(int W, int H, byte[] Px)> { (picture.Width, picture.Height, picture.Pixels) };
-        while (levels[^1].W > 1 || levels[^1].H > 1)
+        while ((levels[^1].W > 1 || levels[^1].H > 1) && picture.Width < SingleLevelWidth)
         {
             (int w, int h, byte[] px) = levels[^1];
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);

@@ -5,7 +5,7 @@ namespace Starwish.Desktop;
 /// <summary>A picture with its smaller levels after it, each half the size of the one before, as the GPU takes them.</summary>
 public sealed record MipChain(int Width, int Height, byte[] Data, int Levels)
 {
-    /// <summary>Pictures at least this wide are drawn near their own size; they go up as one level.</summary>
+    /// <summary>Pictures at least this wide go up as one level.</summary>
     public const int SingleLevelWidth = 512;
 
     /// <summary>

@@ -30,7 +30,42 @@ public sealed class FontSet : IDisposable
             i++;
         }
 
-        return _fonts[i] ??= Load(Sizes[i]);
+        if (_fonts[i] is Font exact)
+        {
+            return exact;
+        }
+
+        // Text that grows or shrinks in an animation passes through many sizes in a few frames; an atlas
+        // already loaded that is near enough draws it well, where loading one would stall those frames.
+        if (Nearest(screenPixels) is Font near)
+        {
+            return near;
+        }
+
+        return (_fonts[i] = Load(Sizes[i])).Value;
+    }
+
+    private Font? Nearest(float screenPixels)
+    {
+        Font? best = null;
+        float bestRatio = float.MaxValue;
+        for (int j = 0; j < Sizes.Length; j++)
+        {
+            if (_fonts[j] is not Font f)
+            {
+                continue;
+            }
+
+            float ratio = Sizes[j] >= screenPixels ? Sizes[j] / Math.Max(1f, screenPixels) : screenPixels / Sizes[j];
+            bool usable = screenPixels < 12f || (Sizes[j] >= screenPixels ? ratio <= 2f : ratio <= 1.15f);
+            if (usable && ratio < bestRatio)
+            {
+                best = f;
+                bestRatio = ratio;
+            }
+        }
+
+        return best;
     }
 
     public static Font LoadFile(string file, int size)

@@ -24,49 +24,52 @@ public sealed class FontSet : IDisposable
     /// <summary>The atlas for text that covers <paramref name="screenPixels"/> on screen.</summary>
     public Font For(float screenPixels)
     {
-        int i = 0;
-        while (i < Sizes.Length - 1 && Sizes[i] < screenPixels)
-        {
-            i++;
-        }
-
-        if (_fonts[i] is Font exact)
-        {
-            return exact;
-        }
-
-        // Text that grows or shrinks in an animation passes through many sizes in a few frames; an atlas
-        // already loaded that is near enough draws it well, where loading one would stall those frames.
-        if (Nearest(screenPixels) is Font near)
-        {
-            return near;
-        }
-
-        return (_fonts[i] = Load(Sizes[i])).Value;
+        int i = Pick(screenPixels, Array.ConvertAll(_fonts, f => f.HasValue));
+        return _fonts[i] ??= Load(Sizes[i]);
     }
 
-    private Font? Nearest(float screenPixels)
+    /// <summary>
+    /// Which atlas size to draw with: the smallest one at least as large as the text when it is loaded;
+    /// else a loaded one near enough (up to twice as large, or a little smaller), because text that grows
+    /// or shrinks in an animation passes through many sizes in a few frames and loading one would stall
+    /// them; else the ideal one, to be loaded. Text under 12 pixels takes any loaded atlas.
+    /// </summary>
+    internal static int Pick(float screenPixels, IReadOnlyList<bool> loaded)
     {
-        Font? best = null;
+        int ideal = 0;
+        while (ideal < Sizes.Length - 1 && Sizes[ideal] < screenPixels)
+        {
+            ideal++;
+        }
+
+        if (loaded[ideal])
+        {
+            return ideal;
+        }
+
+        int best = -1;
         float bestRatio = float.MaxValue;
         for (int j = 0; j < Sizes.Length; j++)
         {
-            if (_fonts[j] is not Font f)
+            if (!loaded[j])
             {
                 continue;
             }
 
-            float ratio = Sizes[j] >= screenPixels ? Sizes[j] / Math.Max(1f, screenPixels) : screenPixels / Sizes[j];
-            bool usable = screenPixels < 12f || (Sizes[j] >= screenPixels ? ratio <= 2f : ratio <= 1.15f);
+            bool larger = Sizes[j] >= screenPixels;
+            float ratio = larger ? Sizes[j] / Math.Max(1f, screenPixels) : screenPixels / Sizes[j];
+            bool usable = screenPixels < 12f || (larger ? ratio <= 2f : ratio <= 1.15f);
             if (usable && ratio < bestRatio)
             {
-                best = f;
+                best = j;
                 bestRatio = ratio;
             }
         }
 
-        return best;
+        return best >= 0 ? best : ideal;
     }
+
+    internal static IReadOnlyList<int> AtlasSizes => Sizes;
 
     public static Font LoadFile(string file, int size)
     {

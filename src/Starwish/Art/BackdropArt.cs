@@ -5,27 +5,35 @@ namespace Starwish.Art;
 /// <summary>Item-view backgrounds by weapon type and card backgrounds by rarity.</summary>
 internal static class BackdropArt
 {
+    /// <summary>A dark full-picture ramp with a soft centred light, a faint diamond pattern and a vignette.</summary>
+    public static void DiamondNight(Canvas c, Col top, Col bottom, Col light, float lightY, float lightRadius, Col pattern,
+        float diamondsPerHeight, float vignette)
+    {
+        float w = c.Width, h = c.Height;
+        c.Fill(new Backdrop
+        {
+            Top = top,
+            Bottom = bottom,
+            LightColour = light,
+            LightX = w / 2f,
+            LightY = h * lightY,
+            LightRadius = h * lightRadius,
+            Pattern = Pattern.Diamonds,
+            PatternColour = pattern,
+            PatternScale = h / diamondsPerHeight,
+            PatternX = w / 2f,
+            PatternY = h / 2f,
+            Vignette = vignette,
+            Width = w,
+            Height = h,
+        });
+    }
+
     public static void WeaponTypeBackground(Canvas c, string type)
     {
         float w = c.Width, h = c.Height;
         var rng = new ArtRandom($"weapontype/{type}/bg");
-        c.Fill(new Backdrop
-        {
-            Top = Col.Hex(0x0B0D16),
-            Bottom = Col.Hex(0x181C2A),
-            LightColour = Col.Hex(0x3A4468, 0.9f),
-            LightX = w / 2f,
-            LightY = h * 0.48f,
-            LightRadius = h * 0.85f,
-            Pattern = Pattern.Diamonds,
-            PatternColour = Col.Hex(0x8890B8, 0.035f),
-            PatternScale = h / 9f,
-            PatternX = w / 2f,
-            PatternY = h / 2f,
-            Vignette = 1.1f,
-            Width = w,
-            Height = h,
-        });
+        DiamondNight(c, Col.Hex(0x0B0D16), Col.Hex(0x181C2A), Col.Hex(0x3A4468, 0.9f), 0.48f, 0.85f, Col.Hex(0x8890B8, 0.035f), 9f, 1.1f);
 
         Col line = Col.Hex(0xAEB8E0, 0.09f);
         float cx = w / 2f, cy = h / 2f, u = h / 1080f;

@@ -153,23 +153,7 @@ internal static class UiArt
                 break;
             case "backdrop":
                 // Behind the summary grid: deep violet night with a soft light where the cards stand.
-                c.Fill(new Backdrop
-                {
-                    Top = Col.Hex(0x0A0818),
-                    Bottom = Col.Hex(0x1C1438),
-                    LightColour = Col.Hex(0x4A3A7A, 0.8f),
-                    LightX = w / 2f,
-                    LightY = h * 0.45f,
-                    LightRadius = h * 0.9f,
-                    Pattern = Pattern.Diamonds,
-                    PatternColour = Col.Hex(0xB0A0E0, 0.03f),
-                    PatternScale = h / 10f,
-                    PatternX = w / 2f,
-                    PatternY = h / 2f,
-                    Vignette = 1.0f,
-                    Width = w,
-                    Height = h,
-                });
+                BackdropArt.DiamondNight(c, Col.Hex(0x0A0818), Col.Hex(0x1C1438), Col.Hex(0x4A3A7A, 0.8f), 0.45f, 0.9f, Col.Hex(0xB0A0E0, 0.03f), 10f, 1.0f);
                 break;
             case "button":
                 GlassPanel(c, w, h, s * 2f, Palette.Gold, false);

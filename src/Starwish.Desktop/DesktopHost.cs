@@ -18,6 +18,9 @@ public sealed class DesktopHost
     private const double FrameSeconds = 1.0 / 60.0;
     private const double CapturePictureTimeoutSeconds = 60.0;
 
+    // The item name, in canvas pixels, at the top of its pop; the font sizes up to it are loaded ahead.
+    private const float LargestText = 92f;
+
     // Uploading a large picture costs a few milliseconds; spread them over frames.
     private const double UploadBudgetMilliseconds = 4.0;
 
@@ -105,8 +108,8 @@ public sealed class DesktopHost
         try
         {
             return Capturing
-                ? RunCapture(game, (ManualClock)clock, renderer, textures, audio)
-                : RunWindow(game, renderer, textures, audio, input, signals);
+                ? RunCapture(game, (ManualClock)clock, renderer, textures, fonts, audio)
+                : RunWindow(game, renderer, textures, fonts, audio, input, signals);
         }
         finally
         {
@@ -118,7 +121,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Game game, Renderer renderer, TextureCache textures, AudioPlayer audio, InputMapper input, ExitSignals signals)
+    private int RunWindow(Game game, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio, InputMapper input, ExitSignals signals)
     {
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !signals.Requested)
@@ -149,6 +152,10 @@ public sealed class DesktopHost
 
             textures.UploadReady(UploadBudgetMilliseconds);
             Prefetch(game, textures);
+            if (frame > 2)
+            {
+                fonts.PreloadUpTo(LargestText * Letterbox.Fit(w, h).Scale);
+            }
         }
 
         return 0;
@@ -163,7 +170,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunCapture(Game game, ManualClock clock, Renderer renderer, TextureCache textures, AudioPlayer audio)
+    private int RunCapture(Game game, ManualClock clock, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         DrawList list = game.Paint();
@@ -189,6 +196,10 @@ public sealed class DesktopHost
             if (i == 0)
             {
                 audio.Start();
+            }
+            else if (i > 2)
+            {
+                fonts.PreloadUpTo(LargestText * Letterbox.Fit(w, h).Scale);
             }
 
             frameTimes.EndFrame();

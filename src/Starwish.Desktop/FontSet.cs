@@ -71,6 +71,27 @@ public sealed class FontSet : IDisposable
 
     internal static IReadOnlyList<int> AtlasSizes => Sizes;
 
+    /// <summary>
+    /// Loads at most one missing atlas no larger than needed for text of <paramref name="screenPixels"/>,
+    /// so that idle frames after start-up take the loads instead of the first frames that show such text.
+    /// </summary>
+    public void PreloadUpTo(float screenPixels)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            if (_fonts[i] == null)
+            {
+                _fonts[i] = Load(Sizes[i]);
+                return;
+            }
+
+            if (Sizes[i] >= screenPixels)
+            {
+                return;
+            }
+        }
+    }
+
     public static Font LoadFile(string file, int size)
     {
         // Raylib warns about tall glyphs (Cyrillic combining marks) that it places fine anyway.

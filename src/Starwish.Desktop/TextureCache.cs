@@ -72,22 +72,87 @@ public sealed class TextureCache : IDisposable
             _log.Log(note);
         }
 
-        while (_done.TryDequeue(out var item))
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds <= budgetMilliseconds)
         {
-            _pending--;
-            if (item.Image != null)
+            if (_partial is { } partial)
             {
-                _textures[item.Key] = Upload(item.Image);
-            }
-            else
-            {
-                _log.Log($"picture {item.Key} could not be made: {item.Error}");
+                if (partial.UploadStrip())
+                {
+                    _textures[partial.Key] = partial.Finish();
+                    _partial = null;
+                    _pending--;
+                }
+
+                continue;
             }
 
-            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMilliseconds)
+            if (!_done.TryDequeue(out var item))
             {
                 break;
             }
+
+            if (item.Image == null)
+            {
+                _pending--;
+                _log.Log($"picture {item.Key} could not be made: {item.Error}");
+            }
+            else if (item.Image.Levels == 1 && item.Image.Height > StripRows)
+            {
+                // A large picture goes up a strip of rows at a time, so that no frame waits for all of it.
+                _partial = new StripUpload(item.Key, item.Image);
+            }
+            else
+            {
+                _pending--;
+                _textures[item.Key] = Upload(item.Image);
+            }
+        }
+    }
+
+    private const int StripRows = 96;
+
+    private StripUpload? _partial;
+
+    /// <summary>A one-level picture being copied to the GPU over several frames; drawn only once it is complete.</summary>
+    private sealed class StripUpload
+    {
+        private readonly MipChain _picture;
+        private Texture2D _texture;
+        private int _row;
+
+        public StripUpload(string key, MipChain picture)
+        {
+            Key = key;
+            _picture = picture;
+            unsafe
+            {
+                uint id = Rlgl.LoadTexture(null, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                _texture = new Texture2D { Id = id, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+        }
+
+        public string Key { get; }
+
+        /// <summary>Copies the next strip; true once the whole picture is up.</summary>
+        public unsafe bool UploadStrip()
+        {
+            int rows = Math.Min(StripRows, _picture.Height - _row);
+            fixed (byte* data = _picture.Data)
+            {
+                Raylib.UpdateTextureRec(_texture, new Rectangle(0, _row, _picture.Width, rows), data + (long)_row * _picture.Width * 4);
+            }
+
+            _row += rows;
+            return _row >= _picture.Height;
+        }
+
+        public void Abandon() => Raylib.UnloadTexture(_texture);
+
+        public Texture2D Finish()
+        {
+            Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+            return _texture;
         }
     }
 
@@ -97,6 +162,8 @@ public sealed class TextureCache : IDisposable
     public void Dispose()
     {
         _queue.CompleteAdding();
+        _partial?.Abandon();
+        _partial = null;
         foreach (Texture2D t in _textures.Values)
         {
             Raylib.UnloadTexture(t);

@@ -125,7 +125,8 @@ public static class Program
             return 1;
         }
 
-        var log = new GameLog();
+        // The window keeps only recent lines in memory; the log file has them all.
+        var log = new GameLog(keep: 4000);
         log.AddSink(new ConsoleLogSink());
         using var fileLog = new FileLogSink();
         log.AddSink(fileLog);

@@ -1,0 +1,30 @@
+using Starwish.Platform;
+
+namespace Starwish.Tests.Platform;
+
+public class GameLogTests
+{
+    private sealed class Collect : ILogSink
+    {
+        public List<string> Seen { get; } = new();
+
+        public void Write(string line) => Seen.Add(line);
+    }
+
+    [Fact]
+    public void A_capped_log_keeps_the_latest_lines_in_order_and_the_sinks_get_every_line()
+    {
+        var sink = new Collect();
+        var log = new GameLog(keep: 10);
+        log.AddSink(sink);
+        for (int i = 0; i < 100; i++)
+        {
+            log.Log("line " + i);
+        }
+
+        Assert.InRange(log.Lines.Count, 5, 10);
+        Assert.Equal("line 99", log.Lines[^1]);
+        Assert.Equal(Enumerable.Range(100 - log.Lines.Count, log.Lines.Count).Select(i => "line " + i), log.Lines);
+        Assert.Equal(100, sink.Seen.Count);
+    }
+}

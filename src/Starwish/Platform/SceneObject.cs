@@ -108,9 +108,9 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (Component c in _components)
+        for (int i = 0; i < _components.Count; i++)
         {
-            if (c is T t)
+            if (_components[i] is T t)
             {
                 return t;
             }
@@ -143,14 +143,25 @@ public sealed class SceneObject
     }
 
     /// <summary>Every descendant in paint order, this object first.</summary>
-    public IEnumerable<SceneObject> SelfAndDescendants()
+    public List<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (SceneObject c in _children)
+        var all = new List<SceneObject>();
+        CollectSubtree(all);
+        return all;
+    }
+
+    /// <summary>Appends this object and every descendant, in paint order, without recursion or iterators.</summary>
+    public void CollectSubtree(List<SceneObject> into)
+    {
+        var pending = new Stack<SceneObject>();
+        pending.Push(this);
+        while (pending.Count > 0)
         {
-            foreach (SceneObject d in c.SelfAndDescendants())
+            SceneObject o = pending.Pop();
+            into.Add(o);
+            for (int i = o._children.Count - 1; i >= 0; i--)
             {
-                yield return d;
+                pending.Push(o._children[i]);
             }
         }
     }
@@ -188,7 +199,7 @@ public sealed class SceneObject
     /// <summary>Removes the object and its subtree from the scene and stops their timed sequences.</summary>
     public void Destroy()
     {
-        foreach (SceneObject o in SelfAndDescendants().ToList())
+        foreach (SceneObject o in SelfAndDescendants())
         {
             foreach (Component c in o._components)
             {

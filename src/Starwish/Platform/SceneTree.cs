@@ -12,6 +12,9 @@ public sealed class SceneTree
     public const float CanvasWidth = 1920f;
     public const float CanvasHeight = 1080f;
 
+    // Reused every frame, so that walking the tree allocates nothing.
+    private readonly List<SceneObject> _walk = new(1024);
+    private readonly List<VideoPlayer> _layers = new(16);
     private double _lastTick;
     private bool _ticked;
 
@@ -35,11 +38,14 @@ public sealed class SceneTree
         _ticked = true;
         _lastTick = now;
         Scheduler.Tick(now);
-        foreach (SceneObject o in Root.SelfAndDescendants().ToList())
+        _walk.Clear();
+        Root.CollectSubtree(_walk);
+        foreach (SceneObject o in _walk)
         {
-            foreach (Component c in o.Components)
+            IReadOnlyList<Component> components = o.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is IFrameUpdate u)
+                if (components[i] is IFrameUpdate u)
                 {
                     u.Update(dt);
                 }
@@ -51,16 +57,19 @@ public sealed class SceneTree
     public void Paint(DrawList list)
     {
         list.Clear();
-        var layers = new List<VideoPlayer>();
-        foreach (SceneObject o in Root.SelfAndDescendants())
+        _walk.Clear();
+        Root.CollectSubtree(_walk);
+        _layers.Clear();
+        foreach (SceneObject o in _walk)
         {
             if (o.GetComponent<VideoPlayer>() is { } v)
             {
-                layers.Add(v);
+                _layers.Add(v);
             }
         }
 
-        foreach (VideoPlayer v in layers.OrderBy(v => v.layerOrder))
+        _layers.Sort(static (a, b) => a.layerOrder.CompareTo(b.layerOrder));
+        foreach (VideoPlayer v in _layers)
         {
             if (v.HasFrame && v.targetCameraAlpha > 0.001f && v.clip?.Paint is { } paint)
             {
@@ -143,9 +152,10 @@ public sealed class SceneTree
 
         RectF world = t.Apply(local);
         Button? button = o.GetComponent<Button>();
-        foreach (Component c in o.Components)
+        IReadOnlyList<Component> components = o.Components;
+        for (int ci = 0; ci < components.Count; ci++)
         {
-            switch (c)
+            switch (components[ci])
             {
                 case Image { enabled: true } img:
                     Color tint = img.color.MultiplyAlpha(alpha);
@@ -189,8 +199,10 @@ public sealed class SceneTree
             list.ClipBegin(world);
         }
 
-        foreach (SceneObject child in o.Children)
+        IReadOnlyList<SceneObject> children = o.Children;
+        for (int k = 0; k < children.Count; k++)
         {
+            SceneObject child = children[k];
             RectF childLocal = child.Rect.Resolve(local);
             PaintObject(list, child, childLocal, t.Child(child, childLocal), alpha);
         }
@@ -226,8 +238,10 @@ public sealed class SceneTree
             return;
         }
 
-        foreach (SceneObject child in o.Children)
+        IReadOnlyList<SceneObject> children = o.Children;
+        for (int k = 0; k < children.Count; k++)
         {
+            SceneObject child = children[k];
             RectF childLocal = child.Rect.Resolve(local);
             HitObject(child, childLocal, t.Child(child, childLocal), p, ref hit);
         }

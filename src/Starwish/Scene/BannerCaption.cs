@@ -20,7 +20,8 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
     /// <summary>The right-hand variants of the banner art keep their text panel on the right.</summary>
     public const float MirroredCaptionX = 720f;
 
-    private (bool, bool, bool, int, int, string?) _shown;
+    // What the texts were made from: the selection, the language, and a translated name that changes with each load.
+    private (bool, bool, bool, int, int, string?, string?) _shown;
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
@@ -29,9 +30,10 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
         caption.Rect.Position = caption.Rect.Position with { X = mirrored ? MirroredCaptionX : 0f };
         pathWidget.Rect.Position = pathWidget.Rect.Position with { X = (mirrored ? MirroredCaptionX : 0f) + 48f };
         Dictionary<string, string>? table = w.controller.languagesManager.Fields;
-        string? language = w.controller.context.Preferences.GetString(Controller.SelectedLanguageKey);
+        string language = w.controller.context.Preferences.GetString(Controller.SelectedLanguageKey);
+        var fiveStars = w.controller.charactersDatabase.fiveStar.database;
         var state = (w.nowSelectedCharacter, w.nowSelectedWeapon, w.nowSelectedDefaultBanner, w.nowSelectedCharaterBanner,
-            w.nowSelectedWeaponBanner, language + ":" + (table?.Count ?? 0) + ":" + w.controller.charactersDatabase.fiveStar.database.FirstOrDefault()?.name);
+            w.nowSelectedWeaponBanner, language, fiveStars.Count > 0 ? fiveStars[0].name : null);
         if (state == _shown)
         {
             return;

@@ -54,6 +54,11 @@ public sealed class Game
         IRandom random = options.Random ?? (options.Seed is int seed ? new SeededRandom(seed) : SeededRandom.FromEntropy());
         services ??= new PlatformServices(new LoggedAdvertising(log), new LoggedGameServices(log), new LoggedReviewService(log), new LoggedUrlOpener(log));
         GameSettings settings = GameSettings.Load(Path.Combine(content, GameSettings.FileName), options.UserSettingsFile, log);
+        if (options.Settings != null)
+        {
+            settings = settings.With(options.Settings);
+        }
+
         var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, services) { Settings = settings };
 
         var scene = new SceneTree();

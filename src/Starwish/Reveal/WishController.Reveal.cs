@@ -117,6 +117,8 @@ public sealed partial class WishController
 
         if (n == 0)
         {
+            // The last tap of the previous wish opened the lock long ago; each wish's first item locks it anew.
+            canClick_ = false;
             StartCoroutine(canClick());
         }
     }

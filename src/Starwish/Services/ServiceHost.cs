@@ -10,14 +10,17 @@ namespace Starwish.Services;
 /// </summary>
 public sealed class ServiceHost
 {
-    public ServiceHost(Folders folders, Preferences preferences, GameLog log, Notices notices, LocalProfile profile,
+    private readonly Lazy<LocalProfile> _profile;
+
+    /// <param name="profile">Reads or makes the local profile; it runs when a service first asks for it.</param>
+    public ServiceHost(Folders folders, Preferences preferences, GameLog log, Notices notices, Func<LocalProfile> profile,
         Func<string, string?> setting)
     {
         Folders = folders;
         Preferences = preferences;
         Log = log;
         Notices = notices;
-        Profile = profile;
+        _profile = new Lazy<LocalProfile>(profile, LazyThreadSafetyMode.ExecutionAndPublication);
         Setting = setting;
     }
 
@@ -27,7 +30,7 @@ public sealed class ServiceHost
     public Notices Notices { get; }
 
     /// <summary>The local player: id and display name, kept in the data folder.</summary>
-    public LocalProfile Profile { get; }
+    public LocalProfile Profile => _profile.Value;
 
     /// <summary>Reads a non-secret setting by its dotted key ("leaderboard.url"); null when unset.</summary>
     public Func<string, string?> Setting { get; }
@@ -37,4 +40,7 @@ public sealed class ServiceHost
 
     /// <summary>The leaderboard panel a game-services implementation fills.</summary>
     public LeaderboardScreen Leaderboard { get; } = new();
+
+    /// <summary>The in-game rating prompt a review service opens.</summary>
+    public RatingPrompt Rating { get; } = new();
 }

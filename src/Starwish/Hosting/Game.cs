@@ -53,6 +53,11 @@ public sealed class Game
         var prefs = new Preferences(Path.Combine(data, Preferences.FileName), log);
         IRandom random = options.Random ?? (options.Seed is int seed ? new SeededRandom(seed) : SeededRandom.FromEntropy());
         GameSettings settings = GameSettings.Load(Path.Combine(content, GameSettings.FileName), options.UserSettingsFile, log);
+        if (options.Settings != null)
+        {
+            settings = settings.With(options.Settings);
+        }
+
         var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, settings, options.SystemUserName,
             options.GameServices, options.AddressHandler);
 

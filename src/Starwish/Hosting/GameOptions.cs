@@ -32,6 +32,9 @@ public sealed class GameOptions
     /// <summary>What opens a checked address; by default a recorder that opens nothing (the desktop passes its handler).</summary>
     public Func<ServiceHost, IAddressHandler>? AddressHandler { get; init; }
 
+    /// <summary>Non-secret settings given on the command line, above every other layer.</summary>
+    public IReadOnlyDictionary<string, string>? Settings { get; init; }
+
     /// <summary>Where authoring output goes; unset unless asked for.</summary>
     public string? ApplicationDataDir { get; init; }
 }

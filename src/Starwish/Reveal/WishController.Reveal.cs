@@ -135,7 +135,7 @@ public sealed partial class WishController
         panelsController.GachaCards.SetActive(true);
         controller._10cardsSource.Play();
 
-        List<DroppedCharacterInfo>? history = nowSelectedCharacter ? droppedEventCharacterBannerHistory
+        WishHistory? history = nowSelectedCharacter ? droppedEventCharacterBannerHistory
             : nowSelectedDefaultBanner ? droppedStandartBannerHistory
             : nowSelectedWeapon ? droppedEventWeaponBannerHistory
             : null;
@@ -143,7 +143,8 @@ public sealed partial class WishController
         {
             foreach (DroppedCharacterInfo item in droppedCardInfo)
             {
-                history.Insert(0, item);
+                // Added in draw order, read newest first: the last item drawn heads the list.
+                history.Add(item);
             }
         }
 

@@ -114,36 +114,36 @@ public sealed class DrawFloor
         switch (kind)
         {
             case BannerKind.EventCharacter:
-            {
-                int g = _random.Range(0, 5);
-                _legendary++;
-                if (g >= 2)
                 {
-                    int[] pool = _random.Range(0, 3) != 0 ? _featuredFourCharacters[characterBanner] : _otherFourCharacters[characterBanner];
-                    return Pick(pool, rarity.FourStar, type.Character);
-                }
+                    int g = _random.Range(0, 5);
+                    _legendary++;
+                    if (g >= 2)
+                    {
+                        int[] pool = _random.Range(0, 3) != 0 ? _featuredFourCharacters[characterBanner] : _otherFourCharacters[characterBanner];
+                        return Pick(pool, rarity.FourStar, type.Character);
+                    }
 
-                if (_defaultFourWeapons == 0)
-                {
-                    return DrawnItem.None;
-                }
+                    if (_defaultFourWeapons == 0)
+                    {
+                        return DrawnItem.None;
+                    }
 
-                int id = _random.Range(0, _defaultFourWeapons);
-                return id < _fourWeapons ? new DrawnItem(rarity.FourStar, type.Weapon, id) : DrawnItem.None;
-            }
+                    int id = _random.Range(0, _defaultFourWeapons);
+                    return id < _fourWeapons ? new DrawnItem(rarity.FourStar, type.Weapon, id) : DrawnItem.None;
+                }
 
             case BannerKind.Weapon:
-            {
-                int g = _random.Range(0, 3);
-                _legendaryWeapon++;
-                if (g == 2)
                 {
-                    return Pick(_otherFourCharacters[characterBanner], rarity.FourStar, type.Character);
-                }
+                    int g = _random.Range(0, 3);
+                    _legendaryWeapon++;
+                    if (g == 2)
+                    {
+                        return Pick(_otherFourCharacters[characterBanner], rarity.FourStar, type.Character);
+                    }
 
-                int[] pool = _random.Range(0, 3) != 0 ? _featuredFourWeapons[weaponBanner] : _otherFourWeapons[weaponBanner];
-                return Pick(pool, rarity.FourStar, type.Weapon);
-            }
+                    int[] pool = _random.Range(0, 3) != 0 ? _featuredFourWeapons[weaponBanner] : _otherFourWeapons[weaponBanner];
+                    return Pick(pool, rarity.FourStar, type.Weapon);
+                }
 
             default:
                 _legendaryStandard++;

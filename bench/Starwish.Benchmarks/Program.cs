@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Starwish.Content;
 using BenchmarkDotNet.Running;
 using Starwish.Benchmarks;
+using Starwish.Content;
 
 if (args.Contains("--quick"))
 {

@@ -292,53 +292,53 @@ public sealed class WishDraw
         switch (kind)
         {
             case BannerKind.EventCharacter:
-            {
-                int g = Range(0, 5);
-                player.LegendaryGarant++;
-                if (g >= 2)
                 {
-                    bool rateUp = Range(0, 3) != 0;
-                    DrawPool pool = rateUp ? DrawPool.FeaturedFourStarCharacters : DrawPool.OtherFourStarCharacters;
-                    return Pick(Pool(pool, characterBanner, numbers),
-                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character,
-                        "character banner", characterBanner, rateUp ? "rate-up four-star characters" : "other four-star characters");
-                }
+                    int g = Range(0, 5);
+                    player.LegendaryGarant++;
+                    if (g >= 2)
+                    {
+                        bool rateUp = Range(0, 3) != 0;
+                        DrawPool pool = rateUp ? DrawPool.FeaturedFourStarCharacters : DrawPool.OtherFourStarCharacters;
+                        return Pick(Pool(pool, characterBanner, numbers),
+                            DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character,
+                            "character banner", characterBanner, rateUp ? "rate-up four-star characters" : "other four-star characters");
+                    }
 
-                // Only the length of default4StarWeapons matters: the first N4 four-star weapons are the pool.
-                int n4 = _weapons.default4StarWeapons.Count;
-                if (n4 == 0)
-                {
-                    LogEmpty("character banner", characterBanner, "four-star weapons (default4StarWeapons)");
-                    return DrawnItem.None;
-                }
+                    // Only the length of default4StarWeapons matters: the first N4 four-star weapons are the pool.
+                    int n4 = _weapons.default4StarWeapons.Count;
+                    if (n4 == 0)
+                    {
+                        LogEmpty("character banner", characterBanner, "four-star weapons (default4StarWeapons)");
+                        return DrawnItem.None;
+                    }
 
-                int id = Range(0, n4);
-                if (id >= _weapons.fourStar.database.Count)
-                {
-                    _log.Log($"Wish draw: character banner {characterBanner} drew four-star weapon {id}, beyond the catalogue; no item");
-                    return DrawnItem.None;
-                }
+                    int id = Range(0, n4);
+                    if (id >= _weapons.fourStar.database.Count)
+                    {
+                        _log.Log($"Wish draw: character banner {characterBanner} drew four-star weapon {id}, beyond the catalogue; no item");
+                        return DrawnItem.None;
+                    }
 
-                return new DrawnItem(DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, id);
-            }
+                    return new DrawnItem(DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, id);
+                }
 
             case BannerKind.Weapon:
-            {
-                int g = Range(0, 3);
-                player.LegendaryWeaponGarant++;
-                if (g == 2)
                 {
-                    return Pick(Pool(DrawPool.OtherFourStarCharacters, characterBanner, numbers),
-                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character,
-                        "weapon banner", weaponBanner, "four-star characters not named by the last character banner");
-                }
+                    int g = Range(0, 3);
+                    player.LegendaryWeaponGarant++;
+                    if (g == 2)
+                    {
+                        return Pick(Pool(DrawPool.OtherFourStarCharacters, characterBanner, numbers),
+                            DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character,
+                            "weapon banner", weaponBanner, "four-star characters not named by the last character banner");
+                    }
 
-                bool rateUp = Range(0, 3) != 0;
-                DrawPool pool = rateUp ? DrawPool.FeaturedFourStarWeapons : DrawPool.OtherFourStarWeapons;
-                return Pick(Pool(pool, weaponBanner, numbers),
-                    DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon,
-                    "weapon banner", weaponBanner, rateUp ? "rate-up four-star weapons" : "other four-star weapons");
-            }
+                    bool rateUp = Range(0, 3) != 0;
+                    DrawPool pool = rateUp ? DrawPool.FeaturedFourStarWeapons : DrawPool.OtherFourStarWeapons;
+                    return Pick(Pool(pool, weaponBanner, numbers),
+                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon,
+                        "weapon banner", weaponBanner, rateUp ? "rate-up four-star weapons" : "other four-star weapons");
+                }
 
             default:
                 player.LegendaryStandartGarant++;

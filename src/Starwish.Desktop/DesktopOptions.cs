@@ -12,6 +12,9 @@ public sealed record DesktopOptions
 
     public int Frames { get; init; } = 120;
 
+    /// <summary>End a window run right after its first complete frame (for start-up measurements).</summary>
+    public bool ExitAfterCompleteFrame { get; init; }
+
     /// <summary>Player actions to carry out at given frames of a capture.</summary>
     public CaptureScript Script { get; init; } = CaptureScript.Empty;
 }

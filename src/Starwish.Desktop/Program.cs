@@ -28,8 +28,9 @@ public static class Program
         var checkPng = new Option<string?>("--check-png") { Hidden = true };
         var drawCheck = new Option<string?>("--draw-check") { Hidden = true };
         var script = new Option<string?>("--script") { Hidden = true };
+        var exitWhenComplete = new Option<bool>("--exit-after-complete-frame") { Hidden = true };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck, script };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck, script, exitWhenComplete };
         root.Subcommands.Add(TranslateVerb(contentDir));
         root.SetAction(result =>
         {
@@ -58,6 +59,7 @@ public static class Program
                 Seed = result.GetValue(seed),
                 CapturePath = result.GetValue(capture),
                 Frames = result.GetValue(frames),
+                ExitAfterCompleteFrame = result.GetValue(exitWhenComplete),
             };
             return Start(options);
         });

@@ -21,6 +21,7 @@ public static class Program
             Description = "Folder with catalogue.json, the language tables and settings.json",
             HelpName = "DIR",
             DefaultValueFactory = _ => Folders.DefaultContent(),
+            Recursive = true,
         };
         var seed = new Option<int?>("--seed") { Description = "Seed for the random draws, for a repeatable run", HelpName = "N" };
         var capture = new Option<string?>("--capture") { Description = "Render --frames frames at a fixed 60 Hz step, write a PNG screenshot and exit", HelpName = "FILE.png" };
@@ -30,6 +31,7 @@ public static class Program
         var script = new Option<string?>("--script") { Hidden = true };
 
         var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck, script };
+        root.Subcommands.Add(OddsCommand.Build(contentDir));
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {

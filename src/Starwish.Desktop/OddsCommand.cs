@@ -28,7 +28,7 @@ public static class OddsCommand
 
         var command = new Command("odds", "Exact odds of the featured item (any five-star on the standard banner) for a banner state")
         {
-            banner, index, pity, guaranteed, pathWeapon, pathPoints, copies, wishes, csv,
+            banner, index, pity, guaranteed, pathWeapon, pathPoints, copies, wishes, csv, contentDir,
         };
         command.SetAction(result =>
         {

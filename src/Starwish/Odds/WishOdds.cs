@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Starwish.Odds;
 
 /// <summary>
@@ -133,7 +135,18 @@ public static class WishOdds
 
             // Counts i + 1 and k + 1 add up to i + k + 2, at index i + k + 1.
             Span<double> target = into.AsSpan(i + 1, b.Length);
-            for (int k = 0; k < b.Length; k++)
+            int k = 0;
+            if (Vector.IsHardwareAccelerated)
+            {
+                var scale = new Vector<double>(ai);
+                for (; k <= b.Length - Vector<double>.Count; k += Vector<double>.Count)
+                {
+                    Span<double> slice = target.Slice(k);
+                    (new Vector<double>(slice) + scale * new Vector<double>(b.AsSpan(k))).CopyTo(slice);
+                }
+            }
+
+            for (; k < b.Length; k++)
             {
                 target[k] += ai * b[k];
             }

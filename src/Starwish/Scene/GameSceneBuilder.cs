@@ -53,6 +53,7 @@ public static class GameSceneBuilder
         wish.typesWishes = catalogue.typesWishes;
         wish.videoWishes = catalogue.videoWishes;
         wish.colorsRarity = catalogue.colorsRarity;
+        wish.Leaderboard = WishController.LeaderboardFromSettings(context.Settings.Get, context.Log);
 
         panels.controller = controller;
         panels.wishController = wish;

@@ -17,14 +17,6 @@ public sealed class PlatformServices
     public IUrlOpener Urls { get; }
 }
 
-/// <summary>Interstitial and rewarded adverts.</summary>
-public interface IAdvertising
-{
-    void Init();
-    void CacheInterstitial();
-    void ShowInterstitial();
-}
-
 /// <summary>Sign-in and the leaderboard of total wishes.</summary>
 public interface IGameServices
 {

@@ -134,14 +134,14 @@ public sealed partial class WishController
 
         if (countWishes >= 5)
         {
-            controller.context.Services.Advertising.ShowInterstitial();
+            ShowInterstitial();
             countWishes = 0;
             return;
         }
 
         if (countWishes == 1)
         {
-            controller.context.Services.Advertising.CacheInterstitial();
+            CacheInterstitial();
         }
 
         if (canReviewRequest && Player.countWishes >= 150)
@@ -177,8 +177,6 @@ public sealed partial class WishController
         nowSelectedWeapon = false;
         nowSelectedDefaultBanner = false;
     }
-
-    public void InitAds() => controller.context.Services.Advertising.Init();
 
     /// <summary>Reports the total of wishes made to the leaderboard; the result is ignored.</summary>
     public void PushLeaderboard() => controller.context.Services.GameServices.ReportScore(Player.countWishes);

@@ -56,6 +56,8 @@ public sealed class DesktopHost
             ContentDir = _options.ContentDir,
             Seed = _options.Seed,
             SystemLanguage = SystemLanguage.Detect(),
+            UserSettingsFile = GameSettings.DefaultUserFile(),
+            AddressHandler = host => new Starwish.Services.DesktopAddressHandler(host),
         };
 
         // The game loads its content while the window opens.

@@ -19,16 +19,17 @@ public sealed class HeadlessGame : IDisposable
         _game = game;
     }
 
-    public static HeadlessGame Start(GameOptions options)
+    public static HeadlessGame Start(GameOptions options, GameLog? log = null)
     {
         var clock = new ManualClock();
-        return new HeadlessGame(clock, Game.Create(options, clock));
+        return new HeadlessGame(clock, Game.Create(options, clock, log));
     }
 
     public Game Game => _game;
     public Controller Controller => _game.Refs.controller;
     public WishController WishController => _game.Refs.wishController;
     public PanelsController PanelsController => _game.Refs.panelsController;
+    public MinigamesControl MinigamesControl => _game.Refs.minigamesControl;
     public PlayerDataList PlayerDataList => _game.Refs.playerDataList;
     public ValuesManager ValuesManager => _game.Refs.valuesManager;
     public LanguagesManager1 LanguagesManager => _game.Refs.languagesManager;

@@ -6,7 +6,7 @@ namespace Starwish.Services;
 /// The desktop's own advert provider: an interstitial is a full-screen card that presents one of the
 /// game's banners and can be closed after a few seconds; a rewarded video is a short procedural clip with
 /// a countdown and a close control once it has run. Loading takes a short random time. Notifications reach
-/// the listeners on the next frame, on the frame loop, and every advert event writes one log line.
+/// the listeners at the start of the next frame, and every advert event writes one log line.
 /// </summary>
 public sealed class HouseAdverts : Component, IAdvertising, IFrameUpdate
 {
@@ -17,7 +17,7 @@ public sealed class HouseAdverts : Component, IAdvertising, IFrameUpdate
 
     private readonly GameLog _log;
     private readonly IRandom _random;
-    private readonly Queue<Action> _notifications = new();
+    private readonly FrameQueue _completions;
     private readonly Dictionary<AdvertType, float> _loading = new();
     private readonly HashSet<AdvertType> _loaded = new();
     private AdvertType _autoCache;
@@ -25,10 +25,12 @@ public sealed class HouseAdverts : Component, IAdvertising, IFrameUpdate
     private IRewardedVideoAdListener? _rewardedListener;
     private bool _initialized;
 
-    public HouseAdverts(GameLog log, IRandom random)
+    /// <param name="completions">Where notifications go; the frame loop runs them at the start of the next frame.</param>
+    public HouseAdverts(GameLog log, IRandom random, FrameQueue completions)
     {
         _log = log;
         _random = random;
+        _completions = completions;
     }
 
     /// <summary>The full-screen layer of both kinds; shown while an advert is on screen.</summary>
@@ -169,13 +171,6 @@ public sealed class HouseAdverts : Component, IAdvertising, IFrameUpdate
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        // Notifications queued by the previous frame's calls go out first, in order.
-        int due = _notifications.Count;
-        for (int i = 0; i < due; i++)
-        {
-            _notifications.Dequeue()();
-        }
-
         float dt = (float)deltaSeconds;
         foreach (AdvertType type in _loading.Keys.ToList())
         {
@@ -215,11 +210,11 @@ public sealed class HouseAdverts : Component, IAdvertising, IFrameUpdate
     {
         if (type == AdvertType.Interstitial && _interstitialListener is { } i)
         {
-            _notifications.Enqueue(() => interstitial(i));
+            _completions.Post(() => interstitial(i));
         }
         else if (type == AdvertType.RewardedVideo && _rewardedListener is { } r)
         {
-            _notifications.Enqueue(() => rewarded(r));
+            _completions.Post(() => rewarded(r));
         }
     }
 

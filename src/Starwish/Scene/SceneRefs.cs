@@ -34,12 +34,18 @@ public sealed class SceneRefs
 
     public void KeyPressed(GameKey key)
     {
-        // While an advert is on screen nothing beneath it takes input; Esc closes it once it may be closed.
+        // While an advert is on screen nothing beneath it takes input: Esc closes it once it may be closed,
+        // and the automatic roll can still be stopped, never started.
         if (context.Services.Advertising is HouseAdverts { Showing: not AdvertType.None } advert)
         {
             if (key == GameKey.Escape)
             {
                 advert.Close();
+            }
+            else if (key == GameKey.AutoRoll && wishController.AutomaticRollRunning)
+            {
+                wishController.ToggleAutomaticRoll();
+                autoRollBadge.SetActive(false);
             }
 
             return;

@@ -28,8 +28,9 @@ public static class Program
         var checkPng = new Option<string?>("--check-png") { Hidden = true };
         var drawCheck = new Option<string?>("--draw-check") { Hidden = true };
         var script = new Option<string?>("--script") { Hidden = true };
+        var exportHistory = new Option<string?>("--export-history") { Description = "Write the wish history of the data folder as CSV and exit", HelpName = "FILE.csv" };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck, script };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck, script, exportHistory };
         root.Subcommands.Add(TranslateVerb(contentDir));
         root.Subcommands.Add(OddsCommand.Build(contentDir));
         root.SetAction(result =>
@@ -43,6 +44,11 @@ public static class Program
             {
                 return DisplayProbe.Problem() is { } noWindow ? Fail(noWindow, 1)
                     : FontLocator.Find() is { } fontFile ? DrawCheck.Run(fontFile, drawPng) : Fail(FontLocator.MissingMessage, 2);
+            }
+
+            if (result.GetValue(exportHistory) is { } csv)
+            {
+                return HistoryExportCommand.Run(result.GetValue(dataDir)!, result.GetValue(contentDir)!, csv, Console.Out, Console.Error);
             }
 
             (CaptureScript? steps, string? scriptError) = CaptureScript.Parse(result.GetValue(script));

@@ -1,8 +1,8 @@
 using System.Net.Http.Json;
 using System.Text.Json;
 using Starwish.Hosting;
-using Starwish.Services;
 using Starwish.Leaderboard.Tests.Api;
+using Starwish.Services;
 
 namespace Starwish.Leaderboard.Tests.Game;
 

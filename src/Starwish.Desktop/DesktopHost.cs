@@ -58,6 +58,7 @@ public sealed class DesktopHost
             SystemLanguage = SystemLanguage.Detect(),
             UserSettingsFile = GameSettings.DefaultUserFile(),
             AddressHandler = host => new Starwish.Services.DesktopAddressHandler(host),
+            GameServices = Starwish.Services.GameServicesChoice.FromSettings,
         };
 
         // The game loads its content while the window opens.

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Starwish.Content;
 using BenchmarkDotNet.Running;
 using Starwish.Benchmarks;
+using Starwish.Content;
 
 if (args.Contains("--quick"))
 {
@@ -51,14 +51,14 @@ internal static class Quick
         var workload = new DrawWorkload(catalogue, mix, precompute);
         workload.TenWishes(200_000); // warm-up, lets the JIT reach its optimised tier
 
-        const int wishes = 1_000_000;
+        const int Wishes = 1_000_000;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
-        long items = workload.TenWishes(wishes);
+        long items = workload.TenWishes(Wishes);
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-        double draws = wishes * 10.0;
+        double draws = Wishes * 10.0;
         double perSecond = draws / watch.Elapsed.TotalSeconds;
         Console.WriteLine($"  {mix,-15} {perSecond / 1e6,8:F1} M draws/s  {watch.Elapsed.TotalMilliseconds * 1e6 / draws,6:F1} ns/draw  " +
             $"{allocated / draws,5:F1} B/draw  {items / draws * 100,5:F1} % with an item");

@@ -12,9 +12,9 @@ internal static class CatalogueValidator
     public static void Check(Catalogue c, string source)
     {
         var v = new Checker(source);
-        Controller.CharactersDatabase chars = c.charactersDatabase;
-        Controller.WeaponsDatabase weapons = c.weaponsDatabase;
-        WishController.Banners banners = c.banners;
+        Controller.CharactersDatabase chars = c.CharactersDatabase;
+        Controller.WeaponsDatabase weapons = c.WeaponsDatabase;
+        WishController.Banners banners = c.Banners;
 
         const string Ch = "$.charactersDatabase";
         const string We = "$.weaponsDatabase";
@@ -32,7 +32,7 @@ internal static class CatalogueValidator
         v.NoNulls(chars.cards, Ch + ".cards");
         v.NoNulls(banners.charactersBanners, "$.banners.charactersBanners");
         v.NoNulls(banners.weaponsBanners, "$.banners.weaponsBanners");
-        v.NoNulls(c.typesWishes, "$.typesWishes");
+        v.NoNulls(c.TypesWishes, "$.typesWishes");
 
         for (int i = 0; i < chars.fiveStar.database.Count; i++)
         {
@@ -73,8 +73,8 @@ internal static class CatalogueValidator
         }
 
         v.AtLeast(chars.cards.Count, 3, Ch + ".cards");
-        v.AtLeast(c.typesWishes.Count, 3, "$.typesWishes");
-        v.AtLeast(c.colorsRarity.Count, 3, "$.colorsRarity");
+        v.AtLeast(c.TypesWishes.Count, 3, "$.typesWishes");
+        v.AtLeast(c.ColorsRarity.Count, 3, "$.colorsRarity");
 
         CheckCharacterBanners(v, c);
         CheckWeaponBanners(v, c);
@@ -82,9 +82,9 @@ internal static class CatalogueValidator
 
     private static void CheckCharacterBanners(Checker v, Catalogue c)
     {
-        List<WishController.CharactersBanners> list = c.banners.charactersBanners;
-        List<Controller.CharactersDatabase.FiveStars.Database> five = c.charactersDatabase.fiveStar.database;
-        List<Controller.CharactersDatabase.FourStars.Database> four = c.charactersDatabase.fourStar.database;
+        List<WishController.CharactersBanners> list = c.Banners.charactersBanners;
+        List<Controller.CharactersDatabase.FiveStars.Database> five = c.CharactersDatabase.fiveStar.database;
+        List<Controller.CharactersDatabase.FourStars.Database> four = c.CharactersDatabase.fourStar.database;
         const string At = "$.banners.charactersBanners";
 
         if (list.Count == 0)
@@ -157,9 +157,9 @@ internal static class CatalogueValidator
 
     private static void CheckWeaponBanners(Checker v, Catalogue c)
     {
-        List<WishController.WeaponsBanners> list = c.banners.weaponsBanners;
-        List<Controller.WeaponsDatabase.FiveStars.Database> five = c.weaponsDatabase.fiveStar.database;
-        List<Controller.WeaponsDatabase.FourStars.Database> four = c.weaponsDatabase.fourStar.database;
+        List<WishController.WeaponsBanners> list = c.Banners.weaponsBanners;
+        List<Controller.WeaponsDatabase.FiveStars.Database> five = c.WeaponsDatabase.fiveStar.database;
+        List<Controller.WeaponsDatabase.FourStars.Database> four = c.WeaponsDatabase.fourStar.database;
         const string At = "$.banners.weaponsBanners";
 
         if (five.Count == 0)
@@ -172,7 +172,7 @@ internal static class CatalogueValidator
             v.Fail("$.weaponsDatabase.fourStar.database", "is empty; every banner can give a four-star weapon");
         }
 
-        if (c.weaponsDatabase.threeStar.database.Count == 0)
+        if (c.WeaponsDatabase.threeStar.database.Count == 0)
         {
             v.Fail("$.weaponsDatabase.threeStar.database", "is empty; every banner can give a three-star weapon");
         }

@@ -5,7 +5,7 @@ public sealed class Button : Component
 {
     private readonly List<Action> _onClick = new();
 
-    public bool interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Set by the host for hover highlight and press feedback.</summary>
     public bool IsHovered { get; set; }
@@ -17,7 +17,7 @@ public sealed class Button : Component
         return this;
     }
 
-    public bool CanBeClicked => IsAttached && interactable && gameObject.ActiveInHierarchy;
+    public bool CanBeClicked => IsAttached && Interactable && GameObject.ActiveInHierarchy;
 
     /// <summary>Runs the handlers as a player's click would; does nothing when hidden or switched off.</summary>
     public bool Click()
@@ -37,7 +37,7 @@ public sealed class Button : Component
 
     protected internal override Component CloneFor()
     {
-        var copy = new Button { interactable = interactable };
+        var copy = new Button { Interactable = Interactable };
         copy._onClick.AddRange(_onClick);
         return copy;
     }

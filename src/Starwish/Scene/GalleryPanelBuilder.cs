@@ -57,7 +57,7 @@ internal static class GalleryPanelBuilder
         viewport.AddComponent(new Mask());
         viewport.AddComponent(new ScrollArea());
         SceneObject content = Ui.Box(viewport, "Content", 0, 0, GridWidth, GridHeight);
-        content.AddComponent(new GalleryGrid { columns = 7, cardSize = CardSize, spacing = new Vector2(18f, 26f), padding = new Vector2(12f, 20f) });
+        content.AddComponent(new GalleryGrid { Columns = 7, CardSize = CardSize, Spacing = new Vector2(18f, 26f), Padding = new Vector2(12f, 20f) });
         BuildTemplate(content);
 
         // The detail area.
@@ -80,7 +80,7 @@ internal static class GalleryPanelBuilder
         // The frame carries the button, so the hover tint shows on it; the pictures sit inside it.
         Ui.Panel(card, Color.FromRgb(0x3A3468), 12);
         card.AddComponent(new Button());
-        card.AddComponent(new Outline { enabled = false, effectColor = Ui.Gold, thickness = 5f });
+        card.AddComponent(new Outline { Enabled = false, EffectColor = Ui.Gold, Thickness = 5f });
         card.AddComponent(new GalleryType());
         card.AddComponent(new CardHover());
 
@@ -89,7 +89,7 @@ internal static class GalleryPanelBuilder
         SceneObject holder = Ui.Box(card, "NameHolder", 3, 136, CardSize.X - 6, CardSize.Y - 139);
         Ui.Panel(holder, Color.FromRgb(0x0E0C22, 0.78f), 8, catchesClicks: false);
         Text label = Ui.Label(Ui.Fill(holder, "Name", 4), "", 19, TextAlign.Center, Ui.Ink);
-        label.shadow = false;
+        label.Shadow = false;
         Ui.Picture(Ui.Box(card, "Kind", 6, 6, 36, 36), null, preserveAspect: true);
         Ui.Picture(Ui.Box(card, "Cover", 3, 3, CardSize.X - 6, 133), "ui/cover", Color.White.WithAlpha(0.92f));
 

@@ -34,8 +34,8 @@ public static class GameSceneBuilder
         LanguagesController lookup = systems.CreateChild("Translate").AddComponent(new LanguagesController());
 
         controller.context = context;
-        controller.charactersDatabase = catalogue.charactersDatabase;
-        controller.weaponsDatabase = catalogue.weaponsDatabase;
+        controller.charactersDatabase = catalogue.CharactersDatabase;
+        controller.weaponsDatabase = catalogue.WeaponsDatabase;
         controller.playerDataList = store;
         controller.valuesManager = values;
         controller.panelsController = panels;
@@ -49,10 +49,10 @@ public static class GameSceneBuilder
 
         wish.controller = controller;
         wish.panelsController = panels;
-        wish.banners = catalogue.banners;
-        wish.typesWishes = catalogue.typesWishes;
-        wish.videoWishes = catalogue.videoWishes;
-        wish.colorsRarity = catalogue.colorsRarity;
+        wish.banners = catalogue.Banners;
+        wish.typesWishes = catalogue.TypesWishes;
+        wish.videoWishes = catalogue.VideoWishes;
+        wish.colorsRarity = catalogue.ColorsRarity;
 
         panels.controller = controller;
         panels.wishController = wish;
@@ -65,7 +65,7 @@ public static class GameSceneBuilder
         SceneObject sounds = systems.CreateChild("Sounds");
         foreach (string name in SoundSources)
         {
-            AudioSource source = sounds.CreateChild(name).AddComponent(new AudioSource { clip = SoundClipOf(name) });
+            AudioSource source = sounds.CreateChild(name).AddComponent(new AudioSource { Clip = SoundClipOf(name) });
             typeof(Controller).GetField(name)!.SetValue(controller, source);
         }
 
@@ -74,9 +74,9 @@ public static class GameSceneBuilder
         {
             var player = videos.CreateChild(VideoNames[i]).AddComponent(new VideoPlayer
             {
-                clip = ClipLibrary.Create(VideoNames[i]),
-                targetCameraAlpha = 0f,
-                layerOrder = i,
+                Clip = ClipLibrary.Create(VideoNames[i]),
+                TargetCameraAlpha = 0f,
+                LayerOrder = i,
             });
             typeof(WishController).GetField(VideoNames[i])!.SetValue(wish, player);
         }
@@ -94,16 +94,16 @@ public static class GameSceneBuilder
 
         return new SceneRefs
         {
-            controller = controller,
-            wishController = wish,
-            panelsController = panels,
-            playerDataList = store,
-            valuesManager = values,
-            languagesManager = languages,
-            languagesController = lookup,
-            context = context,
-            noticeText = notice,
-            autoRollBadge = autoRoll,
+            Controller = controller,
+            WishController = wish,
+            PanelsController = panels,
+            PlayerDataList = store,
+            ValuesManager = values,
+            LanguagesManager = languages,
+            LanguagesController = lookup,
+            Context = context,
+            NoticeText = notice,
+            AutoRollBadge = autoRoll,
         };
     }
 

@@ -16,9 +16,9 @@ internal static class SettingsBuilder
 
         var marker = card.AddComponent(new LanguageMarker
         {
-            controller = controller,
-            normal = Color.FromRgb(0x2A2550),
-            selected = Color.FromRgb(0x8A6A22),
+            Controller = controller,
+            Normal = Color.FromRgb(0x2A2550),
+            Selected = Color.FromRgb(0x8A6A22),
         });
         for (int i = 0; i < controller.languagesIndexes.Length; i++)
         {
@@ -27,7 +27,7 @@ internal static class SettingsBuilder
             (button, SceneObject label) = Ui.RoundButton(card, i.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 80 + i * 330, 196, 310, 88, () => controller.ChangeLanguage(button));
             labels.Add(label, "LANGUAGE_NAME_" + code, 32);
-            marker.buttons.Add((code, button.GetChild(0).Require<Image>()));
+            marker.Buttons.Add((code, button.GetChild(0).Require<Image>()));
         }
 
         (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", 250, 480, 300, 80, () => panels.PanelsControl("CloseSettingsPanel"),

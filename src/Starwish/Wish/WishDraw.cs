@@ -279,61 +279,61 @@ public sealed class WishDraw
         switch (kind)
         {
             case BannerKind.EventCharacter:
-            {
-                int g = _random.Range(0, 5);
-                player.LegendaryGarant++;
-                if (g >= 2)
                 {
-                    bool rateUp = _random.Range(0, 3) != 0;
-                    DrawPool pool = rateUp ? DrawPool.FeaturedFourStarCharacters : DrawPool.OtherFourStarCharacters;
-                    Pick(Pool(pool, characterBanner, numbers),
-                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, into,
-                        "character banner", characterBanner, rateUp ? "rate-up four-star characters" : "other four-star characters");
-                }
-                else
-                {
-                    // Only the length of default4StarWeapons matters: the first N4 four-star weapons are the pool.
-                    int n4 = _weapons.default4StarWeapons.Count;
-                    if (n4 == 0)
+                    int g = _random.Range(0, 5);
+                    player.LegendaryGarant++;
+                    if (g >= 2)
                     {
-                        LogEmpty("character banner", characterBanner, "four-star weapons (default4StarWeapons)");
-                        break;
+                        bool rateUp = _random.Range(0, 3) != 0;
+                        DrawPool pool = rateUp ? DrawPool.FeaturedFourStarCharacters : DrawPool.OtherFourStarCharacters;
+                        Pick(Pool(pool, characterBanner, numbers),
+                            DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, into,
+                            "character banner", characterBanner, rateUp ? "rate-up four-star characters" : "other four-star characters");
+                    }
+                    else
+                    {
+                        // Only the length of default4StarWeapons matters: the first N4 four-star weapons are the pool.
+                        int n4 = _weapons.default4StarWeapons.Count;
+                        if (n4 == 0)
+                        {
+                            LogEmpty("character banner", characterBanner, "four-star weapons (default4StarWeapons)");
+                            break;
+                        }
+
+                        int id = _random.Range(0, n4);
+                        if (id >= _weapons.fourStar.database.Count)
+                        {
+                            _log.Log($"Wish draw: character banner {characterBanner} drew four-star weapon {id}, beyond the catalogue; no item");
+                            break;
+                        }
+
+                        into.Add(new DroppedCharacterInfo(DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, id));
                     }
 
-                    int id = _random.Range(0, n4);
-                    if (id >= _weapons.fourStar.database.Count)
-                    {
-                        _log.Log($"Wish draw: character banner {characterBanner} drew four-star weapon {id}, beyond the catalogue; no item");
-                        break;
-                    }
-
-                    into.Add(new DroppedCharacterInfo(DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, id));
+                    break;
                 }
-
-                break;
-            }
 
             case BannerKind.Weapon:
-            {
-                int g = _random.Range(0, 3);
-                player.LegendaryWeaponGarant++;
-                if (g == 2)
                 {
-                    Pick(Pool(DrawPool.OtherFourStarCharacters, characterBanner, numbers),
-                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, into,
-                        "weapon banner", weaponBanner, "four-star characters not named by the last character banner");
-                }
-                else
-                {
-                    bool rateUp = _random.Range(0, 3) != 0;
-                    DrawPool pool = rateUp ? DrawPool.FeaturedFourStarWeapons : DrawPool.OtherFourStarWeapons;
-                    Pick(Pool(pool, weaponBanner, numbers),
-                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, into,
-                        "weapon banner", weaponBanner, rateUp ? "rate-up four-star weapons" : "other four-star weapons");
-                }
+                    int g = _random.Range(0, 3);
+                    player.LegendaryWeaponGarant++;
+                    if (g == 2)
+                    {
+                        Pick(Pool(DrawPool.OtherFourStarCharacters, characterBanner, numbers),
+                            DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, into,
+                            "weapon banner", weaponBanner, "four-star characters not named by the last character banner");
+                    }
+                    else
+                    {
+                        bool rateUp = _random.Range(0, 3) != 0;
+                        DrawPool pool = rateUp ? DrawPool.FeaturedFourStarWeapons : DrawPool.OtherFourStarWeapons;
+                        Pick(Pool(pool, weaponBanner, numbers),
+                            DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, into,
+                            "weapon banner", weaponBanner, rateUp ? "rate-up four-star weapons" : "other four-star weapons");
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             default:
                 player.LegendaryStandartGarant++;

@@ -99,6 +99,9 @@ public static class BenchCatalogue
         return c;
     }
 
+    /// <summary>The shipped catalogue above the benchmark or the current folder.</summary>
+    public static string FindPath() => Find() ?? throw new FileNotFoundException("no content/" + CatalogueLoader.FileName + " above the benchmark or the current folder");
+
     private static string? Find()
     {
         foreach (string start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })

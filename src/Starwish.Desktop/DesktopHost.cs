@@ -56,6 +56,7 @@ public sealed class DesktopHost
             ContentDir = _options.ContentDir,
             Seed = _options.Seed,
             SystemLanguage = SystemLanguage.Detect(),
+            UserSettingsFile = GameSettings.DefaultUserFile(),
         };
 
         // The game loads its content while the window opens.

@@ -30,6 +30,7 @@ public static class Program
         var script = new Option<string?>("--script") { Hidden = true };
 
         var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck, script };
+        root.Subcommands.Add(TranslateVerb(contentDir));
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -141,6 +142,29 @@ public static class Program
             Console.Error.WriteLine($"the game stopped: {e.GetType().Name}: {e.Message}");
             return 1;
         }
+    }
+
+    private static Command TranslateVerb(Option<string> contentDir)
+    {
+        var to = new Option<string>("--to") { Description = "Code of the language to write, for example de", HelpName = "CODE", Required = true };
+        var from = new Option<string>("--from") { Description = "Code of the table to translate", HelpName = "CODE", DefaultValueFactory = _ => "ru" };
+        var outDir = new Option<string>("--out")
+        {
+            Description = "Folder to write Resources/Languages/CODE.txt and the log into",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => TranslateCommand.DefaultOutFolder,
+        };
+        var endpoint = new Option<string?>("--endpoint") { Description = "Translation service as scheme, host and port (plain http only on loopback)", HelpName = "URL" };
+        var manual = new Option<string?>("--manual") { Description = "Translate this text alone and print the translation", HelpName = "TEXT" };
+        var verb = new Command("translate", "Machine-translate a language table (keys from STARWISH_TRANSLATE_KEY / STARWISH_TRANSLATE_MANUAL_KEY)")
+        {
+            to, from, outDir, endpoint, manual, contentDir,
+        };
+        verb.SetAction(result => TranslateCommand.Run(
+            new TranslateCommand.Request(result.GetValue(to)!, result.GetValue(from)!, result.GetValue(outDir)!, result.GetValue(contentDir)!,
+                result.GetValue(endpoint), result.GetValue(manual)),
+            Console.Out, Console.Error, GameSettings.DefaultUserFile()));
+        return verb;
     }
 
     private static int Fail(string message, int code)

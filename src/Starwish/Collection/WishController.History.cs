@@ -85,7 +85,7 @@ public sealed partial class WishController
     }
 
     /// <summary>The list of the selected kind of banner with the phrase that names that kind; null with no banner selected.</summary>
-    private (List<DroppedCharacterInfo> Items, int Phrase)? SelectedHistory()
+    private (WishHistory Items, int Phrase)? SelectedHistory()
     {
         if (nowSelectedCharacter)
         {

@@ -53,7 +53,13 @@ public sealed class Game
         var prefs = new Preferences(Path.Combine(data, Preferences.FileName), log);
         IRandom random = options.Random ?? (options.Seed is int seed ? new SeededRandom(seed) : SeededRandom.FromEntropy());
         services ??= new PlatformServices(new LoggedAdvertising(log), new LoggedGameServices(log), new LoggedReviewService(log), new LoggedUrlOpener(log));
-        var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, services);
+        GameSettings settings = GameSettings.Load(Path.Combine(content, GameSettings.FileName), options.UserSettingsFile, log);
+        if (options.Settings != null)
+        {
+            settings = settings.With(options.Settings);
+        }
+
+        var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, services) { Settings = settings };
 
         var scene = new SceneTree();
         SceneRefs refs = GameSceneBuilder.Build(scene, catalogue, context);

@@ -25,5 +25,8 @@ public sealed class GameContext
     public string SystemLanguage { get; }
 
     public PlatformServices Services { get; }
+
+    /// <summary>Shipped defaults, the player's settings file and STARWISH_ environment variables.</summary>
+    public GameSettings Settings { get; init; } = GameSettings.Empty;
     public Notices Notices { get; } = new();
 }

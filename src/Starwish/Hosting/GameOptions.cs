@@ -19,6 +19,12 @@ public sealed class GameOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>The player's own settings file over the shipped one; null reads none (tests).</summary>
+    public string? UserSettingsFile { get; init; }
+
+    /// <summary>Non-secret settings given on the command line, above every other layer.</summary>
+    public IReadOnlyDictionary<string, string>? Settings { get; init; }
+
     /// <summary>Where authoring output goes; unset unless asked for.</summary>
     public string? ApplicationDataDir { get; init; }
 }

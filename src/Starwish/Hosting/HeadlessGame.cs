@@ -19,10 +19,10 @@ public sealed class HeadlessGame : IDisposable
         _game = game;
     }
 
-    public static HeadlessGame Start(GameOptions options)
+    public static HeadlessGame Start(GameOptions options, GameLog? log = null)
     {
         var clock = new ManualClock();
-        return new HeadlessGame(clock, Game.Create(options, clock));
+        return new HeadlessGame(clock, Game.Create(options, clock, log));
     }
 
     public Game Game => _game;

@@ -38,4 +38,54 @@ public sealed class GameLog
     }
 
     public void Error(string line) => Log(line);
+
+    /// <summary>
+    /// A value read from a file or the network, made safe to put in a log line: control characters
+    /// (line breaks among them) become visible escapes, so such a value cannot forge a line of its own.
+    /// </summary>
+    public static string Escape(string value)
+    {
+        int i = 0;
+        while (i < value.Length && !char.IsControl(value[i]))
+        {
+            i++;
+        }
+
+        if (i == value.Length)
+        {
+            return value;
+        }
+
+        var escaped = new System.Text.StringBuilder(value.Length + 8);
+        escaped.Append(value, 0, i);
+        for (; i < value.Length; i++)
+        {
+            char c = value[i];
+            switch (c)
+            {
+                case '\n':
+                    escaped.Append("\\n");
+                    break;
+                case '\r':
+                    escaped.Append("\\r");
+                    break;
+                case '\t':
+                    escaped.Append("\\t");
+                    break;
+                default:
+                    if (char.IsControl(c))
+                    {
+                        escaped.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+                    }
+                    else
+                    {
+                        escaped.Append(c);
+                    }
+
+                    break;
+            }
+        }
+
+        return escaped.ToString();
+    }
 }

@@ -117,6 +117,8 @@ public sealed partial class WishController
 
         if (n == 0)
         {
+            // The last tap of the previous wish opened the lock long ago; each wish's first item locks it anew.
+            canClick_ = false;
             StartCoroutine(canClick());
         }
     }
@@ -133,7 +135,7 @@ public sealed partial class WishController
         panelsController.GachaCards.SetActive(true);
         controller._10cardsSource.Play();
 
-        List<DroppedCharacterInfo>? history = nowSelectedCharacter ? droppedEventCharacterBannerHistory
+        WishHistory? history = nowSelectedCharacter ? droppedEventCharacterBannerHistory
             : nowSelectedDefaultBanner ? droppedStandartBannerHistory
             : nowSelectedWeapon ? droppedEventWeaponBannerHistory
             : null;
@@ -141,7 +143,8 @@ public sealed partial class WishController
         {
             foreach (DroppedCharacterInfo item in droppedCardInfo)
             {
-                history.Insert(0, item);
+                // Added in draw order, read newest first: the last item drawn heads the list.
+                history.Add(item);
             }
         }
 

@@ -97,6 +97,7 @@ public sealed partial class WishController
         }
 
         StopAllCoroutines();
+        ResumeAutomaticRoll();
         StartCoroutine(ShowSplashOnWish(0f));
         StartCoroutine(canClick());
         canClick_ = false;
@@ -118,6 +119,7 @@ public sealed partial class WishController
         threeStar.Stop();
         nowShowItem = 10;
         StopAllCoroutines();
+        ResumeAutomaticRoll();
         WishTemplate.SetActive(true);
         StartCoroutine(ShowSplashOnWish(0f));
         panelsController.GachaMenu.SetActive(true);
@@ -167,8 +169,28 @@ public sealed partial class WishController
             yield break;
         }
 
+        // While this stage acts, nothing of the loop is waiting; a skip inside the act has nothing to restart.
+        _automaticRollWaiting = null;
         act();
-        StartCoroutine(next());
+        StartAutomaticStage(next);
+    }
+
+    private void StartAutomaticStage(Func<IEnumerator> stage)
+    {
+        _automaticRollWaiting = stage;
+        StartCoroutine(stage());
+    }
+
+    /// <summary>
+    /// A tap or a skip stops every timed sequence of the screen, the waiting stage of the loop with them;
+    /// a running loop starts that stage again so that it goes on instead of dying with its badge still lit.
+    /// </summary>
+    private void ResumeAutomaticRoll()
+    {
+        if (AutomaticRollRunning && _automaticRollWaiting is { } stage)
+        {
+            StartCoroutine(stage());
+        }
     }
 
     public void ResetAllBooleans()

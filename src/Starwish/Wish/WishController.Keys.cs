@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Starwish;
 
 // Keyboard and automatic-roll controls of the wish screen.
@@ -5,6 +7,9 @@ public sealed partial class WishController
 {
     // A stopped loop whose stage is still waiting must not run on beside a new one.
     private int _automaticRollLoop;
+
+    // The stage of the loop that is waiting its step, to start again after a skip stops it.
+    private Func<IEnumerator>? _automaticRollWaiting;
 
     private bool SummaryShown => panelsController.GachaMenu.ActiveSelf && panelsController.GachaMenu.GetChild(4).ActiveSelf;
 
@@ -52,6 +57,6 @@ public sealed partial class WishController
         AutomaticRollRunning = true;
         _automaticRollLoop++;
         controller.context.Log.Log("Automatic roll started");
-        StartCoroutine(WishesAutomaticRoll());
+        StartAutomaticStage(WishesAutomaticRoll);
     }
 }

@@ -94,7 +94,11 @@ public class HistoryTests
             new(rarity.ThreeStar, type.Weapon, 5),
             new(rarity.FourStar, type.Character, 0),
         };
-        w.droppedStandartBannerHistory.AddRange(items);
+        // Recorded oldest first, so items[0] is the newest.
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            w.droppedStandartBannerHistory.Add(items[i]);
+        }
 
         t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
         Assert.Equal(2, w.maxPage);
@@ -188,7 +192,7 @@ public class HistoryTests
         t.Game.Press(Selector(t, "Character", 0));
         w.colorsRarity = new List<Color> { Color.FromRgb(0x111111), Color.FromRgb(0x222222), Color.FromRgb(0x333333) };
         w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(rarity.ThreeStar, type.Weapon, 0));
-        w.droppedStandartBannerHistory.Insert(0, new DroppedCharacterInfo(r, kind, 0));
+        w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(r, kind, 0));
 
         t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
         Assert.Equal(w.colorsRarity[colourIndex], Row(w, 0).GetChild(1).GetChild(0).Require<Text>().Color);

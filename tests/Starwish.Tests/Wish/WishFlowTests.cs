@@ -128,6 +128,37 @@ public class WishFlowTests
         Assert.Equal(10, w.sortedDroppedInfo.Count);
     }
 
+    [Theory]
+    [InlineData("x1")]
+    [InlineData("x10")]
+    public void On_every_wish_a_tap_soon_after_the_first_item_does_nothing(string type)
+    {
+        using var t = TestGame.Start(new RollQueue(ThreeStarRoll));
+        WishController w = t.Game.WishController;
+        SceneObject tapArea = w.panelsController.GachaMenu.GetChild(0);
+        for (int wish = 1; wish <= 3; wish++)
+        {
+            w.WishInitialize(type);
+            AdvanceUntil(t, () => ItemViewShown(w), 10);
+            t.Game.Advance(0.2);
+            t.Game.Press(tapArea);
+            t.Game.Advance(0.1);
+            Assert.Equal(0, w.nowShowItem);
+            Assert.False(SummaryShown(w), $"wish {wish}: the early tap moved on");
+
+            // Through every item to the summary, then back to the menu.
+            AdvanceUntil(t, () => w.canClick_, 2.0);
+            AdvanceUntil(t, () =>
+            {
+                t.Game.Press(tapArea);
+                t.Game.Advance(2.05);
+                return SummaryShown(w);
+            }, 30);
+            t.Game.Press(w.panelsController.GachaMenu.GetChild(4).GetChild(0));
+            Assert.True(t.Game.PanelsController.WishMenu.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void The_last_item_view_hides_the_skip_control()
     {
@@ -294,6 +325,40 @@ public class WishFlowTests
         int left = t.Game.Controller.Player.wishesStandart;
         t.Game.Advance(2);
         Assert.InRange(t.Game.Controller.Player.wishesStandart, left - 10, left);
+    }
+
+    [Theory]
+    [InlineData("escape during the wish video", 0.15)]
+    [InlineData("escape on the summary", 0.25)]
+    [InlineData("accepted tap", 0.15)]
+    public void The_automatic_roll_goes_on_after_a_skip_or_a_tap_stops_the_screen_s_timed_steps(string action, double at)
+    {
+        using var t = TestGame.Start(new RollQueue(ThreeStarRoll));
+        WishController w = t.Game.WishController;
+        t.Game.Controller.Player.wishesStandart = 1000;
+        t.Game.Key(Hosting.GameKey.AutoRoll);
+        t.Game.Advance(at);
+        if (action.StartsWith("escape", StringComparison.Ordinal))
+        {
+            t.Game.Key(Hosting.GameKey.Escape);
+        }
+        else
+        {
+            w.canClick_ = true;
+            w.WishClick();
+        }
+
+        int left = t.Game.Controller.Player.wishesStandart;
+        t.Game.Advance(2);
+        Assert.True(w.AutomaticRollRunning);
+        Assert.True(t.Game.Controller.Player.wishesStandart <= left - 40, $"{action}: the roll died ({left} -> {t.Game.Controller.Player.wishesStandart})");
+
+        // Stopped by its key, it stays stopped.
+        t.Game.Key(Hosting.GameKey.AutoRoll);
+        t.Game.Advance(0.5);
+        left = t.Game.Controller.Player.wishesStandart;
+        t.Game.Advance(2);
+        Assert.Equal(left, t.Game.Controller.Player.wishesStandart);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Starwish.Content;
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Scene;
-using Starwish.Services;
 
 namespace Starwish.Benchmarks;
 
@@ -84,8 +83,7 @@ public sealed class GalleryScene
         Catalogue catalogue = Scaled(BenchCatalogue.Get(), scale);
         var log = new GameLog();
         string here = AppContext.BaseDirectory;
-        var context = new GameContext(new Folders(here, here, null), new Preferences(null, log), log, new SeededRandom(1), "English",
-            new PlatformServices(new LoggedAdvertising(log), new LoggedGameServices(log), new LoggedReviewService(log), new LoggedUrlOpener(log)));
+        var context = new GameContext(new Folders(here, here, null), new Preferences(null, log), log, new SeededRandom(1), "English");
         var tree = new SceneTree();
         SceneRefs refs = GameSceneBuilder.Build(tree, catalogue, context);
         refs.PlayerDataList.playerData.Add(Record(catalogue));

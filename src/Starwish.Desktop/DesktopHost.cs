@@ -57,6 +57,7 @@ public sealed class DesktopHost
             Seed = _options.Seed,
             SystemLanguage = SystemLanguage.Detect(),
             UserSettingsFile = GameSettings.DefaultUserFile(),
+            AddressHandler = host => new Starwish.Services.DesktopAddressHandler(host),
         };
 
         // The game loads its content while the window opens.

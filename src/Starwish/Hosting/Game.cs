@@ -2,7 +2,6 @@ using System.Numerics;
 using Starwish.Content;
 using Starwish.Platform;
 using Starwish.Scene;
-using Starwish.Services;
 
 namespace Starwish.Hosting;
 
@@ -34,7 +33,7 @@ public sealed class Game
 
     /// <summary>Loads the content, builds the scene and runs the start steps in order.</summary>
     /// <exception cref="ContentException">The content folder or a file in it cannot be used.</exception>
-    public static Game Create(GameOptions options, IClock clock, GameLog? log = null, PlatformServices? services = null)
+    public static Game Create(GameOptions options, IClock clock, GameLog? log = null)
     {
         log ??= new GameLog();
         string content = Path.GetFullPath(options.ContentDir);
@@ -52,14 +51,14 @@ public sealed class Game
         var folders = new Folders(data, content, options.ApplicationDataDir == null ? null : Path.GetFullPath(options.ApplicationDataDir));
         var prefs = new Preferences(Path.Combine(data, Preferences.FileName), log);
         IRandom random = options.Random ?? (options.Seed is int seed ? new SeededRandom(seed) : SeededRandom.FromEntropy());
-        services ??= new PlatformServices(new LoggedAdvertising(log), new LoggedGameServices(log), new LoggedReviewService(log), new LoggedUrlOpener(log));
         GameSettings settings = GameSettings.Load(Path.Combine(content, GameSettings.FileName), options.UserSettingsFile, log);
         if (options.Settings != null)
         {
             settings = settings.With(options.Settings);
         }
 
-        var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, services) { Settings = settings };
+        var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, settings, options.SystemUserName,
+            options.GameServices, options.AddressHandler);
 
         var scene = new SceneTree();
         SceneRefs refs = GameSceneBuilder.Build(scene, catalogue, context);
@@ -72,8 +71,12 @@ public sealed class Game
         return game;
     }
 
-    /// <summary>Runs due timed sequences and advances clips and animations to the clock's time.</summary>
-    public void Frame() => Scene.Tick(_clock.Now);
+    /// <summary>Runs the completions of outside services, then due timed sequences, and advances clips and animations to the clock's time.</summary>
+    public void Frame()
+    {
+        Context.ServiceHost.Completions.RunPosted();
+        Scene.Tick(_clock.Now);
+    }
 
     /// <summary>Lays out and draws the current frame.</summary>
     public DrawList Paint()

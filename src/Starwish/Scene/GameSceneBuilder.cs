@@ -53,6 +53,7 @@ public static class GameSceneBuilder
         wish.typesWishes = catalogue.TypesWishes;
         wish.videoWishes = catalogue.VideoWishes;
         wish.colorsRarity = catalogue.ColorsRarity;
+        wish.Leaderboard = WishController.LeaderboardFromSettings(context.Settings.Get, context.Log);
 
         panels.controller = controller;
         panels.wishController = wish;

@@ -24,22 +24,3 @@ public interface IAdvertising
     void CacheInterstitial();
     void ShowInterstitial();
 }
-
-/// <summary>Sign-in and the leaderboard of total wishes.</summary>
-public interface IGameServices
-{
-    void Authenticate();
-    void ReportScore(long score);
-}
-
-/// <summary>The store's review prompt.</summary>
-public interface IReviewService
-{
-    void RequestReview();
-}
-
-/// <summary>Opens an address with the system's browser.</summary>
-public interface IUrlOpener
-{
-    void Open(Uri address);
-}

@@ -25,7 +25,7 @@ public sealed partial class WishController
         ShowBanner();
         InitAds();
         controller.valuesManager.ShowValues();
-        controller.context.Services.GameServices.Authenticate();
+        SignIn();
     }
 
     public void WishInitialize(string type)
@@ -146,7 +146,7 @@ public sealed partial class WishController
             controller.context.Services.Advertising.CacheInterstitial();
         }
 
-        if (canReviewRequest && Player.countWishes >= 150)
+        if (canReviewRequest && Player.countWishes >= ReviewThreshold)
         {
             canReviewRequest = false;
             StartCoroutine(requestReview());
@@ -201,16 +201,4 @@ public sealed partial class WishController
     }
 
     public void InitAds() => controller.context.Services.Advertising.Init();
-
-    /// <summary>Reports the total of wishes made to the leaderboard; the result is ignored.</summary>
-    public void PushLeaderboard() => controller.context.Services.GameServices.ReportScore(Player.countWishes);
-
-    /// <summary>The store review flow: asks for the review, then launches it on the next frame.</summary>
-    public IEnumerator requestReview()
-    {
-        controller.context.Log.Log("RequestReview");
-        yield return null;
-        controller.context.Log.Log("Launch InAppReview");
-        controller.context.Services.Review.RequestReview();
-    }
 }

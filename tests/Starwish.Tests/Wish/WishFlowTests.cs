@@ -46,7 +46,7 @@ public class WishFlowTests
         Assert.Equal(accepted ? total + (type == "x10" ? 10 : 1) : total, p.countWishes);
         Assert.Equal(!accepted, t.Game.PanelsController.WishMenu.ActiveSelf);
         Assert.Equal(accepted ? "wishSource" : "cantWish", t.Game.SoundsPlayed[^1]);
-        Assert.Contains(t.Game.Log, l => l == $"GameServices: ReportScore {p.countWishes}");
+        Assert.Equal(p.countWishes, t.GameServices.Scores[^1]);
     }
 
     [Fact]

@@ -90,8 +90,8 @@ public static class FontLocator
         catch (System.ComponentModel.Win32Exception)
         {
             // No fontconfig on this machine: the well-known location is still worth a look.
-            const string DejaVu = "/usr/share/fonts/truetype/DejaVu/DejaVuSans.ttf";
-            return File.Exists(DejaVu) ? new List<FontEntry> { new(DejaVu, ["DejaVu Sans"], ["Book"]) } : new List<FontEntry>();
+            const string dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+            return File.Exists(dejavu) ? new List<FontEntry> { new(dejavu, ["dejavu Sans"], ["Book"]) } : new List<FontEntry>();
         }
     }
 }

@@ -192,10 +192,10 @@ public static class TranslateCommand
 
             _shownDone = p.Done;
             _shownAt = _watch.ElapsedMilliseconds;
-            const int Width = 24;
-            int filled = p.Done * Width / p.Total;
+            const int width = 24;
+            int filled = p.Done * width / p.Total;
             string left = p.Done == 0 ? "--:--" : Clock(_watch.Elapsed.TotalSeconds / p.Done * (p.Total - p.Done));
-            string line = $"[{new string('#', filled)}{new string('-', Width - filled)}] {p.Done}/{p.Total} done, {p.Total - p.Done} left, ~{left} to go  {p.CurrentKey}";
+            string line = $"[{new string('#', filled)}{new string('-', width - filled)}] {p.Done}/{p.Total} done, {p.Total - p.Done} left, ~{left} to go  {p.CurrentKey}";
             if (_inPlace)
             {
                 _to.Write("\r" + line.PadRight(Math.Max(line.Length, 100))[..Math.Min(Math.Max(line.Length, 100), 119)]);

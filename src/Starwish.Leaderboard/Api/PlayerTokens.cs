@@ -30,12 +30,12 @@ public static class PlayerTokens
     /// <summary>The token of an "Authorization: Bearer ..." header, or null.</summary>
     public static string? FromHeader(string? authorization)
     {
-        const string Scheme = "Bearer ";
-        if (authorization == null || !authorization.StartsWith(Scheme, StringComparison.OrdinalIgnoreCase))
+        const string scheme = "Bearer ";
+        if (authorization == null || !authorization.StartsWith(scheme, StringComparison.OrdinalIgnoreCase))
         {
             return null;
         }
 
-        return authorization[Scheme.Length..].Trim();
+        return authorization[scheme.Length..].Trim();
     }
 }

@@ -73,22 +73,22 @@ internal sealed class Canvas : IDisposable
     /// </summary>
     private static void ForRows(int y0, int y1, long work, Action<int, int> rows)
     {
-        const int Band = 16;
+        const int band = 16;
         int count = y1 - y0 + 1;
         if (count <= 0)
         {
             return;
         }
 
-        if (work < 96 * 1024 || count < Band * 2 || ArtGenerator.MaxParallelism <= 1)
+        if (work < 96 * 1024 || count < band * 2 || ArtGenerator.MaxParallelism <= 1)
         {
             rows(y0, y1);
             return;
         }
 
-        int bands = (count + Band - 1) / Band;
+        int bands = (count + band - 1) / band;
         var options = new ParallelOptions { MaxDegreeOfParallelism = ArtGenerator.MaxParallelism };
-        Parallel.For(0, bands, options, b => rows(y0 + b * Band, Math.Min(y1, y0 + b * Band + Band - 1)));
+        Parallel.For(0, bands, options, b => rows(y0 + b * band, Math.Min(y1, y0 + b * band + band - 1)));
     }
 
     /// <summary>Replaces the whole picture with an opaque backdrop.</summary>

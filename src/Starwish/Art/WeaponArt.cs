@@ -209,17 +209,17 @@ internal static class WeaponArt
         Vector2 top = At(1f), bottom = At(-1f);
         c.Fill(new CapsuleShape(top, bottom, MathF.Max(1f, size * 0.0035f)), look.Edge.Fade(0.9f), 1f);
 
-        const int Steps = 24;
-        for (int i = 0; i < Steps; i++)
+        const int steps = 24;
+        for (int i = 0; i < steps; i++)
         {
-            float s0 = -1f + 2f * i / Steps, s1 = -1f + 2f * (i + 1) / Steps;
+            float s0 = -1f + 2f * i / steps, s1 = -1f + 2f * (i + 1) / steps;
             float t0 = size * (0.012f + 0.016f * (1f - MathF.Abs(s0))), t1 = size * (0.012f + 0.016f * (1f - MathF.Abs(s1)));
             c.Fill(new CapsuleShape(At(s0), At(s1), t0, t1), look.Shade.Darken(0.55f), 1.2f, MathF.Max(1.5f, size * 0.006f));
         }
 
-        for (int i = 0; i < Steps; i++)
+        for (int i = 0; i < steps; i++)
         {
-            float s0 = -1f + 2f * i / Steps, s1 = -1f + 2f * (i + 1) / Steps;
+            float s0 = -1f + 2f * i / steps, s1 = -1f + 2f * (i + 1) / steps;
             float t0 = size * (0.012f + 0.016f * (1f - MathF.Abs(s0))), t1 = size * (0.012f + 0.016f * (1f - MathF.Abs(s1)));
             Vector2 a = At(s0), b = At(s1);
             c.Fill(new CapsuleShape(a, b, t0, t1), Paint.Linear(look.Edge, look.Shade, a.X - right.X * t0, a.Y - right.Y * t0, a.X + right.X * t0, a.Y + right.Y * t0), 1.2f);

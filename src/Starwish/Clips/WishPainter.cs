@@ -98,11 +98,11 @@ internal static class WishPainter
 
     private static void Trail(DrawList list, Vector2 start, Vector2 control, Vector2 end, float u, float s, Color colour, float alpha, float scale)
     {
-        const int Segments = 14;
-        for (int i = 0; i < Segments; i++)
+        const int segments = 14;
+        for (int i = 0; i < segments; i++)
         {
             float u0 = MathF.Max(0f, u - i * 0.025f), u1 = MathF.Max(0f, u - (i + 1) * 0.025f);
-            float k = 1f - i / (float)Segments;
+            float k = 1f - i / (float)segments;
             list.Line(Bezier(start, control, end, u0), Bezier(start, control, end, u1), s * 0.012f * k * scale, A(colour, 0.85f * k, alpha));
         }
 

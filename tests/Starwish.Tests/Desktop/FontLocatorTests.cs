@@ -61,23 +61,23 @@ public sealed class FontLocatorTests : IDisposable
     [Fact]
     public void Other_families_give_their_regular_face()
     {
-        const string Listing = """
+        const string listing = """
             {dir}/LiberationSans-Bold.ttf|Liberation Sans|Bold
             {dir}/LiberationSans-Italic.ttf|Liberation Sans|Italic
             {dir}/LiberationSans-Regular.ttf|Liberation Sans|Regular
             """;
-        Assert.Equal("LiberationSans-Regular.ttf", Choose(Listing));
+        Assert.Equal("LiberationSans-Regular.ttf", Choose(listing));
     }
 
     [Fact]
     public void Missing_files_and_other_font_formats_are_not_chosen()
     {
-        const string Listing = """
+        const string listing = """
             {dir}/DejaVuSans.ttf|DejaVu Sans|Book
             {dir}/ter-u16n.pcf.gz|Terminus|Regular
             {dir}/n019003l.pfb|Nimbus Sans|Regular
             """;
-        Assert.Null(Choose(Listing, "DejaVuSans.ttf"));
+        Assert.Null(Choose(listing, "DejaVuSans.ttf"));
         Assert.Null(FontLocator.Choose(Array.Empty<FontEntry>()));
     }
 }

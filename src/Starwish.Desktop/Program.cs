@@ -31,6 +31,7 @@ public static class Program
 
         var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck, script };
         root.Subcommands.Add(TranslateVerb(contentDir));
+        root.Subcommands.Add(OddsCommand.Build(contentDir));
         root.SetAction(result =>
         {
             if (result.GetValue(checkPng) is { } png)

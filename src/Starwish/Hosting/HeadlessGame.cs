@@ -29,6 +29,7 @@ public sealed class HeadlessGame : IDisposable
     public Controller Controller => _game.Refs.Controller;
     public WishController WishController => _game.Refs.WishController;
     public PanelsController PanelsController => _game.Refs.PanelsController;
+    public MinigamesControl MinigamesControl => _game.Refs.MinigamesControl;
     public PlayerDataList PlayerDataList => _game.Refs.PlayerDataList;
     public ValuesManager ValuesManager => _game.Refs.ValuesManager;
     public LanguagesManager1 LanguagesManager => _game.Refs.LanguagesManager;

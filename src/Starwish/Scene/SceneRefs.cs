@@ -1,5 +1,6 @@
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Services;
 
 namespace Starwish.Scene;
 
@@ -9,6 +10,7 @@ public sealed class SceneRefs
     public required Controller Controller { get; init; }
     public required WishController WishController { get; init; }
     public required PanelsController PanelsController { get; init; }
+    public required MinigamesControl MinigamesControl { get; init; }
     public required PlayerDataList PlayerDataList { get; init; }
     public required ValuesManager ValuesManager { get; init; }
     public required LanguagesManager1 LanguagesManager { get; init; }
@@ -26,11 +28,29 @@ public sealed class SceneRefs
     {
         Controller.Start();
         WishController.Start();
+        MinigamesControl.Start();
         LanguagesManager.Start();
     }
 
     public void KeyPressed(GameKey key)
     {
+        // While an advert is on screen nothing beneath it takes input: Esc closes it once it may be closed,
+        // and the automatic roll can still be stopped, never started.
+        if (context.Services.Advertising is HouseAdverts { Showing: not AdvertType.None } advert)
+        {
+            if (key == GameKey.Escape)
+            {
+                advert.Close();
+            }
+            else if (key == GameKey.AutoRoll && wishController.AutomaticRollRunning)
+            {
+                wishController.ToggleAutomaticRoll();
+                autoRollBadge.SetActive(false);
+            }
+
+            return;
+        }
+
         switch (key)
         {
             case GameKey.Escape:

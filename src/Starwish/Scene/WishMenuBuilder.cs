@@ -138,6 +138,8 @@ internal static class WishMenuBuilder
             ("HistoryButton", "ui/history", "UI_HISTORY", "OpenHistoryWishes"),
             ("CharacterGalleryButton", "ui/gallery", "UI_GALLERY_CHARACTERS", "GalleryCharactersOpen"),
             ("WeaponGalleryButton", "ui/gallery", "UI_GALLERY_WEAPONS", "GalleryWeaponsOpen"),
+            ("MinigamesButton", "ui/minigame", "UI_MINIGAMES", "OpenMinigamesPanel"),
+            ("StarstonesButton", "ui/starstone", "UI_STARSTONES_GET", "OpenStarstonesGet"),
         };
         for (int i = 0; i < entries.Length; i++)
         {

@@ -42,7 +42,7 @@ public sealed class Button : Component
 
         foreach (Action<SceneObject> handler in _onClickSelf.ToArray())
         {
-            handler(gameObject);
+            handler(GameObject);
         }
 
         return true;

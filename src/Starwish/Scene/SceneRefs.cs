@@ -36,16 +36,16 @@ public sealed class SceneRefs
     {
         // While an advert is on screen nothing beneath it takes input: Esc closes it once it may be closed,
         // and the automatic roll can still be stopped, never started.
-        if (context.Services.Advertising is HouseAdverts { Showing: not AdvertType.None } advert)
+        if (Context.Services.Advertising is HouseAdverts { Showing: not AdvertType.None } advert)
         {
             if (key == GameKey.Escape)
             {
                 advert.Close();
             }
-            else if (key == GameKey.AutoRoll && wishController.AutomaticRollRunning)
+            else if (key == GameKey.AutoRoll && WishController.AutomaticRollRunning)
             {
-                wishController.ToggleAutomaticRoll();
-                autoRollBadge.SetActive(false);
+                WishController.ToggleAutomaticRoll();
+                AutoRollBadge.SetActive(false);
             }
 
             return;

@@ -7,6 +7,9 @@ bash scripts/ensure-xvfb.sh
 bash scripts/ensure-redis.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
+echo "== formatting and code style"
+dotnet format Starwish.sln --verify-no-changes
+
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 # The window tests keep their pictures in a cache of their own, not in the user's.

@@ -212,6 +212,7 @@ public sealed class DesktopHost
             audio.Play(game.Scene.Audio.Drain());
             list = game.Paint();
             _crossFade.Apply(list, game.Scene.Root, clock.Now);
+            frameTimes.Painted(Overdraw.Factor(list));
             Raylib.BeginDrawing();
             renderer.Texts.Clear();
             renderer.Draw(list, w, h);

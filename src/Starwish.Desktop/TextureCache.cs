@@ -247,6 +247,19 @@ public sealed class TextureCache : IDisposable
                 Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
                 var pixels = new byte[img.Width * img.Height * 4];
                 new ReadOnlySpan<byte>(img.Data, pixels.Length).CopyTo(pixels);
+                if (ArtGenerator.IsOpaque(key))
+                {
+                    // The frame paints nothing beneath a backdrop, so a replacement for one is laid over black.
+                    for (int i = 0; i < pixels.Length; i += 4)
+                    {
+                        int a = pixels[i + 3];
+                        pixels[i] = (byte)((pixels[i] * a + 127) / 255);
+                        pixels[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
+                        pixels[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
+                        pixels[i + 3] = 255;
+                    }
+                }
+
                 return new RgbaImage(img.Width, img.Height, pixels);
             }
         }

@@ -14,6 +14,9 @@ public sealed class Text : Component
     public bool shadow = true;
     public bool enabled = true;
 
+    /// <summary>False shows the string as it is, markup and all: for text a player typed.</summary>
+    public bool richText = true;
+
     public string text
     {
         get => _text;
@@ -37,7 +40,7 @@ public sealed class Text : Component
         {
             if (_runs == null || _runsColor != color)
             {
-                _runs = RichText.Parse(_text, color);
+                _runs = richText ? RichText.Parse(_text, color) : new[] { new TextRun(_text, color) };
                 _runsColor = color;
             }
 

@@ -89,8 +89,10 @@ public static class GameSceneBuilder
         HistoryPanelBuilder.Build(root, controller, wish, panels, labels);
         BuyPanelBuilder.Build(root, wish, panels, labels);
         PathPanelBuilder.Build(root, controller, panels, labels);
-        SettingsBuilder.Build(root, controller, panels, labels);
+        SettingsBuilder.Build(root, controller, panels, labels, context.ServiceHost);
+        panels.leaderboardPanel = LeaderboardPanelBuilder.Build(root, controller, labels, context.ServiceHost.Leaderboard);
         SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, labels);
+        panels.ratingPromptPanel = RatingPromptBuilder.Build(root, wish, labels, context.ServiceHost.Rating, autoRoll);
         Text notice = OverlayBuilder.Notice(root, controller, context);
 
         return new SceneRefs

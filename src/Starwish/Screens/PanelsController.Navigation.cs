@@ -6,11 +6,17 @@ public sealed partial class PanelsController
     /// <summary>A panel is open over the wish menu.</summary>
     public bool AnyPanelOpen =>
         settingsPanel.ActiveSelf || wishesPanel.ActiveSelf || waySelectPanel.ActiveSelf
-        || GalleryPanel is { ActiveSelf: true } || GalleryWeaponsPanel is { ActiveSelf: true } || historyPanel is { ActiveSelf: true };
+        || GalleryPanel is { ActiveSelf: true } || GalleryWeaponsPanel is { ActiveSelf: true } || historyPanel is { ActiveSelf: true }
+        || ServicePanelOpen;
 
     /// <summary>Closes the top panel, or skips or closes a reveal in progress.</summary>
     public void Back()
     {
+        if (CloseServicePanel())
+        {
+            return;
+        }
+
         if (settingsPanel.ActiveSelf)
         {
             PanelsControl("CloseSettingsPanel");

@@ -1,0 +1,88 @@
+using System.Globalization;
+using Starwish.Platform;
+using Starwish.Services;
+
+namespace Starwish.Scene;
+
+/// <summary>
+/// Draws the page the game services show: rank, name and score rows best first, the local player's row
+/// highlighted (kept on the last line when it ranks lower), and a caption while loading, when empty or offline.
+/// </summary>
+internal sealed class LeaderboardPanel : Behaviour
+{
+    public sealed class RowView
+    {
+        public required SceneObject Row { get; init; }
+        public required Image Fill { get; init; }
+        public required Text Rank { get; init; }
+        public required Text Name { get; init; }
+        public required Text Score { get; init; }
+        public required SceneObject YouTag { get; init; }
+    }
+
+    public static readonly Color RowColor = Color.FromRgb(0x231F45, 0.9f);
+    public static readonly Color LocalRowColor = Color.FromRgb(0x5A4520, 0.95f);
+
+    public Controller controller = null!;
+    public List<RowView> rows = new();
+    public Text status = null!;
+    public SceneObject offline = null!;
+    public Text offlineReason = null!;
+
+    public void Show(LeaderboardPage? page)
+    {
+        gameObject.SetActive(page != null);
+        if (page == null)
+        {
+            return;
+        }
+
+        IReadOnlyList<LeaderboardRow> shown = Visible(page.Rows, rows.Count);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            RowView view = rows[i];
+            view.Row.SetActive(i < shown.Count);
+            if (i >= shown.Count)
+            {
+                continue;
+            }
+
+            LeaderboardRow row = shown[i];
+            view.Rank.text = row.Rank.ToString(CultureInfo.InvariantCulture);
+            view.Name.text = row.Name;
+            view.Score.text = row.Score.ToString("N0", CultureInfo.InvariantCulture).Replace(',', '\u2009');
+            Color ink = row.IsLocalPlayer ? Ui.Gold : Ui.Ink;
+            view.Rank.color = view.Name.color = view.Score.color = ink;
+            view.Fill.color = row.IsLocalPlayer ? LocalRowColor : RowColor;
+            view.YouTag.SetActive(row.IsLocalPlayer);
+        }
+
+        string? caption = page.State == LeaderboardState.Loading ? Phrase("UI_LEADERBOARD_LOADING", "Loading…")
+            : shown.Count == 0 && page.State == LeaderboardState.Ready ? Phrase("UI_LEADERBOARD_EMPTY", "No scores yet. Make a wish!")
+            : null;
+        status.gameObject.SetActive(caption != null);
+        status.text = caption ?? "";
+        offline.SetActive(page.State == LeaderboardState.Offline);
+        offlineReason.text = page.Reason;
+    }
+
+    /// <summary>The first rows that fit; a local player ranked below them takes the last line.</summary>
+    public static IReadOnlyList<LeaderboardRow> Visible(IReadOnlyList<LeaderboardRow> all, int lines)
+    {
+        if (all.Count <= lines)
+        {
+            return all;
+        }
+
+        var shown = all.Take(lines).ToList();
+        if (!shown.Any(r => r.IsLocalPlayer) && all.FirstOrDefault(r => r.IsLocalPlayer) is { } local)
+        {
+            shown[^1] = local;
+        }
+
+        return shown;
+    }
+
+    private string Phrase(string key, string fallback) =>
+        controller.languagesManager.Fields is { } table && table.TryGetValue(key, out string? text) ? text : fallback;
+}

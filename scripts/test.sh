@@ -4,6 +4,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 bash scripts/ensure-xvfb.sh
+bash scripts/ensure-redis.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 tmp="$(mktemp -d)"
@@ -11,6 +12,10 @@ trap 'rm -rf "$tmp"' EXIT
 dotnet test Starwish.sln 2>&1 | tee "$tmp/unit.txt"
 unit_passed=$(sed -n 's/.*Passed: *\([0-9]*\),.*/\1/p' "$tmp/unit.txt" | awk '{s+=$1} END {print s+0}')
 unit_failed=$(sed -n 's/.*Failed: *\([0-9]*\),.*/\1/p' "$tmp/unit.txt" | awk '{s+=$1} END {print s+0}')
+unit_skipped=$(sed -n 's/.*Skipped: *\([0-9]*\),.*/\1/p' "$tmp/unit.txt" | awk '{s+=$1} END {print s+0}')
+if ! command -v redis-server >/dev/null; then
+  echo "skipped: the Redis leaderboard tests ($unit_skipped), because redis-server is not installed"
+fi
 
 echo "== window smoke test"
 dotnet build src/Starwish.Desktop -c Release --nologo -v q
@@ -49,5 +54,5 @@ set -e
 check "a missing content folder exits 2 and writes nothing" test "$code" -eq 2 -a ! -e "$tmp/never"
 
 echo "smoke: $passed passed, $failed failed"
-echo "$((unit_passed + passed)) passed, $((unit_failed + failed)) failed"
+echo "$((unit_passed + passed)) passed, $((unit_failed + failed)) failed, $unit_skipped skipped"
 [[ "$failed" -eq 0 ]]

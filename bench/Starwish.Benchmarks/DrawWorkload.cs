@@ -7,6 +7,7 @@ namespace Starwish.Benchmarks;
 /// <summary>
 /// A player making ten-wishes in turn on the standard banner, the event character banners and the weapon
 /// banners, picking a path weapon whenever none is chosen. Shared by the BenchmarkDotNet run and --quick.
+/// The draws go through the game's <see cref="WishDraw"/>, or through <see cref="DrawFloor"/> for the floor.
 /// </summary>
 public sealed class DrawWorkload
 {
@@ -20,17 +21,19 @@ public sealed class DrawWorkload
 
     private readonly Catalogue _catalogue;
     private readonly WishDraw _draw;
+    private readonly DrawFloor? _floor;
     private readonly PlayerData _player = new();
-    private readonly List<DroppedCharacterInfo> _items = new(16);
     private readonly List<int> _numbers = new(32);
     private readonly List<int>[] _weaponIds;
+    private readonly int[][] _weaponIdArrays;
     private readonly Mix _mix;
     private int _wish;
 
-    public DrawWorkload(Catalogue catalogue, Mix mix, bool precomputePools, int seed = 12345)
+    public DrawWorkload(Catalogue catalogue, Mix mix, bool precomputePools, int seed = 12345, bool floor = false)
     {
         _catalogue = catalogue;
         _mix = mix;
+        _floor = floor ? new DrawFloor(catalogue, seed) : null;
         _draw = new WishDraw(catalogue.charactersDatabase, catalogue.weaponsDatabase, catalogue.banners,
             new SeededRandom(seed), new GameLog(), precomputePools);
 
@@ -47,9 +50,19 @@ public sealed class DrawWorkload
         {
             _weaponIds[k] = WeaponIds(catalogue, k);
         }
+
+        _weaponIdArrays = _weaponIds.Select(l => l.ToArray()).ToArray();
     }
 
     public PlayerData Player => _player;
+
+    /// <summary>The counters after the draws so far, in the floor's text form.</summary>
+    public string Counters => _floor?.Counters ??
+        $"{_player.LegendaryGarant} {_player.LegendaryWeaponGarant} {_player.LegendaryStandartGarant} {_player.RareGarant} {_player.eventCharacterGarant} " +
+        string.Join(",", _player.pathIncarnations.Select(p => p.selectedID)) + " " + string.Join(",", _player.pathIncarnations.Select(p => p.nowPoints));
+
+    /// <summary>A running hash of every item given, to show that two workloads drew the same.</summary>
+    public ulong ItemHash { get; private set; } = 14695981039346656037UL;
 
     /// <summary>Makes <paramref name="wishes"/> ten-wishes; returns the number of items given.</summary>
     public long TenWishes(int wishes)
@@ -76,21 +89,46 @@ public sealed class DrawWorkload
             }
 
             List<int> ids = weaponBanners == 0 ? _numbers : _weaponIds[weaponBanner];
+            if (_floor != null)
+            {
+                int[] idArray = weaponBanners == 0 ? Array.Empty<int>() : _weaponIdArrays[weaponBanner];
+                if (kind == BannerKind.Weapon && !_floor.PathChosen(weaponBanner) && idArray.Length == 2)
+                {
+                    _floor.ChoosePath(weaponBanner, n & 1);
+                }
+
+                for (int d = 0; d < 10; d++)
+                {
+                    given += Count(_floor.Draw(kind, characterBanner, weaponBanner, idArray));
+                }
+
+                continue;
+            }
+
             if (kind == BannerKind.Weapon && _player.pathIncarnations[weaponBanner].selectedID == -1 && ids.Count == 2)
             {
                 _player.pathIncarnations[weaponBanner].selectedID = n & 1;
             }
 
-            _items.Clear();
             for (int d = 0; d < 10; d++)
             {
-                _draw.Draw(_player, kind, characterBanner, weaponBanner, ids, _items, _numbers);
+                _draw.Draw(_player, kind, characterBanner, weaponBanner, ids, _numbers, out DrawnItem item);
+                given += Count(item);
             }
-
-            given += _items.Count;
         }
 
         return given;
+    }
+
+    private int Count(DrawnItem item)
+    {
+        if (!item.Exists)
+        {
+            return 0;
+        }
+
+        ItemHash = (ItemHash ^ (ulong)(((int)item.Rarity << 24) | ((int)item.Type << 20) | item.Id)) * 1099511628211UL;
+        return 1;
     }
 
     private static List<int> WeaponIds(Catalogue catalogue, int banner)

@@ -31,13 +31,6 @@ public static class Program
 
         var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck, script };
         root.Subcommands.Add(TranslateVerb(contentDir));
-        ParseResult parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            Console.Error.WriteLine($"{parsed.Errors[0].Message} (see --help)");
-            return 2;
-        }
-
         root.SetAction(result =>
         {
             if (result.GetValue(checkPng) is { } png)
@@ -68,6 +61,14 @@ public static class Program
             };
             return Start(options);
         });
+        // The action is set before parsing: a root command with a verb under it and no action of its own would demand the verb.
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"{parsed.Errors[0].Message} (see --help)");
+            return 2;
+        }
+
         return parsed.Invoke();
     }
 

@@ -13,14 +13,19 @@ internal static class SettingsBuilder
     public const float CardX = 340f;
     public const float CardY = 120f;
     public const float CardWidth = 1240f;
-    public const float CardHeight = 840f;
+    public const float CardHeight = 860f;
     public const float Margin = 70f;
     public const float ColumnX = 700f;
     public const float LinkWidth = 352f;
     public const float LinkHeight = 100f;
     public const float LinkGap = 24f;
-    public const float LinksY = 448f;
+    public const float LinksY = 444f;
     public const float LinkIcon = 60f;
+    public const float LanguagesY = 176f;
+    public const float LanguageHeight = 80f;
+    public const float LanguageRowHeight = 64f;
+    public const float LanguageGap = 12f;
+    public const float LanguageAreaWidth = 560f;
 
     /// <summary>A link button: its scene name, the key it passes, its icon, its caption and what it pays (0: nothing).</summary>
     private readonly record struct LinkEntry(string Name, string Key, string Icon, string Caption, int Reward);
@@ -33,11 +38,15 @@ internal static class SettingsBuilder
         Ui.Panel(card, Color.FromRgb(0x191634, 0.97f), 28);
         labels.Add(Ui.Box(card, "Title", 0, 28, CardWidth, 70), "UI_SETTINGS_TITLE", 48, TextAlign.Center, Ui.Gold);
 
-        BuildLanguages(card, controller, labels);
+        // Many language tables push the links down and make the card taller, up to the whole canvas.
+        float extra = BuildLanguages(card, controller, labels);
+        float height = Math.Min(CardHeight + extra, SceneTree.CanvasHeight - 40);
+        card.Rect.Position = card.Rect.Position with { Y = (SceneTree.CanvasHeight - height) / 2f };
+        card.Rect.Size = card.Rect.Size with { Y = height };
         BuildDisplayName(card, labels, services.Profile);
-        BuildLinks(card, controller, labels);
+        BuildLinks(card, controller, labels, extra);
 
-        (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", (CardWidth - 300) / 2f, CardHeight - 116, 300, 80,
+        (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", (CardWidth - 300) / 2f, height - 116, 300, 80,
             () => panels.PanelsControl("CloseSettingsPanel"), Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 32);
 
@@ -45,7 +54,9 @@ internal static class SettingsBuilder
         panels.settingsPanel = panel;
     }
 
-    private static void BuildLanguages(SceneObject card, Controller controller, LabelRegistry labels)
+    /// <summary>Every table in the content folder is offered, the built-in languages first, in rows of two or three.</summary>
+    /// <returns>How much taller than one row of buttons the language area is.</returns>
+    private static float BuildLanguages(SceneObject card, Controller controller, LabelRegistry labels)
     {
         labels.Add(Ui.Box(card, "LanguageCaption", Margin, 118, 560, 50), "UI_LANGUAGE", 30, TextAlign.Left, Ui.Muted);
         var marker = card.AddComponent(new LanguageMarker
@@ -54,15 +65,33 @@ internal static class SettingsBuilder
             normal = Color.FromRgb(0x2A2550),
             selected = Color.FromRgb(0x8A6A22),
         });
-        for (int i = 0; i < controller.languagesIndexes.Length; i++)
+        string[] builtIn = controller.languagesIndexes;
+        controller.languagesIndexes = OfferedLanguages.Find(controller.context.Folders.Content, builtIn);
+        int count = controller.languagesIndexes.Length;
+        int columns = count <= 4 ? 2 : 3;
+        int rows = (count + columns - 1) / columns;
+        float height = rows == 1 ? LanguageHeight : LanguageRowHeight;
+        float width = (LanguageAreaWidth - (columns - 1) * LanguageGap) / columns;
+        for (int i = 0; i < count; i++)
         {
             string code = controller.languagesIndexes[i];
             SceneObject button = null!;
             (button, SceneObject label) = Ui.RoundButton(card, i.ToString(CultureInfo.InvariantCulture),
-                Margin + i * 290, 176, 270, 80, () => controller.ChangeLanguage(button));
-            labels.Add(label, "LANGUAGE_NAME_" + code, 32);
+                Margin + i % columns * (width + LanguageGap), LanguagesY + i / columns * (height + LanguageGap), width, height,
+                () => controller.ChangeLanguage(button));
+            if (Array.IndexOf(builtIn, code) >= 0)
+            {
+                labels.Add(label, "LANGUAGE_NAME_" + code, height < LanguageHeight ? 28 : 32);
+            }
+            else
+            {
+                Ui.Label(label, OfferedLanguages.NativeName(code), height < LanguageHeight ? 28 : 32);
+            }
+
             marker.buttons.Add((code, button.GetChild(0).Require<Image>()));
         }
+
+        return Math.Max(0f, rows * (height + LanguageGap) - LanguageGap - 2 * LanguageRowHeight - LanguageGap);
     }
 
     /// <summary>A field that starts typing on a click; Enter or a click elsewhere keeps the cleaned name.</summary>
@@ -81,11 +110,11 @@ internal static class SettingsBuilder
         labels.Add(Ui.Box(card, "DisplayNameHint", ColumnX, 262, 470, 36), "UI_DISPLAY_NAME_HINT", 22, TextAlign.Left, Ui.Muted);
     }
 
-    private static void BuildLinks(SceneObject card, Controller controller, LabelRegistry labels)
+    private static void BuildLinks(SceneObject card, Controller controller, LabelRegistry labels, float shift)
     {
-        Ui.Panel(Ui.Box(card, "Divider", Margin, 330, CardWidth - 2 * Margin, 2), Ui.Gold.WithAlpha(0.35f), 1, catchesClicks: false);
-        labels.Add(Ui.Box(card, "LinksCaption", Margin, 372, 560, 50), "UI_LINKS", 30, TextAlign.Left, Ui.Muted);
-        SceneObject links = Ui.Box(card, "Links", Margin, LinksY, 3 * LinkWidth + 2 * LinkGap, 2 * LinkHeight + LinkGap);
+        Ui.Panel(Ui.Box(card, "Divider", Margin, 346 + shift, CardWidth - 2 * Margin, 2), Ui.Gold.WithAlpha(0.35f), 1, catchesClicks: false);
+        labels.Add(Ui.Box(card, "LinksCaption", Margin, 378 + shift, 560, 50), "UI_LINKS", 30, TextAlign.Left, Ui.Muted);
+        SceneObject links = Ui.Box(card, "Links", Margin, LinksY + shift, 3 * LinkWidth + 2 * LinkGap, 2 * LinkHeight + LinkGap);
 
         // The group slot holds two buttons, the rewarding one and the plain one; one of them is shown.
         LinkEntry[] slots =

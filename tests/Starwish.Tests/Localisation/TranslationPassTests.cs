@@ -119,6 +119,27 @@ public sealed class TranslationPassTests : IDisposable
         Assert.All(lines, l => Assert.Contains("=U(", l, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AWrittenTableCopiedIntoTheContentIsOfferedAndLoads()
+    {
+        File.Delete(Path.Combine(Content, "Languages", "xx.txt"));
+        var request = new TranslateCommand.Request("de", "ru", Out, Content, _service.Endpoint, ManualText: null);
+        Assert.Equal(0, TranslateCommand.Run(request, new StringWriter(), new StringWriter(), UserSettings));
+        File.Copy(Table, Path.Combine(Content, "Languages", "de.txt"));
+
+        using HeadlessGame game = HeadlessGame.Start(new GameOptions { DataDir = Path.Combine(_root, "data"), ContentDir = Content });
+        Controller c = game.Controller;
+        Assert.Equal(["en", "ru", "de"], c.languagesIndexes);
+        SceneObject card = game.PanelsController.settingsPanel.Find("Card")!;
+        Assert.Equal("Deutsch", card.Find("2")!.Find("Label")!.GetComponent<Text>()!.text);
+
+        c.ChangeLanguage(card.Find("2")!);
+
+        Assert.Equal("de", game.Context.Preferences.GetString(Controller.SelectedLanguageKey));
+        Assert.Equal("T(Настройки)", c.languagesManager.GetTraduction("UI_SETTINGS_TITLE"));
+        Assert.StartsWith("T(", c.Phrases[2], StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("blocked")]

@@ -8,6 +8,10 @@ internal static class LinkIconArt
     private static readonly Col Ink = Col.Hex(0x0E1018, 0.92f);
     private static readonly Col Ivory = Col.Hex(0xFFF6E0);
 
+    /// <summary>The names drawn here, as in "ui/{name}".</summary>
+    public static readonly string[] Names =
+        ["link-wiki", "link-database", "link-wallpapers", "link-site", "link-group", "link-rate", "leaderboard", "pen"];
+
     /// <returns>False when the name is not one of these icons.</returns>
     public static bool TryDraw(Canvas c, string name)
     {

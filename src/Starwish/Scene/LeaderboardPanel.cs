@@ -23,11 +23,16 @@ internal sealed class LeaderboardPanel : Behaviour
     public static readonly Color RowColor = Color.FromRgb(0x231F45, 0.9f);
     public static readonly Color LocalRowColor = Color.FromRgb(0x5A4520, 0.95f);
 
+    /// <summary>Where the note goes: below the first row, moved down one pitch per further row.</summary>
+    public float NoteY;
+    public float RowPitch;
+
     public Controller controller = null!;
     public List<RowView> rows = new();
     public Text status = null!;
     public SceneObject offline = null!;
     public Text offlineReason = null!;
+    public Text localNote = null!;
 
     public void Show(LeaderboardPage? page)
     {
@@ -64,6 +69,10 @@ internal sealed class LeaderboardPanel : Behaviour
         status.text = caption ?? "";
         offline.SetActive(page.State == LeaderboardState.Offline);
         offlineReason.text = page.Reason;
+
+        // Under the last row shown, unless the offline banner takes that place.
+        localNote.gameObject.SetActive(page.LocalOnly && page.State != LeaderboardState.Offline);
+        localNote.gameObject.Rect.Position = localNote.gameObject.Rect.Position with { Y = NoteY + Math.Max(1, shown.Count) * RowPitch };
     }
 
     /// <summary>The first rows that fit; a local player ranked below them takes the last line.</summary>

@@ -52,7 +52,11 @@ internal static class LeaderboardPanelBuilder
             view.rows.Add(new LeaderboardPanel.RowView { Row = row, Fill = fill, Rank = rank, Name = name, Score = score, YouTag = you });
         }
 
-        view.status = Ui.Label(Ui.Box(card, "Status", RowX, RowsY + 40, RowWidth, 120), "", 32, TextAlign.Center, Ui.Muted);
+        view.NoteY = RowsY + 12;
+        view.RowPitch = RowHeight + RowGap;
+        view.localNote = labels.Add(Ui.Box(card, "LocalNote", RowX, RowsY + RowHeight + RowGap + 12, RowWidth, 40), "UI_LEADERBOARD_LOCAL", 22,
+            TextAlign.Center, Ui.Muted);
+        view.status = Ui.Label(Ui.Box(card, "Status", RowX, RowsY + 80, RowWidth, 120), "", 32, TextAlign.Center, Ui.Muted);
 
         SceneObject offline = Ui.Box(card, "Offline", RowX, RowsY + RowCount * (RowHeight + RowGap) + 8, RowWidth, 76);
         Ui.Panel(offline, Color.FromRgb(0x4A1F2A, 0.9f), 16, catchesClicks: false);

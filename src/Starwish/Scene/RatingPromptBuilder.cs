@@ -17,6 +17,8 @@ internal static class RatingPromptBuilder
     public const float ButtonWidth = 340f;
     public const float ButtonHeight = 84f;
     public const float ButtonsY = 380f;
+    public const float ChosenSize = 72f;
+    public const float ChosenY = 230f;
 
     public static SceneObject Build(SceneObject root, WishController wish, LabelRegistry labels, RatingPrompt prompt, SceneObject autoRollBadge)
     {
@@ -47,12 +49,21 @@ internal static class RatingPromptBuilder
 
         SceneObject offerStage = Ui.Fill(card, "StoreOffer");
         labels.Add(Ui.Box(offerStage, "Title", 0, 40, CardWidth, 64), "UI_RATE_THANKS", 46, TextAlign.Center, Ui.Gold);
-        labels.Add(Ui.Box(offerStage, "Question", 60, 130, CardWidth - 120, 110), "UI_RATE_STORE_QUESTION", 32, TextAlign.Center);
+        labels.Add(Ui.Box(offerStage, "Question", 60, 112, CardWidth - 120, 90), "UI_RATE_STORE_QUESTION", 32, TextAlign.Center);
+
+        // The stars just given, lit up to the count.
+        float chosenWidth = StarCount * ChosenSize + (StarCount - 1) * StarGap;
+        for (int i = 0; i < StarCount; i++)
+        {
+            SceneObject star = Ui.Box(offerStage, "Chosen" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                (CardWidth - chosenWidth) / 2f + i * (ChosenSize + StarGap), ChosenY, ChosenSize, ChosenSize);
+            view.chosen.Add(Ui.Picture(star, "ui/star", RatingPromptPanel.StarDim, preserveAspect: true));
+        }
+
         float gap = 40f, left = (CardWidth - 2 * ButtonWidth - gap) / 2f;
-        (SceneObject open, SceneObject openLabel) = Ui.RoundButton(offerStage, "OpenStore", left, ButtonsY, ButtonWidth, ButtonHeight,
+        (_, SceneObject openLabel) = Ui.RoundButton(offerStage, "OpenStore", left, ButtonsY, ButtonWidth, ButtonHeight,
             () => prompt.AnswerStoreOffer(true), Color.FromRgb(0x8A6A22));
         labels.Add(openLabel, "UI_RATE_STORE_OPEN", 30);
-        Ui.Picture(Ui.Box(open, "Icon", 20, (ButtonHeight - 44) / 2f, 44, 44), "ui/link-rate", preserveAspect: true);
         (_, SceneObject notNowLabel) = Ui.RoundButton(offerStage, "NotNow", left + ButtonWidth + gap, ButtonsY, ButtonWidth, ButtonHeight,
             () => prompt.AnswerStoreOffer(false), Color.FromRgb(0x3A2F6B));
         labels.Add(notNowLabel, "UI_RATE_STORE_NOT_NOW", 30);

@@ -18,12 +18,18 @@ internal sealed class RatingPromptPanel : Behaviour, IFrameUpdate
     public SceneObject starsStage = null!;
     public SceneObject offerStage = null!;
     public List<(Button Button, Image Star)> stars = new();
+    public List<Image> chosen = new();
 
     public void Show(RatingPromptStage stage)
     {
         gameObject.SetActive(stage != RatingPromptStage.Closed);
         starsStage.SetActive(stage == RatingPromptStage.Stars);
         offerStage.SetActive(stage == RatingPromptStage.StoreOffer);
+        for (int i = 0; i < chosen.Count; i++)
+        {
+            chosen[i].color = i < (prompt.Stars ?? 0) ? StarLit : StarDim;
+        }
+
         if (stage == RatingPromptStage.Stars && wishController.AutomaticRollRunning)
         {
             // The prompt waits for the player; the loop of wishes would run on beneath it.

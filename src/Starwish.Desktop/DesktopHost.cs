@@ -13,8 +13,6 @@ namespace Starwish.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    public const int WindowWidth = 1280;
-    public const int WindowHeight = 720;
     private const double FrameSeconds = 1.0 / 60.0;
     private const double CapturePictureTimeoutSeconds = 60.0;
 
@@ -30,9 +28,11 @@ public sealed class DesktopHost
     private readonly FileLogSink _fileLog;
     private readonly Func<string, Starwish.Art.RgbaImage> _art;
     private readonly Func<string, float[]> _sounds;
+    private readonly CrossFade _crossFade = new();
     private bool _quitSent;
     private bool _paused;
     private bool _everFocused;
+    private bool _completeLogged;
 
     public DesktopHost(DesktopOptions options, string fontFile, GameLog log, FileLogSink fileLog,
         Func<string, Starwish.Art.RgbaImage> art, Func<string, float[]> sounds)
@@ -58,6 +58,7 @@ public sealed class DesktopHost
             SystemLanguage = SystemLanguage.Detect(),
             UserSettingsFile = GameSettings.DefaultUserFile(),
             AddressHandler = host => new Starwish.Services.DesktopAddressHandler(host),
+            GameServices = Starwish.Services.GameServicesChoice.FromSettings,
         };
 
         // The game loads its content while the window opens.
@@ -72,7 +73,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Starwish");
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Starwish");
         if (!Raylib.IsWindowReady())
         {
             WaitQuietly(starting);
@@ -94,7 +95,7 @@ public sealed class DesktopHost
 
         _fileLog.Open(Path.GetFullPath(_options.DataDir));
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         Raylib.SetTargetFPS(Capturing ? 0 : 60);
 
         using var fonts = new FontSet(_fontFile);
@@ -111,7 +112,7 @@ public sealed class DesktopHost
         {
             return Capturing
                 ? RunCapture(game, (ManualClock)clock, renderer, textures, fonts, audio)
-                : RunWindow(game, renderer, textures, fonts, audio, input, signals);
+                : RunWindow(game, clock, renderer, textures, fonts, audio, input, signals);
         }
         finally
         {
@@ -123,7 +124,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Game game, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio, InputMapper input, ExitSignals signals)
+    private int RunWindow(Game game, IClock clock, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio, InputMapper input, ExitSignals signals)
     {
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !signals.Requested)
@@ -134,6 +135,7 @@ public sealed class DesktopHost
             game.Frame();
             audio.Play(game.Scene.Audio.Drain());
             DrawList list = game.Paint();
+            _crossFade.Apply(list, game.Scene.Root, clock.Now);
 
             Raylib.BeginDrawing();
             if (!Raylib.IsWindowMinimized())
@@ -143,13 +145,15 @@ public sealed class DesktopHost
 
             Raylib.EndDrawing();
             frame++;
-            if (frame == 1)
-            {
-                LogFirstFrame();
-            }
-            else if (frame == 2)
+            bool complete = NoteFrame(frame, renderer, fonts);
+            if (frame == 2)
             {
                 audio.Start();
+            }
+
+            if (complete && _options.ExitAfterCompleteFrame)
+            {
+                break;
             }
 
             textures.UploadReady(UploadBudgetMilliseconds);
@@ -177,6 +181,9 @@ public sealed class DesktopHost
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         DrawList list = game.Paint();
         var frameTimes = new FrameTimes();
+        bool scripted = _options.Script.Steps.Count > 0;
+        var flashes = new FlashCounter();
+        var settledTexts = new TextReport();
         for (int i = 0; i < _options.Frames; i++)
         {
             frameTimes.BeginFrame();
@@ -185,14 +192,23 @@ public sealed class DesktopHost
             game.Frame();
             audio.Play(game.Scene.Audio.Drain());
             list = game.Paint();
+            _crossFade.Apply(list, game.Scene.Root, clock.Now);
             Raylib.BeginDrawing();
+            renderer.Texts.Clear();
             renderer.Draw(list, w, h);
-            Raylib.EndDrawing();
-            if (i == 0)
+            if (scripted && _options.CountFlashes)
             {
-                LogFirstFrame();
+                flashes.Add(Capture.FrameLuminance());
             }
 
+            if (scripted && _options.Script.HasStepAt(i + 1))
+            {
+                // The frame before the next step shows the state the last one led to, settled.
+                settledTexts.Add(renderer.Texts);
+            }
+
+            Raylib.EndDrawing();
+            NoteFrame(i + 1, renderer, fonts);
             textures.UploadReady(UploadBudgetMilliseconds);
             Prefetch(game, textures);
             if (i == 0)
@@ -208,6 +224,13 @@ public sealed class DesktopHost
         }
 
         Console.Error.WriteLine(frameTimes.Summary(_options.Script.FirstFrame));
+        settledTexts.Add(renderer.Texts);
+        if (scripted && _options.CountFlashes)
+        {
+            Console.WriteLine(flashes.Summary());
+        }
+
+        Console.WriteLine(settledTexts.Summary());
 
         // The last frame is drawn again, without moving the clock, until every picture it shows is on the GPU.
         var wait = Stopwatch.StartNew();
@@ -237,6 +260,7 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            NoteFrame(int.MaxValue, renderer, fonts);
             Thread.Sleep(1);
             textures.UploadReady(double.MaxValue);
         }
@@ -272,11 +296,28 @@ public sealed class DesktopHost
         game.Quit();
     }
 
-    private void LogFirstFrame()
+    /// <summary>
+    /// Logs the first frame, with the font sizes loaded for it, and the first complete frame: the first one
+    /// on which no picture was left out for want of its texture. Returns whether this frame was complete.
+    /// </summary>
+    private bool NoteFrame(int frame, Renderer renderer, FontSet fonts)
     {
-        TimeSpan since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        _log.Log($"first frame drawn {since.TotalMilliseconds:F0} ms after start");
+        if (frame == 1)
+        {
+            _log.Log($"first frame drawn {SinceStart():F0} ms after start (font sizes {string.Join(" ", fonts.LoadedSizes)})");
+        }
+
+        bool complete = renderer.MissingPictures == 0;
+        if (complete && !_completeLogged)
+        {
+            _completeLogged = true;
+            _log.Log($"first complete frame drawn {SinceStart():F0} ms after start (frame {(frame == int.MaxValue ? "after the capture" : frame.ToString(System.Globalization.CultureInfo.InvariantCulture))})");
+        }
+
+        return complete;
     }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static void WaitQuietly(Task task)
     {

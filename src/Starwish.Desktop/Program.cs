@@ -25,12 +25,18 @@ public static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed for the random draws, for a repeatable run", HelpName = "N" };
         var capture = new Option<string?>("--capture") { Description = "Render --frames frames at a fixed 60 Hz step, write a PNG screenshot and exit", HelpName = "FILE.png" };
         var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N", DefaultValueFactory = _ => 120 };
+        var window = new Option<string?>("--window") { Description = "Start with a window of this size, such as 1920x1080 (default 1280x720)", HelpName = "WIDTHxHEIGHT" };
         var checkPng = new Option<string?>("--check-png") { Hidden = true };
         var drawCheck = new Option<string?>("--draw-check") { Hidden = true };
         var script = new Option<string?>("--script") { Hidden = true };
+        var exportHistory = new Option<string?>("--export-history") { Description = "Write the wish history of the data folder as CSV and exit", HelpName = "FILE.csv" };
+        var exitWhenComplete = new Option<bool>("--exit-after-complete-frame") { Hidden = true };
+        // A scripted capture reads every frame back to count flashes; frame-time measurements turn that off.
+        var noFlashCount = new Option<bool>("--no-flash-count") { Hidden = true };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck, script };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory };
         root.Subcommands.Add(TranslateVerb(contentDir));
+        root.Subcommands.Add(OddsCommand.Build(contentDir));
         root.SetAction(result =>
         {
             if (result.GetValue(checkPng) is { } png)
@@ -44,20 +50,41 @@ public static class Program
                     : FontLocator.Find() is { } fontFile ? DrawCheck.Run(fontFile, drawPng) : Fail(FontLocator.MissingMessage, 2);
             }
 
+            if (result.GetValue(exportHistory) is { } csv)
+            {
+                return HistoryExportCommand.Run(result.GetValue(dataDir)!, result.GetValue(contentDir)!, csv, Console.Out, Console.Error);
+            }
+
             (CaptureScript? steps, string? scriptError) = CaptureScript.Parse(result.GetValue(script));
             if (steps == null)
             {
                 return Fail(scriptError!, 2);
             }
 
+            (int Width, int Height) size = (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+            if (result.GetValue(window) is { } windowText)
+            {
+                ((int, int)? parsedSize, string? sizeError) = DesktopOptions.ParseWindowSize(windowText);
+                if (parsedSize == null)
+                {
+                    return Fail(sizeError!, 2);
+                }
+
+                size = parsedSize.Value;
+            }
+
             var options = new DesktopOptions
             {
+                WindowWidth = size.Width,
+                WindowHeight = size.Height,
                 Script = steps,
                 DataDir = result.GetValue(dataDir)!,
                 ContentDir = result.GetValue(contentDir)!,
                 Seed = result.GetValue(seed),
                 CapturePath = result.GetValue(capture),
                 Frames = result.GetValue(frames),
+                ExitAfterCompleteFrame = result.GetValue(exitWhenComplete),
+                CountFlashes = !result.GetValue(noFlashCount),
             };
             return Start(options);
         });

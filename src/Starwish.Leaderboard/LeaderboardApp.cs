@@ -40,6 +40,7 @@ public static class LeaderboardApp
 
         AddStore(builder.Services);
         builder.Services.AddHostedService<StoreInitializer>();
+        builder.Services.AddSingleton<TokenCache>();
         builder.Services.AddProblemDetails();
         builder.Services.AddLeaderboardRateLimits();
         builder.Services.AddOpenApi();

@@ -157,7 +157,17 @@ public static partial class LeaderboardEndpoints
         }
 
         byte[]? hash = PlayerTokens.Hash(token);
-        string? player = hash == null ? null : await store.FindPlayerAsync(hash, cancel);
+        TokenCache cache = request.HttpContext.RequestServices.GetRequiredService<TokenCache>();
+        string? player = null;
+        if (hash != null && !cache.TryGet(hash, out player))
+        {
+            player = await store.FindPlayerAsync(hash, cancel);
+            if (player != null)
+            {
+                cache.Add(hash, player);
+            }
+        }
+
         if (player == null)
         {
             request.HttpContext.Response.Headers.WWWAuthenticate = "Bearer error=\"invalid_token\"";

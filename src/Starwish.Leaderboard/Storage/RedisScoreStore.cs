@@ -44,13 +44,20 @@ public sealed class RedisScoreStore : IScoreStore
     {
         IDatabase db = Db;
         RedisKey key = BoardKey(board);
-        // ZADD GT keeps the higher of the stored and the reported score; the ZSCORE behind it on the same
-        // connection sees the result.
+        // One round trip in the usual case of a rising total: ZADD GT keeps the higher of the stored and the
+        // reported score, ZSCORE behind it on the same connection reads the result, and ZCOUNT counts the
+        // scores above the reported one. Only when an older best beat the report is a second count needed.
         Task<bool> add = db.SortedSetAddAsync(key, playerId, score, SortedSetWhen.GreaterThan);
         Task<double?> bestTask = db.SortedSetScoreAsync(key, playerId);
+        Task<long> aboveReported = db.SortedSetLengthAsync(key, score, double.PositiveInfinity, Exclude.Start);
         await add;
         int best = (int)(await bestTask ?? score);
-        long above = await db.SortedSetLengthAsync(key, best, double.PositiveInfinity, Exclude.Start);
+        long above = await aboveReported;
+        if (best != score)
+        {
+            above = await db.SortedSetLengthAsync(key, best, double.PositiveInfinity, Exclude.Start);
+        }
+
         return new ScoreStanding(best, above + 1);
     }
 

@@ -151,6 +151,9 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
     {
         var db = new SqliteConnection(_connectionString);
         await db.OpenAsync(cancel);
+        // In WAL mode NORMAL keeps the file consistent after any crash and skips a disk flush per commit;
+        // only the last commits before a power cut can be lost, which a score report survives (it is resent).
+        await ExecuteAsync(db, "PRAGMA synchronous=NORMAL;", cancel);
         return db;
     }
 

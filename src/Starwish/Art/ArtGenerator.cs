@@ -5,7 +5,8 @@ namespace Starwish.Art;
 /// every run. Keys are lower case and '/'-separated:
 /// char/{element}/{rarity}/{slug}/{splash|card|ico|full}, weapon/{type}/{rarity}/{slug}/{splash|ico},
 /// element/{element}, weapontype/{type}/{ico|bg}, card/{rarity}, gallerybg/{rarity},
-/// banner/{slug}/{en|ru|active|inactive}, wish/{event|standard|starstone}, ui/{name}.
+/// banner/{slug}/{en|ru|active|inactive}, wish/{event|standard|starstone}, ui/{name},
+/// minigame/face/{0..15}, minigame/{back|star}.
 /// An unknown key gives a neutral placeholder tile. Safe to call from several threads at once.
 /// </summary>
 public static class ArtGenerator
@@ -49,6 +50,15 @@ public static class ArtGenerator
                 break;
             case ArtKind.Ui:
                 UiArt.Draw(canvas, k.A);
+                break;
+            case ArtKind.Minigame when k.A == "face":
+                MinigameArt.Face(canvas, k.Rarity);
+                break;
+            case ArtKind.Minigame when k.A == "back":
+                MinigameArt.Back(canvas);
+                break;
+            case ArtKind.Minigame:
+                MinigameArt.Star(canvas);
                 break;
             default:
                 Placeholder(canvas);

@@ -13,6 +13,7 @@ internal enum ArtKind
     Banner,
     Wish,
     Ui,
+    Minigame,
 }
 
 /// <summary>A picture key taken apart: its kind, the parts the painter needs and the picture size.</summary>
@@ -76,6 +77,10 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
                 };
             case "wish" when p.Length == 2 && p[1] is "event" or "standard" or "starstone":
                 return new(ArtKind.Wish, p[1], 0, "", "", 256, 256);
+            case "minigame" when p.Length == 3 && p[1] == "face" && ParseRarity(p[2], 0, MinigameArt.FaceCount - 1) is int face:
+                return new(ArtKind.Minigame, p[1], face, "", "", 256, 320);
+            case "minigame" when p.Length == 2 && p[1] is "back" or "star":
+                return p[1] == "back" ? new(ArtKind.Minigame, p[1], 0, "", "", 256, 320) : new(ArtKind.Minigame, p[1], 0, "", "", 256, 256);
             case "ui" when p.Length == 2 && UiNames.Contains(p[1]):
                 return p[1] switch
                 {

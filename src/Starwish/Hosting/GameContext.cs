@@ -22,7 +22,7 @@ public sealed class GameContext
         ServiceHost = new ServiceHost(folders, preferences, log, Notices, () => LocalProfile.Load(folders.PersistentData, systemUserName, log), Settings.Get);
         var urls = new UrlOpener(addressHandler?.Invoke(ServiceHost) ?? new RecordingAddressHandler(log));
         Links = new Links(Settings.Get, urls, log, Notices);
-        Services = new PlatformServices(new LoggedAdvertising(log), gameServices?.Invoke(ServiceHost) ?? new LocalGameServices(ServiceHost),
+        Services = new PlatformServices(new HouseAdverts(log, SeededRandom.FromEntropy(), ServiceHost.Completions), gameServices?.Invoke(ServiceHost) ?? new LocalGameServices(ServiceHost),
             new InGameReviewService(ServiceHost, Links), urls);
     }
 

@@ -29,6 +29,7 @@ public sealed class HeadlessGame : IDisposable
     public Controller Controller => _game.Refs.controller;
     public WishController WishController => _game.Refs.wishController;
     public PanelsController PanelsController => _game.Refs.panelsController;
+    public MinigamesControl MinigamesControl => _game.Refs.minigamesControl;
     public PlayerDataList PlayerDataList => _game.Refs.playerDataList;
     public ValuesManager ValuesManager => _game.Refs.valuesManager;
     public LanguagesManager1 LanguagesManager => _game.Refs.languagesManager;

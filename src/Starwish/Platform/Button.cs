@@ -4,6 +4,7 @@ namespace Starwish.Platform;
 public sealed class Button : Component
 {
     private readonly List<Action> _onClick = new();
+    private readonly List<Action<SceneObject>> _onClickSelf = new();
 
     public bool interactable = true;
 
@@ -14,6 +15,13 @@ public sealed class Button : Component
     public Button OnClick(Action handler)
     {
         _onClick.Add(handler);
+        return this;
+    }
+
+    /// <summary>A handler that gets the clicked button's own object, so a copied button passes its copy.</summary>
+    public Button OnClick(Action<SceneObject> handler)
+    {
+        _onClickSelf.Add(handler);
         return this;
     }
 
@@ -32,6 +40,11 @@ public sealed class Button : Component
             handler();
         }
 
+        foreach (Action<SceneObject> handler in _onClickSelf.ToArray())
+        {
+            handler(gameObject);
+        }
+
         return true;
     }
 
@@ -39,6 +52,7 @@ public sealed class Button : Component
     {
         var copy = new Button { interactable = interactable };
         copy._onClick.AddRange(_onClick);
+        copy._onClickSelf.AddRange(_onClickSelf);
         return copy;
     }
 }

@@ -2,6 +2,7 @@ using Starwish.Clips;
 using Starwish.Content;
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Services;
 
 namespace Starwish.Scene;
 
@@ -28,6 +29,7 @@ public static class GameSceneBuilder
         Controller controller = systems.CreateChild("Controller").AddComponent(new Controller());
         WishController wish = systems.CreateChild("WishController").AddComponent(new WishController());
         PanelsController panels = systems.CreateChild("PanelsController").AddComponent(new PanelsController());
+        MinigamesControl games = systems.CreateChild("MinigamesControl").AddComponent(new MinigamesControl());
         PlayerDataList store = systems.CreateChild("PlayerDataList").AddComponent(new PlayerDataList());
         ValuesManager values = systems.CreateChild("ValuesManager").AddComponent(new ValuesManager());
         LanguagesManager1 languages = systems.CreateChild("LanguagesManager").AddComponent(new LanguagesManager1());
@@ -57,6 +59,11 @@ public static class GameSceneBuilder
 
         panels.controller = controller;
         panels.wishController = wish;
+        panels.minigamesControl = games;
+        games.controller = controller;
+        games.panelsController = panels;
+        controller.ApplyMinigameTexts = games.ApplyTexts;
+        wish.APP_KEY = context.Settings.GetSecret(AdvertKey.SettingKey) ?? "";
         store.context = context;
         values.controller = controller;
         values.wishController = wish;
@@ -90,16 +97,25 @@ public static class GameSceneBuilder
         BuyPanelBuilder.Build(root, wish, panels, labels);
         PathPanelBuilder.Build(root, controller, panels, labels);
         SettingsBuilder.Build(root, controller, panels, labels, context.ServiceHost);
+        StarstonesPanelBuilder.Build(root, panels, wish, labels);
+        MinigameMenuBuilder.Build(root, panels, games, labels);
+        MemoryPanelBuilder.Build(root, panels, wish, games, labels);
+        CollectPanelBuilder.Build(root, panels, wish, games, labels);
         panels.leaderboardPanel = LeaderboardPanelBuilder.Build(root, controller, labels, context.ServiceHost.Leaderboard);
         SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, labels);
         panels.ratingPromptPanel = RatingPromptBuilder.Build(root, wish, labels, context.ServiceHost.Rating, autoRoll);
         Text notice = OverlayBuilder.Notice(root, controller, context);
+        if (context.Services.Advertising is HouseAdverts house)
+        {
+            AdvertOverlayBuilder.Build(root, house, controller, wish, labels);
+        }
 
         return new SceneRefs
         {
             controller = controller,
             wishController = wish,
             panelsController = panels,
+            minigamesControl = games,
             playerDataList = store,
             valuesManager = values,
             languagesManager = languages,

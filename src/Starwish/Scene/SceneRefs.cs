@@ -1,5 +1,6 @@
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Services;
 
 namespace Starwish.Scene;
 
@@ -9,6 +10,7 @@ public sealed class SceneRefs
     public required Controller controller { get; init; }
     public required WishController wishController { get; init; }
     public required PanelsController panelsController { get; init; }
+    public required MinigamesControl minigamesControl { get; init; }
     public required PlayerDataList playerDataList { get; init; }
     public required ValuesManager valuesManager { get; init; }
     public required LanguagesManager1 languagesManager { get; init; }
@@ -26,11 +28,29 @@ public sealed class SceneRefs
     {
         controller.Start();
         wishController.Start();
+        minigamesControl.Start();
         languagesManager.Start();
     }
 
     public void KeyPressed(GameKey key)
     {
+        // While an advert is on screen nothing beneath it takes input: Esc closes it once it may be closed,
+        // and the automatic roll can still be stopped, never started.
+        if (context.Services.Advertising is HouseAdverts { Showing: not AdvertType.None } advert)
+        {
+            if (key == GameKey.Escape)
+            {
+                advert.Close();
+            }
+            else if (key == GameKey.AutoRoll && wishController.AutomaticRollRunning)
+            {
+                wishController.ToggleAutomaticRoll();
+                autoRollBadge.SetActive(false);
+            }
+
+            return;
+        }
+
         switch (key)
         {
             case GameKey.Escape:

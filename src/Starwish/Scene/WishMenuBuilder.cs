@@ -131,6 +131,8 @@ internal static class WishMenuBuilder
             ("CharacterGalleryButton", "ui/gallery", "UI_GALLERY_CHARACTERS", () => panels.PanelsControl("GalleryCharactersOpen")),
             ("WeaponGalleryButton", "ui/gallery", "UI_GALLERY_WEAPONS", () => panels.PanelsControl("GalleryWeaponsOpen")),
             ("LeaderboardButton", "ui/leaderboard", "UI_LEADERBOARD", wish.CheckLeaderBoardScore),
+            ("MinigamesButton", "ui/minigame", "UI_MINIGAMES", () => panels.PanelsControl("OpenMinigamesPanel")),
+            ("StarstonesButton", "ui/starstone", "UI_STARSTONES_GET", () => panels.PanelsControl("OpenStarstonesGet")),
         };
         for (int i = 0; i < entries.Length; i++)
         {

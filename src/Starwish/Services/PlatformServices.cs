@@ -16,11 +16,3 @@ public sealed class PlatformServices
     public IReviewService Review { get; }
     public IUrlOpener Urls { get; }
 }
-
-/// <summary>Interstitial and rewarded adverts.</summary>
-public interface IAdvertising
-{
-    void Init();
-    void CacheInterstitial();
-    void ShowInterstitial();
-}

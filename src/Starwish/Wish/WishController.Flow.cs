@@ -17,6 +17,7 @@ public sealed partial class WishController
         nowSelectedWeapon = false;
         nowSelectedDefaultBanner = true;
         nowSelectedCharaterBanner = 0;
+        LoadStoredHistory();
 
         mainBG.Prepare();
         StartCoroutine(alphaChange(mainBG));
@@ -136,14 +137,14 @@ public sealed partial class WishController
 
         if (countWishes >= 5)
         {
-            controller.context.Services.Advertising.ShowInterstitial();
+            ShowInterstitial();
             countWishes = 0;
             return;
         }
 
         if (countWishes == 1)
         {
-            controller.context.Services.Advertising.CacheInterstitial();
+            CacheInterstitial();
         }
 
         if (canReviewRequest && Player.countWishes >= ReviewThreshold)
@@ -199,6 +200,4 @@ public sealed partial class WishController
         nowSelectedWeapon = false;
         nowSelectedDefaultBanner = false;
     }
-
-    public void InitAds() => controller.context.Services.Advertising.Init();
 }

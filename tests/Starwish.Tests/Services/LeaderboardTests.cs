@@ -13,7 +13,6 @@ public sealed class LeaderboardTests
         using var t = TestGame.Start();
 
         Assert.Equal(new[] { "BuildDefaultConfiguration", "Initialize", "Activate", "AuthenticateLocalUser" }, t.GameServices.Calls);
-        Assert.Contains("Ads: Init", t.Game.Log);
     }
 
     [Fact]

@@ -266,7 +266,7 @@ public class WishFlowTests
         t.Game.Advance(0.1);
         t.Game.Press(w.panelsController.GachaMenu.GetChild(4).GetChild(0));
         Assert.Equal(0, w.countWishes);
-        Assert.Contains("Ads: ShowInterstitial", t.Game.Log);
+        Assert.Contains("Adverts: interstitial not shown: none is loaded", t.Game.Log);
         Assert.True(t.Game.PanelsController.WishMenu.ActiveSelf);
         Assert.False(w.panelsController.GachaMenu.ActiveSelf);
         Assert.True(w.mainBG.isPlaying);
@@ -278,7 +278,7 @@ public class WishFlowTests
         t.Game.Press(w.skipToCards);
         t.Game.Advance(0.1);
         w.CloseWish();
-        Assert.Contains("Ads: CacheInterstitial", t.Game.Log);
+        Assert.Contains("Adverts: loading interstitial", t.Game.Log);
     }
 
     [Fact]

@@ -45,31 +45,31 @@ internal static class LinkIconArt
 
                 break;
             case "link-wallpapers":
-            {
-                // A framed picture of hills under a moon.
-                var frame = new RoundRectShape(cx, cy, 104 * s, 80 * s, 12 * s);
-                Both(c, frame, gold, 7 * s);
-                c.Fill(new RoundRectShape(cx, cy, 86 * s, 62 * s, 6 * s), Paint.Linear(Col.Hex(0x2A3A7A), Col.Hex(0x8A6AC8), cx, cy - 62 * s, cx, cy + 62 * s), 1.2f);
-                c.Fill(new CircleShape(cx + 44 * s, cy - 26 * s, 16 * s), Ivory, 1.2f);
-                c.Fill(new PolygonShape([new(cx - 86 * s, cy + 62 * s), new(cx - 30 * s, cy - 8 * s), new(cx + 14 * s, cy + 34 * s), new(cx + 46 * s, cy + 10 * s), new(cx + 86 * s, cy + 62 * s)]), Col.Hex(0x1A1E3A), 1.2f);
-                break;
-            }
-
-            case "link-site":
-            {
-                // A globe with its meridians.
-                Both(c, new CircleShape(cx, cy, 96 * s), Paint.Linear(Col.Hex(0x7AB8F0), Col.Hex(0x2A5AA8), cx, cy - 96 * s, cx, cy + 96 * s), 7 * s);
-                c.Fill(new StrokeShape<EllipseShape>(new EllipseShape(cx, cy, 40 * s, 92 * s), 7 * s), Ivory, 1.2f);
-                c.Fill(new CapsuleShape(new Vector2(cx, cy - 92 * s), new Vector2(cx, cy + 92 * s), 3.5f * s), Ivory, 1.2f);
-                c.Fill(new CapsuleShape(new Vector2(cx - 92 * s, cy), new Vector2(cx + 92 * s, cy), 3.5f * s), Ivory, 1.2f);
-                foreach (float y in new[] { -46f, 46f })
                 {
-                    c.Fill(new CapsuleShape(new Vector2(cx - 80 * s, cy + y * s), new Vector2(cx + 80 * s, cy + y * s), 3.5f * s), Ivory.Fade(0.9f), 1.2f);
+                    // A framed picture of hills under a moon.
+                    var frame = new RoundRectShape(cx, cy, 104 * s, 80 * s, 12 * s);
+                    Both(c, frame, gold, 7 * s);
+                    c.Fill(new RoundRectShape(cx, cy, 86 * s, 62 * s, 6 * s), Paint.Linear(Col.Hex(0x2A3A7A), Col.Hex(0x8A6AC8), cx, cy - 62 * s, cx, cy + 62 * s), 1.2f);
+                    c.Fill(new CircleShape(cx + 44 * s, cy - 26 * s, 16 * s), Ivory, 1.2f);
+                    c.Fill(new PolygonShape([new(cx - 86 * s, cy + 62 * s), new(cx - 30 * s, cy - 8 * s), new(cx + 14 * s, cy + 34 * s), new(cx + 46 * s, cy + 10 * s), new(cx + 86 * s, cy + 62 * s)]), Col.Hex(0x1A1E3A), 1.2f);
+                    break;
                 }
 
-                c.Fill(new RingShape(cx, cy, 96 * s, 8 * s), Palette.Gold, 1.2f);
-                break;
-            }
+            case "link-site":
+                {
+                    // A globe with its meridians.
+                    Both(c, new CircleShape(cx, cy, 96 * s), Paint.Linear(Col.Hex(0x7AB8F0), Col.Hex(0x2A5AA8), cx, cy - 96 * s, cx, cy + 96 * s), 7 * s);
+                    c.Fill(new StrokeShape<EllipseShape>(new EllipseShape(cx, cy, 40 * s, 92 * s), 7 * s), Ivory, 1.2f);
+                    c.Fill(new CapsuleShape(new Vector2(cx, cy - 92 * s), new Vector2(cx, cy + 92 * s), 3.5f * s), Ivory, 1.2f);
+                    c.Fill(new CapsuleShape(new Vector2(cx - 92 * s, cy), new Vector2(cx + 92 * s, cy), 3.5f * s), Ivory, 1.2f);
+                    foreach (float y in new[] { -46f, 46f })
+                    {
+                        c.Fill(new CapsuleShape(new Vector2(cx - 80 * s, cy + y * s), new Vector2(cx + 80 * s, cy + y * s), 3.5f * s), Ivory.Fade(0.9f), 1.2f);
+                    }
+
+                    c.Fill(new RingShape(cx, cy, 96 * s, 8 * s), Palette.Gold, 1.2f);
+                    break;
+                }
 
             case "link-group":
                 // Three figures, the middle one in front.
@@ -98,14 +98,14 @@ internal static class LinkIconArt
                 Both(c, Ornaments.Star(cx, cy - 52 * s, 40 * s, 0.46f), Paint.Linear(Col.Hex(0xFFF2B0), Col.Hex(0xE09A2A), cx, cy - 92 * s, cx, cy - 12 * s), 5 * s);
                 break;
             case "pen":
-            {
-                var a = new Vector2(cx - 70 * s, cy + 70 * s);
-                var b = new Vector2(cx + 60 * s, cy - 60 * s);
-                Both(c, new CapsuleShape(a + new Vector2(16, -16) * s, b, 22 * s), gold, 6 * s);
-                c.Fill(new PolygonShape([a, a + new Vector2(8, -44) * s, a + new Vector2(44, -8) * s]), Ink, 1.2f);
-                c.Fill(new CapsuleShape(b - new Vector2(22, -22) * s, b, 20 * s), Col.Hex(0xE07A6A), 1.2f);
-                break;
-            }
+                {
+                    var a = new Vector2(cx - 70 * s, cy + 70 * s);
+                    var b = new Vector2(cx + 60 * s, cy - 60 * s);
+                    Both(c, new CapsuleShape(a + new Vector2(16, -16) * s, b, 22 * s), gold, 6 * s);
+                    c.Fill(new PolygonShape([a, a + new Vector2(8, -44) * s, a + new Vector2(44, -8) * s]), Ink, 1.2f);
+                    c.Fill(new CapsuleShape(b - new Vector2(22, -22) * s, b, 20 * s), Col.Hex(0xE07A6A), 1.2f);
+                    break;
+                }
 
             default:
                 return false;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Starwish.Content;
 using Starwish.Platform;
 using Starwish.Scene;
-using Starwish.Services;
 
 namespace Starwish.Hosting;
 
@@ -116,7 +115,7 @@ public sealed class Game
     public void PointerDown(Vector2 canvasPoint)
     {
         SceneObject? target = Scene.ObjectAt(canvasPoint);
-        if (_editing != null && !IsWithin(target, _editing.gameObject))
+        if (_editing != null && !IsWithin(target, _editing.GameObject))
         {
             // A click anywhere else ends the typing and keeps what was typed.
             EndEditing(submit: true);
@@ -124,7 +123,7 @@ public sealed class Game
 
         for (SceneObject? o = target; o != null; o = o.Parent)
         {
-            if (o.GetComponent<Slider>() is { interactable: true } slider && o.ActiveInHierarchy)
+            if (o.GetComponent<Slider>() is { Interactable: true } slider && o.ActiveInHierarchy)
             {
                 _dragging = slider;
                 _draggingObject = o;
@@ -157,7 +156,7 @@ public sealed class Game
         }
 
         pressed.IsPressed = false;
-        if (Scene.HitTest(canvasPoint) == pressed && pressed.Click() && pressed.gameObject.GetComponent<TextField>() is { } field)
+        if (Scene.HitTest(canvasPoint) == pressed && pressed.Click() && pressed.GameObject.GetComponent<TextField>() is { } field)
         {
             field.BeginEdit();
             _editing = field;
@@ -235,11 +234,11 @@ public sealed class Game
     }
 
     /// <summary>The application went to the background.</summary>
-    public void Pause() => Refs.playerDataList.OnApplicationPause(true);
+    public void Pause() => Refs.PlayerDataList.OnApplicationPause(true);
 
-    public void Resume() => Refs.playerDataList.OnApplicationPause(false);
+    public void Resume() => Refs.PlayerDataList.OnApplicationPause(false);
 
-    public void Quit() => Refs.playerDataList.OnApplicationQuit();
+    public void Quit() => Refs.PlayerDataList.OnApplicationQuit();
 
     private void DragTo(Vector2 p)
     {

@@ -4,7 +4,7 @@ namespace Starwish.Platform;
 
 /// <summary>
 /// A one-line field the player types into. A click starts editing; typed characters go in up to
-/// <see cref="maxLength"/> characters; Enter or a click elsewhere submits, Esc puts the old value back.
+/// <see cref="MaxLength"/> characters; Enter or a click elsewhere submits, Esc puts the old value back.
 /// The label shows the value as typed, without markup, with a caret while editing.
 /// </summary>
 public sealed class TextField : Component
@@ -15,9 +15,9 @@ public sealed class TextField : Component
     private string _before = "";
 
     /// <summary>The label that shows the value.</summary>
-    public Text label = null!;
+    public Text Label { get; set; } = null!;
 
-    public int maxLength = 24;
+    public int MaxLength { get; set; } = 24;
 
     public string Value => _value;
 
@@ -55,7 +55,7 @@ public sealed class TextField : Component
 
         foreach (char c in typed)
         {
-            if (char.IsControl(c) || new StringInfo(_value).LengthInTextElements >= maxLength)
+            if (char.IsControl(c) || new StringInfo(_value).LengthInTextElements >= MaxLength)
             {
                 continue;
             }
@@ -105,10 +105,10 @@ public sealed class TextField : Component
 
     private void Refresh()
     {
-        if (label != null)
+        if (Label != null)
         {
-            label.richText = false;
-            label.text = IsEditing ? _value + Caret : _value;
+            Label.ParsesMarkup = false;
+            Label.Content = IsEditing ? _value + Caret : _value;
         }
     }
 }

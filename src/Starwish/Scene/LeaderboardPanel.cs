@@ -27,25 +27,25 @@ internal sealed class LeaderboardPanel : Behaviour
     public float NoteY;
     public float RowPitch;
 
-    public Controller controller = null!;
-    public List<RowView> rows = new();
-    public Text status = null!;
-    public SceneObject offline = null!;
-    public Text offlineReason = null!;
-    public Text localNote = null!;
+    public Controller Controller { get; set; } = null!;
+    public List<RowView> Rows { get; set; } = new();
+    public Text Status { get; set; } = null!;
+    public SceneObject Offline { get; set; } = null!;
+    public Text OfflineReason { get; set; } = null!;
+    public Text LocalNote { get; set; } = null!;
 
     public void Show(LeaderboardPage? page)
     {
-        gameObject.SetActive(page != null);
+        GameObject.SetActive(page != null);
         if (page == null)
         {
             return;
         }
 
-        IReadOnlyList<LeaderboardRow> shown = Visible(page.Rows, rows.Count);
-        for (int i = 0; i < rows.Count; i++)
+        IReadOnlyList<LeaderboardRow> shown = Visible(page.Rows, Rows.Count);
+        for (int i = 0; i < Rows.Count; i++)
         {
-            RowView view = rows[i];
+            RowView view = Rows[i];
             view.Row.SetActive(i < shown.Count);
             if (i >= shown.Count)
             {
@@ -53,26 +53,26 @@ internal sealed class LeaderboardPanel : Behaviour
             }
 
             LeaderboardRow row = shown[i];
-            view.Rank.text = row.Rank.ToString(CultureInfo.InvariantCulture);
-            view.Name.text = row.Name;
-            view.Score.text = row.Score.ToString("N0", CultureInfo.InvariantCulture).Replace(',', '\u2009');
+            view.Rank.Content = row.Rank.ToString(CultureInfo.InvariantCulture);
+            view.Name.Content = row.Name;
+            view.Score.Content = row.Score.ToString("N0", CultureInfo.InvariantCulture).Replace(',', '\u2009');
             Color ink = row.IsLocalPlayer ? Ui.Gold : Ui.Ink;
-            view.Rank.color = view.Name.color = view.Score.color = ink;
-            view.Fill.color = row.IsLocalPlayer ? LocalRowColor : RowColor;
+            view.Rank.Color = view.Name.Color = view.Score.Color = ink;
+            view.Fill.Color = row.IsLocalPlayer ? LocalRowColor : RowColor;
             view.YouTag.SetActive(row.IsLocalPlayer);
         }
 
         string? caption = page.State == LeaderboardState.Loading ? Phrase("UI_LEADERBOARD_LOADING", "Loading…")
             : shown.Count == 0 && page.State == LeaderboardState.Ready ? Phrase("UI_LEADERBOARD_EMPTY", "No scores yet. Make a wish!")
             : null;
-        status.gameObject.SetActive(caption != null);
-        status.text = caption ?? "";
-        offline.SetActive(page.State == LeaderboardState.Offline);
-        offlineReason.text = page.Reason;
+        Status.GameObject.SetActive(caption != null);
+        Status.Content = caption ?? "";
+        Offline.SetActive(page.State == LeaderboardState.Offline);
+        OfflineReason.Content = page.Reason;
 
         // Under the last row shown, unless the offline banner takes that place.
-        localNote.gameObject.SetActive(page.LocalOnly && page.State != LeaderboardState.Offline);
-        localNote.gameObject.Rect.Position = localNote.gameObject.Rect.Position with { Y = NoteY + Math.Max(1, shown.Count) * RowPitch };
+        LocalNote.GameObject.SetActive(page.LocalOnly && page.State != LeaderboardState.Offline);
+        LocalNote.GameObject.Rect.Position = LocalNote.GameObject.Rect.Position with { Y = NoteY + Math.Max(1, shown.Count) * RowPitch };
     }
 
     /// <summary>The first rows that fit; a local player ranked below them takes the last line.</summary>
@@ -93,5 +93,5 @@ internal sealed class LeaderboardPanel : Behaviour
     }
 
     private string Phrase(string key, string fallback) =>
-        controller.languagesManager.Fields is { } table && table.TryGetValue(key, out string? text) ? text : fallback;
+        Controller.languagesManager.Fields is { } table && table.TryGetValue(key, out string? text) ? text : fallback;
 }

@@ -26,7 +26,7 @@ internal static class RatingPromptBuilder
         Ui.Panel(panel, Ui.Dim, 0);
         SceneObject card = Ui.Box(panel, "Card", CardX, CardY, CardWidth, CardHeight);
         Ui.Panel(card, Color.FromRgb(0x191634, 0.97f), 28);
-        var view = panel.AddComponent(new RatingPromptPanel { prompt = prompt, wishController = wish, autoRollBadge = autoRollBadge });
+        var view = panel.AddComponent(new RatingPromptPanel { Prompt = prompt, WishController = wish, AutoRollBadge = autoRollBadge });
 
         SceneObject starsStage = Ui.Fill(card, "Stars");
         labels.Add(Ui.Box(starsStage, "Title", 0, 40, CardWidth, 64), "UI_RATE_TITLE", 46, TextAlign.Center, Ui.Gold);
@@ -40,7 +40,7 @@ internal static class RatingPromptBuilder
             Ui.Panel(star, Color.FromRgb(0x000000, 0f), StarSize / 2f);
             Button button = Ui.Clickable(star, () => prompt.Answer(given));
             Image picture = Ui.Picture(Ui.Fill(star, "Icon", 6), "ui/star", RatingPromptPanel.StarDim, preserveAspect: true);
-            view.stars.Add((button, picture));
+            view.Stars.Add((button, picture));
         }
 
         (_, SceneObject laterLabel) = Ui.RoundButton(starsStage, "Later", (CardWidth - ButtonWidth) / 2f, ButtonsY, ButtonWidth, ButtonHeight,
@@ -57,7 +57,7 @@ internal static class RatingPromptBuilder
         {
             SceneObject star = Ui.Box(offerStage, "Chosen" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 (CardWidth - chosenWidth) / 2f + i * (ChosenSize + StarGap), ChosenY, ChosenSize, ChosenSize);
-            view.chosen.Add(Ui.Picture(star, "ui/star", RatingPromptPanel.StarDim, preserveAspect: true));
+            view.Chosen.Add(Ui.Picture(star, "ui/star", RatingPromptPanel.StarDim, preserveAspect: true));
         }
 
         float gap = 40f, left = (CardWidth - 2 * ButtonWidth - gap) / 2f;
@@ -68,8 +68,8 @@ internal static class RatingPromptBuilder
             () => prompt.AnswerStoreOffer(false), Color.FromRgb(0x3A2F6B));
         labels.Add(notNowLabel, "UI_RATE_STORE_NOT_NOW", 30);
 
-        view.starsStage = starsStage;
-        view.offerStage = offerStage;
+        view.StarsStage = starsStage;
+        view.OfferStage = offerStage;
         prompt.Changed += view.Show;
         panel.SetActive(false);
         return panel;

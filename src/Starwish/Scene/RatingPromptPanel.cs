@@ -12,43 +12,43 @@ internal sealed class RatingPromptPanel : Behaviour, IFrameUpdate
     public static readonly Color StarLit = Color.White;
     public static readonly Color StarDim = Color.FromRgb(0x4A4668);
 
-    public RatingPrompt prompt = null!;
-    public WishController wishController = null!;
-    public SceneObject autoRollBadge = null!;
-    public SceneObject starsStage = null!;
-    public SceneObject offerStage = null!;
-    public List<(Button Button, Image Star)> stars = new();
-    public List<Image> chosen = new();
+    public RatingPrompt Prompt { get; set; } = null!;
+    public WishController WishController { get; set; } = null!;
+    public SceneObject AutoRollBadge { get; set; } = null!;
+    public SceneObject StarsStage { get; set; } = null!;
+    public SceneObject OfferStage { get; set; } = null!;
+    public List<(Button Button, Image Star)> Stars { get; set; } = new();
+    public List<Image> Chosen { get; set; } = new();
 
     public void Show(RatingPromptStage stage)
     {
-        gameObject.SetActive(stage != RatingPromptStage.Closed);
-        starsStage.SetActive(stage == RatingPromptStage.Stars);
-        offerStage.SetActive(stage == RatingPromptStage.StoreOffer);
-        for (int i = 0; i < chosen.Count; i++)
+        GameObject.SetActive(stage != RatingPromptStage.Closed);
+        StarsStage.SetActive(stage == RatingPromptStage.Stars);
+        OfferStage.SetActive(stage == RatingPromptStage.StoreOffer);
+        for (int i = 0; i < Chosen.Count; i++)
         {
-            chosen[i].color = i < (prompt.Stars ?? 0) ? StarLit : StarDim;
+            Chosen[i].Color = i < (Prompt.Stars ?? 0) ? StarLit : StarDim;
         }
 
-        if (stage == RatingPromptStage.Stars && wishController.AutomaticRollRunning)
+        if (stage == RatingPromptStage.Stars && WishController.AutomaticRollRunning)
         {
             // The prompt waits for the player; the loop of wishes would run on beneath it.
-            wishController.ToggleAutomaticRoll();
-            autoRollBadge.SetActive(false);
+            WishController.ToggleAutomaticRoll();
+            AutoRollBadge.SetActive(false);
         }
     }
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        if (!starsStage.ActiveInHierarchy)
+        if (!StarsStage.ActiveInHierarchy)
         {
             return;
         }
 
-        int lit = stars.FindLastIndex(s => s.Button.IsHovered || s.Button.IsPressed);
-        for (int i = 0; i < stars.Count; i++)
+        int lit = Stars.FindLastIndex(s => s.Button.IsHovered || s.Button.IsPressed);
+        for (int i = 0; i < Stars.Count; i++)
         {
-            stars[i].Star.color = i <= lit ? StarLit : StarDim;
+            Stars[i].Star.Color = i <= lit ? StarLit : StarDim;
         }
     }
 }

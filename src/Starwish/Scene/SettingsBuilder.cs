@@ -61,9 +61,9 @@ internal static class SettingsBuilder
         labels.Add(Ui.Box(card, "LanguageCaption", Margin, 118, 560, 50), "UI_LANGUAGE", 30, TextAlign.Left, Ui.Muted);
         var marker = card.AddComponent(new LanguageMarker
         {
-            controller = controller,
-            normal = Color.FromRgb(0x2A2550),
-            selected = Color.FromRgb(0x8A6A22),
+            Controller = controller,
+            Normal = Color.FromRgb(0x2A2550),
+            Selected = Color.FromRgb(0x8A6A22),
         });
         string[] builtIn = controller.languagesIndexes;
         controller.languagesIndexes = OfferedLanguages.Find(controller.context.Folders.Content, builtIn);
@@ -88,7 +88,7 @@ internal static class SettingsBuilder
                 Ui.Label(label, OfferedLanguages.NativeName(code), height < LanguageHeight ? 28 : 32);
             }
 
-            marker.buttons.Add((code, button.GetChild(0).Require<Image>()));
+            marker.Buttons.Add((code, button.GetChild(0).Require<Image>()));
         }
 
         return Math.Max(0f, rows * (height + LanguageGap) - LanguageGap - 2 * LanguageRowHeight - LanguageGap);
@@ -104,7 +104,7 @@ internal static class SettingsBuilder
         Ui.Clickable(box, () => { });
         Text value = Ui.Label(Ui.Box(box, "Value", 24, 0, 380, 80), "", 32, TextAlign.Left, wrap: false);
         Ui.Picture(Ui.Box(box, "Pen", 414, 20, 40, 40), "ui/pen", preserveAspect: true);
-        var field = box.AddComponent(new TextField { label = value, maxLength = DisplayName.MaxLength });
+        var field = box.AddComponent(new TextField { Label = value, MaxLength = DisplayName.MaxLength });
         field.SetValue(profile.DisplayName);
         field.Submitted += typed => field.SetValue(profile.Rename(typed));
         labels.Add(Ui.Box(card, "DisplayNameHint", ColumnX, 262, 470, 36), "UI_DISPLAY_NAME_HINT", 22, TextAlign.Left, Ui.Muted);

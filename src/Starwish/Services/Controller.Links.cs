@@ -1,4 +1,3 @@
-using Starwish.Services;
 
 namespace Starwish;
 

@@ -81,7 +81,7 @@ public sealed class DisplayNameTests
         t.Game.Key(GameKey.AutoRoll);
         t.Game.Key(GameKey.Space);
         Assert.False(t.Game.WishController.AutomaticRollRunning);
-        Assert.Equal("Nova r" + TextField.Caret, box.Find("Value")!.Require<Text>().text);
+        Assert.Equal("Nova r" + TextField.Caret, box.Find("Value")!.Require<Text>().Content);
         t.Game.Key(GameKey.Enter);
 
         Assert.Null(t.Game.Game.Editing);

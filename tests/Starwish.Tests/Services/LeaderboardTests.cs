@@ -54,8 +54,8 @@ public sealed class LeaderboardTests
         Assert.True(panel.ActiveSelf);
         Assert.True(t.Game.PanelsController.AnyPanelOpen);
         SceneObject row = panel.Find("Rows")!.GetChild(0);
-        Assert.Equal(("1", "tester", "10"), (row.Find("Rank")!.Require<Text>().text, row.Find("Name")!.Require<Text>().text,
-            row.Find("Score")!.Require<Text>().text));
+        Assert.Equal(("1", "tester", "10"), (row.Find("Rank")!.Require<Text>().Content, row.Find("Name")!.Require<Text>().Content,
+            row.Find("Score")!.Require<Text>().Content));
         Assert.False(panel.Find("Rows")!.GetChild(1).ActiveSelf);
 
         t.Game.Key(Starwish.Hosting.GameKey.Escape);

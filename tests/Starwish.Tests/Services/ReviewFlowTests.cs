@@ -1,4 +1,3 @@
-using Starwish.Platform;
 using Starwish.Services;
 
 namespace Starwish.Tests.Services;

@@ -7,6 +7,9 @@ bash scripts/ensure-xvfb.sh
 bash scripts/ensure-redis.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
+echo "== formatting and code style"
+dotnet format Starwish.sln --verify-no-changes
+
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 dotnet test Starwish.sln 2>&1 | tee "$tmp/unit.txt"

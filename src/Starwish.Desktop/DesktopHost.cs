@@ -170,7 +170,7 @@ public sealed class DesktopHost
     /// <summary>The pictures of a wish's coming items are made while its video plays.</summary>
     private static void Prefetch(Game game, TextureCache textures)
     {
-        foreach (string key in game.Refs.wishController.SpritesToPrepare())
+        foreach (string key in game.Refs.WishController.SpritesToPrepare())
         {
             textures.Prefetch(key);
         }

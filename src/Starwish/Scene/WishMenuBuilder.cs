@@ -22,6 +22,7 @@ internal static class WishMenuBuilder
         BuildBanner(menu, wish, labels, selectors);
         BuildWishButtons(menu, wish);
         BuildCollectionButtons(menu, panels, labels);
+        PitySightBuilder.Build(menu, wish, panels, labels);
 
         SceneObject links = Ui.Box(menu, "Links", 0, 0, 0, 0);
         links.SetActive(false);

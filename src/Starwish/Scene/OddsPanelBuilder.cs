@@ -24,8 +24,8 @@ internal static class OddsPanelBuilder
         SceneObject window = Ui.Box(panel, "Window", WindowX, WindowY, WindowWidth, WindowHeight);
         Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
 
-        var view = panel.AddComponent(new OddsPanelView { wishController = wish, panel = panel, chartHeight = ChartHeight, chartWidth = ChartWidth });
-        view.title = Ui.Label(Ui.Box(window, "Title", 100, 26, WindowWidth - 200, 64), "", 44, TextAlign.Center, Ui.Gold);
+        var view = panel.AddComponent(new OddsPanelView { WishController = wish, Panel = panel, ChartHeight = ChartHeight, ChartWidth = ChartWidth });
+        view.Title = Ui.Label(Ui.Box(window, "Title", 100, 26, WindowWidth - 200, 64), "", 44, TextAlign.Center, Ui.Gold);
 
         // The copies asked about: 1 to 7.
         labels.Add(Ui.Box(window, "CopiesLabel", 60, 104, 280, CopyButtonSize), "UI_ODDS_COPIES", 26, TextAlign.Right, Ui.Muted);
@@ -33,16 +33,16 @@ internal static class OddsPanelBuilder
         {
             int copies = k;
             SceneObject b = Ui.Box(window, "Copies" + k, 360 + (k - 1) * (CopyButtonSize + 12), 104, CopyButtonSize, CopyButtonSize);
-            view.copyButtons.Add(Ui.Panel(b, Color.FromRgb(0x2A2550), CopyButtonSize / 2));
+            view.CopyButtons.Add(Ui.Panel(b, Color.FromRgb(0x2A2550), CopyButtonSize / 2));
             Text label = Ui.Label(Ui.Fill(b, "Label"), "×" + k, 26, TextAlign.Center, Ui.Ink);
-            label.shadow = false;
-            view.copyLabels.Add(label);
+            label.Shadow = false;
+            view.CopyLabels.Add(label);
             Ui.Clickable(b, () => view.SetCopies(copies));
         }
 
-        view.headline = Ui.Label(Ui.Box(window, "Headline", 60, 184, WindowWidth - 120, 56), "", 36, TextAlign.Left, Ui.Ink);
-        view.detail = Ui.Label(Ui.Box(window, "Detail", 60, 244, WindowWidth - 120, 40), "", 26, TextAlign.Left, Ui.Ink);
-        view.stateLine = Ui.Label(Ui.Box(window, "State", 60, 288, WindowWidth - 120, 36), "", 24, TextAlign.Left, Ui.Muted);
+        view.Headline = Ui.Label(Ui.Box(window, "Headline", 60, 184, WindowWidth - 120, 56), "", 36, TextAlign.Left, Ui.Ink);
+        view.Detail = Ui.Label(Ui.Box(window, "Detail", 60, 244, WindowWidth - 120, 40), "", 26, TextAlign.Left, Ui.Ink);
+        view.StateLine = Ui.Label(Ui.Box(window, "State", 60, 288, WindowWidth - 120, 36), "", 24, TextAlign.Left, Ui.Muted);
 
         // The chart: the chance of the target within n wishes, n across, with the wishes in stock marked.
         SceneObject chart = Ui.Box(window, "Chart", ChartX, ChartY, ChartWidth, ChartHeight);
@@ -56,13 +56,13 @@ internal static class OddsPanelBuilder
         {
             SceneObject bar = Ui.Box(chart, "Bar" + i, 0, 0, 1, 1);
             Ui.Panel(bar, Ui.Gold, 2, catchesClicks: false);
-            view.bars.Add(bar);
+            view.Bars.Add(bar);
         }
 
-        view.marker = Ui.Box(chart, "Stock", 0, -28, 4, ChartHeight + 28);
-        Ui.Panel(view.marker, Ui.Ink, 2, catchesClicks: false);
-        view.markerLabel = Ui.Label(Ui.Box(view.marker, "Label", 10, 0, 160, 28), "", 22, TextAlign.Left, Ui.Ink);
-        view.markerLabel.wrap = false;
+        view.Marker = Ui.Box(chart, "Stock", 0, -28, 4, ChartHeight + 28);
+        Ui.Panel(view.Marker, Ui.Ink, 2, catchesClicks: false);
+        view.MarkerLabel = Ui.Label(Ui.Box(view.Marker, "Label", 10, 0, 160, 28), "", 22, TextAlign.Left, Ui.Ink);
+        view.MarkerLabel.Wrap = false;
 
         foreach ((string text, float share) in new[] { ("0 %", 0f), ("50 %", 0.5f), ("100 %", 1f) })
         {
@@ -71,8 +71,8 @@ internal static class OddsPanelBuilder
 
         float axisY = ChartY + ChartHeight + 8;
         Ui.Label(Ui.Box(window, "X0", ChartX - 20, axisY, 40, 32), "0", 22, TextAlign.Center, Ui.Muted);
-        view.axisMiddle = Ui.Label(Ui.Box(window, "XMiddle", ChartX + ChartWidth / 2 - 60, axisY, 120, 32), "", 22, TextAlign.Center, Ui.Muted);
-        view.axisEnd = Ui.Label(Ui.Box(window, "XEnd", ChartX + ChartWidth - 60, axisY, 120, 32), "", 22, TextAlign.Center, Ui.Muted);
+        view.AxisMiddle = Ui.Label(Ui.Box(window, "XMiddle", ChartX + ChartWidth / 2 - 60, axisY, 120, 32), "", 22, TextAlign.Center, Ui.Muted);
+        view.AxisEnd = Ui.Label(Ui.Box(window, "XEnd", ChartX + ChartWidth - 60, axisY, 120, 32), "", 22, TextAlign.Center, Ui.Muted);
         labels.Add(Ui.Box(window, "XTitle", ChartX, axisY + 34, ChartWidth, 32), "UI_ODDS_AXIS", 22, TextAlign.Center, Ui.Muted);
 
         SceneObject close = Ui.Box(window, "Close", WindowWidth - 84, 20, 64, 64);

@@ -5,29 +5,29 @@ using Starwish.Wish;
 namespace Starwish.Scene;
 
 /// <summary>
-/// The odds panel's figures for the selected banner and the player's state: the chance with the wishes in stock,
+/// The odds Panel's figures for the selected banner and the player's state: the chance with the wishes in stock,
 /// the expected wishes, and the chance against the number of wishes as a bar chart with the stock marked.
 /// </summary>
 internal sealed class OddsPanelView : Behaviour, IFrameUpdate
 {
-    public WishController wishController = null!;
-    public SceneObject panel = null!;
-    public Text title = null!;
-    public Text headline = null!;
-    public Text detail = null!;
-    public Text stateLine = null!;
-    public List<SceneObject> bars = new();
-    public List<Image> copyButtons = new();
-    public List<Text> copyLabels = new();
-    public SceneObject marker = null!;
-    public Text markerLabel = null!;
-    public Text axisMiddle = null!;
-    public Text axisEnd = null!;
-    public float chartHeight;
-    public float chartWidth;
+    public WishController WishController { get; set; } = null!;
+    public SceneObject Panel { get; set; } = null!;
+    public Text Title { get; set; } = null!;
+    public Text Headline { get; set; } = null!;
+    public Text Detail { get; set; } = null!;
+    public Text StateLine { get; set; } = null!;
+    public List<SceneObject> Bars { get; set; } = new();
+    public List<Image> CopyButtons { get; set; } = new();
+    public List<Text> CopyLabels { get; set; } = new();
+    public SceneObject Marker { get; set; } = null!;
+    public Text MarkerLabel { get; set; } = null!;
+    public Text AxisMiddle { get; set; } = null!;
+    public Text AxisEnd { get; set; } = null!;
+    public float ChartHeight { get; set; }
+    public float ChartWidth { get; set; }
 
-    /// <summary>The copies asked about, 1 to 7.</summary>
-    public int copies = 1;
+    /// <summary>The Copies asked about, 1 to 7.</summary>
+    public int Copies { get; set; } = 1;
 
     private object? _shown;
 
@@ -36,18 +36,18 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
 
     public void SetCopies(int k)
     {
-        copies = Math.Clamp(k, 1, WishOdds.MaxCopies);
+        Copies = Math.Clamp(k, 1, WishOdds.MaxCopies);
         _shown = null;
     }
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        if (!panel.ActiveInHierarchy)
+        if (!Panel.ActiveInHierarchy)
         {
             return;
         }
 
-        WishController w = wishController;
+        WishController w = WishController;
         Controller c = w.controller;
         PlayerData p = c.Player;
         BannerKind kind = w.nowSelectedWeapon ? BannerKind.Weapon : w.nowSelectedCharacter ? BannerKind.EventCharacter : BannerKind.Standard;
@@ -55,7 +55,7 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
         PathIncarnationData? path = kind == BannerKind.Weapon ? p.pathIncarnations[banner] : null;
         int stock = kind == BannerKind.Standard ? p.wishesStandart : p.wishesEvent;
         var state = (kind, banner, BannerOdds.Counter(p, kind), BannerOdds.State(p, kind, w.nowSelectedWeaponBanner),
-            path?.selectedID, stock, copies, PanelText.Language(c));
+            path?.selectedID, stock, Copies, PanelText.Language(c));
         if (state.Equals(_shown))
         {
             return;
@@ -67,22 +67,22 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
 
     private void Refresh(BannerKind kind, int banner, PathIncarnationData? path, int stock)
     {
-        Controller c = wishController.controller;
+        Controller c = WishController.controller;
         PlayerData p = c.Player;
-        for (int i = 0; i < copyButtons.Count; i++)
+        for (int i = 0; i < CopyButtons.Count; i++)
         {
-            copyButtons[i].color = i + 1 == copies ? Ui.Gold : Color.FromRgb(0x2A2550);
-            copyLabels[i].color = i + 1 == copies ? Color.FromRgb(0x2A2040) : Ui.Ink;
+            CopyButtons[i].Color = i + 1 == Copies ? Ui.Gold : Color.FromRgb(0x2A2550);
+            CopyLabels[i].Color = i + 1 == Copies ? Color.FromRgb(0x2A2040) : Ui.Ink;
         }
 
         int slot = path is { selectedID: 0 or 1 } ? path.selectedID : 0;
         string target = TargetName(c, kind, banner, slot);
-        title.text = kind == BannerKind.Standard
+        Title.Content = kind == BannerKind.Standard
             ? PanelText.Get(c, "UI_ODDS_TITLE_ANY", "Odds of a five-star")
             : PanelText.Format(c, "UI_ODDS_TITLE", "Odds of {0}", target);
 
         int counter = BannerOdds.Counter(p, kind);
-        stateLine.text = PanelText.Format(c, "UI_ODDS_STATE", "Five-star counter {0}", counter) + " · " + kind switch
+        StateLine.Content = PanelText.Format(c, "UI_ODDS_STATE", "Five-star counter {0}", counter) + " · " + kind switch
         {
             BannerKind.EventCharacter => p.eventCharacterGarant
                 ? PanelText.Get(c, "UI_ODDS_GUARANTEED", "next five-star guaranteed featured")
@@ -95,53 +95,53 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
         try
         {
             var curve = new PityCurve(c.charactersDatabase.fiveStar.chance);
-            FiveStarChain chain = BannerOdds.Featured(c.charactersDatabase, c.weaponsDatabase, wishController.banners, kind, banner, slot);
-            OddsResult odds = WishOdds.Compute(curve, chain, counter, BannerOdds.State(p, kind, wishController.nowSelectedWeaponBanner), copies);
+            FiveStarChain chain = BannerOdds.Featured(c.charactersDatabase, c.weaponsDatabase, WishController.banners, kind, banner, slot);
+            OddsResult odds = WishOdds.Compute(curve, chain, counter, BannerOdds.State(p, kind, WishController.nowSelectedWeaponBanner), Copies);
             Shown = odds;
-            string what = copies == 1 ? target : PanelText.Format(c, "UI_ODDS_COPIES_OF", "{0} copies of {1}", copies, target);
-            headline.text = PanelText.Format(c, "UI_ODDS_WITH_STOCK", "With your {0} wishes: {1} to get {2}",
+            string what = Copies == 1 ? target : PanelText.Format(c, "UI_ODDS_COPIES_OF", "{0} Copies of {1}", Copies, target);
+            Headline.Content = PanelText.Format(c, "UI_ODDS_WITH_STOCK", "With your {0} wishes: {1} to get {2}",
                 stock, "<color=#F4CE74>" + PanelText.Percent(c, odds.Within(stock)) + "</color>", what);
-            detail.text = PanelText.Format(c, "UI_ODDS_EXPECTED", "Expected: {0} wishes · certain within {1}",
+            Detail.Content = PanelText.Format(c, "UI_ODDS_EXPECTED", "Expected: {0} wishes · certain within {1}",
                 PanelText.Number(c, odds.Mean, 1), odds.HardBound);
             DrawChart(odds, stock);
         }
         catch (OddsException e)
         {
             Shown = null;
-            c.context.Log.Log($"Odds panel: {e.Message}");
-            headline.text = PanelText.Get(c, "UI_ODDS_NONE", "No odds for this state");
-            detail.text = e.Message;
-            foreach (SceneObject bar in bars)
+            c.context.Log.Log($"Odds Panel: {e.Message}");
+            Headline.Content = PanelText.Get(c, "UI_ODDS_NONE", "No odds for this state");
+            Detail.Content = e.Message;
+            foreach (SceneObject bar in Bars)
             {
                 bar.SetActive(false);
             }
 
-            marker.SetActive(false);
+            Marker.SetActive(false);
         }
     }
 
     private void DrawChart(OddsResult odds, int stock)
     {
         int bound = odds.HardBound;
-        float step = chartWidth / bars.Count;
-        for (int i = 0; i < bars.Count; i++)
+        float step = ChartWidth / Bars.Count;
+        for (int i = 0; i < Bars.Count; i++)
         {
             // Bar i stands for the wishes up to its right edge.
-            int n = (int)Math.Ceiling(bound * (i + 1) / (double)bars.Count);
-            float h = (float)(odds.Within(n) * chartHeight);
-            SceneObject bar = bars[i];
+            int n = (int)Math.Ceiling(bound * (i + 1) / (double)Bars.Count);
+            float h = (float)(odds.Within(n) * ChartHeight);
+            SceneObject bar = Bars[i];
             bar.SetActive(h > 0.5f);
-            bar.Rect.Position = new System.Numerics.Vector2(i * step + 1, chartHeight - h);
+            bar.Rect.Position = new System.Numerics.Vector2(i * step + 1, ChartHeight - h);
             bar.Rect.Size = new System.Numerics.Vector2(Math.Max(step - 2, 1), h);
-            bar.Require<Image>().color = n <= stock ? Ui.Gold : Color.FromRgb(0x6A5FA8);
+            bar.Require<Image>().Color = n <= stock ? Ui.Gold : Color.FromRgb(0x6A5FA8);
         }
 
-        float x = chartWidth * Math.Min(stock, bound) / bound;
-        marker.SetActive(true);
-        marker.Rect.Position = marker.Rect.Position with { X = x - marker.Rect.Size.X / 2 };
-        markerLabel.text = stock >= bound ? "≥ " + bound : stock.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        axisMiddle.text = ((bound + 1) / 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        axisEnd.text = bound.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        float x = ChartWidth * Math.Min(stock, bound) / bound;
+        Marker.SetActive(true);
+        Marker.Rect.Position = Marker.Rect.Position with { X = x - Marker.Rect.Size.X / 2 };
+        MarkerLabel.Content = stock >= bound ? "≥ " + bound : stock.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        AxisMiddle.Content = ((bound + 1) / 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        AxisEnd.Content = bound.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static string TargetName(Controller c, BannerKind kind, int banner, int slot)

@@ -2,19 +2,19 @@ using Starwish.Platform;
 
 namespace Starwish.Scene;
 
-/// <summary>A label that shows one of the controller's numbered phrases, following language changes.</summary>
+/// <summary>A Label that shows one of the Controller's numbered phrases, following language changes.</summary>
 internal sealed class PhraseLabel : Behaviour, IFrameUpdate
 {
-    public Controller controller = null!;
-    public int phrase;
-    public Text label = null!;
+    public Controller Controller { get; set; } = null!;
+    public int Phrase { get; set; }
+    public Text Label { get; set; } = null!;
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        string text = controller.Phrases[phrase];
-        if (label.text != text)
+        string text = Controller.Phrases[Phrase];
+        if (Label.Content != text)
         {
-            label.text = text;
+            Label.Content = text;
         }
     }
 }

@@ -10,20 +10,20 @@ namespace Starwish.Scene;
 /// </summary>
 internal sealed class PitySight : Behaviour, IFrameUpdate
 {
-    public WishController wishController = null!;
-    public Text fiveStarValue = null!;
-    public Text fourStarValue = null!;
-    public SceneObject fiveStarFill = null!;
-    public SceneObject fourStarFill = null!;
-    public float barWidth;
-    public Text nextFiveStar = null!;
+    public WishController WishController { get; set; } = null!;
+    public Text FiveStarValue { get; set; } = null!;
+    public Text FourStarValue { get; set; } = null!;
+    public SceneObject FiveStarFill { get; set; } = null!;
+    public SceneObject FourStarFill { get; set; } = null!;
+    public float BarWidth { get; set; }
+    public Text NextFiveStar { get; set; } = null!;
 
     private (bool, bool, int, int, int, bool, int, int, string?) _shown;
     private PityCurve? _curve;
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        WishController w = wishController;
+        WishController w = WishController;
         if (w.controller.playerDataList.playerData.Count == 0)
         {
             return;
@@ -46,12 +46,12 @@ internal sealed class PitySight : Behaviour, IFrameUpdate
         int hard = _curve.HardCounter + 1;
         int five = Math.Clamp(BannerOdds.Counter(p, kind), 0, hard);
         int four = Math.Clamp(p.RareGarant, 0, WishDraw.FourStarPity + 1);
-        fiveStarValue.text = $"{five} / {hard}";
-        fourStarValue.text = $"{four} / {WishDraw.FourStarPity + 1}";
-        SetFill(fiveStarFill, five / (float)hard);
-        SetFill(fourStarFill, four / (float)(WishDraw.FourStarPity + 1));
+        FiveStarValue.Content = $"{five} / {hard}";
+        FourStarValue.Content = $"{four} / {WishDraw.FourStarPity + 1}";
+        SetFill(FiveStarFill, five / (float)hard);
+        SetFill(FourStarFill, four / (float)(WishDraw.FourStarPity + 1));
 
-        nextFiveStar.text = kind switch
+        NextFiveStar.Content = kind switch
         {
             BannerKind.EventCharacter when p.eventCharacterGarant =>
                 PanelText.Get(c, "UI_PITY_GUARANTEED", "Next five-star: the featured character, guaranteed"),
@@ -61,12 +61,12 @@ internal sealed class PitySight : Behaviour, IFrameUpdate
             BannerKind.Weapon => PanelText.Get(c, "UI_PITY_NO_PATH", "No path weapon chosen"),
             _ => PanelText.Get(c, "UI_PITY_STANDARD", "Every five-star here counts"),
         };
-        nextFiveStar.color = kind == BannerKind.EventCharacter && p.eventCharacterGarant ? Ui.Gold : Ui.Ink;
+        NextFiveStar.Color = kind == BannerKind.EventCharacter && p.eventCharacterGarant ? Ui.Gold : Ui.Ink;
     }
 
     private void SetFill(SceneObject fill, float share)
     {
-        fill.Rect.Size = fill.Rect.Size with { X = Math.Max(barWidth * Math.Clamp(share, 0, 1), 0) };
+        fill.Rect.Size = fill.Rect.Size with { X = Math.Max(BarWidth * Math.Clamp(share, 0, 1), 0) };
         fill.SetActive(share > 0);
     }
 }

@@ -19,10 +19,10 @@ internal static class PitySightBuilder
         float inner = Width - 2 * Inset;
         labels.Add(Ui.Box(box, "Title", Inset, 16, inner, 44), "UI_PITY_TITLE", 30, TextAlign.Left, Ui.Gold);
 
-        var sight = box.AddComponent(new PitySight { wishController = wish, barWidth = inner });
-        (sight.fiveStarValue, sight.fiveStarFill) = Counter(box, labels, "FiveStar", "UI_PITY_FIVE", 76, inner, Ui.Gold);
-        (sight.fourStarValue, sight.fourStarFill) = Counter(box, labels, "FourStar", "UI_PITY_FOUR", 196, inner, Color.FromRgb(0xC49BFF));
-        sight.nextFiveStar = Ui.Label(Ui.Box(box, "Next", Inset, 316, inner, 140), "", 22, TextAlign.TopLeft, Ui.Ink);
+        var sight = box.AddComponent(new PitySight { WishController = wish, BarWidth = inner });
+        (sight.FiveStarValue, sight.FiveStarFill) = Counter(box, labels, "FiveStar", "UI_PITY_FIVE", 76, inner, Ui.Gold);
+        (sight.FourStarValue, sight.FourStarFill) = Counter(box, labels, "FourStar", "UI_PITY_FOUR", 196, inner, Color.FromRgb(0xC49BFF));
+        sight.NextFiveStar = Ui.Label(Ui.Box(box, "Next", Inset, 316, inner, 140), "", 22, TextAlign.TopLeft, Ui.Ink);
 
         (_, SceneObject odds) = Ui.RoundButton(box, "OddsButton", Inset, 468, inner, 64, () => panels.PanelsControl("OpenOddsPanel"),
             Color.FromRgb(0x3A2F6B));
@@ -37,7 +37,7 @@ internal static class PitySightBuilder
     {
         labels.Add(Ui.Box(box, name + "Label", Inset, y, inner, 30), key, 22, TextAlign.Left, Ui.Muted);
         Text value = Ui.Label(Ui.Box(box, name + "Value", Inset, y + 30, inner, 48), "", 38, TextAlign.Left, Ui.Ink);
-        value.wrap = false;
+        value.Wrap = false;
         SceneObject track = Ui.Box(box, name + "Bar", Inset, y + 84, inner, BarHeight);
         Ui.Panel(track, Color.FromRgb(0x2A2550), BarHeight / 2, catchesClicks: false);
         SceneObject fill = Ui.Box(track, "Fill", 0, 0, 0, BarHeight);

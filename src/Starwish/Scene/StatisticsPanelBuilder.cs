@@ -30,7 +30,7 @@ internal static class StatisticsPanelBuilder
         Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
         labels.Add(Ui.Box(window, "Title", 100, 26, WindowWidth - 200, 64), "UI_STATISTICS", 44, TextAlign.Center, Ui.Gold);
 
-        var view = panel.AddComponent(new StatisticsPanelView { wishController = wish, panel = panel, histogramHeight = HistogramHeight });
+        var view = panel.AddComponent(new StatisticsPanelView { WishController = wish, Panel = panel, HistogramHeight = HistogramHeight });
         int[] headingPhrases = { 9, 10, 8 };
         for (int k = 0; k < StatisticsPanelView.Kinds.Length; k++)
         {
@@ -38,8 +38,8 @@ internal static class StatisticsPanelBuilder
             SceneObject column = Ui.Box(window, "Column" + k, x, 110, ColumnWidth, WindowHeight - 140);
             Ui.Panel(column, Color.FromRgb(0x24204A, 0.9f), 18, catchesClicks: false);
             Text heading = Ui.Label(Ui.Box(column, "Heading", 24, 14, ColumnWidth - 48, 48), "", 30, TextAlign.Left, Ui.Gold);
-            heading.wrap = false;
-            column.AddComponent(new PhraseLabel { controller = controller, phrase = headingPhrases[k], label = heading });
+            heading.Wrap = false;
+            column.AddComponent(new PhraseLabel { Controller = controller, Phrase = headingPhrases[k], Label = heading });
 
             var row = new Text[RowKeys.Length];
             for (int r = 0; r < RowKeys.Length; r++)
@@ -47,10 +47,10 @@ internal static class StatisticsPanelBuilder
                 float y = RowsY - 110 + r * RowHeight;
                 labels.Add(Ui.Box(column, "Label" + r, 24, y, ColumnWidth - 48, 26), RowKeys[r], 20, TextAlign.Left, Ui.Muted);
                 row[r] = Ui.Label(Ui.Box(column, "Value" + r, 24, y + 24, ColumnWidth - 48, 38), "", 28, TextAlign.Left, Ui.Ink);
-                row[r].wrap = false;
+                row[r].Wrap = false;
             }
 
-            view.values.Add(row);
+            view.Values.Add(row);
             BuildHistogram(column, view, labels);
         }
 
@@ -80,9 +80,9 @@ internal static class StatisticsPanelBuilder
             bars.Add(bar);
         }
 
-        view.histograms.Add(bars);
-        view.histogramPeaks.Add(Ui.Label(Ui.Box(box, "Peak", 6, 2, 80, 24), "", 18, TextAlign.Left, Ui.Muted));
-        view.histogramEmpty.Add(Ui.Label(Ui.Fill(box, "Empty"), "", 22, TextAlign.Center, Ui.Muted));
+        view.Histograms.Add(bars);
+        view.HistogramPeaks.Add(Ui.Label(Ui.Box(box, "Peak", 6, 2, 80, 24), "", 18, TextAlign.Left, Ui.Muted));
+        view.HistogramEmpty.Add(Ui.Label(Ui.Fill(box, "Empty"), "", 22, TextAlign.Center, Ui.Muted));
         Ui.Label(Ui.Box(column, "From", 24, y + HistogramHeight + 4, 60, 26), "1", 18, TextAlign.Left, Ui.Muted);
         Ui.Label(Ui.Box(column, "Middle", 24 + width / 2 - 40, y + HistogramHeight + 4, 80, 26), "45", 18, TextAlign.Center, Ui.Muted);
         Ui.Label(Ui.Box(column, "To", 24 + width - 60, y + HistogramHeight + 4, 60, 26), "90", 18, TextAlign.Right, Ui.Muted);

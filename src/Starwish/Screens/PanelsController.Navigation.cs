@@ -10,7 +10,8 @@ public sealed partial class PanelsController
         settingsPanel.ActiveSelf || wishesPanel.ActiveSelf || waySelectPanel.ActiveSelf
         || GalleryPanel is { ActiveSelf: true } || GalleryWeaponsPanel is { ActiveSelf: true } || historyPanel is { ActiveSelf: true }
         || oddsPanel is { ActiveSelf: true } || statisticsPanel is { ActiveSelf: true }
-        || starstonesPanel is { ActiveSelf: true } || MinigamesPanel is { ActiveSelf: true } || MinigameScreenOpen;
+        || starstonesPanel is { ActiveSelf: true } || MinigamesPanel is { ActiveSelf: true } || MinigameScreenOpen
+        || ServicePanelOpen;
 
     /// <summary>A minigame's panel is open.</summary>
     public bool MinigameScreenOpen =>
@@ -19,6 +20,11 @@ public sealed partial class PanelsController
     /// <summary>Closes the top panel, or skips or closes a reveal in progress.</summary>
     public void Back()
     {
+        if (CloseServicePanel())
+        {
+            return;
+        }
+
         SceneObject memory = minigamesControl.memoryMinigame.memoryPanel;
         SceneObject collect = minigamesControl.bettercollect.memoryPanel;
         if (settingsPanel.ActiveSelf)

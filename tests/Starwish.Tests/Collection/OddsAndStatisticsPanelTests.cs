@@ -13,7 +13,7 @@ public sealed class OddsAndStatisticsPanelTests
 
     private static SceneObject PitySight(TestGame t) => t.Game.PanelsController.WishMenu.Find("PitySight")!;
 
-    private static string TextOf(SceneObject o, string name) => o.Find(name)!.Require<Text>().text;
+    private static string TextOf(SceneObject o, string name) => o.Find(name)!.Require<Text>().Content;
 
     [Fact]
     public void The_wish_screen_shows_the_pity_and_the_odds_panel_the_exact_chance_with_the_stock()
@@ -39,8 +39,8 @@ public sealed class OddsAndStatisticsPanelTests
             BannerOdds.Featured(c.charactersDatabase, c.weaponsDatabase, t.Game.WishController.banners, BannerKind.EventCharacter, 1), 40, 1, 1);
         Assert.Equal(exact.Within(p.wishesEvent), view.Shown!.Within(p.wishesEvent));
         string percent = (exact.Within(p.wishesEvent) * 100).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " %";
-        Assert.Contains($"With your {p.wishesEvent} wishes: ", view.headline.PlainText);
-        Assert.Contains(percent, view.headline.PlainText);
+        Assert.Contains($"With your {p.wishesEvent} wishes: ", view.Headline.PlainText);
+        Assert.Contains(percent, view.Headline.PlainText);
         Assert.False(t.Game.PanelsController.WishMenu.ActiveSelf);
 
         // Three copies: the guarantee gives the first by wish 50, two more need up to 180 each.
@@ -52,7 +52,7 @@ public sealed class OddsAndStatisticsPanelTests
         p.LegendaryGarant = 95;
         t.Game.Advance(1 / 60.0);
         Assert.Null(view.Shown);
-        Assert.Equal("No odds for this state", view.headline.text);
+        Assert.Equal("No odds for this state", view.Headline.Content);
 
         t.Game.Key(GameKey.Escape);
         Assert.False(t.Game.PanelsController.oddsPanel!.ActiveSelf);
@@ -76,9 +76,9 @@ public sealed class OddsAndStatisticsPanelTests
         BannerStatistics events = view.Shown[BannerKind.EventCharacter];
         Assert.Equal(10, events.Wishes);
         Assert.Equal(w.historyRecords.Count(r => r.Rarity == DroppedCharacterInfo.rarity.FourStar), events.FourStars);
-        Assert.Equal("10", view.values[0][0].text);
+        Assert.Equal("10", view.Values[0][0].Content);
         Assert.Equal(0, view.Shown[BannerKind.Standard].Wishes);
-        Assert.Equal("—", view.values[2][5].text);
+        Assert.Equal("—", view.Values[2][5].Content);
 
         t.Game.PanelsController.PanelsControl("CloseStatisticsPanel");
         Assert.True(t.Game.PanelsController.WishMenu.ActiveSelf);

@@ -69,6 +69,12 @@ internal static class HistoryPanelBuilder
         Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
         Ui.Clickable(close, () => panels.PanelsControl("CloseHistoryWishes"));
 
+        // 7: said over the empty table while the shown banner kind has no wishes yet.
+        SceneObject empty = Ui.Box(content, "EmptyLine", TableX, 164 + 8 + RowHeight, WindowWidth - 2 * TableX, 2 * RowHeight);
+        SceneObject emptyText = Ui.Fill(empty, "Text");
+        labels.Add(emptyText, "UI_HISTORY_EMPTY", 32, TextAlign.Center, Ui.Muted);
+        empty.AddComponent(new ShownWith { source = rows.GetChild(1), target = emptyText, whileHidden = true });
+
         panel.SetActive(false);
         panels.historyPanel = panel;
         wish.HistoryContent = content;

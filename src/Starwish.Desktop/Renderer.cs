@@ -29,9 +29,13 @@ public sealed class Renderer
         _textures = textures;
     }
 
+    /// <summary>Pictures the last <see cref="Draw"/> left out because their texture was not ready yet.</summary>
+    public int MissingPictures { get; private set; }
+
     /// <summary>Draws the list letterboxed into a window of this size. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, int windowWidth, int windowHeight)
     {
+        MissingPictures = 0;
         _box = Letterbox.Fit(windowWidth, windowHeight);
         Raylib.ClearBackground(RColor.Black);
         var camera = new Camera2D(new Vector2(_box.OffsetX, _box.OffsetY), Vector2.Zero, 0f, _box.Scale);
@@ -204,6 +208,7 @@ public sealed class Renderer
 
         if (!_textures.TryGet(key, out Texture2D tex) || tex.Width <= 0 || tex.Height <= 0)
         {
+            MissingPictures++;
             return;
         }
 

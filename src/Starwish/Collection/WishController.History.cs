@@ -56,6 +56,12 @@ public sealed partial class WishController
             Text label = row.GetChild(1).GetChild(0).Require<Text>();
             kind.text = controller.Phrases[item.type_ == type.Weapon ? 4 : 5];
             label.text = HistoryKeyOf(item);
+            // Our own column after the three of the table: the pity count the item came at.
+            if (row.ChildCount > 3)
+            {
+                row.GetChild(3).GetChild(0).Require<Text>().text = item.pity > 0 ? item.pity.ToString(CultureInfo.InvariantCulture) : "";
+            }
+
             label.color = item.rarity_ switch
             {
                 rarity.FiveStar => colorsRarity[2],

@@ -111,7 +111,7 @@ public sealed class CaptureScript
 
                     break;
                 case "command":
-                    game.Refs.panelsController.PanelsControl(argument);
+                    game.Refs.PanelsController.PanelsControl(argument);
                     break;
             }
         }

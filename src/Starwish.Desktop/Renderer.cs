@@ -103,7 +103,7 @@ public sealed class Renderer
     private static void DrawRect(in DrawCommand c)
     {
         RectF b = c.Bounds;
-        if (b.Width <= 0 || b.Height <= 0 || c.Color.a <= 0f)
+        if (b.Width <= 0 || b.Height <= 0 || c.Color.A <= 0f)
         {
             return;
         }
@@ -281,7 +281,7 @@ public sealed class Renderer
                     Vector2 at = Snap(new Vector2(x + seg.X, ly));
                     if (pass == 0)
                     {
-                        var shadow = new PColor(0f, 0f, 0f, 0.6f * seg.Color.a * c.Alpha);
+                        var shadow = new PColor(0f, 0f, 0f, 0.6f * seg.Color.A * c.Alpha);
                         Raylib.DrawTextEx(font, seg.Text, at + new Vector2(ShadowOffset, ShadowOffset), size, 0f, ToRl(shadow));
                     }
                     else
@@ -365,10 +365,10 @@ public sealed class Renderer
     private static void Vertex(Vector2 p, RColor c) => Vertex(p.X, p.Y, c);
 
     public static RColor ToRl(PColor c) => new(
-        (byte)Math.Clamp(MathF.Round(c.r * 255f), 0f, 255f),
-        (byte)Math.Clamp(MathF.Round(c.g * 255f), 0f, 255f),
-        (byte)Math.Clamp(MathF.Round(c.b * 255f), 0f, 255f),
-        (byte)Math.Clamp(MathF.Round(c.a * 255f), 0f, 255f));
+        (byte)Math.Clamp(MathF.Round(c.R * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.G * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.B * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.A * 255f), 0f, 255f));
 
     private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Size, float Width, float Height, bool Wrap, int Atlas);
 }

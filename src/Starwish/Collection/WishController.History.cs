@@ -23,13 +23,13 @@ public sealed partial class WishController
         }
 
         maxPage = (shown.Items.Count + HistoryPageSize - 1) / HistoryPageSize;
-        HistoryContent.GetChild(0).Require<Text>().text = controller.Phrases[shown.Phrase];
+        HistoryContent.GetChild(0).Require<Text>().Content = controller.Phrases[shown.Phrase];
     }
 
     public void ShowHistoryWishes()
     {
         int pages = Math.Max(1, maxPage);
-        HistoryPageNumber.text = nowHistoryPage.ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
+        HistoryPageNumber.Content = nowHistoryPage.ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
         GreyPageButton(HistoryContent.GetChild(3), nowHistoryPage <= 1);
         GreyPageButton(HistoryContent.GetChild(5), nowHistoryPage >= pages);
         if (SelectedHistory() is not { } shown)
@@ -49,20 +49,20 @@ public sealed partial class WishController
             }
 
             row.SetActive(true);
-            row.GetChild(2).GetChild(0).Require<Text>().text = controller.Phrases[shown.Phrase];
+            row.GetChild(2).GetChild(0).Require<Text>().Content = controller.Phrases[shown.Phrase];
 
             DroppedCharacterInfo item = shown.Items[e];
             Text kind = row.GetChild(0).GetChild(0).Require<Text>();
             Text label = row.GetChild(1).GetChild(0).Require<Text>();
-            kind.text = controller.Phrases[item.type_ == type.Weapon ? 4 : 5];
-            label.text = HistoryKeyOf(item);
+            kind.Content = controller.Phrases[item.type_ == type.Weapon ? 4 : 5];
+            label.Content = HistoryKeyOf(item);
             // Our own column after the three of the table: the pity count the item came at.
             if (row.ChildCount > 3)
             {
-                row.GetChild(3).GetChild(0).Require<Text>().text = item.pity > 0 ? item.pity.ToString(CultureInfo.InvariantCulture) : "";
+                row.GetChild(3).GetChild(0).Require<Text>().Content = item.pity > 0 ? item.pity.ToString(CultureInfo.InvariantCulture) : "";
             }
 
-            label.color = item.rarity_ switch
+            label.Color = item.rarity_ switch
             {
                 rarity.FiveStar => colorsRarity[2],
                 rarity.FourStar => colorsRarity[1],
@@ -97,7 +97,7 @@ public sealed partial class WishController
     private static void GreyPageButton(SceneObject button, bool atEnd)
     {
         CanvasGroup group = button.GetComponent<CanvasGroup>() ?? button.AddComponent(new CanvasGroup());
-        group.alpha = atEnd ? 0.35f : 1f;
+        group.Alpha = atEnd ? 0.35f : 1f;
     }
 
     /// <summary>The list of the selected kind of banner with the phrase that names that kind; null with no banner selected.</summary>

@@ -4,9 +4,9 @@ namespace Starwish;
 public sealed class DroppedCharacterInfo
 {
     // The game's own lower-case enumeration name.
-    #pragma warning disable CS8981
+#pragma warning disable CS8981
     public enum rarity
-    #pragma warning restore CS8981
+#pragma warning restore CS8981
     {
         FiveStar = 0,
         FourStar = 1,
@@ -15,11 +15,11 @@ public sealed class DroppedCharacterInfo
 
     // The game's own lower-case enumeration name.
 
-    #pragma warning disable CS8981
+#pragma warning disable CS8981
 
     public enum type
 
-    #pragma warning restore CS8981
+#pragma warning restore CS8981
     {
         Character = 0,
         Weapon = 1,

@@ -2,7 +2,6 @@ using System.Numerics;
 using Starwish.Content;
 using Starwish.Platform;
 using Starwish.Scene;
-using Starwish.Services;
 
 namespace Starwish.Hosting;
 
@@ -117,7 +116,7 @@ public sealed class Game
         SceneObject? target = Scene.ObjectAt(canvasPoint);
         for (SceneObject? o = target; o != null; o = o.Parent)
         {
-            if (o.GetComponent<Slider>() is { interactable: true } slider && o.ActiveInHierarchy)
+            if (o.GetComponent<Slider>() is { Interactable: true } slider && o.ActiveInHierarchy)
             {
                 _dragging = slider;
                 _draggingObject = o;
@@ -172,11 +171,11 @@ public sealed class Game
     public void KeyPressed(GameKey key) => Refs.KeyPressed(key);
 
     /// <summary>The application went to the background.</summary>
-    public void Pause() => Refs.playerDataList.OnApplicationPause(true);
+    public void Pause() => Refs.PlayerDataList.OnApplicationPause(true);
 
-    public void Resume() => Refs.playerDataList.OnApplicationPause(false);
+    public void Resume() => Refs.PlayerDataList.OnApplicationPause(false);
 
-    public void Quit() => Refs.playerDataList.OnApplicationQuit();
+    public void Quit() => Refs.PlayerDataList.OnApplicationQuit();
 
     private void DragTo(Vector2 p)
     {

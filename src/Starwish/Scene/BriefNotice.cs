@@ -11,20 +11,20 @@ internal sealed class BriefNotice : Behaviour
 {
     public const float ShownSeconds = 2.5f;
 
-    public SceneObject message = null!;
-    public SceneObject? pointer;
+    public SceneObject Message = null!;
+    public SceneObject? Pointer;
 
-    public bool IsShown => message.ActiveSelf;
+    public bool IsShown => Message.ActiveSelf;
 
     public void Show()
     {
         StopAllCoroutines();
-        message.SetActive(true);
-        message.GetComponent<Animation>()?.Play();
-        if (pointer != null)
+        Message.SetActive(true);
+        Message.GetComponent<Animation>()?.Play();
+        if (Pointer != null)
         {
-            pointer.SetActive(true);
-            pointer.GetComponent<Animation>()?.Play();
+            Pointer.SetActive(true);
+            Pointer.GetComponent<Animation>()?.Play();
         }
 
         StartCoroutine(HideLater());
@@ -33,7 +33,7 @@ internal sealed class BriefNotice : Behaviour
     private IEnumerator HideLater()
     {
         yield return new WaitForSeconds(ShownSeconds);
-        message.SetActive(false);
-        pointer?.SetActive(false);
+        Message.SetActive(false);
+        Pointer?.SetActive(false);
     }
 }

@@ -9,13 +9,13 @@ namespace Starwish.Scene;
 /// </summary>
 internal sealed class CentredRow : Component, IFrameUpdate
 {
-    public float gap;
+    public float Gap;
 
     void IFrameUpdate.Update(double deltaSeconds) => Arrange();
 
     public void Arrange()
     {
-        SceneObject row = gameObject;
+        SceneObject row = GameObject;
         float total = 0f;
         int shown = 0;
         for (int i = 0; i < row.ChildCount; i++)
@@ -28,7 +28,7 @@ internal sealed class CentredRow : Component, IFrameUpdate
             }
         }
 
-        total += Math.Max(0, shown - 1) * gap;
+        total += Math.Max(0, shown - 1) * Gap;
         float x = (row.Rect.Size.X - total) / 2f;
         for (int i = 0; i < row.ChildCount; i++)
         {
@@ -40,7 +40,7 @@ internal sealed class CentredRow : Component, IFrameUpdate
 
             RectTransform r = child.Rect;
             r.Position = new Vector2(x + r.Pivot.X * r.Size.X, r.Position.Y);
-            x += r.Size.X + gap;
+            x += r.Size.X + Gap;
         }
     }
 }

@@ -37,7 +37,7 @@ internal static class CollectPanelBuilder
         SceneObject star = Ui.Centred(panel, "Star", SheetWidth / 2f, SheetHeight / 2f, StarSize, StarSize);
         star.Rect.Anchor = new Vector2(0.5f, 0.5f);
         star.Rect.Position = Vector2.Zero;
-        star.AddComponent(new Image { sprite = "minigame/star", preserveAspect = true });
+        star.AddComponent(new Image { Sprite = "minigame/star", PreserveAspect = true });
         star.AddComponent(new Button()).OnClick(games.BetterCollectEarnStarstone);
         var clips = star.AddComponent(new Animation());
         clips.AddClip(new StarCollectedClip(CollectField.CollectedClip, CollectField.CollectedLifetime, leftOver: false));

@@ -36,8 +36,8 @@ public static class GameSceneBuilder
         LanguagesController lookup = systems.CreateChild("Translate").AddComponent(new LanguagesController());
 
         controller.context = context;
-        controller.charactersDatabase = catalogue.charactersDatabase;
-        controller.weaponsDatabase = catalogue.weaponsDatabase;
+        controller.charactersDatabase = catalogue.CharactersDatabase;
+        controller.weaponsDatabase = catalogue.WeaponsDatabase;
         controller.playerDataList = store;
         controller.valuesManager = values;
         controller.panelsController = panels;
@@ -51,10 +51,10 @@ public static class GameSceneBuilder
 
         wish.controller = controller;
         wish.panelsController = panels;
-        wish.banners = catalogue.banners;
-        wish.typesWishes = catalogue.typesWishes;
-        wish.videoWishes = catalogue.videoWishes;
-        wish.colorsRarity = catalogue.colorsRarity;
+        wish.banners = catalogue.Banners;
+        wish.typesWishes = catalogue.TypesWishes;
+        wish.videoWishes = catalogue.VideoWishes;
+        wish.colorsRarity = catalogue.ColorsRarity;
         wish.Leaderboard = WishController.LeaderboardFromSettings(context.Settings.Get, context.Log);
 
         panels.controller = controller;
@@ -73,7 +73,7 @@ public static class GameSceneBuilder
         SceneObject sounds = systems.CreateChild("Sounds");
         foreach (string name in SoundSources)
         {
-            AudioSource source = sounds.CreateChild(name).AddComponent(new AudioSource { clip = SoundClipOf(name) });
+            AudioSource source = sounds.CreateChild(name).AddComponent(new AudioSource { Clip = SoundClipOf(name) });
             typeof(Controller).GetField(name)!.SetValue(controller, source);
         }
 
@@ -82,9 +82,9 @@ public static class GameSceneBuilder
         {
             var player = videos.CreateChild(VideoNames[i]).AddComponent(new VideoPlayer
             {
-                clip = ClipLibrary.Create(VideoNames[i]),
-                targetCameraAlpha = 0f,
-                layerOrder = i,
+                Clip = ClipLibrary.Create(VideoNames[i]),
+                TargetCameraAlpha = 0f,
+                LayerOrder = i,
             });
             typeof(WishController).GetField(VideoNames[i])!.SetValue(wish, player);
         }
@@ -110,17 +110,17 @@ public static class GameSceneBuilder
 
         return new SceneRefs
         {
-            controller = controller,
-            wishController = wish,
-            panelsController = panels,
-            minigamesControl = games,
-            playerDataList = store,
-            valuesManager = values,
-            languagesManager = languages,
-            languagesController = lookup,
-            context = context,
-            noticeText = notice,
-            autoRollBadge = autoRoll,
+            Controller = controller,
+            WishController = wish,
+            PanelsController = panels,
+            MinigamesControl = games,
+            PlayerDataList = store,
+            ValuesManager = values,
+            LanguagesManager = languages,
+            LanguagesController = lookup,
+            Context = context,
+            NoticeText = notice,
+            AutoRollBadge = autoRoll,
         };
     }
 

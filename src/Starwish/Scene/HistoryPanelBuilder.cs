@@ -74,7 +74,7 @@ internal static class HistoryPanelBuilder
         SceneObject empty = Ui.Box(content, "EmptyLine", TableX, 164 + 8 + RowHeight, WindowWidth - 2 * TableX, 2 * RowHeight);
         SceneObject emptyText = Ui.Fill(empty, "Text");
         labels.Add(emptyText, "UI_HISTORY_EMPTY", 32, TextAlign.Center, Ui.Muted);
-        empty.AddComponent(new ShownWith { source = rows.GetChild(1), target = emptyText, whileHidden = true });
+        empty.AddComponent(new ShownWith { Source = rows.GetChild(1), Target = emptyText, WhileHidden = true });
 
         panel.SetActive(false);
         panels.historyPanel = panel;

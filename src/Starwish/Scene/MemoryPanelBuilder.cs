@@ -30,13 +30,13 @@ internal static class MemoryPanelBuilder
         {
             SceneObject card = Ui.Box(board, i.ToString(CultureInfo.InvariantCulture),
                 i % Columns * (CardWidth + CardGap), i / Columns * (CardHeight + CardGap), CardWidth, CardHeight);
-            card.AddComponent(new Image { sprite = m.sprites[i % m.sprites.Length] });
+            card.AddComponent(new Image { Sprite = m.sprites[i % m.sprites.Length] });
             card.AddComponent(new Button()).OnClick(games.MemoryMinigameCheck);
 
             // 0: the cover: the face again beneath a card back, faded out to turn the card up.
             SceneObject cover = Ui.Fill(card, "Cover");
             cover.Rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
-            cover.AddComponent(new Image { sprite = m.sprites[i % m.sprites.Length] });
+            cover.AddComponent(new Image { Sprite = m.sprites[i % m.sprites.Length] });
             cover.AddComponent(new CanvasGroup());
             var turn = cover.AddComponent(new Animation());
             turn.AddClip(new GroupFadeClip(MemoryBoard.FaceDownClip, 1f));
@@ -61,8 +61,8 @@ internal static class MemoryPanelBuilder
         // 5: results.
         Text line = MinigameResultsBuilder.Build(panel, SceneTree.CanvasWidth, SceneTree.CanvasHeight, "CloseResultMemoryMinigames", "x2MemoryMinigame",
             panels, wish, labels);
-        line.text = "";
-        line.gameObject.AddComponent(new Image { sprite = "ui/star", color = Ui.Gold.WithAlpha(0.8f), preserveAspect = true });
+        line.Content = "";
+        line.GameObject.AddComponent(new Image { Sprite = "ui/star", Color = Ui.Gold.WithAlpha(0.8f), PreserveAspect = true });
 
         panel.SetActive(false);
         m.memoryPanel = panel;

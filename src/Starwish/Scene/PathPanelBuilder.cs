@@ -63,7 +63,7 @@ internal static class PathPanelBuilder
         SceneObject hint = Ui.Box(panel, "Hint", WindowX + 40, WindowY + HintY, WindowWidth - 80, 44);
         SceneObject hintText = Ui.Fill(hint, "Text");
         labels.Add(hintText, "UI_PATH_HINT", 24, TextAlign.Center, Ui.Muted);
-        hint.AddComponent(new ShownWith { source = selection, target = hintText });
+        hint.AddComponent(new ShownWith { Source = selection, Target = hintText });
         // The help page lies over the whole window, so nothing of the path choice shows through or takes clicks.
         SceneObject help = Ui.Box(panel, "HelpPage", WindowX, WindowY, WindowWidth, WindowHeight);
         Ui.Panel(help, Color.FromRgb(0x221E44), 28);

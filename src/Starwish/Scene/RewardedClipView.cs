@@ -14,7 +14,7 @@ internal sealed class RewardedClipView : Component, IFrameUpdate
     public const int Orbiters = 10;
     public const float OrbitRadius = 300f;
 
-    public HouseAdverts house = null!;
+    public HouseAdverts House { get; set; } = null!;
 
     /// <summary>The clip's parts, in this order after the tag: the glow, the Starstone, the orbiting stars, the progress ring.</summary>
     public static void Populate(SceneObject clip)
@@ -35,21 +35,21 @@ internal sealed class RewardedClipView : Component, IFrameUpdate
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        if (!gameObject.ActiveInHierarchy || house.Showing != AdvertType.RewardedVideo)
+        if (!GameObject.ActiveInHierarchy || House.Showing != AdvertType.RewardedVideo)
         {
             return;
         }
 
-        float t = house.ShownFor;
+        float t = House.ShownFor;
         float k = Math.Clamp(t / HouseAdverts.RewardedLength, 0f, 1f);
-        SceneObject glow = gameObject.Find("Glow")!;
+        SceneObject glow = GameObject.Find("Glow")!;
         float pulse = 1f + 0.08f * MathF.Sin(t * 3f);
         glow.Rect.Scale = new Vector2(pulse, pulse);
-        SceneObject stone = gameObject.Find("Starstone")!;
+        SceneObject stone = GameObject.Find("Starstone")!;
         float grow = 0.7f + 0.5f * k + 0.05f * MathF.Sin(t * 5f);
         stone.Rect.Scale = new Vector2(grow, grow);
 
-        SceneObject orbit = gameObject.Find("Orbit")!;
+        SceneObject orbit = GameObject.Find("Orbit")!;
         for (int i = 0; i < orbit.ChildCount; i++)
         {
             float a = t * 0.9f + i * MathF.Tau / Orbiters;
@@ -60,6 +60,6 @@ internal sealed class RewardedClipView : Component, IFrameUpdate
             star.Rect.Scale = new Vector2(s, s);
         }
 
-        gameObject.Find("Progress")!.GetChild(0).Rect.Size = new Vector2(800f * k, 16f);
+        GameObject.Find("Progress")!.GetChild(0).Rect.Size = new Vector2(800f * k, 16f);
     }
 }

@@ -16,9 +16,9 @@ internal static class SettingsBuilder
 
         var marker = card.AddComponent(new LanguageMarker
         {
-            controller = controller,
-            normal = Color.FromRgb(0x2A2550),
-            selected = Color.FromRgb(0x8A6A22),
+            Controller = controller,
+            Normal = Color.FromRgb(0x2A2550),
+            Selected = Color.FromRgb(0x8A6A22),
         });
         // Every table in the content folder is offered, the built-in languages first, in rows of two or three.
         string[] builtIn = controller.languagesIndexes;
@@ -41,7 +41,7 @@ internal static class SettingsBuilder
                 Ui.Label(label, OfferedLanguages.NativeName(code), 32);
             }
 
-            marker.buttons.Add((code, button.GetChild(0).Require<Image>()));
+            marker.Buttons.Add((code, button.GetChild(0).Require<Image>()));
         }
 
         (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", 250, 480, 300, 80, () => panels.PanelsControl("CloseSettingsPanel"),

@@ -3,21 +3,21 @@ using Starwish.Platform;
 namespace Starwish.Scene;
 
 /// <summary>
-/// Shows <see cref="target"/> exactly while <see cref="source"/> is shown (or, with <see cref="whileHidden"/>, while it
+/// Shows <see cref="Target"/> exactly while <see cref="Source"/> is shown (or, with <see cref="WhileHidden"/>, while it
 /// is hidden); sits on an object that stays active.
 /// </summary>
 internal sealed class ShownWith : Component, IFrameUpdate
 {
-    public SceneObject source = null!;
-    public SceneObject target = null!;
-    public bool whileHidden;
+    public SceneObject Source = null!;
+    public SceneObject Target = null!;
+    public bool WhileHidden;
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        bool shown = source.ActiveSelf != whileHidden;
-        if (target.ActiveSelf != shown)
+        bool shown = Source.ActiveSelf != WhileHidden;
+        if (Target.ActiveSelf != shown)
         {
-            target.SetActive(shown);
+            Target.SetActive(shown);
         }
     }
 }

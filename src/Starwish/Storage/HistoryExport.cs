@@ -47,12 +47,14 @@ public static class HistoryExport
 
     private static string[][] Keys(Catalogue c) => new[]
     {
-        c.charactersDatabase.fiveStar.database.Select(e => e.databaseName).ToArray(),
-        c.charactersDatabase.fourStar.database.Select(e => e.databaseName).ToArray(),
-        c.weaponsDatabase.fiveStar.database.Select(e => e.databaseName).ToArray(),
-        c.weaponsDatabase.fourStar.database.Select(e => e.databaseName).ToArray(),
-        c.weaponsDatabase.threeStar.database.Select(e => e.databaseName).ToArray(),
+        c.CharactersDatabase.fiveStar.database.Select(e => e.databaseName).ToArray(),
+        c.CharactersDatabase.fourStar.database.Select(e => e.databaseName).ToArray(),
+        c.WeaponsDatabase.fiveStar.database.Select(e => e.databaseName).ToArray(),
+        c.WeaponsDatabase.fourStar.database.Select(e => e.databaseName).ToArray(),
+        c.WeaponsDatabase.threeStar.database.Select(e => e.databaseName).ToArray(),
     };
+
+    private static readonly System.Buffers.SearchValues<char> NeedsQuotes = System.Buffers.SearchValues.Create(",\"\n\r");
 
     /// <summary>RFC 4180 quoting, and a leading quote mark for text a spreadsheet would read as a formula.</summary>
     private static string Quote(string value)
@@ -62,6 +64,6 @@ public static class HistoryExport
             value = "'" + value;
         }
 
-        return value.IndexOfAny(new[] { ',', '"', '\n', '\r' }) >= 0 ? "\"" + value.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"" : value;
+        return value.AsSpan().IndexOfAny(NeedsQuotes) >= 0 ? "\"" + value.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"" : value;
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class WishController
     public const float AutomaticRollStep = 0.1f;
 
     /// <summary>Tells the player briefly that the wish needs more wishes, and points to the buy button.</summary>
-    internal Scene.BriefNotice? refusedNotice;
+    internal Scene.BriefNotice? RefusedNotice;
 
     public override void Start()
     {
@@ -89,7 +89,7 @@ public sealed partial class WishController
     private void RefuseWish()
     {
         controller.cantWish.Play();
-        refusedNotice?.Show();
+        RefusedNotice?.Show();
         countWishes++;
         PushLeaderboard();
     }

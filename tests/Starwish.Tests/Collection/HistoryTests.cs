@@ -10,7 +10,7 @@ public class HistoryTests
 
     private static SceneObject Row(WishController w, int r) => w.HistoryContent.GetChild(2).GetChild(r + 1);
 
-    private static string Cell(WishController w, int r, int column) => Row(w, r).GetChild(column).GetChild(0).Require<Text>().text;
+    private static string Cell(WishController w, int r, int column) => Row(w, r).GetChild(column).GetChild(0).Require<Text>().Content;
 
     private static bool[] RowsShown(WishController w) => Enumerable.Range(0, 6).Select(r => Row(w, r).ActiveSelf).ToArray();
 
@@ -58,17 +58,17 @@ public class HistoryTests
         Assert.True(t.Game.PanelsController.historyPanel!.ActiveSelf);
         Assert.False(t.Game.PanelsController.WishMenu.ActiveSelf);
         Assert.Equal(0, w.maxPage);
-        Assert.Equal("phrase8", w.HistoryContent.GetChild(0).Require<Text>().text);
+        Assert.Equal("phrase8", w.HistoryContent.GetChild(0).Require<Text>().Content);
 
         SceneObject content = w.HistoryContent;
         foreach (string button in new[] { "NextPage", "PreviousPage", "NextPage" })
         {
             Assert.True(t.Game.Press(content.Find(button)!));
             Assert.Equal(1, w.nowHistoryPage);
-            Assert.Equal("1 / 1", w.HistoryPageNumber.text);
+            Assert.Equal("1 / 1", w.HistoryPageNumber.Content);
             Assert.All(RowsShown(w), Assert.False);
-            Assert.Equal(0.35f, content.Find("PreviousPage")!.Require<CanvasGroup>().alpha);
-            Assert.Equal(0.35f, content.Find("NextPage")!.Require<CanvasGroup>().alpha);
+            Assert.Equal(0.35f, content.Find("PreviousPage")!.Require<CanvasGroup>().Alpha);
+            Assert.Equal(0.35f, content.Find("NextPage")!.Require<CanvasGroup>().Alpha);
         }
 
         Assert.Equal("clickSource", t.Game.SoundsPlayed[^1]);
@@ -115,9 +115,9 @@ public class HistoryTests
         w.NextPageWishesHistory();
         w.NextPageWishesHistory();
         Assert.Equal(2, w.nowHistoryPage);
-        Assert.Equal("2 / 2", w.HistoryPageNumber.text);
-        Assert.Equal(1f, w.HistoryContent.Find("PreviousPage")!.Require<CanvasGroup>().alpha);
-        Assert.Equal(0.35f, w.HistoryContent.Find("NextPage")!.Require<CanvasGroup>().alpha);
+        Assert.Equal("2 / 2", w.HistoryPageNumber.Content);
+        Assert.Equal(1f, w.HistoryContent.Find("PreviousPage")!.Require<CanvasGroup>().Alpha);
+        Assert.Equal(0.35f, w.HistoryContent.Find("NextPage")!.Require<CanvasGroup>().Alpha);
         Assert.Equal(new[] { true, false, false, false, false, false }, RowsShown(w));
         Assert.Equal(c.charactersDatabase.fourStar.database[0].databaseName, Cell(w, 0, 1));
 
@@ -168,7 +168,7 @@ public class HistoryTests
         t.Game.Press(Selector(t, "Character", 1));
         t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
         Assert.Equal(new[] { second, first }, w.droppedEventCharacterBannerHistory);
-        Assert.Equal("phrase9", w.HistoryContent.GetChild(0).Require<Text>().text);
+        Assert.Equal("phrase9", w.HistoryContent.GetChild(0).Require<Text>().Content);
         Assert.Equal(new[] { true, true, false, false, false, false }, RowsShown(w));
         Assert.Equal(new[] { KeyOf(c, second), KeyOf(c, first) }, new[] { Cell(w, 0, 1), Cell(w, 1, 1) });
         Assert.Equal(new[] { "phrase9", "phrase9" }, new[] { Cell(w, 0, 2), Cell(w, 1, 2) });
@@ -176,7 +176,7 @@ public class HistoryTests
         t.Game.PanelsController.PanelsControl("CloseHistoryWishes");
         t.Game.Press(Selector(t, "Weapon", 1));
         t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
-        Assert.Equal("phrase10", w.HistoryContent.GetChild(0).Require<Text>().text);
+        Assert.Equal("phrase10", w.HistoryContent.GetChild(0).Require<Text>().Content);
         Assert.Equal(new[] { true, false, false, false, false, false }, RowsShown(w));
         Assert.Equal(KeyOf(c, weapon), Cell(w, 0, 1));
         Assert.Equal("phrase10", Cell(w, 0, 2));
@@ -199,8 +199,8 @@ public class HistoryTests
         w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(r, kind, 0));
 
         t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
-        Assert.Equal(w.colorsRarity[colourIndex], Row(w, 0).GetChild(1).GetChild(0).Require<Text>().color);
-        Assert.Equal(w.colorsRarity[0], Row(w, 1).GetChild(1).GetChild(0).Require<Text>().color);
+        Assert.Equal(w.colorsRarity[colourIndex], Row(w, 0).GetChild(1).GetChild(0).Require<Text>().Color);
+        Assert.Equal(w.colorsRarity[0], Row(w, 1).GetChild(1).GetChild(0).Require<Text>().Color);
     }
 
     [Fact]
@@ -217,7 +217,7 @@ public class HistoryTests
         t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
         Assert.Equal(1, w.nowHistoryPage);
         Assert.Equal(4, w.maxPage);
-        Assert.Equal("1 / 4", w.HistoryPageNumber.text);
+        Assert.Equal("1 / 4", w.HistoryPageNumber.Content);
         Assert.All(RowsShown(w), Assert.False);
     }
 }

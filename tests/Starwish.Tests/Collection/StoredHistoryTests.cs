@@ -56,6 +56,6 @@ public sealed class StoredHistoryTests
         second.Game.Press(Selector(second, "Character", 1));
         second.Game.PanelsController.PanelsControl("OpenHistoryWishes");
         SceneObject row = again.HistoryContent.GetChild(2).GetChild(1);
-        Assert.Equal(events[0].Item4.ToString(), row.GetChild(3).GetChild(0).Require<Text>().text);
+        Assert.Equal(events[0].Item4.ToString(), row.GetChild(3).GetChild(0).Require<Text>().Content);
     }
 }

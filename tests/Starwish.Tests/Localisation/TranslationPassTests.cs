@@ -131,7 +131,7 @@ public sealed class TranslationPassTests : IDisposable
         Controller c = game.Controller;
         Assert.Equal(["en", "ru", "de"], c.languagesIndexes);
         SceneObject card = game.PanelsController.settingsPanel.Find("Card")!;
-        Assert.Equal("Deutsch", card.Find("2")!.Find("Label")!.GetComponent<Text>()!.text);
+        Assert.Equal("Deutsch", card.Find("2")!.Find("Label")!.GetComponent<Text>()!.Content);
 
         c.ChangeLanguage(card.Find("2")!);
 

@@ -115,7 +115,7 @@ public class ScreenLayoutTests
         SceneObject content = t.Game.WishController.HistoryContent;
         SceneObject emptyLine = content.Find("EmptyLine")!;
         Assert.True(emptyLine.GetChild(0).ActiveInHierarchy);
-        Assert.Equal("1 / 1", t.Game.WishController.HistoryPageNumber.text);
+        Assert.Equal("1 / 1", t.Game.WishController.HistoryPageNumber.Content);
         t.Game.PanelsController.PanelsControl("CloseHistoryWishes");
 
         t.Game.Press(Named(t, "WishX10"));
@@ -125,8 +125,8 @@ public class ScreenLayoutTests
         t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
         Frame(t);
         Assert.False(emptyLine.GetChild(0).ActiveInHierarchy);
-        Assert.Equal("1 / 2", t.Game.WishController.HistoryPageNumber.text);
-        Assert.Equal(0.35f, content.Find("PreviousPage")!.Require<CanvasGroup>().alpha);
-        Assert.Equal(1f, content.Find("NextPage")!.Require<CanvasGroup>().alpha);
+        Assert.Equal("1 / 2", t.Game.WishController.HistoryPageNumber.Content);
+        Assert.Equal(0.35f, content.Find("PreviousPage")!.Require<CanvasGroup>().Alpha);
+        Assert.Equal(1f, content.Find("NextPage")!.Require<CanvasGroup>().Alpha);
     }
 }

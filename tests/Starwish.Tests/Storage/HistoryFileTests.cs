@@ -98,7 +98,7 @@ public sealed class HistoryFileTests : IDisposable
         Assert.Equal(length, new FileInfo(file.Path).Length);
 
         var catalogue = new Starwish.Content.Catalogue();
-        catalogue.charactersDatabase.fiveStar.database.AddRange(Enumerable.Range(0, 4).Select(i => new Controller.CharactersDatabase.FiveStars.Database { databaseName = i == 3 ? "=cmd,x" : "c" + i }));
+        catalogue.CharactersDatabase.fiveStar.database.AddRange(Enumerable.Range(0, 4).Select(i => new Controller.CharactersDatabase.FiveStars.Database { databaseName = i == 3 ? "=cmd,x" : "c" + i }));
         string csv = HistoryExport.Csv(read, catalogue);
         Assert.Equal(
             HistoryExport.Header + "\n" +

@@ -344,7 +344,8 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
             _retryNow.Release();
             CameBack();
-            IReadOnlyList<LeaderboardRow> rows = MergeRows(board, top.Value!, around.Ok ? around.Value! : []);
+            // The neighbours are a bonus: without an account, or when they fail, the top alone is shown.
+            IReadOnlyList<LeaderboardRow> rows = MergeRows(board, top.Value!, around.Value ?? []);
             lock (_gate)
             {
                 _lastRows = rows;

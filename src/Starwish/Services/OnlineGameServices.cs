@@ -331,10 +331,11 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
         try
         {
-            var top = await _api.TopAsync(board, _options.TopCount, stop);
-            var around = account == null
-                ? default
-                : await _api.AroundAsync(board, _options.NeighbourSpan, account.Token, stop);
+            // Both lists are asked for at once.
+            var topTask = _api.TopAsync(board, _options.TopCount, stop);
+            var aroundTask = account == null ? null : _api.AroundAsync(board, _options.NeighbourSpan, account.Token, stop);
+            var top = await topTask;
+            var around = aroundTask == null ? default : await aroundTask;
             if (!top.Ok)
             {
                 WentOffline(top.Problem!);

@@ -9,7 +9,8 @@ public sealed partial class PanelsController
     public bool AnyPanelOpen =>
         settingsPanel.ActiveSelf || wishesPanel.ActiveSelf || waySelectPanel.ActiveSelf
         || GalleryPanel is { ActiveSelf: true } || GalleryWeaponsPanel is { ActiveSelf: true } || historyPanel is { ActiveSelf: true }
-        || starstonesPanel is { ActiveSelf: true } || MinigamesPanel is { ActiveSelf: true } || MinigameScreenOpen;
+        || starstonesPanel is { ActiveSelf: true } || MinigamesPanel is { ActiveSelf: true } || MinigameScreenOpen
+        || ServicePanelOpen;
 
     /// <summary>A minigame's panel is open.</summary>
     public bool MinigameScreenOpen =>
@@ -18,6 +19,11 @@ public sealed partial class PanelsController
     /// <summary>Closes the top panel, or skips or closes a reveal in progress.</summary>
     public void Back()
     {
+        if (CloseServicePanel())
+        {
+            return;
+        }
+
         SceneObject memory = minigamesControl.memoryMinigame.memoryPanel;
         SceneObject collect = minigamesControl.bettercollect.memoryPanel;
         if (settingsPanel.ActiveSelf)

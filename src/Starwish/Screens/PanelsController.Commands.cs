@@ -38,6 +38,22 @@ public sealed partial class PanelsController
                 historyPanel?.SetActive(false);
                 WishMenu.SetActive(true);
                 break;
+            case "OpenOddsPanel":
+                oddsPanel?.SetActive(true);
+                WishMenu.SetActive(false);
+                break;
+            case "CloseOddsPanel":
+                oddsPanel?.SetActive(false);
+                WishMenu.SetActive(true);
+                break;
+            case "OpenStatisticsPanel":
+                statisticsPanel?.SetActive(true);
+                WishMenu.SetActive(false);
+                break;
+            case "CloseStatisticsPanel":
+                statisticsPanel?.SetActive(false);
+                WishMenu.SetActive(true);
+                break;
             case "OpenStarstonesGet":
                 OpenStarstonesGet();
                 break;

@@ -9,6 +9,7 @@ public sealed partial class PanelsController
     public bool AnyPanelOpen =>
         settingsPanel.ActiveSelf || wishesPanel.ActiveSelf || waySelectPanel.ActiveSelf
         || GalleryPanel is { ActiveSelf: true } || GalleryWeaponsPanel is { ActiveSelf: true } || historyPanel is { ActiveSelf: true }
+        || oddsPanel is { ActiveSelf: true } || statisticsPanel is { ActiveSelf: true }
         || starstonesPanel is { ActiveSelf: true } || MinigamesPanel is { ActiveSelf: true } || MinigameScreenOpen
         || ServicePanelOpen;
 
@@ -77,6 +78,14 @@ public sealed partial class PanelsController
         else if (historyPanel is { ActiveSelf: true })
         {
             PanelsControl("CloseHistoryWishes");
+        }
+        else if (oddsPanel is { ActiveSelf: true })
+        {
+            PanelsControl("CloseOddsPanel");
+        }
+        else if (statisticsPanel is { ActiveSelf: true })
+        {
+            PanelsControl("CloseStatisticsPanel");
         }
         else
         {

@@ -68,7 +68,7 @@ internal static class HistoryPanelBuilder
         SceneObject close = Ui.Box(content, "Close", WindowWidth - 84, 20, 64, 64);
         Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
         Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
-        Ui.Clickable(close, () => panels.PanelsControl("CloseHistoryWishes"));
+        Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseHistoryWishes));
 
         panel.SetActive(false);
         panels.historyPanel = panel;

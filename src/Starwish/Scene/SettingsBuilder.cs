@@ -44,7 +44,7 @@ internal static class SettingsBuilder
             marker.Buttons.Add((code, button.GetChild(0).Require<Image>()));
         }
 
-        (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", 250, 480, 300, 80, () => panels.PanelsControl("CloseSettingsPanel"),
+        (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", 250, 480, 300, 80, () => panels.PanelsControl(PanelCommands.CloseSettingsPanel),
             Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 32);
 

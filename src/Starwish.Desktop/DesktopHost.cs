@@ -103,7 +103,7 @@ public sealed class DesktopHost
         int workers = Capturing ? 1 : Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
         // Pictures are made on the workers alone; spreading one over every core would take time from the frames.
         Starwish.Art.ArtGenerator.MaxParallelism = 1;
-        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers);
+        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers, Starwish.Art.PictureCache.DefaultFolder());
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
         var renderer = new Renderer(fonts, textures);

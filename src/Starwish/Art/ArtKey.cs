@@ -28,6 +28,7 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
     [
         "star", "starstone", "gear", "close", "plus", "minus", "skip", "history", "gallery", "cover", "path",
         "panel", "button", "button-gold", "frame", "minigame", "advert", "link", "backdrop",
+        .. LinkIconArt.Names,
     ];
 
     public const int CharacterSplashSize = 920;

@@ -211,7 +211,11 @@ internal static class UiArt
 
                 break;
             default:
-                ArtGenerator.Placeholder(c);
+                if (!LinkIconArt.TryDraw(c, name))
+                {
+                    ArtGenerator.Placeholder(c);
+                }
+
                 break;
         }
     }

@@ -83,12 +83,14 @@ public static class GameSceneBuilder
         HistoryPanelBuilder.Build(root, controller, wish, panels, labels);
         BuyPanelBuilder.Build(root, wish, panels, labels);
         PathPanelBuilder.Build(root, controller, panels, labels);
-        SettingsBuilder.Build(root, controller, panels, labels);
+        SettingsBuilder.Build(root, controller, panels, labels, context.ServiceHost);
         StarstonesPanelBuilder.Build(root, panels, wish, labels);
         MinigameMenuBuilder.Build(root, panels, games, labels);
         MemoryPanelBuilder.Build(root, panels, wish, games, labels);
         CollectPanelBuilder.Build(root, panels, wish, games, labels);
+        panels.leaderboardPanel = LeaderboardPanelBuilder.Build(root, controller, labels, context.ServiceHost.Leaderboard);
         SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, labels);
+        panels.ratingPromptPanel = RatingPromptBuilder.Build(root, wish, labels, context.ServiceHost.Rating, autoRoll);
         Text notice = OverlayBuilder.Notice(root, controller, context);
         if (context.Services.Advertising is HouseAdverts house)
         {

@@ -21,15 +21,7 @@ internal static class WishMenuBuilder
         List<SceneObject> selectors = BuildSelectorRow(menu, wish);
         BuildBanner(menu, wish, labels, selectors);
         BuildWishButtons(menu, wish);
-        BuildCollectionButtons(menu, panels, labels);
-
-        SceneObject links = Ui.Box(menu, "Links", 0, 0, 0, 0);
-        links.SetActive(false);
-        controller.vkBTN = Ui.Box(links, "vkBTN", 0, 0, 0, 0);
-        controller.vkTemporaryBTN = Ui.Box(links, "vkTemporaryBTN", 0, 0, 0, 0);
-        controller.vkTemporaryBTN.SetActive(false);
-        controller.rateUsReward = Ui.Box(links, "rateUsReward", 0, 0, 0, 0);
-        controller.rateUsReward.SetActive(false);
+        BuildCollectionButtons(menu, wish, panels, labels);
 
         labels.Add(Ui.Box(menu, "Copyrights", 40, 1036, 1000, 32), "COPYRIGHTS", 20, TextAlign.Left, Ui.Muted);
         labels.Add(Ui.Box(menu, "AutoRollHint", 40, 1000, 700, 32), "UI_AUTOROLL_HINT", 20, TextAlign.Left, Ui.Muted);
@@ -130,22 +122,23 @@ internal static class WishMenuBuilder
         });
     }
 
-    /// <summary>History and the two galleries, at the bottom left, each a round icon over its caption.</summary>
-    private static void BuildCollectionButtons(SceneObject menu, PanelsController panels, LabelRegistry labels)
+    /// <summary>History, the two galleries and the leaderboard, at the bottom left, each a round icon over its caption.</summary>
+    private static void BuildCollectionButtons(SceneObject menu, WishController wish, PanelsController panels, LabelRegistry labels)
     {
-        (string Name, string Icon, string Key, string Command)[] entries =
+        (string Name, string Icon, string Key, Action Click)[] entries =
         {
-            ("HistoryButton", "ui/history", "UI_HISTORY", "OpenHistoryWishes"),
-            ("CharacterGalleryButton", "ui/gallery", "UI_GALLERY_CHARACTERS", "GalleryCharactersOpen"),
-            ("WeaponGalleryButton", "ui/gallery", "UI_GALLERY_WEAPONS", "GalleryWeaponsOpen"),
-            ("MinigamesButton", "ui/minigame", "UI_MINIGAMES", "OpenMinigamesPanel"),
-            ("StarstonesButton", "ui/starstone", "UI_STARSTONES_GET", "OpenStarstonesGet"),
+            ("HistoryButton", "ui/history", "UI_HISTORY", () => panels.PanelsControl("OpenHistoryWishes")),
+            ("CharacterGalleryButton", "ui/gallery", "UI_GALLERY_CHARACTERS", () => panels.PanelsControl("GalleryCharactersOpen")),
+            ("WeaponGalleryButton", "ui/gallery", "UI_GALLERY_WEAPONS", () => panels.PanelsControl("GalleryWeaponsOpen")),
+            ("LeaderboardButton", "ui/leaderboard", "UI_LEADERBOARD", wish.CheckLeaderBoardScore),
+            ("MinigamesButton", "ui/minigame", "UI_MINIGAMES", () => panels.PanelsControl("OpenMinigamesPanel")),
+            ("StarstonesButton", "ui/starstone", "UI_STARSTONES_GET", () => panels.PanelsControl("OpenStarstonesGet")),
         };
         for (int i = 0; i < entries.Length; i++)
         {
-            (string name, string icon, string key, string command) = entries[i];
+            (string name, string icon, string key, Action click) = entries[i];
             SceneObject b = Ui.Box(menu, name, 40 + i * 168, 880, 150, 116);
-            Ui.Clickable(b, () => panels.PanelsControl(command));
+            Ui.Clickable(b, click);
             SceneObject disc = Ui.Box(b, "Disc", 39, 0, 72, 72);
             Ui.Panel(disc, Ui.Glass, 36, catchesClicks: false);
             Ui.Picture(Ui.Fill(disc, "Icon", 14), icon, preserveAspect: true);

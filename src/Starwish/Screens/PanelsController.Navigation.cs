@@ -32,7 +32,7 @@ public sealed partial class PanelsController
     }
 
     /// <summary>A panel is open over the wish menu.</summary>
-    public bool AnyPanelOpen => ClosablePanels().Any(p => p.IsOpen());
+    public bool AnyPanelOpen => ServicePanelOpen || ClosablePanels().Any(p => p.IsOpen());
 
     /// <summary>A minigame's panel is open.</summary>
     public bool MinigameScreenOpen =>
@@ -41,6 +41,11 @@ public sealed partial class PanelsController
     /// <summary>Closes the top panel, or skips or closes a reveal in progress.</summary>
     public void Back()
     {
+        if (CloseServicePanel())
+        {
+            return;
+        }
+
         foreach ((Func<bool> isOpen, string close) in ClosablePanels())
         {
             if (isOpen())

@@ -127,12 +127,12 @@ internal static class WishMenuBuilder
     {
         (string Name, string Icon, string Key, Action Click)[] entries =
         {
-            ("HistoryButton", "ui/history", "UI_HISTORY", () => panels.PanelsControl("OpenHistoryWishes")),
-            ("CharacterGalleryButton", "ui/gallery", "UI_GALLERY_CHARACTERS", () => panels.PanelsControl("GalleryCharactersOpen")),
-            ("WeaponGalleryButton", "ui/gallery", "UI_GALLERY_WEAPONS", () => panels.PanelsControl("GalleryWeaponsOpen")),
+            ("HistoryButton", "ui/history", "UI_HISTORY", () => panels.PanelsControl(PanelCommands.OpenHistoryWishes)),
+            ("CharacterGalleryButton", "ui/gallery", "UI_GALLERY_CHARACTERS", () => panels.PanelsControl(PanelCommands.GalleryCharactersOpen)),
+            ("WeaponGalleryButton", "ui/gallery", "UI_GALLERY_WEAPONS", () => panels.PanelsControl(PanelCommands.GalleryWeaponsOpen)),
             ("LeaderboardButton", "ui/leaderboard", "UI_LEADERBOARD", wish.CheckLeaderBoardScore),
-            ("MinigamesButton", "ui/minigame", "UI_MINIGAMES", () => panels.PanelsControl("OpenMinigamesPanel")),
-            ("StarstonesButton", "ui/starstone", "UI_STARSTONES_GET", () => panels.PanelsControl("OpenStarstonesGet")),
+            ("MinigamesButton", "ui/minigame", "UI_MINIGAMES", () => panels.PanelsControl(PanelCommands.OpenMinigamesPanel)),
+            ("StarstonesButton", "ui/starstone", "UI_STARSTONES_GET", () => panels.PanelsControl(PanelCommands.OpenStarstonesGet)),
         };
         for (int i = 0; i < entries.Length; i++)
         {

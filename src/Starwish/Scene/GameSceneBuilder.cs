@@ -81,6 +81,8 @@ public static class GameSceneBuilder
         RevealBuilder.Build(root, controller, wish, panels, labels);
         GalleryPanelBuilder.Build(root, controller, panels, labels);
         HistoryPanelBuilder.Build(root, controller, wish, panels, labels);
+        OddsPanelBuilder.Build(root, wish, panels, labels);
+        StatisticsPanelBuilder.Build(root, controller, wish, panels, labels);
         BuyPanelBuilder.Build(root, wish, panels, labels);
         PathPanelBuilder.Build(root, controller, panels, labels);
         SettingsBuilder.Build(root, controller, panels, labels, context.ServiceHost);

@@ -21,7 +21,9 @@ internal static class WishMenuBuilder
         List<SceneObject> selectors = BuildSelectorRow(menu, wish);
         BuildBanner(menu, wish, labels, selectors);
         BuildWishButtons(menu, wish);
+        BuildRefusedNotice(menu, wish, labels);
         BuildCollectionButtons(menu, wish, panels, labels);
+        PitySightBuilder.Build(menu, wish, panels, labels);
 
         labels.Add(Ui.Box(menu, "Copyrights", 40, 1036, 1000, 32), "COPYRIGHTS", 20, TextAlign.Left, Ui.Muted);
         labels.Add(Ui.Box(menu, "AutoRollHint", 40, 1000, 700, 32), "UI_AUTOROLL_HINT", 20, TextAlign.Left, Ui.Muted);
@@ -154,6 +156,28 @@ internal static class WishMenuBuilder
         wish.x1Text = oneText;
         wish.wishX10Button = tenIcon;
         wish.x10Text = tenText;
+    }
+
+    /// <summary>Where the buy button sits on the canvas: the top bar's wish counter, then the button inside it.</summary>
+    public static readonly RectF BuyButtonRect = new(1460 + 184, 22 + 8, 48, 48);
+
+    /// <summary>Said for a moment over the wish buttons when a wish is refused, with a ring round the buy button.</summary>
+    private static void BuildRefusedNotice(SceneObject menu, WishController wish, LabelRegistry labels)
+    {
+        SceneObject holder = Ui.Fill(menu, "RefusedNotice");
+        SceneObject message = Ui.Box(holder, "Message", 1168, 820, 712, 76);
+        Ui.Panel(message, Color.FromRgb(0x5A1E24, 0.94f), 24, catchesClicks: false);
+        labels.Add(Ui.Fill(message, "Text", 12), "UI_WISH_REFUSED", 28, TextAlign.Center);
+        Ui.Animate(message, new SlideClip(new Vector2(0, 24), "refusedIn", 0.25f));
+        message.SetActive(false);
+
+        RectF buy = BuyButtonRect;
+        SceneObject ring = Ui.Centred(holder, "BuyPointer", buy.X + buy.Width / 2, buy.Y + buy.Height / 2, 96, 96);
+        Ui.Picture(ring, "ui/ring", preserveAspect: true);
+        Ui.Animate(ring, new ScalePopClip("pointerIn", 0.6f, 1.4f));
+        ring.SetActive(false);
+
+        wish.RefusedNotice = holder.AddComponent(new BriefNotice { Message = message, Pointer = ring });
     }
 
     private static (Image Icon, Text Caption) WishButton(SceneObject menu, string name, float x, float y, Action onClick)

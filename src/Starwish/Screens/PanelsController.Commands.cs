@@ -38,7 +38,27 @@ public sealed partial class PanelsController
                 historyPanel?.SetActive(false);
                 WishMenu.SetActive(true);
                 break;
+<<<<<<< HEAD
             case PanelCommands.OpenStarstonesGet:
+=======
+            case "OpenOddsPanel":
+                oddsPanel?.SetActive(true);
+                WishMenu.SetActive(false);
+                break;
+            case "CloseOddsPanel":
+                oddsPanel?.SetActive(false);
+                WishMenu.SetActive(true);
+                break;
+            case "OpenStatisticsPanel":
+                statisticsPanel?.SetActive(true);
+                WishMenu.SetActive(false);
+                break;
+            case "CloseStatisticsPanel":
+                statisticsPanel?.SetActive(false);
+                WishMenu.SetActive(true);
+                break;
+            case "OpenStarstonesGet":
+>>>>>>> main
                 OpenStarstonesGet();
                 break;
             case PanelCommands.CloseStarstonesGet:

@@ -65,8 +65,10 @@ public class HistoryTests
         {
             Assert.True(t.Game.Press(content.Find(button)!));
             Assert.Equal(1, w.nowHistoryPage);
-            Assert.Equal("1", w.HistoryPageNumber.Content);
+            Assert.Equal("1 / 1", w.HistoryPageNumber.Content);
             Assert.All(RowsShown(w), Assert.False);
+            Assert.Equal(0.35f, content.Find("PreviousPage")!.Require<CanvasGroup>().Alpha);
+            Assert.Equal(0.35f, content.Find("NextPage")!.Require<CanvasGroup>().Alpha);
         }
 
         Assert.Equal("clickSource", t.Game.SoundsPlayed[^1]);
@@ -113,7 +115,9 @@ public class HistoryTests
         w.NextPageWishesHistory();
         w.NextPageWishesHistory();
         Assert.Equal(2, w.nowHistoryPage);
-        Assert.Equal("2", w.HistoryPageNumber.Content);
+        Assert.Equal("2 / 2", w.HistoryPageNumber.Content);
+        Assert.Equal(1f, w.HistoryContent.Find("PreviousPage")!.Require<CanvasGroup>().Alpha);
+        Assert.Equal(0.35f, w.HistoryContent.Find("NextPage")!.Require<CanvasGroup>().Alpha);
         Assert.Equal(new[] { true, false, false, false, false, false }, RowsShown(w));
         Assert.Equal(c.charactersDatabase.fourStar.database[0].databaseName, Cell(w, 0, 1));
 
@@ -213,7 +217,7 @@ public class HistoryTests
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Assert.Equal(1, w.nowHistoryPage);
         Assert.Equal(4, w.maxPage);
-        Assert.Equal("1", w.HistoryPageNumber.Content);
+        Assert.Equal("1 / 4", w.HistoryPageNumber.Content);
         Assert.All(RowsShown(w), Assert.False);
     }
 }

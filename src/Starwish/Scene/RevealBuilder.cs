@@ -95,6 +95,7 @@ internal static class RevealBuilder
         Ui.Picture(cards, "ui/backdrop");
         float total = CardCount * CardWidth + (CardCount - 1) * CardGap;
         SceneObject slots = Ui.Box(cards, "Slots", (1920 - total) / 2f, 250, total, CardHeight);
+        slots.AddComponent(new CentredRow { Gap = CardGap });
         for (int k = 0; k < CardCount; k++)
         {
             SceneObject slot = Ui.Box(slots, "Card" + k, k * (CardWidth + CardGap), 0, CardWidth, CardHeight);

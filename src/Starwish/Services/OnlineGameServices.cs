@@ -331,10 +331,11 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
         try
         {
-            var top = await _api.TopAsync(board, _options.TopCount, stop);
-            var around = account == null
-                ? default
-                : await _api.AroundAsync(board, _options.NeighbourSpan, account.Token, stop);
+            // Both lists are asked for at once.
+            var topTask = _api.TopAsync(board, _options.TopCount, stop);
+            var aroundTask = account == null ? null : _api.AroundAsync(board, _options.NeighbourSpan, account.Token, stop);
+            var top = await topTask;
+            var around = aroundTask == null ? default : await aroundTask;
             if (!top.Ok)
             {
                 WentOffline(top.Problem!);
@@ -344,7 +345,8 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
             _retryNow.Release();
             CameBack();
-            IReadOnlyList<LeaderboardRow> rows = MergeRows(board, top.Value!, around.Ok ? around.Value! : []);
+            // The neighbours are a bonus: without an account, or when they fail, the top alone is shown.
+            IReadOnlyList<LeaderboardRow> rows = MergeRows(board, top.Value!, around.Value ?? []);
             lock (_gate)
             {
                 _lastRows = rows;
@@ -392,8 +394,10 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
         return shown;
     }
 
-    private LeaderboardPage OfflinePage(string reason)
+    /// <summary>What was last seen, and a short line naming the server and what went wrong.</summary>
+    private LeaderboardPage OfflinePage(string problem)
     {
+        string reason = problem.Replace("the server", _server.Authority, StringComparison.Ordinal) + "; your total is sent when it is back";
         lock (_gate)
         {
             return new LeaderboardPage(_lastRows, LeaderboardState.Offline, reason);

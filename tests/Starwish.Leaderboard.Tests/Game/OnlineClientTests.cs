@@ -129,6 +129,32 @@ public sealed class OnlineClientTests : IDisposable
         Assert.DoesNotContain(game.Log, line => line.Contains("secret-token-for-the-test", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task Without_an_account_yet_the_panel_shows_the_top_of_the_board()
+    {
+        await using var server = new FakeBoardServer(async (context, _) =>
+        {
+            if (context.Request.Method == "GET")
+            {
+                context.Response.ContentType = "application/json";
+                await context.Response.WriteAsync("""[{"name":"Ann","score":70,"rank":1},{"name":"Bob","score":70,"rank":1}]""");
+                return;
+            }
+
+            context.Response.StatusCode = 503;
+        });
+        HeadlessGame game = StartGame(server.Url);
+        await PumpUntilAsync(game, () => game.Log.Any(l => l.Contains("Leaderboard: offline", StringComparison.Ordinal)), "the failed sign-in");
+
+        game.WishController.CheckLeaderBoardScore();
+        LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
+        // Sign-in keeps failing meanwhile, so the page may say offline again; the rows are what the server gave.
+        await PumpUntilAsync(game, () => panel.Current?.Rows.Count > 0, "the panel's rows");
+
+        Assert.Equal([new LeaderboardRow(1, "Ann", 70, false), new LeaderboardRow(1, "Bob", 70, false)], panel.Current!.Rows);
+        Assert.DoesNotContain(server.Requests, r => r.Contains("around-me", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("https://board.example.org", "https://board.example.org/")]
     [InlineData("https://board.example.org/game", "https://board.example.org/game/")]

@@ -21,14 +21,14 @@ internal static class GalleryPanelBuilder
 
     public static void Build(SceneObject root, Controller controller, PanelsController panels, LabelRegistry labels)
     {
-        Gallery characters = BuildGallery(root, "GalleryPanel", "UI_GALLERY_CHARACTERS", "GalleryCharactersClose", panels, labels);
+        Gallery characters = BuildGallery(root, "GalleryPanel", "UI_GALLERY_CHARACTERS", PanelCommands.GalleryCharactersClose, panels, labels);
         panels.GalleryPanel = characters.Panel;
         panels.GalleryContent = characters.Content;
         panels.GalleryCharacter = characters.Picture;
         panels.nameCharacter = characters.Name;
         panels.descriptionCharacter = characters.Description;
 
-        Gallery weapons = BuildGallery(root, "GalleryWeaponsPanel", "UI_GALLERY_WEAPONS", "GalleryWeaponsClose", panels, labels);
+        Gallery weapons = BuildGallery(root, "GalleryWeaponsPanel", "UI_GALLERY_WEAPONS", PanelCommands.GalleryWeaponsClose, panels, labels);
         panels.GalleryWeaponsPanel = weapons.Panel;
         panels.GalleryWeaponsContent = weapons.Content;
         panels.GalleryWeapon = weapons.Picture;

@@ -27,7 +27,7 @@ internal static class PathPanelBuilder
         SceneObject close = Ui.Box(window, "Close", 916, 20, 64, 64);
         Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
         Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
-        Ui.Clickable(close, () => panels.PanelsControl("CloseWaySelect"));
+        Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseWaySelect));
 
         SceneObject selection = Ui.Fill(window, "SelectionView");
         for (int k = 0; k < 2; k++)
@@ -69,7 +69,7 @@ internal static class PathPanelBuilder
         Ui.Panel(help, Color.FromRgb(0x221E44), 28);
         labels.Add(Ui.Box(help, "Title", 0, 24, 1000, 64), "UI_PATH_TITLE", 44, TextAlign.Center, Ui.Gold);
         labels.Add(Ui.Box(help, "Text", 90, 130, 820, 440), "UI_PATH_HELP", 30, TextAlign.TopLeft);
-        (_, SceneObject back) = Ui.RoundButton(help, "Back", 350, 640, 300, 76, () => panels.PanelsControl("BackWaySelect"),
+        (_, SceneObject back) = Ui.RoundButton(help, "Back", 350, 640, 300, 76, () => panels.PanelsControl(PanelCommands.BackWaySelect),
             Color.FromRgb(0x3A2F6B));
         labels.Add(back, "UI_BACK", 32);
         help.SetActive(false);

@@ -394,8 +394,10 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
         return shown;
     }
 
-    private LeaderboardPage OfflinePage(string reason)
+    /// <summary>What was last seen, and a short line naming the server and what went wrong.</summary>
+    private LeaderboardPage OfflinePage(string problem)
     {
+        string reason = problem.Replace("the server", _server.Authority, StringComparison.Ordinal) + "; your total is sent when it is back";
         lock (_gate)
         {
             return new LeaderboardPage(_lastRows, LeaderboardState.Offline, reason);

@@ -24,11 +24,11 @@ internal static class PitySightBuilder
         (sight.FourStarValue, sight.FourStarFill) = Counter(box, labels, "FourStar", "UI_PITY_FOUR", 196, inner, Color.FromRgb(0xC49BFF));
         sight.NextFiveStar = Ui.Label(Ui.Box(box, "Next", Inset, 316, inner, 140), "", 22, TextAlign.TopLeft, Ui.Ink);
 
-        (_, SceneObject odds) = Ui.RoundButton(box, "OddsButton", Inset, 468, inner, 64, () => panels.PanelsControl("OpenOddsPanel"),
+        (_, SceneObject odds) = Ui.RoundButton(box, "OddsButton", Inset, 468, inner, 64, () => panels.PanelsControl(PanelCommands.OpenOddsPanel),
             Color.FromRgb(0x3A2F6B));
         labels.Add(odds, "UI_ODDS", 26);
         (_, SceneObject stats) = Ui.RoundButton(box, "StatisticsButton", Inset, 548, inner, 64,
-            () => panels.PanelsControl("OpenStatisticsPanel"), Color.FromRgb(0x3A2F6B));
+            () => panels.PanelsControl(PanelCommands.OpenStatisticsPanel), Color.FromRgb(0x3A2F6B));
         labels.Add(stats, "UI_STATISTICS", 26);
     }
 

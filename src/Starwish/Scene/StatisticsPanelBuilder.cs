@@ -57,7 +57,7 @@ internal static class StatisticsPanelBuilder
         SceneObject close = Ui.Box(window, "Close", WindowWidth - 84, 20, 64, 64);
         Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
         Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
-        Ui.Clickable(close, () => panels.PanelsControl("CloseStatisticsPanel"));
+        Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseStatisticsPanel));
 
         panel.SetActive(false);
         panels.statisticsPanel = panel;

@@ -14,6 +14,10 @@ public static class PanelCommands
     public const string CloseWishesBuy = "CloseWishesBuy";
     public const string OpenHistoryWishes = "OpenHistoryWishes";
     public const string CloseHistoryWishes = "CloseHistoryWishes";
+    public const string OpenOddsPanel = "OpenOddsPanel";
+    public const string CloseOddsPanel = "CloseOddsPanel";
+    public const string OpenStatisticsPanel = "OpenStatisticsPanel";
+    public const string CloseStatisticsPanel = "CloseStatisticsPanel";
     public const string OpenStarstonesGet = "OpenStarstonesGet";
     public const string CloseStarstonesGet = "CloseStarstonesGet";
     public const string OpenSettingsPanel = "OpenSettingsPanel";

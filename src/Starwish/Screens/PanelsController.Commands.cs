@@ -38,27 +38,23 @@ public sealed partial class PanelsController
                 historyPanel?.SetActive(false);
                 WishMenu.SetActive(true);
                 break;
-<<<<<<< HEAD
-            case PanelCommands.OpenStarstonesGet:
-=======
-            case "OpenOddsPanel":
+            case PanelCommands.OpenOddsPanel:
                 oddsPanel?.SetActive(true);
                 WishMenu.SetActive(false);
                 break;
-            case "CloseOddsPanel":
+            case PanelCommands.CloseOddsPanel:
                 oddsPanel?.SetActive(false);
                 WishMenu.SetActive(true);
                 break;
-            case "OpenStatisticsPanel":
+            case PanelCommands.OpenStatisticsPanel:
                 statisticsPanel?.SetActive(true);
                 WishMenu.SetActive(false);
                 break;
-            case "CloseStatisticsPanel":
+            case PanelCommands.CloseStatisticsPanel:
                 statisticsPanel?.SetActive(false);
                 WishMenu.SetActive(true);
                 break;
-            case "OpenStarstonesGet":
->>>>>>> main
+            case PanelCommands.OpenStarstonesGet:
                 OpenStarstonesGet();
                 break;
             case PanelCommands.CloseStarstonesGet:

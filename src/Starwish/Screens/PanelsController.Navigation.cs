@@ -28,20 +28,13 @@ public sealed partial class PanelsController
             (() => GalleryPanel is { ActiveSelf: true }, PanelCommands.GalleryCharactersClose),
             (() => GalleryWeaponsPanel is { ActiveSelf: true }, PanelCommands.GalleryWeaponsClose),
             (() => historyPanel is { ActiveSelf: true }, PanelCommands.CloseHistoryWishes),
+            (() => oddsPanel is { ActiveSelf: true }, PanelCommands.CloseOddsPanel),
+            (() => statisticsPanel is { ActiveSelf: true }, PanelCommands.CloseStatisticsPanel),
         ];
     }
 
     /// <summary>A panel is open over the wish menu.</summary>
-<<<<<<< HEAD
     public bool AnyPanelOpen => ServicePanelOpen || ClosablePanels().Any(p => p.IsOpen());
-=======
-    public bool AnyPanelOpen =>
-        settingsPanel.ActiveSelf || wishesPanel.ActiveSelf || waySelectPanel.ActiveSelf
-        || GalleryPanel is { ActiveSelf: true } || GalleryWeaponsPanel is { ActiveSelf: true } || historyPanel is { ActiveSelf: true }
-        || oddsPanel is { ActiveSelf: true } || statisticsPanel is { ActiveSelf: true }
-        || starstonesPanel is { ActiveSelf: true } || MinigamesPanel is { ActiveSelf: true } || MinigameScreenOpen
-        || ServicePanelOpen;
->>>>>>> main
 
     /// <summary>A minigame's panel is open.</summary>
     public bool MinigameScreenOpen =>
@@ -57,75 +50,11 @@ public sealed partial class PanelsController
 
         foreach ((Func<bool> isOpen, string close) in ClosablePanels())
         {
-<<<<<<< HEAD
             if (isOpen())
             {
                 PanelsControl(close);
                 return;
             }
-=======
-            PanelsControl("CloseSettingsPanel");
-        }
-        else if (memory.ActiveSelf && memory.GetChild(MemoryPanelLayer.Results).ActiveSelf)
-        {
-            PanelsControl("CloseResultMemoryMinigames");
-        }
-        else if (memory.ActiveSelf)
-        {
-            PanelsControl("CloseMemoryMinigamePanel");
-        }
-        else if (collect.ActiveSelf && collect.GetChild(CollectPanelLayer.Results).ActiveSelf)
-        {
-            PanelsControl("CloseResultsBetterCollectMinigames");
-        }
-        else if (collect.ActiveSelf)
-        {
-            PanelsControl("CloseStarstonesMinigamePanel");
-        }
-        else if (MinigamesPanel is { ActiveSelf: true })
-        {
-            PanelsControl("CloseMinigamesPanel");
-        }
-        else if (starstonesPanel is { ActiveSelf: true })
-        {
-            PanelsControl("CloseStarstonesGet");
-        }
-        else if (waySelectPanel.ActiveSelf && waySelectPanel.GetChild(3).ActiveSelf)
-        {
-            PanelsControl("BackWaySelect");
-        }
-        else if (waySelectPanel.ActiveSelf)
-        {
-            PanelsControl("CloseWaySelect");
-        }
-        else if (wishesPanel.ActiveSelf)
-        {
-            PanelsControl("CloseWishesBuy");
-        }
-        else if (GalleryPanel is { ActiveSelf: true })
-        {
-            PanelsControl("GalleryCharactersClose");
-        }
-        else if (GalleryWeaponsPanel is { ActiveSelf: true })
-        {
-            PanelsControl("GalleryWeaponsClose");
-        }
-        else if (historyPanel is { ActiveSelf: true })
-        {
-            PanelsControl("CloseHistoryWishes");
-        }
-        else if (oddsPanel is { ActiveSelf: true })
-        {
-            PanelsControl("CloseOddsPanel");
-        }
-        else if (statisticsPanel is { ActiveSelf: true })
-        {
-            PanelsControl("CloseStatisticsPanel");
-        }
-        else
-        {
-            wishController.SkipOrClose();
->>>>>>> main
         }
 
         wishController.SkipOrClose();

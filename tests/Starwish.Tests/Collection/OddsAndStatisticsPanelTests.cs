@@ -80,7 +80,7 @@ public sealed class OddsAndStatisticsPanelTests
         Assert.Equal(0, view.Shown[BannerKind.Standard].Wishes);
         Assert.Equal("—", view.Values[2][5].Content);
 
-        t.Game.PanelsController.PanelsControl("CloseStatisticsPanel");
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseStatisticsPanel);
         Assert.True(t.Game.PanelsController.WishMenu.ActiveSelf);
     }
 }

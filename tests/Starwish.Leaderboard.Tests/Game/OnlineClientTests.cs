@@ -155,7 +155,7 @@ public sealed class OnlineClientTests : IDisposable
         game.WishController.WishInitialize("x10");
 
         await PumpUntilAsync(game, () => server.Requests.Any(r => r.StartsWith("PUT", StringComparison.Ordinal) && r.EndsWith("""{"score":10}""", StringComparison.Ordinal))
-            && registrations == 2 && File.ReadAllText(Path.Combine(_data, "leaderboard-account.json")).Contains("token-2", StringComparison.Ordinal),
+            && registrations == 2 && KeptAccount().Contains("token-2", StringComparison.Ordinal),
             "the second account and the report");
         Assert.Contains(game.Log, line => line.Contains("refused account p1", StringComparison.Ordinal));
     }
@@ -204,6 +204,20 @@ public sealed class OnlineClientTests : IDisposable
         Uri? address = LeaderboardAddress.Parse(setting, out string? problem);
         Assert.Equal(expected, address?.AbsoluteUri);
         Assert.Equal(expected == null, problem != null);
+    }
+
+    /// <summary>The account file as it is now; empty while there is none.</summary>
+    private string KeptAccount()
+    {
+        string path = Path.Combine(_data, "leaderboard-account.json");
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return "";
+        }
     }
 
     private HeadlessGame StartGame(string url)

@@ -31,8 +31,4 @@ public static class PanelCommands
     public const string OpenWaySelect = "OpenWaySelect";
     public const string CloseWaySelect = "CloseWaySelect";
     public const string BackWaySelect = "BackWaySelect";
-    public const string OpenOddsPanel = "OpenOddsPanel";
-    public const string CloseOddsPanel = "CloseOddsPanel";
-    public const string OpenStatisticsPanel = "OpenStatisticsPanel";
-    public const string CloseStatisticsPanel = "CloseStatisticsPanel";
 }

@@ -47,6 +47,11 @@ if (args.Contains("--history-growth"))
     return HistoryGrowth.Run();
 }
 
+if (args.Contains("--stored-history"))
+{
+    return StoredHistoryMeasure.Run();
+}
+
 if (args.Contains("--load-once"))
 {
     // One first load of the save, the catalogue and a language table in this process, as a launch does it.

@@ -8,6 +8,11 @@ if (args.Contains("--quick"))
     return Quick.Run(at + 1 < args.Length && !args[at + 1].StartsWith('-') ? args[at + 1] : null);
 }
 
+if (args.Contains("--score-report"))
+{
+    return ScoreReportCost.Run();
+}
+
 if (args.Contains("--history-growth"))
 {
     return HistoryGrowth.Run();

@@ -72,7 +72,7 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
         for (int i = 0; i < CopyButtons.Count; i++)
         {
             CopyButtons[i].Color = i + 1 == Copies ? Ui.Gold : Color.FromRgb(0x2A2550);
-            CopyLabels[i].Color = i + 1 == Copies ? Color.FromRgb(0x2A2040) : Ui.Ink;
+            CopyLabels[i].Color = i + 1 == Copies ? Color.FromRgb(0x140F26) : Ui.Ink;
         }
 
         int slot = path is { selectedID: 0 or 1 } ? path.selectedID : 0;

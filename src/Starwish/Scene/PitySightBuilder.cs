@@ -1,4 +1,6 @@
+using Starwish.Odds;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 
@@ -21,6 +23,11 @@ internal static class PitySightBuilder
 
         var sight = box.AddComponent(new PitySight { WishController = wish, BarWidth = inner });
         (sight.FiveStarValue, sight.FiveStarFill) = Counter(box, labels, "FiveStar", "UI_PITY_FIVE", 76, inner, Ui.Gold);
+
+        // Where the five-star chance starts to rise: a tick on the bar.
+        int hard = new PityCurve(wish.controller.charactersDatabase.fiveStar.chance).HardCounter + 1;
+        float soft = inner * WishDraw.SoftPityStart / hard;
+        Ui.Panel(Ui.Box(sight.FiveStarFill.Parent!, "SoftPity", soft - 1, -4, 2, BarHeight + 8), Ui.Ink.WithAlpha(0.8f), 1, catchesClicks: false);
         (sight.FourStarValue, sight.FourStarFill) = Counter(box, labels, "FourStar", "UI_PITY_FOUR", 196, inner, Color.FromRgb(0xC49BFF));
         sight.NextFiveStar = Ui.Label(Ui.Box(box, "Next", Inset, 316, inner, 140), "", 22, TextAlign.TopLeft, Ui.Ink);
 

@@ -42,6 +42,26 @@ check "the screenshot is not blank" "$app" --check-png "$tmp/shot.png"
 check "the save was written at quit" test -s "$tmp/data/PlayerData.lox"
 check "every draw kind lands where it should" xvfb "$app" --draw-check "$tmp/draw.png"
 
+# A tour through the panels and an automatic roll in both languages: every text whole, at 12 px or more on
+# a 1280x720 window, inside its box, and no more than 3 flashes in any second.
+tour="10:command:GalleryWeaponsOpen;40:click:163,268;70:command:GalleryWeaponsClose;80:command:GalleryCharactersOpen"
+tour="$tour;110:command:GalleryCharactersClose;120:command:OpenHistoryWishes;150:command:CloseHistoryWishes"
+tour="$tour;160:command:OpenSettingsPanel;190:command:CloseSettingsPanel;200:command:OpenWishesBuy;230:command:CloseWishesBuy"
+tour="$tour;240:click:1488,174;260:command:OpenWaySelect;290:click:512,202;320:command:BackWaySelect;340:command:CloseWaySelect"
+tour="$tour;360:key:AutoRoll;600:key:AutoRoll;640:click:1488,174;660:press:WishX10;700:press:WishX1"
+for lang in en_US ru_RU; do
+  LANG="$lang.UTF-8" xvfb "$app" --data-dir "$tmp/tour-$lang" --seed 3 --frames 760 --script "$tour" \
+    --capture "$tmp/tour-$lang.png" >"$tmp/tour-$lang.txt" 2>/dev/null &
+done
+wait
+for lang in en_US ru_RU; do
+  cat "$tmp/tour-$lang.txt"
+  check "$lang: no text under 12 px or over its box" \
+    awk '/^texts:/ { for (i = 1; i <= NF; i++) if ($i == "smallest") px = $(i + 1); ok = (px + 0 >= 12.0 && / 0 over their box/) } END { exit !ok }' "$tmp/tour-$lang.txt"
+  check "$lang: at most 3 flashes in any second" \
+    awk '/^flashes:/ { ok = ($4 + 0 <= 3) } END { exit !ok }' "$tmp/tour-$lang.txt"
+done
+
 set +e
 "$app" --no-such-option 2>/dev/null
 code=$?

@@ -13,8 +13,6 @@ namespace Starwish.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    public const int WindowWidth = 1280;
-    public const int WindowHeight = 720;
     private const double FrameSeconds = 1.0 / 60.0;
     private const double CapturePictureTimeoutSeconds = 60.0;
 
@@ -30,6 +28,7 @@ public sealed class DesktopHost
     private readonly FileLogSink _fileLog;
     private readonly Func<string, Starwish.Art.RgbaImage> _art;
     private readonly Func<string, float[]> _sounds;
+    private readonly CrossFade _crossFade = new();
     private bool _quitSent;
     private bool _paused;
     private bool _everFocused;
@@ -72,7 +71,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Starwish");
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Starwish");
         if (!Raylib.IsWindowReady())
         {
             WaitQuietly(starting);
@@ -94,7 +93,7 @@ public sealed class DesktopHost
 
         _fileLog.Open(Path.GetFullPath(_options.DataDir));
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         Raylib.SetTargetFPS(Capturing ? 0 : 60);
 
         using var fonts = new FontSet(_fontFile);
@@ -111,7 +110,7 @@ public sealed class DesktopHost
         {
             return Capturing
                 ? RunCapture(game, (ManualClock)clock, renderer, textures, fonts, audio)
-                : RunWindow(game, renderer, textures, fonts, audio, input, signals);
+                : RunWindow(game, clock, renderer, textures, fonts, audio, input, signals);
         }
         finally
         {
@@ -123,7 +122,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Game game, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio, InputMapper input, ExitSignals signals)
+    private int RunWindow(Game game, IClock clock, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio, InputMapper input, ExitSignals signals)
     {
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !signals.Requested)
@@ -134,6 +133,7 @@ public sealed class DesktopHost
             game.Frame();
             audio.Play(game.Scene.Audio.Drain());
             DrawList list = game.Paint();
+            _crossFade.Apply(list, game.Scene.Root, clock.Now);
 
             Raylib.BeginDrawing();
             if (!Raylib.IsWindowMinimized())
@@ -177,6 +177,9 @@ public sealed class DesktopHost
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         DrawList list = game.Paint();
         var frameTimes = new FrameTimes();
+        bool scripted = _options.Script.Steps.Count > 0;
+        var flashes = new FlashCounter();
+        var settledTexts = new TextReport();
         for (int i = 0; i < _options.Frames; i++)
         {
             frameTimes.BeginFrame();
@@ -185,8 +188,21 @@ public sealed class DesktopHost
             game.Frame();
             audio.Play(game.Scene.Audio.Drain());
             list = game.Paint();
+            _crossFade.Apply(list, game.Scene.Root, clock.Now);
             Raylib.BeginDrawing();
+            renderer.Texts.Clear();
             renderer.Draw(list, w, h);
+            if (scripted && _options.CountFlashes)
+            {
+                flashes.Add(Capture.FrameLuminance());
+            }
+
+            if (scripted && _options.Script.HasStepAt(i + 1))
+            {
+                // The frame before the next step shows the state the last one led to, settled.
+                settledTexts.Add(renderer.Texts);
+            }
+
             Raylib.EndDrawing();
             if (i == 0)
             {
@@ -208,6 +224,13 @@ public sealed class DesktopHost
         }
 
         Console.Error.WriteLine(frameTimes.Summary(_options.Script.FirstFrame));
+        settledTexts.Add(renderer.Texts);
+        if (scripted && _options.CountFlashes)
+        {
+            Console.WriteLine(flashes.Summary());
+        }
+
+        Console.WriteLine(settledTexts.Summary());
 
         // The last frame is drawn again, without moving the clock, until every picture it shows is on the GPU.
         var wait = Stopwatch.StartNew();

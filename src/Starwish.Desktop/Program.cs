@@ -25,11 +25,14 @@ public static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed for the random draws, for a repeatable run", HelpName = "N" };
         var capture = new Option<string?>("--capture") { Description = "Render --frames frames at a fixed 60 Hz step, write a PNG screenshot and exit", HelpName = "FILE.png" };
         var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N", DefaultValueFactory = _ => 120 };
+        var window = new Option<string?>("--window") { Description = "Start with a window of this size, such as 1920x1080 (default 1280x720)", HelpName = "WIDTHxHEIGHT" };
         var checkPng = new Option<string?>("--check-png") { Hidden = true };
         var drawCheck = new Option<string?>("--draw-check") { Hidden = true };
         var script = new Option<string?>("--script") { Hidden = true };
+        // A scripted capture reads every frame back to count flashes; frame-time measurements turn that off.
+        var noFlashCount = new Option<bool>("--no-flash-count") { Hidden = true };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, checkPng, drawCheck, script };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount };
         root.Subcommands.Add(TranslateVerb(contentDir));
         root.Subcommands.Add(OddsCommand.Build(contentDir));
         root.SetAction(result =>
@@ -51,14 +54,29 @@ public static class Program
                 return Fail(scriptError!, 2);
             }
 
+            (int Width, int Height) size = (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+            if (result.GetValue(window) is { } windowText)
+            {
+                ((int, int)? parsedSize, string? sizeError) = DesktopOptions.ParseWindowSize(windowText);
+                if (parsedSize == null)
+                {
+                    return Fail(sizeError!, 2);
+                }
+
+                size = parsedSize.Value;
+            }
+
             var options = new DesktopOptions
             {
+                WindowWidth = size.Width,
+                WindowHeight = size.Height,
                 Script = steps,
                 DataDir = result.GetValue(dataDir)!,
                 ContentDir = result.GetValue(contentDir)!,
                 Seed = result.GetValue(seed),
                 CapturePath = result.GetValue(capture),
                 Frames = result.GetValue(frames),
+                CountFlashes = !result.GetValue(noFlashCount),
             };
             return Start(options);
         });

@@ -12,14 +12,16 @@ namespace Starwish.Desktop;
 /// </summary>
 public sealed class Renderer
 {
-    private const float LineHeightFactor = 1.18f;
     private const float ShadowOffset = 2f;
 
     private readonly FontSet _fonts;
     private readonly TextureCache _textures;
     private readonly Stack<Rectangle> _clips = new();
-    private readonly Dictionary<LayoutKey, List<LaidLine>> _layouts = new();
+    private readonly Dictionary<LayoutKey, FittedText> _layouts = new();
     private Letterbox _box;
+
+    /// <summary>What the texts drawn since the last reset looked like on screen.</summary>
+    public TextReport Texts { get; } = new();
 
     public Renderer(FontSet fonts, TextureCache textures)
     {
@@ -230,16 +232,21 @@ public sealed class Renderer
             return;
         }
 
-        float size = c.FontSize;
-        Font font = _fonts.For(size * _box.Scale);
-        var key = new LayoutKey(runs, size, c.Wrap ? c.Bounds.Width : 0f, c.Wrap, font.BaseSize);
-        if (!_layouts.TryGetValue(key, out List<LaidLine>? lines))
+        Font measuring = _fonts.For(c.FontSize * _box.Scale);
+        var key = new LayoutKey(runs, c.FontSize, c.Bounds.Width, c.Bounds.Height, c.Wrap, measuring.BaseSize);
+        if (!_layouts.TryGetValue(key, out FittedText? fitted))
         {
-            lines = TextLayout.Lay(runs, c.Bounds.Width, c.Wrap, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
-            _layouts[key] = lines;
+            float requested = c.FontSize;
+            fitted = TextFit.Fit(runs, c.Bounds.Width, c.Bounds.Height, requested, c.Wrap, s => Raylib.MeasureTextEx(measuring, s, requested, 0f).X);
+            _layouts[key] = fitted;
         }
 
-        float lineHeight = size * LineHeightFactor;
+        float size = fitted.Size;
+        List<LaidLine> lines = fitted.Lines;
+        Font font = _fonts.For(size * _box.Scale);
+        Texts.Record(fitted, c.Bounds, c.Alpha, _box.Scale);
+
+        float lineHeight = size * TextFit.LineHeightFactor;
         float total = lines.Count * lineHeight;
         RectF b = c.Bounds;
         float y = c.Align switch
@@ -358,5 +365,5 @@ public sealed class Renderer
         (byte)Math.Clamp(MathF.Round(c.b * 255f), 0f, 255f),
         (byte)Math.Clamp(MathF.Round(c.a * 255f), 0f, 255f));
 
-    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Size, float Width, bool Wrap, int Atlas);
+    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Size, float Width, float Height, bool Wrap, int Atlas);
 }

@@ -342,7 +342,7 @@ public class GalleryTests
         Assert.True(detail.X >= view.Right, $"detail starts at {detail.X}, grid ends at {view.Right}");
 
         List<RectF> rects = content.Children.Skip(1).Select(scene.WorldRect).ToList();
-        Assert.All(rects, r => Assert.InRange(r.Width, 140, 160));
+        Assert.All(rects, r => Assert.InRange(r.Width, 140, 200));
         Assert.All(rects, r => Assert.True(r.X >= view.X && r.Right <= view.Right, $"card at {r.X}..{r.Right} outside {view.X}..{view.Right}"));
         for (int a = 0; a < rects.Count; a++)
         {

@@ -31,8 +31,9 @@ internal static class AdvertOverlayBuilder
         labels.Add(Ui.Box(card, "Tag", 60, 48, 600, 50), "UI_ADVERT_TAG", 28, TextAlign.Left, Ui.Muted);
         SceneObject art = Ui.Box(card, "Banner", BannerX, BannerY, BannerWidth, BannerHeight);
         Image picture = Ui.Picture(art, null);
-        Text name = Ui.Label(Ui.Box(art, "Name", 48, 104, 500, 130), "", 54, TextAlign.TopLeft, Ui.Gold);
-        labels.Add(Ui.Box(art, "Pitch", 48, 250, 470, 200), "UI_ADVERT_PITCH", 32, TextAlign.TopLeft, Ui.Ink);
+        SceneObject caption = Ui.Box(art, "Caption", 0, 0, 560, BannerHeight);
+        Text name = Ui.Label(Ui.Box(caption, "Name", 48, 104, 500, 130), "", 54, TextAlign.TopLeft, Ui.Gold);
+        labels.Add(Ui.Box(caption, "Pitch", 48, 250, 470, 200), "UI_ADVERT_PITCH", 32, TextAlign.TopLeft, Ui.Ink);
         float rowWidth = FeaturedShown * FeaturedPitch - (FeaturedPitch - FeaturedWidth);
         SceneObject row = Ui.Box(card, "Featured", (SceneTree.CanvasWidth - rowWidth) / 2f, BannerY + BannerHeight + 40, rowWidth, 220);
         var icons = new List<(Image Icon, Text Name)>();
@@ -99,6 +100,11 @@ internal static class AdvertOverlayBuilder
         bool russian = controller.context.Preferences.GetString(Controller.SelectedLanguageKey) == "ru";
         List<string> art = russian && banner.ruBanners.Count > 0 ? banner.ruBanners : banner.enBanners;
         picture.sprite = art.Count > 0 ? art[0] : banner.activeBanner;
+
+        // The Russian art has its caption box on the right, as on the wish screen.
+        SceneObject caption = name.gameObject.Parent!;
+        bool mirrored = picture.sprite.EndsWith("/ru", StringComparison.Ordinal);
+        caption.Rect.Position = caption.Rect.Position with { X = mirrored ? BannerCaption.MirroredCaptionX : 0f };
         name.text = controller.languagesManager.Fields?.GetValueOrDefault("UI_BANNER_NAME_" + selector.ToString(CultureInfo.InvariantCulture)) ?? banner.nameBanner;
 
         var featured = new List<(string Icon, string Name)>();

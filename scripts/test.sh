@@ -7,8 +7,13 @@ bash scripts/ensure-xvfb.sh
 bash scripts/ensure-redis.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
+echo "== formatting and code style"
+dotnet format Starwish.sln --verify-no-changes
+
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
+# The window tests keep their pictures in a cache of their own, not in the user's.
+export XDG_CACHE_HOME="$tmp/cache"
 dotnet test Starwish.sln 2>&1 | tee "$tmp/unit.txt"
 unit_passed=$(sed -n 's/.*Passed: *\([0-9]*\),.*/\1/p' "$tmp/unit.txt" | awk '{s+=$1} END {print s+0}')
 unit_failed=$(sed -n 's/.*Failed: *\([0-9]*\),.*/\1/p' "$tmp/unit.txt" | awk '{s+=$1} END {print s+0}')

@@ -41,10 +41,10 @@ public sealed class DrawFloor
 
     public DrawFloor(Catalogue catalogue, int seed)
     {
-        Controller.CharactersDatabase ch = catalogue.charactersDatabase;
-        Controller.WeaponsDatabase w = catalogue.weaponsDatabase;
-        List<WishController.CharactersBanners> characterBanners = catalogue.banners.charactersBanners;
-        List<WishController.WeaponsBanners> weaponBanners = catalogue.banners.weaponsBanners;
+        Controller.CharactersDatabase ch = catalogue.CharactersDatabase;
+        Controller.WeaponsDatabase w = catalogue.WeaponsDatabase;
+        List<WishController.CharactersBanners> characterBanners = catalogue.Banners.charactersBanners;
+        List<WishController.WeaponsBanners> weaponBanners = catalogue.Banners.weaponsBanners;
         _random = new SeededRandom(seed);
         _c5 = ch.fiveStar.chance;
         _c4 = ch.fourStar.chance;

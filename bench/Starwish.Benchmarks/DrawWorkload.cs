@@ -34,18 +34,18 @@ public sealed class DrawWorkload
         _catalogue = catalogue;
         _mix = mix;
         _floor = floor ? new DrawFloor(catalogue, seed) : null;
-        _draw = new WishDraw(catalogue.charactersDatabase, catalogue.weaponsDatabase, catalogue.banners,
+        _draw = new WishDraw(catalogue.CharactersDatabase, catalogue.WeaponsDatabase, catalogue.Banners,
             new SeededRandom(seed), new GameLog(), precomputePools);
 
         // Ownership and path lists as start-up would make them.
-        Fill(_player.fiveStarCharacters, catalogue.charactersDatabase.fiveStar.database.Count, CharactersDatabase.NewCharacter);
-        Fill(_player.fourStarCharacters, catalogue.charactersDatabase.fourStar.database.Count, CharactersDatabase.NewCharacter);
-        Fill(_player.fiveStarWeapon, catalogue.weaponsDatabase.fiveStar.database.Count, CharactersDatabase.NewWeapon);
-        Fill(_player.fourStarWeapon, catalogue.weaponsDatabase.fourStar.database.Count, CharactersDatabase.NewWeapon);
-        Fill(_player.threeStarWeapon, catalogue.weaponsDatabase.threeStar.database.Count, CharactersDatabase.NewWeapon);
-        Fill(_player.pathIncarnations, catalogue.banners.weaponsBanners.Count, PathIncarnationData.NewPath);
+        Fill(_player.fiveStarCharacters, catalogue.CharactersDatabase.fiveStar.database.Count, CharactersDatabase.NewCharacter);
+        Fill(_player.fourStarCharacters, catalogue.CharactersDatabase.fourStar.database.Count, CharactersDatabase.NewCharacter);
+        Fill(_player.fiveStarWeapon, catalogue.WeaponsDatabase.fiveStar.database.Count, CharactersDatabase.NewWeapon);
+        Fill(_player.fourStarWeapon, catalogue.WeaponsDatabase.fourStar.database.Count, CharactersDatabase.NewWeapon);
+        Fill(_player.threeStarWeapon, catalogue.WeaponsDatabase.threeStar.database.Count, CharactersDatabase.NewWeapon);
+        Fill(_player.pathIncarnations, catalogue.Banners.weaponsBanners.Count, PathIncarnationData.NewPath);
 
-        _weaponIds = new List<int>[catalogue.banners.weaponsBanners.Count];
+        _weaponIds = new List<int>[catalogue.Banners.weaponsBanners.Count];
         for (int k = 0; k < _weaponIds.Length; k++)
         {
             _weaponIds[k] = WeaponIds(catalogue, k);
@@ -68,8 +68,8 @@ public sealed class DrawWorkload
     public long TenWishes(int wishes)
     {
         long given = 0;
-        int characterBanners = _catalogue.banners.charactersBanners.Count;
-        int weaponBanners = _catalogue.banners.weaponsBanners.Count;
+        int characterBanners = _catalogue.Banners.charactersBanners.Count;
+        int weaponBanners = _catalogue.Banners.weaponsBanners.Count;
         for (int w = 0; w < wishes; w++)
         {
             int n = _wish++;
@@ -135,8 +135,8 @@ public sealed class DrawWorkload
     {
         // The banner's two featured five-star weapons, slot 0 first, as the banner selection builds them.
         var ids = new List<int>();
-        List<string> featured = catalogue.banners.weaponsBanners[banner].upperChance;
-        var weapons = catalogue.weaponsDatabase.fiveStar.database;
+        List<string> featured = catalogue.Banners.weaponsBanners[banner].upperChance;
+        var weapons = catalogue.WeaponsDatabase.fiveStar.database;
         for (int slot = 0; slot < Math.Min(2, featured.Count); slot++)
         {
             for (int i = 0; i < weapons.Count; i++)

@@ -25,8 +25,8 @@ public class OddsBenchmark
     public void Setup()
     {
         Catalogue c = BenchCatalogue.Get();
-        _curve = new PityCurve(c.charactersDatabase.fiveStar.chance);
-        _chain = BannerOdds.Featured(c.charactersDatabase, c.weaponsDatabase, c.banners, Kind, banner: Kind == BannerKind.EventCharacter ? 1 : 0);
+        _curve = new PityCurve(c.CharactersDatabase.fiveStar.chance);
+        _chain = BannerOdds.Featured(c.CharactersDatabase, c.WeaponsDatabase, c.Banners, Kind, banner: Kind == BannerKind.EventCharacter ? 1 : 0);
         Console.WriteLine($"// catalogue: {BenchCatalogue.Source}");
     }
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Running;
 using Starwish.Benchmarks;
-using Starwish.Content;
 
 if (args.Contains("--quick"))
 {

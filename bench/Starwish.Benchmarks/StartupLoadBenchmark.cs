@@ -58,7 +58,7 @@ public class StartupLoadBenchmark
     }
 
     [Benchmark]
-    public int CatalogueFile() => CatalogueLoader.Load(_cataloguePath).charactersDatabase.fiveStar.database.Count;
+    public int CatalogueFile() => CatalogueLoader.Load(_cataloguePath).CharactersDatabase.fiveStar.database.Count;
 
     [Benchmark]
     public int LanguageTable()

@@ -115,11 +115,11 @@ public sealed class CaptureScript
 
                     break;
                 case "command":
-                    game.Refs.panelsController.PanelsControl(argument);
+                    game.Refs.PanelsController.PanelsControl(argument);
                     break;
                 case "play":
                     int clicks = 0;
-                    foreach (SceneObject o in argument == "pairs" ? MemoryPairs(game.Refs.minigamesControl) : Stars(game.Refs.minigamesControl))
+                    foreach (SceneObject o in argument == "pairs" ? MemoryPairs(game.Refs.MinigamesControl) : Stars(game.Refs.MinigamesControl))
                     {
                         RectF r = game.Scene.WorldRect(o);
                         var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
@@ -150,13 +150,13 @@ public sealed class CaptureScript
     /// <summary>Both cards of every pair not found yet, pair by pair.</summary>
     private static IEnumerable<SceneObject> MemoryPairs(MinigamesControl games) =>
         games.memoryMinigame.memoryContent.Children
-            .Where(c => c.GetComponent<Button>() is { interactable: true })
-            .GroupBy(c => c.Require<Image>().sprite)
+            .Where(c => c.GetComponent<Button>() is { Interactable: true })
+            .GroupBy(c => c.Require<Image>().Sprite)
             .SelectMany(g => g.Take(2))
             .ToList();
 
     private static IEnumerable<SceneObject> Stars(MinigamesControl games) =>
         games.bettercollect.memoryPanel.Children.Skip(CollectPanelLayer.FirstStar)
-            .Where(s => s.ActiveSelf && s.GetComponent<Button>() is { interactable: true })
+            .Where(s => s.ActiveSelf && s.GetComponent<Button>() is { Interactable: true })
             .ToList();
 }

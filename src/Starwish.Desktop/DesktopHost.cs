@@ -32,6 +32,7 @@ public sealed class DesktopHost
     private bool _quitSent;
     private bool _paused;
     private bool _everFocused;
+    private bool _completeLogged;
 
     public DesktopHost(DesktopOptions options, string fontFile, GameLog log, FileLogSink fileLog,
         Func<string, Starwish.Art.RgbaImage> art, Func<string, float[]> sounds)
@@ -57,6 +58,7 @@ public sealed class DesktopHost
             SystemLanguage = SystemLanguage.Detect(),
             UserSettingsFile = GameSettings.DefaultUserFile(),
             AddressHandler = host => new Starwish.Services.DesktopAddressHandler(host),
+            GameServices = Starwish.Services.GameServicesChoice.FromSettings,
         };
 
         // The game loads its content while the window opens.
@@ -101,7 +103,7 @@ public sealed class DesktopHost
         int workers = Capturing ? 1 : Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
         // Pictures are made on the workers alone; spreading one over every core would take time from the frames.
         Starwish.Art.ArtGenerator.MaxParallelism = 1;
-        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers);
+        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers, Starwish.Art.PictureCache.DefaultFolder());
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
         var renderer = new Renderer(fonts, textures);
@@ -143,13 +145,15 @@ public sealed class DesktopHost
 
             Raylib.EndDrawing();
             frame++;
-            if (frame == 1)
-            {
-                LogFirstFrame();
-            }
-            else if (frame == 2)
+            bool complete = NoteFrame(frame, renderer, fonts);
+            if (frame == 2)
             {
                 audio.Start();
+            }
+
+            if (complete && _options.ExitAfterCompleteFrame)
+            {
+                break;
             }
 
             textures.UploadReady(UploadBudgetMilliseconds);
@@ -166,7 +170,7 @@ public sealed class DesktopHost
     /// <summary>The pictures of a wish's coming items are made while its video plays.</summary>
     private static void Prefetch(Game game, TextureCache textures)
     {
-        foreach (string key in game.Refs.wishController.SpritesToPrepare())
+        foreach (string key in game.Refs.WishController.SpritesToPrepare())
         {
             textures.Prefetch(key);
         }
@@ -204,11 +208,7 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
-            if (i == 0)
-            {
-                LogFirstFrame();
-            }
-
+            NoteFrame(i + 1, renderer, fonts);
             textures.UploadReady(UploadBudgetMilliseconds);
             Prefetch(game, textures);
             if (i == 0)
@@ -260,6 +260,7 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            NoteFrame(int.MaxValue, renderer, fonts);
             Thread.Sleep(1);
             textures.UploadReady(double.MaxValue);
         }
@@ -295,11 +296,28 @@ public sealed class DesktopHost
         game.Quit();
     }
 
-    private void LogFirstFrame()
+    /// <summary>
+    /// Logs the first frame, with the font sizes loaded for it, and the first complete frame: the first one
+    /// on which no picture was left out for want of its texture. Returns whether this frame was complete.
+    /// </summary>
+    private bool NoteFrame(int frame, Renderer renderer, FontSet fonts)
     {
-        TimeSpan since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        _log.Log($"first frame drawn {since.TotalMilliseconds:F0} ms after start");
+        if (frame == 1)
+        {
+            _log.Log($"first frame drawn {SinceStart():F0} ms after start (font sizes {string.Join(" ", fonts.LoadedSizes)})");
+        }
+
+        bool complete = renderer.MissingPictures == 0;
+        if (complete && !_completeLogged)
+        {
+            _completeLogged = true;
+            _log.Log($"first complete frame drawn {SinceStart():F0} ms after start (frame {(frame == int.MaxValue ? "after the capture" : frame.ToString(System.Globalization.CultureInfo.InvariantCulture))})");
+        }
+
+        return complete;
     }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static void WaitQuietly(Task task)
     {

@@ -14,6 +14,9 @@ public sealed record DesktopOptions
 
     public int Frames { get; init; } = 120;
 
+    /// <summary>End a window run right after its first complete frame (for start-up measurements).</summary>
+    public bool ExitAfterCompleteFrame { get; init; }
+
     /// <summary>Whether a scripted capture reads its frames back to count flashes.</summary>
     public bool CountFlashes { get; init; } = true;
 

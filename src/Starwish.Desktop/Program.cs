@@ -29,10 +29,12 @@ public static class Program
         var checkPng = new Option<string?>("--check-png") { Hidden = true };
         var drawCheck = new Option<string?>("--draw-check") { Hidden = true };
         var script = new Option<string?>("--script") { Hidden = true };
+        var exportHistory = new Option<string?>("--export-history") { Description = "Write the wish history of the data folder as CSV and exit", HelpName = "FILE.csv" };
+        var exitWhenComplete = new Option<bool>("--exit-after-complete-frame") { Hidden = true };
         // A scripted capture reads every frame back to count flashes; frame-time measurements turn that off.
         var noFlashCount = new Option<bool>("--no-flash-count") { Hidden = true };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory };
         root.Subcommands.Add(TranslateVerb(contentDir));
         root.Subcommands.Add(OddsCommand.Build(contentDir));
         root.SetAction(result =>
@@ -46,6 +48,11 @@ public static class Program
             {
                 return DisplayProbe.Problem() is { } noWindow ? Fail(noWindow, 1)
                     : FontLocator.Find() is { } fontFile ? DrawCheck.Run(fontFile, drawPng) : Fail(FontLocator.MissingMessage, 2);
+            }
+
+            if (result.GetValue(exportHistory) is { } csv)
+            {
+                return HistoryExportCommand.Run(result.GetValue(dataDir)!, result.GetValue(contentDir)!, csv, Console.Out, Console.Error);
             }
 
             (CaptureScript? steps, string? scriptError) = CaptureScript.Parse(result.GetValue(script));
@@ -76,6 +83,7 @@ public static class Program
                 Seed = result.GetValue(seed),
                 CapturePath = result.GetValue(capture),
                 Frames = result.GetValue(frames),
+                ExitAfterCompleteFrame = result.GetValue(exitWhenComplete),
                 CountFlashes = !result.GetValue(noFlashCount),
             };
             return Start(options);

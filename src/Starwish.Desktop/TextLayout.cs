@@ -10,7 +10,7 @@ public sealed record LaidLine(IReadOnlyList<LaidSegment> Segments, float Width);
 /// <summary>
 /// Breaks coloured runs into lines: explicit line breaks always, word wrap at spaces inside a width when
 /// asked. A word is never broken: one wider than the whole line stands alone on its line (and
-/// <see cref="Fit"/> shrinks the font first so that it need not). Measuring is passed in, so the
+/// <see cref="TextFit.Fit"/> shrinks the font first so that it need not). Measuring is passed in, so the
 /// same layout serves any font.
 /// </summary>
 public static class TextLayout

@@ -17,6 +17,12 @@ public static class ArtGenerator
     /// </summary>
     public static int MaxParallelism { get; set; } = Environment.ProcessorCount;
 
+    /// <summary>
+    /// Part of the picture cache's version, besides the library's own build id; raise it when pictures
+    /// must be drawn again although the library is the same (for instance a change in content/art rules).
+    /// </summary>
+    public const int RecipeRevision = 1;
+
     public static RgbaImage Generate(string key)
     {
         ArtKey k = ArtKey.Parse(key);

@@ -16,14 +16,24 @@ internal enum ArtKind
     Minigame,
 }
 
-/// <summary>A picture key taken apart: its kind, the parts the painter needs and the picture size.</summary>
+/// <summary>
+/// A picture key taken apart: its kind, the parts the painter needs and the picture size. Each size is
+/// the largest the picture is shown at on the 1920×1080 canvas (the item view shows a character at
+/// 920×920 and a weapon at 800×800; the gallery shows a full figure at 520×520), so no pixel is drawn
+/// that a player at that size never sees.
+/// </summary>
 internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, string Slug, string B, int Width, int Height)
 {
     private static readonly HashSet<string> UiNames =
     [
         "star", "starstone", "gear", "close", "plus", "minus", "skip", "history", "gallery", "cover", "path",
-        "panel", "button", "button-gold", "frame", "minigame", "advert", "link", "backdrop",
+        "panel", "button", "button-gold", "frame", "minigame", "advert", "link", "backdrop", "ring", "characters", "weapons",
+        .. LinkIconArt.Names,
     ];
+
+    public const int CharacterSplashSize = 920;
+    public const int WeaponSplashSize = 800;
+    public const int GalleryPictureSize = 520;
 
     private static readonly ArtKey Unknown = new(ArtKind.Unknown, "", 0, "", "", 256, 256);
 
@@ -42,7 +52,8 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
             case "char" when p.Length == 5 && isElement && ParseRarity(p[2], 4, 5) is int r && p[3].Length > 0:
                 return p[4] switch
                 {
-                    "splash" or "full" => new(ArtKind.Character, p[1], r, p[3], p[4], 1024, 1024),
+                    "splash" => new(ArtKind.Character, p[1], r, p[3], p[4], CharacterSplashSize, CharacterSplashSize),
+                    "full" => new(ArtKind.Character, p[1], r, p[3], p[4], GalleryPictureSize, GalleryPictureSize),
                     "card" => new(ArtKind.Character, p[1], r, p[3], p[4], 256, 768),
                     "ico" => new(ArtKind.Character, p[1], r, p[3], p[4], 256, 256),
                     _ => Unknown,
@@ -50,7 +61,7 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
             case "weapon" when p.Length == 5 && isType && ParseRarity(p[2], 3, 5) is int r && p[3].Length > 0:
                 return p[4] switch
                 {
-                    "splash" => new(ArtKind.Weapon, p[1], r, p[3], p[4], 1024, 1024),
+                    "splash" => new(ArtKind.Weapon, p[1], r, p[3], p[4], WeaponSplashSize, WeaponSplashSize),
                     "ico" => new(ArtKind.Weapon, p[1], r, p[3], p[4], 256, 256),
                     _ => Unknown,
                 };

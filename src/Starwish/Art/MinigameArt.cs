@@ -109,44 +109,44 @@ internal static class MinigameArt
                 Both(c, new DifferenceShape<CircleShape, CircleShape>(new CircleShape(cx, cy, r * 0.9f), new CircleShape(cx + r * 0.45f, cy - r * 0.25f, r * 0.72f)), fill, s);
                 break;
             case 7: // heart
-            {
-                float k = r * 0.5f;
-                var left = new CircleShape(cx - k * 0.95f, cy - k * 0.6f, k * 1.05f);
-                var right = new CircleShape(cx + k * 0.95f, cy - k * 0.6f, k * 1.05f);
-                var point = new PolygonShape([new(cx - k * 1.82f, cy - k * 0.3f), new(cx + k * 1.82f, cy - k * 0.3f), new(cx, cy + k * 2.0f)]);
-                c.Fill(left, Ink, 1.2f, 5 * s);
-                c.Fill(right, Ink, 1.2f, 5 * s);
-                c.Fill(point, Ink, 1.2f, 5 * s);
-                c.Fill(left, fill, 1.2f);
-                c.Fill(right, fill, 1.2f);
-                c.Fill(point, fill, 1.2f);
-                break;
-            }
+                {
+                    float k = r * 0.5f;
+                    var left = new CircleShape(cx - k * 0.95f, cy - k * 0.6f, k * 1.05f);
+                    var right = new CircleShape(cx + k * 0.95f, cy - k * 0.6f, k * 1.05f);
+                    var point = new PolygonShape([new(cx - k * 1.82f, cy - k * 0.3f), new(cx + k * 1.82f, cy - k * 0.3f), new(cx, cy + k * 2.0f)]);
+                    c.Fill(left, Ink, 1.2f, 5 * s);
+                    c.Fill(right, Ink, 1.2f, 5 * s);
+                    c.Fill(point, Ink, 1.2f, 5 * s);
+                    c.Fill(left, fill, 1.2f);
+                    c.Fill(right, fill, 1.2f);
+                    c.Fill(point, fill, 1.2f);
+                    break;
+                }
 
             case 8: // plus
-            {
-                var bar = new RoundRectShape(cx, cy, r * 0.9f, r * 0.3f, 6 * s);
-                var post = new RoundRectShape(cx, cy, r * 0.3f, r * 0.9f, 6 * s);
-                c.Fill(bar, Ink, 1.2f, 5 * s);
-                c.Fill(post, Ink, 1.2f, 5 * s);
-                c.Fill(bar, fill, 1.2f);
-                c.Fill(post, fill, 1.2f);
-                break;
-            }
+                {
+                    var bar = new RoundRectShape(cx, cy, r * 0.9f, r * 0.3f, 6 * s);
+                    var post = new RoundRectShape(cx, cy, r * 0.3f, r * 0.9f, 6 * s);
+                    c.Fill(bar, Ink, 1.2f, 5 * s);
+                    c.Fill(post, Ink, 1.2f, 5 * s);
+                    c.Fill(bar, fill, 1.2f);
+                    c.Fill(post, fill, 1.2f);
+                    break;
+                }
 
             case 9: // ring
                 Both(c, new RingShape(cx, cy, r * 0.72f, r * 0.34f), fill, s);
                 break;
             case 10: // drop
-            {
-                var bulb = new CircleShape(cx, cy + r * 0.3f, r * 0.65f);
-                var tip = new PolygonShape([new(cx, cy - r * 1.1f), new(cx + r * 0.55f, cy + r * 0.08f), new(cx - r * 0.55f, cy + r * 0.08f)]);
-                c.Fill(bulb, Ink, 1.2f, 5 * s);
-                c.Fill(tip, Ink, 1.2f, 5 * s);
-                c.Fill(bulb, fill, 1.2f);
-                c.Fill(tip, fill, 1.2f);
-                break;
-            }
+                {
+                    var bulb = new CircleShape(cx, cy + r * 0.3f, r * 0.65f);
+                    var tip = new PolygonShape([new(cx, cy - r * 1.1f), new(cx + r * 0.55f, cy + r * 0.08f), new(cx - r * 0.55f, cy + r * 0.08f)]);
+                    c.Fill(bulb, Ink, 1.2f, 5 * s);
+                    c.Fill(tip, Ink, 1.2f, 5 * s);
+                    c.Fill(bulb, fill, 1.2f);
+                    c.Fill(tip, fill, 1.2f);
+                    break;
+                }
 
             case 11: // lightning bolt
                 Both(c, new PolygonShape([
@@ -155,22 +155,22 @@ internal static class MinigameArt
                 ]), fill, s);
                 break;
             case 12: // four-petal flower
-            {
-                for (int i = 0; i < 4; i++)
                 {
-                    float a = i * MathF.PI / 2f;
-                    c.Fill(new CircleShape(cx + MathF.Cos(a) * r * 0.48f, cy + MathF.Sin(a) * r * 0.48f, r * 0.44f), Ink, 1.2f, 5 * s);
-                }
+                    for (int i = 0; i < 4; i++)
+                    {
+                        float a = i * MathF.PI / 2f;
+                        c.Fill(new CircleShape(cx + MathF.Cos(a) * r * 0.48f, cy + MathF.Sin(a) * r * 0.48f, r * 0.44f), Ink, 1.2f, 5 * s);
+                    }
 
-                for (int i = 0; i < 4; i++)
-                {
-                    float a = i * MathF.PI / 2f;
-                    c.Fill(new CircleShape(cx + MathF.Cos(a) * r * 0.48f, cy + MathF.Sin(a) * r * 0.48f, r * 0.44f), fill, 1.2f);
-                }
+                    for (int i = 0; i < 4; i++)
+                    {
+                        float a = i * MathF.PI / 2f;
+                        c.Fill(new CircleShape(cx + MathF.Cos(a) * r * 0.48f, cy + MathF.Sin(a) * r * 0.48f, r * 0.44f), fill, 1.2f);
+                    }
 
-                c.Fill(new CircleShape(cx, cy, r * 0.24f), Col.Hex(0xFFF2B0), 1.2f);
-                break;
-            }
+                    c.Fill(new CircleShape(cx, cy, r * 0.24f), Col.Hex(0xFFF2B0), 1.2f);
+                    break;
+                }
 
             case 13: // arrow
                 Both(c, new PolygonShape([
@@ -180,15 +180,15 @@ internal static class MinigameArt
                 ]), fill, s);
                 break;
             case 14: // three dots
-            {
-                Vector2[] at = [new(cx, cy - r * 0.55f), new(cx - r * 0.6f, cy + r * 0.45f), new(cx + r * 0.6f, cy + r * 0.45f)];
-                foreach (Vector2 p in at)
                 {
-                    Both(c, new CircleShape(p.X, p.Y, r * 0.38f), fill, s);
-                }
+                    Vector2[] at = [new(cx, cy - r * 0.55f), new(cx - r * 0.6f, cy + r * 0.45f), new(cx + r * 0.6f, cy + r * 0.45f)];
+                    foreach (Vector2 p in at)
+                    {
+                        Both(c, new CircleShape(p.X, p.Y, r * 0.38f), fill, s);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             default: // eight-pointed star
                 Both(c, Ornaments.Star(cx, cy, r * 1.1f, 0.55f, 0f, 8), fill, s);

@@ -26,13 +26,13 @@ public sealed class HeadlessGame : IDisposable
     }
 
     public Game Game => _game;
-    public Controller Controller => _game.Refs.controller;
-    public WishController WishController => _game.Refs.wishController;
-    public PanelsController PanelsController => _game.Refs.panelsController;
-    public MinigamesControl MinigamesControl => _game.Refs.minigamesControl;
-    public PlayerDataList PlayerDataList => _game.Refs.playerDataList;
-    public ValuesManager ValuesManager => _game.Refs.valuesManager;
-    public LanguagesManager1 LanguagesManager => _game.Refs.languagesManager;
+    public Controller Controller => _game.Refs.Controller;
+    public WishController WishController => _game.Refs.WishController;
+    public PanelsController PanelsController => _game.Refs.PanelsController;
+    public MinigamesControl MinigamesControl => _game.Refs.MinigamesControl;
+    public PlayerDataList PlayerDataList => _game.Refs.PlayerDataList;
+    public ValuesManager ValuesManager => _game.Refs.ValuesManager;
+    public LanguagesManager1 LanguagesManager => _game.Refs.LanguagesManager;
     public SceneTree Scene => _game.Scene;
     public GameContext Context => _game.Context;
 
@@ -55,9 +55,13 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>Clicks the button on this object; nothing happens when it is hidden or switched off.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of the test host's instance interface.")]
     public bool Press(SceneObject button) => button.GetComponent<Button>()?.Click() ?? false;
 
     public void Key(GameKey key) => _game.KeyPressed(key);
+
+    /// <summary>Types characters into the field being edited, as the keyboard would.</summary>
+    public void Type(string typed) => _game.TypeText(typed);
 
     public void Pause() => _game.Pause();
 

@@ -15,9 +15,9 @@ public sealed partial class MinigamesControl
         b.nowShowedTip = false;
         b.nowPlaying = true;
         b.points = 0;
-        b.nowReward.text = "0";
+        b.nowReward.Content = "0";
         b.timeToFail = controller.context.Random.Range(CollectField.ShortestGame, CollectField.LongestGame + 1);
-        b.timeToFailText.text = CountdownText.Format(b.timeToFail);
+        b.timeToFailText.Content = CountdownText.Format(b.timeToFail);
         StartCoroutine(memoryMinigameTimer());
         StartCoroutine(spawnStarstonesCoroutine(0f));
         b.memoryPanel.GetChild(CollectPanelLayer.Intro).SetActive(false);
@@ -49,9 +49,9 @@ public sealed partial class MinigamesControl
         }
 
         gj.Require<Animation>().Play(CollectField.CollectedClip);
-        gj.Require<Button>().interactable = false;
+        gj.Require<Button>().Interactable = false;
         bettercollect.points++;
-        bettercollect.nowReward.text = (bettercollect.points * StarReward).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bettercollect.nowReward.Content = (bettercollect.points * StarReward).ToString(System.Globalization.CultureInfo.InvariantCulture);
         StartCoroutine(DestroyLater(gj, CollectField.CollectedLifetime));
         controller.bannerSwapSource.Play();
     }
@@ -63,9 +63,9 @@ public sealed partial class MinigamesControl
         for (int i = CollectPanelLayer.FirstStar; i < panel.ChildCount; i++)
         {
             SceneObject star = panel.GetChild(i);
-            if (star.GetComponent<Button>() is { interactable: true } button)
+            if (star.GetComponent<Button>() is { Interactable: true } button)
             {
-                button.interactable = false;
+                button.Interactable = false;
                 star.Require<Animation>().Play(CollectField.LeftOverClip);
             }
         }

@@ -61,7 +61,7 @@ public sealed partial class MinigamesControl
             yield break;
         }
 
-        label.text = CountdownText.Format(t);
+        label.Content = CountdownText.Format(t);
         if (t >= 1)
         {
             StartCoroutine(memoryMinigameTimer());
@@ -111,7 +111,7 @@ public sealed partial class MinigamesControl
             panel.GetChild(CollectPanelLayer.Intro).SetActive(true);
             panel.GetChild(CollectPanelLayer.Results).SetActive(true);
             FillResults(panel.GetChild(CollectPanelLayer.Results), phrases[12], phrases[15], doubleReward: true);
-            bettercollect.minigameResults.text =
+            bettercollect.minigameResults.Content =
                 phrases[12] + " " + phrases[20] + " " + amount.ToString(CultureInfo.InvariantCulture) + " " + phrases[21];
             ClearLeftOverStars();
         }
@@ -139,8 +139,8 @@ public sealed partial class MinigamesControl
     private static void FillResults(SceneObject results, string title, string text, bool doubleReward)
     {
         SceneObject window = results.GetChild(MinigameResultsLayer.Window);
-        window.GetChild(MinigameResultsLayer.Title).Require<Text>().text = title;
-        window.GetChild(MinigameResultsLayer.Text).Require<Text>().text = text;
+        window.GetChild(MinigameResultsLayer.Title).Require<Text>().Content = title;
+        window.GetChild(MinigameResultsLayer.Text).Require<Text>().Content = text;
         window.GetChild(MinigameResultsLayer.DoubleReward).SetActive(doubleReward);
     }
 }

@@ -24,12 +24,12 @@ public sealed partial class MinigamesControl
 
         IRandom random = controller.context.Random;
         m.timeToFail = random.Range(MemoryBoard.ShortestGame, MemoryBoard.LongestGame + 1);
-        m.timeToFailText.text = CountdownText.Format(m.timeToFail);
+        m.timeToFailText.Content = CountdownText.Format(m.timeToFail);
 
         var cards = new List<SceneObject>(m.memoryContent.Children);
         foreach (SceneObject card in cards)
         {
-            card.Require<Button>().interactable = true;
+            card.Require<Button>().Interactable = true;
         }
 
         idsSprites.Clear();
@@ -46,11 +46,11 @@ public sealed partial class MinigamesControl
             {
                 int c = random.Range(0, cards.Count);
                 SceneObject card = cards[c];
-                card.Require<Image>().sprite = face;
+                card.Require<Image>().Sprite = face;
                 SceneObject cover = card.GetChild(MemoryPanelLayer.CardCover);
-                cover.Require<Image>().sprite = face;
+                cover.Require<Image>().Sprite = face;
                 cover.GetComponent<Animation>()?.Stop();
-                cover.Require<CanvasGroup>().alpha = 1f;
+                cover.Require<CanvasGroup>().Alpha = 1f;
                 cards.RemoveAt(c);
             }
 
@@ -69,11 +69,11 @@ public sealed partial class MinigamesControl
             return;
         }
 
-        controller.cardOpen.PlayOneShot(controller.cardOpen.clip ?? "cardOpen");
+        controller.cardOpen.PlayOneShot(controller.cardOpen.Clip ?? "cardOpen");
         SceneObject cover = gj.GetChild(MemoryPanelLayer.CardCover);
         if (m.selectedIco == null || gj == m.selectedOBJ)
         {
-            m.selectedIco = gj.Require<Image>().sprite;
+            m.selectedIco = gj.Require<Image>().Sprite;
             m.selectedOBJ = gj;
             cover.Require<Animation>().Play(MemoryBoard.FaceUpClip);
             return;
@@ -81,10 +81,10 @@ public sealed partial class MinigamesControl
 
         cover.Require<Animation>().Play(MemoryBoard.FaceUpClip);
         SceneObject first = m.selectedOBJ!;
-        if (gj.Require<Image>().sprite == m.selectedIco)
+        if (gj.Require<Image>().Sprite == m.selectedIco)
         {
-            first.Require<Button>().interactable = false;
-            gj.Require<Button>().interactable = false;
+            first.Require<Button>().Interactable = false;
+            gj.Require<Button>().Interactable = false;
             m.founded[CardPosition(gj)] = true;
             m.founded[CardPosition(first)] = true;
             m.selectedIco = null;

@@ -48,8 +48,8 @@ public sealed partial class PanelsController
         };
         if (texts is var (name, description))
         {
-            box.GetChild(MinigameDescriptionLayer.Title).Require<Text>().text = "<< " + name + " >>";
-            box.GetChild(MinigameDescriptionLayer.Text).Require<Text>().text = description;
+            box.GetChild(MinigameDescriptionLayer.Title).Require<Text>().Content = "<< " + name + " >>";
+            box.GetChild(MinigameDescriptionLayer.Text).Require<Text>().Content = description;
         }
 
         box.GetComponent<Animation>()?.Play();
@@ -57,8 +57,8 @@ public sealed partial class PanelsController
 
     private static void Paint(SceneObject button, Color background, Color caption)
     {
-        button.Require<Image>().color = background;
-        button.GetChild(MinigameButtonLayer.Inner).Require<Image>().color = background;
-        button.GetChild(MinigameButtonLayer.Caption).Require<Text>().color = caption;
+        button.Require<Image>().Color = background;
+        button.GetChild(MinigameButtonLayer.Inner).Require<Image>().Color = background;
+        button.GetChild(MinigameButtonLayer.Caption).Require<Text>().Color = caption;
     }
 }

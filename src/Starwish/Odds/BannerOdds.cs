@@ -16,29 +16,29 @@ public static class BannerOdds
         switch (kind)
         {
             case BannerKind.EventCharacter:
-            {
-                CheckBanner(banner, banners.charactersBanners.Count, "character");
-                int rateUp = DrawPoolsCache.ScanRateUpCharacter(characters, banners, banner);
-                DrawPoolsCache.Scan(characters, weapons, banners, DrawPool.StandardFiveStarCharacters, banner, pool);
-                return FiveStarChain.EventBanner(rateUp >= 0, Share(pool, rateUp));
-            }
-
-            case BannerKind.Weapon:
-            {
-                CheckBanner(banner, banners.weaponsBanners.Count, "weapon");
-                IReadOnlyList<int> ids = PathWeapons(weapons, banners, banner);
-                if (pathSlot < 0 || pathSlot >= ids.Count)
                 {
-                    throw new OddsException($"weapon banner {banner} has no featured weapon for path slot {pathSlot}");
+                    CheckBanner(banner, banners.charactersBanners.Count, "character");
+                    int rateUp = DrawPoolsCache.ScanRateUpCharacter(characters, banners, banner);
+                    DrawPoolsCache.Scan(characters, weapons, banners, DrawPool.StandardFiveStarCharacters, banner, pool);
+                    return FiveStarChain.EventBanner(rateUp >= 0, Share(pool, rateUp));
                 }
 
-                int chosen = ids[pathSlot];
-                DrawPoolsCache.Scan(characters, weapons, banners, DrawPool.FeaturedFiveStarWeapons, banner, pool);
-                double won = Share(pool, chosen);
-                pool.Clear();
-                DrawPoolsCache.Scan(characters, weapons, banners, DrawPool.OtherFiveStarWeapons, banner, pool);
-                return FiveStarChain.WeaponPath(won, Share(pool, chosen));
-            }
+            case BannerKind.Weapon:
+                {
+                    CheckBanner(banner, banners.weaponsBanners.Count, "weapon");
+                    IReadOnlyList<int> ids = PathWeapons(weapons, banners, banner);
+                    if (pathSlot < 0 || pathSlot >= ids.Count)
+                    {
+                        throw new OddsException($"weapon banner {banner} has no featured weapon for path slot {pathSlot}");
+                    }
+
+                    int chosen = ids[pathSlot];
+                    DrawPoolsCache.Scan(characters, weapons, banners, DrawPool.FeaturedFiveStarWeapons, banner, pool);
+                    double won = Share(pool, chosen);
+                    pool.Clear();
+                    DrawPoolsCache.Scan(characters, weapons, banners, DrawPool.OtherFiveStarWeapons, banner, pool);
+                    return FiveStarChain.WeaponPath(won, Share(pool, chosen));
+                }
 
             default:
                 return FiveStarChain.AnyFiveStar();

@@ -36,10 +36,10 @@ public sealed record OddsQuery
 
     /// <summary>Solves the query on a catalogue; an <see cref="OddsException"/> for a state or banner that cannot be.</summary>
     public OddsResult Solve(Catalogue catalogue) =>
-        WishOdds.Compute(new PityCurve(catalogue.charactersDatabase.fiveStar.chance), Chain(catalogue), Pity, State, Copies);
+        WishOdds.Compute(new PityCurve(catalogue.CharactersDatabase.fiveStar.chance), Chain(catalogue), Pity, State, Copies);
 
     public FiveStarChain Chain(Catalogue catalogue) =>
-        BannerOdds.Featured(catalogue.charactersDatabase, catalogue.weaponsDatabase, catalogue.banners, Kind, Banner, PathSlot);
+        BannerOdds.Featured(catalogue.CharactersDatabase, catalogue.WeaponsDatabase, catalogue.Banners, Kind, Banner, PathSlot);
 
     /// <summary>The name of the target item in the catalogue; "any five-star" on the standard banner.</summary>
     public string TargetName(Catalogue catalogue)
@@ -47,11 +47,11 @@ public sealed record OddsQuery
         switch (Kind)
         {
             case BannerKind.EventCharacter:
-                int id = DrawPoolsCache.ScanRateUpCharacter(catalogue.charactersDatabase, catalogue.banners, Banner);
-                return id >= 0 ? catalogue.charactersDatabase.fiveStar.database[id].name : "?";
+                int id = DrawPoolsCache.ScanRateUpCharacter(catalogue.CharactersDatabase, catalogue.Banners, Banner);
+                return id >= 0 ? catalogue.CharactersDatabase.fiveStar.database[id].name : "?";
             case BannerKind.Weapon:
-                IReadOnlyList<int> ids = BannerOdds.PathWeapons(catalogue.weaponsDatabase, catalogue.banners, Banner);
-                return PathSlot >= 0 && PathSlot < ids.Count ? catalogue.weaponsDatabase.fiveStar.database[ids[PathSlot]].name : "?";
+                IReadOnlyList<int> ids = BannerOdds.PathWeapons(catalogue.WeaponsDatabase, catalogue.Banners, Banner);
+                return PathSlot >= 0 && PathSlot < ids.Count ? catalogue.WeaponsDatabase.fiveStar.database[ids[PathSlot]].name : "?";
             default:
                 return "any five-star";
         }

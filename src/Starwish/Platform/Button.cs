@@ -6,7 +6,7 @@ public sealed class Button : Component
     private readonly List<Action> _onClick = new();
     private readonly List<Action<SceneObject>> _onClickSelf = new();
 
-    public bool interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Set by the host for hover highlight and press feedback.</summary>
     public bool IsHovered { get; set; }
@@ -25,7 +25,7 @@ public sealed class Button : Component
         return this;
     }
 
-    public bool CanBeClicked => IsAttached && interactable && gameObject.ActiveInHierarchy;
+    public bool CanBeClicked => IsAttached && Interactable && GameObject.ActiveInHierarchy;
 
     /// <summary>Runs the handlers as a player's click would; does nothing when hidden or switched off.</summary>
     public bool Click()
@@ -42,7 +42,7 @@ public sealed class Button : Component
 
         foreach (Action<SceneObject> handler in _onClickSelf.ToArray())
         {
-            handler(gameObject);
+            handler(GameObject);
         }
 
         return true;
@@ -50,7 +50,7 @@ public sealed class Button : Component
 
     protected internal override Component CloneFor()
     {
-        var copy = new Button { interactable = interactable };
+        var copy = new Button { Interactable = Interactable };
         copy._onClick.AddRange(_onClick);
         copy._onClickSelf.AddRange(_onClickSelf);
         return copy;

@@ -9,29 +9,29 @@ public sealed partial class WishController
     public const float AlphaStep = 0.01f;
     public const float StarDelayStep = 0.165f;
 
-    public IEnumerable<VideoPlayer> AllVideoPlayers =>
-        new[] { mainBG, threeStar, fourStar, fourStarMulti, fiveStar, fiveStarMulti, threeStarNew, fourStarNew, fiveStarNew };
+    public IEnumerable<VideoPlayer> AllVideoPlayers => VideoLayers.All.Select(l => l.Get(this));
 
-    public IEnumerable<VideoPlayer> WishVideos => new[] { fiveStar, fiveStarMulti, fourStar, fourStarMulti, threeStar };
+    public IEnumerable<VideoPlayer> WishVideos =>
+        VideoLayers.All.Where(l => l.Role == VideoLayers.Role.WishClip).Select(l => l.Get(this));
 
     public void ResetAllPlayersAlfa()
     {
         foreach (VideoPlayer p in AllVideoPlayers)
         {
-            p.targetCameraAlpha = 0f;
+            p.TargetCameraAlpha = 0f;
         }
     }
 
     public IEnumerator alphaChange(VideoPlayer videoPlayer)
     {
         yield return new WaitForSeconds(AlphaStep);
-        videoPlayer.targetCameraAlpha = 1f;
+        videoPlayer.TargetCameraAlpha = 1f;
     }
 
     public IEnumerator checkIfSplashsCanShowed(bool customTime)
     {
         yield return new WaitForSeconds(customTime ? FirstItemWait : VideoRecheck);
-        if (WishVideos.Any(v => v.isPlaying))
+        if (WishVideos.Any(v => v.IsPlaying))
         {
             StartCoroutine(checkIfSplashsCanShowed(false));
         }

@@ -48,7 +48,7 @@ internal static class AdvertOverlayBuilder
 
         // The rewarded clip: a procedural little show of stars and a Starstone.
         SceneObject clip = Ui.Fill(view, "Rewarded");
-        clip.AddComponent(new RewardedClipView { house = house });
+        clip.AddComponent(new RewardedClipView { House = house });
         labels.Add(Ui.Box(clip, "Tag", 60, 48, 600, 50), "UI_ADVERT_TAG", 28, TextAlign.Left, Ui.Muted);
         RewardedClipView.Populate(clip);
         labels.Add(Ui.Box(clip, "Thanks", 360, 820, 1200, 120), "UI_ADVERT_REWARDED", 40, TextAlign.Center, Ui.Ink);
@@ -56,16 +56,16 @@ internal static class AdvertOverlayBuilder
         // The countdown and the close control, shared by both kinds.
         SceneObject timer = Ui.Box(view, "Countdown", 1700, 50, 100, 100);
         Ui.Panel(timer, Ui.Glass, 50, catchesClicks: false);
-        house.countdown = Ui.Label(Ui.Fill(timer, "Seconds"), "", 46, TextAlign.Center, Ui.Ink);
+        house.Countdown = Ui.Label(Ui.Fill(timer, "Seconds"), "", 46, TextAlign.Center, Ui.Ink);
         SceneObject close = Ui.Box(view, "Close", 1700, 50, 100, 100);
         Ui.Picture(close, "ui/close", preserveAspect: true);
         Ui.Clickable(close, () => house.Close());
 
-        house.view = view;
-        house.interstitialCard = card;
-        house.rewardedClip = clip;
-        house.closeControl = close;
-        house.presentInterstitial = random => Present(random, controller, wish, picture, name, icons);
+        house.View = view;
+        house.InterstitialCard = card;
+        house.RewardedClip = clip;
+        house.CloseControl = close;
+        house.PresentInterstitial = random => Present(random, controller, wish, picture, name, icons);
         view.SetActive(false);
 
         // The notice that no advert is ready yet: it fades in, stays a moment and fades out.
@@ -99,13 +99,13 @@ internal static class AdvertOverlayBuilder
         (WishController.BannerEntry banner, int selector) = entries[random.Range(0, entries.Count)];
         bool russian = controller.context.Preferences.GetString(Controller.SelectedLanguageKey) == "ru";
         List<string> art = russian && banner.ruBanners.Count > 0 ? banner.ruBanners : banner.enBanners;
-        picture.sprite = art.Count > 0 ? art[0] : banner.activeBanner;
+        picture.Sprite = art.Count > 0 ? art[0] : banner.activeBanner;
 
         // The Russian art has its caption box on the right, as on the wish screen.
-        SceneObject caption = name.gameObject.Parent!;
-        bool mirrored = picture.sprite.EndsWith("/ru", StringComparison.Ordinal);
+        SceneObject caption = name.GameObject.Parent!;
+        bool mirrored = picture.Sprite.EndsWith("/ru", StringComparison.Ordinal);
         caption.Rect.Position = caption.Rect.Position with { X = mirrored ? BannerCaption.MirroredCaptionX : 0f };
-        name.text = controller.languagesManager.Fields?.GetValueOrDefault("UI_BANNER_NAME_" + selector.ToString(CultureInfo.InvariantCulture)) ?? banner.nameBanner;
+        name.Content = controller.languagesManager.Fields?.GetValueOrDefault("UI_BANNER_NAME_" + selector.ToString(CultureInfo.InvariantCulture)) ?? banner.nameBanner;
 
         var featured = new List<(string Icon, string Name)>();
         foreach (string key in banner.upperChance)
@@ -119,11 +119,11 @@ internal static class AdvertOverlayBuilder
         for (int i = 0; i < icons.Count; i++)
         {
             bool shown = i < featured.Count;
-            icons[i].Icon.gameObject.Parent!.SetActive(shown);
+            icons[i].Icon.GameObject.Parent!.SetActive(shown);
             if (shown)
             {
-                icons[i].Icon.sprite = featured[i].Icon;
-                icons[i].Name.text = featured[i].Name;
+                icons[i].Icon.Sprite = featured[i].Icon;
+                icons[i].Name.Content = featured[i].Name;
             }
         }
     }

@@ -21,14 +21,14 @@ internal static class GalleryPanelBuilder
 
     public static void Build(SceneObject root, Controller controller, PanelsController panels, LabelRegistry labels)
     {
-        Gallery characters = BuildGallery(root, "GalleryPanel", "UI_GALLERY_CHARACTERS", "GalleryCharactersClose", panels, labels);
+        Gallery characters = BuildGallery(root, "GalleryPanel", "UI_GALLERY_CHARACTERS", PanelCommands.GalleryCharactersClose, panels, labels);
         panels.GalleryPanel = characters.Panel;
         panels.GalleryContent = characters.Content;
         panels.GalleryCharacter = characters.Picture;
         panels.nameCharacter = characters.Name;
         panels.descriptionCharacter = characters.Description;
 
-        Gallery weapons = BuildGallery(root, "GalleryWeaponsPanel", "UI_GALLERY_WEAPONS", "GalleryWeaponsClose", panels, labels);
+        Gallery weapons = BuildGallery(root, "GalleryWeaponsPanel", "UI_GALLERY_WEAPONS", PanelCommands.GalleryWeaponsClose, panels, labels);
         panels.GalleryWeaponsPanel = weapons.Panel;
         panels.GalleryWeaponsContent = weapons.Content;
         panels.GalleryWeapon = weapons.Picture;
@@ -61,7 +61,7 @@ internal static class GalleryPanelBuilder
         viewport.AddComponent(new Mask());
         viewport.AddComponent(new ScrollArea());
         SceneObject content = Ui.Box(viewport, "Content", 0, 0, GridWidth, GridHeight);
-        content.AddComponent(new GalleryGrid { columns = Columns, cardSize = CardSize, spacing = new Vector2(20f, 24f), padding = new Vector2(15f, 20f) });
+        content.AddComponent(new GalleryGrid { Columns = Columns, CardSize = CardSize, Spacing = new Vector2(20f, 24f), Padding = new Vector2(15f, 20f) });
         BuildTemplate(content);
 
         // The detail area.
@@ -84,7 +84,7 @@ internal static class GalleryPanelBuilder
         // The frame carries the button, so the hover tint shows on it; the pictures sit inside it.
         Ui.Panel(card, Color.FromRgb(0x3A3468), 12);
         card.AddComponent(new Button());
-        card.AddComponent(new Outline { enabled = false, effectColor = Ui.Gold, thickness = 5f });
+        card.AddComponent(new Outline { Enabled = false, EffectColor = Ui.Gold, Thickness = 5f });
         card.AddComponent(new GalleryType());
         card.AddComponent(new CardHover());
 
@@ -93,7 +93,7 @@ internal static class GalleryPanelBuilder
         SceneObject holder = Ui.Box(card, "NameHolder", 3, CardPictureHeight + 3, CardSize.X - 6, CardSize.Y - CardPictureHeight - 6);
         Ui.Panel(holder, Color.FromRgb(0x0E0C22, 0.78f), 8, catchesClicks: false);
         Text label = Ui.Label(Ui.Fill(holder, "Name", 4), "", 21, TextAlign.Center, Ui.Ink);
-        label.shadow = false;
+        label.Shadow = false;
         Ui.Picture(Ui.Box(card, "Kind", 6, 6, 36, 36), null, preserveAspect: true);
         Ui.Picture(Ui.Box(card, "Cover", 3, 3, CardSize.X - 6, CardPictureHeight), "ui/cover", Color.White.WithAlpha(0.92f));
 

@@ -9,18 +9,6 @@ namespace Starwish.Scene;
 /// <summary>Builds the whole scene: the object tree the components address by child position, and the wiring of every button.</summary>
 public static class GameSceneBuilder
 {
-    /// <summary>Video layers in drawing order; later ones cover earlier ones.</summary>
-    private static readonly string[] VideoNames =
-    {
-        "mainBG", "threeStarNew", "fourStarNew", "fiveStarNew", "threeStar", "fourStar", "fourStarMulti", "fiveStar", "fiveStarMulti",
-    };
-
-    private static readonly string[] SoundSources =
-    {
-        "clickSource", "closeSource", "selectSource", "buySource", "bannerSwapSource", "wishSource", "cantWish", "cardOpen",
-        "clickPath", "closePath", "selectPath", "dropSource", "_10cardsSource",
-    };
-
     public static SceneRefs Build(SceneTree scene, Catalogue catalogue, GameContext context)
     {
         SceneObject root = scene.Root;
@@ -36,8 +24,8 @@ public static class GameSceneBuilder
         LanguagesController lookup = systems.CreateChild("Translate").AddComponent(new LanguagesController());
 
         controller.context = context;
-        controller.charactersDatabase = catalogue.charactersDatabase;
-        controller.weaponsDatabase = catalogue.weaponsDatabase;
+        controller.charactersDatabase = catalogue.CharactersDatabase;
+        controller.weaponsDatabase = catalogue.WeaponsDatabase;
         controller.playerDataList = store;
         controller.valuesManager = values;
         controller.panelsController = panels;
@@ -51,10 +39,10 @@ public static class GameSceneBuilder
 
         wish.controller = controller;
         wish.panelsController = panels;
-        wish.banners = catalogue.banners;
-        wish.typesWishes = catalogue.typesWishes;
-        wish.videoWishes = catalogue.videoWishes;
-        wish.colorsRarity = catalogue.colorsRarity;
+        wish.banners = catalogue.Banners;
+        wish.typesWishes = catalogue.TypesWishes;
+        wish.videoWishes = catalogue.VideoWishes;
+        wish.colorsRarity = catalogue.ColorsRarity;
         wish.Leaderboard = WishController.LeaderboardFromSettings(context.Settings.Get, context.Log);
 
         panels.controller = controller;
@@ -71,22 +59,21 @@ public static class GameSceneBuilder
         lookup.languagesManager = languages;
 
         SceneObject sounds = systems.CreateChild("Sounds");
-        foreach (string name in SoundSources)
+        foreach (SoundSources.Source s in SoundSources.All)
         {
-            AudioSource source = sounds.CreateChild(name).AddComponent(new AudioSource { clip = SoundClipOf(name) });
-            typeof(Controller).GetField(name)!.SetValue(controller, source);
+            s.Set(controller, sounds.CreateChild(s.Name).AddComponent(new AudioSource { Clip = s.Clip }));
         }
 
         SceneObject videos = root.CreateChild("Videos", r => r.Size = System.Numerics.Vector2.Zero);
-        for (int i = 0; i < VideoNames.Length; i++)
+        for (int i = 0; i < VideoLayers.All.Count; i++)
         {
-            var player = videos.CreateChild(VideoNames[i]).AddComponent(new VideoPlayer
+            VideoLayers.Layer layer = VideoLayers.All[i];
+            layer.Set(wish, videos.CreateChild(layer.Name).AddComponent(new VideoPlayer
             {
-                clip = ClipLibrary.Create(VideoNames[i]),
-                targetCameraAlpha = 0f,
-                layerOrder = i,
-            });
-            typeof(WishController).GetField(VideoNames[i])!.SetValue(wish, player);
+                Clip = ClipLibrary.Create(layer.Name),
+                TargetCameraAlpha = 0f,
+                LayerOrder = i,
+            }));
         }
 
         var labels = new LabelRegistry(lookup);
@@ -94,14 +81,18 @@ public static class GameSceneBuilder
         RevealBuilder.Build(root, controller, wish, panels, labels);
         GalleryPanelBuilder.Build(root, controller, panels, labels);
         HistoryPanelBuilder.Build(root, controller, wish, panels, labels);
+        OddsPanelBuilder.Build(root, wish, panels, labels);
+        StatisticsPanelBuilder.Build(root, controller, wish, panels, labels);
         BuyPanelBuilder.Build(root, wish, panels, labels);
         PathPanelBuilder.Build(root, controller, panels, labels);
-        SettingsBuilder.Build(root, controller, panels, labels);
+        SettingsBuilder.Build(root, controller, panels, labels, context.ServiceHost);
         StarstonesPanelBuilder.Build(root, panels, wish, labels);
         MinigameMenuBuilder.Build(root, panels, games, labels);
         MemoryPanelBuilder.Build(root, panels, wish, games, labels);
         CollectPanelBuilder.Build(root, panels, wish, games, labels);
+        panels.leaderboardPanel = LeaderboardPanelBuilder.Build(root, controller, labels, context.ServiceHost.Leaderboard);
         SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, labels);
+        panels.ratingPromptPanel = RatingPromptBuilder.Build(root, wish, labels, context.ServiceHost.Rating, autoRoll);
         Text notice = OverlayBuilder.Notice(root, controller, context);
         if (context.Services.Advertising is HouseAdverts house)
         {
@@ -110,36 +101,17 @@ public static class GameSceneBuilder
 
         return new SceneRefs
         {
-            controller = controller,
-            wishController = wish,
-            panelsController = panels,
-            minigamesControl = games,
-            playerDataList = store,
-            valuesManager = values,
-            languagesManager = languages,
-            languagesController = lookup,
-            context = context,
-            noticeText = notice,
-            autoRollBadge = autoRoll,
+            Controller = controller,
+            WishController = wish,
+            PanelsController = panels,
+            MinigamesControl = games,
+            PlayerDataList = store,
+            ValuesManager = values,
+            LanguagesManager = languages,
+            LanguagesController = lookup,
+            Context = context,
+            NoticeText = notice,
+            AutoRollBadge = autoRoll,
         };
     }
-
-    /// <summary>The synthesised sound each source plays.</summary>
-    private static string SoundClipOf(string source) => source switch
-    {
-        "clickSource" => "click",
-        "closeSource" => "close",
-        "selectSource" => "select",
-        "buySource" => "buy",
-        "bannerSwapSource" => "bannerSwap",
-        "wishSource" => "wish",
-        "cantWish" => "cantWish",
-        "cardOpen" => "cardOpen",
-        "clickPath" => "clickPath",
-        "closePath" => "closePath",
-        "selectPath" => "selectPath",
-        "dropSource" => "drop3",
-        "_10cardsSource" => "cards10",
-        _ => "click",
-    };
 }

@@ -19,7 +19,7 @@ internal sealed class GroupFadeClip : AnimationClip
     {
         CanvasGroup group = target.Require<CanvasGroup>();
         float from = 1f - _to;
-        group.alpha = from + (_to - from) * EaseOut(progress);
+        group.Alpha = from + (_to - from) * EaseOut(progress);
         float squeeze = 1f - 0.12f * MathF.Sin(progress * MathF.PI);
         target.Rect.Scale = new System.Numerics.Vector2(squeeze, 1f);
     }

@@ -11,9 +11,10 @@ internal static class HistoryPanelBuilder
     private const float RowGap = 8f;
     private static readonly (string Name, float X, float Width)[] Columns =
     {
-        ("Kind", 0f, 300f),
-        ("Item", 300f, 600f),
-        ("Banner", 900f, 380f),
+        ("Kind", 0f, 260f),
+        ("Item", 260f, 540f),
+        ("Banner", 800f, 320f),
+        ("Pity", 1120f, 160f),
     };
 
     public static void Build(SceneObject root, Controller controller, WishController wish, PanelsController panels, LabelRegistry labels)
@@ -29,7 +30,7 @@ internal static class HistoryPanelBuilder
 
         // 1: the column headers.
         SceneObject headers = Ui.Box(content, "Headers", TableX, 112, WindowWidth - 2 * TableX, 48);
-        string[] headerKeys = { "UI_HISTORY_KIND", "UI_HISTORY_ITEM", "UI_HISTORY_BANNER" };
+        string[] headerKeys = { "UI_HISTORY_KIND", "UI_HISTORY_ITEM", "UI_HISTORY_BANNER", "UI_HISTORY_PITY" };
         for (int c = 0; c < Columns.Length; c++)
         {
             labels.Add(Ui.Box(headers, Columns[c].Name, Columns[c].X + 24, 0, Columns[c].Width - 24, 48), headerKeys[c], 26,
@@ -67,7 +68,13 @@ internal static class HistoryPanelBuilder
         SceneObject close = Ui.Box(content, "Close", WindowWidth - 84, 20, 64, 64);
         Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
         Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
-        Ui.Clickable(close, () => panels.PanelsControl("CloseHistoryWishes"));
+        Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseHistoryWishes));
+
+        // 7: said over the empty table while the shown banner kind has no wishes yet.
+        SceneObject empty = Ui.Box(content, "EmptyLine", TableX, 164 + 8 + RowHeight, WindowWidth - 2 * TableX, 2 * RowHeight);
+        SceneObject emptyText = Ui.Fill(empty, "Text");
+        labels.Add(emptyText, "UI_HISTORY_EMPTY", 32, TextAlign.Center, Ui.Muted);
+        empty.AddComponent(new ShownWith { Source = rows.GetChild(1), Target = emptyText, WhileHidden = true });
 
         panel.SetActive(false);
         panels.historyPanel = panel;

@@ -33,13 +33,13 @@ internal static class MemoryPanelBuilder
         {
             SceneObject card = Ui.Box(board, i.ToString(CultureInfo.InvariantCulture),
                 i % Columns * (CardWidth + CardGap), i / Columns * (CardHeight + CardGap), CardWidth, CardHeight);
-            card.AddComponent(new Image { sprite = m.sprites[i % m.sprites.Length] });
+            card.AddComponent(new Image { Sprite = m.sprites[i % m.sprites.Length] });
             card.AddComponent(new Button()).OnClick(games.MemoryMinigameCheck);
 
             // 0: the cover: the face again beneath a card back, faded out to turn the card up.
             SceneObject cover = Ui.Fill(card, "Cover");
             cover.Rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
-            cover.AddComponent(new Image { sprite = m.sprites[i % m.sprites.Length] });
+            cover.AddComponent(new Image { Sprite = m.sprites[i % m.sprites.Length] });
             cover.AddComponent(new CanvasGroup());
             var turn = cover.AddComponent(new Animation());
             turn.AddClip(new GroupFadeClip(MemoryBoard.FaceDownClip, 1f));
@@ -53,7 +53,7 @@ internal static class MemoryPanelBuilder
         m.timeToFailText = Countdown(header, (SceneTree.CanvasWidth + boardWidth) / 2f - 260, 96);
 
         // 2: close.
-        Close(panel, 1780, () => panels.PanelsControl("CloseMemoryMinigamePanel"));
+        Close(panel, 1780, () => panels.PanelsControl(PanelCommands.CloseMemoryMinigamePanel));
 
         // 3, 4: the intro: a veil over the board and the card with the rules and the start button.
         SceneObject veil = Ui.Fill(panel, "IntroVeil");
@@ -62,10 +62,10 @@ internal static class MemoryPanelBuilder
             SceneTree.CanvasWidth, SceneTree.CanvasHeight);
 
         // 5: results.
-        Text line = MinigameResultsBuilder.Build(panel, SceneTree.CanvasWidth, SceneTree.CanvasHeight, "CloseResultMemoryMinigames", "x2MemoryMinigame",
+        Text line = MinigameResultsBuilder.Build(panel, SceneTree.CanvasWidth, SceneTree.CanvasHeight, PanelCommands.CloseResultMemoryMinigames, "x2MemoryMinigame",
             panels, wish, labels);
-        line.text = "";
-        line.gameObject.AddComponent(new Image { sprite = "ui/star", color = Ui.Gold.WithAlpha(0.8f), preserveAspect = true });
+        line.Content = "";
+        line.GameObject.AddComponent(new Image { Sprite = "ui/star", Color = Ui.Gold.WithAlpha(0.8f), PreserveAspect = true });
 
         panel.SetActive(false);
         m.memoryPanel = panel;
@@ -95,7 +95,7 @@ internal static class MemoryPanelBuilder
         const float w = 1000f, h = 560f;
         SceneObject card = Ui.Box(panel, name, (panelWidth - w) / 2f, (panelHeight - h) / 2f + 40, w, h);
         Ui.Panel(card, Color.FromRgb(0x191634), 10);
-        card.AddComponent(new Outline { effectColor = Ui.Gold.WithAlpha(0.55f), thickness = 2f });
+        card.AddComponent(new Outline { EffectColor = Ui.Gold.WithAlpha(0.55f), Thickness = 2f });
         labels.Add(Ui.Box(card, "Title", 40, 50, w - 80, 80), titleKey, 54, TextAlign.Center, Ui.Gold);
         labels.Add(Ui.Box(card, "Description", 80, 150, w - 160, 130), descriptionKey, 32, TextAlign.Top, Ui.Ink);
         labels.Add(Ui.Box(card, "Rules", 80, 290, w - 160, 70), rulesKey, 28, TextAlign.Center, Ui.Muted);

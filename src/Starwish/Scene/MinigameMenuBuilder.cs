@@ -34,12 +34,12 @@ internal static class MinigameMenuBuilder
         {
             (string name, string titleKey, string rewardKey, string icon) = Entries[i];
             SceneObject b = Ui.Box(list, name, 0, i * (EntryHeight + EntryGap), EntryWidth, EntryHeight);
-            b.AddComponent(new Image { color = games.btnsColors[1], cornerRadius = 28, raycastTarget = true });
+            b.AddComponent(new Image { Color = games.btnsColors[1], CornerRadius = 28, RaycastTarget = true });
             b.AddComponent(new Button()).OnClick(panels.ChangeMinigame);
 
             // 0: the inner image, inset so a thin rim of the panel colour shows round the button.
             SceneObject inner = Ui.Fill(b, "Inner", 4);
-            inner.AddComponent(new Image { color = games.btnsColors[1], cornerRadius = 24 });
+            inner.AddComponent(new Image { Color = games.btnsColors[1], CornerRadius = 24 });
             SceneObject disc = Ui.Box(inner, "Disc", 28, 41, 180, 180);
             Ui.Panel(disc, Color.FromRgb(0x0E0C22, 0.85f), 90, catchesClicks: false);
             Ui.Picture(Ui.Fill(disc, "Icon", 22), icon, preserveAspect: true);
@@ -52,7 +52,7 @@ internal static class MinigameMenuBuilder
 
             // 2: the caption.
             Text caption = labels.Add(Ui.Box(b, "Caption", 236, 44, 380, 100), titleKey, 44, TextAlign.Left, games.btnsColors[0]);
-            caption.shadow = false;
+            caption.Shadow = false;
         }
 
         // 2: the description box; it slides in whenever a description is shown.
@@ -66,7 +66,7 @@ internal static class MinigameMenuBuilder
         // 3: close.
         SceneObject close = Ui.Box(panel, "Close", 1780, 70, 80, 80);
         Ui.Picture(close, "ui/close", preserveAspect: true);
-        Ui.Clickable(close, () => panels.PanelsControl("CloseMinigamesPanel"));
+        Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseMinigamesPanel));
 
         // 4: what the rewards are.
         labels.Add(Ui.Box(panel, "Footer", 160, 900, 640, 60), "UI_MINIGAMES_FOOTER", 26, TextAlign.Left, Ui.Muted);

@@ -16,7 +16,7 @@ internal static class MinigameResultsBuilder
         Ui.Panel(results, Ui.Dim, 0);
         SceneObject window = Ui.Box(results, "Window", (panelWidth - WindowWidth) / 2f, (panelHeight - WindowHeight) / 2f, WindowWidth, WindowHeight);
         Ui.Panel(window, Color.FromRgb(0x191634), 10);
-        window.AddComponent(new Outline { effectColor = Ui.Gold.WithAlpha(0.55f), thickness = 2f });
+        window.AddComponent(new Outline { EffectColor = Ui.Gold.WithAlpha(0.55f), Thickness = 2f });
 
         // 0: title; 1: the result line; 2: the text.
         Ui.Label(Ui.Box(window, "Title", 40, 60, WindowWidth - 80, 84), "", 56, TextAlign.Center, Ui.Gold);

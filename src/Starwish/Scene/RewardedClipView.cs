@@ -14,7 +14,7 @@ internal sealed class RewardedClipView : Component, IFrameUpdate
     public const int Orbiters = 10;
     public const float OrbitRadius = 300f;
 
-    public HouseAdverts house = null!;
+    public HouseAdverts House { get; set; } = null!;
 
     private SceneObject? _glow;
     private SceneObject? _stone;
@@ -41,16 +41,16 @@ internal sealed class RewardedClipView : Component, IFrameUpdate
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        if (!gameObject.ActiveInHierarchy || house.Showing != AdvertType.RewardedVideo)
+        if (!GameObject.ActiveInHierarchy || House.Showing != AdvertType.RewardedVideo)
         {
             return;
         }
 
-        _glow ??= gameObject.Find("Glow")!;
-        _stone ??= gameObject.Find("Starstone")!;
-        _orbit ??= gameObject.Find("Orbit")!;
-        _progress ??= gameObject.Find("Progress")!.GetChild(0);
-        float t = house.ShownFor;
+        _glow ??= GameObject.Find("Glow")!;
+        _stone ??= GameObject.Find("Starstone")!;
+        _orbit ??= GameObject.Find("Orbit")!;
+        _progress ??= GameObject.Find("Progress")!.GetChild(0);
+        float t = House.ShownFor;
         float k = Math.Clamp(t / HouseAdverts.RewardedLength, 0f, 1f);
         float pulse = 1f + 0.08f * MathF.Sin(t * 3f);
         _glow.Rect.Scale = new Vector2(pulse, pulse);

@@ -15,10 +15,10 @@ public sealed partial class PanelsController
         SceneObject window = panel.GetChild(StarstonesPanelLayer.Window);
         SceneObject card = window.GetChild(StarstonesPanelLayer.Card);
         WishController.TypesWishes kind = wishController.typesWishes[StarstonesWishKind];
-        card.GetChild(StarstonesPanelLayer.CardPicture).Require<Image>().sprite = kind.spriteWish;
-        card.GetChild(StarstonesPanelLayer.CardName).Require<Text>().text = kind.nameWish;
-        card.GetChild(StarstonesPanelLayer.CardDescription).Require<Text>().text = kind.descriptionWish;
-        window.GetChild(StarstonesPanelLayer.Offer).Require<Text>().text = controller.Phrases[6] + "\n" + controller.Phrases[7];
+        card.GetChild(StarstonesPanelLayer.CardPicture).Require<Image>().Sprite = kind.spriteWish;
+        card.GetChild(StarstonesPanelLayer.CardName).Require<Text>().Content = kind.nameWish;
+        card.GetChild(StarstonesPanelLayer.CardDescription).Require<Text>().Content = kind.descriptionWish;
+        window.GetChild(StarstonesPanelLayer.Offer).Require<Text>().Content = controller.Phrases[6] + "\n" + controller.Phrases[7];
         wishController.CacheRewarded();
         wishController.CacheInterstitial();
     }

@@ -34,18 +34,18 @@ public sealed class HouseAdverts : Component, IAdvertising, IFrameUpdate
     }
 
     /// <summary>The full-screen layer of both kinds; shown while an advert is on screen.</summary>
-    public SceneObject? view;
-    public SceneObject? interstitialCard;
-    public SceneObject? rewardedClip;
+    public SceneObject? View { get; set; }
+    public SceneObject? InterstitialCard { get; set; }
+    public SceneObject? RewardedClip { get; set; }
 
     /// <summary>The close control of the advert on screen, shown once it may be closed.</summary>
-    public SceneObject? closeControl;
+    public SceneObject? CloseControl { get; set; }
 
     /// <summary>Seconds until the advert may be closed, or until the clip ends.</summary>
-    public Text? countdown;
+    public Text? Countdown { get; set; }
 
     /// <summary>Fills the interstitial card with the banner it presents, just before it is shown.</summary>
-    public Action<IRandom>? presentInterstitial;
+    public Action<IRandom>? PresentInterstitial { get; set; }
 
     /// <summary>The advert on screen, or <see cref="AdvertType.None"/>.</summary>
     public AdvertType Showing { get; private set; }
@@ -117,13 +117,13 @@ public sealed class HouseAdverts : Component, IAdvertising, IFrameUpdate
         ShownFor = 0f;
         if (type == AdvertType.Interstitial)
         {
-            presentInterstitial?.Invoke(_random);
+            PresentInterstitial?.Invoke(_random);
         }
 
-        view?.SetActive(true);
-        interstitialCard?.SetActive(type == AdvertType.Interstitial);
-        rewardedClip?.SetActive(type == AdvertType.RewardedVideo);
-        closeControl?.SetActive(false);
+        View?.SetActive(true);
+        InterstitialCard?.SetActive(type == AdvertType.Interstitial);
+        RewardedClip?.SetActive(type == AdvertType.RewardedVideo);
+        CloseControl?.SetActive(false);
         UpdateCountdown();
         _log.Log($"Adverts: {Describe(type)} shown");
         Notify(type, i => i.onInterstitialShown(), r => r.onRewardedVideoShown());
@@ -141,7 +141,7 @@ public sealed class HouseAdverts : Component, IAdvertising, IFrameUpdate
         AdvertType type = Showing;
         bool finished = type == AdvertType.Interstitial || ShownFor >= RewardedLength;
         Showing = AdvertType.None;
-        view?.SetActive(false);
+        View?.SetActive(false);
         _log.Log($"Adverts: {Describe(type)} closed" + (type == AdvertType.RewardedVideo ? finished ? " after the whole clip" : " early" : ""));
         if (type == AdvertType.RewardedVideo && finished)
         {
@@ -199,10 +199,10 @@ public sealed class HouseAdverts : Component, IAdvertising, IFrameUpdate
     private void UpdateCountdown()
     {
         float left = CloseAfter(Showing) - ShownFor;
-        closeControl?.SetActive(left <= 0f);
-        if (countdown != null)
+        CloseControl?.SetActive(left <= 0f);
+        if (Countdown != null)
         {
-            countdown.text = left > 0f ? ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            Countdown.Content = left > 0f ? ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         }
     }
 

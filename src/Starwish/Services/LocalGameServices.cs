@@ -57,12 +57,12 @@ public sealed class LocalGameServices : IGameServices
     {
         if (!_signedIn || _scores == null)
         {
-            return new LeaderboardPage(Array.Empty<LeaderboardRow>(), LeaderboardState.Offline, "not signed in");
+            return new LeaderboardPage(Array.Empty<LeaderboardRow>(), LeaderboardState.Offline, "not signed in", LocalOnly: true);
         }
 
         string? board = _lastBoard ?? _scores.Boards.FirstOrDefault();
         return new LeaderboardPage(board == null
             ? Array.Empty<LeaderboardRow>()
-            : _scores.Rows(board, _host.Profile.Id, _host.Profile.DisplayName));
+            : _scores.Rows(board, _host.Profile.Id, _host.Profile.DisplayName), LocalOnly: true);
     }
 }

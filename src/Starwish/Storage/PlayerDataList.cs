@@ -1,4 +1,3 @@
-using System.Globalization;
 using Starwish.Hosting;
 using Starwish.Platform;
 

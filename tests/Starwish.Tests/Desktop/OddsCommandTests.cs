@@ -41,8 +41,8 @@ public sealed class OddsCommandTests
         (int code, string output, _) = Run(query, csv: false);
 
         Assert.Equal(0, code);
-        string name = ShippedContent.Catalogue.charactersDatabase.fiveStar.database[
-            DrawPoolsCache.ScanRateUpCharacter(ShippedContent.Catalogue.charactersDatabase, ShippedContent.Catalogue.banners, 1)].name;
+        string name = ShippedContent.Catalogue.CharactersDatabase.fiveStar.database[
+            DrawPoolsCache.ScanRateUpCharacter(ShippedContent.Catalogue.CharactersDatabase, ShippedContent.Catalogue.Banners, 1)].name;
         Assert.Contains($"target:     {name}", output);
         Assert.Contains("with 1 wishes: 50.0000 %", output);
         Assert.Contains("certain by: 91 wishes", output);

@@ -32,7 +32,7 @@ public class CollectMinigameTests
             Assert.True(t.Game.Press(star));
         }
 
-        Assert.Equal("665", m.bettercollect.nowReward.text);
+        Assert.Equal("665", m.bettercollect.nowReward.Content);
         Assert.Equal(stones, t.Game.Controller.Player.starstones);
         t.Game.Advance(2.0);
 
@@ -40,8 +40,8 @@ public class CollectMinigameTests
         string[] p = t.Game.Controller.Phrases;
         Assert.False(m.bettercollect.nowPlaying);
         Assert.Equal(stones + 665, t.Game.Controller.Player.starstones);
-        Assert.Equal(p[12] + " " + p[20] + " 665 " + p[21], m.bettercollect.minigameResults.text);
-        Assert.Equal("The stars are on your side! You collected 665 Starstones.", m.bettercollect.minigameResults.text);
+        Assert.Equal(p[12] + " " + p[20] + " 665 " + p[21], m.bettercollect.minigameResults.Content);
+        Assert.Equal("The stars are on your side! You collected 665 Starstones.", m.bettercollect.minigameResults.Content);
         Assert.Equal(p[12], ResultsText(panel, MinigameResultsLayer.Title));
         Assert.Equal(p[15], ResultsText(panel, MinigameResultsLayer.Text));
         Assert.True(ResultsPart(panel, MinigameResultsLayer.DoubleReward).ActiveSelf);
@@ -61,7 +61,7 @@ public class CollectMinigameTests
         Assert.Equal(stones, t.Game.Controller.Player.starstones);
         Assert.True(Results(panel).ActiveSelf);
         Assert.True(ResultsPart(panel, MinigameResultsLayer.DoubleReward).ActiveSelf);
-        Assert.EndsWith(" 0 " + t.Game.Controller.Phrases[21], m.bettercollect.minigameResults.text);
+        Assert.EndsWith(" 0 " + t.Game.Controller.Phrases[21], m.bettercollect.minigameResults.Content);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class CollectMinigameTests
         SceneObject late = Stars(m).First();
         m.BetterCollectEarnStarstone(late);
         Assert.Equal(1, m.bettercollect.points);
-        Assert.Equal("95", m.bettercollect.nowReward.text);
+        Assert.Equal("95", m.bettercollect.nowReward.Content);
 
         // Left-over stars fade out and remove themselves, so the next game starts on a clean field.
         t.Game.Advance(1.0);
@@ -112,7 +112,7 @@ public class CollectMinigameTests
 
         m = StartCollect(t.Game);
         Assert.Equal(0, m.bettercollect.points);
-        Assert.Equal("0", m.bettercollect.nowReward.text);
+        Assert.Equal("0", m.bettercollect.nowReward.Content);
         t.Game.Advance(1.0 / 60);
         Assert.Single(Stars(m));
         m.bettercollect.timeToFail = 2;

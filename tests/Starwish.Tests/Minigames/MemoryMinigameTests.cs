@@ -27,16 +27,16 @@ public class MemoryMinigameTests
         m.memoryMinigame.timeToFail = 80;
 
         t.Game.Advance(1.0);
-        Assert.Equal("1:19", m.memoryMinigame.timeToFailText.text);
+        Assert.Equal("1:19", m.memoryMinigame.timeToFailText.Content);
         int loadsBefore = t.Game.Log.Count(l => l.StartsWith("Adverts: loading", StringComparison.Ordinal));
         t.Game.Advance(64.0);
-        Assert.Equal("0:15", m.memoryMinigame.timeToFailText.text);
+        Assert.Equal("0:15", m.memoryMinigame.timeToFailText.Content);
         Assert.Equal(loadsBefore + 2, t.Game.Log.Count(l => l.StartsWith("Adverts: loading", StringComparison.Ordinal)));
         Assert.False(Results(m.memoryMinigame.memoryPanel).ActiveSelf);
 
         t.Game.Advance(15.0);
         SceneObject panel = m.memoryMinigame.memoryPanel;
-        Assert.Equal("0:00", m.memoryMinigame.timeToFailText.text);
+        Assert.Equal("0:00", m.memoryMinigame.timeToFailText.Content);
         Assert.False(m.memoryMinigame.nowPlaying);
         Assert.True(Results(panel).ActiveSelf && panel.GetChild(MemoryPanelLayer.IntroVeil).ActiveSelf && panel.GetChild(MemoryPanelLayer.IntroCard).ActiveSelf);
         Assert.Equal(t.Game.Controller.Phrases[13], ResultsText(panel, MinigameResultsLayer.Title));
@@ -60,7 +60,7 @@ public class MemoryMinigameTests
         int stones = t.Game.Controller.Player.starstones;
         m.memoryMinigame.timeToFail = 2;
         t.Game.Advance(1.0);
-        Assert.Equal("0:01", m.memoryMinigame.timeToFailText.text);
+        Assert.Equal("0:01", m.memoryMinigame.timeToFailText.Content);
 
         foreach ((SceneObject a, SceneObject b) in Pairs(m))
         {
@@ -74,19 +74,19 @@ public class MemoryMinigameTests
         Assert.True(ResultsPart(panel, MinigameResultsLayer.DoubleReward).ActiveSelf);
         Assert.Equal(t.Game.Controller.Phrases[12], ResultsText(panel, MinigameResultsLayer.Title));
         Assert.Equal(t.Game.Controller.Phrases[15], ResultsText(panel, MinigameResultsLayer.Text));
-        Assert.Equal(t.Game.Controller.Player.starstones.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Game.ValuesManager.starstonesText.text);
+        Assert.Equal(t.Game.Controller.Player.starstones.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Game.ValuesManager.starstonesText.Content);
 
         // The countdown has stopped: no loss follows, nothing more is paid.
         t.Game.Advance(3.0);
-        Assert.Equal("0:01", m.memoryMinigame.timeToFailText.text);
+        Assert.Equal("0:01", m.memoryMinigame.timeToFailText.Content);
         Assert.Equal(t.Game.Controller.Phrases[12], ResultsText(panel, MinigameResultsLayer.Title));
         Assert.Equal(stones + MinigamesControl.MemoryReward, t.Game.Controller.Player.starstones);
 
-        t.Game.PanelsController.PanelsControl("CloseResultMemoryMinigames");
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseResultMemoryMinigames);
         Assert.False(Results(panel).ActiveSelf);
         Assert.True(t.Game.Press(panel.GetChild(MemoryPanelLayer.IntroCard).Find("MemoryStart")!));
         Assert.All(m.memoryMinigame.founded, Assert.False);
-        Assert.All(Cards(m), c => Assert.True(c.Require<Button>().interactable));
+        Assert.All(Cards(m), c => Assert.True(c.Require<Button>().Interactable));
         Assert.All(Cards(m), c => Assert.Equal(1f, CoverAlpha(c)));
         List<(SceneObject A, SceneObject B)> pairs = Pairs(m);
         for (int i = 0; i < pairs.Count - 1; i++)
@@ -130,7 +130,7 @@ public class MemoryMinigameTests
         Assert.Equal(1f, CoverAlpha(wrong));
         t.Game.Press(pairs[0].A);
         t.Game.Press(pairs[0].B);
-        Assert.False(pairs[0].A.Require<Button>().interactable);
+        Assert.False(pairs[0].A.Require<Button>().Interactable);
         Assert.False(t.Game.Press(pairs[0].A));
     }
 
@@ -162,9 +162,9 @@ public class MemoryMinigameTests
         {
             List<(SceneObject A, SceneObject B)> pairs = Pairs(m);
             Assert.Equal(MemoryBoard.PairCount, pairs.Count);
-            Assert.All(pairs, p => Assert.Equal(p.A.Require<Image>().sprite, p.A.GetChild(MemoryPanelLayer.CardCover).Require<Image>().sprite));
-            seen.UnionWith(pairs.Select(p => p.A.Require<Image>().sprite!));
-            t.Game.PanelsController.PanelsControl("CloseMemoryMinigamePanel");
+            Assert.All(pairs, p => Assert.Equal(p.A.Require<Image>().Sprite, p.A.GetChild(MemoryPanelLayer.CardCover).Require<Image>().Sprite));
+            seen.UnionWith(pairs.Select(p => p.A.Require<Image>().Sprite!));
+            t.Game.PanelsController.PanelsControl(PanelCommands.CloseMemoryMinigamePanel);
             m = StartMemory(t.Game);
         }
 
@@ -180,7 +180,7 @@ public class MemoryMinigameTests
         List<(SceneObject A, SceneObject B)> pairs = Pairs(m);
         t.Game.Press(pairs[0].A);
         t.Game.Press(pairs[1].A);
-        t.Game.PanelsController.PanelsControl("CloseMemoryMinigamePanel");
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseMemoryMinigamePanel);
         Assert.False(m.memoryMinigame.memoryPanel.ActiveSelf);
         Assert.True(t.Game.PanelsController.MinigamesPanel!.ActiveSelf);
         Assert.Equal(0, m.RunningCoroutines);
@@ -202,7 +202,7 @@ public class MemoryMinigameTests
         using var t = TestGame.Start();
         PanelsController p = t.Game.PanelsController;
         MinigamesControl m = t.Game.MinigamesControl;
-        p.PanelsControl("OpenMinigamesPanel");
+        p.PanelsControl(PanelCommands.OpenMinigamesPanel);
         SceneObject play = p.MinigamesPanel!.GetChild(MinigamesPanelLayer.PlayButton);
         Assert.False(play.ActiveSelf);
         SceneObject memory = p.MinigamesContent!.GetChild(0), collect = p.MinigamesContent.GetChild(1);
@@ -210,29 +210,29 @@ public class MemoryMinigameTests
 
         t.Game.Press(collect);
         Assert.Equal(MinigamesControl.CollectId, p.selectedMinigame);
-        Assert.Equal("<< Star Catcher >>", title.text);
-        Assert.Equal(m.btnsColors[0], collect.Require<Image>().color);
-        Assert.Equal(m.btnsColors[1], collect.GetChild(MinigameButtonLayer.Caption).Require<Text>().color);
+        Assert.Equal("<< Star Catcher >>", title.Content);
+        Assert.Equal(m.btnsColors[0], collect.Require<Image>().Color);
+        Assert.Equal(m.btnsColors[1], collect.GetChild(MinigameButtonLayer.Caption).Require<Text>().Color);
         Assert.True(play.ActiveSelf);
 
         t.Game.Press(memory);
-        Assert.Equal("<< Find the Pair >>", title.text);
-        Assert.Equal(m.btnsColors[1], collect.Require<Image>().color);
-        Assert.Equal(m.btnsColors[1], collect.GetChild(MinigameButtonLayer.Inner).Require<Image>().color);
-        Assert.Equal(m.btnsColors[0], collect.GetChild(MinigameButtonLayer.Caption).Require<Text>().color);
-        Assert.Equal(m.btnsColors[0], memory.GetChild(MinigameButtonLayer.Inner).Require<Image>().color);
+        Assert.Equal("<< Find the Pair >>", title.Content);
+        Assert.Equal(m.btnsColors[1], collect.Require<Image>().Color);
+        Assert.Equal(m.btnsColors[1], collect.GetChild(MinigameButtonLayer.Inner).Require<Image>().Color);
+        Assert.Equal(m.btnsColors[0], collect.GetChild(MinigameButtonLayer.Caption).Require<Text>().Color);
+        Assert.Equal(m.btnsColors[0], memory.GetChild(MinigameButtonLayer.Inner).Require<Image>().Color);
 
         int plays = p.MinigameDescriptionContent.Require<Animation>().PlayCount;
-        title.text = "changed";
+        title.Content = "changed";
         t.Game.Press(memory);
-        Assert.Equal("changed", title.text);
+        Assert.Equal("changed", title.Content);
         Assert.Equal(plays, p.MinigameDescriptionContent.Require<Animation>().PlayCount);
 
         // Reopening the menu shows the chosen game's description again, in the language now loaded.
-        p.PanelsControl("CloseMinigamesPanel");
+        p.PanelsControl(PanelCommands.CloseMinigamesPanel);
         t.Game.Controller.ChangeLanguage(new SceneObject("1"));
-        p.PanelsControl("OpenMinigamesPanel");
-        Assert.Equal("<< Найди пару >>", title.text);
+        p.PanelsControl(PanelCommands.OpenMinigamesPanel);
+        Assert.Equal("<< Найди пару >>", title.Content);
         Assert.False(p.WishMenu.ActiveSelf);
     }
 

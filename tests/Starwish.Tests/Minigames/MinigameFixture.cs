@@ -8,7 +8,7 @@ public static class MinigameFixture
 {
     public static void Open(HeadlessGame g, int id)
     {
-        g.PanelsController.PanelsControl("OpenMinigamesPanel");
+        g.PanelsController.PanelsControl(PanelCommands.OpenMinigamesPanel);
         Assert.True(g.Press(g.PanelsController.MinigamesContent!.GetChild(id)));
         Assert.True(g.Press(g.PanelsController.MinigamesPanel!.GetChild(MinigamesPanelLayer.PlayButton)));
     }
@@ -34,19 +34,19 @@ public static class MinigameFixture
 
     /// <summary>The twelve pairs as dealt, each a pair of cards with the same face.</summary>
     public static List<(SceneObject A, SceneObject B)> Pairs(MinigamesControl m) =>
-        Cards(m).GroupBy(c => c.Require<Image>().sprite)
+        Cards(m).GroupBy(c => c.Require<Image>().Sprite)
             .Select(g => g.ToList())
             .Select(l => { Assert.Equal(2, l.Count); return (l[0], l[1]); })
             .ToList();
 
-    public static float CoverAlpha(SceneObject card) => card.GetChild(MemoryPanelLayer.CardCover).Require<CanvasGroup>().alpha;
+    public static float CoverAlpha(SceneObject card) => card.GetChild(MemoryPanelLayer.CardCover).Require<CanvasGroup>().Alpha;
 
     public static SceneObject Results(SceneObject panel) => panel.GetChild(MemoryPanelLayer.Results);
 
     public static SceneObject ResultsPart(SceneObject panel, int part) =>
         Results(panel).GetChild(MinigameResultsLayer.Window).GetChild(part);
 
-    public static string ResultsText(SceneObject panel, int part) => ResultsPart(panel, part).Require<Text>().text;
+    public static string ResultsText(SceneObject panel, int part) => ResultsPart(panel, part).Require<Text>().Content;
 
     public static IEnumerable<SceneObject> Stars(MinigamesControl m) =>
         m.bettercollect.memoryPanel.Children.Skip(CollectPanelLayer.FirstStar);

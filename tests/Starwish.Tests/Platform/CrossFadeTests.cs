@@ -45,7 +45,7 @@ public class CrossFadeTests
 
         // Half way through, the old screen shows at half strength; after the fade it is gone.
         List<DrawCommand> half = f.Frame(2 / 60.0 + CrossFade.Seconds / 2);
-        Assert.Equal(0.5f, half[1].Color.a, 3);
+        Assert.Equal(0.5f, half[1].Color.A, 3);
         Assert.Single(f.Frame(2 / 60.0 + CrossFade.Seconds));
     }
 
@@ -67,8 +67,8 @@ public class CrossFadeTests
         // The results frame fades in full strength, the menu over it where it was.
         Assert.Equal(3, back.Count);
         Assert.Equal(Color.FromRgb(0xE0C080), back[1].Color.WithAlpha(1f));
-        Assert.Equal(1f, back[1].Color.a, 3);
-        Assert.Equal(2f / 3f, back[2].Color.a, 2);
+        Assert.Equal(1f, back[1].Color.A, 3);
+        Assert.Equal(2f / 3f, back[2].Color.A, 2);
         Assert.Single(f.Frame(0.2 + 1e-6 + CrossFade.Seconds));
     }
 }

@@ -26,11 +26,11 @@ public class AdvertTests
         SceneObject window = t.Game.PanelsController.starstonesPanel!.GetChild(StarstonesPanelLayer.Window);
         SceneObject card = window.GetChild(StarstonesPanelLayer.Card);
         WishController.TypesWishes kind = w.typesWishes[2];
-        Assert.Equal(kind.spriteWish, card.GetChild(StarstonesPanelLayer.CardPicture).Require<Image>().sprite);
-        Assert.Equal(kind.nameWish, card.GetChild(StarstonesPanelLayer.CardName).Require<Text>().text);
-        Assert.Equal(kind.descriptionWish, card.GetChild(StarstonesPanelLayer.CardDescription).Require<Text>().text);
+        Assert.Equal(kind.spriteWish, card.GetChild(StarstonesPanelLayer.CardPicture).Require<Image>().Sprite);
+        Assert.Equal(kind.nameWish, card.GetChild(StarstonesPanelLayer.CardName).Require<Text>().Content);
+        Assert.Equal(kind.descriptionWish, card.GetChild(StarstonesPanelLayer.CardDescription).Require<Text>().Content);
         string[] p = t.Game.Controller.Phrases;
-        Assert.Equal(p[6] + "\n" + p[7], window.GetChild(StarstonesPanelLayer.Offer).Require<Text>().text);
+        Assert.Equal(p[6] + "\n" + p[7], window.GetChild(StarstonesPanelLayer.Offer).Require<Text>().Content);
         SceneObject watch = window.GetChild(StarstonesPanelLayer.AdvertButton);
 
         // The panel asked for both loads as it opened; none has finished yet.
@@ -49,7 +49,7 @@ public class AdvertTests
         t.Game.Advance(OneFrame);
         Assert.Equal(stones + WishController.StarstonesAdvertReward, t.Game.Controller.Player.starstones);
         Assert.Null(w.typeDonate);
-        Assert.Equal(t.Game.Controller.Player.starstones.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Game.ValuesManager.starstonesText.text);
+        Assert.Equal(t.Game.Controller.Player.starstones.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Game.ValuesManager.starstonesText.Content);
 
         // Closing early keeps the reward; the clip can be closed only once it has run.
         Assert.False(House(t).Close());
@@ -172,7 +172,7 @@ public class AdvertTests
         t.Game.Key(GameKey.Escape);
         Assert.Equal(AdvertType.Interstitial, House(t).Showing);
         t.Game.Advance(HouseAdverts.InterstitialCloseAfter + 0.1);
-        SceneObject close = House(t).closeControl!;
+        SceneObject close = House(t).CloseControl!;
         Assert.True(close.ActiveInHierarchy);
         Assert.True(t.Game.Press(close));
         Assert.Equal(AdvertType.None, House(t).Showing);

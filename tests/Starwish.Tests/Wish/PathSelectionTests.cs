@@ -10,7 +10,7 @@ public class PathSelectionTests
     private static SceneObject Window(TestGame t) => t.Game.PanelsController.waySelectPanel.GetChild(0);
     private static SceneObject Selection(TestGame t) => Window(t).GetChild(2);
     private static SceneObject Status(TestGame t) => Window(t).GetChild(3);
-    private static string WidgetLabel(TestGame t) => t.Game.WishController.PathIncarnationOBJ.GetChild(0).Require<Text>().text;
+    private static string WidgetLabel(TestGame t) => t.Game.WishController.PathIncarnationOBJ.GetChild(0).Require<Text>().Content;
 
     private static TestGame OnWeaponBanner(int banner)
     {
@@ -33,8 +33,8 @@ public class PathSelectionTests
         Assert.True(Selection(t).GetChild(0).GetChild(5).ActiveSelf);
         Assert.False(Selection(t).GetChild(1).GetChild(5).ActiveSelf);
         string first = c.weaponsDatabase.fiveStar.database[t.Game.PanelsController.weaponIds[0]].name;
-        Assert.Equal(c.Phrases[18] + "\n<color=#FE860B>" + first + "</color>", Selection(t).GetChild(2).Require<Text>().text);
-        Assert.Equal(first, Selection(t).GetChild(0).GetChild(2).GetChild(0).Require<Text>().text);
+        Assert.Equal(c.Phrases[18] + "\n<color=#FE860B>" + first + "</color>", Selection(t).GetChild(2).Require<Text>().Content);
+        Assert.Equal(first, Selection(t).GetChild(0).GetChild(2).GetChild(0).Require<Text>().Content);
         Assert.Equal(new[] { "clickPath", "selectSource" }, t.Game.SoundsPlayed.TakeLast(2));
         Assert.Equal(new[] { "0", "1" }, new[] { Selection(t).GetChild(0).Name, Selection(t).GetChild(1).Name });
     }
@@ -43,7 +43,7 @@ public class PathSelectionTests
     public void Pressing_the_picked_slot_again_does_not_replay_its_highlight_but_rewrites_the_caption()
     {
         using TestGame t = OnWeaponBanner(0);
-        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
         Animation highlight = Selection(t).GetChild(0).GetChild(5).GetComponent<Animation>()!;
         int plays = highlight.PlayCount;
         int sounds = t.Game.SoundsPlayed.Count;
@@ -67,7 +67,7 @@ public class PathSelectionTests
         using TestGame t = OnWeaponBanner(1);
         PathIncarnationData record = t.Game.Controller.Player.pathIncarnations[1];
         record.nowPoints = points;
-        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
         t.Game.Press(Selection(t).GetChild(1));
         t.Game.Press(Selection(t).GetChild(3));
 
@@ -75,11 +75,11 @@ public class PathSelectionTests
         Assert.Equal(points, record.nowPoints);
         Assert.True(Status(t).ActiveSelf);
         Assert.False(Selection(t).ActiveSelf);
-        Assert.Equal(t.Game.Controller.Phrases[19] + $" <color=#FE860B>{points}/2</color>", Status(t).GetChild(1).Require<Text>().text);
+        Assert.Equal(t.Game.Controller.Phrases[19] + $" <color=#FE860B>{points}/2</color>", Status(t).GetChild(1).Require<Text>().Content);
         Assert.Equal($"<color=#FE860B>{points}</color>/2", WidgetLabel(t));
         Assert.Equal("selectPath", t.Game.SoundsPlayed[^1]);
         string target = t.Game.Controller.weaponsDatabase.fiveStar.database[t.Game.PanelsController.weaponIds[1]].name;
-        Assert.Equal(target, Status(t).GetChild(0).GetChild(2).GetChild(0).Require<Text>().text);
+        Assert.Equal(target, Status(t).GetChild(0).GetChild(2).GetChild(0).Require<Text>().Content);
     }
 
     [Fact]
@@ -87,18 +87,18 @@ public class PathSelectionTests
     {
         using TestGame t = OnWeaponBanner(0);
         PanelsController panels = t.Game.PanelsController;
-        panels.PanelsControl("OpenWaySelect");
+        panels.PanelsControl(PanelCommands.OpenWaySelect);
         t.Game.Controller.PathIncarnationUpdate(true);
         int clicks = t.Game.SoundsPlayed.Count(s => s == "clickPath");
 
-        panels.PanelsControl("OpenWaySelect");
+        panels.PanelsControl(PanelCommands.OpenWaySelect);
         Assert.True(Status(t).ActiveSelf);
         Assert.Equal(clicks, t.Game.SoundsPlayed.Count(s => s == "clickPath"));
 
-        panels.PanelsControl("CloseWaySelect");
+        panels.PanelsControl(PanelCommands.CloseWaySelect);
         Assert.False(panels.waySelectPanel.ActiveSelf);
         Assert.Equal(new[] { "closePath", "closeSource" }, t.Game.SoundsPlayed.TakeLast(2));
-        panels.PanelsControl("OpenWaySelect");
+        panels.PanelsControl(PanelCommands.OpenWaySelect);
         Assert.True(Status(t).ActiveSelf);
         Assert.Equal(clicks + 1, t.Game.SoundsPlayed.Count(s => s == "clickPath"));
     }
@@ -108,7 +108,7 @@ public class PathSelectionTests
     {
         using TestGame t = OnWeaponBanner(0);
         PathIncarnationData record = t.Game.Controller.Player.pathIncarnations[0];
-        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
         t.Game.Controller.PathIncarnationUpdate(true);
         record.nowPoints = 1;
 
@@ -135,10 +135,10 @@ public class PathSelectionTests
     {
         using var t = TestGame.Start(new RollQueue(1));
         t.Game.Press(Selector(t, "Weapon", 0));
-        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
         t.Game.Press(Selection(t).GetChild(1));
         t.Game.Controller.PathIncarnationUpdate(true);
-        t.Game.PanelsController.PanelsControl("CloseWaySelect");
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseWaySelect);
 
         // Every roll is a five-star; every coin flip lands on 0, a lost 50/50: one point a draw, the third is the target.
         t.Game.WishController.WishInitialize("x1");

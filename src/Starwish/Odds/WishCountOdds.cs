@@ -20,14 +20,16 @@ public static class WishCountOdds
         var mass = new double[counters];
         var after = new double[counters];
         mass[0] = 1;
+        var steady = new SteadyRate();
         double expected = 0;
         for (int n = 0; n < wishes; n++)
         {
             Array.Clear(after);
+            double rate = 0;
             for (int c = 0; c < counters; c++)
             {
                 double five = mass[c] * curve.Chance(c);
-                expected += five;
+                rate += five;
                 after[0] += five;
                 if (c + 1 < counters)
                 {
@@ -35,7 +37,12 @@ public static class WishCountOdds
                 }
             }
 
+            expected += rate;
             (mass, after) = (after, mass);
+            if (steady.Settled(rate))
+            {
+                return expected + rate * (wishes - n - 1);
+            }
         }
 
         return expected;
@@ -152,10 +159,12 @@ public static class WishCountOdds
         var mass = new double[counters, pity + 1];
         var after = new double[counters, pity + 1];
         mass[0, 0] = 1;
+        var steady = new SteadyRate();
         double expected = 0;
         for (int n = 0; n < wishes; n++)
         {
             Array.Clear(after);
+            double rate = 0;
             for (int c = 0; c < counters; c++)
             {
                 int five = (int)Math.Round(curve.Chance(c) * 1000);
@@ -175,16 +184,40 @@ public static class WishCountOdds
                     {
                         // Once the four-star counter reaches 9, whatever is not a five-star is a four-star.
                         double four = r >= pity ? 1 - p5 : p4;
-                        expected += m * four;
+                        rate += m * four;
                         after[c + 1, 0] += m * four;
                         after[c + 1, up] += m * (1 - p5 - four);
                     }
                 }
             }
 
+            expected += rate;
             (mass, after) = (after, mass);
+            if (steady.Settled(rate))
+            {
+                return expected + rate * (wishes - n - 1);
+            }
         }
 
         return expected;
+    }
+
+    /// <summary>
+    /// Tells when the chance per wish has stopped moving: the counters' distribution has reached its steady state,
+    /// so every later wish adds the same, to well below a count anyone can see (10⁻¹⁴ per wish).
+    /// </summary>
+    private sealed class SteadyRate
+    {
+        private const double Tolerance = 1e-16;
+        private const int Run = 200;
+        private double _last = double.NaN;
+        private int _still;
+
+        public bool Settled(double rate)
+        {
+            _still = Math.Abs(rate - _last) < Tolerance ? _still + 1 : 0;
+            _last = rate;
+            return _still >= Run;
+        }
     }
 }

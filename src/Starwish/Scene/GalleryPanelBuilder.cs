@@ -47,7 +47,8 @@ internal static class GalleryPanelBuilder
         LabelRegistry labels)
     {
         SceneObject panel = Ui.Fill(root, name);
-        Ui.Panel(panel, Color.FromRgb(0x0C0A1E, 0.98f), 0);
+        // Opaque, so the sky beneath it is not painted at all.
+        Ui.Panel(panel, Color.FromRgb(0x0C0A1E), 0);
 
         labels.Add(Ui.Box(panel, "Title", GridX, 32, GridWidth, 70), titleKey, 48, TextAlign.Left, Ui.Gold);
         SceneObject close = Ui.Box(panel, "Close", 1920 - 60 - 64, 36, 64, 64);

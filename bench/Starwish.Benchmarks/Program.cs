@@ -32,6 +32,11 @@ if (Array.IndexOf(args, "--load-catalogue") is int way and >= 0)
     return 0;
 }
 
+if (args.Contains("--skia"))
+{
+    return SkiaComparison.Run();
+}
+
 if (args.Contains("--overdraw"))
 {
     return OverdrawWalk.Run();

@@ -9,6 +9,11 @@ if (args.Contains("--quick"))
     return Quick.Run(at + 1 < args.Length && !args[at + 1].StartsWith('-') ? args[at + 1] : null);
 }
 
+if (args.Contains("--score-report"))
+{
+    return ScoreReportCost.Run();
+}
+
 if (Array.IndexOf(args, "--load-catalogue") is int way and >= 0)
 {
     // One first load of the catalogue in this process, read by hand or through the generated context; both checked.
@@ -30,6 +35,11 @@ if (Array.IndexOf(args, "--load-catalogue") is int way and >= 0)
     Console.WriteLine($"first catalogue load ({(generated ? "generated context" : "hand-written reader")}): {watch.Elapsed.TotalMilliseconds:F2} ms, " +
         $"{catalogue.CharactersDatabase.fiveStar.database.Count + catalogue.CharactersDatabase.fourStar.database.Count} characters, {catalogue.Banners.charactersBanners.Count} character banners");
     return 0;
+}
+
+if (args.Contains("--skia"))
+{
+    return SkiaComparison.Run();
 }
 
 if (args.Contains("--overdraw"))

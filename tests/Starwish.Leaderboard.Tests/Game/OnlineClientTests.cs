@@ -161,6 +161,25 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_name_changed_in_the_settings_follows_to_the_server()
+    {
+        await using var server = new FakeBoardServer(async (context, _) =>
+        {
+            context.Response.ContentType = "application/json";
+            await context.Response.WriteAsync(context.Request.Method == "POST"
+                ? """{"id":"p1","token":"token-1"}"""
+                : """{"name":"ok"}""");
+        });
+        HeadlessGame game = StartGame(server.Url);
+        await PumpUntilAsync(game, () => KeptAccount().Length > 0, "the sign-in");
+
+        game.Context.ServiceHost.Profile.Rename("Star   Sailor");
+
+        await PumpUntilAsync(game, () => server.Requests.Contains("""PUT /v1/players/me {"name":"Star Sailor"}"""), "the new name");
+        Assert.Contains("""POST /v1/players {"name":"Tester"}""", server.Requests);
+    }
+
+    [Fact]
     public async Task Without_an_account_yet_the_panel_shows_the_top_of_the_board()
     {
         await using var server = new FakeBoardServer(async (context, _) =>

@@ -188,7 +188,7 @@ public class AdvertTests
         try
         {
             string settings = Path.Combine(dir, "settings.json");
-            File.WriteAllText(settings, "{ \"adverts\": { \"appKey\": \"" + key + "\" } }");
+            File.WriteAllText(settings, "{ \"ads\": { \"appKey\": \"" + key + "\" } }");
             using var g = HeadlessGame.Start(new GameOptions
             {
                 DataDir = Path.Combine(dir, "data"),

@@ -9,10 +9,13 @@ namespace Starwish.Scene;
 /// <summary>Builds the whole scene: the object tree the components address by child position, and the wiring of every button.</summary>
 public static class GameSceneBuilder
 {
-    /// <summary>Video layers in drawing order; later ones cover earlier ones.</summary>
+    /// <summary>
+    /// Video layers in drawing order; later ones cover earlier ones. The item lights come last: a wish video that
+    /// has ended keeps its last frame, and the light of the item shown after it must not be hidden under that.
+    /// </summary>
     private static readonly string[] VideoNames =
     {
-        "mainBG", "threeStarNew", "fourStarNew", "fiveStarNew", "threeStar", "fourStar", "fourStarMulti", "fiveStar", "fiveStarMulti",
+        "mainBG", "threeStar", "fourStar", "fourStarMulti", "fiveStar", "fiveStarMulti", "threeStarNew", "fourStarNew", "fiveStarNew",
     };
 
     private static readonly string[] SoundSources =

@@ -50,7 +50,8 @@ internal static class RevealBuilder
 
         // 0: weapon view (type background) with the weapon art as its child 0.
         SceneObject weaponView = Ui.Fill(view, "WeaponView");
-        Ui.Picture(weaponView, null, Color.White.WithAlpha(0.9f));
+        // The type backdrop is only a veil: the rarity light of the item view must read through it.
+        Ui.Picture(weaponView, null, Color.White.WithAlpha(0.15f));
         Ui.Animate(weaponView, new FadeClip("weaponViewIn", 0.4f));
         SceneObject weaponArt = Ui.Centred(weaponView, "WeaponArt", 1190, 470, 800, 800);
         Ui.Picture(weaponArt, null, preserveAspect: true);

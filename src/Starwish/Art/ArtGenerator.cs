@@ -6,7 +6,7 @@ namespace Starwish.Art;
 /// char/{element}/{rarity}/{slug}/{splash|card|ico|full}, weapon/{type}/{rarity}/{slug}/{splash|ico},
 /// element/{element}, weapontype/{type}/{ico|bg}, card/{rarity}, gallerybg/{rarity},
 /// banner/{slug}/{en|ru|active|inactive}, wish/{event|standard|starstone}, ui/{name},
-/// minigame/face/{0..15}, minigame/{back|star}.
+/// minigame/face/{0..15}, minigame/{back|star|clock}.
 /// An unknown key gives a neutral placeholder tile. Safe to call from several threads at once.
 /// </summary>
 public static class ArtGenerator
@@ -63,6 +63,9 @@ public static class ArtGenerator
             case ArtKind.Minigame when k.A == "back":
                 MinigameArt.Back(canvas);
                 break;
+            case ArtKind.Minigame when k.A == "clock":
+                MinigameArt.Clock(canvas);
+                break;
             case ArtKind.Minigame:
                 MinigameArt.Star(canvas);
                 break;
@@ -102,6 +105,16 @@ public static class ArtGenerator
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the picture of this key covers every pixel of its rectangle: the full-screen backdrops. A
+    /// replacement picture for such a key is laid over black when it is loaded, so this holds for it too.
+    /// </summary>
+    public static bool IsOpaque(string key)
+    {
+        ArtKey k = ArtKey.Parse(key);
+        return k.Kind == ArtKind.WeaponTypeBackground || (k.Kind == ArtKind.Ui && k.A == "backdrop");
     }
 
     public static (int Width, int Height) SizeOf(string key)

@@ -54,13 +54,13 @@ internal static class CollectPanelBuilder
         b.nowReward = Ui.Label(Ui.Box(reward, "Value", 96, 0, 300, 100), "0", 56, TextAlign.Left, Ui.Gold);
         SceneObject countdown = Ui.Box(header, "Countdown", Field.Right - 420, 50, 320, 100);
         Ui.Panel(countdown, Ui.Glass, 50, catchesClicks: false);
-        Ui.Picture(Ui.Box(countdown, "Icon", 16, 14, 72, 72), "ui/history", preserveAspect: true);
-        b.timeToFailText = Ui.Label(Ui.Box(countdown, "Time", 96, 0, 200, 100), "", 56, TextAlign.Center, Ui.Ink);
+        Ui.Picture(Ui.Box(countdown, "Icon", 16, 14, 72, 72), "minigame/clock", preserveAspect: true);
+        b.timeToFailText = Ui.Label(Ui.Box(countdown, "Time", 96, 0, 200, 100), MemoryPanelBuilder.NoTime, 56, TextAlign.Center, Ui.Ink);
 
         // 2: close.
         SceneObject close = Ui.Box(panel, "Close", SheetWidth - 100 - 30, 50, 100, 100);
         Ui.Picture(close, "ui/close", preserveAspect: true);
-        Ui.Clickable(close, () => panels.PanelsControl("CloseStarstonesMinigamePanel"));
+        Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseStarstonesMinigamePanel));
 
         // 3: the field's faint frame.
         SceneObject field = Ui.Box(panel, "Field", Field.X, Field.Y, Field.Width, Field.Height);
@@ -69,14 +69,14 @@ internal static class CollectPanelBuilder
         // 4: the intro with the start button.
         SceneObject intro = Ui.Fill(panel, "Intro");
         Ui.Panel(intro, Color.FromRgb(0x07061A, 0.6f), 0);
-        SceneObject card = MemoryPanelBuilder.Intro(intro, "Card", Controller.BetterCollectKey, Controller.BetterCollectDescriptionKey, "UI_COLLECT_RULES",
+        SceneObject card = MemoryPanelBuilder.Intro(intro, "Card", "CollectStart", Controller.BetterCollectKey, Controller.BetterCollectDescriptionKey, "UI_COLLECT_RULES",
             games.StartStarstonesMinigame, labels, SheetWidth, SheetHeight);
         card.Rect.Scale = new Vector2(1f / SheetScale, 1f / SheetScale);
         card.Rect.Pivot = new Vector2(0.5f, 0.5f);
         card.Rect.Position += card.Rect.Size / 2f;
 
         // 5: results, the window scaled back up so it reads as in the memory game.
-        b.minigameResults = MinigameResultsBuilder.Build(panel, SheetWidth, SheetHeight, "CloseResultsBetterCollectMinigames", "x2BetterCollectMinigame",
+        b.minigameResults = MinigameResultsBuilder.Build(panel, SheetWidth, SheetHeight, PanelCommands.CloseResultsBetterCollectMinigames, "x2BetterCollectMinigame",
             panels, wish, labels);
         SceneObject window = panel.GetChild(CollectPanelLayer.Results).GetChild(MinigameResultsLayer.Window);
         window.Rect.Pivot = new Vector2(0.5f, 0.5f);

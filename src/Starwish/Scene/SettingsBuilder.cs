@@ -47,7 +47,7 @@ internal static class SettingsBuilder
         BuildLinks(card, controller, labels, extra);
 
         (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", (CardWidth - 300) / 2f, height - 116, 300, 80,
-            () => panels.PanelsControl("CloseSettingsPanel"), Color.FromRgb(0x3A2F6B));
+            () => panels.PanelsControl(PanelCommands.CloseSettingsPanel), Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 32);
 
         panel.SetActive(false);

@@ -16,7 +16,7 @@ internal static class StarstonesPanelBuilder
         // 0: the window.
         SceneObject window = Ui.Box(panel, "Window", (SceneTree.CanvasWidth - WindowWidth) / 2f, (SceneTree.CanvasHeight - WindowHeight) / 2f,
             WindowWidth, WindowHeight);
-        Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
+        Ui.Panel(window, Color.FromRgb(0x191634), 28);
 
         // 0: title.
         labels.Add(Ui.Box(window, "Title", 0, 30, WindowWidth, 70), "UI_STARSTONES_GET_TITLE", 46, TextAlign.Center, Ui.Gold);
@@ -38,7 +38,7 @@ internal static class StarstonesPanelBuilder
         labels.Add(Ui.Box(watch, "Caption", 90, 0, 370, 100), "UI_STARSTONES_WATCH", 32, TextAlign.Center);
 
         // 4: close.
-        (_, SceneObject closeLabel) = Ui.RoundButton(window, "Close", 60, 520, 340, 100, () => panels.PanelsControl("CloseStarstonesGet"),
+        (_, SceneObject closeLabel) = Ui.RoundButton(window, "Close", 60, 520, 340, 100, () => panels.PanelsControl(PanelCommands.CloseStarstonesGet),
             Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 34);
 

@@ -23,6 +23,7 @@ internal static class WishMenuBuilder
         BuildWishButtons(menu, wish);
         BuildRefusedNotice(menu, wish, labels);
         BuildCollectionButtons(menu, wish, panels, labels);
+        PitySightBuilder.Build(menu, wish, panels, labels);
 
         labels.Add(Ui.Box(menu, "Copyrights", 40, 1036, 1000, 32), "COPYRIGHTS", 20, TextAlign.Left, Ui.Muted);
         labels.Add(Ui.Box(menu, "AutoRollHint", 40, 1000, 700, 32), "UI_AUTOROLL_HINT", 20, TextAlign.Left, Ui.Muted);
@@ -49,12 +50,12 @@ internal static class WishMenuBuilder
         SceneObject settings = Ui.Box(bar, "SettingsButton", 1740, 18, 72, 72);
         Ui.Panel(settings, Ui.Glass, 36);
         Ui.Picture(Ui.Fill(settings, "Icon", 12), "ui/gear", preserveAspect: true);
-        Ui.Clickable(settings, () => panels.PanelsControl("OpenSettingsPanel"));
+        Ui.Clickable(settings, () => panels.PanelsControl(PanelCommands.OpenSettingsPanel));
 
         SceneObject buy = Ui.Box(wishes, "Buy", 184, 8, 48, 48);
         Ui.Panel(buy, Ui.Gold.WithAlpha(0.9f), 24);
         Ui.Picture(Ui.Fill(buy, "Icon", 8), "ui/plus", preserveAspect: true);
-        Ui.Clickable(buy, () => panels.PanelsControl("OpenWishesBuy"));
+        Ui.Clickable(buy, () => panels.PanelsControl(PanelCommands.OpenWishesBuy));
     }
 
     private static List<SceneObject> BuildSelectorRow(SceneObject menu, WishController wish, LabelRegistry labels)
@@ -104,9 +105,9 @@ internal static class WishMenuBuilder
 
         SceneObject path = Ui.Box(banner, "PathIncarnation", 48, 548, 420, 60);
         Ui.Panel(path, Ui.Glass, 30);
-        Ui.Clickable(path, () => wish.panelsController.PanelsControl("OpenWaySelect"));
-        Ui.Label(Ui.Box(path, "Points", 72, 0, 336, 60), "", 26, TextAlign.Left).Wrap = false;
-        Ui.Picture(Ui.Box(path, "Icon", 12, 6, 48, 48), "ui/path", preserveAspect: true);
+        Ui.Clickable(path, () => wish.panelsController.PanelsControl(PanelCommands.OpenWaySelect));
+        Ui.Label(Ui.Box(path, "Points", 72, 0, 336, 60).At(PathWidgetLayer.Points), "", 26, TextAlign.Left).Wrap = false;
+        Ui.Picture(Ui.Box(path, "Icon", 12, 6, 48, 48).At(PathWidgetLayer.Icon), "ui/path", preserveAspect: true);
         path.SetActive(false);
         wish.PathIncarnationOBJ = path;
 
@@ -131,12 +132,12 @@ internal static class WishMenuBuilder
     {
         (string Name, string Icon, string Key, Action Click)[] entries =
         {
-            ("HistoryButton", "ui/history", "UI_HISTORY", () => panels.PanelsControl("OpenHistoryWishes")),
-            ("CharacterGalleryButton", "ui/characters", "UI_GALLERY_CHARACTERS", () => panels.PanelsControl("GalleryCharactersOpen")),
-            ("WeaponGalleryButton", "ui/weapons", "UI_GALLERY_WEAPONS", () => panels.PanelsControl("GalleryWeaponsOpen")),
+            ("HistoryButton", "ui/history", "UI_HISTORY", () => panels.PanelsControl(PanelCommands.OpenHistoryWishes)),
+            ("CharacterGalleryButton", "ui/characters", "UI_GALLERY_CHARACTERS", () => panels.PanelsControl(PanelCommands.GalleryCharactersOpen)),
+            ("WeaponGalleryButton", "ui/weapons", "UI_GALLERY_WEAPONS", () => panels.PanelsControl(PanelCommands.GalleryWeaponsOpen)),
             ("LeaderboardButton", "ui/leaderboard", "UI_LEADERBOARD", wish.CheckLeaderBoardScore),
-            ("MinigamesButton", "ui/minigame", "UI_MINIGAMES", () => panels.PanelsControl("OpenMinigamesPanel")),
-            ("StarstonesButton", "ui/starstone", "UI_STARSTONES_GET", () => panels.PanelsControl("OpenStarstonesGet")),
+            ("MinigamesButton", "ui/minigame", "UI_MINIGAMES", () => panels.PanelsControl(PanelCommands.OpenMinigamesPanel)),
+            ("StarstonesButton", "ui/starstone", "UI_STARSTONES_GET", () => panels.PanelsControl(PanelCommands.OpenStarstonesGet)),
         };
         for (int i = 0; i < entries.Length; i++)
         {

@@ -51,7 +51,7 @@ public sealed class ShippedCatalogueTests
         var weapons = AllWeapons().ToList();
         Assert.All(TypeSlug.Keys, t => Assert.Contains(weapons, w => w.entry.type_ == t));
 
-        string[] clips = { "threeStar", "fourStar", "fourStarMulti", "fiveStar", "fiveStarMulti", "threeStarNew", "fourStarNew", "fiveStarNew" };
+        IEnumerable<string> clips = VideoLayers.OfWishes.Select(l => l.Name);
         WishController.VideoWishes v = C.VideoWishes;
         var named = v.wishVideos.soloWishes.Select(s => s.name).Concat(v.wishVideos.multiWishes.Select(m => m.name)).Concat(v.droppedVideos.Select(d => d.name));
         Assert.Equal(clips.OrderBy(s => s), named.OrderBy(s => s));

@@ -8,7 +8,7 @@ public static class MinigameFixture
 {
     public static void Open(HeadlessGame g, int id)
     {
-        g.PanelsController.PanelsControl("OpenMinigamesPanel");
+        g.PanelsController.PanelsControl(PanelCommands.OpenMinigamesPanel);
         Assert.True(g.Press(g.PanelsController.MinigamesContent!.GetChild(id)));
         Assert.True(g.Press(g.PanelsController.MinigamesPanel!.GetChild(MinigamesPanelLayer.PlayButton)));
     }
@@ -18,7 +18,7 @@ public static class MinigameFixture
     {
         Open(g, MinigamesControl.MemoryId);
         MinigamesControl m = g.MinigamesControl;
-        Assert.True(g.Press(m.memoryMinigame.memoryPanel.GetChild(MemoryPanelLayer.IntroCard).Find("Start")!));
+        Assert.True(g.Press(m.memoryMinigame.memoryPanel.GetChild(MemoryPanelLayer.IntroCard).Find("MemoryStart")!));
         return m;
     }
 
@@ -26,7 +26,7 @@ public static class MinigameFixture
     {
         Open(g, MinigamesControl.CollectId);
         MinigamesControl m = g.MinigamesControl;
-        Assert.True(g.Press(m.bettercollect.memoryPanel.GetChild(CollectPanelLayer.Intro).Find("Start")!));
+        Assert.True(g.Press(m.bettercollect.memoryPanel.GetChild(CollectPanelLayer.Intro).Find("CollectStart")!));
         return m;
     }
 

@@ -21,7 +21,7 @@ public class ScreenLayoutTests
         using var t = TestGame.Start();
         SceneTree scene = t.Game.Scene;
         t.Game.Press(t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == "Weapon"));
-        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
         Frame(t);
 
         SceneObject panel = t.Game.PanelsController.waySelectPanel;
@@ -38,7 +38,7 @@ public class ScreenLayoutTests
 
         // With a path set, the window shows the status view, and the hint about picking one is gone.
         t.Game.Controller.PathIncarnationUpdate(true);
-        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
         Frame(t);
         Assert.True(panel.GetChild(0).GetChild(3).ActiveSelf);
         Assert.False(hint.GetChild(0).ActiveInHierarchy);
@@ -110,19 +110,19 @@ public class ScreenLayoutTests
     public void An_empty_history_says_so_and_greys_both_page_buttons()
     {
         using var t = TestGame.Start();
-        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Frame(t);
         SceneObject content = t.Game.WishController.HistoryContent;
         SceneObject emptyLine = content.Find("EmptyLine")!;
         Assert.True(emptyLine.GetChild(0).ActiveInHierarchy);
         Assert.Equal("1 / 1", t.Game.WishController.HistoryPageNumber.Content);
-        t.Game.PanelsController.PanelsControl("CloseHistoryWishes");
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseHistoryWishes);
 
         t.Game.Press(Named(t, "WishX10"));
         t.Game.WishController.SkipToCards();
         Frame(t);
         t.Game.WishController.CloseWish();
-        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Frame(t);
         Assert.False(emptyLine.GetChild(0).ActiveInHierarchy);
         Assert.Equal("1 / 2", t.Game.WishController.HistoryPageNumber.Content);

@@ -48,10 +48,36 @@ public sealed class AddressOpenerTests
     }
 
     [Fact]
-    public void A_handler_that_cannot_start_is_a_failure_not_a_crash()
+    public void A_missing_handler_is_a_failure_with_its_reason_not_a_crash()
     {
-        Assert.False(new UrlOpener(new MissingHandler()).TryOpen("https://example.org", out string failure));
-        Assert.Equal("xdg-open could not be started: not found", failure);
+        using var t = TestGame.Start();
+        var opener = new UrlOpener(new DesktopAddressHandler(t.Game.Context.ServiceHost, "/nonexistent/starwish-no-handler"));
+
+        Assert.False(opener.TryOpen("https://example.org", out string failure));
+        Assert.StartsWith("/nonexistent/starwish-no-handler could not be started", failure, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_handler_that_fails_is_logged_and_noticed_on_the_frame_loop()
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists("/bin/false"))
+        {
+            return;
+        }
+
+        using var t = TestGame.Start();
+        var opener = new UrlOpener(new DesktopAddressHandler(t.Game.Context.ServiceHost, "/bin/false"));
+
+        Assert.True(opener.TryOpen("https://example.org/page", out _));
+        var waited = Stopwatch.StartNew();
+        while (!t.Game.Log.Any(l => l.StartsWith("OpenURL: /bin/false ended with code 1", StringComparison.Ordinal)) && waited.Elapsed.TotalSeconds < 10)
+        {
+            Thread.Sleep(10);
+            t.Game.Advance(1 / 60.0);
+        }
+
+        Assert.Contains("OpenURL: /bin/false ended with code 1 for https://example.org/page", t.Game.Log);
+        Assert.Contains(t.Game.Context.Notices.Items, n => n.Key == Links.FailedNoticeKey);
     }
 
     [Fact]
@@ -59,17 +85,12 @@ public sealed class AddressOpenerTests
     {
         var address = new Uri("https://example.org/a?b=c&d=$(e);f|g");
 
-        ProcessStartInfo start = DesktopAddressHandler.StartInfo(address);
+        ProcessStartInfo start = DesktopAddressHandler.StartInfo(address, DesktopAddressHandler.PlatformHandler);
 
         Assert.False(start.UseShellExecute);
         Assert.Equal(address.AbsoluteUri, Assert.Single(start.ArgumentList));
         Assert.Equal("", start.Arguments);
         string expected = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         Assert.Equal(expected, start.FileName);
-    }
-
-    private sealed class MissingHandler : IAddressHandler
-    {
-        public void Launch(Uri address) => throw new InvalidOperationException("xdg-open could not be started: not found");
     }
 }

@@ -64,7 +64,7 @@ public sealed class DisplayNameTests
     public void The_settings_field_types_a_name_that_Enter_keeps_and_Esc_puts_back()
     {
         using var t = TestGame.Start();
-        t.Game.PanelsController.PanelsControl("OpenSettingsPanel");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenSettingsPanel);
         SceneObject box = t.Game.Scene.Root.Find("SettingsPanel")!.Find("DisplayName")!;
         TextField field = box.Require<TextField>();
         Assert.Equal("tester", field.Value);
@@ -102,7 +102,7 @@ public sealed class DisplayNameTests
     public void A_click_elsewhere_keeps_what_was_typed()
     {
         using var t = TestGame.Start();
-        t.Game.PanelsController.PanelsControl("OpenSettingsPanel");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenSettingsPanel);
         SceneObject panel = t.Game.Scene.Root.Find("SettingsPanel")!;
         Click(t, panel.Find("DisplayName")!);
         t.Game.Type("!");

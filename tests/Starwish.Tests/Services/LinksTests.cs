@@ -9,7 +9,7 @@ public sealed class LinksTests
 
     private static void PressLink(TestGame t, string name)
     {
-        t.Game.PanelsController.PanelsControl("OpenSettingsPanel");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenSettingsPanel);
         Assert.True(t.Game.Press(Button(t, name)), "could not press " + name);
     }
 

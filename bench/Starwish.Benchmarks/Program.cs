@@ -9,6 +9,11 @@ if (args.Contains("--quick"))
     return Quick.Run(at + 1 < args.Length && !args[at + 1].StartsWith('-') ? args[at + 1] : null);
 }
 
+if (args.Contains("--score-report"))
+{
+    return ScoreReportCost.Run();
+}
+
 if (Array.IndexOf(args, "--load-catalogue") is int way and >= 0)
 {
     // One first load of the catalogue in this process, read by hand or through the generated context; both checked.

@@ -238,7 +238,12 @@ public sealed class Game
 
     public void Resume() => Refs.PlayerDataList.OnApplicationPause(false);
 
-    public void Quit() => Refs.PlayerDataList.OnApplicationQuit();
+    /// <summary>The application quits: the save is written and the game services finish what they were writing.</summary>
+    public void Quit()
+    {
+        Refs.PlayerDataList.OnApplicationQuit();
+        (Context.Services.GameServices as IDisposable)?.Dispose();
+    }
 
     private void DragTo(Vector2 p)
     {

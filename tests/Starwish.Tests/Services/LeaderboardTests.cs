@@ -29,9 +29,14 @@ public sealed class LeaderboardTests
 
         Assert.Equal(new long[] { before + 10, before + 10 }, t.GameServices.Scores);
         Assert.Equal($"ReportScore {before + 10} {WishController.DefaultLeaderboard}", t.GameServices.Calls[^1]);
-        // Completions wait for the frame loop.
+        // Completions wait for the frame loop: none runs inside the call.
         Assert.Empty(t.GameServices.ReportResults);
-        t.Game.Advance(1 / 60.0);
+        for (int frame = 0; frame < 600 && t.GameServices.ReportResults.Count < 2; frame++)
+        {
+            Thread.Sleep(5);
+            t.Game.Advance(1 / 60.0);
+        }
+
         Assert.Equal(new[] { true, true }, t.GameServices.ReportResults);
     }
 
@@ -95,12 +100,13 @@ public sealed class LeaderboardTests
         {
             var log = new GameLog();
             LocalScores scores = LocalScores.Load(dir, log, new Starwish.Hosting.Notices());
-            scores.Report("b", "p1", "Ann", 30);
-            scores.Report("b", "p2", "Bo", 50);
-            scores.Report("b", "p3", "Cy", 30);
-            scores.Report("b", "p1", "Ann", 20);
-            scores.Report("other", "p4", "Di", 99);
+            scores.Report("b", "p1", "Ann", 30, (ok, _) => Assert.True(ok));
+            scores.Report("b", "p2", "Bo", 50, (ok, _) => Assert.True(ok));
+            scores.Report("b", "p3", "Cy", 30, (ok, _) => Assert.True(ok));
+            scores.Report("b", "p1", "Ann", 20, (ok, _) => Assert.True(ok));
+            scores.Report("other", "p4", "Di", 99, (ok, _) => Assert.True(ok));
 
+            Assert.True(scores.WaitForWrites(TimeSpan.FromSeconds(10)));
             IReadOnlyList<LeaderboardRow> rows = LocalScores.Load(dir, log, new Starwish.Hosting.Notices()).Rows("b", "p3", "Cyra");
 
             Assert.Equal(new[]

@@ -23,8 +23,10 @@ public sealed class GameLog
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
+    /// <summary>Adds one line; control characters in it are written as escapes, so a value read from a file cannot break it.</summary>
     public void Log(string line)
     {
+        line = LogText.Escape(line);
         if (_lines.Count >= _keep)
         {
             _lines.RemoveRange(0, _lines.Count - _keep / 2);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Starwish.Platform;
@@ -12,15 +13,37 @@ public sealed class Preferences
     private readonly string? _path;
     private readonly GameLog _log;
 
+    private readonly Action<string, string> _move;
+
+    // Set when an unreadable file could not be moved aside: writing would destroy it.
+    private bool _keepFile;
+
     public Preferences(string? path, GameLog log)
+        : this(path, log, static (from, to) => File.Move(from, to))
+    {
+    }
+
+    /// <param name="move">Moves a file aside; tests put a failing move in its place.</param>
+    internal Preferences(string? path, GameLog log, Action<string, string> move)
     {
         _path = path;
         _log = log;
-        if (path != null && File.Exists(path))
+        _move = move;
+        if (path != null)
         {
-            Load(path);
+            AtomicFile.RemoveLeftovers(path);
+            if (Path.Exists(path))
+            {
+                Load(path);
+            }
         }
     }
+
+    public const string UnreadableNoticeKey = "NOTICE_PREFERENCES_UNREADABLE";
+    public const string UnreadableNoticeText = "Your settings could not be read, so the defaults are used. The old file was kept as {0}.";
+
+    /// <summary>Set when the file could not be read and the defaults are in use: the name it was kept under.</summary>
+    public string? KeptAs { get; private set; }
 
     public const string FileName = "preferences.json";
 
@@ -48,7 +71,7 @@ public sealed class Preferences
         try
         {
             // Read by hand: the serialiser's first use costs more start-up time than this whole file is worth.
-            var reader = new Utf8JsonReader(File.ReadAllBytes(path));
+            var reader = new Utf8JsonReader(BoundedFile.ReadAllBytes(path));
             Expect(ref reader, JsonTokenType.StartObject);
             var read = new Dictionary<string, string>(StringComparer.Ordinal);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -68,18 +91,43 @@ public sealed class Preferences
                 _values[k] = v;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or UnreadableFileException
+            or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            string aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
-            try
+            // InvalidOperationException: a text that is not UTF-8 or holds a lone surrogate escape.
+            SetAside(path, e.Message);
+        }
+    }
+
+    private void SetAside(string path, string fault)
+    {
+        _values.Clear();
+        string aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        for (int n = 2; Path.Exists(aside); n++)
+        {
+            aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            if (Directory.Exists(path))
             {
-                File.Move(path, aside);
-                _log.Error($"Preferences in {path} could not be read ({e.Message}); kept as {aside}.");
+                Directory.Move(path, aside);
             }
-            catch (IOException)
+            else
             {
-                _log.Error($"Preferences in {path} could not be read ({e.Message}).");
+                _move(path, aside);
             }
+
+            KeptAs = Path.GetFileName(aside);
+            _log.Error($"Preferences in {path} could not be read ({fault}); kept as {aside}, the defaults are used.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left in place and not written over this session.
+            KeptAs = Path.GetFileName(path);
+            _keepFile = true;
+            _log.Error($"Preferences in {path} could not be read ({fault}) nor moved aside ({e.Message}); the defaults are used and not stored this session.");
         }
     }
 
@@ -93,7 +141,7 @@ public sealed class Preferences
 
     private void Save()
     {
-        if (_path == null)
+        if (_path == null || _keepFile)
         {
             return;
         }

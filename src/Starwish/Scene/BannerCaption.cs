@@ -30,7 +30,7 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
         caption.Rect.Position = caption.Rect.Position with { X = mirrored ? MirroredCaptionX : 0f };
         pathWidget.Rect.Position = pathWidget.Rect.Position with { X = (mirrored ? MirroredCaptionX : 0f) + 48f };
         Dictionary<string, string>? table = w.controller.languagesManager.Fields;
-        string language = w.controller.context.Preferences.GetString(Controller.SelectedLanguageKey);
+        string language = w.controller.languagesManager.LanguageInUse;
         var fiveStars = w.controller.charactersDatabase.fiveStar.database;
         var state = (w.nowSelectedCharacter, w.nowSelectedWeapon, w.nowSelectedDefaultBanner, w.nowSelectedCharaterBanner,
             w.nowSelectedWeaponBanner, language, fiveStars.Count > 0 ? fiveStars[0].name : null);

@@ -17,7 +17,7 @@ internal sealed class LanguageMarker : Behaviour, IFrameUpdate
             return;
         }
 
-        string current = controller.context.Preferences.GetString(Controller.SelectedLanguageKey);
+        string current = controller.languagesManager.LanguageInUse;
         foreach ((string code, Image fill) in buttons)
         {
             fill.color = code == current ? selected : normal;

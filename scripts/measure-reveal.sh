@@ -12,4 +12,4 @@ steps="180:press:WishX10"
 for k in $(seq 0 10); do steps="$steps;$((660 + k * 130)):key:space"; done
 # Seed 9 draws a five-star first: the longest wish video and every kind of item view.
 xvfb-run -a -s "-screen 0 1280x720x24" src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop \
-  --data-dir "$work/data" --capture "$work/reveal.png" --frames 2150 --seed 9 --script "$steps" 2>&1 | grep "frame times"
+  --data-dir "$work/data" --capture "$work/reveal.png" --frames 2150 --seed 9 --no-flash-count --script "$steps" 2>&1 | grep "frame times"

@@ -4,13 +4,23 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 bash scripts/ensure-xvfb.sh
+bash scripts/ensure-redis.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+echo "== formatting and code style"
+dotnet format Starwish.sln --verify-no-changes
 
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
+# The window tests keep their pictures in a cache of their own, not in the user's.
+export XDG_CACHE_HOME="$tmp/cache"
 dotnet test Starwish.sln 2>&1 | tee "$tmp/unit.txt"
 unit_passed=$(sed -n 's/.*Passed: *\([0-9]*\),.*/\1/p' "$tmp/unit.txt" | awk '{s+=$1} END {print s+0}')
 unit_failed=$(sed -n 's/.*Failed: *\([0-9]*\),.*/\1/p' "$tmp/unit.txt" | awk '{s+=$1} END {print s+0}')
+unit_skipped=$(sed -n 's/.*Skipped: *\([0-9]*\),.*/\1/p' "$tmp/unit.txt" | awk '{s+=$1} END {print s+0}')
+if ! command -v redis-server >/dev/null; then
+  echo "skipped: the Redis leaderboard tests ($unit_skipped), because redis-server is not installed"
+fi
 
 echo "== window smoke test"
 dotnet build src/Starwish.Desktop -c Release --nologo -v q
@@ -37,6 +47,26 @@ check "the screenshot is not blank" "$app" --check-png "$tmp/shot.png"
 check "the save was written at quit" test -s "$tmp/data/PlayerData.lox"
 check "every draw kind lands where it should" xvfb "$app" --draw-check "$tmp/draw.png"
 
+# A tour through the panels and an automatic roll in both languages: every text whole, at 12 px or more on
+# a 1280x720 window, inside its box, and no more than 3 flashes in any second.
+tour="10:command:GalleryWeaponsOpen;40:click:163,268;70:command:GalleryWeaponsClose;80:command:GalleryCharactersOpen"
+tour="$tour;110:command:GalleryCharactersClose;120:command:OpenHistoryWishes;150:command:CloseHistoryWishes"
+tour="$tour;160:command:OpenSettingsPanel;190:command:CloseSettingsPanel;200:command:OpenWishesBuy;230:command:CloseWishesBuy"
+tour="$tour;240:click:1488,174;260:command:OpenWaySelect;290:click:512,202;320:command:BackWaySelect;340:command:CloseWaySelect"
+tour="$tour;360:key:AutoRoll;600:key:AutoRoll;640:click:1488,174;660:press:WishX10;700:press:WishX1"
+for lang in en_US ru_RU; do
+  LANG="$lang.UTF-8" xvfb "$app" --data-dir "$tmp/tour-$lang" --seed 3 --frames 760 --script "$tour" \
+    --capture "$tmp/tour-$lang.png" >"$tmp/tour-$lang.txt" 2>/dev/null &
+done
+wait
+for lang in en_US ru_RU; do
+  cat "$tmp/tour-$lang.txt"
+  check "$lang: no text under 12 px or over its box" \
+    awk '/^texts:/ { for (i = 1; i <= NF; i++) if ($i == "smallest") px = $(i + 1); ok = (px + 0 >= 12.0 && / 0 over their box/) } END { exit !ok }' "$tmp/tour-$lang.txt"
+  check "$lang: at most 3 flashes in any second" \
+    awk '/^flashes:/ { ok = ($4 + 0 <= 3) } END { exit !ok }' "$tmp/tour-$lang.txt"
+done
+
 set +e
 "$app" --no-such-option 2>/dev/null
 code=$?
@@ -59,5 +89,5 @@ set -e
 check "a data folder that cannot be made exits 2" test "$code" -eq 2
 
 echo "smoke: $passed passed, $failed failed"
-echo "$((unit_passed + passed)) passed, $((unit_failed + failed)) failed"
+echo "$((unit_passed + passed)) passed, $((unit_failed + failed)) failed, $unit_skipped skipped"
 [[ "$failed" -eq 0 ]]

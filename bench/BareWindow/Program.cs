@@ -1,39 +1,55 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Starwish.Desktop;
 
-// A 1280×720 window, one TrueType font with the same glyph ranges the game loads, two frames, exit.
-string font = args.Length > 0 ? args[0] : "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-
-var codepoints = new List<int>();
-void Range(int from, int to)
+// The floor for the game's start-up: a 1280×720 window with the game's own window flags and frame rate,
+// the font found the game's way, the atlases the game has loaded by its first frame (same file, glyphs,
+// sizes and filter), two frames with text at both sizes, exit. The game logs its sizes on its first frame;
+// the measuring script checks that they are these.
+string? font = args.Length > 0 ? args[0] : FontLocator.Find();
+if (font == null)
 {
-    for (int c = from; c <= to; c++)
-    {
-        codepoints.Add(c);
-    }
+    Console.Error.WriteLine(FontLocator.MissingMessage);
+    return 2;
 }
 
-Range(0x20, 0x7E);
-Range(0xA0, 0xFF);
-Range(0x400, 0x4FF);
-Range(0x2010, 0x2027);
+int[] sizes = { 18, 42 };
+int[] codepoints = FontGlyphs.Build();
 
-Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(1280, 720, "Bare window");
-Font f = Raylib.LoadFontEx(font, 32, codepoints.ToArray(), codepoints.Count);
+Raylib.SetTargetFPS(60);
+var fonts = new Font[sizes.Length];
+for (int i = 0; i < sizes.Length; i++)
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+    fonts[i] = Raylib.LoadFontEx(font, sizes[i], codepoints, codepoints.Length);
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+}
+
 for (int frame = 0; frame < 2; frame++)
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.DarkBlue);
-    Raylib.DrawTextEx(f, "Starwish — звёздное желание ★", new System.Numerics.Vector2(40, 40), 32, 0, Color.White);
+    for (int i = 0; i < sizes.Length; i++)
+    {
+        Raylib.DrawTextEx(fonts[i], "Starwish — звёздное желание ★", new System.Numerics.Vector2(40, 40 + 80 * i), sizes[i], 0, Color.White);
+    }
+
     Raylib.EndDrawing();
     if (frame == 0)
     {
         TimeSpan since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.Error.WriteLine($"first frame drawn {since.TotalMilliseconds:F0} ms after start");
+        Console.Error.WriteLine($"first frame drawn {since.TotalMilliseconds:F0} ms after start (font sizes {string.Join(" ", sizes)})");
     }
 }
 
-Raylib.UnloadFont(f);
+foreach (Font f in fonts)
+{
+    Raylib.UnloadFont(f);
+}
+
 Raylib.CloseWindow();
+return 0;

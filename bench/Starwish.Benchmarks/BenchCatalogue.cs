@@ -34,7 +34,7 @@ public static class BenchCatalogue
     public static Catalogue Build()
     {
         var c = new Catalogue();
-        Controller.CharactersDatabase ch = c.charactersDatabase;
+        Controller.CharactersDatabase ch = c.CharactersDatabase;
         ch.fiveStar.chance = 6;
         ch.fourStar.chance = 57;
         for (int i = 0; i < 8; i++)
@@ -52,7 +52,7 @@ public static class BenchCatalogue
             ch.default5StarCharacters.Add("hero5_" + i);
         }
 
-        Controller.WeaponsDatabase w = c.weaponsDatabase;
+        Controller.WeaponsDatabase w = c.WeaponsDatabase;
         for (int i = 0; i < 12; i++)
         {
             w.fiveStar.database.Add(new() { databaseName = "arm5_" + i });
@@ -75,10 +75,10 @@ public static class BenchCatalogue
 
         var standard = new WishController.CharactersBanners { defaultBanner = true };
         standard.upperChance.AddRange(ch.default5StarCharacters);
-        c.banners.charactersBanners.Add(standard);
+        c.Banners.charactersBanners.Add(standard);
         for (int b = 0; b < 4; b++)
         {
-            c.banners.charactersBanners.Add(new()
+            c.Banners.charactersBanners.Add(new()
             {
                 upperChance = { "hero5_" + (4 + b), "hero4_" + (3 * b), "hero4_" + (3 * b + 1), "hero4_" + (3 * b + 2) },
             });
@@ -86,7 +86,7 @@ public static class BenchCatalogue
 
         for (int b = 0; b < 3; b++)
         {
-            c.banners.weaponsBanners.Add(new()
+            c.Banners.weaponsBanners.Add(new()
             {
                 upperChance =
                 {
@@ -98,6 +98,9 @@ public static class BenchCatalogue
 
         return c;
     }
+
+    /// <summary>The shipped catalogue above the benchmark or the current folder.</summary>
+    public static string FindPath() => Find() ?? throw new FileNotFoundException("no content/" + CatalogueLoader.FileName + " above the benchmark or the current folder");
 
     private static string? Find()
     {

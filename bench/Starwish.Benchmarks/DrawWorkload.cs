@@ -7,6 +7,7 @@ namespace Starwish.Benchmarks;
 /// <summary>
 /// A player making ten-wishes in turn on the standard banner, the event character banners and the weapon
 /// banners, picking a path weapon whenever none is chosen. Shared by the BenchmarkDotNet run and --quick.
+/// The draws go through the game's <see cref="WishDraw"/>, or through <see cref="DrawFloor"/> for the floor.
 /// </summary>
 public sealed class DrawWorkload
 {
@@ -20,43 +21,55 @@ public sealed class DrawWorkload
 
     private readonly Catalogue _catalogue;
     private readonly WishDraw _draw;
+    private readonly DrawFloor? _floor;
     private readonly PlayerData _player = new();
-    private readonly List<DroppedCharacterInfo> _items = new(16);
     private readonly List<int> _numbers = new(32);
     private readonly List<int>[] _weaponIds;
+    private readonly int[][] _weaponIdArrays;
     private readonly Mix _mix;
     private int _wish;
 
-    public DrawWorkload(Catalogue catalogue, Mix mix, bool precomputePools, int seed = 12345)
+    public DrawWorkload(Catalogue catalogue, Mix mix, bool precomputePools, int seed = 12345, bool floor = false)
     {
         _catalogue = catalogue;
         _mix = mix;
-        _draw = new WishDraw(catalogue.charactersDatabase, catalogue.weaponsDatabase, catalogue.banners,
+        _floor = floor ? new DrawFloor(catalogue, seed) : null;
+        _draw = new WishDraw(catalogue.CharactersDatabase, catalogue.WeaponsDatabase, catalogue.Banners,
             new SeededRandom(seed), new GameLog(), precomputePools);
 
         // Ownership and path lists as start-up would make them.
-        Fill(_player.fiveStarCharacters, catalogue.charactersDatabase.fiveStar.database.Count, CharactersDatabase.NewCharacter);
-        Fill(_player.fourStarCharacters, catalogue.charactersDatabase.fourStar.database.Count, CharactersDatabase.NewCharacter);
-        Fill(_player.fiveStarWeapon, catalogue.weaponsDatabase.fiveStar.database.Count, CharactersDatabase.NewWeapon);
-        Fill(_player.fourStarWeapon, catalogue.weaponsDatabase.fourStar.database.Count, CharactersDatabase.NewWeapon);
-        Fill(_player.threeStarWeapon, catalogue.weaponsDatabase.threeStar.database.Count, CharactersDatabase.NewWeapon);
-        Fill(_player.pathIncarnations, catalogue.banners.weaponsBanners.Count, PathIncarnationData.NewPath);
+        Fill(_player.fiveStarCharacters, catalogue.CharactersDatabase.fiveStar.database.Count, CharactersDatabase.NewCharacter);
+        Fill(_player.fourStarCharacters, catalogue.CharactersDatabase.fourStar.database.Count, CharactersDatabase.NewCharacter);
+        Fill(_player.fiveStarWeapon, catalogue.WeaponsDatabase.fiveStar.database.Count, CharactersDatabase.NewWeapon);
+        Fill(_player.fourStarWeapon, catalogue.WeaponsDatabase.fourStar.database.Count, CharactersDatabase.NewWeapon);
+        Fill(_player.threeStarWeapon, catalogue.WeaponsDatabase.threeStar.database.Count, CharactersDatabase.NewWeapon);
+        Fill(_player.pathIncarnations, catalogue.Banners.weaponsBanners.Count, PathIncarnationData.NewPath);
 
-        _weaponIds = new List<int>[catalogue.banners.weaponsBanners.Count];
+        _weaponIds = new List<int>[catalogue.Banners.weaponsBanners.Count];
         for (int k = 0; k < _weaponIds.Length; k++)
         {
             _weaponIds[k] = WeaponIds(catalogue, k);
         }
+
+        _weaponIdArrays = _weaponIds.Select(l => l.ToArray()).ToArray();
     }
 
     public PlayerData Player => _player;
+
+    /// <summary>The counters after the draws so far, in the floor's text form.</summary>
+    public string Counters => _floor?.Counters ??
+        $"{_player.LegendaryGarant} {_player.LegendaryWeaponGarant} {_player.LegendaryStandartGarant} {_player.RareGarant} {_player.eventCharacterGarant} " +
+        string.Join(",", _player.pathIncarnations.Select(p => p.selectedID)) + " " + string.Join(",", _player.pathIncarnations.Select(p => p.nowPoints));
+
+    /// <summary>A running hash of every item given, to show that two workloads drew the same.</summary>
+    public ulong ItemHash { get; private set; } = 14695981039346656037UL;
 
     /// <summary>Makes <paramref name="wishes"/> ten-wishes; returns the number of items given.</summary>
     public long TenWishes(int wishes)
     {
         long given = 0;
-        int characterBanners = _catalogue.banners.charactersBanners.Count;
-        int weaponBanners = _catalogue.banners.weaponsBanners.Count;
+        int characterBanners = _catalogue.Banners.charactersBanners.Count;
+        int weaponBanners = _catalogue.Banners.weaponsBanners.Count;
         for (int w = 0; w < wishes; w++)
         {
             int n = _wish++;
@@ -76,29 +89,54 @@ public sealed class DrawWorkload
             }
 
             List<int> ids = weaponBanners == 0 ? _numbers : _weaponIds[weaponBanner];
+            if (_floor != null)
+            {
+                int[] idArray = weaponBanners == 0 ? Array.Empty<int>() : _weaponIdArrays[weaponBanner];
+                if (kind == BannerKind.Weapon && !_floor.PathChosen(weaponBanner) && idArray.Length == 2)
+                {
+                    _floor.ChoosePath(weaponBanner, n & 1);
+                }
+
+                for (int d = 0; d < 10; d++)
+                {
+                    given += Count(_floor.Draw(kind, characterBanner, weaponBanner, idArray));
+                }
+
+                continue;
+            }
+
             if (kind == BannerKind.Weapon && _player.pathIncarnations[weaponBanner].selectedID == -1 && ids.Count == 2)
             {
                 _player.pathIncarnations[weaponBanner].selectedID = n & 1;
             }
 
-            _items.Clear();
             for (int d = 0; d < 10; d++)
             {
-                _draw.Draw(_player, kind, characterBanner, weaponBanner, ids, _items, _numbers);
+                _draw.Draw(_player, kind, characterBanner, weaponBanner, ids, _numbers, out DrawnItem item);
+                given += Count(item);
             }
-
-            given += _items.Count;
         }
 
         return given;
+    }
+
+    private int Count(DrawnItem item)
+    {
+        if (!item.Exists)
+        {
+            return 0;
+        }
+
+        ItemHash = (ItemHash ^ (ulong)(((int)item.Rarity << 24) | ((int)item.Type << 20) | item.Id)) * 1099511628211UL;
+        return 1;
     }
 
     private static List<int> WeaponIds(Catalogue catalogue, int banner)
     {
         // The banner's two featured five-star weapons, slot 0 first, as the banner selection builds them.
         var ids = new List<int>();
-        List<string> featured = catalogue.banners.weaponsBanners[banner].upperChance;
-        var weapons = catalogue.weaponsDatabase.fiveStar.database;
+        List<string> featured = catalogue.Banners.weaponsBanners[banner].upperChance;
+        var weapons = catalogue.WeaponsDatabase.fiveStar.database;
         for (int slot = 0; slot < Math.Min(2, featured.Count); slot++)
         {
             for (int i = 0; i < weapons.Count; i++)

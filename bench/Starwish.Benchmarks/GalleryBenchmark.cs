@@ -4,7 +4,6 @@ using Starwish.Content;
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Scene;
-using Starwish.Services;
 
 namespace Starwish.Benchmarks;
 
@@ -84,12 +83,11 @@ public sealed class GalleryScene
         Catalogue catalogue = Scaled(BenchCatalogue.Get(), scale);
         var log = new GameLog();
         string here = AppContext.BaseDirectory;
-        var context = new GameContext(new Folders(here, here, null), new Preferences(null, log), log, new SeededRandom(1), "English",
-            new PlatformServices(new LoggedAdvertising(log), new LoggedGameServices(log), new LoggedReviewService(log), new LoggedUrlOpener(log)));
+        var context = new GameContext(new Folders(here, here, null), new Preferences(null, log), log, new SeededRandom(1), "English");
         var tree = new SceneTree();
         SceneRefs refs = GameSceneBuilder.Build(tree, catalogue, context);
-        refs.playerDataList.playerData.Add(Record(catalogue));
-        return new GalleryScene(tree, refs.panelsController);
+        refs.PlayerDataList.playerData.Add(Record(catalogue));
+        return new GalleryScene(tree, refs.PanelsController);
     }
 
     /// <summary>Opens a gallery and returns its card count; throws when cards were made or not made against the expectation.</summary>
@@ -109,8 +107,8 @@ public sealed class GalleryScene
 
     private static Catalogue Scaled(Catalogue c, int scale)
     {
-        Controller.CharactersDatabase ch = c.charactersDatabase;
-        Controller.WeaponsDatabase w = c.weaponsDatabase;
+        Controller.CharactersDatabase ch = c.CharactersDatabase;
+        Controller.WeaponsDatabase w = c.WeaponsDatabase;
         Repeat(ch.fiveStar.database, scale, e => new() { databaseName = e.databaseName, name = e.name, splash = e.splash, gachaCard = e.gachaCard, ico = e.ico, fullsize = e.fullsize, element_ = e.element_ }, (e, n) => e.databaseName = n);
         Repeat(ch.fourStar.database, scale, e => new() { databaseName = e.databaseName, name = e.name, splash = e.splash, gachaCard = e.gachaCard, ico = e.ico, fullsize = e.fullsize, element_ = e.element_ }, (e, n) => e.databaseName = n);
         Repeat(w.fiveStar.database, scale, e => new() { databaseName = e.databaseName, name = e.name, splash = e.splash, ico = e.ico, type_ = e.type_ }, (e, n) => e.databaseName = n);
@@ -152,11 +150,11 @@ public sealed class GalleryScene
             }
         }
 
-        Fill(p.fiveStarCharacters, c.charactersDatabase.fiveStar.database.Count, true);
-        Fill(p.fourStarCharacters, c.charactersDatabase.fourStar.database.Count, true);
-        Fill(p.fiveStarWeapon, c.weaponsDatabase.fiveStar.database.Count, false);
-        Fill(p.fourStarWeapon, c.weaponsDatabase.fourStar.database.Count, false);
-        Fill(p.threeStarWeapon, c.weaponsDatabase.threeStar.database.Count, false);
+        Fill(p.fiveStarCharacters, c.CharactersDatabase.fiveStar.database.Count, true);
+        Fill(p.fourStarCharacters, c.CharactersDatabase.fourStar.database.Count, true);
+        Fill(p.fiveStarWeapon, c.WeaponsDatabase.fiveStar.database.Count, false);
+        Fill(p.fourStarWeapon, c.WeaponsDatabase.fourStar.database.Count, false);
+        Fill(p.threeStarWeapon, c.WeaponsDatabase.threeStar.database.Count, false);
         return p;
     }
 }

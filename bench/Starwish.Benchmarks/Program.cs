@@ -1,11 +1,16 @@
 using System.Diagnostics;
-using Starwish.Content;
 using BenchmarkDotNet.Running;
 using Starwish.Benchmarks;
 
 if (args.Contains("--quick"))
 {
-    return Quick.Run();
+    int at = Array.IndexOf(args, "--quick");
+    return Quick.Run(at + 1 < args.Length && !args[at + 1].StartsWith('-') ? args[at + 1] : null);
+}
+
+if (args.Contains("--history-growth"))
+{
+    return HistoryGrowth.Run();
 }
 
 if (args.Contains("--load-once"))
@@ -23,12 +28,17 @@ if (args.Contains("--load-once"))
 BenchmarkSwitcher.FromAssembly(typeof(DrawBenchmark).Assembly).Run(args);
 return 0;
 
-/// <summary>A fast check without BenchmarkDotNet: draws per second from a Stopwatch run on one thread.</summary>
+/// <summary>
+/// A fast check without BenchmarkDotNet: draws per second from a Stopwatch run on one thread, the game's draw
+/// against the allocation-free floor of the same rules, which must draw the same items from the same seed.
+/// </summary>
 internal static class Quick
 {
     private const double GoalPerSecond = 20_000_000;
+    private const double GoalOfFloor = 0.8;
 
-    public static int Run()
+    /// <param name="only">One mix to measure (its name), or null for all.</param>
+    public static int Run(string? only)
     {
         var catalogue = BenchCatalogue.Get();
         Console.WriteLine($"catalogue: {BenchCatalogue.Source}");
@@ -38,30 +48,74 @@ internal static class Quick
             Console.WriteLine(precompute ? "pools kept after the first scan (the game's setting):" : "pools scanned on every draw:");
             foreach (DrawWorkload.Mix mix in Enum.GetValues<DrawWorkload.Mix>())
             {
-                allMet &= Measure(catalogue, mix, precompute) || !precompute;
+                if (only != null && !string.Equals(only, mix.ToString(), StringComparison.OrdinalIgnoreCase))
+                {
+                    continue;
+                }
+
+                if (!precompute)
+                {
+                    var scanned = new DrawWorkload(catalogue, mix, precompute);
+                    var alone = Measure(scanned, null);
+                    Console.WriteLine($"  {mix,-15} {alone.Game.PerSecond / 1e6,8:F1} M draws/s  {alone.Game.NsPerDraw,6:F1} ns/draw  {alone.Game.BytesPerDraw,5:F1} B/draw");
+                    continue;
+                }
+
+                var gameWork = new DrawWorkload(catalogue, mix, precompute);
+                var floorWork = new DrawWorkload(catalogue, mix, precompute, floor: true);
+                var (game, floor) = Measure(gameWork, floorWork);
+                bool same = gameWork.ItemHash == floorWork.ItemHash && gameWork.Counters == floorWork.Counters;
+                double ofFloor = game.PerSecond / floor!.Value.PerSecond;
+                bool met = same && game.PerSecond >= GoalPerSecond && ofFloor >= GoalOfFloor && game.BytesPerDraw == 0;
+                allMet &= met;
+                Console.WriteLine($"  {mix,-15} {game.PerSecond / 1e6,8:F1} M draws/s  {game.NsPerDraw,6:F1} ns/draw  {game.BytesPerDraw,5:F1} B/draw  " +
+                    $"floor {floor.Value.PerSecond / 1e6,6:F1} M/s {floor.Value.BytesPerDraw,4:F1} B/draw  x{ofFloor:F2} of the floor  " +
+                    $"{(same ? "same items" : "ITEMS DIFFER FROM THE FLOOR")}  {game.WithItem * 100,5:F1} % with an item");
             }
         }
 
-        Console.WriteLine(allMet ? "goal of 20 M draws/s met for every mix with kept pools" : "goal of 20 M draws/s NOT met");
+        Console.WriteLine(allMet
+            ? $"goal met for every mix with kept pools: {GoalPerSecond / 1e6:F0} M draws/s, {GoalOfFloor:F1} of the floor, 0 B per draw"
+            : $"goal NOT met ({GoalPerSecond / 1e6:F0} M draws/s, {GoalOfFloor:F1} of the floor, 0 B per draw, same items as the floor)");
         return allMet ? 0 : 1;
     }
 
-    private static bool Measure(Catalogue catalogue, DrawWorkload.Mix mix, bool precompute)
-    {
-        var workload = new DrawWorkload(catalogue, mix, precompute);
-        workload.TenWishes(200_000); // warm-up, lets the JIT reach its optimised tier
+    private readonly record struct Figures(double PerSecond, double NsPerDraw, double BytesPerDraw, double WithItem);
 
-        const int wishes = 1_000_000;
+    /// <summary>
+    /// Rounds of the game's draw and the floor in turn, each round as long for both; the best round of each
+    /// counts, so a busy neighbour on a shared machine slows a round rather than the figure.
+    /// </summary>
+    private static (Figures Game, Figures? Floor) Measure(DrawWorkload game, DrawWorkload? floor)
+    {
+        game.TenWishes(200_000); // warm-up, lets the JIT reach its optimised tier
+        floor?.TenWishes(200_000);
+
+        const int rounds = 9;
+        const int wishes = 200_000;
+        Figures best = default, bestFloor = default;
+        for (int round = 0; round < rounds; round++)
+        {
+            Figures g = Round(game, wishes);
+            best = g.PerSecond > best.PerSecond ? g : best;
+            if (floor != null)
+            {
+                Figures f = Round(floor, wishes);
+                bestFloor = f.PerSecond > bestFloor.PerSecond ? f : bestFloor;
+            }
+        }
+
+        return (best, floor == null ? null : bestFloor);
+    }
+
+    private static Figures Round(DrawWorkload workload, int wishes)
+    {
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         long items = workload.TenWishes(wishes);
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
         double draws = wishes * 10.0;
-        double perSecond = draws / watch.Elapsed.TotalSeconds;
-        Console.WriteLine($"  {mix,-15} {perSecond / 1e6,8:F1} M draws/s  {watch.Elapsed.TotalMilliseconds * 1e6 / draws,6:F1} ns/draw  " +
-            $"{allocated / draws,5:F1} B/draw  {items / draws * 100,5:F1} % with an item");
-        return perSecond >= GoalPerSecond;
+        return new Figures(draws / watch.Elapsed.TotalSeconds, watch.Elapsed.TotalMilliseconds * 1e6 / draws, allocated / draws, items / draws);
     }
 }

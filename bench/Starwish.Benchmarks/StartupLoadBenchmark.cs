@@ -4,7 +4,6 @@ using BenchmarkDotNet.Engines;
 using Starwish.Content;
 using Starwish.Hosting;
 using Starwish.Platform;
-using Starwish.Services;
 
 namespace Starwish.Benchmarks;
 
@@ -36,8 +35,7 @@ public class StartupLoadBenchmark
             new Preferences(null, log),
             log,
             new SeededRandom(1),
-            "English",
-            new PlatformServices(new LoggedAdvertising(log), new LoggedGameServices(log), new LoggedReviewService(log), new LoggedUrlOpener(log)));
+            "English");
         _store = new PlayerDataList { context = context };
         context.Preferences.SetString(Controller.SelectedLanguageKey, "ru");
         _languages = new LanguagesManager1 { context = context };
@@ -60,7 +58,7 @@ public class StartupLoadBenchmark
     }
 
     [Benchmark]
-    public int CatalogueFile() => CatalogueLoader.Load(_cataloguePath).charactersDatabase.fiveStar.database.Count;
+    public int CatalogueFile() => CatalogueLoader.Load(_cataloguePath).CharactersDatabase.fiveStar.database.Count;
 
     [Benchmark]
     public int LanguageTable()

@@ -12,6 +12,23 @@ public static class Capture
         return Raylib.LoadImageFromScreen();
     }
 
+    /// <summary>The mean relative luminance of the frame just drawn; call after drawing and before EndDrawing.</summary>
+    public static double FrameLuminance()
+    {
+        Image frame = ReadFrame();
+        try
+        {
+            unsafe
+            {
+                return FlashCounter.MeanLuminance(new ReadOnlySpan<byte>(frame.Data, frame.Width * frame.Height * 4));
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(frame);
+        }
+    }
+
     public static bool WritePng(Image image, string file)
     {
         try

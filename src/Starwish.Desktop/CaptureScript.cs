@@ -68,6 +68,8 @@ public sealed class CaptureScript
     /// <summary>The frame of the first step; 0 without steps.</summary>
     public int FirstFrame => _steps.Count == 0 ? 0 : _steps.Min(s => s.Frame);
 
+    public bool HasStepAt(int frame) => _steps.Exists(s => s.Frame == frame);
+
     /// <summary>Carries out the steps of this frame, before the game's own frame runs.</summary>
     public void Apply(int frame, Game game, GameLog log)
     {
@@ -109,7 +111,7 @@ public sealed class CaptureScript
 
                     break;
                 case "command":
-                    game.Refs.panelsController.PanelsControl(argument);
+                    game.Refs.PanelsController.PanelsControl(argument);
                     break;
             }
         }

@@ -13,8 +13,6 @@ namespace Starwish.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    public const int WindowWidth = 1280;
-    public const int WindowHeight = 720;
     private const double FrameSeconds = 1.0 / 60.0;
     private const double CapturePictureTimeoutSeconds = 60.0;
 
@@ -30,9 +28,11 @@ public sealed class DesktopHost
     private readonly FileLogSink _fileLog;
     private readonly Func<string, Starwish.Art.RgbaImage> _art;
     private readonly Func<string, float[]> _sounds;
+    private readonly CrossFade _crossFade = new();
     private bool _quitSent;
     private bool _paused;
     private bool _everFocused;
+    private bool _completeLogged;
 
     public DesktopHost(DesktopOptions options, string fontFile, GameLog log, FileLogSink fileLog,
         Func<string, Starwish.Art.RgbaImage> art, Func<string, float[]> sounds)
@@ -59,6 +59,8 @@ public sealed class DesktopHost
             ApplicationDataDir = _options.AppDataDir,
             ExportTexts = _options.ExportTexts,
             UserSettingsFile = GameSettings.DefaultUserFile(),
+            AddressHandler = host => new Starwish.Services.DesktopAddressHandler(host),
+            GameServices = Starwish.Services.GameServicesChoice.FromSettings,
         };
 
         // The game loads its content while the window opens.
@@ -73,7 +75,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Starwish");
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Starwish");
         if (!Raylib.IsWindowReady())
         {
             WaitQuietly(starting);
@@ -95,7 +97,7 @@ public sealed class DesktopHost
 
         _fileLog.Open(Path.GetFullPath(_options.DataDir));
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         Raylib.SetTargetFPS(Capturing ? 0 : 60);
 
         using var fonts = new FontSet(_fontFile);
@@ -103,7 +105,7 @@ public sealed class DesktopHost
         int workers = Capturing ? 1 : Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
         // Pictures are made on the workers alone; spreading one over every core would take time from the frames.
         Starwish.Art.ArtGenerator.MaxParallelism = 1;
-        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers);
+        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers, Starwish.Art.PictureCache.DefaultFolder());
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
         var renderer = new Renderer(fonts, textures);
@@ -112,7 +114,7 @@ public sealed class DesktopHost
         {
             return Capturing
                 ? RunCapture(game, (ManualClock)clock, renderer, textures, fonts, audio)
-                : RunWindow(game, renderer, textures, fonts, audio, input, signals);
+                : RunWindow(game, clock, renderer, textures, fonts, audio, input, signals);
         }
         finally
         {
@@ -124,7 +126,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Game game, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio, InputMapper input, ExitSignals signals)
+    private int RunWindow(Game game, IClock clock, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio, InputMapper input, ExitSignals signals)
     {
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !signals.Requested)
@@ -135,6 +137,7 @@ public sealed class DesktopHost
             game.Frame();
             audio.Play(game.Scene.Audio.Drain());
             DrawList list = game.Paint();
+            _crossFade.Apply(list, game.Scene.Root, clock.Now);
 
             Raylib.BeginDrawing();
             if (!Raylib.IsWindowMinimized())
@@ -144,13 +147,15 @@ public sealed class DesktopHost
 
             Raylib.EndDrawing();
             frame++;
-            if (frame == 1)
-            {
-                LogFirstFrame();
-            }
-            else if (frame == 2)
+            bool complete = NoteFrame(frame, renderer, fonts);
+            if (frame == 2)
             {
                 audio.Start();
+            }
+
+            if (complete && _options.ExitAfterCompleteFrame)
+            {
+                break;
             }
 
             textures.UploadReady(UploadBudgetMilliseconds);
@@ -167,7 +172,7 @@ public sealed class DesktopHost
     /// <summary>The pictures of a wish's coming items are made while its video plays.</summary>
     private static void Prefetch(Game game, TextureCache textures)
     {
-        foreach (string key in game.Refs.wishController.SpritesToPrepare())
+        foreach (string key in game.Refs.WishController.SpritesToPrepare())
         {
             textures.Prefetch(key);
         }
@@ -178,6 +183,9 @@ public sealed class DesktopHost
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         DrawList list = game.Paint();
         var frameTimes = new FrameTimes();
+        bool scripted = _options.Script.Steps.Count > 0;
+        var flashes = new FlashCounter();
+        var settledTexts = new TextReport();
         for (int i = 0; i < _options.Frames; i++)
         {
             frameTimes.BeginFrame();
@@ -186,14 +194,23 @@ public sealed class DesktopHost
             game.Frame();
             audio.Play(game.Scene.Audio.Drain());
             list = game.Paint();
+            _crossFade.Apply(list, game.Scene.Root, clock.Now);
             Raylib.BeginDrawing();
+            renderer.Texts.Clear();
             renderer.Draw(list, w, h);
-            Raylib.EndDrawing();
-            if (i == 0)
+            if (scripted && _options.CountFlashes)
             {
-                LogFirstFrame();
+                flashes.Add(Capture.FrameLuminance());
             }
 
+            if (scripted && _options.Script.HasStepAt(i + 1))
+            {
+                // The frame before the next step shows the state the last one led to, settled.
+                settledTexts.Add(renderer.Texts);
+            }
+
+            Raylib.EndDrawing();
+            NoteFrame(i + 1, renderer, fonts);
             textures.UploadReady(UploadBudgetMilliseconds);
             Prefetch(game, textures);
             if (i == 0)
@@ -209,6 +226,13 @@ public sealed class DesktopHost
         }
 
         Console.Error.WriteLine(frameTimes.Summary(_options.Script.FirstFrame));
+        settledTexts.Add(renderer.Texts);
+        if (scripted && _options.CountFlashes)
+        {
+            Console.WriteLine(flashes.Summary());
+        }
+
+        Console.WriteLine(settledTexts.Summary());
 
         // The last frame is drawn again, without moving the clock, until every picture it shows is on the GPU.
         var wait = Stopwatch.StartNew();
@@ -238,6 +262,7 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            NoteFrame(int.MaxValue, renderer, fonts);
             Thread.Sleep(1);
             textures.UploadReady(double.MaxValue);
         }
@@ -273,11 +298,28 @@ public sealed class DesktopHost
         game.Quit();
     }
 
-    private void LogFirstFrame()
+    /// <summary>
+    /// Logs the first frame, with the font sizes loaded for it, and the first complete frame: the first one
+    /// on which no picture was left out for want of its texture. Returns whether this frame was complete.
+    /// </summary>
+    private bool NoteFrame(int frame, Renderer renderer, FontSet fonts)
     {
-        TimeSpan since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        _log.Log($"first frame drawn {since.TotalMilliseconds:F0} ms after start");
+        if (frame == 1)
+        {
+            _log.Log($"first frame drawn {SinceStart():F0} ms after start (font sizes {string.Join(" ", fonts.LoadedSizes)})");
+        }
+
+        bool complete = renderer.MissingPictures == 0;
+        if (complete && !_completeLogged)
+        {
+            _completeLogged = true;
+            _log.Log($"first complete frame drawn {SinceStart():F0} ms after start (frame {(frame == int.MaxValue ? "after the capture" : frame.ToString(System.Globalization.CultureInfo.InvariantCulture))})");
+        }
+
+        return complete;
     }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static void WaitQuietly(Task task)
     {

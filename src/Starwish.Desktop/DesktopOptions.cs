@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Starwish.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -17,6 +19,41 @@ public sealed record DesktopOptions
     public string? CapturePath { get; init; }
 
     public int Frames { get; init; } = 120;
+
+    /// <summary>End a window run right after its first complete frame (for start-up measurements).</summary>
+    public bool ExitAfterCompleteFrame { get; init; }
+
+    /// <summary>Whether a scripted capture reads its frames back to count flashes.</summary>
+    public bool CountFlashes { get; init; } = true;
+
+    /// <summary>The window's size at start, in pixels.</summary>
+    public int WindowWidth { get; init; } = DefaultWidth;
+
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+
+    /// <summary>Reads "WIDTHxHEIGHT" ("1920x1080"); null and a message when it is not a size the window can take.</summary>
+    public static ((int Width, int Height)? Size, string? Error) ParseWindowSize(string text)
+    {
+        string[] parts = text.Trim().Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            return (null, $"--window takes WIDTHxHEIGHT in pixels, such as 1920x1080, not \"{text}\"");
+        }
+
+        if (w < MinWidth || h < MinHeight || w > 16384 || h > 16384)
+        {
+            return (null, $"--window {w}x{h} is outside {MinWidth}x{MinHeight} to 16384x16384");
+        }
+
+        return ((w, h), null);
+    }
 
     /// <summary>Player actions to carry out at given frames of a capture.</summary>
     public CaptureScript Script { get; init; } = CaptureScript.Empty;

@@ -30,7 +30,7 @@ public static partial class DisplayProbe
                 return $"cannot open a window: the display {display} cannot be reached";
             }
 
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection);
             return null;
         }
         catch (DllNotFoundException)

@@ -21,7 +21,7 @@ public static class DrawCheck
     public static int Run(string fontFile, string pngFile)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(DesktopHost.WindowWidth, DesktopHost.WindowHeight, "Starwish draw check");
+        Raylib.InitWindow(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight, "Starwish draw check");
         var log = new GameLog();
         log.AddSink(new ConsoleLogSink());
         using var fonts = new FontSet(fontFile);

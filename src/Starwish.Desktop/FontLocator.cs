@@ -91,7 +91,7 @@ public static class FontLocator
         {
             // No fontconfig on this machine: the well-known location is still worth a look.
             const string dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-            return File.Exists(dejavu) ? new List<FontEntry> { new(dejavu, new[] { "DejaVu Sans" }, new[] { "Book" }) } : new List<FontEntry>();
+            return File.Exists(dejavu) ? new List<FontEntry> { new(dejavu, ["dejavu Sans"], ["Book"]) } : new List<FontEntry>();
         }
     }
 }

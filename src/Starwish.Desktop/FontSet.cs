@@ -9,7 +9,7 @@ namespace Starwish.Desktop;
 public sealed class FontSet : IDisposable
 {
     private static readonly int[] Sizes = { 14, 18, 24, 32, 42, 56, 72, 96, 128 };
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] Codepoints = FontGlyphs.Build();
 
     private readonly string _file;
     private readonly Font?[] _fonts = new Font?[Sizes.Length];
@@ -71,6 +71,9 @@ public sealed class FontSet : IDisposable
 
     internal static IReadOnlyList<int> AtlasSizes => Sizes;
 
+    /// <summary>The pixel sizes loaded so far, smallest first.</summary>
+    public IEnumerable<int> LoadedSizes => Sizes.Where((_, i) => _fonts[i].HasValue);
+
     /// <summary>
     /// Loads at most one missing atlas no larger than needed for text of <paramref name="screenPixels"/>,
     /// so that idle frames after start-up take the loads instead of the first frames that show such text.
@@ -115,25 +118,4 @@ public sealed class FontSet : IDisposable
     }
 
     private Font Load(int size) => LoadFile(_file, size);
-
-    // Latin with Latin-1, Cyrillic, general punctuation (dashes, quotes, ellipsis), a few signs and the stars.
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        void Range(int from, int to)
-        {
-            for (int c = from; c <= to; c++)
-            {
-                list.Add(c);
-            }
-        }
-
-        Range(0x20, 0x7E);
-        Range(0xA0, 0xFF);
-        Range(0x400, 0x4FF);
-        Range(0x2010, 0x2027);
-        Range(0x2030, 0x203A);
-        list.AddRange(new[] { 0x20AC, 0x20BD, 0x2116, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2606, 0x2713, 0x2715 });
-        return list.ToArray();
-    }
 }

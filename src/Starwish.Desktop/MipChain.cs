@@ -16,12 +16,33 @@ public sealed record MipChain(int Width, int Height, byte[] Data, int Levels)
     /// </summary>
     public static MipChain Build(RgbaImage picture)
     {
-        var levels = new List<(int W, int H, byte[] Px)> { (picture.Width, picture.Height, picture.Pixels) };
-        while ((levels[^1].W > 1 || levels[^1].H > 1) && picture.Width < SingleLevelWidth)
+        int width = picture.Width, height = picture.Height;
+        if (width >= SingleLevelWidth)
         {
-            (int w, int h, byte[] px) = levels[^1];
+            // One level: the picture's own pixels go up as they are, without a copy.
+            return new MipChain(width, height, picture.Pixels, 1);
+        }
+
+        long total = 0;
+        int levels = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += (long)w * h * 4;
+            levels++;
+            if (w == 1 && h == 1)
+            {
+                break;
+            }
+        }
+
+        // Every level is written straight into the one array the GPU takes.
+        var data = new byte[total];
+        picture.Pixels.CopyTo(data, 0);
+        int at = 0;
+        for (int w = width, h = height, level = 1; level < levels; level++)
+        {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            var next = new byte[nw * nh * 4];
+            int next = at + w * h * 4;
             for (int y = 0; y < nh; y++)
             {
                 int y0 = Math.Min(h - 1, y * 2), y1 = Math.Min(h - 1, y * 2 + 1);
@@ -30,23 +51,18 @@ public sealed record MipChain(int Width, int Height, byte[] Data, int Levels)
                     int x0 = Math.Min(w - 1, x * 2), x1 = Math.Min(w - 1, x * 2 + 1);
                     for (int c = 0; c < 4; c++)
                     {
-                        int sum = px[(y0 * w + x0) * 4 + c] + px[(y0 * w + x1) * 4 + c] + px[(y1 * w + x0) * 4 + c] + px[(y1 * w + x1) * 4 + c];
-                        next[(y * nw + x) * 4 + c] = (byte)((sum + 2) / 4);
+                        int sum = data[at + (y0 * w + x0) * 4 + c] + data[at + (y0 * w + x1) * 4 + c]
+                            + data[at + (y1 * w + x0) * 4 + c] + data[at + (y1 * w + x1) * 4 + c];
+                        data[next + (y * nw + x) * 4 + c] = (byte)((sum + 2) / 4);
                     }
                 }
             }
 
-            levels.Add((nw, nh, next));
+            at = next;
+            w = nw;
+            h = nh;
         }
 
-        var data = new byte[levels.Sum(l => l.Px.Length)];
-        int at = 0;
-        foreach ((_, _, byte[] px) in levels)
-        {
-            px.CopyTo(data, at);
-            at += px.Length;
-        }
-
-        return new MipChain(picture.Width, picture.Height, data, levels.Count);
+        return new MipChain(width, height, data, levels);
     }
 }

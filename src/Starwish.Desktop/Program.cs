@@ -32,18 +32,18 @@ public static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed for the random draws, for a repeatable run", HelpName = "N" };
         var capture = new Option<string?>("--capture") { Description = "Render --frames frames at a fixed 60 Hz step, write a PNG screenshot and exit", HelpName = "FILE.png" };
         var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N", DefaultValueFactory = _ => 120 };
+        var window = new Option<string?>("--window") { Description = "Start with a window of this size, such as 1920x1080 (default 1280x720)", HelpName = "WIDTHxHEIGHT" };
         var checkPng = new Option<string?>("--check-png") { Hidden = true };
         var drawCheck = new Option<string?>("--draw-check") { Hidden = true };
         var script = new Option<string?>("--script") { Hidden = true };
+        var exportHistory = new Option<string?>("--export-history") { Description = "Write the wish history of the data folder as CSV and exit", HelpName = "FILE.csv" };
+        var exitWhenComplete = new Option<bool>("--exit-after-complete-frame") { Hidden = true };
+        // A scripted capture reads every frame back to count flashes; frame-time measurements turn that off.
+        var noFlashCount = new Option<bool>("--no-flash-count") { Hidden = true };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, checkPng, drawCheck, script };
-        ParseResult parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            Console.Error.WriteLine($"{parsed.Errors[0].Message} (see --help)");
-            return 2;
-        }
-
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory };
+        root.Subcommands.Add(TranslateVerb(contentDir));
+        root.Subcommands.Add(OddsCommand.Build(contentDir));
         root.SetAction(result =>
         {
             if (result.GetValue(checkPng) is { } png)
@@ -57,14 +57,33 @@ public static class Program
                     : FontLocator.Find() is { } fontFile ? DrawCheck.Run(fontFile, drawPng) : Fail(FontLocator.MissingMessage, 2);
             }
 
+            if (result.GetValue(exportHistory) is { } csv)
+            {
+                return HistoryExportCommand.Run(result.GetValue(dataDir)!, result.GetValue(contentDir)!, csv, Console.Out, Console.Error);
+            }
+
             (CaptureScript? steps, string? scriptError) = CaptureScript.Parse(result.GetValue(script));
             if (steps == null)
             {
                 return Fail(scriptError!, 2);
             }
 
+            (int Width, int Height) size = (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+            if (result.GetValue(window) is { } windowText)
+            {
+                ((int, int)? parsedSize, string? sizeError) = DesktopOptions.ParseWindowSize(windowText);
+                if (parsedSize == null)
+                {
+                    return Fail(sizeError!, 2);
+                }
+
+                size = parsedSize.Value;
+            }
+
             var options = new DesktopOptions
             {
+                WindowWidth = size.Width,
+                WindowHeight = size.Height,
                 Script = steps,
                 DataDir = result.GetValue(dataDir)!,
                 ContentDir = result.GetValue(contentDir)!,
@@ -73,9 +92,19 @@ public static class Program
                 ExportTexts = result.GetValue(exportTexts),
                 CapturePath = result.GetValue(capture),
                 Frames = result.GetValue(frames),
+                ExitAfterCompleteFrame = result.GetValue(exitWhenComplete),
+                CountFlashes = !result.GetValue(noFlashCount),
             };
             return Start(options);
         });
+        // The action is set before parsing: a root command with a verb under it and no action of its own would demand the verb.
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"{parsed.Errors[0].Message} (see --help)");
+            return 2;
+        }
+
         return parsed.Invoke();
     }
 
@@ -166,6 +195,29 @@ public static class Program
             Console.Error.WriteLine($"the game stopped: {e.GetType().Name}: {e.Message}");
             return 1;
         }
+    }
+
+    private static Command TranslateVerb(Option<string> contentDir)
+    {
+        var to = new Option<string>("--to") { Description = "Code of the language to write, for example de", HelpName = "CODE", Required = true };
+        var from = new Option<string>("--from") { Description = "Code of the table to translate", HelpName = "CODE", DefaultValueFactory = _ => "ru" };
+        var outDir = new Option<string>("--out")
+        {
+            Description = "Folder to write Resources/Languages/CODE.txt and the log into",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => TranslateCommand.DefaultOutFolder,
+        };
+        var endpoint = new Option<string?>("--endpoint") { Description = "Translation service as scheme, host and port (plain http only on loopback)", HelpName = "URL" };
+        var manual = new Option<string?>("--manual") { Description = "Translate this text alone and print the translation", HelpName = "TEXT" };
+        var verb = new Command("translate", "Machine-translate a language table (keys from STARWISH_TRANSLATE_KEY / STARWISH_TRANSLATE_MANUAL_KEY)")
+        {
+            to, from, outDir, endpoint, manual, contentDir,
+        };
+        verb.SetAction(result => TranslateCommand.Run(
+            new TranslateCommand.Request(result.GetValue(to)!, result.GetValue(from)!, result.GetValue(outDir)!, result.GetValue(contentDir)!,
+                result.GetValue(endpoint), result.GetValue(manual)),
+            Console.Out, Console.Error, GameSettings.DefaultUserFile()));
+        return verb;
     }
 
     private static int Fail(string message, int code)

@@ -12,14 +12,16 @@ namespace Starwish.Desktop;
 /// </summary>
 public sealed class Renderer
 {
-    private const float LineHeightFactor = 1.18f;
     private const float ShadowOffset = 2f;
 
     private readonly FontSet _fonts;
     private readonly TextureCache _textures;
     private readonly Stack<Rectangle> _clips = new();
-    private readonly Dictionary<LayoutKey, List<LaidLine>> _layouts = new();
+    private readonly Dictionary<LayoutKey, FittedText> _layouts = new();
     private Letterbox _box;
+
+    /// <summary>What the texts drawn since the last reset looked like on screen.</summary>
+    public TextReport Texts { get; } = new();
 
     public Renderer(FontSet fonts, TextureCache textures)
     {
@@ -27,9 +29,13 @@ public sealed class Renderer
         _textures = textures;
     }
 
+    /// <summary>Pictures the last <see cref="Draw"/> left out because their texture was not ready yet.</summary>
+    public int MissingPictures { get; private set; }
+
     /// <summary>Draws the list letterboxed into a window of this size. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, int windowWidth, int windowHeight)
     {
+        MissingPictures = 0;
         _box = Letterbox.Fit(windowWidth, windowHeight);
         Raylib.ClearBackground(RColor.Black);
         var camera = new Camera2D(new Vector2(_box.OffsetX, _box.OffsetY), Vector2.Zero, 0f, _box.Scale);
@@ -97,7 +103,7 @@ public sealed class Renderer
     private static void DrawRect(in DrawCommand c)
     {
         RectF b = c.Bounds;
-        if (b.Width <= 0 || b.Height <= 0 || c.Color.a <= 0f)
+        if (b.Width <= 0 || b.Height <= 0 || c.Color.A <= 0f)
         {
             return;
         }
@@ -202,6 +208,7 @@ public sealed class Renderer
 
         if (!_textures.TryGet(key, out Texture2D tex) || tex.Width <= 0 || tex.Height <= 0)
         {
+            MissingPictures++;
             return;
         }
 
@@ -230,16 +237,21 @@ public sealed class Renderer
             return;
         }
 
-        float size = c.FontSize;
-        Font font = _fonts.For(size * _box.Scale);
-        var key = new LayoutKey(runs, size, c.Wrap ? c.Bounds.Width : 0f, c.Wrap, font.BaseSize);
-        if (!_layouts.TryGetValue(key, out List<LaidLine>? lines))
+        Font measuring = _fonts.For(c.FontSize * _box.Scale);
+        var key = new LayoutKey(runs, c.FontSize, c.Bounds.Width, c.Bounds.Height, c.Wrap, measuring.BaseSize);
+        if (!_layouts.TryGetValue(key, out FittedText? fitted))
         {
-            lines = TextLayout.Lay(runs, c.Bounds.Width, c.Wrap, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
-            _layouts[key] = lines;
+            float requested = c.FontSize;
+            fitted = TextFit.Fit(runs, c.Bounds.Width, c.Bounds.Height, requested, c.Wrap, s => Raylib.MeasureTextEx(measuring, s, requested, 0f).X);
+            _layouts[key] = fitted;
         }
 
-        float lineHeight = size * LineHeightFactor;
+        float size = fitted.Size;
+        List<LaidLine> lines = fitted.Lines;
+        Font font = _fonts.For(size * _box.Scale);
+        Texts.Record(fitted, c.Bounds, c.Alpha, _box.Scale);
+
+        float lineHeight = size * TextFit.LineHeightFactor;
         float total = lines.Count * lineHeight;
         RectF b = c.Bounds;
         float y = c.Align switch
@@ -269,7 +281,7 @@ public sealed class Renderer
                     Vector2 at = Snap(new Vector2(x + seg.X, ly));
                     if (pass == 0)
                     {
-                        var shadow = new PColor(0f, 0f, 0f, 0.6f * seg.Color.a * c.Alpha);
+                        var shadow = new PColor(0f, 0f, 0f, 0.6f * seg.Color.A * c.Alpha);
                         Raylib.DrawTextEx(font, seg.Text, at + new Vector2(ShadowOffset, ShadowOffset), size, 0f, ToRl(shadow));
                     }
                     else
@@ -353,10 +365,10 @@ public sealed class Renderer
     private static void Vertex(Vector2 p, RColor c) => Vertex(p.X, p.Y, c);
 
     public static RColor ToRl(PColor c) => new(
-        (byte)Math.Clamp(MathF.Round(c.r * 255f), 0f, 255f),
-        (byte)Math.Clamp(MathF.Round(c.g * 255f), 0f, 255f),
-        (byte)Math.Clamp(MathF.Round(c.b * 255f), 0f, 255f),
-        (byte)Math.Clamp(MathF.Round(c.a * 255f), 0f, 255f));
+        (byte)Math.Clamp(MathF.Round(c.R * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.G * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.B * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.A * 255f), 0f, 255f));
 
-    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Size, float Width, bool Wrap, int Atlas);
+    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Size, float Width, float Height, bool Wrap, int Atlas);
 }

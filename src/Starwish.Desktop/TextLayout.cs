@@ -8,8 +8,9 @@ public readonly record struct LaidSegment(string Text, Color Color, float X, flo
 public sealed record LaidLine(IReadOnlyList<LaidSegment> Segments, float Width);
 
 /// <summary>
-/// Breaks coloured runs into lines: explicit line breaks always, word wrap inside a width when asked.
-/// A word wider than the whole line is broken between characters. Measuring is passed in, so the
+/// Breaks coloured runs into lines: explicit line breaks always, word wrap at spaces inside a width when
+/// asked. A word is never broken: one wider than the whole line stands alone on its line (and
+/// <see cref="TextFit.Fit"/> shrinks the font first so that it need not). Measuring is passed in, so the
 /// same layout serves any font.
 /// </summary>
 public static class TextLayout
@@ -122,12 +123,6 @@ public static class TextLayout
                 line.Add(space, sc);
             }
 
-            if (line.IsEmpty && wordWidth > maxWidth)
-            {
-                line = BreakLongWord(wordParts, maxWidth, measure, line, lines);
-                continue;
-            }
-
             foreach (TextRun p in wordParts)
             {
                 line.Add(p.Text, p.Color);
@@ -135,40 +130,6 @@ public static class TextLayout
         }
 
         lines.Add(line.Finish());
-    }
-
-    private static LineBuilder BreakLongWord(List<TextRun> wordParts, float maxWidth, Func<string, float> measure, LineBuilder line, List<LaidLine> lines)
-    {
-        foreach (TextRun p in wordParts)
-        {
-            int start = 0;
-            while (start < p.Text.Length)
-            {
-                int end = start + 1;
-                while (end < p.Text.Length && line.Width + measure(p.Text[start..(end + 1)]) <= maxWidth)
-                {
-                    end++;
-                }
-
-                string piece = p.Text[start..end];
-                if (!line.IsEmpty && line.Width + measure(piece) > maxWidth)
-                {
-                    lines.Add(line.Finish());
-                    line = new LineBuilder(measure);
-                    continue;
-                }
-
-                line.Add(piece, p.Color);
-                start = end;
-                if (start < p.Text.Length)
-                {
-                    lines.Add(line.Finish());
-                    line = new LineBuilder(measure);
-                }
-            }
-        }
-
-        return line;
     }
 
     private sealed class LineBuilder

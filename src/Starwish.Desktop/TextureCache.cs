@@ -9,13 +9,15 @@ namespace Starwish.Desktop;
 
 /// <summary>
 /// Pictures by key, for the whole run. A key is first looked for as content/art/&lt;key with '/' as '.'&gt;.png,
-/// else drawn by the art generator. Both happen on worker threads; the main thread only uploads finished
-/// pixels, so a frame never waits for a picture: a sprite is simply not drawn until its texture is ready.
+/// else in the picture cache on disk, else drawn by the art generator and kept in the cache. All of it
+/// happens on worker threads; the main thread only uploads finished pixels, so a frame never waits for a
+/// picture: a sprite is simply not drawn until its texture is ready.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     private readonly string _artFolder;
     private readonly Func<string, RgbaImage> _generate;
+    private readonly PictureCache? _disk;
     private readonly GameLog _log;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _requested = new(StringComparer.Ordinal);
@@ -25,10 +27,12 @@ public sealed class TextureCache : IDisposable
     private readonly Thread[] _workers;
     private int _pending;
 
-    public TextureCache(string contentFolder, Func<string, RgbaImage> generate, GameLog log, int workers)
+    /// <param name="cacheFolder">Where finished pictures are kept between runs; null keeps none.</param>
+    public TextureCache(string contentFolder, Func<string, RgbaImage> generate, GameLog log, int workers, string? cacheFolder = null)
     {
         _artFolder = Path.Combine(contentFolder, "art");
         _generate = generate;
+        _disk = cacheFolder == null ? null : new PictureCache(cacheFolder, PictureCache.BuildRecipeVersion(), _notes.Enqueue);
         _log = log;
         _workers = new Thread[Math.Max(1, workers)];
         for (int i = 0; i < _workers.Length; i++)
@@ -79,6 +83,7 @@ public sealed class TextureCache : IDisposable
                 if (partial.UploadStrip())
                 {
                     _textures[partial.Key] = partial.Finish();
+                    PixelBuffers.Return(partial.Data);
                     _partial = null;
                     _pending--;
                 }
@@ -105,7 +110,14 @@ public sealed class TextureCache : IDisposable
             {
                 _pending--;
                 _textures[item.Key] = Upload(item.Image);
+                PixelBuffers.Return(item.Image.Data);
             }
+        }
+
+        if (_pending == 0 && _partial == null)
+        {
+            // Nothing is being made: the spare pixel arrays are not needed until the next picture.
+            PixelBuffers.Trim();
         }
     }
 
@@ -132,6 +144,8 @@ public sealed class TextureCache : IDisposable
         }
 
         public string Key { get; }
+
+        public byte[] Data => _picture.Data;
 
         /// <summary>Copies the next strip; true once the whole picture is up.</summary>
         public unsafe bool UploadStrip()
@@ -178,14 +192,27 @@ public sealed class TextureCache : IDisposable
         {
             try
             {
-                RgbaImage image = LoadOverride(key) ?? _generate(key);
-                _done.Enqueue((key, MipChain.Build(image), null));
+                RgbaImage image = LoadOverride(key) ?? _disk?.Load(key) ?? Generate(key);
+                MipChain chain = MipChain.Build(image);
+                if (!ReferenceEquals(chain.Data, image.Pixels))
+                {
+                    PixelBuffers.Return(image.Pixels);
+                }
+
+                _done.Enqueue((key, chain, null));
             }
             catch (Exception e)
             {
                 _done.Enqueue((key, null, e.Message));
             }
         }
+    }
+
+    private RgbaImage Generate(string key)
+    {
+        RgbaImage image = _generate(key);
+        _disk?.Store(key, image);
+        return image;
     }
 
     private RgbaImage? LoadOverride(string key)

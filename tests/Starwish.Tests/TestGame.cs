@@ -1,32 +1,48 @@
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Services;
+using Starwish.Tests.Services;
 
 namespace Starwish.Tests;
 
 /// <summary>A headless game on a fresh data folder, removed afterwards.</summary>
 public sealed class TestGame : IDisposable
 {
-    private TestGame(string dir, HeadlessGame game)
+    private TestGame(string dir, HeadlessGame game, RecordingGameServices gameServices, RecordingAddressHandler addresses)
     {
         DataDir = dir;
         Game = game;
+        GameServices = gameServices;
+        Addresses = addresses;
     }
 
     public string DataDir { get; }
     public HeadlessGame Game { get; }
 
-    public static TestGame Start(IRandom? random = null, string systemLanguage = "English", string? dataDir = null, int? seed = 7)
+    /// <summary>Every call the game made of its (local) game services.</summary>
+    public RecordingGameServices GameServices { get; }
+
+    /// <summary>Every address the game handed to the desktop.</summary>
+    public RecordingAddressHandler Addresses { get; }
+
+    public static TestGame Start(IRandom? random = null, string systemLanguage = "English", string? dataDir = null, int? seed = 7,
+        string? contentDir = null)
     {
         string dir = dataDir ?? Directory.CreateTempSubdirectory("starwish-test-").FullName;
+        RecordingGameServices? services = null;
+        RecordingAddressHandler? addresses = null;
         var game = HeadlessGame.Start(new GameOptions
         {
             DataDir = dir,
-            ContentDir = Path.Combine(AppContext.BaseDirectory, "content"),
+            ContentDir = contentDir ?? Path.Combine(AppContext.BaseDirectory, "content"),
             SystemLanguage = systemLanguage,
             Random = random,
             Seed = seed,
+            SystemUserName = "tester",
+            GameServices = host => services = new RecordingGameServices(new LocalGameServices(host)),
+            AddressHandler = host => addresses = new RecordingAddressHandler(host.Log),
         });
-        return new TestGame(dir, game);
+        return new TestGame(dir, game, services!, addresses!);
     }
 
     public void Dispose()

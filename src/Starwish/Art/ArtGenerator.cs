@@ -5,7 +5,8 @@ namespace Starwish.Art;
 /// every run. Keys are lower case and '/'-separated:
 /// char/{element}/{rarity}/{slug}/{splash|card|ico|full}, weapon/{type}/{rarity}/{slug}/{splash|ico},
 /// element/{element}, weapontype/{type}/{ico|bg}, card/{rarity}, gallerybg/{rarity},
-/// banner/{slug}/{en|ru|active|inactive}, wish/{event|standard|starstone}, ui/{name}.
+/// banner/{slug}/{en|ru|active|inactive}, wish/{event|standard|starstone}, ui/{name},
+/// minigame/face/{0..15}, minigame/{back|star}.
 /// An unknown key gives a neutral placeholder tile. Safe to call from several threads at once.
 /// </summary>
 public static class ArtGenerator
@@ -15,6 +16,12 @@ public static class ArtGenerator
     /// while it draws sets 1, so that making them never takes time from its frames.
     /// </summary>
     public static int MaxParallelism { get; set; } = Environment.ProcessorCount;
+
+    /// <summary>
+    /// Part of the picture cache's version, besides the library's own build id; raise it when pictures
+    /// must be drawn again although the library is the same (for instance a change in content/art rules).
+    /// </summary>
+    public const int RecipeRevision = 1;
 
     public static RgbaImage Generate(string key)
     {
@@ -49,6 +56,15 @@ public static class ArtGenerator
                 break;
             case ArtKind.Ui:
                 UiArt.Draw(canvas, k.A);
+                break;
+            case ArtKind.Minigame when k.A == "face":
+                MinigameArt.Face(canvas, k.Rarity);
+                break;
+            case ArtKind.Minigame when k.A == "back":
+                MinigameArt.Back(canvas);
+                break;
+            case ArtKind.Minigame:
+                MinigameArt.Star(canvas);
                 break;
             default:
                 Placeholder(canvas);

@@ -13,9 +13,15 @@ internal enum ArtKind
     Banner,
     Wish,
     Ui,
+    Minigame,
 }
 
-/// <summary>A picture key taken apart: its kind, the parts the painter needs and the picture size.</summary>
+/// <summary>
+/// A picture key taken apart: its kind, the parts the painter needs and the picture size. Each size is
+/// the largest the picture is shown at on the 1920×1080 canvas (the item view shows a character at
+/// 920×920 and a weapon at 800×800; the gallery shows a full figure at 520×520), so no pixel is drawn
+/// that a player at that size never sees.
+/// </summary>
 internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, string Slug, string B, int Width, int Height)
 {
     private static readonly HashSet<string> UiNames =
@@ -23,6 +29,10 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
         "star", "starstone", "gear", "close", "plus", "minus", "skip", "history", "gallery", "cover", "path",
         "panel", "button", "button-gold", "frame", "minigame", "advert", "link", "backdrop",
     ];
+
+    public const int CharacterSplashSize = 920;
+    public const int WeaponSplashSize = 800;
+    public const int GalleryPictureSize = 520;
 
     private static readonly ArtKey Unknown = new(ArtKind.Unknown, "", 0, "", "", 256, 256);
 
@@ -41,7 +51,8 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
             case "char" when p.Length == 5 && isElement && ParseRarity(p[2], 4, 5) is int r && p[3].Length > 0:
                 return p[4] switch
                 {
-                    "splash" or "full" => new(ArtKind.Character, p[1], r, p[3], p[4], 1024, 1024),
+                    "splash" => new(ArtKind.Character, p[1], r, p[3], p[4], CharacterSplashSize, CharacterSplashSize),
+                    "full" => new(ArtKind.Character, p[1], r, p[3], p[4], GalleryPictureSize, GalleryPictureSize),
                     "card" => new(ArtKind.Character, p[1], r, p[3], p[4], 256, 768),
                     "ico" => new(ArtKind.Character, p[1], r, p[3], p[4], 256, 256),
                     _ => Unknown,
@@ -49,7 +60,7 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
             case "weapon" when p.Length == 5 && isType && ParseRarity(p[2], 3, 5) is int r && p[3].Length > 0:
                 return p[4] switch
                 {
-                    "splash" => new(ArtKind.Weapon, p[1], r, p[3], p[4], 1024, 1024),
+                    "splash" => new(ArtKind.Weapon, p[1], r, p[3], p[4], WeaponSplashSize, WeaponSplashSize),
                     "ico" => new(ArtKind.Weapon, p[1], r, p[3], p[4], 256, 256),
                     _ => Unknown,
                 };
@@ -75,6 +86,10 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
                 };
             case "wish" when p.Length == 2 && p[1] is "event" or "standard" or "starstone":
                 return new(ArtKind.Wish, p[1], 0, "", "", 256, 256);
+            case "minigame" when p.Length == 3 && p[1] == "face" && ParseRarity(p[2], 0, MinigameArt.FaceCount - 1) is int face:
+                return new(ArtKind.Minigame, p[1], face, "", "", 256, 320);
+            case "minigame" when p.Length == 2 && p[1] is "back" or "star":
+                return p[1] == "back" ? new(ArtKind.Minigame, p[1], 0, "", "", 256, 320) : new(ArtKind.Minigame, p[1], 0, "", "", 256, 256);
             case "ui" when p.Length == 2 && UiNames.Contains(p[1]):
                 return p[1] switch
                 {

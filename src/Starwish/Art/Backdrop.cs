@@ -94,17 +94,17 @@ internal readonly struct Backdrop : IPixelShader
         switch (Pattern)
         {
             case Pattern.Diamonds:
-            {
-                float a = Frac((x + y) / s), b = Frac((x - y) / s);
-                float da = MathF.Min(a, 1f - a) * s, db = MathF.Min(b, 1f - b) * s;
-                return MathF.Max(0f, 1f - MathF.Min(da, db) * 0.7f);
-            }
+                {
+                    float a = Frac((x + y) / s), b = Frac((x - y) / s);
+                    float da = MathF.Min(a, 1f - a) * s, db = MathF.Min(b, 1f - b) * s;
+                    return MathF.Max(0f, 1f - MathF.Min(da, db) * 0.7f);
+                }
 
             case Pattern.Stripes:
-            {
-                float f = Frac((x * 0.7f + y) / s);
-                return MathF.Max(0f, 1f - MathF.Min(f, 1f - f) * s / 2f) * 0.8f;
-            }
+                {
+                    float f = Frac((x * 0.7f + y) / s);
+                    return MathF.Max(0f, 1f - MathF.Min(f, 1f - f) * s / 2f) * 0.8f;
+                }
 
             default:
                 return 0f;

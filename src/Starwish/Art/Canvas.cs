@@ -32,8 +32,8 @@ internal sealed class Canvas : IDisposable
     {
         Width = width;
         Height = height;
-        // A plain array, not a pooled one: a shared pool would keep every large canvas for the whole run.
-        _px = new float[width * height * 4];
+        // From the picture pool: the window trims it once every picture asked for is made.
+        _px = PixelBuffers.RentFloats(width * height * 4);
     }
 
     public int Width { get; }
@@ -43,7 +43,11 @@ internal sealed class Canvas : IDisposable
 
     public void Dispose()
     {
-        _px = null;
+        if (_px != null)
+        {
+            PixelBuffers.Return(_px);
+            _px = null;
+        }
     }
 
     /// <summary>Paints every pixel with the shader, over what is there.</summary>
@@ -353,7 +357,7 @@ internal sealed class Canvas : IDisposable
     public RgbaImage ToImage()
     {
         float[] px = Px;
-        var bytes = new byte[Width * Height * 4];
+        byte[] bytes = PixelBuffers.RentBytes(Width * Height * 4);
         int width = Width;
         ForRows(0, Height - 1, (long)Width * Height, (ya, yb) =>
         {

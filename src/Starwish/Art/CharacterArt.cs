@@ -162,7 +162,7 @@ internal static class CharacterArt
 
     private static void DrawFigure(Canvas c, Fig f, Traits t, Palette pal, int rarity)
     {
-        float R = f.R;
+        float radius = f.R;
         (Col metal, Col metalShade, Col metalEdge) = Palette.Metal(rarity == 5 ? 5 : 4);
         Col rim = rarity == 5 ? Palette.Gold : pal.Light;
         float flare = 0.6f + t.Flare * 1.2f;
@@ -175,40 +175,40 @@ internal static class CharacterArt
             f.P(-0.45f, 1.55f), f.P(-1.3f, 1.9f), f.P(-2.05f, 2.3f), f.P(-2.4f, 3.0f), f.P(-2.5f, 5.5f), f.P(-2.7f, 13f),
             f.P(2.7f, 13f), f.P(2.5f, 5.5f), f.P(2.4f, 3.0f), f.P(2.05f, 2.3f), f.P(1.3f, 1.9f), f.P(0.45f, 1.55f),
         ]);
-        var head = new EllipseShape(f.X, f.Y, R * 0.98f, R * 1.12f);
-        var hairBack = new EllipseShape(f.X, f.Py(-0.12f), R * 1.3f, R * 1.36f);
+        var head = new EllipseShape(f.X, f.Y, radius * 0.98f, radius * 1.12f);
+        var hairBack = new EllipseShape(f.X, f.Py(-0.12f), radius * 1.3f, radius * 1.36f);
 
         // Rim light: the silhouette, grown and blurred, glowing behind everything.
         float rimStrength = rarity == 5 ? 0.75f : 0.4f;
-        c.Fill(cloak, rim, R * 0.3f, R * 0.1f, Blend.Add, rimStrength);
-        c.Fill(hairBack, rim, R * 0.4f, R * 0.12f, Blend.Add, rimStrength);
+        c.Fill(cloak, rim, radius * 0.3f, radius * 0.1f, Blend.Add, rimStrength);
+        c.Fill(hairBack, rim, radius * 0.4f, radius * 0.12f, Blend.Add, rimStrength);
 
         // Cloak with a metal hem.
         Col cloakCol = Col.Mix(t.Accent, pal.Deep, 0.45f);
-        c.Fill(cloak, metalShade, 1.2f, R * 0.07f);
+        c.Fill(cloak, metalShade, 1.2f, radius * 0.07f);
         c.Fill(cloak, Down(cloakCol, cloakCol.Darken(0.75f), f, 2f, 10f), 1.2f);
 
         BackHair(c, f, t);
 
         // Body, pauldrons and trim.
-        c.Fill(torso, metalShade.Darken(0.2f), 1.2f, R * 0.05f);
+        c.Fill(torso, metalShade.Darken(0.2f), 1.2f, radius * 0.05f);
         c.Fill(torso, Down(t.Outfit.Lighten(0.12f), t.Outfit.Darken(0.6f), f, 1.8f, 9f), 1.2f);
         c.Fill(new PolygonShape([f.P(-0.8f, 1.8f), f.P(0.8f, 1.8f), f.P(0f, 3.1f)]), Down(t.Outfit.Lighten(0.6f), t.Outfit.Lighten(0.3f), f, 1.8f, 3.1f), 1.2f);
-        c.Fill(new CapsuleShape(f.P(-0.85f, 1.8f), f.P(0f, 3.15f), R * 0.07f), metal, 1.2f);
-        c.Fill(new CapsuleShape(f.P(0.85f, 1.8f), f.P(0f, 3.15f), R * 0.07f), metal, 1.2f);
-        c.Fill(new CapsuleShape(f.P(s * -2.05f, 2.9f), f.P(s * 1.4f, 7.5f), R * 0.2f), Down(t.Accent, t.Accent.Darken(0.5f), f, 2.9f, 7.5f), 1.2f);
-        c.Fill(new CapsuleShape(f.P(s * -1.85f, 2.6f), f.P(s * 1.6f, 7.2f), R * 0.035f), metalEdge.Fade(0.8f), 1f);
+        c.Fill(new CapsuleShape(f.P(-0.85f, 1.8f), f.P(0f, 3.15f), radius * 0.07f), metal, 1.2f);
+        c.Fill(new CapsuleShape(f.P(0.85f, 1.8f), f.P(0f, 3.15f), radius * 0.07f), metal, 1.2f);
+        c.Fill(new CapsuleShape(f.P(s * -2.05f, 2.9f), f.P(s * 1.4f, 7.5f), radius * 0.2f), Down(t.Accent, t.Accent.Darken(0.5f), f, 2.9f, 7.5f), 1.2f);
+        c.Fill(new CapsuleShape(f.P(s * -1.85f, 2.6f), f.P(s * 1.6f, 7.2f), radius * 0.035f), metalEdge.Fade(0.8f), 1f);
         for (int side = -1; side <= 1; side += 2)
         {
-            var pad = new EllipseShape(f.Px(side * 1.95f), f.Py(2.55f), R * 0.78f, R * 0.42f, side * 0.38f);
-            c.Fill(pad, metal, 1.2f, R * 0.06f);
+            var pad = new EllipseShape(f.Px(side * 1.95f), f.Py(2.55f), radius * 0.78f, radius * 0.42f, side * 0.38f);
+            c.Fill(pad, metal, 1.2f, radius * 0.06f);
             c.Fill(pad, Down(t.Outfit.Lighten(0.25f), t.Outfit.Darken(0.2f), f, 2.1f, 3f), 1.2f);
         }
 
-        Ornaments.Gem(c, f.X, f.Py(3.2f), R * 0.2f, t.Accent, metal);
+        Ornaments.Gem(c, f.X, f.Py(3.2f), radius * 0.2f, t.Accent, metal);
 
         // Neck and head.
-        c.Fill(new RoundRectShape(f.X, f.Py(1.3f), R * 0.34f, R * 0.45f, R * 0.3f), Down(t.Skin.Darken(0.3f), t.Skin.Darken(0.12f), f, 0.9f, 1.7f), 1.2f);
+        c.Fill(new RoundRectShape(f.X, f.Py(1.3f), radius * 0.34f, radius * 0.45f, radius * 0.3f), Down(t.Skin.Darken(0.3f), t.Skin.Darken(0.12f), f, 0.9f, 1.7f), 1.2f);
         c.Fill(head, Paint.Linear(t.Skin.Lighten(0.08f), t.Skin.Darken(0.1f), f.Px(-0.6f), f.Py(-0.8f), f.Px(0.6f), f.Py(1f)), 1.2f);
         Face(c, f, t);
         FrontHair(c, f, t);
@@ -218,7 +218,7 @@ internal static class CharacterArt
 
     private static void BackHair(Canvas c, Fig f, Traits t)
     {
-        float R = f.R;
+        float radius = f.R;
         Paint hair = Down(t.Hair.Lighten(0.08f), t.Hair.Darken(0.4f), f, -1.4f, 5f);
         switch (t.HairStyle)
         {
@@ -229,73 +229,73 @@ internal static class CharacterArt
                 ]), hair, 1.5f);
                 break;
             case 1: // a bob framing the face
-                c.Fill(new RoundRectShape(f.X, f.Py(0.45f), R * 1.42f, R * 1.2f, R * 0.7f), hair, 1.5f);
+                c.Fill(new RoundRectShape(f.X, f.Py(0.45f), radius * 1.42f, radius * 1.2f, radius * 0.7f), hair, 1.5f);
                 break;
             case 2: // a ponytail swept to one side
-                c.Fill(new CapsuleShape(f.P(t.Side * 0.8f, -0.9f), f.P(t.Side * 2.1f, 0.5f), R * 0.5f, R * 0.38f), hair, 1.5f);
-                c.Fill(new CapsuleShape(f.P(t.Side * 2.1f, 0.5f), f.P(t.Side * 2.7f, 4.2f), R * 0.38f, R * 0.06f), hair, 1.5f);
+                c.Fill(new CapsuleShape(f.P(t.Side * 0.8f, -0.9f), f.P(t.Side * 2.1f, 0.5f), radius * 0.5f, radius * 0.38f), hair, 1.5f);
+                c.Fill(new CapsuleShape(f.P(t.Side * 2.1f, 0.5f), f.P(t.Side * 2.7f, 4.2f), radius * 0.38f, radius * 0.06f), hair, 1.5f);
                 break;
             case 3: // twin tails
                 for (int side = -1; side <= 1; side += 2)
                 {
-                    c.Fill(new CapsuleShape(f.P(side * 1.0f, -0.7f), f.P(side * 1.9f, 0.6f), R * 0.42f, R * 0.34f), hair, 1.5f);
-                    c.Fill(new CapsuleShape(f.P(side * 1.9f, 0.6f), f.P(side * 2.3f, 4.6f), R * 0.34f, R * 0.05f), hair, 1.5f);
-                    c.Fill(new CircleShape(f.Px(side * 1.05f), f.Py(-0.75f), R * 0.2f), t.Accent, 1.2f);
+                    c.Fill(new CapsuleShape(f.P(side * 1.0f, -0.7f), f.P(side * 1.9f, 0.6f), radius * 0.42f, radius * 0.34f), hair, 1.5f);
+                    c.Fill(new CapsuleShape(f.P(side * 1.9f, 0.6f), f.P(side * 2.3f, 4.6f), radius * 0.34f, radius * 0.05f), hair, 1.5f);
+                    c.Fill(new CircleShape(f.Px(side * 1.05f), f.Py(-0.75f), radius * 0.2f), t.Accent, 1.2f);
                 }
 
                 break;
             case 4: // spiky, wind-swept
-            {
-                var r = new ArtRandom(t.FringeSeed);
-                for (int i = 0; i < 7; i++)
                 {
-                    float a = MathF.PI + 0.25f + i * (MathF.PI - 0.5f) / 6f;
-                    float len = R * r.Range(1.9f, 2.4f);
-                    Vector2 b = f.P(0, -0.1f);
-                    Vector2 tip = b + new Vector2(MathF.Cos(a) * len + t.Side * R * 0.35f, MathF.Sin(a) * len * 0.9f);
-                    Vector2 n = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * R * 0.55f;
-                    c.Fill(new PolygonShape([b + n, tip, b - n]), hair, 1.5f);
+                    var r = new ArtRandom(t.FringeSeed);
+                    for (int i = 0; i < 7; i++)
+                    {
+                        float a = MathF.PI + 0.25f + i * (MathF.PI - 0.5f) / 6f;
+                        float len = radius * r.Range(1.9f, 2.4f);
+                        Vector2 b = f.P(0, -0.1f);
+                        Vector2 tip = b + new Vector2(MathF.Cos(a) * len + t.Side * radius * 0.35f, MathF.Sin(a) * len * 0.9f);
+                        Vector2 n = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * radius * 0.55f;
+                        c.Fill(new PolygonShape([b + n, tip, b - n]), hair, 1.5f);
+                    }
+
+                    break;
                 }
 
-                break;
-            }
-
             default: // a high bun with a ribbon
-                c.Fill(new CircleShape(f.X, f.Py(-1.35f), R * 0.62f), hair, 1.5f);
-                c.Fill(new CapsuleShape(f.P(-0.7f, -0.95f), f.P(0.7f, -0.95f), R * 0.13f), t.Accent, 1.2f);
+                c.Fill(new CircleShape(f.X, f.Py(-1.35f), radius * 0.62f), hair, 1.5f);
+                c.Fill(new CapsuleShape(f.P(-0.7f, -0.95f), f.P(0.7f, -0.95f), radius * 0.13f), t.Accent, 1.2f);
                 break;
         }
 
-        c.Fill(new EllipseShape(f.X, f.Py(-0.12f), R * 1.3f, R * 1.36f), hair, 1.5f);
+        c.Fill(new EllipseShape(f.X, f.Py(-0.12f), radius * 1.3f, radius * 1.36f), hair, 1.5f);
     }
 
     private static void Face(Canvas c, Fig f, Traits t)
     {
-        float R = f.R;
+        float radius = f.R;
         for (int side = -1; side <= 1; side += 2)
         {
             float ex = f.Px(side * 0.4f), ey = f.Py(0.32f);
-            c.Fill(new EllipseShape(ex, ey, R * 0.15f, R * 0.2f), t.Hair.Darken(0.6f), 1.1f);
-            c.Fill(new EllipseShape(ex, ey + R * 0.04f, R * 0.1f, R * 0.14f), Paint.Linear(t.Eye.Darken(0.3f), t.Eye.Lighten(0.2f), 0, ey - R * 0.1f, 0, ey + R * 0.18f), 1f);
-            c.Fill(new CircleShape(ex + side * R * 0.04f, ey - R * 0.07f, R * 0.05f), Col.White.Fade(0.95f), 1f);
-            c.Glow(f.Px(side * 0.55f), f.Py(0.62f), R * 0.3f, Col.Hex(0xFF7A8A, 0.22f));
+            c.Fill(new EllipseShape(ex, ey, radius * 0.15f, radius * 0.2f), t.Hair.Darken(0.6f), 1.1f);
+            c.Fill(new EllipseShape(ex, ey + radius * 0.04f, radius * 0.1f, radius * 0.14f), Paint.Linear(t.Eye.Darken(0.3f), t.Eye.Lighten(0.2f), 0, ey - radius * 0.1f, 0, ey + radius * 0.18f), 1f);
+            c.Fill(new CircleShape(ex + side * radius * 0.04f, ey - radius * 0.07f, radius * 0.05f), Col.White.Fade(0.95f), 1f);
+            c.Glow(f.Px(side * 0.55f), f.Py(0.62f), radius * 0.3f, Col.Hex(0xFF7A8A, 0.22f));
         }
 
-        c.Fill(new CapsuleShape(f.P(-0.1f, 0.78f), f.P(0.1f, 0.78f), R * 0.035f), t.Skin.Darken(0.4f), 1f);
+        c.Fill(new CapsuleShape(f.P(-0.1f, 0.78f), f.P(0.1f, 0.78f), radius * 0.035f), t.Skin.Darken(0.4f), 1f);
     }
 
     private static void FrontHair(Canvas c, Fig f, Traits t)
     {
-        float R = f.R;
+        float radius = f.R;
         Paint hair = Down(t.Hair.Lighten(0.12f), t.Hair.Darken(0.25f), f, -1.4f, 1.2f);
 
         // Side locks by the cheeks, and long front locks over the shoulders for the long style.
         for (int side = -1; side <= 1; side += 2)
         {
-            c.Fill(new CapsuleShape(f.P(side * 0.98f, -0.35f), f.P(side * 1.12f, 1.3f), R * 0.3f, R * 0.07f), hair, 1.3f);
+            c.Fill(new CapsuleShape(f.P(side * 0.98f, -0.35f), f.P(side * 1.12f, 1.3f), radius * 0.3f, radius * 0.07f), hair, 1.3f);
             if (t.HairStyle is 0 or 3)
             {
-                c.Fill(new CapsuleShape(f.P(side * 1.05f, 0.6f), f.P(side * 1.55f, 4.4f), R * 0.26f, R * 0.05f), Down(t.Hair, t.Hair.Darken(0.4f), f, 0.6f, 4.4f), 1.3f);
+                c.Fill(new CapsuleShape(f.P(side * 1.05f, 0.6f), f.P(side * 1.55f, 4.4f), radius * 0.26f, radius * 0.05f), Down(t.Hair, t.Hair.Darken(0.4f), f, 0.6f, 4.4f), 1.3f);
             }
         }
 
@@ -321,48 +321,48 @@ internal static class CharacterArt
         c.Fill(new PolygonShape([.. pts]), hair, 1.3f);
 
         // Sheen across the crown.
-        c.Fill(new RingShape(f.X, f.Py(-0.15f), R * 0.92f, R * 0.14f, MathF.PI * 1.15f, MathF.PI * 1.6f), t.Hair.Lighten(0.55f), R * 0.12f, 0f, Blend.Over, 0.35f);
+        c.Fill(new RingShape(f.X, f.Py(-0.15f), radius * 0.92f, radius * 0.14f, MathF.PI * 1.15f, MathF.PI * 1.6f), t.Hair.Lighten(0.55f), radius * 0.12f, 0f, Blend.Over, 0.35f);
     }
 
     private static void Ornament(Canvas c, Fig f, Traits t, Col metal)
     {
-        float R = f.R;
+        float radius = f.R;
         float x = f.Px(t.Side * 0.9f), y = f.Py(-0.78f);
         switch (t.Ornament)
         {
             case 0:
-                Ornaments.Gem(c, x, y, R * 0.2f, t.Accent, metal);
+                Ornaments.Gem(c, x, y, radius * 0.2f, t.Accent, metal);
                 break;
             case 1: // a small flower
                 for (int i = 0; i < 5; i++)
                 {
                     float a = i * MathF.Tau / 5f;
-                    c.Fill(new CircleShape(x + MathF.Cos(a) * R * 0.16f, y + MathF.Sin(a) * R * 0.16f, R * 0.13f), t.Accent.Lighten(0.3f), 1f);
+                    c.Fill(new CircleShape(x + MathF.Cos(a) * radius * 0.16f, y + MathF.Sin(a) * radius * 0.16f, radius * 0.13f), t.Accent.Lighten(0.3f), 1f);
                 }
 
-                c.Fill(new CircleShape(x, y, R * 0.09f), metal, 1f);
+                c.Fill(new CircleShape(x, y, radius * 0.09f), metal, 1f);
                 break;
             default: // a feather-like plume
-                c.Fill(new CapsuleShape(new Vector2(x, y), new Vector2(x + t.Side * R * 0.9f, y - R * 0.7f), R * 0.16f, R * 0.03f), t.Accent.Lighten(0.2f), 1.2f);
-                c.Fill(new CircleShape(x, y, R * 0.11f), metal, 1f);
+                c.Fill(new CapsuleShape(new Vector2(x, y), new Vector2(x + t.Side * radius * 0.9f, y - radius * 0.7f), radius * 0.16f, radius * 0.03f), t.Accent.Lighten(0.2f), 1.2f);
+                c.Fill(new CircleShape(x, y, radius * 0.11f), metal, 1f);
                 break;
         }
     }
 
     private static void Focus(Canvas c, Fig f, Traits t, Palette pal, Col metal)
     {
-        float R = f.R;
+        float radius = f.R;
         int s = t.Side;
         Vector2 orb;
         if (t.Pose == 0)
         {
             // A hand before the chest cradles the light.
             Vector2 elbow = f.P(s * 2.05f, 5.6f), hand = f.P(s * 0.75f, t.FocusHeight + 0.4f);
-            c.Fill(new CapsuleShape(elbow, hand, R * 0.38f, R * 0.3f), metal, 1.2f, R * 0.05f);
-            c.Fill(new CapsuleShape(elbow, hand, R * 0.38f, R * 0.3f), Down(t.Accent.Lighten(0.1f), t.Accent.Darken(0.45f), f, 3.5f, 6f), 1.2f);
-            c.Fill(new CapsuleShape(Vector2.Lerp(elbow, hand, 0.78f), Vector2.Lerp(elbow, hand, 0.86f), R * 0.33f), metal, 1.2f);
-            c.Fill(new CircleShape(hand.X, hand.Y - R * 0.05f, R * 0.3f), t.Skin, 1.2f);
-            orb = hand - new Vector2(0, R * 0.7f);
+            c.Fill(new CapsuleShape(elbow, hand, radius * 0.38f, radius * 0.3f), metal, 1.2f, radius * 0.05f);
+            c.Fill(new CapsuleShape(elbow, hand, radius * 0.38f, radius * 0.3f), Down(t.Accent.Lighten(0.1f), t.Accent.Darken(0.45f), f, 3.5f, 6f), 1.2f);
+            c.Fill(new CapsuleShape(Vector2.Lerp(elbow, hand, 0.78f), Vector2.Lerp(elbow, hand, 0.86f), radius * 0.33f), metal, 1.2f);
+            c.Fill(new CircleShape(hand.X, hand.Y - radius * 0.05f, radius * 0.3f), t.Skin, 1.2f);
+            orb = hand - new Vector2(0, radius * 0.7f);
         }
         else
         {
@@ -370,11 +370,11 @@ internal static class CharacterArt
             orb = f.P(-s * 3.1f, t.FocusHeight - 0.9f);
         }
 
-        c.Glow(orb.X, orb.Y, R * 2.6f, pal.Light.Fade(0.55f));
-        c.Glow(orb.X, orb.Y, R * 1.1f, pal.Spark.Fade(0.6f));
-        c.Fill(new RingShape(orb.X, orb.Y, R * 0.75f, R * 0.05f, 0.3f, 5.2f), pal.Spark.Fade(0.7f), 1.2f, 0f, Blend.Add);
-        c.Fill(new CircleShape(orb.X, orb.Y, R * 0.36f), Paint.Radial(Col.White, pal.Light, orb.X - R * 0.1f, orb.Y - R * 0.1f, R * 0.45f), 1.5f);
-        c.Sparkle(orb.X, orb.Y, R * 1.3f, Col.White.Fade(0.9f));
-        c.Sparkle(orb.X + R * 0.6f, orb.Y - R * 0.55f, R * 0.45f, pal.Spark);
+        c.Glow(orb.X, orb.Y, radius * 2.6f, pal.Light.Fade(0.55f));
+        c.Glow(orb.X, orb.Y, radius * 1.1f, pal.Spark.Fade(0.6f));
+        c.Fill(new RingShape(orb.X, orb.Y, radius * 0.75f, radius * 0.05f, 0.3f, 5.2f), pal.Spark.Fade(0.7f), 1.2f, 0f, Blend.Add);
+        c.Fill(new CircleShape(orb.X, orb.Y, radius * 0.36f), Paint.Radial(Col.White, pal.Light, orb.X - radius * 0.1f, orb.Y - radius * 0.1f, radius * 0.45f), 1.5f);
+        c.Sparkle(orb.X, orb.Y, radius * 1.3f, Col.White.Fade(0.9f));
+        c.Sparkle(orb.X + radius * 0.6f, orb.Y - radius * 0.55f, radius * 0.45f, pal.Spark);
     }
 }

@@ -16,94 +16,94 @@ internal static class IconArt
         switch (element)
         {
             case "pyro":
-            {
-                var flame = new PolygonShape(Flame(cx, cy + 30 * s, 64 * s, 1f));
-                var inner = new PolygonShape(Flame(cx + 4 * s, cy + 52 * s, 32 * s, 0.8f));
-                c.Fill(flame, outline, 1.2f, ow);
-                c.Fill(flame, body, 1.2f);
-                c.Fill(inner, Col.White.Fade(0.85f), 1.2f);
-                break;
-            }
+                {
+                    var flame = new PolygonShape(Flame(cx, cy + 30 * s, 64 * s, 1f));
+                    var inner = new PolygonShape(Flame(cx + 4 * s, cy + 52 * s, 32 * s, 0.8f));
+                    c.Fill(flame, outline, 1.2f, ow);
+                    c.Fill(flame, body, 1.2f);
+                    c.Fill(inner, Col.White.Fade(0.85f), 1.2f);
+                    break;
+                }
 
             case "electro":
-            {
-                var ring = Ornaments.Regular(cx, cy, 96 * s, 4);
-                c.Fill(ring, outline, 1.2f, ow);
-                c.Fill(ring, p.Mid.Darken(0.2f), 1.2f);
-                var bolt = new PolygonShape([V(cx + 18, cy - 82, s, cx, cy), V(cx - 38, cy + 8, s, cx, cy), V(cx - 4, cy + 8, s, cx, cy), V(cx - 20, cy + 82, s, cx, cy), V(cx + 40, cy - 12, s, cx, cy), V(cx + 6, cy - 12, s, cx, cy)]);
-                c.Fill(bolt, outline, 1.2f, ow * 0.6f);
-                c.Fill(bolt, body, 1.2f);
-                break;
-            }
+                {
+                    var ring = Ornaments.Regular(cx, cy, 96 * s, 4);
+                    c.Fill(ring, outline, 1.2f, ow);
+                    c.Fill(ring, p.Mid.Darken(0.2f), 1.2f);
+                    var bolt = new PolygonShape([V(cx + 18, cy - 82, s, cx, cy), V(cx - 38, cy + 8, s, cx, cy), V(cx - 4, cy + 8, s, cx, cy), V(cx - 20, cy + 82, s, cx, cy), V(cx + 40, cy - 12, s, cx, cy), V(cx + 6, cy - 12, s, cx, cy)]);
+                    c.Fill(bolt, outline, 1.2f, ow * 0.6f);
+                    c.Fill(bolt, body, 1.2f);
+                    break;
+                }
 
             case "aqua":
-            {
-                var drop = new PolygonShape(Drop(cx, cy + 14 * s, 70 * s));
-                c.Fill(drop, outline, 1.2f, ow);
-                c.Fill(drop, body, 1.2f);
-                c.Fill(new RingShape(cx, cy + 34 * s, 38 * s, 10 * s, MathF.PI * 0.15f, MathF.PI * 0.85f), Col.White.Fade(0.8f), 1.2f);
-                c.Fill(new EllipseShape(cx - 22 * s, cy - 4 * s, 10 * s, 18 * s, 0.5f), Col.White.Fade(0.85f), 1.2f);
-                break;
-            }
+                {
+                    var drop = new PolygonShape(Drop(cx, cy + 14 * s, 70 * s));
+                    c.Fill(drop, outline, 1.2f, ow);
+                    c.Fill(drop, body, 1.2f);
+                    c.Fill(new RingShape(cx, cy + 34 * s, 38 * s, 10 * s, MathF.PI * 0.15f, MathF.PI * 0.85f), Col.White.Fade(0.8f), 1.2f);
+                    c.Fill(new EllipseShape(cx - 22 * s, cy - 4 * s, 10 * s, 18 * s, 0.5f), Col.White.Fade(0.85f), 1.2f);
+                    break;
+                }
 
             case "geo":
-            {
-                var gem = Ornaments.Regular(cx, cy, 92 * s, 6);
-                c.Fill(gem, outline, 1.2f, ow);
-                c.Fill(gem, body, 1.2f);
-                var core = Ornaments.Regular(cx, cy, 48 * s, 6);
-                c.Fill(core, p.Mid.Lighten(0.2f), 1.2f);
-                for (int i = 0; i < 6; i++)
                 {
-                    float a = -MathF.PI / 2f + i * MathF.Tau / 6f;
-                    c.Fill(new CapsuleShape(new Vector2(cx + MathF.Cos(a) * 48 * s, cy + MathF.Sin(a) * 48 * s), new Vector2(cx + MathF.Cos(a) * 90 * s, cy + MathF.Sin(a) * 90 * s), 2.5f * s), p.Mid.Fade(0.8f), 1f);
-                }
-
-                c.Fill(Ornaments.Regular(cx, cy, 20 * s, 6), Col.White.Fade(0.9f), 1.2f);
-                break;
-            }
-
-            case "anemo":
-            {
-                for (int i = 0; i < 3; i++)
-                {
-                    float a0 = i * MathF.Tau / 3f;
-                    var arc = new RingShape(cx + MathF.Cos(a0) * 22 * s, cy + MathF.Sin(a0) * 22 * s, 62 * s, 20 * s, a0 + 0.3f, a0 + 2.4f);
-                    c.Fill(arc, outline, 1.2f, ow * 0.7f);
-                }
-
-                for (int i = 0; i < 3; i++)
-                {
-                    float a0 = i * MathF.Tau / 3f;
-                    var arc = new RingShape(cx + MathF.Cos(a0) * 22 * s, cy + MathF.Sin(a0) * 22 * s, 62 * s, 20 * s, a0 + 0.3f, a0 + 2.4f);
-                    c.Fill(arc, body, 1.2f);
-                }
-
-                c.Fill(new CircleShape(cx, cy, 16 * s), Col.White.Fade(0.9f), 1.2f);
-                break;
-            }
-
-            default: // crio: a six-armed snowflake
-            {
-                for (int pass = 0; pass < 2; pass++)
-                {
+                    var gem = Ornaments.Regular(cx, cy, 92 * s, 6);
+                    c.Fill(gem, outline, 1.2f, ow);
+                    c.Fill(gem, body, 1.2f);
+                    var core = Ornaments.Regular(cx, cy, 48 * s, 6);
+                    c.Fill(core, p.Mid.Lighten(0.2f), 1.2f);
                     for (int i = 0; i < 6; i++)
                     {
                         float a = -MathF.PI / 2f + i * MathF.Tau / 6f;
-                        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                        var n = new Vector2(-d.Y, d.X);
-                        Vector2 o = new(cx, cy);
-                        float grow = pass == 0 ? ow * 0.8f : 0f;
-                        Paint paint = pass == 0 ? outline : body;
-                        c.Fill(new CapsuleShape(o, o + d * 92 * s, 9 * s), paint, 1.2f, grow);
-                        c.Fill(new CapsuleShape(o + d * 52 * s, o + d * 80 * s + n * 26 * s, 6 * s), paint, 1.2f, grow);
-                        c.Fill(new CapsuleShape(o + d * 52 * s, o + d * 80 * s - n * 26 * s, 6 * s), paint, 1.2f, grow);
+                        c.Fill(new CapsuleShape(new Vector2(cx + MathF.Cos(a) * 48 * s, cy + MathF.Sin(a) * 48 * s), new Vector2(cx + MathF.Cos(a) * 90 * s, cy + MathF.Sin(a) * 90 * s), 2.5f * s), p.Mid.Fade(0.8f), 1f);
                     }
+
+                    c.Fill(Ornaments.Regular(cx, cy, 20 * s, 6), Col.White.Fade(0.9f), 1.2f);
+                    break;
                 }
 
-                c.Fill(Ornaments.Regular(cx, cy, 20 * s, 6), Col.White, 1.2f);
-                break;
-            }
+            case "anemo":
+                {
+                    for (int i = 0; i < 3; i++)
+                    {
+                        float a0 = i * MathF.Tau / 3f;
+                        var arc = new RingShape(cx + MathF.Cos(a0) * 22 * s, cy + MathF.Sin(a0) * 22 * s, 62 * s, 20 * s, a0 + 0.3f, a0 + 2.4f);
+                        c.Fill(arc, outline, 1.2f, ow * 0.7f);
+                    }
+
+                    for (int i = 0; i < 3; i++)
+                    {
+                        float a0 = i * MathF.Tau / 3f;
+                        var arc = new RingShape(cx + MathF.Cos(a0) * 22 * s, cy + MathF.Sin(a0) * 22 * s, 62 * s, 20 * s, a0 + 0.3f, a0 + 2.4f);
+                        c.Fill(arc, body, 1.2f);
+                    }
+
+                    c.Fill(new CircleShape(cx, cy, 16 * s), Col.White.Fade(0.9f), 1.2f);
+                    break;
+                }
+
+            default: // crio: a six-armed snowflake
+                {
+                    for (int pass = 0; pass < 2; pass++)
+                    {
+                        for (int i = 0; i < 6; i++)
+                        {
+                            float a = -MathF.PI / 2f + i * MathF.Tau / 6f;
+                            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                            var n = new Vector2(-d.Y, d.X);
+                            Vector2 o = new(cx, cy);
+                            float grow = pass == 0 ? ow * 0.8f : 0f;
+                            Paint paint = pass == 0 ? outline : body;
+                            c.Fill(new CapsuleShape(o, o + d * 92 * s, 9 * s), paint, 1.2f, grow);
+                            c.Fill(new CapsuleShape(o + d * 52 * s, o + d * 80 * s + n * 26 * s, 6 * s), paint, 1.2f, grow);
+                            c.Fill(new CapsuleShape(o + d * 52 * s, o + d * 80 * s - n * 26 * s, 6 * s), paint, 1.2f, grow);
+                        }
+                    }
+
+                    c.Fill(Ornaments.Regular(cx, cy, 20 * s, 6), Col.White, 1.2f);
+                    break;
+                }
         }
     }
 

@@ -65,16 +65,16 @@ internal readonly struct Paint
             case Kind.Solid:
                 return _a;
             case Kind.Linear:
-            {
-                float t = Math.Clamp(((x - _x0) * _dx + (y - _y0) * _dy) * _inv, 0f, 1f);
-                return Col.Mix(_a, _b, t);
-            }
+                {
+                    float t = Math.Clamp(((x - _x0) * _dx + (y - _y0) * _dy) * _inv, 0f, 1f);
+                    return Col.Mix(_a, _b, t);
+                }
             default:
-            {
-                float ddx = x - _x0, ddy = y - _y0;
-                float t = MathF.Min(1f, MathF.Sqrt(ddx * ddx + ddy * ddy) * _inv);
-                return Col.Mix(_a, _b, t);
-            }
+                {
+                    float ddx = x - _x0, ddy = y - _y0;
+                    float t = MathF.Min(1f, MathF.Sqrt(ddx * ddx + ddy * ddy) * _inv);
+                    return Col.Mix(_a, _b, t);
+                }
         }
     }
 }

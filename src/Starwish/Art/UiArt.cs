@@ -40,23 +40,23 @@ internal static class UiArt
                 Starstone(c, cx, cy, 88 * s);
                 break;
             case "gear":
-            {
-                var teeth = new Vector2[40];
-                for (int i = 0; i < 10; i++)
                 {
-                    float a = i * MathF.Tau / 10f;
-                    teeth[i * 4] = P(cx, cy, a - 0.2f, 78 * s);
-                    teeth[i * 4 + 1] = P(cx, cy, a - 0.12f, 104 * s);
-                    teeth[i * 4 + 2] = P(cx, cy, a + 0.12f, 104 * s);
-                    teeth[i * 4 + 3] = P(cx, cy, a + 0.2f, 78 * s);
-                }
+                    var teeth = new Vector2[40];
+                    for (int i = 0; i < 10; i++)
+                    {
+                        float a = i * MathF.Tau / 10f;
+                        teeth[i * 4] = P(cx, cy, a - 0.2f, 78 * s);
+                        teeth[i * 4 + 1] = P(cx, cy, a - 0.12f, 104 * s);
+                        teeth[i * 4 + 2] = P(cx, cy, a + 0.12f, 104 * s);
+                        teeth[i * 4 + 3] = P(cx, cy, a + 0.2f, 78 * s);
+                    }
 
-                var gear = new DifferenceShape<PolygonShape, CircleShape>(new PolygonShape(teeth), new CircleShape(cx, cy, 34 * s));
-                c.Fill(gear, Ink, 1.2f, 7 * s);
-                c.Fill(gear, Paint.Linear(Ivory, Col.Hex(0xC8B48C), cx, cy - 100 * s, cx, cy + 100 * s), 1.2f);
-                c.Fill(new RingShape(cx, cy, 56 * s, 5 * s), Palette.Gold, 1.2f);
-                break;
-            }
+                    var gear = new DifferenceShape<PolygonShape, CircleShape>(new PolygonShape(teeth), new CircleShape(cx, cy, 34 * s));
+                    c.Fill(gear, Ink, 1.2f, 7 * s);
+                    c.Fill(gear, Paint.Linear(Ivory, Col.Hex(0xC8B48C), cx, cy - 100 * s, cx, cy + 100 * s), 1.2f);
+                    c.Fill(new RingShape(cx, cy, 56 * s, 5 * s), Palette.Gold, 1.2f);
+                    break;
+                }
 
             case "close":
                 Plate(c, cx, cy, s);
@@ -80,73 +80,73 @@ internal static class UiArt
 
                 break;
             case "history":
-            {
-                var paper = new RoundRectShape(cx, cy, 70 * s, 92 * s, 8 * s);
-                c.Fill(paper, Ink, 1.2f, 7 * s);
-                c.Fill(paper, Paint.Linear(Col.Hex(0xFFF4D8), Col.Hex(0xE0C89A), cx, cy - 90 * s, cx, cy + 90 * s), 1.2f);
-                for (int i = 0; i < 5; i++)
                 {
-                    float y = cy - 50 * s + i * 26 * s;
-                    c.Fill(new CapsuleShape(new Vector2(cx - 44 * s, y), new Vector2(cx + (i == 4 ? 10 : 44) * s, y), 4.5f * s), Col.Hex(0x8A6A3A, 0.8f), 1.2f);
-                }
+                    var paper = new RoundRectShape(cx, cy, 70 * s, 92 * s, 8 * s);
+                    c.Fill(paper, Ink, 1.2f, 7 * s);
+                    c.Fill(paper, Paint.Linear(Col.Hex(0xFFF4D8), Col.Hex(0xE0C89A), cx, cy - 90 * s, cx, cy + 90 * s), 1.2f);
+                    for (int i = 0; i < 5; i++)
+                    {
+                        float y = cy - 50 * s + i * 26 * s;
+                        c.Fill(new CapsuleShape(new Vector2(cx - 44 * s, y), new Vector2(cx + (i == 4 ? 10 : 44) * s, y), 4.5f * s), Col.Hex(0x8A6A3A, 0.8f), 1.2f);
+                    }
 
-                foreach (float y in new[] { cy - 96 * s, cy + 96 * s })
-                {
-                    var roll = new CapsuleShape(new Vector2(cx - 84 * s, y), new Vector2(cx + 84 * s, y), 14 * s);
-                    c.Fill(roll, Ink, 1.2f, 6 * s);
-                    c.Fill(roll, Paint.Linear(Palette.Gold.Lighten(0.3f), Palette.GoldDeep, 0, y - 14 * s, 0, y + 14 * s), 1.2f);
-                }
+                    foreach (float y in new[] { cy - 96 * s, cy + 96 * s })
+                    {
+                        var roll = new CapsuleShape(new Vector2(cx - 84 * s, y), new Vector2(cx + 84 * s, y), 14 * s);
+                        c.Fill(roll, Ink, 1.2f, 6 * s);
+                        c.Fill(roll, Paint.Linear(Palette.Gold.Lighten(0.3f), Palette.GoldDeep, 0, y - 14 * s, 0, y + 14 * s), 1.2f);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case "gallery":
-            {
-                var frame = new RoundRectShape(cx, cy, 100 * s, 82 * s, 10 * s);
-                c.Fill(frame, Ink, 1.2f, 7 * s);
-                c.Fill(frame, Paint.Linear(Palette.Gold.Lighten(0.3f), Palette.GoldDeep, cx, cy - 82 * s, cx, cy + 82 * s), 1.2f);
-                var pic = new RoundRectShape(cx, cy, 80 * s, 62 * s, 4 * s);
-                c.Fill(pic, Paint.Linear(Col.Hex(0x2A4A8A), Col.Hex(0x7AB0E0), cx, cy - 62 * s, cx, cy + 62 * s), 1.2f);
-                c.Fill(new CircleShape(cx + 40 * s, cy - 26 * s, 14 * s), Col.Hex(0xFFE8A0), 1.2f);
-                c.Fill(new PolygonShape([new(cx - 80 * s, cy + 62 * s), new(cx - 30 * s, cy - 10 * s), new(cx + 10 * s, cy + 30 * s), new(cx + 40 * s, cy + 6 * s), new(cx + 80 * s, cy + 62 * s)]), Col.Hex(0x1E3A5A), 1.2f);
-                break;
-            }
+                {
+                    var frame = new RoundRectShape(cx, cy, 100 * s, 82 * s, 10 * s);
+                    c.Fill(frame, Ink, 1.2f, 7 * s);
+                    c.Fill(frame, Paint.Linear(Palette.Gold.Lighten(0.3f), Palette.GoldDeep, cx, cy - 82 * s, cx, cy + 82 * s), 1.2f);
+                    var pic = new RoundRectShape(cx, cy, 80 * s, 62 * s, 4 * s);
+                    c.Fill(pic, Paint.Linear(Col.Hex(0x2A4A8A), Col.Hex(0x7AB0E0), cx, cy - 62 * s, cx, cy + 62 * s), 1.2f);
+                    c.Fill(new CircleShape(cx + 40 * s, cy - 26 * s, 14 * s), Col.Hex(0xFFE8A0), 1.2f);
+                    c.Fill(new PolygonShape([new(cx - 80 * s, cy + 62 * s), new(cx - 30 * s, cy - 10 * s), new(cx + 10 * s, cy + 30 * s), new(cx + 40 * s, cy + 6 * s), new(cx + 80 * s, cy + 62 * s)]), Col.Hex(0x1E3A5A), 1.2f);
+                    break;
+                }
 
             case "cover":
-            {
-                var veil = new List<Vector2> { new(cx - 70 * s, cy - 96 * s), new(cx + 70 * s, cy - 96 * s), new(cx + 98 * s, cy + 80 * s) };
-                for (int i = 0; i <= 8; i++)
                 {
-                    float x = cx + 98 * s - 196 * s * i / 8f;
-                    veil.Add(new Vector2(x, cy + ((i & 1) == 0 ? 80 : 98) * s));
-                }
+                    var veil = new List<Vector2> { new(cx - 70 * s, cy - 96 * s), new(cx + 70 * s, cy - 96 * s), new(cx + 98 * s, cy + 80 * s) };
+                    for (int i = 0; i <= 8; i++)
+                    {
+                        float x = cx + 98 * s - 196 * s * i / 8f;
+                        veil.Add(new Vector2(x, cy + ((i & 1) == 0 ? 80 : 98) * s));
+                    }
 
-                var shape = new PolygonShape([.. veil]);
-                c.Fill(shape, Ink, 1.5f, 7 * s);
-                c.Fill(shape, Paint.Linear(Col.Hex(0x5A4A8A), Col.Hex(0x24203E), cx - 80 * s, cy - 96 * s, cx + 80 * s, cy + 96 * s), 1.5f);
-                c.Fill(new CapsuleShape(new Vector2(cx - 70 * s, cy - 96 * s), new Vector2(cx + 70 * s, cy - 96 * s), 7 * s), Palette.Gold, 1.2f);
-                QuestionMark(c, cx, cy + 4 * s, s);
-                break;
-            }
+                    var shape = new PolygonShape([.. veil]);
+                    c.Fill(shape, Ink, 1.5f, 7 * s);
+                    c.Fill(shape, Paint.Linear(Col.Hex(0x5A4A8A), Col.Hex(0x24203E), cx - 80 * s, cy - 96 * s, cx + 80 * s, cy + 96 * s), 1.5f);
+                    c.Fill(new CapsuleShape(new Vector2(cx - 70 * s, cy - 96 * s), new Vector2(cx + 70 * s, cy - 96 * s), 7 * s), Palette.Gold, 1.2f);
+                    QuestionMark(c, cx, cy + 4 * s, s);
+                    break;
+                }
 
             case "path":
-            {
-                c.Fill(new CircleShape(cx, cy, 100 * s), Glass, 1.2f);
-                c.Fill(new RingShape(cx, cy, 96 * s, 10 * s), Paint.Linear(Palette.Gold.Lighten(0.3f), Palette.GoldDeep, cx, cy - 100 * s, cx, cy + 100 * s), 1.2f);
-                for (int i = 0; i < 16; i++)
                 {
-                    float a = i * MathF.Tau / 16f;
-                    float inner = (i & 3) == 0 ? 68 : 78;
-                    c.Fill(new CapsuleShape(P(cx, cy, a, inner * s), P(cx, cy, a, 86 * s), 2.5f * s), Palette.Gold.Fade(0.8f), 1f);
-                }
+                    c.Fill(new CircleShape(cx, cy, 100 * s), Glass, 1.2f);
+                    c.Fill(new RingShape(cx, cy, 96 * s, 10 * s), Paint.Linear(Palette.Gold.Lighten(0.3f), Palette.GoldDeep, cx, cy - 100 * s, cx, cy + 100 * s), 1.2f);
+                    for (int i = 0; i < 16; i++)
+                    {
+                        float a = i * MathF.Tau / 16f;
+                        float inner = (i & 3) == 0 ? 68 : 78;
+                        c.Fill(new CapsuleShape(P(cx, cy, a, inner * s), P(cx, cy, a, 86 * s), 2.5f * s), Palette.Gold.Fade(0.8f), 1f);
+                    }
 
-                var north = new PolygonShape([new(cx, cy - 70 * s), new(cx + 16 * s, cy), new(cx - 16 * s, cy)]);
-                var south = new PolygonShape([new(cx, cy + 70 * s), new(cx - 16 * s, cy), new(cx + 16 * s, cy)]);
-                c.Fill(north, Col.Hex(0xFF5A4A), 1.2f);
-                c.Fill(south, Ivory, 1.2f);
-                c.Fill(new CircleShape(cx, cy, 9 * s), Palette.Gold, 1.2f);
-                break;
-            }
+                    var north = new PolygonShape([new(cx, cy - 70 * s), new(cx + 16 * s, cy), new(cx - 16 * s, cy)]);
+                    var south = new PolygonShape([new(cx, cy + 70 * s), new(cx - 16 * s, cy), new(cx + 16 * s, cy)]);
+                    c.Fill(north, Col.Hex(0xFF5A4A), 1.2f);
+                    c.Fill(south, Ivory, 1.2f);
+                    c.Fill(new CircleShape(cx, cy, 9 * s), Palette.Gold, 1.2f);
+                    break;
+                }
 
             case "panel":
                 GlassPanel(c, w, h, s * 0.5f, Palette.Gold, false);
@@ -162,19 +162,19 @@ internal static class UiArt
                 GlassPanel(c, w, h, s * 2f, Palette.Gold, true);
                 break;
             case "frame":
-            {
-                float m = 14 * s;
-                var outer = new RoundRectShape(cx, cy, w / 2f - m, h / 2f - m, 18 * s);
-                c.Fill(new StrokeShape<RoundRectShape>(outer, 7 * s), Paint.Linear(Palette.Gold.Lighten(0.3f), Palette.GoldDeep, 0, 0, w, h), 1.2f);
-                c.Fill(new StrokeShape<RoundRectShape>(new RoundRectShape(cx, cy, w / 2f - m * 2f, h / 2f - m * 2f, 10 * s), 2.5f * s), Palette.Gold.Fade(0.7f), 1.2f);
-                foreach ((float x, float y) in new[] { (m, m), (w - m, m), (m, h - m), (w - m, h - m) })
                 {
-                    c.Fill(Ornaments.Regular(x, y, 16 * s, 4), Palette.Gold, 1.2f);
-                    c.Fill(Ornaments.Regular(x, y, 7 * s, 4), Col.Hex(0xFFF6D0), 1.2f);
-                }
+                    float m = 14 * s;
+                    var outer = new RoundRectShape(cx, cy, w / 2f - m, h / 2f - m, 18 * s);
+                    c.Fill(new StrokeShape<RoundRectShape>(outer, 7 * s), Paint.Linear(Palette.Gold.Lighten(0.3f), Palette.GoldDeep, 0, 0, w, h), 1.2f);
+                    c.Fill(new StrokeShape<RoundRectShape>(new RoundRectShape(cx, cy, w / 2f - m * 2f, h / 2f - m * 2f, 10 * s), 2.5f * s), Palette.Gold.Fade(0.7f), 1.2f);
+                    foreach ((float x, float y) in new[] { (m, m), (w - m, m), (m, h - m), (w - m, h - m) })
+                    {
+                        c.Fill(Ornaments.Regular(x, y, 16 * s, 4), Palette.Gold, 1.2f);
+                        c.Fill(Ornaments.Regular(x, y, 7 * s, 4), Col.Hex(0xFFF6D0), 1.2f);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case "minigame":
                 for (int i = 0; i < 2; i++)
@@ -190,15 +190,15 @@ internal static class UiArt
                 c.Fill(Ornaments.Star(cx + 26 * s, cy, 30 * s, 0.46f, 0.22f), Palette.Gold, 1.2f);
                 break;
             case "advert":
-            {
-                var screen = new RoundRectShape(cx, cy, 100 * s, 70 * s, 16 * s);
-                c.Fill(screen, Ink, 1.2f, 6 * s);
-                c.Fill(screen, Paint.Linear(Col.Hex(0x2A3050), Col.Hex(0x141828), cx, cy - 70 * s, cx, cy + 70 * s), 1.2f);
-                c.Fill(new StrokeShape<RoundRectShape>(screen, 5 * s), Palette.Gold, 1.2f);
-                var play = new PolygonShape([new(cx - 24 * s, cy - 36 * s), new(cx + 40 * s, cy), new(cx - 24 * s, cy + 36 * s)]);
-                c.Fill(play, Paint.Linear(Ivory, Palette.Gold, cx, cy - 36 * s, cx, cy + 36 * s), 1.2f, 4 * s);
-                break;
-            }
+                {
+                    var screen = new RoundRectShape(cx, cy, 100 * s, 70 * s, 16 * s);
+                    c.Fill(screen, Ink, 1.2f, 6 * s);
+                    c.Fill(screen, Paint.Linear(Col.Hex(0x2A3050), Col.Hex(0x141828), cx, cy - 70 * s, cx, cy + 70 * s), 1.2f);
+                    c.Fill(new StrokeShape<RoundRectShape>(screen, 5 * s), Palette.Gold, 1.2f);
+                    var play = new PolygonShape([new(cx - 24 * s, cy - 36 * s), new(cx + 40 * s, cy), new(cx - 24 * s, cy + 36 * s)]);
+                    c.Fill(play, Paint.Linear(Ivory, Palette.Gold, cx, cy - 36 * s, cx, cy + 36 * s), 1.2f, 4 * s);
+                    break;
+                }
 
             case "link":
                 for (int i = 0; i < 2; i++)

@@ -39,23 +39,23 @@ internal static class WeaponArt
                 Bow(c, look, cx, cy, size);
                 break;
             default:
-            {
-                // Long weapons lie on the diagonal, tip up and to the right.
-                var dir = Vector2.Normalize(new Vector2(1f, -1f));
-                float len = size * (type == "polearm" ? 1.12f : 1f);
-                Vector2 a = new Vector2(cx, cy) - dir * len / 2f;
-                var f = new Frame(a, dir, len);
-                if (type == "polearm")
                 {
-                    Polearm(c, look, f);
-                }
-                else
-                {
-                    Blade(c, look, f, type == "claymore");
-                }
+                    // Long weapons lie on the diagonal, tip up and to the right.
+                    var dir = Vector2.Normalize(new Vector2(1f, -1f));
+                    float len = size * (type == "polearm" ? 1.12f : 1f);
+                    Vector2 a = new Vector2(cx, cy) - dir * len / 2f;
+                    var f = new Frame(a, dir, len);
+                    if (type == "polearm")
+                    {
+                        Polearm(c, look, f);
+                    }
+                    else
+                    {
+                        Blade(c, look, f, type == "claymore");
+                    }
 
-                break;
-            }
+                    break;
+                }
         }
     }
 

@@ -5,16 +5,16 @@ namespace Starwish;
 /// <summary>Grows a card a little while the pointer is over its button, so it reads as something to press.</summary>
 public sealed class CardHover : Component, IFrameUpdate
 {
-    public float hoverScale = 1.05f;
+    public float HoverScale { get; set; } = 1.05f;
 
     public void Update(double deltaSeconds)
     {
-        if (gameObject.GetComponent<Button>() is not { } button)
+        if (GameObject.GetComponent<Button>() is not { } button)
         {
             return;
         }
 
-        float s = button.IsHovered && button.interactable ? hoverScale : 1f;
-        gameObject.Rect.Scale = new System.Numerics.Vector2(s, s);
+        float s = button.IsHovered && button.Interactable ? HoverScale : 1f;
+        GameObject.Rect.Scale = new System.Numerics.Vector2(s, s);
     }
 }

@@ -9,27 +9,27 @@ namespace Starwish;
 /// </summary>
 public sealed class GalleryGrid : Component
 {
-    public int columns = 7;
-    public Vector2 cardSize = new(150f, 190f);
-    public Vector2 spacing = new(18f, 26f);
-    public Vector2 padding = new(16f, 16f);
+    public int Columns { get; set; } = 7;
+    public Vector2 CardSize { get; set; } = new(150f, 190f);
+    public Vector2 Spacing { get; set; } = new(18f, 26f);
+    public Vector2 Padding { get; set; } = new(16f, 16f);
 
     /// <summary>Places every card but the template and sizes the container; scrolls back to the top.</summary>
     public void Arrange()
     {
-        SceneObject container = gameObject;
+        SceneObject container = GameObject;
         int cards = Math.Max(0, container.ChildCount - 1);
-        int cols = Math.Max(1, columns);
+        int cols = Math.Max(1, Columns);
         for (int k = 0; k < cards; k++)
         {
             RectTransform r = container.GetChild(k + 1).Rect;
             r.Position = new Vector2(
-                padding.X + (k % cols) * (cardSize.X + spacing.X) + r.Pivot.X * cardSize.X,
-                padding.Y + (k / cols) * (cardSize.Y + spacing.Y) + r.Pivot.Y * cardSize.Y);
+                Padding.X + (k % cols) * (CardSize.X + Spacing.X) + r.Pivot.X * CardSize.X,
+                Padding.Y + (k / cols) * (CardSize.Y + Spacing.Y) + r.Pivot.Y * CardSize.Y);
         }
 
         int rows = (cards + cols - 1) / cols;
-        float height = 2 * padding.Y + rows * cardSize.Y + Math.Max(0, rows - 1) * spacing.Y;
+        float height = 2 * Padding.Y + rows * CardSize.Y + Math.Max(0, rows - 1) * Spacing.Y;
         container.Rect.Size = container.Rect.Size with { Y = height };
         if (container.Parent?.GetComponent<ScrollArea>() is { } area)
         {

@@ -6,9 +6,9 @@ namespace Starwish;
 public sealed class GalleryType : Component
 {
     // The game's own lower-case enumeration name.
-    #pragma warning disable CS8981
+#pragma warning disable CS8981
     public enum type
-    #pragma warning restore CS8981
+#pragma warning restore CS8981
     {
         fiveStar = 0,
         fourStar = 1,

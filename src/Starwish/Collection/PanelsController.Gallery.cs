@@ -75,7 +75,7 @@ public sealed partial class PanelsController
         }
 
         List<Controller.WeaponsDatabase.ThreeStars.Database> three = weapons.threeStar.database;
-        string? threeBg = threeStarBg?.sprite;
+        string? threeBg = threeStarBg?.Sprite;
         for (int k = 0; k < three.Count; k++, slot++)
         {
             SceneObject card = GalleryCard(content, k, "3star", CardType.threeStar, slot, GalleryWeaponShow);
@@ -259,12 +259,12 @@ public sealed partial class PanelsController
     {
         if (previousGJGallery?.GetComponent<Outline>() is { } previous)
         {
-            previous.enabled = false;
+            previous.Enabled = false;
         }
 
         if (card.GetComponent<Outline>() is { } outline)
         {
-            outline.enabled = true;
+            outline.Enabled = true;
         }
 
         previousGJGallery = card;
@@ -308,7 +308,7 @@ public sealed partial class PanelsController
     {
         if (o?.GetComponent<Image>() is { } image)
         {
-            image.sprite = sprite;
+            image.Sprite = sprite;
         }
     }
 
@@ -316,7 +316,7 @@ public sealed partial class PanelsController
     {
         if (label != null)
         {
-            label.text = text;
+            label.Content = text;
         }
     }
 }

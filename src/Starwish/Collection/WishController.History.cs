@@ -23,12 +23,12 @@ public sealed partial class WishController
         }
 
         maxPage = (shown.Items.Count + HistoryPageSize - 1) / HistoryPageSize;
-        HistoryContent.GetChild(0).Require<Text>().text = controller.Phrases[shown.Phrase];
+        HistoryContent.GetChild(0).Require<Text>().Content = controller.Phrases[shown.Phrase];
     }
 
     public void ShowHistoryWishes()
     {
-        HistoryPageNumber.text = nowHistoryPage.ToString(CultureInfo.InvariantCulture);
+        HistoryPageNumber.Content = nowHistoryPage.ToString(CultureInfo.InvariantCulture);
         if (SelectedHistory() is not { } shown)
         {
             return;
@@ -46,14 +46,20 @@ public sealed partial class WishController
             }
 
             row.SetActive(true);
-            row.GetChild(2).GetChild(0).Require<Text>().text = controller.Phrases[shown.Phrase];
+            row.GetChild(2).GetChild(0).Require<Text>().Content = controller.Phrases[shown.Phrase];
 
             DroppedCharacterInfo item = shown.Items[e];
             Text kind = row.GetChild(0).GetChild(0).Require<Text>();
             Text label = row.GetChild(1).GetChild(0).Require<Text>();
-            kind.text = controller.Phrases[item.type_ == type.Weapon ? 4 : 5];
-            label.text = HistoryKeyOf(item);
-            label.color = item.rarity_ switch
+            kind.Content = controller.Phrases[item.type_ == type.Weapon ? 4 : 5];
+            label.Content = HistoryKeyOf(item);
+            // Our own column after the three of the table: the pity count the item came at.
+            if (row.ChildCount > 3)
+            {
+                row.GetChild(3).GetChild(0).Require<Text>().Content = item.pity > 0 ? item.pity.ToString(CultureInfo.InvariantCulture) : "";
+            }
+
+            label.Color = item.rarity_ switch
             {
                 rarity.FiveStar => colorsRarity[2],
                 rarity.FourStar => colorsRarity[1],
@@ -85,7 +91,7 @@ public sealed partial class WishController
     }
 
     /// <summary>The list of the selected kind of banner with the phrase that names that kind; null with no banner selected.</summary>
-    private (List<DroppedCharacterInfo> Items, int Phrase)? SelectedHistory()
+    private (WishHistory Items, int Phrase)? SelectedHistory()
     {
         if (nowSelectedCharacter)
         {

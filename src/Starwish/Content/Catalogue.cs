@@ -5,10 +5,10 @@ namespace Starwish.Content;
 /// <summary>Everything catalogue.json holds, in list order, ready to hand to the components.</summary>
 public sealed class Catalogue
 {
-    public Controller.CharactersDatabase charactersDatabase = new();
-    public Controller.WeaponsDatabase weaponsDatabase = new();
-    public WishController.Banners banners = new();
-    public List<WishController.TypesWishes> typesWishes = new();
-    public WishController.VideoWishes videoWishes = new();
-    public List<Color> colorsRarity = new();
+    public Controller.CharactersDatabase CharactersDatabase { get; set; } = new();
+    public Controller.WeaponsDatabase WeaponsDatabase { get; set; } = new();
+    public WishController.Banners Banners { get; set; } = new();
+    public List<WishController.TypesWishes> TypesWishes { get; set; } = new();
+    public WishController.VideoWishes VideoWishes { get; set; } = new();
+    public List<Color> ColorsRarity { get; set; } = new();
 }

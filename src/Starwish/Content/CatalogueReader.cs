@@ -53,12 +53,12 @@ internal ref struct CatalogueReader
             int at = Array.IndexOf(CatalogueLoader.Sections, name);
             switch (name)
             {
-                case "charactersDatabase": c.charactersDatabase = ReadCharacters(); break;
-                case "weaponsDatabase": c.weaponsDatabase = ReadWeapons(); break;
-                case "banners": c.banners = ReadBanners(); break;
-                case "typesWishes": c.typesWishes = List(static (ref CatalogueReader r) => r.ReadWishKind()); break;
-                case "videoWishes": c.videoWishes = ReadVideos(); break;
-                case "colorsRarity": c.colorsRarity = List(static (ref CatalogueReader r) => r.ReadColor()); break;
+                case "charactersDatabase": c.CharactersDatabase = ReadCharacters(); break;
+                case "weaponsDatabase": c.WeaponsDatabase = ReadWeapons(); break;
+                case "banners": c.Banners = ReadBanners(); break;
+                case "typesWishes": c.TypesWishes = List(static (ref CatalogueReader r) => r.ReadWishKind()); break;
+                case "videoWishes": c.VideoWishes = ReadVideos(); break;
+                case "colorsRarity": c.ColorsRarity = List(static (ref CatalogueReader r) => r.ReadColor()); break;
                 default: throw Unknown(name);
             }
 

@@ -12,69 +12,69 @@ internal static class CatalogueValidator
     public static void Check(Catalogue c, string source)
     {
         var v = new Checker(source);
-        Controller.CharactersDatabase chars = c.charactersDatabase;
-        Controller.WeaponsDatabase weapons = c.weaponsDatabase;
-        WishController.Banners banners = c.banners;
+        Controller.CharactersDatabase chars = c.CharactersDatabase;
+        Controller.WeaponsDatabase weapons = c.WeaponsDatabase;
+        WishController.Banners banners = c.Banners;
 
-        const string Ch = "$.charactersDatabase";
-        const string We = "$.weaponsDatabase";
+        const string charactersPath = "$.charactersDatabase";
+        const string weaponsPath = "$.weaponsDatabase";
 
-        v.Entries(chars.fiveStar.database, Ch + ".fiveStar.database");
-        v.Entries(chars.fourStar.database, Ch + ".fourStar.database");
-        v.Entries(weapons.fiveStar.database, We + ".fiveStar.database");
-        v.Entries(weapons.fourStar.database, We + ".fourStar.database");
-        v.Entries(weapons.threeStar.database, We + ".threeStar.database");
-        v.NoNulls(chars.elements, Ch + ".elements");
-        v.NoNulls(weapons.typesWeapons, We + ".typesWeapons");
-        v.NoNulls(chars.default5StarCharacters, Ch + ".default5StarCharacters");
-        v.NoNulls(chars.default4StarCharacters, Ch + ".default4StarCharacters");
-        v.NoNulls(weapons.default4StarWeapons, We + ".default4StarWeapons");
-        v.NoNulls(chars.cards, Ch + ".cards");
+        v.Entries(chars.fiveStar.database, charactersPath + ".fiveStar.database");
+        v.Entries(chars.fourStar.database, charactersPath + ".fourStar.database");
+        v.Entries(weapons.fiveStar.database, weaponsPath + ".fiveStar.database");
+        v.Entries(weapons.fourStar.database, weaponsPath + ".fourStar.database");
+        v.Entries(weapons.threeStar.database, weaponsPath + ".threeStar.database");
+        v.NoNulls(chars.elements, charactersPath + ".elements");
+        v.NoNulls(weapons.typesWeapons, weaponsPath + ".typesWeapons");
+        v.NoNulls(chars.default5StarCharacters, charactersPath + ".default5StarCharacters");
+        v.NoNulls(chars.default4StarCharacters, charactersPath + ".default4StarCharacters");
+        v.NoNulls(weapons.default4StarWeapons, weaponsPath + ".default4StarWeapons");
+        v.NoNulls(chars.cards, charactersPath + ".cards");
         v.NoNulls(banners.charactersBanners, "$.banners.charactersBanners");
         v.NoNulls(banners.weaponsBanners, "$.banners.weaponsBanners");
-        v.NoNulls(c.typesWishes, "$.typesWishes");
+        v.NoNulls(c.TypesWishes, "$.typesWishes");
 
         for (int i = 0; i < chars.fiveStar.database.Count; i++)
         {
-            v.Element((int)chars.fiveStar.database[i].element_, chars.elements.Count, $"{Ch}.fiveStar.database[{i}].element_");
+            v.Element((int)chars.fiveStar.database[i].element_, chars.elements.Count, $"{charactersPath}.fiveStar.database[{i}].element_");
         }
 
         for (int i = 0; i < chars.fourStar.database.Count; i++)
         {
-            v.Element((int)chars.fourStar.database[i].element_, chars.elements.Count, $"{Ch}.fourStar.database[{i}].element_");
+            v.Element((int)chars.fourStar.database[i].element_, chars.elements.Count, $"{charactersPath}.fourStar.database[{i}].element_");
         }
 
-        v.WeaponTypes(weapons.fiveStar.database, weapons.typesWeapons.Count, We + ".fiveStar.database");
-        v.WeaponTypes(weapons.fourStar.database, weapons.typesWeapons.Count, We + ".fourStar.database");
-        v.WeaponTypes(weapons.threeStar.database, weapons.typesWeapons.Count, We + ".threeStar.database");
+        v.WeaponTypes(weapons.fiveStar.database, weapons.typesWeapons.Count, weaponsPath + ".fiveStar.database");
+        v.WeaponTypes(weapons.fourStar.database, weapons.typesWeapons.Count, weaponsPath + ".fourStar.database");
+        v.WeaponTypes(weapons.threeStar.database, weapons.typesWeapons.Count, weaponsPath + ".threeStar.database");
 
         for (int i = 0; i < chars.default5StarCharacters.Count; i++)
         {
             string name = chars.default5StarCharacters[i];
             if (Count(chars.fiveStar.database, name) == 0)
             {
-                v.Fail($"{Ch}.default5StarCharacters[{i}]", $"\"{name}\" names no five-star character");
+                v.Fail($"{charactersPath}.default5StarCharacters[{i}]", $"\"{name}\" names no five-star character");
             }
         }
 
         if (chars.default5StarCharacters.Count == 0)
         {
-            v.Fail(Ch + ".default5StarCharacters", "names no five-star character, so a lost 50/50 would have nothing to give");
+            v.Fail(charactersPath + ".default5StarCharacters", "names no five-star character, so a lost 50/50 would have nothing to give");
         }
 
         if (weapons.default4StarWeapons.Count == 0)
         {
-            v.Fail(We + ".default4StarWeapons", "is empty, so a character banner would have no four-star weapon to give");
+            v.Fail(weaponsPath + ".default4StarWeapons", "is empty, so a character banner would have no four-star weapon to give");
         }
 
         if (weapons.default4StarWeapons.Count > weapons.fourStar.database.Count)
         {
-            v.Fail(We + ".default4StarWeapons", $"has {weapons.default4StarWeapons.Count} entries but there are only {weapons.fourStar.database.Count} four-star weapons");
+            v.Fail(weaponsPath + ".default4StarWeapons", $"has {weapons.default4StarWeapons.Count} entries but there are only {weapons.fourStar.database.Count} four-star weapons");
         }
 
-        v.AtLeast(chars.cards.Count, 3, Ch + ".cards");
-        v.AtLeast(c.typesWishes.Count, 3, "$.typesWishes");
-        v.AtLeast(c.colorsRarity.Count, 3, "$.colorsRarity");
+        v.AtLeast(chars.cards.Count, 3, charactersPath + ".cards");
+        v.AtLeast(c.TypesWishes.Count, 3, "$.typesWishes");
+        v.AtLeast(c.ColorsRarity.Count, 3, "$.colorsRarity");
 
         CheckCharacterBanners(v, c);
         CheckWeaponBanners(v, c);
@@ -82,25 +82,25 @@ internal static class CatalogueValidator
 
     private static void CheckCharacterBanners(Checker v, Catalogue c)
     {
-        List<WishController.CharactersBanners> list = c.banners.charactersBanners;
-        List<Controller.CharactersDatabase.FiveStars.Database> five = c.charactersDatabase.fiveStar.database;
-        List<Controller.CharactersDatabase.FourStars.Database> four = c.charactersDatabase.fourStar.database;
-        const string At = "$.banners.charactersBanners";
+        List<WishController.CharactersBanners> list = c.Banners.charactersBanners;
+        List<Controller.CharactersDatabase.FiveStars.Database> five = c.CharactersDatabase.fiveStar.database;
+        List<Controller.CharactersDatabase.FourStars.Database> four = c.CharactersDatabase.fourStar.database;
+        const string listPath = "$.banners.charactersBanners";
 
         if (list.Count == 0)
         {
-            v.Fail(At, "is empty; entry 0 must be the standard banner");
+            v.Fail(listPath, "is empty; entry 0 must be the standard banner");
         }
 
         if (!list[0].defaultBanner)
         {
-            v.Fail(At + "[0].defaultBanner", "entry 0 must be the standard banner (defaultBanner true)");
+            v.Fail(listPath + "[0].defaultBanner", "entry 0 must be the standard banner (defaultBanner true)");
         }
 
         for (int b = 0; b < list.Count; b++)
         {
             WishController.CharactersBanners banner = list[b];
-            string at = $"{At}[{b}]";
+            string at = $"{listPath}[{b}]";
             if (b > 0 && banner.defaultBanner)
             {
                 v.Fail(at + ".defaultBanner", "only entry 0, the standard banner, may have defaultBanner true");
@@ -157,10 +157,10 @@ internal static class CatalogueValidator
 
     private static void CheckWeaponBanners(Checker v, Catalogue c)
     {
-        List<WishController.WeaponsBanners> list = c.banners.weaponsBanners;
-        List<Controller.WeaponsDatabase.FiveStars.Database> five = c.weaponsDatabase.fiveStar.database;
-        List<Controller.WeaponsDatabase.FourStars.Database> four = c.weaponsDatabase.fourStar.database;
-        const string At = "$.banners.weaponsBanners";
+        List<WishController.WeaponsBanners> list = c.Banners.weaponsBanners;
+        List<Controller.WeaponsDatabase.FiveStars.Database> five = c.WeaponsDatabase.fiveStar.database;
+        List<Controller.WeaponsDatabase.FourStars.Database> four = c.WeaponsDatabase.fourStar.database;
+        const string listPath = "$.banners.weaponsBanners";
 
         if (five.Count == 0)
         {
@@ -172,7 +172,7 @@ internal static class CatalogueValidator
             v.Fail("$.weaponsDatabase.fourStar.database", "is empty; every banner can give a four-star weapon");
         }
 
-        if (c.weaponsDatabase.threeStar.database.Count == 0)
+        if (c.WeaponsDatabase.threeStar.database.Count == 0)
         {
             v.Fail("$.weaponsDatabase.threeStar.database", "is empty; every banner can give a three-star weapon");
         }
@@ -180,7 +180,7 @@ internal static class CatalogueValidator
         for (int b = 0; b < list.Count; b++)
         {
             WishController.WeaponsBanners banner = list[b];
-            string at = $"{At}[{b}]";
+            string at = $"{listPath}[{b}]";
             v.Art(banner.enBanners, banner.ruBanners, at);
             v.NoNulls(banner.upperChance, at + ".upperChance");
             if (banner.upperChance.Count < 2)

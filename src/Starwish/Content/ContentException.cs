@@ -4,11 +4,11 @@ namespace Starwish.Content;
 public sealed class ContentException : Exception
 {
     // The message quotes names and keys from the file; escaped, they cannot forge lines on the console.
-    public ContentException(string message) : base(Platform.LogText.Escape(message))
+    public ContentException(string message) : base(Platform.GameLog.Escape(message))
     {
     }
 
-    public ContentException(string message, Exception inner) : base(Platform.LogText.Escape(message), inner)
+    public ContentException(string message, Exception inner) : base(Platform.GameLog.Escape(message), inner)
     {
     }
 

@@ -28,9 +28,9 @@ public sealed partial class Controller
     public sealed class CharactersDatabase
     {
         // The game's own lower-case enumeration name.
-        #pragma warning disable CS8981
+#pragma warning disable CS8981
         public enum element
-        #pragma warning restore CS8981
+#pragma warning restore CS8981
         {
             Pyro = 0,
             Electro = 1,
@@ -79,9 +79,9 @@ public sealed partial class Controller
     public sealed class WeaponsDatabase
     {
         // The game's own lower-case enumeration name.
-        #pragma warning disable CS8981
+#pragma warning disable CS8981
         public enum type
-        #pragma warning restore CS8981
+#pragma warning restore CS8981
         {
             Sword = 0,
             Claymore = 1,

@@ -24,6 +24,9 @@ public sealed partial class Controller : Behaviour
     public SceneObject vkTemporaryBTN = null!;
     public SceneObject rateUsReward = null!;
 
+    /// <summary>The notice that no advert is ready yet; its animation plays when an advert button finds none.</summary>
+    public SceneObject? waitForRewardedAds;
+
     public int nowSelectedWeaponOnPath = -1;
 
     public AudioSource clickSource = null!;

@@ -4,9 +4,9 @@ namespace Starwish;
 public sealed class DroppedCharacterInfo
 {
     // The game's own lower-case enumeration name.
-    #pragma warning disable CS8981
+#pragma warning disable CS8981
     public enum rarity
-    #pragma warning restore CS8981
+#pragma warning restore CS8981
     {
         FiveStar = 0,
         FourStar = 1,
@@ -15,11 +15,11 @@ public sealed class DroppedCharacterInfo
 
     // The game's own lower-case enumeration name.
 
-    #pragma warning disable CS8981
+#pragma warning disable CS8981
 
     public enum type
 
-    #pragma warning restore CS8981
+#pragma warning restore CS8981
     {
         Character = 0,
         Weapon = 1,
@@ -28,6 +28,9 @@ public sealed class DroppedCharacterInfo
     public rarity rarity_;
     public type type_;
     public int idCharacter;
+
+    /// <summary>The pity count the item came at (see <see cref="HistoryRecord"/>); 0 when not known.</summary>
+    public int pity;
 
     public DroppedCharacterInfo()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Starwish.Content;
 using Starwish.Platform;
 using Starwish.Scene;
-using Starwish.Services;
 
 namespace Starwish.Hosting;
 
@@ -35,7 +34,7 @@ public sealed class Game
     /// <summary>Loads the content, builds the scene and runs the start steps in order.</summary>
     /// <exception cref="ContentException">The content folder or a file in it cannot be used.</exception>
     /// <exception cref="DataFolderException">The data folder cannot be made.</exception>
-    public static Game Create(GameOptions options, IClock clock, GameLog? log = null, PlatformServices? services = null)
+    public static Game Create(GameOptions options, IClock clock, GameLog? log = null)
     {
         log ??= new GameLog();
         string content = Path.GetFullPath(options.ContentDir);
@@ -52,9 +51,14 @@ public sealed class Game
         var folders = new Folders(data, content, options.ApplicationDataDir == null ? null : Path.GetFullPath(options.ApplicationDataDir));
         var prefs = new Preferences(Path.Combine(data, Preferences.FileName), log);
         IRandom random = options.Random ?? (options.Seed is int seed ? new SeededRandom(seed) : SeededRandom.FromEntropy());
-        services ??= new PlatformServices(new LoggedAdvertising(log), new LoggedGameServices(log), new LoggedReviewService(log), new LoggedUrlOpener(log));
         GameSettings settings = GameSettings.Load(Path.Combine(content, GameSettings.FileName), options.UserSettingsFile, log);
-        var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, services) { Settings = settings };
+        if (options.Settings != null)
+        {
+            settings = settings.With(options.Settings);
+        }
+
+        var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, settings, options.SystemUserName,
+            options.GameServices, options.AddressHandler);
         if (prefs.KeptAs is { } keptAs)
         {
             context.Notices.Post(Preferences.UnreadableNoticeKey, Preferences.UnreadableNoticeText, keptAs);
@@ -65,7 +69,7 @@ public sealed class Game
         var game = new Game(clock, context, scene, refs);
         scene.Tick(clock.Now);
         double built = watch.Elapsed.TotalMilliseconds;
-        refs.controller.fillStructs = options.ExportTexts;
+        refs.Controller.fillStructs = options.ExportTexts;
         refs.RunStartSteps();
         log.Log($"started in {watch.Elapsed.TotalMilliseconds:F1} ms: catalogue {catalogueMs:F1} ms, scene {built - catalogueMs:F1} ms, " +
             $"start steps (language table, save, counters) {watch.Elapsed.TotalMilliseconds - built:F1} ms");
@@ -89,8 +93,12 @@ public sealed class Game
         return data;
     }
 
-    /// <summary>Runs due timed sequences and advances clips and animations to the clock's time.</summary>
-    public void Frame() => Scene.Tick(_clock.Now);
+    /// <summary>Runs the completions of outside services, then due timed sequences, and advances clips and animations to the clock's time.</summary>
+    public void Frame()
+    {
+        Context.ServiceHost.Completions.RunPosted();
+        Scene.Tick(_clock.Now);
+    }
 
     /// <summary>Lays out and draws the current frame.</summary>
     public DrawList Paint()
@@ -130,7 +138,7 @@ public sealed class Game
         SceneObject? target = Scene.ObjectAt(canvasPoint);
         for (SceneObject? o = target; o != null; o = o.Parent)
         {
-            if (o.GetComponent<Slider>() is { interactable: true } slider && o.ActiveInHierarchy)
+            if (o.GetComponent<Slider>() is { Interactable: true } slider && o.ActiveInHierarchy)
             {
                 _dragging = slider;
                 _draggingObject = o;
@@ -185,11 +193,11 @@ public sealed class Game
     public void KeyPressed(GameKey key) => Refs.KeyPressed(key);
 
     /// <summary>The application went to the background.</summary>
-    public void Pause() => Refs.playerDataList.OnApplicationPause(true);
+    public void Pause() => Refs.PlayerDataList.OnApplicationPause(true);
 
-    public void Resume() => Refs.playerDataList.OnApplicationPause(false);
+    public void Resume() => Refs.PlayerDataList.OnApplicationPause(false);
 
-    public void Quit() => Refs.playerDataList.OnApplicationQuit();
+    public void Quit() => Refs.PlayerDataList.OnApplicationQuit();
 
     private void DragTo(Vector2 p)
     {

@@ -3,17 +3,27 @@ using Starwish.Services;
 
 namespace Starwish.Hosting;
 
-/// <summary>What the components reach of the platform: folders, preferences, log, random, notices and the outside services.</summary>
+/// <summary>What the components reach of the platform: folders, preferences, log, random, notices, settings and the outside services.</summary>
 public sealed class GameContext
 {
-    public GameContext(Folders folders, Preferences preferences, GameLog log, IRandom random, string systemLanguage, PlatformServices services)
+    /// <summary>Builds the context and its outside services: by default the local game services, the in-game
+    /// rating prompt and an address opener that only records (the desktop passes its own handler).</summary>
+    public GameContext(Folders folders, Preferences preferences, GameLog log, IRandom random, string systemLanguage,
+        GameSettings? settings = null, string? systemUserName = null, Func<ServiceHost, IGameServices>? gameServices = null,
+        Func<ServiceHost, IAddressHandler>? addressHandler = null)
     {
         Folders = folders;
         Preferences = preferences;
         Log = log;
         Random = random;
         SystemLanguage = systemLanguage;
-        Services = services;
+        Settings = settings ?? GameSettings.Empty;
+
+        ServiceHost = new ServiceHost(folders, preferences, log, Notices, () => LocalProfile.Load(folders.PersistentData, systemUserName, log), Settings.Get);
+        var urls = new UrlOpener(addressHandler?.Invoke(ServiceHost) ?? new RecordingAddressHandler(log));
+        Links = new Links(Settings.Get, urls, log, Notices);
+        Services = new PlatformServices(new HouseAdverts(log, SeededRandom.FromEntropy(), ServiceHost.Completions), gameServices?.Invoke(ServiceHost) ?? new LocalGameServices(ServiceHost),
+            new InGameReviewService(ServiceHost, Links), urls);
     }
 
     public Folders Folders { get; }
@@ -27,6 +37,13 @@ public sealed class GameContext
     public PlatformServices Services { get; }
 
     /// <summary>Shipped defaults, the player's settings file and STARWISH_ environment variables.</summary>
-    public GameSettings Settings { get; init; } = GameSettings.Empty;
+    public GameSettings Settings { get; }
+
     public Notices Notices { get; } = new();
+
+    /// <summary>What the outside services reach: profile, frame queue, leaderboard screen, rating prompt.</summary>
+    public ServiceHost ServiceHost { get; }
+
+    /// <summary>The link keys and their addresses.</summary>
+    public Links Links { get; }
 }

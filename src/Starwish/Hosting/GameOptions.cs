@@ -1,4 +1,5 @@
 using Starwish.Platform;
+using Starwish.Services;
 
 namespace Starwish.Hosting;
 
@@ -21,6 +22,18 @@ public sealed class GameOptions
 
     /// <summary>The player's own settings file over the shipped one; null reads none (tests).</summary>
     public string? UserSettingsFile { get; init; }
+
+    /// <summary>The system user's name, the local profile's first display name; by default the process's user.</summary>
+    public string? SystemUserName { get; init; } = Environment.UserName;
+
+    /// <summary>The game services to use; by default the local profile and scores in the data folder.</summary>
+    public Func<ServiceHost, IGameServices>? GameServices { get; init; }
+
+    /// <summary>What opens a checked address; by default a recorder that opens nothing (the desktop passes its handler).</summary>
+    public Func<ServiceHost, IAddressHandler>? AddressHandler { get; init; }
+
+    /// <summary>Non-secret settings given on the command line, above every other layer.</summary>
+    public IReadOnlyDictionary<string, string>? Settings { get; init; }
 
     /// <summary>Where authoring output goes; unset unless asked for.</summary>
     public string? ApplicationDataDir { get; init; }

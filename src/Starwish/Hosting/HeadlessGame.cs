@@ -19,19 +19,20 @@ public sealed class HeadlessGame : IDisposable
         _game = game;
     }
 
-    public static HeadlessGame Start(GameOptions options)
+    public static HeadlessGame Start(GameOptions options, GameLog? log = null)
     {
         var clock = new ManualClock();
-        return new HeadlessGame(clock, Game.Create(options, clock));
+        return new HeadlessGame(clock, Game.Create(options, clock, log));
     }
 
     public Game Game => _game;
-    public Controller Controller => _game.Refs.controller;
-    public WishController WishController => _game.Refs.wishController;
-    public PanelsController PanelsController => _game.Refs.panelsController;
-    public PlayerDataList PlayerDataList => _game.Refs.playerDataList;
-    public ValuesManager ValuesManager => _game.Refs.valuesManager;
-    public LanguagesManager1 LanguagesManager => _game.Refs.languagesManager;
+    public Controller Controller => _game.Refs.Controller;
+    public WishController WishController => _game.Refs.WishController;
+    public PanelsController PanelsController => _game.Refs.PanelsController;
+    public MinigamesControl MinigamesControl => _game.Refs.MinigamesControl;
+    public PlayerDataList PlayerDataList => _game.Refs.PlayerDataList;
+    public ValuesManager ValuesManager => _game.Refs.ValuesManager;
+    public LanguagesManager1 LanguagesManager => _game.Refs.LanguagesManager;
     public SceneTree Scene => _game.Scene;
     public GameContext Context => _game.Context;
 
@@ -54,6 +55,7 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>Clicks the button on this object; nothing happens when it is hidden or switched off.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of the test host's instance interface.")]
     public bool Press(SceneObject button) => button.GetComponent<Button>()?.Click() ?? false;
 
     public void Key(GameKey key) => _game.KeyPressed(key);

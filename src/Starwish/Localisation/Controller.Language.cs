@@ -45,7 +45,7 @@ public sealed partial class Controller
 
         ApplyMinigameTexts?.Invoke(lookup);
 
-        SceneObject? translateObject = IsAttached ? gameObject.Scene?.Root.Find("Translate") : null;
+        SceneObject? translateObject = IsAttached ? GameObject.Scene?.Root.Find("Translate") : null;
         LanguagesController translate = translateObject?.GetComponent<LanguagesController>() ?? languagesController;
         foreach (SceneObject o in languagesController.TextToTranslate)
         {
@@ -62,7 +62,7 @@ public sealed partial class Controller
             // The label was just rewritten from the table, so the suffix is never doubled.
             if (o.Name == "Copyrights" && o.GetComponent<Text>() is { } label)
             {
-                label.text = label.text + " " + (Phrases.Length > 12 ? Phrases[12] ?? "" : "");
+                label.Content = label.Content + " " + (Phrases.Length > 12 ? Phrases[12] ?? "" : "");
             }
         }
     }

@@ -18,6 +18,10 @@ public sealed class LanguageTable
     /// <summary>Keys that appeared more than once, each named once, so the caller can report them.</summary>
     public IReadOnlyList<string> DuplicateKeys { get; }
 
+    /// <summary>A code that can name a table file: 1 to 16 ASCII letters, digits, hyphens or underscores.</summary>
+    public static bool IsLanguageCode(string code) =>
+        code.Length is > 0 and <= 16 && code.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+
     public static LanguageTable Parse(string text)
     {
         var entries = new List<KeyValuePair<string, string>>();

@@ -4,8 +4,8 @@ using Starwish.Platform;
 
 namespace Starwish;
 
-/// <summary>Holds the loaded language table.</summary>
-public sealed class LanguagesManager1 : Behaviour
+/// <summary>Holds the loaded language table; its translation pass lives in LanguagesManager1.Translation.cs.</summary>
+public sealed partial class LanguagesManager1 : Behaviour
 {
     public string key = "";
     public string value = "";
@@ -14,7 +14,7 @@ public sealed class LanguagesManager1 : Behaviour
     public string keyToWriteNewFile = "";
     public Dictionary<string, string>? Fields;
     public List<string> TextsToGet = new();
-    public object? autoTranslate;
+    public AutoTranslate? autoTranslate;
 
     public GameContext context = null!;
 

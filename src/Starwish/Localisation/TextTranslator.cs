@@ -17,13 +17,13 @@ public sealed class TextTranslator : Behaviour
             return;
         }
 
-        Text? label = gameObject.GetComponent<Text>();
+        Text? label = GameObject.GetComponent<Text>();
         if (label == null)
         {
-            languagesController.languagesManager.context.Log.Error("NAME" + gameObject.Name);
+            languagesController.languagesManager.context.Log.Error("NAME" + GameObject.Name);
             return;
         }
 
-        label.text = languagesController.GetTraduction(key) ?? "";
+        label.Content = languagesController.GetTraduction(key) ?? "";
     }
 }

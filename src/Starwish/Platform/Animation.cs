@@ -7,10 +7,10 @@ public sealed class Animation : Component, IFrameUpdate
     private AnimationClip? _playing;
     private float _time;
 
-    public string? defaultClip;
+    public string? DefaultClip { get; set; }
 
     public IReadOnlyList<AnimationClip> Clips => _clips;
-    public bool isPlaying => _playing != null;
+    public bool IsPlaying => _playing != null;
 
     /// <summary>How many times a clip was started; lets tests see that a play happened.</summary>
     public int PlayCount { get; private set; }
@@ -18,16 +18,16 @@ public sealed class Animation : Component, IFrameUpdate
     public Animation AddClip(AnimationClip clip, bool isDefault = false)
     {
         _clips.Add(clip);
-        if (isDefault || defaultClip == null)
+        if (isDefault || DefaultClip == null)
         {
-            defaultClip = clip.Name;
+            DefaultClip = clip.Name;
         }
 
         return this;
     }
 
     /// <summary>Plays the default clip from its start.</summary>
-    public bool Play() => defaultClip != null && Play(defaultClip);
+    public bool Play() => DefaultClip != null && Play(DefaultClip);
 
     public bool Play(string clipName)
     {
@@ -40,7 +40,7 @@ public sealed class Animation : Component, IFrameUpdate
         _playing = clip;
         _time = 0f;
         PlayCount++;
-        clip.Apply(gameObject, 0f);
+        clip.Apply(GameObject, 0f);
         return true;
     }
 
@@ -48,14 +48,14 @@ public sealed class Animation : Component, IFrameUpdate
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        if (_playing == null || !gameObject.ActiveInHierarchy)
+        if (_playing == null || !GameObject.ActiveInHierarchy)
         {
             return;
         }
 
         _time += (float)deltaSeconds;
         float progress = Math.Min(1f, _time / _playing.Duration);
-        _playing.Apply(gameObject, progress);
+        _playing.Apply(GameObject, progress);
         if (progress >= 1f)
         {
             _playing = null;
@@ -64,7 +64,7 @@ public sealed class Animation : Component, IFrameUpdate
 
     protected internal override Component CloneFor()
     {
-        var copy = new Animation { defaultClip = defaultClip };
+        var copy = new Animation { DefaultClip = DefaultClip };
         copy._clips.AddRange(_clips);
         return copy;
     }

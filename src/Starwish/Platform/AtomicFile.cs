@@ -8,7 +8,8 @@ public static class AtomicFile
 {
     private const string TempSuffix = ".tmp";
 
-    public static void WriteAllText(string path, string content)
+    /// <param name="unixMode">Permissions of the new file on Unix (for example user-only for a secret); the default ones when null.</param>
+    public static void WriteAllText(string path, string content, UnixFileMode? unixMode = null)
     {
         string full = Path.GetFullPath(path);
         string dir = Path.GetDirectoryName(full) ?? ".";
@@ -16,7 +17,13 @@ public static class AtomicFile
         string temp = Path.Combine(dir, TempPrefix(full) + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (unixMode is { } mode && !OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = mode;
+            }
+
+            using (var stream = new FileStream(temp, options))
             {
                 byte[] bytes = new UTF8Encoding(false).GetBytes(content);
                 stream.Write(bytes);

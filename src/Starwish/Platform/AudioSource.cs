@@ -4,18 +4,18 @@ namespace Starwish.Platform;
 public sealed class AudioSource : Component
 {
     /// <summary>Name of a synthesised sound.</summary>
-    public string? clip;
-    public float volume = 1f;
+    public string? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
 
     public void Play()
     {
-        if (clip != null)
+        if (Clip != null)
         {
-            gameObject.Scene?.Audio.Play(gameObject.Name, clip, volume, oneShot: false);
+            GameObject.Scene?.Audio.Play(GameObject.Name, Clip, Volume, oneShot: false);
         }
     }
 
     /// <summary>Plays a clip once over whatever the source is playing; reported under the source's name.</summary>
     public void PlayOneShot(string oneShotClip) =>
-        gameObject.Scene?.Audio.Play(gameObject.Name, oneShotClip, volume, oneShot: true);
+        GameObject.Scene?.Audio.Play(GameObject.Name, oneShotClip, Volume, oneShot: true);
 }

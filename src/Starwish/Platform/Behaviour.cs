@@ -11,13 +11,13 @@ public abstract class Behaviour : Component
     }
 
     protected CoroutineScheduler Scheduler =>
-        gameObject.Scene?.Scheduler ?? throw new InvalidOperationException($"{GetType().Name} is not in a scene.");
+        GameObject.Scene?.Scheduler ?? throw new InvalidOperationException($"{GetType().Name} is not in a scene.");
 
     public Coroutine StartCoroutine(IEnumerator routine) => Scheduler.Start(this, routine);
 
     /// <summary>Stops every sequence started on this component; one that is running goes on to its next wait.</summary>
-    public void StopAllCoroutines() => gameObject.Scene?.Scheduler.StopAll(this);
+    public void StopAllCoroutines() => GameObject.Scene?.Scheduler.StopAll(this);
 
     /// <summary>Sequences of this component still waiting.</summary>
-    public int RunningCoroutines => gameObject.Scene?.Scheduler.CountFor(this) ?? 0;
+    public int RunningCoroutines => GameObject.Scene?.Scheduler.CountFor(this) ?? 0;
 }

@@ -3,5 +3,5 @@ namespace Starwish.Platform;
 /// <summary>Multiplies the opacity of the object and everything under it.</summary>
 public sealed class CanvasGroup : Component
 {
-    public float alpha = 1f;
+    public float Alpha { get; set; } = 1f;
 }

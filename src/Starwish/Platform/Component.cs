@@ -5,7 +5,7 @@ public abstract class Component
 {
     private SceneObject? _gameObject;
 
-    public SceneObject gameObject =>
+    public SceneObject GameObject =>
         _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public bool IsAttached => _gameObject != null;

@@ -103,7 +103,14 @@ public sealed class DrawList
     public void Text(IReadOnlyList<TextRun> runs, RectF r, float fontSize, TextAlign align, bool wrap, bool shadow, float alpha) =>
         _commands.Add(new DrawCommand
         {
-            Kind = DrawKind.Text, Runs = runs, Bounds = r, FontSize = fontSize, Align = align, Wrap = wrap, Shadow = shadow, Alpha = alpha,
+            Kind = DrawKind.Text,
+            Runs = runs,
+            Bounds = r,
+            FontSize = fontSize,
+            Align = align,
+            Wrap = wrap,
+            Shadow = shadow,
+            Alpha = alpha,
         });
 
     public void ClipBegin(RectF r) => _commands.Add(new DrawCommand { Kind = DrawKind.ClipBegin, Bounds = r });

@@ -20,12 +20,15 @@ public sealed class GameSettings
     private readonly Dictionary<string, string> _shipped;
     private readonly Dictionary<string, string> _user;
     private readonly Func<string, string?> _environment;
+    private readonly IReadOnlyDictionary<string, string> _given;
 
-    private GameSettings(Dictionary<string, string> shipped, Dictionary<string, string> user, Func<string, string?> environment)
+    private GameSettings(Dictionary<string, string> shipped, Dictionary<string, string> user, Func<string, string?> environment,
+        IReadOnlyDictionary<string, string>? given = null)
     {
         _shipped = shipped;
         _user = user;
         _environment = environment;
+        _given = given ?? new Dictionary<string, string>(StringComparer.Ordinal);
     }
 
     /// <summary>Settings with nothing set, for tests and tools that need none.</summary>
@@ -86,9 +89,16 @@ public sealed class GameSettings
         return Path.Combine(baseDir, Folders.AppName, FileName);
     }
 
-    /// <summary>The value of a non-secret setting: environment, then the player's file, then the shipped default.</summary>
+    /// <summary>
+    /// These settings with non-secret values given on a command line on top of every layer.
+    /// Secrets are never taken from a command line, where other users of the machine could read them.
+    /// </summary>
+    public GameSettings With(IReadOnlyDictionary<string, string> given) => new(_shipped, _user, _environment, given);
+
+    /// <summary>The value of a non-secret setting: given on the command line, environment, the player's file, the shipped default.</summary>
     public string? Get(string key) =>
-        _environment(EnvironmentName(key)) is { Length: > 0 } fromEnvironment ? fromEnvironment
+        _given.TryGetValue(key, out string? fromCommandLine) ? fromCommandLine
+        : _environment(EnvironmentName(key)) is { Length: > 0 } fromEnvironment ? fromEnvironment
         : _user.TryGetValue(key, out string? fromUser) ? fromUser
         : _shipped.TryGetValue(key, out string? shipped) ? shipped
         : null;

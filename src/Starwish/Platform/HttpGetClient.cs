@@ -44,7 +44,11 @@ public sealed class HttpGetClient : IDisposable
             return new HttpGetResult(reply.IsSuccessStatusCode, (int)reply.StatusCode, text,
                 reply.IsSuccessStatusCode ? null : $"HTTP {(int)reply.StatusCode}");
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        catch (OperationCanceledException)
+        {
+            return new HttpGetResult(false, 0, "", cancel.IsCancellationRequested ? "no reply within the time limit" : $"no reply within {_client.Timeout.TotalSeconds:0.#} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException)
         {
             return new HttpGetResult(false, 0, "", e.Message);
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Starwish.Platform;
@@ -13,22 +12,22 @@ public sealed class Preferences
     private readonly string? _path;
     private readonly GameLog _log;
 
-    private readonly Action<string, string> _move;
+    private readonly Func<string, string> _moveAside;
 
     // Set when an unreadable file could not be moved aside: writing would destroy it.
     private bool _keepFile;
 
     public Preferences(string? path, GameLog log)
-        : this(path, log, static (from, to) => File.Move(from, to))
+        : this(path, log, static p => UnreadableFile.MoveAside(p, DateTime.UtcNow))
     {
     }
 
-    /// <param name="move">Moves a file aside; tests put a failing move in its place.</param>
-    internal Preferences(string? path, GameLog log, Action<string, string> move)
+    /// <param name="moveAside">Moves an unreadable file aside and gives its new name; tests put a failing move in its place.</param>
+    internal Preferences(string? path, GameLog log, Func<string, string> moveAside)
     {
         _path = path;
         _log = log;
-        _move = move;
+        _moveAside = moveAside;
         if (path != null)
         {
             AtomicFile.RemoveLeftovers(path);
@@ -102,25 +101,10 @@ public sealed class Preferences
     private void SetAside(string path, string fault)
     {
         _values.Clear();
-        string aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        for (int n = 2; Path.Exists(aside); n++)
-        {
-            aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
         try
         {
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                _move(path, aside);
-            }
-
-            KeptAs = Path.GetFileName(aside);
-            _log.Error($"Preferences in {path} could not be read ({fault}); kept as {aside}, the defaults are used.");
+            KeptAs = _moveAside(path);
+            _log.Error($"Preferences in {path} could not be read ({fault}); kept as {KeptAs}, the defaults are used.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -9,14 +9,14 @@ namespace Starwish.Platform;
 /// </summary>
 public sealed class RectTransform
 {
-    public Vector2 Anchor = new(0.5f, 0.5f);
-    public Vector2 Pivot = new(0.5f, 0.5f);
-    public Vector2 Position;
-    public Vector2 Size = new(100f, 100f);
-    public Vector2 Scale = Vector2.One;
+    public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Position { get; set; }
+    public Vector2 Size { get; set; } = new(100f, 100f);
+    public Vector2 Scale { get; set; } = Vector2.One;
 
     /// <summary>When set, the object fills its parent less these insets (left, top, right, bottom) and Size is ignored.</summary>
-    public Vector4? Stretch;
+    public Vector4? Stretch { get; set; }
 
     public RectTransform Clone() => new()
     {

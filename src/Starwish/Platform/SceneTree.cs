@@ -68,12 +68,12 @@ public sealed class SceneTree
             }
         }
 
-        _layers.Sort(static (a, b) => a.layerOrder.CompareTo(b.layerOrder));
+        _layers.Sort(static (a, b) => a.LayerOrder.CompareTo(b.LayerOrder));
         foreach (VideoPlayer v in _layers)
         {
-            if (v.HasFrame && v.targetCameraAlpha > 0.001f && v.clip?.Paint is { } paint)
+            if (v.HasFrame && v.TargetCameraAlpha > 0.001f && v.Clip?.Paint is { } paint)
             {
-                paint(list, CanvasRect, v.time, v.targetCameraAlpha);
+                paint(list, CanvasRect, v.Time, v.TargetCameraAlpha);
             }
         }
 
@@ -141,7 +141,7 @@ public sealed class SceneTree
 
         if (o.GetComponent<CanvasGroup>() is { } group)
         {
-            alpha *= group.alpha;
+            alpha *= group.Alpha;
         }
 
         alpha *= o.AnimationAlpha;
@@ -157,9 +157,9 @@ public sealed class SceneTree
         {
             switch (components[ci])
             {
-                case Image { enabled: true } img:
-                    Color tint = img.color.MultiplyAlpha(alpha);
-                    if (button != null && button.interactable)
+                case Image { Enabled: true } img:
+                    Color tint = img.Color.MultiplyAlpha(alpha);
+                    if (button != null && button.Interactable)
                     {
                         tint = button.IsPressed ? Shade(tint, 0.8f) : button.IsHovered ? Shade(tint, 1.18f) : tint;
                     }
@@ -168,27 +168,27 @@ public sealed class SceneTree
                         tint = Shade(tint, 0.6f);
                     }
 
-                    if (img.sprite != null)
+                    if (img.Sprite != null)
                     {
-                        list.Sprite(img.sprite, world, tint, img.preserveAspect);
+                        list.Sprite(img.Sprite, world, tint, img.PreserveAspect);
                     }
                     else
                     {
-                        list.FillRect(world, tint, img.cornerRadius * t.Scale.X);
+                        list.FillRect(world, tint, img.CornerRadius * t.Scale.X);
                     }
 
                     break;
-                case Outline { enabled: true } outline:
-                    float th = outline.thickness * t.Scale.X;
-                    Color oc = outline.effectColor.MultiplyAlpha(alpha);
+                case Outline { Enabled: true } outline:
+                    float th = outline.Thickness * t.Scale.X;
+                    Color oc = outline.EffectColor.MultiplyAlpha(alpha);
                     RectF r = world.Inflate(th);
                     list.FillRect(new RectF(r.X, r.Y, r.Width, th), oc);
                     list.FillRect(new RectF(r.X, r.Bottom - th, r.Width, th), oc);
                     list.FillRect(new RectF(r.X, r.Y + th, th, r.Height - 2 * th), oc);
                     list.FillRect(new RectF(r.Right - th, r.Y + th, th, r.Height - 2 * th), oc);
                     break;
-                case Text { enabled: true } text when text.text.Length > 0:
-                    list.Text(text.Runs, world, text.fontSize * t.Scale.Y, text.alignment, text.wrap, text.shadow, alpha);
+                case Text { Enabled: true } text when text.Content.Length > 0:
+                    list.Text(text.Runs, world, text.FontSize * t.Scale.Y, text.Alignment, text.Wrap, text.Shadow, alpha);
                     break;
             }
         }
@@ -220,14 +220,14 @@ public sealed class SceneTree
             return;
         }
 
-        if (o.GetComponent<CanvasGroup>() is { alpha: <= 0.002f })
+        if (o.GetComponent<CanvasGroup>() is { Alpha: <= 0.002f })
         {
             return;
         }
 
         RectF world = t.Apply(local);
         bool inside = world.Contains(p);
-        bool catches = o.GetComponent<Button>() != null || o.GetComponent<Image>() is { raycastTarget: true, enabled: true };
+        bool catches = o.GetComponent<Button>() != null || o.GetComponent<Image>() is { RaycastTarget: true, Enabled: true };
         if (inside && catches)
         {
             hit = o;
@@ -248,7 +248,7 @@ public sealed class SceneTree
     }
 
     private static Color Shade(Color c, float f) =>
-        new(Math.Min(1f, c.r * f), Math.Min(1f, c.g * f), Math.Min(1f, c.b * f), c.a);
+        new(Math.Min(1f, c.R * f), Math.Min(1f, c.G * f), Math.Min(1f, c.B * f), c.A);
 
     /// <summary>Canvas position = Offset + local × Scale.</summary>
     private readonly record struct Affine(Vector2 Offset, Vector2 Scale)

@@ -7,16 +7,16 @@ public sealed class ScrollArea : Component
     public float Offset { get; private set; }
 
     /// <summary>Height of the content; set by whoever fills it.</summary>
-    public float ContentHeight;
+    public float ContentHeight { get; set; }
 
     public void ScrollBy(float delta)
     {
-        float viewport = gameObject.Rect.Size.Y;
+        float viewport = GameObject.Rect.Size.Y;
         float max = Math.Max(0f, ContentHeight - viewport);
         Offset = Math.Clamp(Offset + delta, 0f, max);
-        if (gameObject.ChildCount > 0)
+        if (GameObject.ChildCount > 0)
         {
-            SceneObject content = gameObject.GetChild(0);
+            SceneObject content = GameObject.GetChild(0);
             content.Rect.Position = content.Rect.Position with { Y = -Offset };
         }
     }

@@ -8,12 +8,12 @@ public sealed class Slider : Component
     private float _value;
     private bool _wholeNumbers;
 
-    public bool interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Called with the new value whenever it changes, by code or by dragging.</summary>
     public event Action<float>? ValueChanged;
 
-    public float minValue
+    public float MinValue
     {
         get => _minValue;
         set
@@ -23,7 +23,7 @@ public sealed class Slider : Component
         }
     }
 
-    public float maxValue
+    public float MaxValue
     {
         get => _maxValue;
         set
@@ -33,7 +33,7 @@ public sealed class Slider : Component
         }
     }
 
-    public bool wholeNumbers
+    public bool WholeNumbers
     {
         get => _wholeNumbers;
         set
@@ -43,7 +43,7 @@ public sealed class Slider : Component
         }
     }
 
-    public float value
+    public float Value
     {
         get => _value;
         set => Set(value);
@@ -61,7 +61,7 @@ public sealed class Slider : Component
     /// <summary>The player dragged the handle to a position 0..1 along the track.</summary>
     public void DragTo(float t)
     {
-        if (!interactable)
+        if (!Interactable)
         {
             return;
         }
@@ -102,6 +102,6 @@ public sealed class Slider : Component
         _maxValue = _maxValue,
         _value = _value,
         _wholeNumbers = _wholeNumbers,
-        interactable = interactable,
+        Interactable = Interactable,
     };
 }

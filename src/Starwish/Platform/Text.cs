@@ -7,14 +7,14 @@ public sealed class Text : Component
     private IReadOnlyList<TextRun>? _runs;
     private Color _runsColor;
 
-    public float fontSize = 32f;
-    public Color color = Color.White;
-    public TextAlign alignment = TextAlign.Center;
-    public bool wrap = true;
-    public bool shadow = true;
-    public bool enabled = true;
+    public float FontSize { get; set; } = 32f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+    public bool Wrap { get; set; } = true;
+    public bool Shadow { get; set; } = true;
+    public bool Enabled { get; set; } = true;
 
-    public string text
+    public string Content
     {
         get => _text;
         set
@@ -35,10 +35,10 @@ public sealed class Text : Component
     {
         get
         {
-            if (_runs == null || _runsColor != color)
+            if (_runs == null || _runsColor != Color)
             {
-                _runs = RichText.Parse(_text, color);
-                _runsColor = color;
+                _runs = RichText.Parse(_text, Color);
+                _runsColor = Color;
             }
 
             return _runs;

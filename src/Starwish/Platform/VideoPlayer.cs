@@ -9,17 +9,17 @@ public sealed class VideoPlayer : Component, IFrameUpdate
     private bool _isPlaying;
     private bool _hasFrame;
 
-    public VideoClip? clip;
+    public VideoClip? Clip { get; set; }
 
     /// <summary>Opacity of the layer over the camera image, 0..1.</summary>
-    public float targetCameraAlpha = 1f;
+    public float TargetCameraAlpha { get; set; } = 1f;
 
     /// <summary>Drawing order among the layers: lower first.</summary>
-    public int layerOrder;
+    public int LayerOrder { get; set; }
 
-    public double time { get; private set; }
-    public bool isPlaying => _isPlaying;
-    public bool isPrepared { get; private set; }
+    public double Time { get; private set; }
+    public bool IsPlaying => _isPlaying;
+    public bool IsPrepared { get; private set; }
 
     /// <summary>Whether the layer has a picture to show (playing, or ended on its last frame).</summary>
     public bool HasFrame => _hasFrame;
@@ -30,20 +30,20 @@ public sealed class VideoPlayer : Component, IFrameUpdate
     /// <summary>Rewinds and buffers the clip.</summary>
     public void Prepare()
     {
-        time = 0;
-        isPrepared = true;
+        Time = 0;
+        IsPrepared = true;
     }
 
     public void Play()
     {
-        if (clip == null)
+        if (Clip == null)
         {
             return;
         }
 
-        if (!_isPlaying && time >= clip.Duration)
+        if (!_isPlaying && Time >= Clip.Duration)
         {
-            time = 0;
+            Time = 0;
         }
 
         _isPlaying = true;
@@ -56,27 +56,27 @@ public sealed class VideoPlayer : Component, IFrameUpdate
     {
         _isPlaying = false;
         _hasFrame = false;
-        isPrepared = false;
-        time = 0;
+        IsPrepared = false;
+        Time = 0;
     }
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        if (!_isPlaying || clip == null)
+        if (!_isPlaying || Clip == null)
         {
             return;
         }
 
-        time += deltaSeconds;
-        if (time >= clip.Duration)
+        Time += deltaSeconds;
+        if (Time >= Clip.Duration)
         {
-            if (clip.Loop)
+            if (Clip.Loop)
             {
-                time %= clip.Duration;
+                Time %= Clip.Duration;
             }
             else
             {
-                time = clip.Duration;
+                Time = Clip.Duration;
                 _isPlaying = false;
             }
         }
@@ -84,8 +84,8 @@ public sealed class VideoPlayer : Component, IFrameUpdate
 
     protected internal override Component CloneFor() => new VideoPlayer
     {
-        clip = clip,
-        targetCameraAlpha = targetCameraAlpha,
-        layerOrder = layerOrder,
+        Clip = Clip,
+        TargetCameraAlpha = TargetCameraAlpha,
+        LayerOrder = LayerOrder,
     };
 }

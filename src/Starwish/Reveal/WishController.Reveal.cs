@@ -42,7 +42,7 @@ public sealed partial class WishController
         }
 
         DroppedCharacterInfo item = droppedCardInfo[n];
-        controller.dropSource.clip = controller.drops[DropIndex(item.rarity_)];
+        controller.dropSource.Clip = controller.drops[DropIndex(item.rarity_)];
         VideoPlayer background = ItemBackground(item.rarity_);
         background.Play();
         StartCoroutine(alphaChange(background));
@@ -79,9 +79,9 @@ public sealed partial class WishController
             CharacterView.GetComponent<Animation>()?.Play();
             if (CharacterEntryOf(item) is { } c)
             {
-                CharacterView.Require<Image>().sprite = c.splash;
-                info.sprite = controller.charactersDatabase.elements[(int)c.element_].icoElement;
-                name.text = c.name;
+                CharacterView.Require<Image>().Sprite = c.splash;
+                info.Sprite = controller.charactersDatabase.elements[(int)c.element_].icoElement;
+                name.Content = c.name;
             }
         }
         else
@@ -90,10 +90,10 @@ public sealed partial class WishController
             CharacterView.SetActive(false);
             Controller.WeaponEntry w = WeaponEntryOf(item);
             Controller.WeaponsDatabase.TypesWeapons kind = controller.weaponsDatabase.typesWeapons[(int)w.type_];
-            WeaponView.Require<Image>().sprite = kind.bg;
-            info.sprite = kind.ico;
-            name.text = w.name;
-            WeaponArt.Require<Image>().sprite = w.splash;
+            WeaponView.Require<Image>().Sprite = kind.bg;
+            info.Sprite = kind.ico;
+            name.Content = w.name;
+            WeaponArt.Require<Image>().Sprite = w.splash;
             WeaponArt.GetComponent<Animation>()?.Play();
             WeaponView.GetComponent<Animation>()?.Play();
         }
@@ -135,7 +135,7 @@ public sealed partial class WishController
         panelsController.GachaCards.SetActive(true);
         controller._10cardsSource.Play();
 
-        List<DroppedCharacterInfo>? history = nowSelectedCharacter ? droppedEventCharacterBannerHistory
+        WishHistory? history = nowSelectedCharacter ? droppedEventCharacterBannerHistory
             : nowSelectedDefaultBanner ? droppedStandartBannerHistory
             : nowSelectedWeapon ? droppedEventWeaponBannerHistory
             : null;
@@ -143,7 +143,8 @@ public sealed partial class WishController
         {
             foreach (DroppedCharacterInfo item in droppedCardInfo)
             {
-                history.Insert(0, item);
+                // Added in draw order, read newest first: the last item drawn heads the list.
+                history.Add(item);
             }
         }
 
@@ -164,7 +165,7 @@ public sealed partial class WishController
         SceneObject slots = panelsController.GachaCards.GetChild(0);
         for (int k = 0; k < 10; k++)
         {
-            slots.GetChild(k).GetChild(1).Require<Text>().text = controller.Phrases[11];
+            slots.GetChild(k).GetChild(1).Require<Text>().Content = controller.Phrases[11];
         }
 
         for (int j = 0; j < sortedDroppedInfo.Count && j < slots.ChildCount; j++)
@@ -197,16 +198,16 @@ public sealed partial class WishController
                 return;
             }
 
-            characterArt.Require<Image>().sprite = c.gachaCard;
-            icon.sprite = controller.charactersDatabase.elements[(int)c.element_].icoElement;
+            characterArt.Require<Image>().Sprite = c.gachaCard;
+            icon.Sprite = controller.charactersDatabase.elements[(int)c.element_].icoElement;
             List<CharactersDatabase> owned = item.rarity_ == rarity.FiveStar ? player.fiveStarCharacters : player.fourStarCharacters;
             duplicate.SetActive(owned[item.idCharacter].constellation > 0);
         }
         else
         {
             Controller.WeaponEntry w = WeaponEntryOf(item);
-            weaponArt.Require<Image>().sprite = w.splash;
-            icon.sprite = controller.weaponsDatabase.typesWeapons[(int)w.type_].ico;
+            weaponArt.Require<Image>().Sprite = w.splash;
+            icon.Sprite = controller.weaponsDatabase.typesWeapons[(int)w.type_].ico;
             List<CharactersDatabase> owned = item.rarity_ switch
             {
                 rarity.FiveStar => player.fiveStarWeapon,
@@ -216,7 +217,7 @@ public sealed partial class WishController
             duplicate.SetActive(owned[item.idCharacter].count_ >= 2);
         }
 
-        slot.Require<Image>().sprite = controller.charactersDatabase.cards[(int)item.rarity_];
+        slot.Require<Image>().Sprite = controller.charactersDatabase.cards[(int)item.rarity_];
         int row = StarRow(item.rarity_);
         for (int r = 0; r < 3; r++)
         {
@@ -230,10 +231,10 @@ public sealed partial class WishController
         SceneObject b = to.GetChild(0);
         b.GetChild(0).SetActive(a.GetChild(0).ActiveSelf);
         b.GetChild(1).SetActive(a.GetChild(1).ActiveSelf);
-        b.GetChild(1).Require<Image>().sprite = a.GetChild(1).Require<Image>().sprite;
-        b.GetChild(2).Require<Image>().sprite = a.GetChild(2).Require<Image>().sprite;
-        b.GetChild(0).Require<Image>().sprite = a.GetChild(0).Require<Image>().sprite;
-        to.Require<Image>().sprite = from.Require<Image>().sprite;
+        b.GetChild(1).Require<Image>().Sprite = a.GetChild(1).Require<Image>().Sprite;
+        b.GetChild(2).Require<Image>().Sprite = a.GetChild(2).Require<Image>().Sprite;
+        b.GetChild(0).Require<Image>().Sprite = a.GetChild(0).Require<Image>().Sprite;
+        to.Require<Image>().Sprite = from.Require<Image>().Sprite;
         for (int r = 0; r < 3; r++)
         {
             b.GetChild(3).GetChild(r).SetActive(a.GetChild(3).GetChild(r).ActiveSelf);
@@ -271,7 +272,7 @@ public sealed partial class WishController
             yield return controller.charactersDatabase.cards[(int)item.rarity_];
         }
 
-        if (droppedCardInfo.Count > 0 && panelsController.GachaCards.GetComponent<Image>()?.sprite is { } backdrop)
+        if (droppedCardInfo.Count > 0 && panelsController.GachaCards.GetComponent<Image>()?.Sprite is { } backdrop)
         {
             yield return backdrop;
         }

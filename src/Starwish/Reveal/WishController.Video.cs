@@ -18,20 +18,20 @@ public sealed partial class WishController
     {
         foreach (VideoPlayer p in AllVideoPlayers)
         {
-            p.targetCameraAlpha = 0f;
+            p.TargetCameraAlpha = 0f;
         }
     }
 
     public IEnumerator alphaChange(VideoPlayer videoPlayer)
     {
         yield return new WaitForSeconds(AlphaStep);
-        videoPlayer.targetCameraAlpha = 1f;
+        videoPlayer.TargetCameraAlpha = 1f;
     }
 
     public IEnumerator checkIfSplashsCanShowed(bool customTime)
     {
         yield return new WaitForSeconds(customTime ? FirstItemWait : VideoRecheck);
-        if (WishVideos.Any(v => v.isPlaying))
+        if (WishVideos.Any(v => v.IsPlaying))
         {
             StartCoroutine(checkIfSplashsCanShowed(false));
         }

@@ -8,14 +8,14 @@ namespace Starwish.Scene;
 /// </summary>
 internal sealed class BannerCaption : Behaviour, IFrameUpdate
 {
-    public WishController wishController = null!;
-    public Text kindText = null!;
-    public Text nameText = null!;
-    public Text featuredText = null!;
-    public List<SceneObject> selectors = new();
-    public SceneObject marker = null!;
-    public SceneObject caption = null!;
-    public SceneObject pathWidget = null!;
+    public WishController WishController { get; set; } = null!;
+    public Text KindText { get; set; } = null!;
+    public Text NameText { get; set; } = null!;
+    public Text FeaturedText { get; set; } = null!;
+    public List<SceneObject> Selectors { get; set; } = new();
+    public SceneObject Marker { get; set; } = null!;
+    public SceneObject Caption { get; set; } = null!;
+    public SceneObject PathWidget { get; set; } = null!;
 
     /// <summary>The right-hand variants of the banner art keep their text panel on the right.</summary>
     public const float MirroredCaptionX = 720f;
@@ -25,10 +25,10 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        WishController w = wishController;
-        bool mirrored = w.bannerOBJ.GetComponent<Image>()?.sprite?.EndsWith("/ru", StringComparison.Ordinal) == true;
-        caption.Rect.Position = caption.Rect.Position with { X = mirrored ? MirroredCaptionX : 0f };
-        pathWidget.Rect.Position = pathWidget.Rect.Position with { X = (mirrored ? MirroredCaptionX : 0f) + 48f };
+        WishController w = WishController;
+        bool mirrored = w.bannerOBJ.GetComponent<Image>()?.Sprite?.EndsWith("/ru", StringComparison.Ordinal) == true;
+        Caption.Rect.Position = Caption.Rect.Position with { X = mirrored ? MirroredCaptionX : 0f };
+        PathWidget.Rect.Position = PathWidget.Rect.Position with { X = (mirrored ? MirroredCaptionX : 0f) + 48f };
         Dictionary<string, string>? table = w.controller.languagesManager.Fields;
         string language = w.controller.languagesManager.LanguageInUse;
         var fiveStars = w.controller.charactersDatabase.fiveStar.database;
@@ -45,7 +45,7 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
 
     private void Refresh(Dictionary<string, string>? table)
     {
-        WishController w = wishController;
+        WishController w = WishController;
         string T(string key, string fallback) => table != null && table.TryGetValue(key, out string? v) ? v : fallback;
 
         int selector;
@@ -54,7 +54,7 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
         if (w.nowSelectedWeapon)
         {
             selector = w.charactersBanners.Count + w.nowSelectedWeaponBanner;
-            kindText.text = T("UI_BANNER_KIND_WEAPON", "Weapon wish");
+            KindText.Content = T("UI_BANNER_KIND_WEAPON", "Weapon wish");
             List<string> names = w.weaponsBanners[w.nowSelectedWeaponBanner].upperChance;
             featured.AddRange(NamesOf(w.controller.weaponsDatabase.fiveStar.database, names, "★★★★★ "));
             featured.AddRange(NamesOf(w.controller.weaponsDatabase.fourStar.database, names, "★★★★ "));
@@ -62,7 +62,7 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
         else if (w.nowSelectedCharacter)
         {
             selector = w.nowSelectedCharaterBanner;
-            kindText.text = T("UI_BANNER_KIND_EVENT", "Event wish");
+            KindText.Content = T("UI_BANNER_KIND_EVENT", "Event wish");
             List<string> names = w.charactersBanners[w.nowSelectedCharaterBanner].upperChance;
             featured.AddRange(NamesOf(w.controller.charactersDatabase.fiveStar.database, names.Take(1).ToList(), "★★★★★ "));
             featured.AddRange(NamesOf(w.controller.charactersDatabase.fourStar.database, names, "★★★★ "));
@@ -70,25 +70,25 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
         else if (w.nowSelectedDefaultBanner)
         {
             selector = 0;
-            kindText.text = T("UI_BANNER_KIND_STANDARD", "Standard wish");
+            KindText.Content = T("UI_BANNER_KIND_STANDARD", "Standard wish");
             heading = T("UI_STANDARD_POOL", "Five-star characters here");
             featured.AddRange(NamesOf(w.controller.charactersDatabase.fiveStar.database, w.charactersBanners[0].upperChance, "★★★★★ "));
         }
         else
         {
-            marker.SetActive(false);
+            Marker.SetActive(false);
             return;
         }
 
-        nameText.text = T("UI_BANNER_NAME_" + selector, "");
-        featuredText.text = featured.Count == 0 ? "" : heading + "\n" + string.Join("\n", featured);
-        marker.SetActive(selector < selectors.Count);
-        if (selector < selectors.Count)
+        NameText.Content = T("UI_BANNER_NAME_" + selector, "");
+        FeaturedText.Content = featured.Count == 0 ? "" : heading + "\n" + string.Join("\n", featured);
+        Marker.SetActive(selector < Selectors.Count);
+        if (selector < Selectors.Count)
         {
-            SceneObject button = selectors[selector];
+            SceneObject button = Selectors[selector];
             SceneObject row = button.Parent!;
-            marker.Rect.Position = new System.Numerics.Vector2(
-                row.Rect.Position.X + button.Rect.Position.X + 20, marker.Rect.Position.Y);
+            Marker.Rect.Position = new System.Numerics.Vector2(
+                row.Rect.Position.X + button.Rect.Position.X + 20, Marker.Rect.Position.Y);
         }
     }
 

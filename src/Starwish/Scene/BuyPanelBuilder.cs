@@ -28,7 +28,7 @@ internal static class BuyPanelBuilder
 
         // 2: the slider.
         SceneObject sliderObject = Ui.Box(window, "Slider", 200, 392, 640, 36);
-        Slider slider = sliderObject.AddComponent(new Slider { minValue = 0, maxValue = 0, wholeNumbers = true });
+        Slider slider = sliderObject.AddComponent(new Slider { MinValue = 0, MaxValue = 0, WholeNumbers = true });
         SceneObject track = Ui.Fill(sliderObject, "Track");
         Ui.Panel(track, Color.FromRgb(0x2E2A55), 18);
         SceneObject fill = Ui.Box(sliderObject, "Fill", 0, 0, 0, 36);
@@ -41,7 +41,7 @@ internal static class BuyPanelBuilder
             r.Size = new Vector2(52, 52);
         });
         Ui.Panel(handle, Color.FromRgb(0xFBF3DD), 26);
-        sliderObject.AddComponent(new SliderView { slider = slider, fill = fill, handle = handle });
+        sliderObject.AddComponent(new SliderView { Slider = slider, Fill = fill, Handle = handle });
         slider.Dragged += _ => wish.WishesPanelRefresh();
         panels.wishSlider = slider;
 

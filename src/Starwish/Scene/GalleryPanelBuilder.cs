@@ -13,7 +13,11 @@ internal static class GalleryPanelBuilder
     private const float GridY = 130f;
     private const float GridWidth = 1190f;
     private const float GridHeight = 900f;
-    private static readonly Vector2 CardSize = new(150f, 190f);
+    private const int Columns = 6;
+    private static readonly Vector2 CardSize = new(176f, 236f);
+
+    // Inside a card: the picture square on top, the name holder with room for three lines under it.
+    private const float CardPictureHeight = 155f;
 
     public static void Build(SceneObject root, Controller controller, PanelsController panels, LabelRegistry labels)
     {
@@ -57,7 +61,7 @@ internal static class GalleryPanelBuilder
         viewport.AddComponent(new Mask());
         viewport.AddComponent(new ScrollArea());
         SceneObject content = Ui.Box(viewport, "Content", 0, 0, GridWidth, GridHeight);
-        content.AddComponent(new GalleryGrid { columns = 7, cardSize = CardSize, spacing = new Vector2(18f, 26f), padding = new Vector2(12f, 20f) });
+        content.AddComponent(new GalleryGrid { Columns = Columns, CardSize = CardSize, Spacing = new Vector2(20f, 24f), Padding = new Vector2(15f, 20f) });
         BuildTemplate(content);
 
         // The detail area.
@@ -80,18 +84,18 @@ internal static class GalleryPanelBuilder
         // The frame carries the button, so the hover tint shows on it; the pictures sit inside it.
         Ui.Panel(card, Color.FromRgb(0x3A3468), 12);
         card.AddComponent(new Button());
-        card.AddComponent(new Outline { enabled = false, effectColor = Ui.Gold, thickness = 5f });
+        card.AddComponent(new Outline { Enabled = false, EffectColor = Ui.Gold, Thickness = 5f });
         card.AddComponent(new GalleryType());
         card.AddComponent(new CardHover());
 
         Ui.Picture(Ui.Fill(card, "Background", 3), null);
-        Ui.Picture(Ui.Box(card, "Icon", 13, 8, 124, 124), null, preserveAspect: true);
-        SceneObject holder = Ui.Box(card, "NameHolder", 3, 136, CardSize.X - 6, CardSize.Y - 139);
+        Ui.Picture(Ui.Box(card, "Icon", 16, 8, CardSize.X - 32, CardPictureHeight - 12), null, preserveAspect: true);
+        SceneObject holder = Ui.Box(card, "NameHolder", 3, CardPictureHeight + 3, CardSize.X - 6, CardSize.Y - CardPictureHeight - 6);
         Ui.Panel(holder, Color.FromRgb(0x0E0C22, 0.78f), 8, catchesClicks: false);
-        Text label = Ui.Label(Ui.Fill(holder, "Name", 4), "", 19, TextAlign.Center, Ui.Ink);
-        label.shadow = false;
+        Text label = Ui.Label(Ui.Fill(holder, "Name", 4), "", 21, TextAlign.Center, Ui.Ink);
+        label.Shadow = false;
         Ui.Picture(Ui.Box(card, "Kind", 6, 6, 36, 36), null, preserveAspect: true);
-        Ui.Picture(Ui.Box(card, "Cover", 3, 3, CardSize.X - 6, 133), "ui/cover", Color.White.WithAlpha(0.92f));
+        Ui.Picture(Ui.Box(card, "Cover", 3, 3, CardSize.X - 6, CardPictureHeight), "ui/cover", Color.White.WithAlpha(0.92f));
 
         card.SetActive(false);
     }

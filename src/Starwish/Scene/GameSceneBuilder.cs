@@ -2,6 +2,7 @@ using Starwish.Clips;
 using Starwish.Content;
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Services;
 
 namespace Starwish.Scene;
 
@@ -28,14 +29,15 @@ public static class GameSceneBuilder
         Controller controller = systems.CreateChild("Controller").AddComponent(new Controller());
         WishController wish = systems.CreateChild("WishController").AddComponent(new WishController());
         PanelsController panels = systems.CreateChild("PanelsController").AddComponent(new PanelsController());
+        MinigamesControl games = systems.CreateChild("MinigamesControl").AddComponent(new MinigamesControl());
         PlayerDataList store = systems.CreateChild("PlayerDataList").AddComponent(new PlayerDataList());
         ValuesManager values = systems.CreateChild("ValuesManager").AddComponent(new ValuesManager());
         LanguagesManager1 languages = systems.CreateChild("LanguagesManager").AddComponent(new LanguagesManager1());
         LanguagesController lookup = systems.CreateChild("Translate").AddComponent(new LanguagesController());
 
         controller.context = context;
-        controller.charactersDatabase = catalogue.charactersDatabase;
-        controller.weaponsDatabase = catalogue.weaponsDatabase;
+        controller.charactersDatabase = catalogue.CharactersDatabase;
+        controller.weaponsDatabase = catalogue.WeaponsDatabase;
         controller.playerDataList = store;
         controller.valuesManager = values;
         controller.panelsController = panels;
@@ -49,13 +51,19 @@ public static class GameSceneBuilder
 
         wish.controller = controller;
         wish.panelsController = panels;
-        wish.banners = catalogue.banners;
-        wish.typesWishes = catalogue.typesWishes;
-        wish.videoWishes = catalogue.videoWishes;
-        wish.colorsRarity = catalogue.colorsRarity;
+        wish.banners = catalogue.Banners;
+        wish.typesWishes = catalogue.TypesWishes;
+        wish.videoWishes = catalogue.VideoWishes;
+        wish.colorsRarity = catalogue.ColorsRarity;
+        wish.Leaderboard = WishController.LeaderboardFromSettings(context.Settings.Get, context.Log);
 
         panels.controller = controller;
         panels.wishController = wish;
+        panels.minigamesControl = games;
+        games.controller = controller;
+        games.panelsController = panels;
+        controller.ApplyMinigameTexts = games.ApplyTexts;
+        wish.APP_KEY = context.Settings.GetSecret(AdvertKey.SettingKey) ?? "";
         store.context = context;
         values.controller = controller;
         values.wishController = wish;
@@ -65,7 +73,7 @@ public static class GameSceneBuilder
         SceneObject sounds = systems.CreateChild("Sounds");
         foreach (string name in SoundSources)
         {
-            AudioSource source = sounds.CreateChild(name).AddComponent(new AudioSource { clip = SoundClipOf(name) });
+            AudioSource source = sounds.CreateChild(name).AddComponent(new AudioSource { Clip = SoundClipOf(name) });
             typeof(Controller).GetField(name)!.SetValue(controller, source);
         }
 
@@ -74,9 +82,9 @@ public static class GameSceneBuilder
         {
             var player = videos.CreateChild(VideoNames[i]).AddComponent(new VideoPlayer
             {
-                clip = ClipLibrary.Create(VideoNames[i]),
-                targetCameraAlpha = 0f,
-                layerOrder = i,
+                Clip = ClipLibrary.Create(VideoNames[i]),
+                TargetCameraAlpha = 0f,
+                LayerOrder = i,
             });
             typeof(WishController).GetField(VideoNames[i])!.SetValue(wish, player);
         }
@@ -89,21 +97,30 @@ public static class GameSceneBuilder
         BuyPanelBuilder.Build(root, wish, panels, labels);
         PathPanelBuilder.Build(root, controller, panels, labels);
         SettingsBuilder.Build(root, controller, panels, labels);
+        StarstonesPanelBuilder.Build(root, panels, wish, labels);
+        MinigameMenuBuilder.Build(root, panels, games, labels);
+        MemoryPanelBuilder.Build(root, panels, wish, games, labels);
+        CollectPanelBuilder.Build(root, panels, wish, games, labels);
         SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, labels);
         Text notice = OverlayBuilder.Notice(root, controller, context);
+        if (context.Services.Advertising is HouseAdverts house)
+        {
+            AdvertOverlayBuilder.Build(root, house, controller, wish, labels);
+        }
 
         return new SceneRefs
         {
-            controller = controller,
-            wishController = wish,
-            panelsController = panels,
-            playerDataList = store,
-            valuesManager = values,
-            languagesManager = languages,
-            languagesController = lookup,
-            context = context,
-            noticeText = notice,
-            autoRollBadge = autoRoll,
+            Controller = controller,
+            WishController = wish,
+            PanelsController = panels,
+            MinigamesControl = games,
+            PlayerDataList = store,
+            ValuesManager = values,
+            LanguagesManager = languages,
+            LanguagesController = lookup,
+            Context = context,
+            NoticeText = notice,
+            AutoRollBadge = autoRoll,
         };
     }
 

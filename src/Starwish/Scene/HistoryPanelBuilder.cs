@@ -11,9 +11,10 @@ internal static class HistoryPanelBuilder
     private const float RowGap = 8f;
     private static readonly (string Name, float X, float Width)[] Columns =
     {
-        ("Kind", 0f, 300f),
-        ("Item", 300f, 600f),
-        ("Banner", 900f, 380f),
+        ("Kind", 0f, 260f),
+        ("Item", 260f, 540f),
+        ("Banner", 800f, 320f),
+        ("Pity", 1120f, 160f),
     };
 
     public static void Build(SceneObject root, Controller controller, WishController wish, PanelsController panels, LabelRegistry labels)
@@ -29,7 +30,7 @@ internal static class HistoryPanelBuilder
 
         // 1: the column headers.
         SceneObject headers = Ui.Box(content, "Headers", TableX, 112, WindowWidth - 2 * TableX, 48);
-        string[] headerKeys = { "UI_HISTORY_KIND", "UI_HISTORY_ITEM", "UI_HISTORY_BANNER" };
+        string[] headerKeys = { "UI_HISTORY_KIND", "UI_HISTORY_ITEM", "UI_HISTORY_BANNER", "UI_HISTORY_PITY" };
         for (int c = 0; c < Columns.Length; c++)
         {
             labels.Add(Ui.Box(headers, Columns[c].Name, Columns[c].X + 24, 0, Columns[c].Width - 24, 48), headerKeys[c], 26,

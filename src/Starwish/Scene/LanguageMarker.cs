@@ -5,22 +5,22 @@ namespace Starwish.Scene;
 /// <summary>Lights up the language button of the language in use, whichever way it was chosen.</summary>
 internal sealed class LanguageMarker : Behaviour, IFrameUpdate
 {
-    public Controller controller = null!;
-    public List<(string Code, Image Fill)> buttons = new();
-    public Color normal;
-    public Color selected;
+    public Controller Controller { get; set; } = null!;
+    public List<(string Code, Image Fill)> Buttons { get; set; } = new();
+    public Color Normal { get; set; }
+    public Color Selected { get; set; }
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        if (!gameObject.ActiveInHierarchy)
+        if (!GameObject.ActiveInHierarchy)
         {
             return;
         }
 
-        string current = controller.languagesManager.LanguageInUse;
-        foreach ((string code, Image fill) in buttons)
+        string current = Controller.languagesManager.LanguageInUse;
+        foreach ((string code, Image fill) in Buttons)
         {
-            fill.color = code == current ? selected : normal;
+            fill.Color = code == current ? Selected : Normal;
         }
     }
 }

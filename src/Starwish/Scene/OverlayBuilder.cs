@@ -29,7 +29,7 @@ internal static class OverlayBuilder
         {
             Dictionary<string, string>? table = controller.languagesManager.Fields;
             string template = table != null && table.TryGetValue(n.Key, out string? v) ? v : n.Fallback;
-            text.text = template.Contains("{0}", StringComparison.Ordinal) ? template.Replace("{0}", n.Detail, StringComparison.Ordinal) : template;
+            text.Content = template.Contains("{0}", StringComparison.Ordinal) ? template.Replace("{0}", n.Detail, StringComparison.Ordinal) : template;
             box.SetActive(true);
         }
 

@@ -19,7 +19,7 @@ internal static class RevealBuilder
 
         // 0: the whole screen takes the tap that advances to the next item.
         SceneObject tap = Ui.Fill(results, "TapArea");
-        tap.AddComponent(new Image { color = Color.Clear, raycastTarget = true });
+        tap.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
         Ui.Clickable(tap, wish.WishClick);
 
         panels.GachaSplash = BuildItemView(results, labels);
@@ -67,7 +67,7 @@ internal static class RevealBuilder
         Ui.Animate(info, new ScalePopClip("infoIn", 0.45f, 1.2f));
         SceneObject name = Ui.Box(info, "Name", 148, -12, 900, 110);
         Text nameText = Ui.Label(name, "", 76, TextAlign.Left);
-        nameText.wrap = false;
+        nameText.Wrap = false;
         Ui.Animate(name, new SlideClip(new Vector2(-60, 0), "nameIn", 0.5f));
         for (int row = 0; row < 3; row++)
         {

@@ -16,18 +16,32 @@ internal static class SettingsBuilder
 
         var marker = card.AddComponent(new LanguageMarker
         {
-            controller = controller,
-            normal = Color.FromRgb(0x2A2550),
-            selected = Color.FromRgb(0x8A6A22),
+            Controller = controller,
+            Normal = Color.FromRgb(0x2A2550),
+            Selected = Color.FromRgb(0x8A6A22),
         });
-        for (int i = 0; i < controller.languagesIndexes.Length; i++)
+        // Every table in the content folder is offered, the built-in languages first, in rows of two or three.
+        string[] builtIn = controller.languagesIndexes;
+        controller.languagesIndexes = OfferedLanguages.Find(controller.context.Folders.Content, builtIn);
+        int count = controller.languagesIndexes.Length;
+        int columns = count <= 4 ? 2 : 3;
+        float width = (640 - (columns - 1) * 20) / (float)columns;
+        for (int i = 0; i < count; i++)
         {
             string code = controller.languagesIndexes[i];
             SceneObject button = null!;
             (button, SceneObject label) = Ui.RoundButton(card, i.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                80 + i * 330, 196, 310, 88, () => controller.ChangeLanguage(button));
-            labels.Add(label, "LANGUAGE_NAME_" + code, 32);
-            marker.buttons.Add((code, button.GetChild(0).Require<Image>()));
+                80 + i % columns * (width + 20), 196 + i / columns * 104, width, 88, () => controller.ChangeLanguage(button));
+            if (Array.IndexOf(builtIn, code) >= 0)
+            {
+                labels.Add(label, "LANGUAGE_NAME_" + code, 32);
+            }
+            else
+            {
+                Ui.Label(label, OfferedLanguages.NativeName(code), 32);
+            }
+
+            marker.Buttons.Add((code, button.GetChild(0).Require<Image>()));
         }
 
         (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", 250, 480, 300, 80, () => panels.PanelsControl("CloseSettingsPanel"),

@@ -38,15 +38,15 @@ internal static class Ui
 
     public static Image Picture(SceneObject o, string? sprite, Color? color = null, bool preserveAspect = false)
     {
-        return o.AddComponent(new Image { sprite = sprite, color = color ?? Color.White, preserveAspect = preserveAspect });
+        return o.AddComponent(new Image { Sprite = sprite, Color = color ?? Color.White, PreserveAspect = preserveAspect });
     }
 
     public static Image Panel(SceneObject o, Color color, float corner = 18f, bool catchesClicks = true) =>
-        o.AddComponent(new Image { color = color, cornerRadius = corner, raycastTarget = catchesClicks });
+        o.AddComponent(new Image { Color = color, CornerRadius = corner, RaycastTarget = catchesClicks });
 
     public static Text Label(SceneObject o, string text, float size, TextAlign align = TextAlign.Center, Color? color = null, bool wrap = true)
     {
-        return o.AddComponent(new Text { text = text, fontSize = size, alignment = align, color = color ?? Ink, wrap = wrap });
+        return o.AddComponent(new Text { Content = text, FontSize = size, Alignment = align, Color = color ?? Ink, Wrap = wrap });
     }
 
     public static Button Clickable(SceneObject o, Action onClick) => o.AddComponent(new Button()).OnClick(onClick);

@@ -40,7 +40,7 @@ internal static class WishMenuBuilder
     private static void BuildTopBar(SceneObject menu, Controller controller, PanelsController panels, ValuesManager values, LabelRegistry labels)
     {
         SceneObject bar = Ui.Box(menu, "TopBar", 0, 0, 1920, 108);
-        bar.AddComponent(new Image { color = Color.FromRgb(0x07061A, 0.55f) });
+        bar.AddComponent(new Image { Color = Color.FromRgb(0x07061A, 0.55f) });
         labels.Add(Ui.Box(bar, "Title", 48, 18, 600, 72), "UI_TITLE", 54, TextAlign.Left, Ui.Gold);
 
         SceneObject stones = Ui.Box(bar, "Starstones", 1140, 22, 300, 64);
@@ -101,7 +101,7 @@ internal static class WishMenuBuilder
         wish.bannerOBJ = banner;
 
         SceneObject caption = Ui.Box(banner, "Caption", 0, 0, 560, 640);
-        caption.AddComponent(new Image { color = Color.FromRgb(0x07061A, 0.0f) });
+        caption.AddComponent(new Image { Color = Color.FromRgb(0x07061A, 0.0f) });
         Text kind = Ui.Label(Ui.Box(caption, "Kind", 48, 26, 500, 40), "", 26, TextAlign.Left, Ui.Gold);
         Text name = Ui.Label(Ui.Box(caption, "Name", 48, 84, 560, 150), "", 60, TextAlign.TopLeft);
         Text featured = Ui.Label(Ui.Box(caption, "Featured", 48, 250, 540, 260), "", 28, TextAlign.TopLeft, Ui.Ink);
@@ -109,7 +109,7 @@ internal static class WishMenuBuilder
         SceneObject path = Ui.Box(banner, "PathIncarnation", 48, 548, 420, 60);
         Ui.Panel(path, Ui.Glass, 30);
         Ui.Clickable(path, () => wish.panelsController.PanelsControl("OpenWaySelect"));
-        Ui.Label(Ui.Box(path, "Points", 72, 0, 336, 60), "", 26, TextAlign.Left).wrap = false;
+        Ui.Label(Ui.Box(path, "Points", 72, 0, 336, 60), "", 26, TextAlign.Left).Wrap = false;
         Ui.Picture(Ui.Box(path, "Icon", 12, 6, 48, 48), "ui/path", preserveAspect: true);
         path.SetActive(false);
         wish.PathIncarnationOBJ = path;
@@ -119,14 +119,14 @@ internal static class WishMenuBuilder
 
         menu.AddComponent(new BannerCaption
         {
-            wishController = wish,
-            kindText = kind,
-            nameText = name,
-            featuredText = featured,
-            selectors = selectors,
-            marker = marker,
-            caption = caption,
-            pathWidget = path,
+            WishController = wish,
+            KindText = kind,
+            NameText = name,
+            FeaturedText = featured,
+            Selectors = selectors,
+            Marker = marker,
+            Caption = caption,
+            PathWidget = path,
         });
     }
 
@@ -138,6 +138,8 @@ internal static class WishMenuBuilder
             ("HistoryButton", "ui/history", "UI_HISTORY", "OpenHistoryWishes"),
             ("CharacterGalleryButton", "ui/gallery", "UI_GALLERY_CHARACTERS", "GalleryCharactersOpen"),
             ("WeaponGalleryButton", "ui/gallery", "UI_GALLERY_WEAPONS", "GalleryWeaponsOpen"),
+            ("MinigamesButton", "ui/minigame", "UI_MINIGAMES", "OpenMinigamesPanel"),
+            ("StarstonesButton", "ui/starstone", "UI_STARSTONES_GET", "OpenStarstonesGet"),
         };
         for (int i = 0; i < entries.Length; i++)
         {
@@ -169,7 +171,7 @@ internal static class WishMenuBuilder
         Ui.Panel(Ui.Fill(b, "Fill", 3), Color.FromRgb(0xFBF3DD), 61, catchesClicks: false);
         Image icon = Ui.Picture(Ui.Box(b, "Icon", 18, 28, 72, 72), "wish/standard", preserveAspect: true);
         Text caption = Ui.Label(Ui.Box(b, "Caption", 92, 8, 240, 112), "", 30, TextAlign.Center, Color.FromRgb(0x4A3B22));
-        caption.shadow = false;
+        caption.Shadow = false;
         return (icon, caption);
     }
 

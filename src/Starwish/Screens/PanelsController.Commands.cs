@@ -38,11 +38,49 @@ public sealed partial class PanelsController
                 historyPanel?.SetActive(false);
                 WishMenu.SetActive(true);
                 break;
+            case "OpenStarstonesGet":
+                OpenStarstonesGet();
+                break;
+            case "CloseStarstonesGet":
+                starstonesPanel?.SetActive(false);
+                break;
             case "OpenSettingsPanel":
                 settingsPanel.SetActive(true);
                 break;
             case "CloseSettingsPanel":
                 settingsPanel.SetActive(false);
+                break;
+            case "OpenMinigamesPanel":
+                WishMenu.SetActive(false);
+                MinigamesPanel?.SetActive(true);
+                if (selectedMinigame != -1)
+                {
+                    MinigameShowDescription(selectedMinigame);
+                }
+
+                break;
+            case "CloseMinigamesPanel":
+                MinigamesPanel?.SetActive(false);
+                WishMenu.SetActive(true);
+                break;
+            case "CloseMemoryMinigamePanel":
+                minigamesControl.StopAllCoroutines();
+                minigamesControl.memoryMinigame.nowPlaying = false;
+                minigamesControl.memoryMinigame.memoryPanel.SetActive(false);
+                MinigamesPanel?.SetActive(true);
+                break;
+            case "CloseStarstonesMinigamePanel":
+                minigamesControl.StopAllCoroutines();
+                minigamesControl.bettercollect.nowPlaying = false;
+                minigamesControl.ClearLeftOverStars();
+                minigamesControl.bettercollect.memoryPanel.SetActive(false);
+                MinigamesPanel?.SetActive(true);
+                break;
+            case "CloseResultMemoryMinigames":
+                minigamesControl.memoryMinigame.memoryPanel.GetChild(MemoryPanelLayer.Results).SetActive(false);
+                break;
+            case "CloseResultsBetterCollectMinigames":
+                minigamesControl.bettercollect.memoryPanel.GetChild(CollectPanelLayer.Results).SetActive(false);
                 break;
             case "OpenWaySelect":
                 OpenWaySelect();

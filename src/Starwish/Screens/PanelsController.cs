@@ -32,7 +32,7 @@ public sealed partial class PanelsController : Behaviour
     public Image? threeStarBg;
     public Controller controller = null!;
     public WishController wishController = null!;
-    public object? minigamesControl;
+    public MinigamesControl minigamesControl = null!;
 
     /// <summary>Five-star weapon indices of the selected weapon banner's two featured weapons, slot 0 first.</summary>
     public List<int> weaponIds = new();

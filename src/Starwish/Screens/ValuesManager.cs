@@ -16,7 +16,7 @@ public sealed class ValuesManager : Behaviour
     public void ShowValues()
     {
         PlayerData player = controller.Player;
-        starstonesText.text = player.starstones.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        starstonesText.Content = player.starstones.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         int stock;
         WishController.TypesWishes kind;
@@ -35,11 +35,11 @@ public sealed class ValuesManager : Behaviour
             return;
         }
 
-        wishesText.text = stock.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        wishImage.sprite = kind.spriteWish;
-        wishController.wishX10Button.sprite = kind.spriteWish;
-        wishController.wishX1Button.sprite = kind.spriteWish;
-        wishController.x10Text.text = controller.Phrases[3] + (stock < 10 ? "\n <color=Red> x10 </color>" : "\n x10");
-        wishController.x1Text.text = controller.Phrases[2] + (stock <= 0 ? "\n <color=Red> x1 </color>" : "\n x1");
+        wishesText.Content = stock.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        wishImage.Sprite = kind.spriteWish;
+        wishController.wishX10Button.Sprite = kind.spriteWish;
+        wishController.wishX1Button.Sprite = kind.spriteWish;
+        wishController.x10Text.Content = controller.Phrases[3] + (stock < 10 ? "\n <color=Red> x10 </color>" : "\n x10");
+        wishController.x1Text.Content = controller.Phrases[2] + (stock <= 0 ? "\n <color=Red> x1 </color>" : "\n x1");
     }
 }

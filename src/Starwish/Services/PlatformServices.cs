@@ -16,30 +16,3 @@ public sealed class PlatformServices
     public IReviewService Review { get; }
     public IUrlOpener Urls { get; }
 }
-
-/// <summary>Interstitial and rewarded adverts.</summary>
-public interface IAdvertising
-{
-    void Init();
-    void CacheInterstitial();
-    void ShowInterstitial();
-}
-
-/// <summary>Sign-in and the leaderboard of total wishes.</summary>
-public interface IGameServices
-{
-    void Authenticate();
-    void ReportScore(long score);
-}
-
-/// <summary>The store's review prompt.</summary>
-public interface IReviewService
-{
-    void RequestReview();
-}
-
-/// <summary>Opens an address with the system's browser.</summary>
-public interface IUrlOpener
-{
-    void Open(Uri address);
-}

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Starwish.Hosting;
 using Starwish.Platform;
 
@@ -9,7 +8,7 @@ public sealed class PlayerDataList : Behaviour
 {
     public const string FileName = "PlayerData.lox";
 
-    public const string UnreadableSuffix = ".unreadable-";
+    public const string UnreadableSuffix = UnreadableFile.Suffix;
 
     public const string UnreadableNoticeKey = "NOTICE_SAVE_UNREADABLE";
     public const string UnreadableNoticeText = "Your save could not be read. It was kept as {0} and a new game was started.";
@@ -172,24 +171,10 @@ public sealed class PlayerDataList : Behaviour
 
     private void SetAside(string path, string fault)
     {
-        string stamp = UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = path + UnreadableSuffix + stamp;
-        for (int n = 2; Path.Exists(aside); n++)
-        {
-            aside = path + UnreadableSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
+        string name;
         try
         {
-            // A folder, or a link to one, moves as a folder; the link itself is renamed, not what it leads to.
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                File.Move(path, aside);
-            }
+            name = UnreadableFile.MoveAside(path, UtcNow());
         }
         catch (Exception e) when ((e is FileNotFoundException or DirectoryNotFoundException) && !Path.Exists(path))
         {
@@ -202,7 +187,6 @@ public sealed class PlayerDataList : Behaviour
             return;
         }
 
-        string name = Path.GetFileName(aside);
         context.Log.Error($"The save {path} could not be read: {fault}. It was kept as {name}.");
         context.Notices.Post(UnreadableNoticeKey, UnreadableNoticeText, name);
     }

@@ -39,7 +39,7 @@ public sealed partial class Controller
         }
 
         string name = WeaponOnPath(s)?.name ?? "";
-        SelectionView.GetChild(2).Require<Text>().text = Phrases[18] + "\n<color=" + Highlight + ">" + name + "</color>";
+        SelectionView.GetChild(2).Require<Text>().Content = Phrases[18] + "\n<color=" + Highlight + ">" + name + "</color>";
         selectSource.Play();
     }
 
@@ -55,7 +55,7 @@ public sealed partial class Controller
         {
             record.selectedID = nowSelectedWeaponOnPath;
             selectPath.Play();
-            wishController.PathIncarnationOBJ.GetChild(0).Require<Text>().text = WishDraw.PathLabel(record, Phrases[17]);
+            wishController.PathIncarnationOBJ.GetChild(0).Require<Text>().Content = WishDraw.PathLabel(record, Phrases[17]);
         }
 
         StatusView.SetActive(true);
@@ -63,12 +63,12 @@ public sealed partial class Controller
         SceneObject target = StatusView.GetChild(0);
         if (WeaponOnPath(record.selectedID) is { } weapon)
         {
-            target.GetChild(1).Require<Image>().sprite = weapon.ico;
-            target.GetChild(2).GetChild(0).Require<Text>().text = weapon.name;
-            target.GetChild(3).Require<Image>().sprite = weaponsDatabase.typesWeapons[(int)weapon.type_].ico;
+            target.GetChild(1).Require<Image>().Sprite = weapon.ico;
+            target.GetChild(2).GetChild(0).Require<Text>().Content = weapon.name;
+            target.GetChild(3).Require<Image>().Sprite = weaponsDatabase.typesWeapons[(int)weapon.type_].ico;
         }
 
-        StatusView.GetChild(1).Require<Text>().text =
+        StatusView.GetChild(1).Require<Text>().Content =
             Phrases[19] + " <color=" + Highlight + ">" + record.nowPoints.ToString(CultureInfo.InvariantCulture) + "/2</color>";
     }
 
@@ -84,7 +84,7 @@ public sealed partial class Controller
         // Forget the old pick first, or reopening on the same slot would leave every highlight off.
         nowSelectedWeaponOnPath = -1;
         panelsController.PanelsControl("OpenWaySelect");
-        wishController.PathIncarnationOBJ.GetChild(0).Require<Text>().text = Phrases[17];
+        wishController.PathIncarnationOBJ.GetChild(0).Require<Text>().Content = Phrases[17];
         nowSelectedWeaponOnPath = -1;
         wishSource.Play();
     }

@@ -8,8 +8,8 @@ public sealed partial class PanelsController
     public void maxWishesRefresh()
     {
         maxWishes = controller.Player.starstones / WishPrice;
-        wishSlider.maxValue = maxWishes;
-        wishSlider.value = maxWishes;
+        wishSlider.MaxValue = maxWishes;
+        wishSlider.Value = maxWishes;
 
         WishController w = wishController;
         WishController.TypesWishes? kind = w.nowSelectedCharacter || w.nowSelectedWeapon ? w.typesWishes[0]
@@ -18,9 +18,9 @@ public sealed partial class PanelsController
         if (kind != null)
         {
             Platform.SceneObject card = wishesPanel.GetChild(0).GetChild(1);
-            card.GetChild(0).Require<Platform.Image>().sprite = kind.spriteWish;
-            card.GetChild(1).Require<Platform.Text>().text = kind.nameWish;
-            card.GetChild(2).Require<Platform.Text>().text = kind.descriptionWish;
+            card.GetChild(0).Require<Platform.Image>().Sprite = kind.spriteWish;
+            card.GetChild(1).Require<Platform.Text>().Content = kind.nameWish;
+            card.GetChild(2).Require<Platform.Text>().Content = kind.descriptionWish;
         }
 
         w.WishesPanelRefresh();

@@ -50,9 +50,9 @@ public sealed partial class PanelsController
             Controller.WeaponsDatabase.FiveStars.Database weapon = weapons[weaponIds[k]];
             slot.SetActive(true);
             slot.Name = k.ToString(CultureInfo.InvariantCulture);
-            slot.GetChild(1).Require<Image>().sprite = weapon.ico;
-            slot.GetChild(2).GetChild(0).Require<Text>().text = weapon.name;
-            slot.GetChild(3).Require<Image>().sprite = controller.weaponsDatabase.typesWeapons[(int)weapon.type_].ico;
+            slot.GetChild(1).Require<Image>().Sprite = weapon.ico;
+            slot.GetChild(2).GetChild(0).Require<Text>().Content = weapon.name;
+            slot.GetChild(3).Require<Image>().Sprite = controller.weaponsDatabase.typesWeapons[(int)weapon.type_].ico;
         }
 
         if (weaponIds.Count > 0)

@@ -35,11 +35,11 @@ public sealed partial class WishController
         {
             if (selectedBannerBTN.Tag == WeaponTag && previous < weaponsBanners.Count)
             {
-                oldImage.sprite = weaponsBanners[previous].inActiveBanner;
+                oldImage.Sprite = weaponsBanners[previous].inActiveBanner;
             }
             else if (selectedBannerBTN.Tag == CharacterTag && previous < charactersBanners.Count)
             {
-                oldImage.sprite = charactersBanners[previous].inActiveBanner;
+                oldImage.Sprite = charactersBanners[previous].inActiveBanner;
             }
         }
 
@@ -53,7 +53,7 @@ public sealed partial class WishController
         {
             if (image != null)
             {
-                image.sprite = weaponsBanners[index].activeBanner;
+                image.Sprite = weaponsBanners[index].activeBanner;
             }
 
             nowSelectedWeapon = true;
@@ -67,7 +67,7 @@ public sealed partial class WishController
             PathIncarnationOBJ.SetActive(false);
             if (image != null)
             {
-                image.sprite = charactersBanners[index].activeBanner;
+                image.Sprite = charactersBanners[index].activeBanner;
             }
 
             if (charactersBanners[index].defaultBanner)
@@ -98,11 +98,11 @@ public sealed partial class WishController
         {
             if (language == "ru" && entry.ruBanners.Count > 0)
             {
-                picture.sprite = entry.ruBanners[0];
+                picture.Sprite = entry.ruBanners[0];
             }
             else if (language == "en" && entry.enBanners.Count > 0)
             {
-                picture.sprite = entry.enBanners[0];
+                picture.Sprite = entry.enBanners[0];
             }
         }
 
@@ -149,7 +149,7 @@ public sealed partial class WishController
     }
 
     private void SetPathLabel(PathIncarnationData path) =>
-        PathIncarnationOBJ.GetChild(0).Require<Text>().text = WishDraw.PathLabel(path, controller.Phrases[17]);
+        PathIncarnationOBJ.GetChild(0).Require<Text>().Content = WishDraw.PathLabel(path, controller.Phrases[17]);
 
     private bool TryIndex(SceneObject button, out int index)
     {

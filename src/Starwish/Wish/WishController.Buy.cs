@@ -10,12 +10,12 @@ public sealed partial class WishController
     {
         PanelsController panels = panelsController;
         SceneObject window = panels.wishesPanel.GetChild(0);
-        float chosen = panels.wishSlider.value;
-        window.GetChild(4).Require<Text>().text = panels.maxWishes.ToString(CultureInfo.InvariantCulture);
-        window.GetChild(8).Require<Text>().text = chosen.ToString(CultureInfo.InvariantCulture);
-        window.GetChild(1).GetChild(3).GetChild(1).Require<Text>().text =
+        float chosen = panels.wishSlider.Value;
+        window.GetChild(4).Require<Text>().Content = panels.maxWishes.ToString(CultureInfo.InvariantCulture);
+        window.GetChild(8).Require<Text>().Content = chosen.ToString(CultureInfo.InvariantCulture);
+        window.GetChild(1).GetChild(3).GetChild(1).Require<Text>().Content =
             (chosen * PanelsController.WishPrice).ToString(CultureInfo.InvariantCulture);
-        if (controller.selectSource.clip is { } clip)
+        if (controller.selectSource.Clip is { } clip)
         {
             controller.selectSource.PlayOneShot(clip);
         }
@@ -23,19 +23,19 @@ public sealed partial class WishController
 
     public void PlusWishes()
     {
-        panelsController.wishSlider.value += 1;
+        panelsController.wishSlider.Value += 1;
         WishesPanelRefresh();
     }
 
     public void MinusWishes()
     {
-        panelsController.wishSlider.value -= 1;
+        panelsController.wishSlider.Value -= 1;
         WishesPanelRefresh();
     }
 
     public void BuyWishes()
     {
-        int n = (int)panelsController.wishSlider.value;
+        int n = (int)panelsController.wishSlider.Value;
         long price = (long)PanelsController.WishPrice * n;
         if (price > Player.starstones)
         {

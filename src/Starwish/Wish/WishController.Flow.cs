@@ -17,6 +17,7 @@ public sealed partial class WishController
         nowSelectedWeapon = false;
         nowSelectedDefaultBanner = true;
         nowSelectedCharaterBanner = 0;
+        LoadStoredHistory();
 
         mainBG.Prepare();
         StartCoroutine(alphaChange(mainBG));
@@ -25,7 +26,7 @@ public sealed partial class WishController
         ShowBanner();
         InitAds();
         controller.valuesManager.ShowValues();
-        controller.context.Services.GameServices.Authenticate();
+        SignIn();
     }
 
     public void WishInitialize(string type)
@@ -136,17 +137,17 @@ public sealed partial class WishController
 
         if (countWishes >= 5)
         {
-            controller.context.Services.Advertising.ShowInterstitial();
+            ShowInterstitial();
             countWishes = 0;
             return;
         }
 
         if (countWishes == 1)
         {
-            controller.context.Services.Advertising.CacheInterstitial();
+            CacheInterstitial();
         }
 
-        if (canReviewRequest && Player.countWishes >= 150)
+        if (canReviewRequest && Player.countWishes >= ReviewThreshold)
         {
             canReviewRequest = false;
             StartCoroutine(requestReview());
@@ -198,19 +199,5 @@ public sealed partial class WishController
         nowSelectedCharacter = false;
         nowSelectedWeapon = false;
         nowSelectedDefaultBanner = false;
-    }
-
-    public void InitAds() => controller.context.Services.Advertising.Init();
-
-    /// <summary>Reports the total of wishes made to the leaderboard; the result is ignored.</summary>
-    public void PushLeaderboard() => controller.context.Services.GameServices.ReportScore(Player.countWishes);
-
-    /// <summary>The store review flow: asks for the review, then launches it on the next frame.</summary>
-    public IEnumerator requestReview()
-    {
-        controller.context.Log.Log("RequestReview");
-        yield return null;
-        controller.context.Log.Log("Launch InAppReview");
-        controller.context.Services.Review.RequestReview();
     }
 }

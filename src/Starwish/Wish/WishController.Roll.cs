@@ -22,9 +22,12 @@ public sealed partial class WishController
 
         for (int i = 0; i < wishCount; i++)
         {
+            var pity = PityBefore(kind);
+            int before = droppedCardInfo.Count;
             DrawRarity r = Draw.Draw(Player, kind, nowSelectedCharaterBanner, nowSelectedWeaponBanner,
                 panelsController.weaponIds, droppedCardInfo, numbers);
             numbers.Clear();
+            RecordDraw(kind, pity, droppedCardInfo.Count > before ? droppedCardInfo[^1] : null);
             if (r == DrawRarity.FiveStar)
             {
                 fiveSeen = true;
@@ -52,6 +55,7 @@ public sealed partial class WishController
         video.Play();
 
         WishDraw.RecordOwnership(Player, droppedCardInfo, controller.context.Log);
+        StoreWish();
 
         nowShowItem = 0;
         StartCoroutine(checkIfSplashsCanShowed(true));

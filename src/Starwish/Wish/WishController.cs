@@ -29,10 +29,10 @@ public sealed partial class WishController : Behaviour
     public int countWishes;
     public bool canReviewRequest;
 
-    // History per banner kind, newest first.
-    public List<DroppedCharacterInfo> droppedStandartBannerHistory = new();
-    public List<DroppedCharacterInfo> droppedEventWeaponBannerHistory = new();
-    public List<DroppedCharacterInfo> droppedEventCharacterBannerHistory = new();
+    // History per banner kind, read newest first.
+    public WishHistory droppedStandartBannerHistory = new();
+    public WishHistory droppedEventWeaponBannerHistory = new();
+    public WishHistory droppedEventCharacterBannerHistory = new();
 
     // Scene objects.
     public SceneObject bannerOBJ = null!;

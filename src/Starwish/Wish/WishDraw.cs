@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Starwish.Platform;
 
@@ -41,6 +42,7 @@ public sealed class WishDraw
     private readonly Controller.WeaponsDatabase _weapons;
     private readonly WishController.Banners _banners;
     private readonly IRandom _random;
+    private readonly SeededRandom? _seeded;
     private readonly GameLog _log;
     private readonly DrawPoolsCache? _cache;
 
@@ -55,6 +57,7 @@ public sealed class WishDraw
         _weapons = weapons;
         _banners = banners;
         _random = random;
+        _seeded = random as SeededRandom;
         _log = log;
         _cache = precomputePools ? new DrawPoolsCache(characters, weapons, banners) : null;
     }
@@ -66,8 +69,22 @@ public sealed class WishDraw
     public DrawRarity Draw(PlayerData player, BannerKind kind, int characterBanner, int weaponBanner,
                            IReadOnlyList<int> weaponIds, List<DroppedCharacterInfo> into, List<int> numbers)
     {
-        numbers.Clear();
-        int r = _random.Range(1, 1001);
+        DrawRarity rarity = Draw(player, kind, characterBanner, weaponBanner, weaponIds, numbers, out DrawnItem item);
+        if (item.Exists)
+        {
+            into.Add(item.ToInfo());
+        }
+
+        return rarity;
+    }
+
+    /// <summary>
+    /// The same draw with its item as a value (<see cref="DrawnItem.None"/> when it gives none); allocates nothing.
+    /// </summary>
+    public DrawRarity Draw(PlayerData player, BannerKind kind, int characterBanner, int weaponBanner,
+                           IReadOnlyList<int> weaponIds, List<int> numbers, out DrawnItem item)
+    {
+        int r = Range(1, 1001);
         int counter = kind switch
         {
             BannerKind.EventCharacter => player.LegendaryGarant,
@@ -79,20 +96,25 @@ public sealed class WishDraw
         if (r < FiveStarThreshold(_characters.fiveStar.chance, counter))
         {
             rarity = DrawRarity.FiveStar;
-            FiveStar(player, kind, characterBanner, weaponBanner, weaponIds, into, numbers);
+            item = FiveStar(player, kind, characterBanner, weaponBanner, weaponIds, numbers);
         }
         else if (r >= _characters.fourStar.chance && player.RareGarant < FourStarPity)
         {
             rarity = DrawRarity.ThreeStar;
-            ThreeStar(player, kind, into);
+            item = ThreeStar(player, kind);
         }
         else
         {
             rarity = DrawRarity.FourStar;
-            FourStar(player, kind, characterBanner, weaponBanner, into, numbers);
+            item = FourStar(player, kind, characterBanner, weaponBanner, numbers);
         }
 
-        numbers.Clear();
+        // A scan fills the list (each scan clears it first); kept pools leave it alone.
+        if (numbers.Count != 0)
+        {
+            numbers.Clear();
+        }
+
         return rarity;
     }
 
@@ -146,37 +168,31 @@ public sealed class WishDraw
             ? phrase17
             : PathHighlightOpen + path.nowPoints.ToString(CultureInfo.InvariantCulture) + PathHighlightClose;
 
-    private void FiveStar(PlayerData player, BannerKind kind, int characterBanner, int weaponBanner,
-                          IReadOnlyList<int> weaponIds, List<DroppedCharacterInfo> into, List<int> numbers)
+    private DrawnItem FiveStar(PlayerData player, BannerKind kind, int characterBanner, int weaponBanner,
+                               IReadOnlyList<int> weaponIds, List<int> numbers)
     {
         player.RareGarant++;
         switch (kind)
         {
             case BannerKind.EventCharacter:
-                EventFiveStar(player, characterBanner, into, numbers);
-                break;
+                return EventFiveStar(player, characterBanner, numbers);
             case BannerKind.Weapon:
-                WeaponFiveStar(player, weaponBanner, weaponIds, into, numbers);
-                break;
+                return WeaponFiveStar(player, weaponBanner, weaponIds, numbers);
             default:
                 player.LegendaryStandartGarant = 0;
-                if (_random.Range(0, 2) == 1)
+                if (Range(0, 2) == 1)
                 {
-                    PickAll(_weapons.fiveStar.database.Count, DroppedCharacterInfo.rarity.FiveStar,
-                        DroppedCharacterInfo.type.Weapon, into, "standard banner", -1, "five-star weapons");
-                }
-                else
-                {
-                    Pick(Pool(DrawPool.StandardBannerFiveStarCharacters, 0, numbers),
-                        DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character, into,
-                        "standard banner", -1, "five-star characters named by character banner 0");
+                    return PickAll(_weapons.fiveStar.database.Count, DroppedCharacterInfo.rarity.FiveStar,
+                        DroppedCharacterInfo.type.Weapon, "standard banner", -1, "five-star weapons");
                 }
 
-                break;
+                return Pick(Pool(DrawPool.StandardBannerFiveStarCharacters, 0, numbers),
+                    DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character,
+                    "standard banner", -1, "five-star characters named by character banner 0");
         }
     }
 
-    private void EventFiveStar(PlayerData player, int characterBanner, List<DroppedCharacterInfo> into, List<int> numbers)
+    private DrawnItem EventFiveStar(PlayerData player, int characterBanner, List<int> numbers)
     {
         player.LegendaryGarant = 0;
         bool rateUp;
@@ -187,7 +203,7 @@ public sealed class WishDraw
         }
         else
         {
-            rateUp = _random.Range(0, 2) == 1;
+            rateUp = Range(0, 2) == 1;
         }
 
         if (rateUp)
@@ -198,21 +214,19 @@ public sealed class WishDraw
             {
                 // The draw still counts as a five-star for the video; there is just no card to show.
                 _log.Log($"Wish draw: character banner {characterBanner} names no five-star character as its rate-up; no item");
-                return;
+                return DrawnItem.None;
             }
 
-            into.Add(new DroppedCharacterInfo(DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character, id));
-            return;
+            return new DrawnItem(DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character, id);
         }
 
         ReadOnlySpan<int> pool = Pool(DrawPool.StandardFiveStarCharacters, 0, numbers);
         player.eventCharacterGarant = true;
-        Pick(pool, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character, into,
+        return Pick(pool, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Character,
             "character banner", characterBanner, "standard five-star characters (lost 50/50)");
     }
 
-    private void WeaponFiveStar(PlayerData player, int weaponBanner, IReadOnlyList<int> weaponIds,
-                                List<DroppedCharacterInfo> into, List<int> numbers)
+    private DrawnItem WeaponFiveStar(PlayerData player, int weaponBanner, IReadOnlyList<int> weaponIds, List<int> numbers)
     {
         player.LegendaryWeaponGarant = 0;
         _log.Log("now Legendary Weapon");
@@ -220,7 +234,7 @@ public sealed class WishDraw
         int weaponCount = _weapons.fiveStar.database.Count;
         int chosen = path.selectedID >= 0 && path.selectedID < weaponIds.Count ? weaponIds[path.selectedID] : -1;
 
-        bool won = path.nowPoints > 1 || _random.Range(0, 2) == 1;
+        bool won = path.nowPoints > 1 || Range(0, 2) == 1;
         if (!won)
         {
             _log.Log("not event weapon");
@@ -230,20 +244,19 @@ public sealed class WishDraw
                 path.nowPoints++;
             }
 
-            Pick(others, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon, into,
+            return Pick(others, DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon,
                 "weapon banner", weaponBanner, "off-banner five-star weapons (lost 50/50)");
-            return;
         }
 
-        int id;
+        DrawnItem item;
         if (path.nowPoints < 2)
         {
-            id = Pick(Pool(DrawPool.FeaturedFiveStarWeapons, weaponBanner, numbers),
-                DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon, into,
+            item = Pick(Pool(DrawPool.FeaturedFiveStarWeapons, weaponBanner, numbers),
+                DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon,
                 "weapon banner", weaponBanner, "rate-up five-star weapons");
-            if (id < 0)
+            if (!item.Exists)
             {
-                return;
+                return item;
             }
         }
         else
@@ -251,16 +264,15 @@ public sealed class WishDraw
             if (chosen < 0 || chosen >= weaponCount)
             {
                 _log.Log($"Wish draw: weapon banner {weaponBanner} has a full path but no chosen weapon in weaponIds; no item");
-                return;
+                return DrawnItem.None;
             }
 
-            id = chosen;
-            into.Add(new DroppedCharacterInfo(DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon, id));
+            item = new DrawnItem(DroppedCharacterInfo.rarity.FiveStar, DroppedCharacterInfo.type.Weapon, chosen);
         }
 
         if (path.selectedID != -1)
         {
-            if (id == chosen)
+            if (item.Id == chosen)
             {
                 path.nowPoints = 0;
                 path.selectedID = -1;
@@ -270,89 +282,78 @@ public sealed class WishDraw
                 path.nowPoints++;
             }
         }
+
+        return item;
     }
 
-    private void FourStar(PlayerData player, BannerKind kind, int characterBanner, int weaponBanner,
-                          List<DroppedCharacterInfo> into, List<int> numbers)
+    private DrawnItem FourStar(PlayerData player, BannerKind kind, int characterBanner, int weaponBanner, List<int> numbers)
     {
         player.RareGarant = 0;
         switch (kind)
         {
             case BannerKind.EventCharacter:
-            {
-                int g = _random.Range(0, 5);
-                player.LegendaryGarant++;
-                if (g >= 2)
                 {
-                    bool rateUp = _random.Range(0, 3) != 0;
-                    DrawPool pool = rateUp ? DrawPool.FeaturedFourStarCharacters : DrawPool.OtherFourStarCharacters;
-                    Pick(Pool(pool, characterBanner, numbers),
-                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, into,
-                        "character banner", characterBanner, rateUp ? "rate-up four-star characters" : "other four-star characters");
-                }
-                else
-                {
+                    int g = Range(0, 5);
+                    player.LegendaryGarant++;
+                    if (g >= 2)
+                    {
+                        bool rateUp = Range(0, 3) != 0;
+                        DrawPool pool = rateUp ? DrawPool.FeaturedFourStarCharacters : DrawPool.OtherFourStarCharacters;
+                        return Pick(Pool(pool, characterBanner, numbers),
+                            DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character,
+                            "character banner", characterBanner, rateUp ? "rate-up four-star characters" : "other four-star characters");
+                    }
+
                     // Only the length of default4StarWeapons matters: the first N4 four-star weapons are the pool.
                     int n4 = _weapons.default4StarWeapons.Count;
                     if (n4 == 0)
                     {
                         LogEmpty("character banner", characterBanner, "four-star weapons (default4StarWeapons)");
-                        break;
+                        return DrawnItem.None;
                     }
 
-                    int id = _random.Range(0, n4);
+                    int id = Range(0, n4);
                     if (id >= _weapons.fourStar.database.Count)
                     {
                         _log.Log($"Wish draw: character banner {characterBanner} drew four-star weapon {id}, beyond the catalogue; no item");
-                        break;
+                        return DrawnItem.None;
                     }
 
-                    into.Add(new DroppedCharacterInfo(DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, id));
+                    return new DrawnItem(DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, id);
                 }
-
-                break;
-            }
 
             case BannerKind.Weapon:
-            {
-                int g = _random.Range(0, 3);
-                player.LegendaryWeaponGarant++;
-                if (g == 2)
                 {
-                    Pick(Pool(DrawPool.OtherFourStarCharacters, characterBanner, numbers),
-                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, into,
-                        "weapon banner", weaponBanner, "four-star characters not named by the last character banner");
-                }
-                else
-                {
-                    bool rateUp = _random.Range(0, 3) != 0;
+                    int g = Range(0, 3);
+                    player.LegendaryWeaponGarant++;
+                    if (g == 2)
+                    {
+                        return Pick(Pool(DrawPool.OtherFourStarCharacters, characterBanner, numbers),
+                            DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character,
+                            "weapon banner", weaponBanner, "four-star characters not named by the last character banner");
+                    }
+
+                    bool rateUp = Range(0, 3) != 0;
                     DrawPool pool = rateUp ? DrawPool.FeaturedFourStarWeapons : DrawPool.OtherFourStarWeapons;
-                    Pick(Pool(pool, weaponBanner, numbers),
-                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon, into,
+                    return Pick(Pool(pool, weaponBanner, numbers),
+                        DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Weapon,
                         "weapon banner", weaponBanner, rateUp ? "rate-up four-star weapons" : "other four-star weapons");
                 }
 
-                break;
-            }
-
             default:
                 player.LegendaryStandartGarant++;
-                if (_random.Range(0, 2) == 1)
+                if (Range(0, 2) == 1)
                 {
-                    PickAll(_characters.fourStar.database.Count, DroppedCharacterInfo.rarity.FourStar,
-                        DroppedCharacterInfo.type.Character, into, "standard banner", -1, "four-star characters");
-                }
-                else
-                {
-                    PickAll(_weapons.fourStar.database.Count, DroppedCharacterInfo.rarity.FourStar,
-                        DroppedCharacterInfo.type.Weapon, into, "standard banner", -1, "four-star weapons");
+                    return PickAll(_characters.fourStar.database.Count, DroppedCharacterInfo.rarity.FourStar,
+                        DroppedCharacterInfo.type.Character, "standard banner", -1, "four-star characters");
                 }
 
-                break;
+                return PickAll(_weapons.fourStar.database.Count, DroppedCharacterInfo.rarity.FourStar,
+                    DroppedCharacterInfo.type.Weapon, "standard banner", -1, "four-star weapons");
         }
     }
 
-    private void ThreeStar(PlayerData player, BannerKind kind, List<DroppedCharacterInfo> into)
+    private DrawnItem ThreeStar(PlayerData player, BannerKind kind)
     {
         switch (kind)
         {
@@ -368,11 +369,16 @@ public sealed class WishDraw
         }
 
         player.RareGarant++;
-        PickAll(_weapons.threeStar.database.Count, DroppedCharacterInfo.rarity.ThreeStar,
-            DroppedCharacterInfo.type.Weapon, into, BannerName(kind), -1, "three-star weapons");
+        int count = _weapons.threeStar.database.Count;
+        if (count == 0)
+        {
+            LogEmpty(BannerName(kind), -1, "three-star weapons");
+            return DrawnItem.None;
+        }
+
+        return new DrawnItem(DroppedCharacterInfo.rarity.ThreeStar, DroppedCharacterInfo.type.Weapon, Range(0, count));
     }
 
-    /// <summary>Picks entry R(0, pool size) of the pool; an empty pool gives no item. Returns the index or -1.</summary>
     /// <summary>The pool for this draw: the kept one, or a fresh scan into <paramref name="numbers"/>.</summary>
     private ReadOnlySpan<int> Pool(DrawPool pool, int banner, List<int> numbers)
     {
@@ -386,34 +392,41 @@ public sealed class WishDraw
         return CollectionsMarshal.AsSpan(numbers);
     }
 
-    private int Pick(ReadOnlySpan<int> pool, DroppedCharacterInfo.rarity rarity, DroppedCharacterInfo.type type,
-                     List<DroppedCharacterInfo> into, string banner, int bannerIndex, string poolName)
+    /// <summary>Picks entry R(0, pool size) of the pool; an empty pool gives no item.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private DrawnItem Pick(ReadOnlySpan<int> pool, DroppedCharacterInfo.rarity rarity, DroppedCharacterInfo.type type,
+                           string banner, int bannerIndex, string poolName)
     {
         if (pool.Length == 0)
         {
             LogEmpty(banner, bannerIndex, poolName);
-            return -1;
+            return DrawnItem.None;
         }
 
-        int id = pool[_random.Range(0, pool.Length)];
-        into.Add(new DroppedCharacterInfo(rarity, type, id));
-        return id;
+        return new DrawnItem(rarity, type, pool[Range(0, pool.Length)]);
     }
 
     /// <summary>A pick from a whole catalogue list: its pool is every index, so the pick is the index itself.</summary>
-    private void PickAll(int count, DroppedCharacterInfo.rarity rarity, DroppedCharacterInfo.type type,
-                         List<DroppedCharacterInfo> into, string banner, int bannerIndex, string poolName)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private DrawnItem PickAll(int count, DroppedCharacterInfo.rarity rarity, DroppedCharacterInfo.type type,
+                              string banner, int bannerIndex, string poolName)
     {
         if (count == 0)
         {
             LogEmpty(banner, bannerIndex, poolName);
-            return;
+            return DrawnItem.None;
         }
 
-        into.Add(new DroppedCharacterInfo(rarity, type, _random.Range(0, count)));
+        return new DrawnItem(rarity, type, Range(0, count));
     }
 
-    // Names are formatted only here, so a normal draw allocates nothing but its item.
+    // The game's own generator is called directly; a scripted one through its interface.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Range(int minInclusive, int maxExclusive) =>
+        _seeded is { } seeded ? seeded.Range(minInclusive, maxExclusive) : _random.Range(minInclusive, maxExclusive);
+
+    // Names are formatted only here, so a normal draw allocates nothing.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void LogEmpty(string banner, int bannerIndex, string poolName) =>
         _log.Log(bannerIndex < 0
             ? $"Wish draw: {banner}: the pool of {poolName} is empty; no item"

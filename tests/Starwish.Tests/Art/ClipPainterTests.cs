@@ -26,17 +26,17 @@ public class ClipPainterTests
         {
             DrawList full = Frame(clip, t, 1f);
             Assert.InRange(full.Commands.Count, 1, 1500);
-            Assert.Contains(full.Commands, c => c.Color.a > 0.05f);
+            Assert.Contains(full.Commands, c => c.Color.A > 0.05f);
 
             DrawList half = Frame(clip, t, 0.5f);
             Assert.Equal(full.Commands.Count, half.Commands.Count);
             for (int i = 0; i < full.Commands.Count; i++)
             {
-                Assert.Equal(full.Commands[i].Color.a * 0.5f, half.Commands[i].Color.a, 4);
-                Assert.Equal(full.Commands[i].Color2.a * 0.5f, half.Commands[i].Color2.a, 4);
+                Assert.Equal(full.Commands[i].Color.A * 0.5f, half.Commands[i].Color.A, 4);
+                Assert.Equal(full.Commands[i].Color2.A * 0.5f, half.Commands[i].Color2.A, 4);
             }
 
-            Assert.All(Frame(clip, t, 0f).Commands, c => Assert.True(c.Color.a == 0f && c.Color2.a == 0f));
+            Assert.All(Frame(clip, t, 0f).Commands, c => Assert.True(c.Color.A == 0f && c.Color2.A == 0f));
         }
     }
 
@@ -49,9 +49,9 @@ public class ClipPainterTests
             float r = 0, g = 0, b = 0;
             foreach (DrawCommand c in Frame(clip, t, 1f).Commands.Where(c => c.Kind is DrawKind.Ring))
             {
-                r += c.Color.r * c.Color.a;
-                g += c.Color.g * c.Color.a;
-                b += c.Color.b * c.Color.a;
+                r += c.Color.R * c.Color.A;
+                g += c.Color.G * c.Color.A;
+                b += c.Color.B * c.Color.A;
             }
 
             return (r, g, b);
@@ -76,7 +76,7 @@ public class ClipPainterTests
         for (int i = 0; i < start.Count; i++)
         {
             Assert.True(Vector2.Distance(start[i].A, end[i].A) < 0.5f, $"command {i} jumps from {end[i].A} to {start[i].A}");
-            Assert.True(Math.Abs(start[i].Color.a - end[i].Color.a) < 0.01f, $"command {i} flickers");
+            Assert.True(Math.Abs(start[i].Color.A - end[i].Color.A) < 0.01f, $"command {i} flickers");
         }
     }
 }

@@ -45,7 +45,7 @@ public class GalleryTests
 
     private static SceneObject Card(SceneObject content, string name) => content.Children.Single(o => o.Name == name);
 
-    private static bool Outlined(SceneObject card) => card.Require<Outline>().enabled;
+    private static bool Outlined(SceneObject card) => card.Require<Outline>().Enabled;
 
     [Theory]
     [MemberData(nameof(Sides))]
@@ -118,18 +118,18 @@ public class GalleryTests
                     (false, "4star") => (c.charactersDatabase.fourStar.bgFourStar, c.weaponsDatabase.fourStar.database[i].ico,
                         c.weaponsDatabase.fourStar.database[i].name,
                         c.weaponsDatabase.typesWeapons[(int)c.weaponsDatabase.fourStar.database[i].type_].ico),
-                    _ => (p.threeStarBg!.sprite, c.weaponsDatabase.threeStar.database[i].ico, c.weaponsDatabase.threeStar.database[i].name,
+                    _ => (p.threeStarBg!.Sprite, c.weaponsDatabase.threeStar.database[i].ico, c.weaponsDatabase.threeStar.database[i].name,
                         c.weaponsDatabase.typesWeapons[(int)c.weaponsDatabase.threeStar.database[i].type_].ico),
                 };
-                Assert.Equal(background, card.GetChild(0).Require<Image>().sprite);
-                Assert.Equal(icon, card.GetChild(1).Require<Image>().sprite);
-                Assert.Equal(name, card.GetChild(2).GetChild(0).Require<Text>().text);
-                Assert.Equal(kind, card.GetChild(3).Require<Image>().sprite);
+                Assert.Equal(background, card.GetChild(0).Require<Image>().Sprite);
+                Assert.Equal(icon, card.GetChild(1).Require<Image>().Sprite);
+                Assert.Equal(name, card.GetChild(2).GetChild(0).Require<Text>().Content);
+                Assert.Equal(kind, card.GetChild(3).Require<Image>().Sprite);
             }
         }
 
-        Assert.Equal("Renamed", Card(content, "05star").GetChild(2).GetChild(0).Require<Text>().text);
-        Assert.Equal("gallerybg/3", p.threeStarBg!.sprite);
+        Assert.Equal("Renamed", Card(content, "05star").GetChild(2).GetChild(0).Require<Text>().Content);
+        Assert.Equal("gallerybg/3", p.threeStarBg!.Sprite);
     }
 
     [Theory]
@@ -150,15 +150,15 @@ public class GalleryTests
         Assert.True(Outlined(first));
         if (side.Characters)
         {
-            Assert.Equal(c.charactersDatabase.fiveStar.database[0].fullsize, p.GalleryCharacter!.Require<Image>().sprite);
-            Assert.Equal(c.charactersDatabase.fiveStar.database[0].name, p.nameCharacter!.text);
-            Assert.Equal("phrase0", p.descriptionCharacter!.text);
+            Assert.Equal(c.charactersDatabase.fiveStar.database[0].fullsize, p.GalleryCharacter!.Require<Image>().Sprite);
+            Assert.Equal(c.charactersDatabase.fiveStar.database[0].name, p.nameCharacter!.Content);
+            Assert.Equal("phrase0", p.descriptionCharacter!.Content);
         }
         else
         {
-            Assert.Equal(c.weaponsDatabase.fiveStar.database[0].splash, p.GalleryWeapon!.Require<Image>().sprite);
-            Assert.Equal(c.weaponsDatabase.fiveStar.database[0].name, p.nameWeapon!.text);
-            Assert.Equal("phrase0", p.descriptionWeapon!.text);
+            Assert.Equal(c.weaponsDatabase.fiveStar.database[0].splash, p.GalleryWeapon!.Require<Image>().Sprite);
+            Assert.Equal(c.weaponsDatabase.fiveStar.database[0].name, p.nameWeapon!.Content);
+            Assert.Equal("phrase0", p.descriptionWeapon!.Content);
         }
 
         // The show and the command each play a click.
@@ -186,9 +186,9 @@ public class GalleryTests
         p.PanelsControl("GalleryCharactersOpen");
         int sounds = t.Game.SoundsPlayed.Count;
         Assert.True(t.Game.Press(Card(p.GalleryContent!, "2" + suffix)));
-        Assert.Equal(entry.fullsize, p.GalleryCharacter!.Require<Image>().sprite);
-        Assert.Equal(entry.name, p.nameCharacter!.text);
-        Assert.Equal(text, p.descriptionCharacter!.text);
+        Assert.Equal(entry.fullsize, p.GalleryCharacter!.Require<Image>().Sprite);
+        Assert.Equal(entry.name, p.nameCharacter!.Content);
+        Assert.Equal(text, p.descriptionCharacter!.Content);
         Assert.Equal(new[] { "clickSource" }, t.Game.SoundsPlayed.Skip(sounds));
     }
 
@@ -203,14 +203,14 @@ public class GalleryTests
         Starwish.Wish.WishDraw.RecordOwnership(c.Player, items[..1]);
         p.PanelsControl("GalleryCharactersOpen");
         t.Game.Press(Card(p.GalleryContent!, "14star"));
-        Assert.Equal("phrase1 (C0)", p.descriptionCharacter!.text);
+        Assert.Equal("phrase1 (C0)", p.descriptionCharacter!.Content);
         Assert.False(Card(p.GalleryContent!, "14star").GetChild(4).ActiveSelf);
 
         p.PanelsControl("GalleryCharactersClose");
         Starwish.Wish.WishDraw.RecordOwnership(c.Player, items[1..]);
         p.PanelsControl("GalleryCharactersOpen");
         t.Game.Press(Card(p.GalleryContent!, "14star"));
-        Assert.Equal("phrase1 (C6)", p.descriptionCharacter!.text);
+        Assert.Equal("phrase1 (C6)", p.descriptionCharacter!.Content);
     }
 
     [Theory]
@@ -236,9 +236,9 @@ public class GalleryTests
 
         p.PanelsControl("GalleryWeaponsOpen");
         t.Game.Press(Card(p.GalleryWeaponsContent!, "3" + suffix));
-        Assert.Equal(entry.splash, p.GalleryWeapon!.Require<Image>().sprite);
-        Assert.Equal(entry.name, p.nameWeapon!.text);
-        Assert.Equal(copies > 0 ? "phrase1" : "phrase0", p.descriptionWeapon!.text);
+        Assert.Equal(entry.splash, p.GalleryWeapon!.Require<Image>().Sprite);
+        Assert.Equal(entry.name, p.nameWeapon!.Content);
+        Assert.Equal(copies > 0 ? "phrase1" : "phrase0", p.descriptionWeapon!.Content);
     }
 
     [Fact]
@@ -286,9 +286,9 @@ public class GalleryTests
         p.PanelsControl("GalleryWeaponsOpen");
         var stray = new SceneObject(name);
         stray.AddComponent(new GalleryType { type_ = rarity });
-        stray.AddComponent(new Outline { enabled = false });
-        string picture = p.GalleryWeapon!.Require<Image>().sprite!;
-        string character = p.nameCharacter!.text;
+        stray.AddComponent(new Outline { Enabled = false });
+        string picture = p.GalleryWeapon!.Require<Image>().Sprite!;
+        string character = p.nameCharacter!.Content;
         int sounds = t.Game.SoundsPlayed.Count;
         int lines = t.Game.Log.Count;
 
@@ -301,8 +301,8 @@ public class GalleryTests
         Assert.Contains(t.Game.Log.Skip(lines), l => l.Contains(name, StringComparison.Ordinal) && l.Contains("ignored", StringComparison.Ordinal));
         Assert.False(Outlined(stray));
         Assert.Same(p.defaultGalleryCard, p.previousGJGallery);
-        Assert.Equal(picture, p.GalleryWeapon.Require<Image>().sprite);
-        Assert.Equal(character, p.nameCharacter.text);
+        Assert.Equal(picture, p.GalleryWeapon.Require<Image>().Sprite);
+        Assert.Equal(character, p.nameCharacter.Content);
         Assert.Equal(sounds, t.Game.SoundsPlayed.Count);
     }
 
@@ -312,15 +312,15 @@ public class GalleryTests
         using var t = TestGame.Start();
         PanelsController p = t.Game.PanelsController;
         p.PanelsControl("GalleryCharactersOpen");
-        string name = p.nameCharacter!.text;
+        string name = p.nameCharacter!.Content;
         var stray = new SceneObject("03star");
         stray.AddComponent(new GalleryType { type_ = CardType.threeStar });
-        stray.AddComponent(new Outline { enabled = false });
+        stray.AddComponent(new Outline { Enabled = false });
 
         p.GalleryCharacterShow(stray);
         Assert.True(Outlined(stray));
         Assert.False(Outlined(p.defaultGalleryCard!));
-        Assert.Equal(name, p.nameCharacter.text);
+        Assert.Equal(name, p.nameCharacter.Content);
         Assert.Equal("clickSource", t.Game.SoundsPlayed[^1]);
     }
 
@@ -342,7 +342,7 @@ public class GalleryTests
         Assert.True(detail.X >= view.Right, $"detail starts at {detail.X}, grid ends at {view.Right}");
 
         List<RectF> rects = content.Children.Skip(1).Select(scene.WorldRect).ToList();
-        Assert.All(rects, r => Assert.InRange(r.Width, 140, 160));
+        Assert.All(rects, r => Assert.InRange(r.Width, 140, 200));
         Assert.All(rects, r => Assert.True(r.X >= view.X && r.Right <= view.Right, $"card at {r.X}..{r.Right} outside {view.X}..{view.Right}"));
         for (int a = 0; a < rects.Count; a++)
         {

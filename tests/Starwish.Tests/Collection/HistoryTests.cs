@@ -10,7 +10,7 @@ public class HistoryTests
 
     private static SceneObject Row(WishController w, int r) => w.HistoryContent.GetChild(2).GetChild(r + 1);
 
-    private static string Cell(WishController w, int r, int column) => Row(w, r).GetChild(column).GetChild(0).Require<Text>().text;
+    private static string Cell(WishController w, int r, int column) => Row(w, r).GetChild(column).GetChild(0).Require<Text>().Content;
 
     private static bool[] RowsShown(WishController w) => Enumerable.Range(0, 6).Select(r => Row(w, r).ActiveSelf).ToArray();
 
@@ -58,14 +58,14 @@ public class HistoryTests
         Assert.True(t.Game.PanelsController.historyPanel!.ActiveSelf);
         Assert.False(t.Game.PanelsController.WishMenu.ActiveSelf);
         Assert.Equal(0, w.maxPage);
-        Assert.Equal("phrase8", w.HistoryContent.GetChild(0).Require<Text>().text);
+        Assert.Equal("phrase8", w.HistoryContent.GetChild(0).Require<Text>().Content);
 
         SceneObject content = w.HistoryContent;
         foreach (string button in new[] { "NextPage", "PreviousPage", "NextPage" })
         {
             Assert.True(t.Game.Press(content.Find(button)!));
             Assert.Equal(1, w.nowHistoryPage);
-            Assert.Equal("1", w.HistoryPageNumber.text);
+            Assert.Equal("1", w.HistoryPageNumber.Content);
             Assert.All(RowsShown(w), Assert.False);
         }
 
@@ -94,7 +94,11 @@ public class HistoryTests
             new(rarity.ThreeStar, type.Weapon, 5),
             new(rarity.FourStar, type.Character, 0),
         };
-        w.droppedStandartBannerHistory.AddRange(items);
+        // Recorded oldest first, so items[0] is the newest.
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            w.droppedStandartBannerHistory.Add(items[i]);
+        }
 
         t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
         Assert.Equal(2, w.maxPage);
@@ -109,7 +113,7 @@ public class HistoryTests
         w.NextPageWishesHistory();
         w.NextPageWishesHistory();
         Assert.Equal(2, w.nowHistoryPage);
-        Assert.Equal("2", w.HistoryPageNumber.text);
+        Assert.Equal("2", w.HistoryPageNumber.Content);
         Assert.Equal(new[] { true, false, false, false, false, false }, RowsShown(w));
         Assert.Equal(c.charactersDatabase.fourStar.database[0].databaseName, Cell(w, 0, 1));
 
@@ -160,7 +164,7 @@ public class HistoryTests
         t.Game.Press(Selector(t, "Character", 1));
         t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
         Assert.Equal(new[] { second, first }, w.droppedEventCharacterBannerHistory);
-        Assert.Equal("phrase9", w.HistoryContent.GetChild(0).Require<Text>().text);
+        Assert.Equal("phrase9", w.HistoryContent.GetChild(0).Require<Text>().Content);
         Assert.Equal(new[] { true, true, false, false, false, false }, RowsShown(w));
         Assert.Equal(new[] { KeyOf(c, second), KeyOf(c, first) }, new[] { Cell(w, 0, 1), Cell(w, 1, 1) });
         Assert.Equal(new[] { "phrase9", "phrase9" }, new[] { Cell(w, 0, 2), Cell(w, 1, 2) });
@@ -168,7 +172,7 @@ public class HistoryTests
         t.Game.PanelsController.PanelsControl("CloseHistoryWishes");
         t.Game.Press(Selector(t, "Weapon", 1));
         t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
-        Assert.Equal("phrase10", w.HistoryContent.GetChild(0).Require<Text>().text);
+        Assert.Equal("phrase10", w.HistoryContent.GetChild(0).Require<Text>().Content);
         Assert.Equal(new[] { true, false, false, false, false, false }, RowsShown(w));
         Assert.Equal(KeyOf(c, weapon), Cell(w, 0, 1));
         Assert.Equal("phrase10", Cell(w, 0, 2));
@@ -188,11 +192,11 @@ public class HistoryTests
         t.Game.Press(Selector(t, "Character", 0));
         w.colorsRarity = new List<Color> { Color.FromRgb(0x111111), Color.FromRgb(0x222222), Color.FromRgb(0x333333) };
         w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(rarity.ThreeStar, type.Weapon, 0));
-        w.droppedStandartBannerHistory.Insert(0, new DroppedCharacterInfo(r, kind, 0));
+        w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(r, kind, 0));
 
         t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
-        Assert.Equal(w.colorsRarity[colourIndex], Row(w, 0).GetChild(1).GetChild(0).Require<Text>().color);
-        Assert.Equal(w.colorsRarity[0], Row(w, 1).GetChild(1).GetChild(0).Require<Text>().color);
+        Assert.Equal(w.colorsRarity[colourIndex], Row(w, 0).GetChild(1).GetChild(0).Require<Text>().Color);
+        Assert.Equal(w.colorsRarity[0], Row(w, 1).GetChild(1).GetChild(0).Require<Text>().Color);
     }
 
     [Fact]
@@ -209,7 +213,7 @@ public class HistoryTests
         t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
         Assert.Equal(1, w.nowHistoryPage);
         Assert.Equal(4, w.maxPage);
-        Assert.Equal("1", w.HistoryPageNumber.text);
+        Assert.Equal("1", w.HistoryPageNumber.Content);
         Assert.All(RowsShown(w), Assert.False);
     }
 }

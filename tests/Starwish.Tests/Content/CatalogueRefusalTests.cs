@@ -143,8 +143,8 @@ public sealed class CatalogueRefusalTests
 
         Catalogue loaded = CatalogueLoader.Parse(Encoding.UTF8.GetBytes(c.ToJsonString()), Source);
 
-        Assert.Equal(Controller.CharactersDatabase.element.Geo, loaded.charactersDatabase.fourStar.database[0].element_);
-        Assert.Equal(Controller.WeaponsDatabase.type.Bow, loaded.weaponsDatabase.threeStar.database[0].type_);
+        Assert.Equal(Controller.CharactersDatabase.element.Geo, loaded.CharactersDatabase.fourStar.database[0].element_);
+        Assert.Equal(Controller.WeaponsDatabase.type.Bow, loaded.WeaponsDatabase.threeStar.database[0].type_);
     }
 
     [Fact]

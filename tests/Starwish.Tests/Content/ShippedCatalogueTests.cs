@@ -29,30 +29,30 @@ public sealed class ShippedCatalogueTests
     [Fact]
     public void Lists_have_the_promised_sizes_and_thresholds()
     {
-        Assert.True(C.charactersDatabase.fiveStar.database.Count >= 8);
-        Assert.Equal(16, C.charactersDatabase.fourStar.database.Count);
-        Assert.Equal(12, C.weaponsDatabase.fiveStar.database.Count);
-        Assert.Equal(18, C.weaponsDatabase.fourStar.database.Count);
-        Assert.Equal(13, C.weaponsDatabase.threeStar.database.Count);
-        Assert.Equal(7, C.charactersDatabase.fiveStar.chance);
-        Assert.Equal(58, C.charactersDatabase.fourStar.chance);
-        Assert.Equal(new[] { "card/5", "card/4", "card/3" }, C.charactersDatabase.cards);
-        Assert.Equal("gallerybg/5", C.charactersDatabase.fiveStar.bgFourStar);
-        Assert.Equal("gallerybg/4", C.charactersDatabase.fourStar.bgFourStar);
-        Assert.Equal(new[] { "wish/event", "wish/standard", "wish/starstone" }, C.typesWishes.Select(t => t.spriteWish));
-        Assert.Equal(3, C.colorsRarity.Count);
+        Assert.True(C.CharactersDatabase.fiveStar.database.Count >= 8);
+        Assert.Equal(16, C.CharactersDatabase.fourStar.database.Count);
+        Assert.Equal(12, C.WeaponsDatabase.fiveStar.database.Count);
+        Assert.Equal(18, C.WeaponsDatabase.fourStar.database.Count);
+        Assert.Equal(13, C.WeaponsDatabase.threeStar.database.Count);
+        Assert.Equal(7, C.CharactersDatabase.fiveStar.chance);
+        Assert.Equal(58, C.CharactersDatabase.fourStar.chance);
+        Assert.Equal(new[] { "card/5", "card/4", "card/3" }, C.CharactersDatabase.cards);
+        Assert.Equal("gallerybg/5", C.CharactersDatabase.fiveStar.bgFourStar);
+        Assert.Equal("gallerybg/4", C.CharactersDatabase.fourStar.bgFourStar);
+        Assert.Equal(new[] { "wish/event", "wish/standard", "wish/starstone" }, C.TypesWishes.Select(t => t.spriteWish));
+        Assert.Equal(3, C.ColorsRarity.Count);
 
         // Every element and weapon type appears, each table in enum order.
-        Assert.Equal(ElementSlug.Values.Select(s => "element/" + s), C.charactersDatabase.elements.Select(e => e.icoElement));
-        Assert.Equal(TypeSlug.Values.Select(s => "weapontype/" + s + "/ico"), C.weaponsDatabase.typesWeapons.Select(t => t.ico));
-        Assert.Equal(TypeSlug.Values.Select(s => "weapontype/" + s + "/bg"), C.weaponsDatabase.typesWeapons.Select(t => t.bg));
-        var characters = C.charactersDatabase.fiveStar.database.Cast<Controller.CharacterEntry>().Concat(C.charactersDatabase.fourStar.database).ToList();
+        Assert.Equal(ElementSlug.Values.Select(s => "element/" + s), C.CharactersDatabase.elements.Select(e => e.icoElement));
+        Assert.Equal(TypeSlug.Values.Select(s => "weapontype/" + s + "/ico"), C.WeaponsDatabase.typesWeapons.Select(t => t.ico));
+        Assert.Equal(TypeSlug.Values.Select(s => "weapontype/" + s + "/bg"), C.WeaponsDatabase.typesWeapons.Select(t => t.bg));
+        var characters = C.CharactersDatabase.fiveStar.database.Cast<Controller.CharacterEntry>().Concat(C.CharactersDatabase.fourStar.database).ToList();
         Assert.All(ElementSlug.Keys, e => Assert.Contains(characters, c => c.element_ == e));
         var weapons = AllWeapons().ToList();
         Assert.All(TypeSlug.Keys, t => Assert.Contains(weapons, w => w.entry.type_ == t));
 
         string[] clips = { "threeStar", "fourStar", "fourStarMulti", "fiveStar", "fiveStarMulti", "threeStarNew", "fourStarNew", "fiveStarNew" };
-        WishController.VideoWishes v = C.videoWishes;
+        WishController.VideoWishes v = C.VideoWishes;
         var named = v.wishVideos.soloWishes.Select(s => s.name).Concat(v.wishVideos.multiWishes.Select(m => m.name)).Concat(v.droppedVideos.Select(d => d.name));
         Assert.Equal(clips.OrderBy(s => s), named.OrderBy(s => s));
     }
@@ -60,13 +60,13 @@ public sealed class ShippedCatalogueTests
     [Fact]
     public void Banners_feature_what_the_draw_expects()
     {
-        var five = C.charactersDatabase.fiveStar.database.Select(e => e.databaseName).ToList();
-        var four = C.charactersDatabase.fourStar.database.Select(e => e.databaseName).ToList();
-        var fiveW = C.weaponsDatabase.fiveStar.database.Select(e => e.databaseName).ToList();
-        var fourW = C.weaponsDatabase.fourStar.database.Select(e => e.databaseName).ToList();
-        List<string> standard = C.charactersDatabase.default5StarCharacters;
+        var five = C.CharactersDatabase.fiveStar.database.Select(e => e.databaseName).ToList();
+        var four = C.CharactersDatabase.fourStar.database.Select(e => e.databaseName).ToList();
+        var fiveW = C.WeaponsDatabase.fiveStar.database.Select(e => e.databaseName).ToList();
+        var fourW = C.WeaponsDatabase.fourStar.database.Select(e => e.databaseName).ToList();
+        List<string> standard = C.CharactersDatabase.default5StarCharacters;
 
-        var banners = C.banners.charactersBanners;
+        var banners = C.Banners.charactersBanners;
         Assert.True(standard.Count >= 5);
         Assert.Equal(standard.OrderBy(s => s), banners[0].upperChance.OrderBy(s => s));
         Assert.Equal(new[] { true }, banners.Select(b => b.defaultBanner).Where(d => d).ToArray());
@@ -80,20 +80,20 @@ public sealed class ShippedCatalogueTests
             Assert.All(b.upperChance.Skip(1), n => Assert.Contains(n, four));
         }
 
-        Assert.True(C.banners.weaponsBanners.Count >= 2);
-        foreach (WishController.WeaponsBanners b in C.banners.weaponsBanners)
+        Assert.True(C.Banners.weaponsBanners.Count >= 2);
+        foreach (WishController.WeaponsBanners b in C.Banners.weaponsBanners)
         {
             Assert.Equal(7, b.upperChance.Count);
             Assert.All(b.upperChance.Take(2), n => Assert.Contains(n, fiveW));
             Assert.All(b.upperChance.Skip(2), n => Assert.Contains(n, fourW));
         }
 
-        List<string> defaults = C.weaponsDatabase.default4StarWeapons;
+        List<string> defaults = C.WeaponsDatabase.default4StarWeapons;
         Assert.True(defaults.Count >= 5);
         Assert.Equal(fourW.Take(defaults.Count), defaults);
 
         // Keys are unique across every list, so a featured name never means two things.
-        var all = five.Concat(four).Concat(fiveW).Concat(fourW).Concat(C.weaponsDatabase.threeStar.database.Select(e => e.databaseName)).ToList();
+        var all = five.Concat(four).Concat(fiveW).Concat(fourW).Concat(C.WeaponsDatabase.threeStar.database.Select(e => e.databaseName)).ToList();
         Assert.Equal(all.Count, all.Distinct().Count());
     }
 
@@ -112,16 +112,16 @@ public sealed class ShippedCatalogueTests
             }
         }
 
-        Char(C.charactersDatabase.fiveStar.database, 5);
-        Char(C.charactersDatabase.fourStar.database, 4);
+        Char(C.CharactersDatabase.fiveStar.database, 5);
+        Char(C.CharactersDatabase.fourStar.database, 4);
         foreach ((Controller.WeaponEntry w, int rarity) in AllWeapons())
         {
             string b = $"weapon/{TypeSlug[w.type_]}/{rarity}/{w.databaseName.ToLowerInvariant()}/";
             Assert.Equal(new[] { b + "splash", b + "ico" }, new[] { w.splash, w.ico });
         }
 
-        var bannerArt = C.banners.charactersBanners.Select(b => (b.nameBanner, b.enBanners, b.ruBanners, b.activeBanner, b.inActiveBanner))
-            .Concat(C.banners.weaponsBanners.Select(b => (b.nameBanner, b.enBanners, b.ruBanners, b.activeBanner, b.inActiveBanner)));
+        var bannerArt = C.Banners.charactersBanners.Select(b => (b.nameBanner, b.enBanners, b.ruBanners, b.activeBanner, b.inActiveBanner))
+            .Concat(C.Banners.weaponsBanners.Select(b => (b.nameBanner, b.enBanners, b.ruBanners, b.activeBanner, b.inActiveBanner)));
         foreach (var (name, en, ru, active, inactive) in bannerArt)
         {
             string b = "banner/" + name.ToLowerInvariant() + "/";
@@ -132,7 +132,7 @@ public sealed class ShippedCatalogueTests
     }
 
     private static IEnumerable<(Controller.WeaponEntry entry, int rarity)> AllWeapons() =>
-        C.weaponsDatabase.fiveStar.database.Select(w => ((Controller.WeaponEntry)w, 5))
-            .Concat(C.weaponsDatabase.fourStar.database.Select(w => ((Controller.WeaponEntry)w, 4)))
-            .Concat(C.weaponsDatabase.threeStar.database.Select(w => ((Controller.WeaponEntry)w, 3)));
+        C.WeaponsDatabase.fiveStar.database.Select(w => ((Controller.WeaponEntry)w, 5))
+            .Concat(C.WeaponsDatabase.fourStar.database.Select(w => ((Controller.WeaponEntry)w, 4)))
+            .Concat(C.WeaponsDatabase.threeStar.database.Select(w => ((Controller.WeaponEntry)w, 3)));
 }

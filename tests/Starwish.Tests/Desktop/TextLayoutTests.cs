@@ -25,9 +25,10 @@ public class TextLayoutTests
         { "aaaaa bbbbb", 100f, true, new[] { "aaaaa", "bbbbb" } },
         { "a  b", 100f, true, new[] { "a  b" } },
         { "one two\nthree four", 80f, true, new[] { "one two", "three", "four" } },
-        { "abcdefghijklmnop", 50f, true, new[] { "abcde", "fghij", "klmno", "p" } },
-        { "hi abcdefghijkl xy", 50f, true, new[] { "hi", "abcde", "fghij", "kl xy" } },
-        { "abc", 5f, true, new[] { "a", "b", "c" } },
+        // A word is never broken: one wider than the line stands alone on it.
+        { "abcdefghijklmnop", 50f, true, new[] { "abcdefghijklmnop" } },
+        { "hi abcdefghijkl xy", 50f, true, new[] { "hi", "abcdefghijkl", "xy" } },
+        { "abc", 5f, true, new[] { "abc" } },
     };
 
     [Theory]
@@ -41,7 +42,7 @@ public class TextLayoutTests
         {
             string joined = string.Concat(line.Segments.Select(s => s.Text));
             Assert.Equal(Mono(joined), line.Width);
-            Assert.True(!wrap || line.Width <= width || joined.Length == 1, $"\"{joined}\" is wider than {width}");
+            Assert.True(!wrap || line.Width <= width || !joined.Contains(' '), $"\"{joined}\" is wider than {width}");
         }
     }
 
@@ -57,13 +58,12 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void A_broken_word_keeps_its_colours_and_same_colour_runs_join()
+    public void Same_colour_runs_join_and_a_long_word_keeps_its_colours_whole()
     {
         List<LaidLine> lines = Lay(40f, true, new TextRun("ab", Red), new TextRun("c", Red), new TextRun("defgh", Blue));
 
-        Assert.Equal(new[] { new LaidSegment("abc", Red, 0f, 30f), new LaidSegment("d", Blue, 30f, 10f) }, lines[0].Segments);
-        Assert.Equal(new[] { new LaidSegment("efgh", Blue, 0f, 40f) }, lines[1].Segments);
-        Assert.Equal(2, lines.Count);
+        Assert.Equal(new[] { new LaidSegment("abc", Red, 0f, 30f), new LaidSegment("defgh", Blue, 30f, 50f) }, lines[0].Segments);
+        Assert.Single(lines);
     }
 
     [Fact]

@@ -15,11 +15,11 @@ public sealed class ShippedCatalogueDrawTests
     {
         Catalogue c = CatalogueLoader.Load(Path.Combine(AppContext.BaseDirectory, "content", CatalogueLoader.FileName));
         var log = new GameLog();
-        var draw = new WishDraw(c.charactersDatabase, c.weaponsDatabase, c.banners, new SeededRandom(99), log);
+        var draw = new WishDraw(c.CharactersDatabase, c.WeaponsDatabase, c.Banners, new SeededRandom(99), log);
         var items = new List<DroppedCharacterInfo>();
         var numbers = new List<int>();
 
-        for (int b = 0; b < c.banners.charactersBanners.Count; b++)
+        for (int b = 0; b < c.Banners.charactersBanners.Count; b++)
         {
             BannerKind kind = b == 0 ? BannerKind.Standard : BannerKind.EventCharacter;
             var player = NewPlayer(c);
@@ -31,23 +31,23 @@ public sealed class ShippedCatalogueDrawTests
                 DroppedCharacterInfo item = Assert.Single(items);
                 if (item is { rarity_: DroppedCharacterInfo.rarity.FiveStar, type_: DroppedCharacterInfo.type.Character })
                 {
-                    seen.Add(c.charactersDatabase.fiveStar.database[item.idCharacter].databaseName);
+                    seen.Add(c.CharactersDatabase.fiveStar.database[item.idCharacter].databaseName);
                 }
             }
 
-            Assert.Contains(c.banners.charactersBanners[b].upperChance[0], seen);
+            Assert.Contains(c.Banners.charactersBanners[b].upperChance[0], seen);
         }
 
         Assert.Empty(log.Lines);
 
-        for (int k = 0; k < c.banners.weaponsBanners.Count; k++)
+        for (int k = 0; k < c.Banners.weaponsBanners.Count; k++)
         {
             var player = NewPlayer(c);
-            List<string> featured = c.banners.weaponsBanners[k].upperChance;
+            List<string> featured = c.Banners.weaponsBanners[k].upperChance;
             var ids = new List<int>
             {
-                c.weaponsDatabase.fiveStar.database.FindIndex(w => w.databaseName == featured[0]),
-                c.weaponsDatabase.fiveStar.database.FindIndex(w => w.databaseName == featured[1]),
+                c.WeaponsDatabase.fiveStar.database.FindIndex(w => w.databaseName == featured[0]),
+                c.WeaponsDatabase.fiveStar.database.FindIndex(w => w.databaseName == featured[1]),
             };
             Assert.DoesNotContain(-1, ids);
             player.pathIncarnations[k].selectedID = 1;
@@ -66,8 +66,8 @@ public sealed class ShippedCatalogueDrawTests
     private static PlayerData NewPlayer(Catalogue c)
     {
         var p = new PlayerData();
-        c.charactersDatabase.fiveStar.database.ForEach(_ => p.fiveStarCharacters.Add(CharactersDatabase.NewCharacter()));
-        c.banners.weaponsBanners.ForEach(_ => p.pathIncarnations.Add(PathIncarnationData.NewPath()));
+        c.CharactersDatabase.fiveStar.database.ForEach(_ => p.fiveStarCharacters.Add(CharactersDatabase.NewCharacter()));
+        c.Banners.weaponsBanners.ForEach(_ => p.pathIncarnations.Add(PathIncarnationData.NewPath()));
         return p;
     }
 }

@@ -31,18 +31,18 @@ public sealed class LanguageChangeTests
         Controller c = t.Game.Controller;
         LanguagesManager1 m = t.Game.LanguagesManager;
         Text settingsTitle = Label(c, "UI_SETTINGS_TITLE");
-        Assert.Equal("Settings", settingsTitle.text);
+        Assert.Equal("Settings", settingsTitle.Content);
 
         c.ChangeLanguage(new SceneObject("1"));
 
         Assert.Equal("ru", t.Game.Context.Preferences.GetString(Controller.SelectedLanguageKey));
-        Assert.Equal(m.GetTraduction("UI_SETTINGS_TITLE"), settingsTitle.text);
-        Assert.Equal("Настройки", settingsTitle.text);
+        Assert.Equal(m.GetTraduction("UI_SETTINGS_TITLE"), settingsTitle.Content);
+        Assert.Equal("Настройки", settingsTitle.Content);
         Assert.Equal(m.GetTraduction("PHRASES2"), c.Phrases[2]);
         Assert.Equal(m.GetTraduction("FIVESTARCHARACTERNAME0"), c.charactersDatabase.fiveStar.database[0].name);
         Assert.Equal(m.GetTraduction("THREESTARWEAPONNAME12"), c.weaponsDatabase.threeStar.database[12].name);
         Assert.Equal(m.GetTraduction("DESCRIPTIONWISH2"), c.wishController.typesWishes[2].descriptionWish);
-        Assert.StartsWith(c.Phrases[2] + "\n", c.wishController.x1Text.text);
+        Assert.StartsWith(c.Phrases[2] + "\n", c.wishController.x1Text.Content);
     }
 
     [Fact]
@@ -54,12 +54,12 @@ public sealed class LanguageChangeTests
 
         c.LoadLanguage();
         c.LoadLanguage();
-        Assert.Equal(t.Game.LanguagesManager.GetTraduction("COPYRIGHTS") + " " + c.Phrases[12], label.text);
+        Assert.Equal(t.Game.LanguagesManager.GetTraduction("COPYRIGHTS") + " " + c.Phrases[12], label.Content);
 
         c.ChangeLanguage(new SceneObject("1"));
         c.ChangeLanguage(new SceneObject("1"));
-        Assert.Equal(t.Game.LanguagesManager.GetTraduction("COPYRIGHTS") + " " + c.Phrases[12], label.text);
-        Assert.EndsWith(" Звёзды на вашей стороне!", label.text);
+        Assert.Equal(t.Game.LanguagesManager.GetTraduction("COPYRIGHTS") + " " + c.Phrases[12], label.Content);
+        Assert.EndsWith(" Звёзды на вашей стороне!", label.Content);
     }
 
     [Theory]
@@ -101,7 +101,7 @@ public sealed class LanguageChangeTests
             string phrase = c.Phrases[5];
             string name = c.weaponsDatabase.fiveStar.database[3].name;
             Text skip = Label(c, "UI_SKIP");
-            Assert.Equal("Пропустить", skip.text);
+            Assert.Equal("Пропустить", skip.Content);
             var bare = new SceneObject("Bare");
             bare.AddComponent(new TextTranslator { key = "UI_TITLE" });
             c.languagesController.TextToTranslate.Add(bare);
@@ -112,7 +112,7 @@ public sealed class LanguageChangeTests
             Assert.Equal("Single wish", c.Phrases[2]);
             Assert.Equal(phrase, c.Phrases[5]);
             Assert.Equal(name, c.weaponsDatabase.fiveStar.database[3].name);
-            Assert.Equal("", skip.text);
+            Assert.Equal("", skip.Content);
             Assert.Equal(
                 new[]
                 {

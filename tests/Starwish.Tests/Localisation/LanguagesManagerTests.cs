@@ -1,7 +1,6 @@
 using System.Text;
 using Starwish.Hosting;
 using Starwish.Platform;
-using Starwish.Services;
 
 namespace Starwish.Tests.Localisation;
 
@@ -20,8 +19,7 @@ public sealed class LanguagesManagerTests : IDisposable
             new Preferences(null, _log),
             _log,
             new SeededRandom(1),
-            "English",
-            new PlatformServices(new LoggedAdvertising(_log), new LoggedGameServices(_log), new LoggedReviewService(_log), new LoggedUrlOpener(_log)));
+            "English");
         _manager = new LanguagesManager1 { context = context };
         Table("en", "greeting=Hello\nfarewell=Bye");
     }

@@ -24,14 +24,14 @@ public sealed class ShippedTablesTests
         IEnumerable<string> Family(string prefix, int count) => Enumerable.Range(0, count).Select(i => prefix + i);
 
         return Family("PHRASES", 22)
-            .Concat(Family("FIVESTARCHARACTERNAME", c.charactersDatabase.fiveStar.database.Count))
-            .Concat(Family("FOURSTARCHARACTERNAME", c.charactersDatabase.fourStar.database.Count))
-            .Concat(Family("FIVESTARWEAPONNAME", c.weaponsDatabase.fiveStar.database.Count))
-            .Concat(Family("FOURSTARWEAPONNAME", c.weaponsDatabase.fourStar.database.Count))
-            .Concat(Family("THREESTARWEAPONNAME", c.weaponsDatabase.threeStar.database.Count))
-            .Concat(Family("NAMEWISH", c.typesWishes.Count))
-            .Concat(Family("DESCRIPTIONWISH", c.typesWishes.Count))
-            .Concat(Family("UI_BANNER_NAME_", c.banners.charactersBanners.Count + c.banners.weaponsBanners.Count))
+            .Concat(Family("FIVESTARCHARACTERNAME", c.CharactersDatabase.fiveStar.database.Count))
+            .Concat(Family("FOURSTARCHARACTERNAME", c.CharactersDatabase.fourStar.database.Count))
+            .Concat(Family("FIVESTARWEAPONNAME", c.WeaponsDatabase.fiveStar.database.Count))
+            .Concat(Family("FOURSTARWEAPONNAME", c.WeaponsDatabase.fourStar.database.Count))
+            .Concat(Family("THREESTARWEAPONNAME", c.WeaponsDatabase.threeStar.database.Count))
+            .Concat(Family("NAMEWISH", c.TypesWishes.Count))
+            .Concat(Family("DESCRIPTIONWISH", c.TypesWishes.Count))
+            .Concat(Family("UI_BANNER_NAME_", c.Banners.charactersBanners.Count + c.Banners.weaponsBanners.Count))
             .Concat(Labels);
     }
 
@@ -70,8 +70,8 @@ public sealed class ShippedTablesTests
         Dictionary<string, string> en = Read("en").ToDictionary();
         Catalogue c = ShippedContent.Catalogue;
 
-        Assert.All(c.charactersDatabase.fiveStar.database.Select((e, i) => (e.name, key: "FIVESTARCHARACTERNAME" + i)), p => Assert.Equal(p.name, en[p.key]));
-        Assert.All(c.weaponsDatabase.fourStar.database.Select((e, i) => (e.name, key: "FOURSTARWEAPONNAME" + i)), p => Assert.Equal(p.name, en[p.key]));
-        Assert.All(c.typesWishes.Select((e, i) => (e.nameWish, key: "NAMEWISH" + i)), p => Assert.Equal(p.nameWish, en[p.key]));
+        Assert.All(c.CharactersDatabase.fiveStar.database.Select((e, i) => (e.name, key: "FIVESTARCHARACTERNAME" + i)), p => Assert.Equal(p.name, en[p.key]));
+        Assert.All(c.WeaponsDatabase.fourStar.database.Select((e, i) => (e.name, key: "FOURSTARWEAPONNAME" + i)), p => Assert.Equal(p.name, en[p.key]));
+        Assert.All(c.TypesWishes.Select((e, i) => (e.nameWish, key: "NAMEWISH" + i)), p => Assert.Equal(p.nameWish, en[p.key]));
     }
 }

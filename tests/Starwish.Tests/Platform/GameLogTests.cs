@@ -22,9 +22,24 @@ public class GameLogTests
             log.Log("line " + i);
         }
 
-        Assert.InRange(log.Lines.Count, 5, 10);
+        Assert.Equal(10, log.Lines.Count);
         Assert.Equal("line 99", log.Lines[^1]);
-        Assert.Equal(Enumerable.Range(100 - log.Lines.Count, log.Lines.Count).Select(i => "line " + i), log.Lines);
+        Assert.Equal(Enumerable.Range(90, 10).Select(i => "line " + i), log.Lines);
+        Assert.Equal(100, log.Written);
         Assert.Equal(100, sink.Seen.Count);
+    }
+
+    [Fact]
+    public void An_uncapped_headless_log_is_bounded_too()
+    {
+        var log = new GameLog();
+        for (int i = 0; i < GameLog.DefaultKeep + 5; i++)
+        {
+            log.Log("line " + i);
+        }
+
+        Assert.Equal(GameLog.DefaultKeep, log.Lines.Count);
+        Assert.Equal("line 5", log.Lines[0]);
+        Assert.Equal("line " + (GameLog.DefaultKeep + 4), log.Lines[^1]);
     }
 }

@@ -41,16 +41,16 @@ public class HitTestTests
     {
         (SceneTree scene, Button button) = SceneWithButtonAt(100, 100, 200, 100);
         SceneObject panel = scene.Root.CreateChild("panel", r => r.Stretch = Vector4.Zero);
-        panel.AddComponent(new Image { raycastTarget = true });
+        panel.AddComponent(new Image { RaycastTarget = true });
         Assert.Null(scene.HitTest(new Vector2(150, 150)));
         panel.SetActive(false);
         Assert.Same(button, scene.HitTest(new Vector2(150, 150)));
 
         // Scaled by 2 about its centre (200, 150): now spans 0..400 × 100..200.
-        button.gameObject.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        button.gameObject.Rect.Position = new Vector2(200, 150);
-        button.gameObject.Rect.Scale = new Vector2(2, 1);
+        button.GameObject.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        button.GameObject.Rect.Position = new Vector2(200, 150);
+        button.GameObject.Rect.Scale = new Vector2(2, 1);
         Assert.Same(button, scene.HitTest(new Vector2(20, 150)));
-        Assert.Equal(new RectF(0, 100, 400, 100), scene.WorldRect(button.gameObject));
+        Assert.Equal(new RectF(0, 100, 400, 100), scene.WorldRect(button.GameObject));
     }
 }

@@ -90,7 +90,7 @@ public sealed class PreferencesTests : IDisposable
         File.WriteAllText(path, "{ damaged");
         var log = new GameLog();
 
-        var prefs = new Preferences(path, log, (_, _) => throw new UnauthorizedAccessException("Access to the path is denied."));
+        var prefs = new Preferences(path, log, _ => throw new UnauthorizedAccessException("Access to the path is denied."));
         prefs.SetString("SelectedLanguage_", "en");
 
         Assert.Equal("en", prefs.GetString("SelectedLanguage_"));

@@ -35,7 +35,7 @@ public class RichTextTests
     public void Eight_digit_colours_carry_their_alpha()
     {
         Assert.True(RichText.TryColor("#FF000080", out Color c));
-        Assert.Equal(1f, c.r);
-        Assert.Equal(128 / 255f, c.a, 3);
+        Assert.Equal(1f, c.R);
+        Assert.Equal(128 / 255f, c.A, 3);
     }
 }

@@ -31,9 +31,9 @@ public class SceneObjectTests
     {
         var scene = new SceneTree();
         SceneObject template = scene.Root.CreateChild("Card", tag: "Gallery");
-        template.AddComponent(new Image { sprite = "card/5" });
+        template.AddComponent(new Image { Sprite = "card/5" });
         SceneObject label = template.CreateChild("Name");
-        label.AddComponent(new Text { text = "original" });
+        label.AddComponent(new Text { Content = "original" });
         template.CreateChild("Hidden").SetActive(false);
         int clicks = 0;
         template.AddComponent(new Button()).OnClick(() => clicks++);
@@ -47,11 +47,11 @@ public class SceneObjectTests
         Assert.False(copy.GetChild(1).ActiveSelf);
         Assert.Same(scene, copy.Scene);
 
-        copy.GetChild(0).Require<Text>().text = "changed";
-        copy.Require<Image>().sprite = "card/4";
+        copy.GetChild(0).Require<Text>().Content = "changed";
+        copy.Require<Image>().Sprite = "card/4";
         copy.Rect.Position = new Vector2(10, 10);
-        Assert.Equal("original", label.Require<Text>().text);
-        Assert.Equal("card/5", template.Require<Image>().sprite);
+        Assert.Equal("original", label.Require<Text>().Content);
+        Assert.Equal("card/5", template.Require<Image>().Sprite);
         Assert.Equal(Vector2.Zero, template.Rect.Position);
 
         copy.Require<Button>().Click();
@@ -85,7 +85,7 @@ public class SceneObjectTests
         holder.SetActive(false);
         Assert.False(b.Click());
         holder.SetActive(true);
-        b.interactable = false;
+        b.Interactable = false;
         Assert.False(b.Click());
         Assert.Equal(1, clicks);
     }
@@ -99,21 +99,21 @@ public class SceneObjectTests
     [InlineData(1f, 5f, false, float.NaN, 1f)]
     public void Slider_clamps_and_rounds(float min, float max, bool whole, float set, float expected)
     {
-        var slider = new Slider { minValue = min, maxValue = max, wholeNumbers = whole };
-        slider.value = set;
-        Assert.Equal(expected, slider.value);
+        var slider = new Slider { MinValue = min, MaxValue = max, WholeNumbers = whole };
+        slider.Value = set;
+        Assert.Equal(expected, slider.Value);
     }
 
     [Fact]
     public void Slider_reclamps_when_its_range_shrinks_and_reports_changes()
     {
         var seen = new List<float>();
-        var slider = new Slider { minValue = 1, maxValue = 20, wholeNumbers = true };
+        var slider = new Slider { MinValue = 1, MaxValue = 20, WholeNumbers = true };
         slider.ValueChanged += seen.Add;
-        slider.value = 15;
-        slider.maxValue = 9;
+        slider.Value = 15;
+        slider.MaxValue = 9;
         slider.SetNormalized(2f);
-        Assert.Equal(9f, slider.value);
+        Assert.Equal(9f, slider.Value);
         Assert.Equal(new[] { 15f, 9f }, seen);
     }
 }

@@ -127,7 +127,7 @@ public class TimedSequenceTests
         double now = 0;
         scene.Tick(now);
         a.StartCoroutine(Steps(log, "a", new WaitForSeconds(0.1)));
-        a.gameObject.Destroy();
+        a.GameObject.Destroy();
         RunFrames(scene, ref now, 30);
         Assert.Equal(new[] { "a:start" }, log);
         Assert.Null(scene.Root.Find("a"));

@@ -34,10 +34,10 @@ public class PanelsControlTests
         Assert.False(p.settingsPanel.ActiveSelf);
 
         p.PanelsControl("OpenWishesBuy");
-        p.wishSlider.value = 1;
+        p.wishSlider.Value = 1;
         p.PanelsControl("OpenWishesBuy");
         Assert.True(p.wishesPanel.ActiveSelf);
-        Assert.Equal(p.maxWishes, (int)p.wishSlider.value);
+        Assert.Equal(p.maxWishes, (int)p.wishSlider.Value);
         p.PanelsControl("CloseWishesBuy");
         Assert.False(p.wishesPanel.ActiveSelf);
 

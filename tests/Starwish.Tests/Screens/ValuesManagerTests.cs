@@ -15,9 +15,9 @@ public class ValuesManagerTests
         c.Player.wishesStandart = stock;
         t.Game.ValuesManager.ShowValues();
 
-        Assert.Equal(stock.ToString(), t.Game.ValuesManager.wishesText.text);
-        Assert.Equal(c.Phrases[3] + (tenRed ? "\n <color=Red> x10 </color>" : "\n x10"), w.x10Text.text);
-        Assert.Equal(c.Phrases[2] + (oneRed ? "\n <color=Red> x1 </color>" : "\n x1"), w.x1Text.text);
+        Assert.Equal(stock.ToString(), t.Game.ValuesManager.wishesText.Content);
+        Assert.Equal(c.Phrases[3] + (tenRed ? "\n <color=Red> x10 </color>" : "\n x10"), w.x10Text.Content);
+        Assert.Equal(c.Phrases[2] + (oneRed ? "\n <color=Red> x1 </color>" : "\n x1"), w.x1Text.Content);
     }
 
     [Fact]
@@ -25,14 +25,14 @@ public class ValuesManagerTests
     {
         using var t = TestGame.Start();
         WishController w = t.Game.WishController;
-        string wishes = t.Game.ValuesManager.wishesText.text;
-        string caption = w.x10Text.text;
+        string wishes = t.Game.ValuesManager.wishesText.Content;
+        string caption = w.x10Text.Content;
         w.ResetAllBooleans();
         t.Game.Controller.Player.starstones = 12345;
         t.Game.Controller.Player.wishesStandart = 3;
         t.Game.ValuesManager.ShowValues();
-        Assert.Equal("12345", t.Game.ValuesManager.starstonesText.text);
-        Assert.Equal(wishes, t.Game.ValuesManager.wishesText.text);
-        Assert.Equal(caption, w.x10Text.text);
+        Assert.Equal("12345", t.Game.ValuesManager.starstonesText.Content);
+        Assert.Equal(wishes, t.Game.ValuesManager.wishesText.Content);
+        Assert.Equal(caption, w.x10Text.Content);
     }
 }

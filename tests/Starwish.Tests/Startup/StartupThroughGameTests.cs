@@ -106,7 +106,7 @@ public sealed class StartupThroughGameTests
 
         Assert.DoesNotContain(game.Game.Log, l => l.StartsWith("[forged]", StringComparison.Ordinal));
         Assert.All(game.Game.Log, l => Assert.DoesNotContain(l, c => char.IsControl(c)));
-        Assert.Contains(game.Game.Log, l => l.Contains("xx\\n[forged] save written\\u001B[2J\\r", StringComparison.Ordinal));
+        Assert.Contains(game.Game.Log, l => l.Contains("xx\\n[forged] save written\\u001b[2J\\r", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -140,6 +140,6 @@ public sealed class StartupThroughGameTests
         game.Game.WishController.WishInitialize("x10");
 
         Assert.Equal(int.MaxValue, p.countWishes);
-        Assert.Equal($"GameServices: ReportScore {int.MaxValue}", game.Game.Log.Last(l => l.StartsWith("GameServices: ReportScore", StringComparison.Ordinal)));
+        Assert.Equal(int.MaxValue, game.GameServices.Scores[^1]);
     }
 }

@@ -1,6 +1,5 @@
 using Starwish.Hosting;
 using Starwish.Platform;
-using Starwish.Services;
 
 namespace Starwish.Tests.Storage;
 
@@ -19,8 +18,7 @@ public sealed class StoreFixture : IDisposable
             new Preferences(Path.Combine(DataDir, Preferences.FileName), Log),
             Log,
             new SeededRandom(1),
-            systemLanguage,
-            new PlatformServices(new LoggedAdvertising(Log), new LoggedGameServices(Log), new LoggedReviewService(Log), new LoggedUrlOpener(Log)));
+            systemLanguage);
 
         SceneObject root = Scene.Root;
         Store = root.CreateChild("PlayerDataList").AddComponent(new PlayerDataList { context = Context });

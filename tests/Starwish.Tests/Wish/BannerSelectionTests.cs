@@ -13,7 +13,7 @@ public class BannerSelectionTests
         string[] codes = t.Game.Controller.languagesIndexes;
         Color selected = Color.FromRgb(0x8A6A22);
         return Assert.Single(codes.Where((_, i) =>
-            card.Children.First(c => c.Name == i.ToString()).GetChild(0).Require<Image>().color == selected));
+            card.Children.First(c => c.Name == i.ToString()).GetChild(0).Require<Image>().Color == selected));
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public class BannerSelectionTests
 
         t.Game.Press(standard);
         Assert.Same(standard, w.selectedBannerBTN);
-        Assert.Equal(w.charactersBanners[0].activeBanner, standard.Require<Image>().sprite);
+        Assert.Equal(w.charactersBanners[0].activeBanner, standard.Require<Image>().Sprite);
         Assert.Equal("bannerSwapSource", t.Game.SoundsPlayed[^1]);
         int after = t.Game.SoundsPlayed.Count;
         Assert.True(after > sounds);
@@ -47,18 +47,18 @@ public class BannerSelectionTests
         Assert.False(w.nowSelectedCharacter || w.nowSelectedDefaultBanner);
         Assert.Equal(1, w.nowSelectedWeaponBanner);
         Assert.True(w.PathIncarnationOBJ.ActiveSelf);
-        Assert.Equal(c.Phrases[17], w.PathIncarnationOBJ.GetChild(0).Require<Text>().text);
+        Assert.Equal(c.Phrases[17], w.PathIncarnationOBJ.GetChild(0).Require<Text>().Content);
         List<string> featured = w.weaponsBanners[1].upperChance;
         Assert.Equal(2, w.panelsController.weaponIds.Count);
         Assert.Equal(featured[0], c.weaponsDatabase.fiveStar.database[w.panelsController.weaponIds[0]].databaseName);
         Assert.Equal(featured[1], c.weaponsDatabase.fiveStar.database[w.panelsController.weaponIds[1]].databaseName);
-        Assert.Equal(w.weaponsBanners[1].enBanners[0], w.bannerOBJ.Require<Image>().sprite);
+        Assert.Equal(w.weaponsBanners[1].enBanners[0], w.bannerOBJ.Require<Image>().Sprite);
 
         c.Player.pathIncarnations[0].selectedID = 1;
         c.Player.pathIncarnations[0].nowPoints = 2;
         t.Game.Press(Selector(t, "Weapon", 0));
-        Assert.Equal("<color=#FE860B>2</color>/2", w.PathIncarnationOBJ.GetChild(0).Require<Text>().text);
-        Assert.Equal(w.weaponsBanners[1].inActiveBanner, Selector(t, "Weapon", 1).Require<Image>().sprite);
+        Assert.Equal("<color=#FE860B>2</color>/2", w.PathIncarnationOBJ.GetChild(0).Require<Text>().Content);
+        Assert.Equal(w.weaponsBanners[1].inActiveBanner, Selector(t, "Weapon", 1).Require<Image>().Sprite);
 
         List<int> ids = w.panelsController.weaponIds.ToList();
         t.Game.Press(Selector(t, "Character", 2));
@@ -112,11 +112,11 @@ public class BannerSelectionTests
         using var t = TestGame.Start();
         WishController w = t.Game.WishController;
         SceneObject weapon1 = Selector(t, "Weapon", 1);
-        string before = weapon1.Require<Image>().sprite!;
+        string before = weapon1.Require<Image>().Sprite!;
         w.WishSelect(weapon1);
         Assert.Equal(1, w.nowSelectedWeaponBanner);
         Assert.True(w.nowSelectedDefaultBanner);
-        Assert.Equal(before, weapon1.Require<Image>().sprite);
+        Assert.Equal(before, weapon1.Require<Image>().Sprite);
     }
 
     [Theory]
@@ -136,7 +136,7 @@ public class BannerSelectionTests
         {
             t.Game.Press(Selector(t, "Character", banner));
             WishController.BannerEntry entry = w.charactersBanners[banner];
-            Assert.Equal((shown == "ru" ? entry.ruBanners : entry.enBanners)[0], w.bannerOBJ.Require<Image>().sprite);
+            Assert.Equal((shown == "ru" ? entry.ruBanners : entry.enBanners)[0], w.bannerOBJ.Require<Image>().Sprite);
         }
 
         // The settings' language buttons mark the language in use.
@@ -154,15 +154,15 @@ public class BannerSelectionTests
         p.wishesEvent = 9;
         p.wishesStandart = 0;
         t.Game.Press(Selector(t, "Weapon", 0));
-        Assert.Equal("9", t.Game.ValuesManager.wishesText.text);
-        Assert.Equal(w.typesWishes[0].spriteWish, w.wishX10Button.sprite);
-        Assert.EndsWith("\n <color=Red> x10 </color>", w.x10Text.text);
-        Assert.EndsWith("\n x1", w.x1Text.text);
+        Assert.Equal("9", t.Game.ValuesManager.wishesText.Content);
+        Assert.Equal(w.typesWishes[0].spriteWish, w.wishX10Button.Sprite);
+        Assert.EndsWith("\n <color=Red> x10 </color>", w.x10Text.Content);
+        Assert.EndsWith("\n x1", w.x1Text.Content);
 
         t.Game.Press(Selector(t, "Character", 0));
-        Assert.Equal("0", t.Game.ValuesManager.wishesText.text);
-        Assert.Equal(w.typesWishes[1].spriteWish, t.Game.ValuesManager.wishImage.sprite);
-        Assert.EndsWith("\n <color=Red> x1 </color>", w.x1Text.text);
-        Assert.StartsWith(t.Game.Controller.Phrases[2], w.x1Text.text);
+        Assert.Equal("0", t.Game.ValuesManager.wishesText.Content);
+        Assert.Equal(w.typesWishes[1].spriteWish, t.Game.ValuesManager.wishImage.Sprite);
+        Assert.EndsWith("\n <color=Red> x1 </color>", w.x1Text.Content);
+        Assert.StartsWith(t.Game.Controller.Phrases[2], w.x1Text.Content);
     }
 }

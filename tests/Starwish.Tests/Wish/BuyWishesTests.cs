@@ -5,10 +5,10 @@ namespace Starwish.Tests.Wish;
 public class BuyWishesTests
 {
     private static string Label(TestGame t, int child) =>
-        t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(child).Require<Text>().text;
+        t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(child).Require<Text>().Content;
 
     private static string Price(TestGame t) =>
-        t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(1).GetChild(3).GetChild(1).Require<Text>().text;
+        t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(1).GetChild(3).GetChild(1).Require<Text>().Content;
 
     [Theory]
     [InlineData(159, 0, 159)]
@@ -28,10 +28,10 @@ public class BuyWishesTests
         t.Game.Press(t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(6));
         Assert.Equal(left, p.starstones);
         Assert.Equal(60 + bought, p.wishesStandart);
-        Assert.Equal(0f, t.Game.PanelsController.wishSlider.value);
+        Assert.Equal(0f, t.Game.PanelsController.wishSlider.Value);
         Assert.Equal("0", Label(t, 4));
         Assert.Equal("buySource", t.Game.SoundsPlayed[^1]);
-        Assert.Equal((left / 1).ToString(), t.Game.ValuesManager.starstonesText.text);
+        Assert.Equal((left / 1).ToString(), t.Game.ValuesManager.starstonesText.Content);
     }
 
     [Fact]
@@ -41,10 +41,10 @@ public class BuyWishesTests
         t.Game.Controller.Player.starstones = 1600;
         PanelsController panels = t.Game.PanelsController;
         panels.PanelsControl("OpenWishesBuy");
-        panels.wishSlider.value = 3;
+        panels.wishSlider.Value = 3;
         t.Game.WishController.BuyWishes();
         Assert.Equal(1600 - 480, t.Game.Controller.Player.starstones);
-        Assert.Equal(7f, panels.wishSlider.value);
+        Assert.Equal(7f, panels.wishSlider.Value);
         Assert.Equal(7, panels.maxWishes);
     }
 
@@ -59,7 +59,7 @@ public class BuyWishesTests
 
         int sounds = t.Game.SoundsPlayed.Count;
         t.Game.Press(window.GetChild(5));
-        Assert.Equal(3f, panels.wishSlider.value);
+        Assert.Equal(3f, panels.wishSlider.Value);
         Assert.Equal("selectSource", t.Game.SoundsPlayed[^1]);
         Assert.Equal(sounds + 1, t.Game.SoundsPlayed.Count);
 
@@ -68,11 +68,11 @@ public class BuyWishesTests
             t.Game.Press(window.GetChild(3));
         }
 
-        Assert.Equal(0f, panels.wishSlider.value);
+        Assert.Equal(0f, panels.wishSlider.Value);
         Assert.Equal("0", Label(t, 8));
         Assert.Equal("0", Price(t));
-        panels.wishSlider.value = 99;
-        Assert.Equal(3f, panels.wishSlider.value);
+        panels.wishSlider.Value = 99;
+        Assert.Equal(3f, panels.wishSlider.Value);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class BuyWishesTests
         Assert.Equal(300, p.starstones);
         Assert.Equal(60, p.wishesStandart);
         Assert.Equal(sounds, t.Game.SoundsPlayed.Count);
-        Assert.Equal(5f, panels.wishSlider.value);
+        Assert.Equal(5f, panels.wishSlider.Value);
     }
 
     [Theory]
@@ -104,8 +104,8 @@ public class BuyWishesTests
         p.starstones = 320;
         t.Game.PanelsController.PanelsControl("OpenWishesBuy");
         SceneObject card = t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(1);
-        Assert.Equal(t.Game.WishController.typesWishes[0].spriteWish, card.GetChild(0).Require<Image>().sprite);
-        Assert.Equal(t.Game.WishController.typesWishes[0].nameWish, card.GetChild(1).Require<Text>().text);
+        Assert.Equal(t.Game.WishController.typesWishes[0].spriteWish, card.GetChild(0).Require<Image>().Sprite);
+        Assert.Equal(t.Game.WishController.typesWishes[0].nameWish, card.GetChild(1).Require<Text>().Content);
         t.Game.WishController.BuyWishes();
         Assert.Equal(62, p.wishesEvent);
         Assert.Equal(60, p.wishesStandart);
@@ -119,11 +119,11 @@ public class BuyWishesTests
         PanelsController panels = t.Game.PanelsController;
         panels.PanelsControl("OpenWishesBuy");
         t.Game.Paint();
-        RectF track = t.Game.Scene.WorldRect(panels.wishSlider.gameObject);
+        RectF track = t.Game.Scene.WorldRect(panels.wishSlider.GameObject);
         var at = new System.Numerics.Vector2(track.X + track.Width * 0.33f, track.Center.Y);
         t.Game.Game.PointerDown(at);
         t.Game.Game.PointerUp(at);
-        Assert.Equal(3f, panels.wishSlider.value);
+        Assert.Equal(3f, panels.wishSlider.Value);
         Assert.Equal("3", Label(t, 8));
         Assert.Equal("480", Price(t));
     }

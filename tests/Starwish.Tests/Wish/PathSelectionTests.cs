@@ -10,7 +10,7 @@ public class PathSelectionTests
     private static SceneObject Window(TestGame t) => t.Game.PanelsController.waySelectPanel.GetChild(0);
     private static SceneObject Selection(TestGame t) => Window(t).GetChild(2);
     private static SceneObject Status(TestGame t) => Window(t).GetChild(3);
-    private static string WidgetLabel(TestGame t) => t.Game.WishController.PathIncarnationOBJ.GetChild(0).Require<Text>().text;
+    private static string WidgetLabel(TestGame t) => t.Game.WishController.PathIncarnationOBJ.GetChild(0).Require<Text>().Content;
 
     private static TestGame OnWeaponBanner(int banner)
     {
@@ -33,8 +33,8 @@ public class PathSelectionTests
         Assert.True(Selection(t).GetChild(0).GetChild(5).ActiveSelf);
         Assert.False(Selection(t).GetChild(1).GetChild(5).ActiveSelf);
         string first = c.weaponsDatabase.fiveStar.database[t.Game.PanelsController.weaponIds[0]].name;
-        Assert.Equal(c.Phrases[18] + "\n<color=#FE860B>" + first + "</color>", Selection(t).GetChild(2).Require<Text>().text);
-        Assert.Equal(first, Selection(t).GetChild(0).GetChild(2).GetChild(0).Require<Text>().text);
+        Assert.Equal(c.Phrases[18] + "\n<color=#FE860B>" + first + "</color>", Selection(t).GetChild(2).Require<Text>().Content);
+        Assert.Equal(first, Selection(t).GetChild(0).GetChild(2).GetChild(0).Require<Text>().Content);
         Assert.Equal(new[] { "clickPath", "selectSource" }, t.Game.SoundsPlayed.TakeLast(2));
         Assert.Equal(new[] { "0", "1" }, new[] { Selection(t).GetChild(0).Name, Selection(t).GetChild(1).Name });
     }
@@ -75,11 +75,11 @@ public class PathSelectionTests
         Assert.Equal(points, record.nowPoints);
         Assert.True(Status(t).ActiveSelf);
         Assert.False(Selection(t).ActiveSelf);
-        Assert.Equal(t.Game.Controller.Phrases[19] + $" <color=#FE860B>{points}/2</color>", Status(t).GetChild(1).Require<Text>().text);
+        Assert.Equal(t.Game.Controller.Phrases[19] + $" <color=#FE860B>{points}/2</color>", Status(t).GetChild(1).Require<Text>().Content);
         Assert.Equal($"<color=#FE860B>{points}</color>/2", WidgetLabel(t));
         Assert.Equal("selectPath", t.Game.SoundsPlayed[^1]);
         string target = t.Game.Controller.weaponsDatabase.fiveStar.database[t.Game.PanelsController.weaponIds[1]].name;
-        Assert.Equal(target, Status(t).GetChild(0).GetChild(2).GetChild(0).Require<Text>().text);
+        Assert.Equal(target, Status(t).GetChild(0).GetChild(2).GetChild(0).Require<Text>().Content);
     }
 
     [Fact]

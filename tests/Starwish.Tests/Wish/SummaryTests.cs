@@ -51,14 +51,14 @@ public class SummaryTests
 
         SceneObject slots = w.panelsController.GachaCards.GetChild(0);
         Controller c = t.Game.Controller;
-        Assert.Equal(c.charactersDatabase.cards[0], slots.GetChild(0).Require<Image>().sprite);
-        Assert.Equal(c.charactersDatabase.fiveStar.database[1].gachaCard, slots.GetChild(0).GetChild(0).GetChild(0).Require<Image>().sprite);
+        Assert.Equal(c.charactersDatabase.cards[0], slots.GetChild(0).Require<Image>().Sprite);
+        Assert.Equal(c.charactersDatabase.fiveStar.database[1].gachaCard, slots.GetChild(0).GetChild(0).GetChild(0).Require<Image>().Sprite);
         Assert.True(slots.GetChild(0).GetChild(0).GetChild(0).ActiveSelf);
         Assert.False(slots.GetChild(0).GetChild(0).GetChild(1).ActiveSelf);
         Assert.Equal(new[] { false, false, true }, slots.GetChild(0).GetChild(0).GetChild(3).Children.Select(r => r.ActiveSelf));
-        Assert.Equal(c.weaponsDatabase.fourStar.database[2].splash, slots.GetChild(2).GetChild(0).GetChild(1).Require<Image>().sprite);
+        Assert.Equal(c.weaponsDatabase.fourStar.database[2].splash, slots.GetChild(2).GetChild(0).GetChild(1).Require<Image>().Sprite);
         Assert.Equal(new[] { true, false, false }, slots.GetChild(9).GetChild(0).GetChild(3).Children.Select(r => r.ActiveSelf));
-        Assert.All(slots.Children, s => Assert.Equal(c.Phrases[11], s.GetChild(1).Require<Text>().text));
+        Assert.All(slots.Children, s => Assert.Equal(c.Phrases[11], s.GetChild(1).Require<Text>().Content));
         Assert.True(w.panelsController.GachaMenu.GetChild(4).ActiveSelf);
     }
 
@@ -123,9 +123,9 @@ public class SummaryTests
 
         SceneObject s0 = slots.GetChild(0);
         SceneObject s5 = slots.GetChild(5);
-        Assert.Equal(s0.Require<Image>().sprite, s5.Require<Image>().sprite);
-        Assert.Equal(s0.GetChild(0).GetChild(1).Require<Image>().sprite, s5.GetChild(0).GetChild(1).Require<Image>().sprite);
-        Assert.Equal(s0.GetChild(0).GetChild(2).Require<Image>().sprite, s5.GetChild(0).GetChild(2).Require<Image>().sprite);
+        Assert.Equal(s0.Require<Image>().Sprite, s5.Require<Image>().Sprite);
+        Assert.Equal(s0.GetChild(0).GetChild(1).Require<Image>().Sprite, s5.GetChild(0).GetChild(1).Require<Image>().Sprite);
+        Assert.Equal(s0.GetChild(0).GetChild(2).Require<Image>().Sprite, s5.GetChild(0).GetChild(2).Require<Image>().Sprite);
         Assert.True(s5.GetChild(0).GetChild(1).ActiveSelf);
         Assert.Equal(new[] { true, false, false }, s5.GetChild(0).GetChild(3).Children.Select(r => r.ActiveSelf));
     }
@@ -145,24 +145,24 @@ public class SummaryTests
         w.StartCoroutine(w.ShowSplashOnWish(0));
         t.Game.Advance(0.5);
         Assert.False(w.nextReset);
-        Assert.True(w.threeStarNew.isPlaying);
+        Assert.True(w.threeStarNew.IsPlaying);
         int starts = w.threeStarNew.PlayCount;
 
         w.canClick_ = true;
         w.WishClick();
         t.Game.Advance(0.5);
         Assert.True(w.nextReset);
-        Assert.True(w.threeStarNew.isPlaying);
-        Assert.Equal(0.0, w.fourStarNew.time);
-        Assert.True(w.fourStarNew.isPrepared);
+        Assert.True(w.threeStarNew.IsPlaying);
+        Assert.Equal(0.0, w.fourStarNew.Time);
+        Assert.True(w.fourStarNew.IsPrepared);
 
         w.canClick_ = true;
         w.WishClick();
         t.Game.Advance(1 / 60.0);
-        Assert.Equal(0f, w.threeStarNew.targetCameraAlpha);
-        Assert.True(w.fourStarNew.isPlaying);
+        Assert.Equal(0f, w.threeStarNew.TargetCameraAlpha);
+        Assert.True(w.fourStarNew.IsPlaying);
         t.Game.Advance(0.05);
-        Assert.Equal(1f, w.fourStarNew.targetCameraAlpha);
+        Assert.Equal(1f, w.fourStarNew.TargetCameraAlpha);
         Assert.True(starts >= 1);
     }
 }

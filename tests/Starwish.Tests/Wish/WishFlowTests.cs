@@ -46,7 +46,7 @@ public class WishFlowTests
         Assert.Equal(accepted ? total + (type == "x10" ? 10 : 1) : total, p.countWishes);
         Assert.Equal(!accepted, t.Game.PanelsController.WishMenu.ActiveSelf);
         Assert.Equal(accepted ? "wishSource" : "cantWish", t.Game.SoundsPlayed[^1]);
-        Assert.Contains(t.Game.Log, l => l == $"GameServices: ReportScore {p.countWishes}");
+        Assert.Equal(p.countWishes, t.GameServices.Scores[^1]);
     }
 
     [Fact]
@@ -65,12 +65,12 @@ public class WishFlowTests
         using var t = TestGame.Start(new RollQueue(ThreeStarRoll));
         WishController w = t.Game.WishController;
         w.WishInitialize("x1");
-        Assert.True(w.threeStar.isPlaying);
+        Assert.True(w.threeStar.IsPlaying);
         Assert.True(w.skipToCards.ActiveSelf);
         Assert.False(w.WishTemplate.ActiveSelf);
 
         t.Game.Advance(5.4);
-        Assert.False(w.threeStar.isPlaying);
+        Assert.False(w.threeStar.IsPlaying);
         Assert.False(ItemViewShown(w));
         t.Game.Advance(0.15);
         Assert.True(ItemViewShown(w));
@@ -82,8 +82,8 @@ public class WishFlowTests
         using var t = TestGame.Start(new RollQueue(FiveStarRoll));
         WishController w = t.Game.WishController;
         w.WishInitialize("x10");
-        Assert.True(w.fiveStarMulti.isPlaying);
-        double length = w.fiveStarMulti.clip!.Duration;
+        Assert.True(w.fiveStarMulti.IsPlaying);
+        double length = w.fiveStarMulti.Clip!.Duration;
         Assert.True(length > 5.5);
 
         t.Game.Advance(length - 0.1);
@@ -178,7 +178,7 @@ public class WishFlowTests
         w.WishInitialize("x10");
         t.Game.Advance(1.0);
         t.Game.Press(w.skipToCards);
-        Assert.False(w.threeStar.isPlaying);
+        Assert.False(w.threeStar.IsPlaying);
         Assert.True(w.WishTemplate.ActiveSelf);
         t.Game.Advance(1 / 60.0);
 
@@ -187,7 +187,7 @@ public class WishFlowTests
         Assert.Equal(10, w.sortedDroppedInfo.Count);
         t.Game.Advance(3.0);
         Assert.False(w.canClick_);
-        Assert.False(w.mainBG.isPlaying);
+        Assert.False(w.mainBG.IsPlaying);
     }
 
     [Fact]
@@ -206,12 +206,12 @@ public class WishFlowTests
 
         t.Game.Advance(0.1);
         Assert.Equal(3, w.nowShowItem);
-        Assert.True(w.threeStarNew.isPlaying);
+        Assert.True(w.threeStarNew.IsPlaying);
         t.Game.Press(w.skipToCards);
         t.Game.Advance(1 / 60.0);
         Assert.True(SummaryShown(w));
         Assert.Equal(10, w.sortedDroppedInfo.Count);
-        Assert.True(w.threeStarNew.isPlaying);
+        Assert.True(w.threeStarNew.IsPlaying);
     }
 
     [Fact]
@@ -243,7 +243,7 @@ public class WishFlowTests
         Assert.Equal(1, w.nowShowItem);
         Assert.All(row.Children, s => Assert.Equal(0f, s.Rect.Scale.X));
         Assert.Equal(0, row.GetChild(4).GetComponent<Animation>()!.PlayCount);
-        Assert.Equal("drop5", t.Game.Controller.dropSource.clip);
+        Assert.Equal("drop5", t.Game.Controller.dropSource.Clip);
     }
 
     [Fact]
@@ -266,19 +266,19 @@ public class WishFlowTests
         t.Game.Advance(0.1);
         t.Game.Press(w.panelsController.GachaMenu.GetChild(4).GetChild(0));
         Assert.Equal(0, w.countWishes);
-        Assert.Contains("Ads: ShowInterstitial", t.Game.Log);
+        Assert.Contains("Adverts: interstitial not shown: none is loaded", t.Game.Log);
         Assert.True(t.Game.PanelsController.WishMenu.ActiveSelf);
         Assert.False(w.panelsController.GachaMenu.ActiveSelf);
-        Assert.True(w.mainBG.isPlaying);
+        Assert.True(w.mainBG.IsPlaying);
         t.Game.Advance(0.05);
-        Assert.Equal(1f, w.mainBG.targetCameraAlpha);
+        Assert.Equal(1f, w.mainBG.TargetCameraAlpha);
 
         // The next wish brings the counter to 1: its close caches one.
         w.WishInitialize("x1");
         t.Game.Press(w.skipToCards);
         t.Game.Advance(0.1);
         w.CloseWish();
-        Assert.Contains("Ads: CacheInterstitial", t.Game.Log);
+        Assert.Contains("Adverts: loading interstitial", t.Game.Log);
     }
 
     [Fact]

@@ -1,0 +1,80 @@
+#!/usr/bin/env bash
+# Screenshots of every state of the game, in English and Russian, at the window sizes asked for:
+#   scripts/screenshots.sh OUTDIR [WIDTHxHEIGHT ...]      (default 1280x720 1920x1080)
+# Each state is a capture with a script of player actions (see --script in CaptureScript.cs); the texts
+# and flash lines each capture prints go to OUTDIR/report.txt.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+out="${1:?usage: scripts/screenshots.sh OUTDIR [WIDTHxHEIGHT ...]}"
+shift
+sizes=("$@")
+[[ ${#sizes[@]} -gt 0 ]] || sizes=(1280x720 1920x1080)
+mkdir -p "$out"
+out="$(cd "$out" && pwd)"
+
+bash scripts/ensure-xvfb.sh
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+dotnet build src/Starwish.Desktop -c Release --nologo -v q >/dev/null
+app="$PWD/src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop"
+
+# Canvas points (1920x1080) of things the scripts click.
+weapon_banner="1488,174"   # the first weapon banner's selector
+first_card="163,268"       # the first card of a gallery
+path_help="512,202"        # the help button of the path window
+
+# name|frames|script
+states=(
+  "menu|60|"
+  "menu-weapon|60|10:click:$weapon_banner"
+  "buy|40|10:command:OpenWishesBuy"
+  "settings|40|10:command:OpenSettingsPanel"
+  "history-empty|40|10:command:OpenHistoryWishes"
+  "gallery-characters|60|10:command:GalleryCharactersOpen"
+  "gallery-character-detail|80|10:command:GalleryCharactersOpen;40:click:$first_card"
+  "gallery-weapons|60|10:command:GalleryWeaponsOpen"
+  "gallery-weapon-detail|80|10:command:GalleryWeaponsOpen;40:click:$first_card"
+  "path|60|10:click:$weapon_banner;30:command:OpenWaySelect"
+  "path-help|80|10:click:$weapon_banner;30:command:OpenWaySelect;50:click:$path_help"
+  "path-status|110|10:click:$weapon_banner;30:command:OpenWaySelect;50:press:Slot0;70:press:Confirm;90:command:OpenWaySelect"
+  "video-single-early|60|10:press:WishX1"
+  "video-single-mid|190|10:press:WishX1"
+  "video-ten-mid|190|10:press:WishX10"
+  "item-first|420|10:press:WishX10"
+  "item-second|600|10:press:WishX10;440:key:Space"
+  "summary-ten|200|10:press:WishX10;60:press:SkipToCards"
+  "summary-single|200|10:press:WishX1;60:press:SkipToCards"
+  "weapon-item|420|10:click:$weapon_banner;30:press:WishX10"
+  "weapon-summary|220|10:click:$weapon_banner;30:press:WishX10;80:press:SkipToCards"
+  "history-full|260|10:press:WishX10;60:press:SkipToCards;180:press:Close;200:command:OpenHistoryWishes"
+  "autoroll|240|10:key:AutoRoll"
+  "refused|200|10:key:AutoRoll;100:key:AutoRoll;140:click:$weapon_banner;170:press:WishX10"
+)
+
+jobs=()
+for size in "${sizes[@]}"; do
+  for lang in en ru; do
+    for state in "${states[@]}"; do
+      jobs+=("$size|$lang|$state")
+    done
+  done
+done
+
+shoot() {
+  IFS='|' read -r size lang name frames script <<<"$1"
+  local w="${size%x*}" h="${size#*x}" data
+  data="$(mktemp -d)"
+  local locale=en_US.UTF-8
+  [[ "$lang" == ru ]] && locale=ru_RU.UTF-8
+  local file="$out/$size-$lang-$name.png"
+  local report
+  report="$(LANG="$locale" xvfb-run -a -s "-screen 0 ${w}x${h}x24" "$app" --data-dir "$data" --seed 7 \
+    --window "$size" --frames "$frames" --script "$script" --capture "$file" 2>/dev/null | tr '\n' ' ')" || report="FAILED $report"
+  rm -rf "$data"
+  echo "$size $lang $name: $report"
+}
+export -f shoot
+export out app
+
+printf '%s\n' "${jobs[@]}" | xargs -P "$(($(nproc) / 2))" -I{} bash -c 'shoot "$@"' _ {} | sort >"$out/report.txt"
+cat "$out/report.txt"

@@ -1,0 +1,111 @@
+using System.CommandLine;
+using Starwish.Content;
+using Starwish.Odds;
+using Starwish.Wish;
+
+namespace Starwish.Desktop;
+
+/// <summary>The <c>odds</c> verb: the exact odds of a banner in a given state, as a table or as CSV.</summary>
+public static class OddsCommand
+{
+    public static Command Build(Option<string> contentDir)
+    {
+        var banner = new Option<string>("--banner")
+        {
+            Description = "Kind of banner: event, weapon or standard",
+            HelpName = "KIND",
+            DefaultValueFactory = _ => "event",
+        };
+        banner.AcceptOnlyFromAmong("event", "weapon", "standard");
+        var index = new Option<int?>("--index") { Description = "Which banner of that kind (event banners from 1, weapon banners from 0)", HelpName = "N" };
+        var pity = new Option<int>("--pity") { Description = "The banner's five-star counter: wishes since the last five-star", HelpName = "N" };
+        var guaranteed = new Option<bool>("--guaranteed") { Description = "Event banner: the next five-star is the featured character" };
+        var pathWeapon = new Option<int>("--path-weapon") { Description = "Weapon banner: the featured weapon the path is on, 0 or 1", HelpName = "N" };
+        var pathPoints = new Option<int>("--path-points") { Description = "Weapon banner: the path's points, 0 to 2", HelpName = "N" };
+        var copies = new Option<int>("--copies") { Description = "Copies wanted, 1 to 7", HelpName = "K", DefaultValueFactory = _ => 1 };
+        var wishes = new Option<int>("--wishes") { Description = "Wishes at hand: the chance of the target within them", HelpName = "N" };
+        var csv = new Option<bool>("--csv") { Description = "Write CSV: wishes,chance for every number of wishes up to the bound" };
+
+        var command = new Command("odds", "Exact odds of the featured item (any five-star on the standard banner) for a banner state")
+        {
+            banner, index, pity, guaranteed, pathWeapon, pathPoints, copies, wishes, csv, contentDir,
+        };
+        command.SetAction(result =>
+        {
+            BannerKind kind = result.GetValue(banner) switch
+            {
+                "weapon" => BannerKind.Weapon,
+                "standard" => BannerKind.Standard,
+                _ => BannerKind.EventCharacter,
+            };
+            var query = new OddsQuery
+            {
+                Kind = kind,
+                Banner = result.GetValue(index) ?? (kind == BannerKind.EventCharacter ? 1 : 0),
+                Pity = result.GetValue(pity),
+                Guaranteed = result.GetValue(guaranteed),
+                PathSlot = result.GetValue(pathWeapon),
+                PathPoints = result.GetValue(pathPoints),
+                Copies = result.GetValue(copies),
+                Wishes = result.GetValue(wishes),
+            };
+            return Run(query, result.GetValue(csv), result.GetValue(contentDir)!, Console.Out, Console.Error);
+        });
+        return command;
+    }
+
+    /// <summary>Answers the query from the catalogue in <paramref name="contentDir"/>: 0, or 2 with a message for bad input.</summary>
+    public static int Run(OddsQuery query, bool csv, string contentDir, TextWriter output, TextWriter error)
+    {
+        if (Misplaced(query) is { } misplaced)
+        {
+            error.WriteLine(misplaced);
+            return 2;
+        }
+
+        if (query.Wishes < 0)
+        {
+            error.WriteLine($"--wishes cannot be negative: {query.Wishes}");
+            return 2;
+        }
+
+        try
+        {
+            Catalogue catalogue = CatalogueLoader.Load(Path.Combine(Path.GetFullPath(contentDir), CatalogueLoader.FileName));
+            if (query.Kind == BannerKind.EventCharacter && query.Banner == 0)
+            {
+                error.WriteLine("character banner 0 is the standard banner: use --banner standard, or --index 1 and up");
+                return 2;
+            }
+
+            OddsResult odds = query.Solve(catalogue);
+            output.Write(csv ? OddsReport.Csv(odds) : OddsReport.Table(query, query.TargetName(catalogue), odds));
+            return 0;
+        }
+        catch (OddsException e)
+        {
+            error.WriteLine($"no odds: {e.Message}");
+            return 2;
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine(e.Message);
+            return 2;
+        }
+    }
+
+    private static string? Misplaced(OddsQuery q)
+    {
+        if (q.Guaranteed && q.Kind != BannerKind.EventCharacter)
+        {
+            return "--guaranteed belongs to the event banner; the weapon banner has its path points instead";
+        }
+
+        if ((q.PathPoints != 0 || q.PathSlot != 0) && q.Kind != BannerKind.Weapon)
+        {
+            return "--path-points and --path-weapon belong to the weapon banner";
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,54 @@
+using Starwish.Platform;
+
+namespace Starwish.Desktop;
+
+/// <summary>Text laid out at the size it was fitted to.</summary>
+public sealed record FittedText(float Size, List<LaidLine> Lines);
+
+/// <summary>
+/// Fits a label into its box: at its own size when it fits, else at the largest smaller size (down to a
+/// floor) at which every word fits on a line and the lines fit the box's height. Words are never broken;
+/// at the floor a text that still does not fit runs over its box.
+/// </summary>
+public static class TextFit
+{
+    /// <summary>Canvas pixels: 12 window pixels on a 1280x720 window, the smallest text a player is shown.</summary>
+    public const float Floor = 18f;
+
+    public const float LineHeightFactor = 1.18f;
+
+    private const float Step = 0.94f;
+
+    /// <param name="measure">Width of a string at <paramref name="size"/>; widths at other sizes scale with the size.</param>
+    public static FittedText Fit(IReadOnlyList<TextRun> runs, float width, float height, float size, bool wrap, Func<string, float> measure)
+    {
+        float floor = Math.Min(size, Floor);
+        float s = size;
+        while (true)
+        {
+            float ratio = s / size;
+            List<LaidLine> lines = TextLayout.Lay(runs, width, wrap, t => measure(t) * ratio);
+            if (s <= floor || Fits(lines, width, height, s))
+            {
+                return new FittedText(s, lines);
+            }
+
+            s = Math.Max(floor, s * Step);
+        }
+    }
+
+    /// <summary>Every line inside the width, and the lines inside the height (a single line always fits it).</summary>
+    public static bool Fits(List<LaidLine> lines, float width, float height, float size)
+    {
+        const float Slack = 0.5f;
+        if (lines.Any(l => l.Width > width + Slack))
+        {
+            return false;
+        }
+
+        return lines.Count <= 1 || LinesHeight(lines.Count, size) <= height + Slack;
+    }
+
+    /// <summary>The height the glyphs of these lines take: full line steps between them, the last line its font size.</summary>
+    public static float LinesHeight(int count, float size) => (count - 1) * size * LineHeightFactor + size;
+}

@@ -1,0 +1,186 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Microsoft.Extensions.Options;
+using Starwish.Leaderboard.Storage;
+
+namespace Starwish.Leaderboard.Api;
+
+/// <summary>The HTTP surface: registration, score reports, the top of a board and a player's neighbours.</summary>
+public static partial class LeaderboardEndpoints
+{
+    public const int MaxTop = 100;
+    public const int MaxSpan = 25;
+
+    public static void MapLeaderboard(this WebApplication app)
+    {
+        app.MapGet("/healthz", HealthAsync)
+            .WithSummary("Whether the server and its store answer");
+
+        RouteGroupBuilder v1 = app.MapGroup("/v1");
+        v1.MapPost("/players", RegisterAsync)
+            .Accepts<PlayerRequest>("application/json")
+            .Produces<NewPlayer>(StatusCodes.Status201Created)
+            .ProducesProblem(StatusCodes.Status400BadRequest)
+            .ProducesProblem(StatusCodes.Status429TooManyRequests)
+            .RequireRateLimiting(RateLimits.RegistrationPolicy)
+            .WithSummary("Registers a player and returns its id and secret token");
+        v1.MapPut("/boards/{board}/score", ReportAsync)
+            .Accepts<ScoreRequest>("application/json")
+            .Produces<ScoreReply>()
+            .ProducesProblem(StatusCodes.Status400BadRequest)
+            .ProducesProblem(StatusCodes.Status401Unauthorized)
+            .ProducesProblem(StatusCodes.Status429TooManyRequests)
+            .WithSummary("Reports a score; the best one per player is kept (needs the bearer token)");
+        v1.MapGet("/boards/{board}/top", TopAsync)
+            .Produces<IReadOnlyList<RankedScore>>()
+            .ProducesProblem(StatusCodes.Status400BadRequest)
+            .WithSummary("The best scores of a board, highest first; equal scores share a rank");
+        v1.MapGet("/boards/{board}/around-me", AroundAsync)
+            .Produces<IReadOnlyList<RankedScore>>()
+            .ProducesProblem(StatusCodes.Status400BadRequest)
+            .ProducesProblem(StatusCodes.Status401Unauthorized)
+            .WithSummary("The player's own row with up to span rows either side (needs the bearer token)");
+    }
+
+    private static async Task<IResult> HealthAsync(IScoreStore store, CancellationToken cancel) =>
+        await store.PingAsync(cancel)
+            ? Results.Ok(new { status = "ok" })
+            : Problems.Make(StatusCodes.Status503ServiceUnavailable, "Unavailable", "the store does not answer");
+
+    private static async Task<IResult> RegisterAsync(HttpRequest request, IScoreStore store, IOptions<LeaderboardOptions> options,
+        ILogger<LeaderboardOptions> log, CancellationToken cancel)
+    {
+        (JsonDocument? body, IResult? problem) = await JsonBody.ReadObjectAsync(request, options.Value.MaxBodyBytes, cancel);
+        if (body == null)
+        {
+            return problem!;
+        }
+
+        using (body)
+        {
+            string? raw = body.RootElement.TryGetProperty("name", out JsonElement name) && name.ValueKind == JsonValueKind.String
+                ? name.GetString()
+                : null;
+            string? clean = PlayerName.Clean(raw, out string? why);
+            if (clean == null)
+            {
+                return Problems.BadRequest(why!);
+            }
+
+            string id = Guid.NewGuid().ToString("N");
+            string token = PlayerTokens.NewToken();
+            await store.CreatePlayerAsync(id, clean, PlayerTokens.Hash(token)!, cancel);
+            log.LogInformation("Player registered {PlayerId}", id);
+            return Results.Created($"/v1/players/{id}", new NewPlayer(id, token));
+        }
+    }
+
+    private static async Task<IResult> ReportAsync(string board, HttpRequest request, IScoreStore store,
+        IOptions<LeaderboardOptions> options, ILogger<LeaderboardOptions> log, CancellationToken cancel)
+    {
+        if (!IsBoardName(board))
+        {
+            return BadBoard();
+        }
+
+        (string? player, IResult? denied) = await AuthenticateAsync(request, store, cancel);
+        if (player == null)
+        {
+            return denied!;
+        }
+
+        (JsonDocument? body, IResult? problem) = await JsonBody.ReadObjectAsync(request, options.Value.MaxBodyBytes, cancel);
+        if (body == null)
+        {
+            return problem!;
+        }
+
+        using (body)
+        {
+            if (!body.RootElement.TryGetProperty("score", out JsonElement value) || value.ValueKind != JsonValueKind.Number
+                || !value.TryGetInt64(out long score) || score < 0 || score > int.MaxValue)
+            {
+                return Problems.BadRequest($"score must be a whole number from 0 to {int.MaxValue}");
+            }
+
+            ScoreStanding standing = await store.ReportAsync(board, player, (int)score, cancel);
+            log.LogDebug("Score reported {Board} {PlayerId} {Score} best {Best} rank {Rank}", board, player, score, standing.Best, standing.Rank);
+            return Results.Ok(new ScoreReply(standing.Best, standing.Rank));
+        }
+    }
+
+    private static async Task<IResult> TopAsync(string board, int? count, IScoreStore store, CancellationToken cancel)
+    {
+        if (!IsBoardName(board))
+        {
+            return BadBoard();
+        }
+
+        int n = count ?? 10;
+        if (n < 1 || n > MaxTop)
+        {
+            return Problems.BadRequest($"count must be from 1 to {MaxTop}");
+        }
+
+        return Results.Ok(await store.TopAsync(board, n, cancel));
+    }
+
+    private static async Task<IResult> AroundAsync(string board, int? span, HttpRequest request, IScoreStore store, CancellationToken cancel)
+    {
+        if (!IsBoardName(board))
+        {
+            return BadBoard();
+        }
+
+        int k = span ?? 5;
+        if (k < 0 || k > MaxSpan)
+        {
+            return Problems.BadRequest($"span must be from 0 to {MaxSpan}");
+        }
+
+        (string? player, IResult? denied) = await AuthenticateAsync(request, store, cancel);
+        if (player == null)
+        {
+            return denied!;
+        }
+
+        return Results.Ok(await store.AroundAsync(board, player, k, cancel));
+    }
+
+    private static async Task<(string? Player, IResult? Problem)> AuthenticateAsync(HttpRequest request, IScoreStore store, CancellationToken cancel)
+    {
+        string? token = PlayerTokens.FromHeader(request.Headers.Authorization.ToString());
+        if (token == null)
+        {
+            request.HttpContext.Response.Headers.WWWAuthenticate = "Bearer";
+            return (null, Problems.Unauthorized("a bearer token is required"));
+        }
+
+        byte[]? hash = PlayerTokens.Hash(token);
+        TokenCache cache = request.HttpContext.RequestServices.GetRequiredService<TokenCache>();
+        string? player = null;
+        if (hash != null && !cache.TryGet(hash, out player))
+        {
+            player = await store.FindPlayerAsync(hash, cancel);
+            if (player != null)
+            {
+                cache.Add(hash, player);
+            }
+        }
+
+        if (player == null)
+        {
+            request.HttpContext.Response.Headers.WWWAuthenticate = "Bearer error=\"invalid_token\"";
+            return (null, Problems.Unauthorized("the token is not known"));
+        }
+
+        return (player, null);
+    }
+
+    private static bool IsBoardName(string board) => BoardName().IsMatch(board);
+
+    private static IResult BadBoard() => Problems.BadRequest("a board name is 1 to 64 letters, digits, '.', '_' or '-'");
+
+    [GeneratedRegex("^[A-Za-z0-9._-]{1,64}$")]
+    private static partial Regex BoardName();
+}

@@ -1,0 +1,4 @@
+namespace Starwish.Leaderboard.Api;
+
+/// <summary>The reply to a score report: the player's best on the board and its rank.</summary>
+public sealed record ScoreReply(int Best, long Rank);

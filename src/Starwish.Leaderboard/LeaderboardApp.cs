@@ -1,0 +1,80 @@
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.Options;
+using StackExchange.Redis;
+using Starwish.Leaderboard.Api;
+using Starwish.Leaderboard.Storage;
+
+namespace Starwish.Leaderboard;
+
+/// <summary>Builds the server: configuration, store, limits, problem descriptions, logs and endpoints.</summary>
+public static class LeaderboardApp
+{
+    public const string DefaultUrl = "http://127.0.0.1:5080";
+
+    private static readonly Dictionary<string, string> Switches = new()
+    {
+        ["--redis"] = $"{LeaderboardOptions.Section}:Redis",
+        ["--data-dir"] = $"{LeaderboardOptions.Section}:DataDir",
+    };
+
+    public static WebApplication Build(string[] args)
+    {
+        WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args });
+        builder.Configuration.AddCommandLine(args, Switches);
+        if (string.IsNullOrEmpty(builder.Configuration["urls"]) && string.IsNullOrEmpty(builder.Configuration["ASPNETCORE_URLS"]))
+        {
+            builder.WebHost.UseUrls(DefaultUrl);
+        }
+
+        // Everything below reads the settings when the services are built, so the test host's settings apply too.
+        builder.Services.AddOptions<LeaderboardOptions>().BindConfiguration(LeaderboardOptions.Section);
+        builder.Services.AddOptions<KestrelServerOptions>().Configure<IOptions<LeaderboardOptions>>((kestrel, options) =>
+        {
+            // A backstop; the endpoints refuse anything over the configured size themselves.
+            kestrel.Limits.MaxRequestBodySize = Math.Max(options.Value.MaxBodyBytes, 1) * 4L;
+            kestrel.AddServerHeader = false;
+        });
+
+        builder.Logging.ClearProviders();
+        builder.Logging.AddJsonConsole(json => json.IncludeScopes = false);
+
+        AddStore(builder.Services);
+        builder.Services.AddHostedService<StoreInitializer>();
+        builder.Services.AddSingleton<TokenCache>();
+        builder.Services.AddProblemDetails();
+        builder.Services.AddLeaderboardRateLimits();
+        builder.Services.AddOpenApi();
+        builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.MaxDepth = 8);
+
+        WebApplication app = builder.Build();
+        // A request the framework itself cannot bind (a query that is not a number) keeps its own 4xx.
+        app.UseExceptionHandler(new ExceptionHandlerOptions
+        {
+            StatusCodeSelector = e => e is Microsoft.AspNetCore.Http.BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError,
+        });
+        app.UseStatusCodePages();
+        app.UseMiddleware<StoreFailures>();
+        app.UseRateLimiter();
+        app.MapOpenApi();
+        app.MapLeaderboard();
+        return app;
+    }
+
+    private static void AddStore(IServiceCollection services)
+    {
+        services.AddSingleton<IScoreStore>(s =>
+        {
+            LeaderboardOptions options = s.GetRequiredService<IOptions<LeaderboardOptions>>().Value;
+            if (string.IsNullOrWhiteSpace(options.Redis))
+            {
+                string folder = options.ResolveDataDir();
+                Directory.CreateDirectory(folder);
+                return new SqliteScoreStore(Path.Combine(folder, "leaderboard.db"));
+            }
+
+            ConfigurationOptions redis = ConfigurationOptions.Parse(options.Redis);
+            redis.AbortOnConnectFail = false;
+            return new RedisScoreStore(ConnectionMultiplexer.Connect(redis), options.RedisKeyPrefix);
+        });
+    }
+}

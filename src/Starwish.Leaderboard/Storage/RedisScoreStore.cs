@@ -1,0 +1,122 @@
+using StackExchange.Redis;
+
+namespace Starwish.Leaderboard.Storage;
+
+/// <summary>
+/// The shared store for several server instances: a sorted set per board (member = player id, score =
+/// best), a hash per player (name, token hash) and a key from token hash to player id. Every request value
+/// reaches Redis as a key suffix or an argument, never as command text.
+/// </summary>
+public sealed class RedisScoreStore : IScoreStore
+{
+    private readonly IConnectionMultiplexer _redis;
+    private readonly string _prefix;
+
+    /// <param name="prefix">Put before every key, so that several deployments (or tests) can share one Redis.</param>
+    public RedisScoreStore(IConnectionMultiplexer redis, string prefix = "starwish:")
+    {
+        _redis = redis;
+        _prefix = prefix;
+    }
+
+    private IDatabase Db => _redis.GetDatabase();
+
+    public Task InitializeAsync(CancellationToken cancel = default) => Task.CompletedTask;
+
+    public async Task CreatePlayerAsync(string playerId, string name, byte[] tokenHash, CancellationToken cancel = default)
+    {
+        ITransaction create = Db.CreateTransaction();
+        _ = create.HashSetAsync(PlayerKey(playerId), [new HashEntry("name", name), new HashEntry("token", tokenHash)]);
+        _ = create.StringSetAsync(TokenKey(tokenHash), playerId);
+        if (!await create.ExecuteAsync())
+        {
+            throw new InvalidOperationException("the new player was not stored");
+        }
+    }
+
+    public async Task<string?> FindPlayerAsync(byte[] tokenHash, CancellationToken cancel = default)
+    {
+        RedisValue id = await Db.StringGetAsync(TokenKey(tokenHash));
+        return id.IsNull ? null : id.ToString();
+    }
+
+    public async Task<ScoreStanding> ReportAsync(string board, string playerId, int score, CancellationToken cancel = default)
+    {
+        IDatabase db = Db;
+        RedisKey key = BoardKey(board);
+        // One round trip in the usual case of a rising total: ZADD GT keeps the higher of the stored and the
+        // reported score, ZSCORE behind it on the same connection reads the result, and ZCOUNT counts the
+        // scores above the reported one. Only when an older best beat the report is a second count needed.
+        Task<bool> add = db.SortedSetAddAsync(key, playerId, score, SortedSetWhen.GreaterThan);
+        Task<double?> bestTask = db.SortedSetScoreAsync(key, playerId);
+        Task<long> aboveReported = db.SortedSetLengthAsync(key, score, double.PositiveInfinity, Exclude.Start);
+        await add;
+        int best = (int)(await bestTask ?? score);
+        long above = await aboveReported;
+        if (best != score)
+        {
+            above = await db.SortedSetLengthAsync(key, best, double.PositiveInfinity, Exclude.Start);
+        }
+
+        return new ScoreStanding(best, above + 1);
+    }
+
+    public async Task<IReadOnlyList<RankedScore>> TopAsync(string board, int count, CancellationToken cancel = default)
+    {
+        SortedSetEntry[] entries = await Db.SortedSetRangeByRankWithScoresAsync(BoardKey(board), 0, count - 1, Order.Descending);
+        return RankWalk.Assign(await WithNamesAsync(entries), 0, 1);
+    }
+
+    public async Task<IReadOnlyList<RankedScore>> AroundAsync(string board, string playerId, int span, CancellationToken cancel = default)
+    {
+        IDatabase db = Db;
+        RedisKey key = BoardKey(board);
+        long? index = await db.SortedSetRankAsync(key, playerId, Order.Descending);
+        if (index is not long place)
+        {
+            return [];
+        }
+
+        long start = Math.Max(0, place - span);
+        SortedSetEntry[] entries = await db.SortedSetRangeByRankWithScoresAsync(key, start, place + span, Order.Descending);
+        if (entries.Length == 0)
+        {
+            return [];
+        }
+
+        long above = await db.SortedSetLengthAsync(key, entries[0].Score, double.PositiveInfinity, Exclude.Start);
+        return RankWalk.Assign(await WithNamesAsync(entries), start, above + 1);
+    }
+
+    public async Task<bool> PingAsync(CancellationToken cancel = default)
+    {
+        try
+        {
+            await Db.PingAsync();
+            return true;
+        }
+        catch (RedisException)
+        {
+            return false;
+        }
+    }
+
+    private async Task<List<(string, int)>> WithNamesAsync(SortedSetEntry[] entries)
+    {
+        IDatabase db = Db;
+        // All lookups go out together; the multiplexer pipelines them on one connection.
+        Task<RedisValue>[] names = entries.Select(e => db.HashGetAsync(PlayerKey(e.Element.ToString()), "name")).ToArray();
+        await Task.WhenAll(names);
+        var rows = new List<(string, int)>(entries.Length);
+        for (int i = 0; i < entries.Length; i++)
+        {
+            rows.Add((names[i].Result.IsNull ? "?" : names[i].Result.ToString(), (int)entries[i].Score));
+        }
+
+        return rows;
+    }
+
+    private RedisKey BoardKey(string board) => $"{_prefix}board:{board}";
+    private RedisKey PlayerKey(string playerId) => $"{_prefix}player:{playerId}";
+    private RedisKey TokenKey(byte[] tokenHash) => $"{_prefix}token:{Convert.ToHexString(tokenHash)}";
+}

@@ -1,0 +1,60 @@
+using System.Collections.Concurrent;
+
+namespace Starwish.Art;
+
+/// <summary>
+/// Spare pixel arrays of exact lengths, so that making pictures one after another reuses the same large
+/// arrays instead of leaving each on the large-object heap for a full collection. Only a few arrays of
+/// each length are kept, and <see cref="Trim"/> lets them all go once no picture is being made.
+/// </summary>
+public static class PixelBuffers
+{
+    private const int SparePerLength = 2;
+
+    private static readonly ConcurrentDictionary<int, ConcurrentBag<float[]>> Floats = new();
+    private static readonly ConcurrentDictionary<int, ConcurrentBag<byte[]>> Bytes = new();
+
+    /// <summary>A zeroed array of exactly <paramref name="length"/> floats.</summary>
+    public static float[] RentFloats(int length) => Rent(Floats, length);
+
+    /// <summary>A zeroed array of exactly <paramref name="length"/> bytes.</summary>
+    public static byte[] RentBytes(int length) => Rent(Bytes, length);
+
+    public static void Return(float[] array) => Keep(Floats, array);
+
+    /// <summary>Hands an array back; the caller must not touch it afterwards.</summary>
+    public static void Return(byte[] array) => Keep(Bytes, array);
+
+    /// <summary>Drops every spare array.</summary>
+    public static void Trim()
+    {
+        Floats.Clear();
+        Bytes.Clear();
+    }
+
+    private static T[] Rent<T>(ConcurrentDictionary<int, ConcurrentBag<T[]>> pool, int length)
+    {
+        if (pool.TryGetValue(length, out ConcurrentBag<T[]>? spare) && spare.TryTake(out T[]? array))
+        {
+            Array.Clear(array);
+            return array;
+        }
+
+        return new T[length];
+    }
+
+    private static void Keep<T>(ConcurrentDictionary<int, ConcurrentBag<T[]>> pool, T[] array)
+    {
+        // Small arrays cost little to allocate and are collected young; only large ones are worth keeping.
+        if (array.Length < 64 * 1024)
+        {
+            return;
+        }
+
+        ConcurrentBag<T[]> spare = pool.GetOrAdd(array.Length, _ => new ConcurrentBag<T[]>());
+        if (spare.Count < SparePerLength)
+        {
+            spare.Add(array);
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Starwish.Wish;
+using static Starwish.DroppedCharacterInfo;
+
+namespace Starwish;
+
+// The history file beside the save: every draw is appended as it is made, and past sessions fill the lists at start.
+public sealed partial class WishController
+{
+    /// <summary>Every draw read from the file and made since, oldest first: what the statistics count.</summary>
+    public readonly List<HistoryRecord> historyRecords = new();
+
+    private readonly List<HistoryRecord> _wishRecords = new(10);
+    private HistoryFile? _historyFile;
+
+    public HistoryFile HistoryStore => _historyFile ??= new HistoryFile(controller.context.Folders.PersistentData, controller.context.Log);
+
+    /// <summary>Fills the three lists from the history file, newest first, as if the past draws had just been made.</summary>
+    public void LoadStoredHistory()
+    {
+        historyRecords.Clear();
+        historyRecords.AddRange(HistoryStore.Load(Fits));
+        foreach (HistoryRecord r in historyRecords)
+        {
+            HistoryOf(r.Kind).Add(r.ToInfo());
+        }
+    }
+
+    /// <summary>The pity count of the next draw if it comes out at <paramref name="rarity"/>.</summary>
+    private static int PityOf(PlayerData player, BannerKind kind, rarity rarity) =>
+        rarity == DroppedCharacterInfo.rarity.FourStar ? player.RareGarant + 1 : Odds.BannerOdds.Counter(player, kind) + 1;
+
+    /// <summary>Called before each draw: remembers both counters, so the pity of whatever comes can be set after it.</summary>
+    private (int FiveStar, int FourStar) PityBefore(BannerKind kind) =>
+        (PityOf(Player, kind, rarity.FiveStar), PityOf(Player, kind, rarity.FourStar));
+
+    /// <summary>Called after each draw with the item it appended, if any: stamps its pity and keeps its record.</summary>
+    private void RecordDraw(BannerKind kind, (int FiveStar, int FourStar) before, DroppedCharacterInfo? item)
+    {
+        if (item == null)
+        {
+            return;
+        }
+
+        item.pity = item.rarity_ == rarity.FourStar ? before.FourStar : before.FiveStar;
+        int banner = kind switch
+        {
+            BannerKind.EventCharacter => nowSelectedCharaterBanner,
+            BannerKind.Weapon => nowSelectedWeaponBanner,
+            _ => 0,
+        };
+        _wishRecords.Add(new HistoryRecord(HistoryStore.UtcNow(), kind, banner, item.rarity_, item.type_, item.idCharacter, item.pity));
+    }
+
+    /// <summary>Writes the wish's draws to the file in one append.</summary>
+    private void StoreWish()
+    {
+        HistoryStore.Append(_wishRecords);
+        historyRecords.AddRange(_wishRecords);
+        _wishRecords.Clear();
+    }
+
+    private WishHistory HistoryOf(BannerKind kind) => kind switch
+    {
+        BannerKind.EventCharacter => droppedEventCharacterBannerHistory,
+        BannerKind.Weapon => droppedEventWeaponBannerHistory,
+        _ => droppedStandartBannerHistory,
+    };
+
+    /// <summary>A record the catalogue can show: its banner and its item exist.</summary>
+    private bool Fits(HistoryRecord r)
+    {
+        int banners = r.Kind == BannerKind.Weapon ? weaponsBanners.Count : charactersBanners.Count;
+        int items = (r.Type, r.Rarity) switch
+        {
+            (type.Character, rarity.FiveStar) => controller.charactersDatabase.fiveStar.database.Count,
+            (type.Character, rarity.FourStar) => controller.charactersDatabase.fourStar.database.Count,
+            (type.Weapon, rarity.FiveStar) => controller.weaponsDatabase.fiveStar.database.Count,
+            (type.Weapon, rarity.FourStar) => controller.weaponsDatabase.fourStar.database.Count,
+            (type.Weapon, rarity.ThreeStar) => controller.weaponsDatabase.threeStar.database.Count,
+            _ => 0,
+        };
+        return r.Banner >= 0 && r.Banner < banners && r.Item >= 0 && r.Item < items;
+    }
+}

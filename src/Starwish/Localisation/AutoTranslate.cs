@@ -1,0 +1,127 @@
+using System.Collections;
+using Starwish.Platform;
+
+namespace Starwish;
+
+/// <summary>
+/// The request state of machine translation: a plain object, not a scene component. Requests are
+/// timed sequences that send one GET off the frame thread and look once a frame whether the reply is in,
+/// so the game keeps running while a reply is awaited.
+/// </summary>
+public sealed class AutoTranslate : IDisposable
+{
+    public string LanguageToTranslate = "";
+    public string manualText = "";
+    public string webRequestResult = "";
+
+    /// <summary>How long one request may take, headers and body together, unless "translate.timeLimitSeconds" says otherwise.</summary>
+    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(10);
+
+    public const string TimeLimitSetting = "translate.timeLimitSeconds";
+
+    /// <summary>The largest reply read; a translation of one table line is far smaller.</summary>
+    public const long MaxReplyBytes = 1 << 20;
+
+    private readonly GameSettings _settings;
+    private readonly GameLog _log;
+    private readonly Func<HttpGetClient> _clientFactory;
+    private readonly TimeSpan _timeLimit;
+    private HttpGetClient? _client;
+
+    public AutoTranslate(GameSettings settings, GameLog log, Func<HttpGetClient>? clientFactory = null)
+    {
+        _settings = settings;
+        _log = log;
+        _timeLimit = double.TryParse(settings.Get(TimeLimitSetting), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out double seconds) && seconds is > 0 and <= 600
+            ? TimeSpan.FromSeconds(seconds) : DefaultTimeLimit;
+        // Redirects are not followed: a reply that sends the request elsewhere would carry the key to another host.
+        _clientFactory = clientFactory ?? (() => new HttpGetClient(_timeLimit, MaxReplyBytes,
+            new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = _timeLimit }));
+    }
+
+    /// <summary>Why the last request gave no translation, or null when it gave one.</summary>
+    public string? LastFailure { get; private set; }
+
+    /// <summary>The whole text of the last reply ("" after a network failure).</summary>
+    public string LastReply { get; private set; } = "";
+
+    /// <summary>Translates one text into <see cref="LanguageToTranslate"/> with the pass key.</summary>
+    public IEnumerator Request(string TextToTranslate) => Send(TranslationEndpoint.PassKeySetting, TextToTranslate);
+
+    /// <summary>Translates <see cref="manualText"/> with the manual key; the translation is also logged.</summary>
+    public IEnumerator Request2()
+    {
+        IEnumerator send = Send(TranslationEndpoint.ManualKeySetting, manualText);
+        while (send.MoveNext())
+        {
+            yield return send.Current;
+        }
+
+        if (LastFailure == null)
+        {
+            _log.Log("Translation: " + webRequestResult);
+        }
+    }
+
+    /// <summary>Sends the GET, waits for the reply, logs it and takes the translation from it.</summary>
+    public IEnumerator GetRequest(string uri) => GetRequest(uri, secret: null);
+
+    private IEnumerator Send(string keySetting, string text)
+    {
+        (TranslationEndpoint? endpoint, string? error) = TranslationEndpoint.FromSettings(_settings);
+        string? key = _settings.GetSecret(keySetting);
+        if (endpoint == null || string.IsNullOrEmpty(key))
+        {
+            webRequestResult = "";
+            LastReply = "";
+            LastFailure = error ?? $"no key: set {GameSettings.EnvironmentName(keySetting)}";
+            _log.Error(": Error: " + LastFailure);
+            yield break;
+        }
+
+        IEnumerator get = GetRequest(endpoint.RequestUri(key, LanguageToTranslate, text), key);
+        while (get.MoveNext())
+        {
+            yield return get.Current;
+        }
+    }
+
+    private IEnumerator GetRequest(string uri, string? secret)
+    {
+        _client ??= _clientFactory();
+        using var limit = new CancellationTokenSource(_timeLimit);
+        Task<HttpGetResult> sending = _client.GetAsync(new Uri(uri), limit.Token);
+        while (!sending.IsCompleted)
+        {
+            yield return null;
+        }
+
+        HttpGetResult result = sending.IsCompletedSuccessfully
+            ? sending.Result
+            : new HttpGetResult(false, 0, "", sending.Exception?.GetBaseException().Message ?? "the request was cancelled");
+
+        LastReply = result.Body;
+        // No reply, or one cut off (too large, too slow): a failure of the request, not an answer of the service.
+        bool noAnswer = result.StatusCode == 0 || (result.Error != null && result.Body.Length == 0 && result.Error != $"HTTP {result.StatusCode}");
+        if (noAnswer)
+        {
+            _log.Error(": Error: " + Hide(result.Error ?? "no reply", secret));
+        }
+        else
+        {
+            _log.Log("Received: " + GameLog.Escape(Hide(result.Body, secret)));
+        }
+
+        string? translation = result.Ok ? TranslationReply.Translation(result.Body) : null;
+        webRequestResult = translation ?? "";
+        LastFailure = translation != null ? null : result.Error != null ? Hide(result.Error, secret) : "the reply holds no translation";
+        _log.Log("WebRequest" + GameLog.Escape(webRequestResult));
+    }
+
+    // A key echoed back by a service or a failure text must not reach the log.
+    private static string Hide(string text, string? secret) =>
+        string.IsNullOrEmpty(secret) ? text : text.Replace(secret, "***", StringComparison.Ordinal).Replace(Uri.EscapeDataString(secret), "***", StringComparison.Ordinal);
+
+    public void Dispose() => _client?.Dispose();
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Numerics;
+using Starwish.Platform;
+using Starwish.Services;
+
+namespace Starwish.Scene;
+
+/// <summary>
+/// The rewarded advert's clip: a Starstone that grows in the middle while stars circle it and a ring of
+/// light fills as the seconds pass. It moves only while the clip is on screen.
+/// </summary>
+internal sealed class RewardedClipView : Component, IFrameUpdate
+{
+    public const int Orbiters = 10;
+    public const float OrbitRadius = 300f;
+
+    public HouseAdverts House { get; set; } = null!;
+
+    /// <summary>The clip's parts, in this order after the tag: the glow, the Starstone, the orbiting stars, the progress ring.</summary>
+    public static void Populate(SceneObject clip)
+    {
+        SceneObject glow = Ui.Centred(clip, "Glow", 960, 470, 720, 720);
+        Ui.Picture(glow, "ui/star", Color.FromRgb(0x6A5AE0, 0.25f), preserveAspect: true);
+        Ui.Picture(Ui.Centred(clip, "Starstone", 960, 470, 260, 260), "ui/starstone", preserveAspect: true);
+        SceneObject orbit = Ui.Centred(clip, "Orbit", 960, 470, 0, 0);
+        for (int i = 0; i < Orbiters; i++)
+        {
+            Ui.Picture(Ui.Centred(orbit, i.ToString(CultureInfo.InvariantCulture), 0, 0, 70, 70), "minigame/star", preserveAspect: true);
+        }
+
+        SceneObject ring = Ui.Box(clip, "Progress", 560, 760, 800, 16);
+        Ui.Panel(ring, Color.FromRgb(0x2E2A55), 8, catchesClicks: false);
+        Ui.Panel(Ui.Box(ring, "Fill", 0, 0, 0, 16), Ui.Gold, 8, catchesClicks: false);
+    }
+
+    void IFrameUpdate.Update(double deltaSeconds)
+    {
+        if (!GameObject.ActiveInHierarchy || House.Showing != AdvertType.RewardedVideo)
+        {
+            return;
+        }
+
+        float t = House.ShownFor;
+        float k = Math.Clamp(t / HouseAdverts.RewardedLength, 0f, 1f);
+        SceneObject glow = GameObject.Find("Glow")!;
+        float pulse = 1f + 0.08f * MathF.Sin(t * 3f);
+        glow.Rect.Scale = new Vector2(pulse, pulse);
+        SceneObject stone = GameObject.Find("Starstone")!;
+        float grow = 0.7f + 0.5f * k + 0.05f * MathF.Sin(t * 5f);
+        stone.Rect.Scale = new Vector2(grow, grow);
+
+        SceneObject orbit = GameObject.Find("Orbit")!;
+        for (int i = 0; i < orbit.ChildCount; i++)
+        {
+            float a = t * 0.9f + i * MathF.Tau / Orbiters;
+            float r = OrbitRadius * (0.85f + 0.15f * MathF.Sin(t * 2f + i));
+            SceneObject star = orbit.GetChild(i);
+            star.Rect.Position = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.55f);
+            float s = 0.6f + 0.4f * (0.5f + 0.5f * MathF.Sin(a));
+            star.Rect.Scale = new Vector2(s, s);
+        }
+
+        GameObject.Find("Progress")!.GetChild(0).Rect.Size = new Vector2(800f * k, 16f);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Starwish.Services;
+
+/// <summary>The advert provider's application key: 48 lower-case hexadecimal characters. It is never logged or shown.</summary>
+public static class AdvertKey
+{
+    public const int Length = 48;
+
+    /// <summary>The secret setting that holds the key (environment: STARWISH_ADVERTS_APP_KEY).</summary>
+    public const string SettingKey = "adverts.appKey";
+
+    public static bool IsWellFormed(string? key) =>
+        key is { Length: Length } && key.All(ch => ch is (>= '0' and <= '9') or (>= 'a' and <= 'f'));
+}

@@ -1,0 +1,137 @@
+using System.Text;
+using System.Text.Json;
+using Starwish.Platform;
+
+namespace Starwish.Services;
+
+/// <summary>
+/// The local player: a random id and a display name in "profile.json" in the data folder. The name
+/// starts as the system user's and the player can change it in the settings; it is always cleaned by
+/// <see cref="DisplayName.Clean"/>. An unreadable file is moved aside and a new profile starts.
+/// </summary>
+public sealed class LocalProfile
+{
+    public const string FileName = "profile.json";
+
+    private readonly string _path;
+    private readonly GameLog _log;
+
+    // False when an unreadable profile could not be moved aside: writing would destroy it.
+    private readonly bool _writable;
+
+    private LocalProfile(string path, GameLog log, string id, string displayName, bool writable = true)
+    {
+        _path = path;
+        _writable = writable;
+        _log = log;
+        Id = id;
+        DisplayName = displayName;
+    }
+
+    public string Id { get; }
+    public string DisplayName { get; private set; }
+
+    /// <summary>Raised on the frame loop after the name changed.</summary>
+    public event Action<string>? Renamed;
+
+    /// <summary>Reads the profile in <paramref name="dataFolder"/>, or makes one named after <paramref name="systemUserName"/>.</summary>
+    public static LocalProfile Load(string dataFolder, string? systemUserName, GameLog log, Func<DateTime>? utcNow = null)
+    {
+        string path = Path.Combine(dataFolder, FileName);
+        bool writable = true;
+        if (File.Exists(path))
+        {
+            try
+            {
+                (string id, string name) = Parse(File.ReadAllBytes(path));
+                return new LocalProfile(path, log, id, Services.DisplayName.Clean(name));
+            }
+            catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException)
+            {
+                writable = SetAside(path, e.Message, log, (utcNow ?? (() => DateTime.UtcNow))());
+            }
+        }
+
+        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Services.DisplayName.Clean(systemUserName), writable);
+        profile.Save();
+        return profile;
+    }
+
+    /// <summary>Changes the display name (cleaned) and keeps it.</summary>
+    /// <returns>The name as kept.</returns>
+    public string Rename(string? name)
+    {
+        string clean = Services.DisplayName.Clean(name);
+        if (clean == DisplayName)
+        {
+            return clean;
+        }
+
+        DisplayName = clean;
+        Save();
+        Renamed?.Invoke(clean);
+        return clean;
+    }
+
+    private void Save()
+    {
+        if (!_writable)
+        {
+            return;
+        }
+
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteString("id", Id);
+            json.WriteString("displayName", DisplayName);
+            json.WriteEndObject();
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(_path, Encoding.UTF8.GetString(buffer.ToArray()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"The profile could not be written to {_path}: {e.Message}");
+        }
+    }
+
+    private static (string Id, string Name) Parse(byte[] bytes)
+    {
+        using JsonDocument document = JsonDocument.Parse(bytes);
+        JsonElement root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("id", out JsonElement id) || id.ValueKind != JsonValueKind.String
+            || !root.TryGetProperty("displayName", out JsonElement name) || name.ValueKind != JsonValueKind.String)
+        {
+            throw new FormatException("expected an object with the strings \"id\" and \"displayName\"");
+        }
+
+        string value = id.GetString()!;
+        if (value.Length is 0 or > 64 || !value.All(char.IsAsciiLetterOrDigit))
+        {
+            throw new FormatException("the id must be 1 to 64 letters or digits");
+        }
+
+        return (value, name.GetString()!);
+    }
+
+    /// <returns>Whether the path is free for a new profile.</returns>
+    private static bool SetAside(string path, string fault, GameLog log, DateTime utcNow)
+    {
+        try
+        {
+            string name = UnreadableFile.MoveAside(path, utcNow);
+            log.Error($"The profile {path} could not be read: {fault}. It was kept as {name} and a new profile started.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The profile {path} could not be read ({fault}) nor moved aside ({e.Message}); it is left as it is.");
+            return false;
+        }
+    }
+}

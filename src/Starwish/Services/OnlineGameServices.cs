@@ -1,0 +1,473 @@
+namespace Starwish.Services;
+
+/// <summary>
+/// Game services on our leaderboard server. Sign-in registers the player once and keeps the account in
+/// the data folder. Score reports wait in a queue that keeps only the newest total per board; one worker
+/// sends it, and while the server is away it tries again after a growing pause. The frame thread only
+/// queues work and never waits for the network; every completion, log line and panel change is posted
+/// to the frame queue. The panel shows the top of the board and the player's neighbours, or "offline"
+/// with what was last known.
+/// </summary>
+public sealed partial class OnlineGameServices : IGameServices, IDisposable
+{
+    private readonly ServiceHost _host;
+    private readonly Uri _server;
+    private readonly OnlineLeaderboardOptions _options;
+    private readonly LeaderboardApi _api;
+    private readonly string _dataFolder;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly SemaphoreSlim _work = new(0);
+    private readonly SemaphoreSlim _retryNow = new(0);
+    private readonly object _gate = new();
+
+    // Guarded by _gate: shared by the frame thread, the worker and panel refreshes.
+    private readonly Dictionary<string, PendingReport> _pending = new(StringComparer.Ordinal);
+    private Action<bool>? _signInCompleted;
+    private LeaderboardCredentials? _account;
+    private (string Board, long Best, long Rank)? _standing;
+    private IReadOnlyList<LeaderboardRow> _lastRows = [];
+    private bool _offline;
+
+    // Frame thread only.
+    private GameServicesConfiguration? _configuration;
+    private bool _active;
+    private string? _lastBoard;
+    private Task? _worker;
+
+    public OnlineGameServices(ServiceHost host, Uri server, OnlineLeaderboardOptions? options = null, HttpMessageHandler? handler = null)
+    {
+        _host = host;
+        _server = server;
+        _options = options ?? new OnlineLeaderboardOptions();
+        _api = new LeaderboardApi(server, _options, handler);
+        _dataFolder = host.Folders.PersistentData;
+    }
+
+    private sealed class PendingReport(long score)
+    {
+        public long Score { get; set; } = score;
+        public List<Action<bool>> Completions { get; } = [];
+    }
+
+    public GameServicesConfiguration BuildDefaultConfiguration() => new(_host.Profile.Id, _host.Profile.DisplayName);
+
+    public void Initialize(GameServicesConfiguration configuration) => _configuration = configuration;
+
+    public void Activate() => _active = _configuration != null;
+
+    public void AuthenticateLocalUser(Action<bool> completed)
+    {
+        if (!_active)
+        {
+            _host.Completions.Post(() => completed(false));
+            return;
+        }
+
+        lock (_gate)
+        {
+            if (_account != null)
+            {
+                _host.Completions.Post(() => completed(true));
+                return;
+            }
+
+            _signInCompleted += completed;
+        }
+
+        StartWorker();
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> completed)
+    {
+        if (!_active || leaderboardId.Length == 0 || score < 0)
+        {
+            _host.Completions.Post(() => completed(false));
+            return;
+        }
+
+        _lastBoard = leaderboardId;
+        lock (_gate)
+        {
+            // Only the newest total of a board is sent; the calls it replaces complete with it.
+            if (_pending.TryGetValue(leaderboardId, out PendingReport? waiting))
+            {
+                waiting.Score = score;
+            }
+            else
+            {
+                _pending[leaderboardId] = waiting = new PendingReport(score);
+            }
+
+            waiting.Completions.Add(completed);
+        }
+
+        StartWorker();
+        _work.Release();
+    }
+
+    public void ShowLeaderboardUI()
+    {
+        string board = _lastBoard ?? WishController.DefaultLeaderboard;
+        IReadOnlyList<LeaderboardRow> known;
+        lock (_gate)
+        {
+            known = _lastRows;
+        }
+
+        _host.Completions.Post(() => _host.Leaderboard.Show(new LeaderboardPage(known, LeaderboardState.Loading)));
+        _ = Task.Run(() => RefreshAsync(board));
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        try
+        {
+            _worker?.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+        }
+
+        _api.Dispose();
+        _stop.Dispose();
+    }
+
+    private void StartWorker()
+    {
+        if (_worker == null && _active)
+        {
+            _worker = Task.Run(() => WorkAsync(_stop.Token));
+        }
+    }
+
+    /// <summary>The worker: an account first, then the waiting reports, pausing longer after each failure in a row.</summary>
+    private async Task WorkAsync(CancellationToken stop)
+    {
+        int failures = 0;
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                string? problem = await EnsureAccountAsync(stop);
+                if (problem == null)
+                {
+                    (string Board, long Score, List<Action<bool>> Completions)? report = TakeReport();
+                    if (report == null)
+                    {
+                        await _work.WaitAsync(stop);
+                        continue;
+                    }
+
+                    problem = await SendAsync(report.Value, stop);
+                }
+
+                if (problem == null)
+                {
+                    failures = 0;
+                    continue;
+                }
+
+                failures++;
+                await PauseAsync(failures, stop);
+            }
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+        }
+    }
+
+    /// <returns>Null when there is an account; otherwise why there is none yet.</returns>
+    private async Task<string?> EnsureAccountAsync(CancellationToken stop)
+    {
+        lock (_gate)
+        {
+            if (_account != null)
+            {
+                return null;
+            }
+        }
+
+        LeaderboardCredentials? account = LeaderboardCredentials.Load(_dataFolder, _server, out string? unreadable);
+        if (unreadable != null)
+        {
+            Log($"Leaderboard: {unreadable}");
+        }
+
+        if (account == null)
+        {
+            string name = ShownName(_configuration?.DisplayName ?? DisplayName.Fallback);
+            var registered = await _api.RegisterAsync(name, stop);
+            if (!registered.Ok)
+            {
+                WentOffline(registered.Problem!);
+                CompleteSignIn(false);
+                return registered.Problem;
+            }
+
+            account = new LeaderboardCredentials(_server.AbsoluteUri, registered.Value.Id, registered.Value.Token);
+            try
+            {
+                account.Save(_dataFolder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log($"Leaderboard: the account could not be kept in {_dataFolder}: {e.Message}");
+            }
+
+            Log($"Leaderboard: registered as player {account.PlayerId} on {_server}");
+        }
+
+        lock (_gate)
+        {
+            _account = account;
+        }
+
+        CompleteSignIn(true);
+        return null;
+    }
+
+    private (string Board, long Score, List<Action<bool>> Completions)? TakeReport()
+    {
+        lock (_gate)
+        {
+            foreach ((string board, PendingReport waiting) in _pending)
+            {
+                _pending.Remove(board);
+                return (board, waiting.Score, waiting.Completions);
+            }
+
+            return null;
+        }
+    }
+
+    /// <returns>Null when the report was taken or can never be; otherwise why it must wait.</returns>
+    private async Task<string?> SendAsync((string Board, long Score, List<Action<bool>> Completions) report, CancellationToken stop)
+    {
+        LeaderboardCredentials account;
+        lock (_gate)
+        {
+            account = _account!;
+        }
+
+        var sent = await _api.ReportAsync(report.Board, report.Score, account.Token, stop);
+        if (sent.Ok)
+        {
+            lock (_gate)
+            {
+                _standing = (report.Board, sent.Value.Best, sent.Value.Rank);
+            }
+
+            CameBack();
+            Complete(report.Completions, true);
+            _host.Completions.Post(() =>
+            {
+                if (_host.Leaderboard.IsOpen)
+                {
+                    _ = Task.Run(() => RefreshAsync(report.Board));
+                }
+            });
+            return null;
+        }
+
+        Complete(report.Completions, false);
+        if (sent.Unauthorized)
+        {
+            // The server no longer knows the account (a new server at the same address): make a new one.
+            Log($"Leaderboard: the server refused {account}; a new account will be made");
+            lock (_gate)
+            {
+                _account = null;
+            }
+
+            LeaderboardCredentials.Forget(_dataFolder);
+        }
+        else if (!sent.Retry)
+        {
+            Log($"Leaderboard: the score {report.Score} was refused ({sent.Problem}) and is dropped");
+            return null;
+        }
+
+        Requeue(report.Board, report.Score);
+        WentOffline(sent.Problem!);
+        return sent.Problem;
+    }
+
+    /// <summary>Puts a failed report back unless a newer one is already waiting.</summary>
+    private void Requeue(string board, long score)
+    {
+        lock (_gate)
+        {
+            if (!_pending.ContainsKey(board))
+            {
+                _pending[board] = new PendingReport(score);
+            }
+        }
+    }
+
+    private async Task PauseAsync(int failures, CancellationToken stop)
+    {
+        double doubled = _options.FirstRetryDelay.TotalMilliseconds * Math.Pow(2, Math.Min(failures - 1, 20));
+        double capped = Math.Min(doubled, _options.MaxRetryDelay.TotalMilliseconds);
+        // A little spread, so that many games do not come back at the same instant.
+        var pause = TimeSpan.FromMilliseconds(capped * (0.8 + (0.4 * Random.Shared.NextDouble())));
+        // A panel refresh that reaches the server ends the pause early.
+        while (_retryNow.CurrentCount > 0)
+        {
+            await _retryNow.WaitAsync(stop);
+        }
+
+        await _retryNow.WaitAsync(pause, stop);
+    }
+
+    private async Task RefreshAsync(string board)
+    {
+        CancellationToken stop = _stop.Token;
+        LeaderboardCredentials? account;
+        lock (_gate)
+        {
+            account = _account;
+        }
+
+        try
+        {
+            var top = await _api.TopAsync(board, _options.TopCount, stop);
+            var around = account == null
+                ? default
+                : await _api.AroundAsync(board, _options.NeighbourSpan, account.Token, stop);
+            if (!top.Ok)
+            {
+                WentOffline(top.Problem!);
+                PostPage(OfflinePage(top.Problem!));
+                return;
+            }
+
+            _retryNow.Release();
+            CameBack();
+            IReadOnlyList<LeaderboardRow> rows = MergeRows(board, top.Value!, around.Ok ? around.Value! : []);
+            lock (_gate)
+            {
+                _lastRows = rows;
+            }
+
+            PostPage(new LeaderboardPage(rows));
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+    }
+
+    private IReadOnlyList<LeaderboardRow> MergeRows(string board, List<(long Rank, string Name, long Score)> top,
+        List<(long Rank, string Name, long Score)> around)
+    {
+        (string Board, long Best, long Rank)? standing;
+        lock (_gate)
+        {
+            standing = _standing;
+        }
+
+        var rows = new List<(long Rank, string Name, long Score)>(top);
+        foreach ((long Rank, string Name, long Score) row in around)
+        {
+            if (!rows.Contains(row))
+            {
+                rows.Add(row);
+            }
+        }
+
+        rows.Sort((a, b) => a.Rank.CompareTo(b.Rank));
+        bool marked = false;
+        var shown = new List<LeaderboardRow>(rows.Count);
+        foreach ((long rank, string name, long score) in rows)
+        {
+            // The server does not say which row is ours: it is the one with our rank and best score.
+            bool mine = !marked && standing is { } s && s.Board == board && s.Rank == rank && s.Best == score;
+            marked |= mine;
+            shown.Add(new LeaderboardRow((int)Math.Min(rank, int.MaxValue), ShownName(name), score, mine));
+        }
+
+        return shown;
+    }
+
+    private LeaderboardPage OfflinePage(string reason)
+    {
+        lock (_gate)
+        {
+            return new LeaderboardPage(_lastRows, LeaderboardState.Offline, reason);
+        }
+    }
+
+    private void PostPage(LeaderboardPage page) => _host.Completions.Post(() => _host.Leaderboard.Update(page));
+
+    private void WentOffline(string reason)
+    {
+        bool changed;
+        lock (_gate)
+        {
+            changed = !_offline;
+            _offline = true;
+        }
+
+        if (changed)
+        {
+            Log($"Leaderboard: offline, {reason}; the newest total is sent when the server answers again");
+            _host.Completions.Post(() =>
+            {
+                if (_host.Leaderboard.IsOpen)
+                {
+                    _host.Leaderboard.Update(OfflinePage(reason));
+                }
+            });
+        }
+    }
+
+    private void CameBack()
+    {
+        bool changed;
+        lock (_gate)
+        {
+            changed = _offline;
+            _offline = false;
+        }
+
+        if (changed)
+        {
+            Log("Leaderboard: the server answers again");
+        }
+    }
+
+    private void CompleteSignIn(bool ok)
+    {
+        Action<bool>? completed;
+        lock (_gate)
+        {
+            completed = _signInCompleted;
+            _signInCompleted = null;
+        }
+
+        if (completed != null)
+        {
+            _host.Completions.Post(() => completed(ok));
+        }
+    }
+
+    private void Complete(List<Action<bool>> completions, bool ok)
+    {
+        foreach (Action<bool> completed in completions)
+        {
+            _host.Completions.Post(() => completed(ok));
+        }
+    }
+
+    private void Log(string line) => _host.Completions.Post(() => _host.Log.Log(line));
+
+    /// <summary>A name as the game may show it: no markup (the game's text reads colour tags), no control characters.</summary>
+    private static string ShownName(string name) =>
+        DisplayName.Clean(Markup().Replace(name, "").Replace("<", "", StringComparison.Ordinal).Replace(">", "", StringComparison.Ordinal));
+
+    [System.Text.RegularExpressions.GeneratedRegex("<[^<>]*>")]
+    private static partial System.Text.RegularExpressions.Regex Markup();
+}

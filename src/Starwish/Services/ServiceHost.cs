@@ -1,0 +1,46 @@
+using Starwish.Hosting;
+using Starwish.Platform;
+
+namespace Starwish.Services;
+
+/// <summary>
+/// What an outside service reaches of the game: the data folder, preferences, log, notices, settings,
+/// the local player's profile, the frame queue its completions go through, and the in-game screens
+/// it may open (leaderboard, rating prompt).
+/// </summary>
+public sealed class ServiceHost
+{
+    private readonly Lazy<LocalProfile> _profile;
+
+    /// <param name="profile">Reads or makes the local profile; it runs when a service first asks for it.</param>
+    public ServiceHost(Folders folders, Preferences preferences, GameLog log, Notices notices, Func<LocalProfile> profile,
+        Func<string, string?> setting)
+    {
+        Folders = folders;
+        Preferences = preferences;
+        Log = log;
+        Notices = notices;
+        _profile = new Lazy<LocalProfile>(profile, LazyThreadSafetyMode.ExecutionAndPublication);
+        Setting = setting;
+    }
+
+    public Folders Folders { get; }
+    public Preferences Preferences { get; }
+    public GameLog Log { get; }
+    public Notices Notices { get; }
+
+    /// <summary>The local player: id and display name, kept in the data folder.</summary>
+    public LocalProfile Profile => _profile.Value;
+
+    /// <summary>Reads a non-secret setting by its dotted key ("leaderboard.url"); null when unset.</summary>
+    public Func<string, string?> Setting { get; }
+
+    /// <summary>Where completions go: the frame loop runs them at the start of the next frame.</summary>
+    public FrameQueue Completions { get; } = new();
+
+    /// <summary>The leaderboard panel a game-services implementation fills.</summary>
+    public LeaderboardScreen Leaderboard { get; } = new();
+
+    /// <summary>The in-game rating prompt a review service opens.</summary>
+    public RatingPrompt Rating { get; } = new();
+}

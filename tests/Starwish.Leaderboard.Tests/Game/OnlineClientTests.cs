@@ -1,0 +1,177 @@
+using System.Text;
+using Microsoft.AspNetCore.Http;
+using Starwish.Hosting;
+using Starwish.Services;
+
+namespace Starwish.Leaderboard.Tests.Game;
+
+/// <summary>The game's online client against servers that misbehave, and its queue of reports.</summary>
+public sealed class OnlineClientTests : IDisposable
+{
+    private static readonly OnlineLeaderboardOptions Quick = new()
+    {
+        RequestTimeout = TimeSpan.FromMilliseconds(500),
+        MaxReplyBytes = 4096,
+        FirstRetryDelay = TimeSpan.FromMilliseconds(100),
+        MaxRetryDelay = TimeSpan.FromMilliseconds(300),
+    };
+
+    private readonly string _data = Directory.CreateTempSubdirectory("starwish-online-client-").FullName;
+    private OnlineGameServices? _client;
+
+    public void Dispose()
+    {
+        _client?.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("garbage", "not JSON")]
+    [InlineData("huge", "larger than")]
+    [InlineData("huge-chunked", "larger than")]
+    [InlineData("hang", "did not answer in time")]
+    [InlineData("error", "answered 500")]
+    public async Task A_hostile_server_leaves_the_game_running_and_the_panel_offline(string behaviour, string reason)
+    {
+        await using var server = new FakeBoardServer(async (context, _) =>
+        {
+            switch (behaviour)
+            {
+                case "garbage":
+                    await context.Response.WriteAsync("{{{ this is not a leaderboard");
+                    break;
+                case "huge":
+                    context.Response.ContentLength = 1 << 20;
+                    await context.Response.Body.WriteAsync(new byte[1 << 20]);
+                    break;
+                case "huge-chunked":
+                    for (int i = 0; i < 64; i++)
+                    {
+                        await context.Response.Body.WriteAsync(Encoding.ASCII.GetBytes(new string('[', 1024)));
+                        await context.Response.Body.FlushAsync();
+                    }
+
+                    break;
+                case "hang":
+                    await Task.Delay(Timeout.Infinite, context.RequestAborted);
+                    break;
+                default:
+                    context.Response.StatusCode = 500;
+                    break;
+            }
+        });
+        HeadlessGame game = StartGame(server.Url);
+
+        game.WishController.CheckLeaderBoardScore();
+        LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
+        await PumpUntilAsync(game, () => panel.Current?.State == LeaderboardState.Offline, "the offline panel");
+
+        Assert.Contains(reason, panel.Current!.Reason, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_data, "leaderboard-account.json")));
+        // The game went on: the wish flow still works while the client keeps trying.
+        int before = game.Controller.Player.countWishes;
+        game.WishController.WishInitialize("x1");
+        Assert.Equal(before + 1, game.Controller.Player.countWishes);
+    }
+
+    [Fact]
+    public async Task Reports_waiting_behind_a_slow_one_go_as_one_newest_total_and_names_lose_their_markup()
+    {
+        var firstReport = new TaskCompletionSource();
+        int reports = 0;
+        await using var server = new FakeBoardServer(async (context, body) =>
+        {
+            context.Response.ContentType = "application/json";
+            if (context.Request.Method == "POST")
+            {
+                await context.Response.WriteAsync("""{"id":"p1","token":"secret-token-for-the-test"}""");
+            }
+            else if (context.Request.Method == "PUT")
+            {
+                if (Interlocked.Increment(ref reports) == 1)
+                {
+                    await firstReport.Task.WaitAsync(TimeSpan.FromSeconds(10));
+                }
+
+                string score = body.Split(':')[1].TrimEnd('}');
+                await context.Response.WriteAsync($$"""{"best":{{score}},"rank":1}""");
+            }
+            else
+            {
+                await context.Response.WriteAsync("""[{"name":"<color=red>Evil</color>\n","score":5,"rank":1}]""");
+            }
+        });
+        HeadlessGame game = StartGame(server.Url);
+        await PumpUntilAsync(game, () => File.Exists(Path.Combine(_data, "leaderboard-account.json")), "the sign-in");
+
+        for (int i = 0; i < 5; i++)
+        {
+            game.WishController.WishInitialize("x1");
+            game.WishController.SkipToCards();
+            game.WishController.CloseWish();
+            game.Advance(HeadlessGame.FrameSeconds);
+        }
+
+        int newest = game.Controller.Player.countWishes;
+        firstReport.SetResult();
+        await PumpUntilAsync(game, () => server.Requests.Any(r => r.EndsWith($$"""{"score":{{newest}}}""", StringComparison.Ordinal)), "the newest total");
+        game.Advance(0.5);
+
+        string[] sent = server.Requests.Where(r => r.StartsWith("PUT", StringComparison.Ordinal)).ToArray();
+        Assert.InRange(sent.Length, 1, 2);
+        Assert.EndsWith($$"""{"score":{{newest}}}""", sent[^1], StringComparison.Ordinal);
+        Assert.Single(server.Requests, r => r.StartsWith("POST", StringComparison.Ordinal));
+
+        game.WishController.CheckLeaderBoardScore();
+        LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
+        await PumpUntilAsync(game, () => panel.Current?.State == LeaderboardState.Ready, "the panel");
+        Assert.Equal("Evil", Assert.Single(panel.Current!.Rows).Name);
+        Assert.DoesNotContain(game.Log, line => line.Contains("secret-token-for-the-test", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("https://board.example.org", "https://board.example.org/")]
+    [InlineData("https://board.example.org/game", "https://board.example.org/game/")]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/")]
+    [InlineData("http://127.8.9.10:5080/", "http://127.8.9.10:5080/")]
+    [InlineData("http://localhost:5080", "http://localhost:5080/")]
+    [InlineData("http://[::1]:5080", "http://[::1]:5080/")]
+    [InlineData("http://board.example.org", null)]
+    [InlineData("http://192.168.1.20:5080", null)]
+    [InlineData("ftp://127.0.0.1/", null)]
+    [InlineData("https://user:pass@board.example.org/", null)]
+    [InlineData("https://board.example.org/?key=1", null)]
+    [InlineData("board.example.org", null)]
+    public void Plain_http_is_taken_only_for_this_machine(string setting, string? expected)
+    {
+        Uri? address = LeaderboardAddress.Parse(setting, out string? problem);
+        Assert.Equal(expected, address?.AbsoluteUri);
+        Assert.Equal(expected == null, problem != null);
+    }
+
+    private HeadlessGame StartGame(string url)
+    {
+        HeadlessGame game = HeadlessGame.Start(new GameOptions
+        {
+            DataDir = _data,
+            ContentDir = Path.Combine(AppContext.BaseDirectory, "content"),
+            Seed = 7,
+            SystemUserName = "Tester",
+            Settings = new Dictionary<string, string> { ["leaderboard.url"] = url },
+            GameServices = host => _client = (OnlineGameServices)GameServicesChoice.FromSettings(host, Quick),
+        });
+        game.Controller.Player.wishesStandart = 1000;
+        return game;
+    }
+
+    internal static async Task PumpUntilAsync(HeadlessGame game, Func<bool> condition, string what)
+    {
+        DateTime deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"timed out waiting for {what}; log:\n{string.Join('\n', game.Log.TakeLast(20))}");
+            game.Advance(HeadlessGame.FrameSeconds);
+            await Task.Delay(10);
+        }
+    }
+}

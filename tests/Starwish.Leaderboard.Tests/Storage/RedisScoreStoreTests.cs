@@ -1,0 +1,14 @@
+using Starwish.Leaderboard.Storage;
+
+namespace Starwish.Leaderboard.Tests.Storage;
+
+public sealed class RedisScoreStoreTests(RedisServer redis) : ScoreStoreContract, IClassFixture<RedisServer>
+{
+    protected override Task<IScoreStore> OpenAsync()
+    {
+        Skip.If(redis.SkipReason != null, redis.SkipReason);
+        // Each test gets keys of its own on the shared server.
+        IScoreStore store = new RedisScoreStore(redis.Connection!, $"test-{Guid.NewGuid():N}:");
+        return Task.FromResult(store);
+    }
+}

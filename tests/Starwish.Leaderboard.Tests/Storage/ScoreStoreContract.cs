@@ -1,0 +1,110 @@
+using System.Security.Cryptography;
+using Starwish.Leaderboard.Storage;
+
+namespace Starwish.Leaderboard.Tests.Storage;
+
+/// <summary>What every store must do; each store's test class runs all of it.</summary>
+public abstract class ScoreStoreContract
+{
+    /// <summary>A fresh, initialised store with nothing in it (skips the test when the store cannot run here).</summary>
+    protected abstract Task<IScoreStore> OpenAsync();
+
+    private static async Task<string> PlayerAsync(IScoreStore store, string name, byte[]? tokenHash = null)
+    {
+        string id = Guid.NewGuid().ToString("N");
+        await store.CreatePlayerAsync(id, name, tokenHash ?? RandomNumberGenerator.GetBytes(32));
+        return id;
+    }
+
+    [SkippableFact]
+    public async Task Players_are_found_by_their_token_hash_only()
+    {
+        IScoreStore store = await OpenAsync();
+        byte[] hash = RandomNumberGenerator.GetBytes(32);
+        string id = await PlayerAsync(store, "Ann", hash);
+        await PlayerAsync(store, "Bob");
+
+        Assert.Equal(id, await store.FindPlayerAsync(hash));
+        Assert.Null(await store.FindPlayerAsync(RandomNumberGenerator.GetBytes(32)));
+        Assert.True(await store.PingAsync());
+    }
+
+    [SkippableFact]
+    public async Task The_best_score_is_kept_and_a_lower_report_changes_nothing()
+    {
+        IScoreStore store = await OpenAsync();
+        string ann = await PlayerAsync(store, "Ann");
+        string bob = await PlayerAsync(store, "Bob");
+
+        Assert.Equal(new ScoreStanding(50, 1), await store.ReportAsync("wishes", ann, 50));
+        Assert.Equal(new ScoreStanding(60, 1), await store.ReportAsync("wishes", bob, 60));
+        Assert.Equal(new ScoreStanding(50, 2), await store.ReportAsync("wishes", ann, 10));
+        Assert.Equal(new ScoreStanding(int.MaxValue, 1), await store.ReportAsync("wishes", ann, int.MaxValue));
+        Assert.Equal(new ScoreStanding(0, 1), await store.ReportAsync("other", bob, 0));
+
+        Assert.Equal([new RankedScore("Ann", int.MaxValue, 1), new RankedScore("Bob", 60, 2)], await store.TopAsync("wishes", 10));
+        Assert.Equal([new RankedScore("Bob", 0, 1)], await store.TopAsync("other", 10));
+        Assert.Empty(await store.TopAsync("empty", 10));
+    }
+
+    [SkippableFact]
+    public async Task Equal_scores_share_a_rank_and_the_next_rank_skips()
+    {
+        IScoreStore store = await OpenAsync();
+        var ids = new Dictionary<string, string>();
+        foreach ((string name, int score) in new[] { ("A", 100), ("B", 80), ("C", 80), ("D", 50), ("E", 50), ("F", 50), ("G", 10) })
+        {
+            ids[name] = await PlayerAsync(store, name);
+            await store.ReportAsync("b", ids[name], score);
+        }
+
+        IReadOnlyList<RankedScore> top = await store.TopAsync("b", 100);
+        Assert.Equal([1L, 2, 2, 4, 4, 4, 7], top.Select(r => r.Rank));
+        Assert.Equal([100, 80, 80, 50, 50, 50, 10], top.Select(r => r.Score));
+        // Equal scores are ordered by player id, highest first, in every store.
+        string[] tiedOrder = ["D", "E", "F"];
+        Assert.Equal(tiedOrder.OrderByDescending(n => ids[n], StringComparer.Ordinal), top.Skip(3).Take(3).Select(r => r.Name));
+
+        Assert.Equal(4, (await store.ReportAsync("b", ids["E"], 1)).Rank);
+        Assert.Equal([1L, 2, 2], (await store.TopAsync("b", 3)).Select(r => r.Rank));
+    }
+
+    [SkippableFact]
+    public async Task Around_a_player_gives_its_neighbours_with_their_board_ranks()
+    {
+        IScoreStore store = await OpenAsync();
+        var ids = new List<string>();
+        // Scores 100, 90, 90, 70, 60, ... so that the slice starts inside a tie.
+        int[] scores = [100, 90, 90, 70, 60, 50, 40, 30, 20, 10];
+        for (int i = 0; i < scores.Length; i++)
+        {
+            ids.Add(await PlayerAsync(store, $"P{i}"));
+            await store.ReportAsync("b", ids[i], scores[i]);
+        }
+
+        IReadOnlyList<RankedScore> board = await store.TopAsync("b", 100);
+        int place = board.ToList().FindIndex(r => r.Name == "P4");
+        IReadOnlyList<RankedScore> around = await store.AroundAsync("b", ids[4], 2);
+        Assert.Equal(board.Skip(place - 2).Take(5), around);
+        Assert.Equal([2L, 4, 5, 6, 7], around.Select(r => r.Rank));
+
+        Assert.Equal(board.Take(4), await store.AroundAsync("b", ids[0], 3));
+        Assert.Equal(board.TakeLast(2), await store.AroundAsync("b", ids[9], 1));
+        Assert.Equal([new RankedScore("P5", 50, 6)], await store.AroundAsync("b", ids[5], 0));
+
+        string stranger = await PlayerAsync(store, "Nobody");
+        Assert.Empty(await store.AroundAsync("b", stranger, 5));
+    }
+
+    [SkippableFact]
+    public async Task Names_and_boards_are_stored_as_values_not_commands()
+    {
+        IScoreStore store = await OpenAsync();
+        string name = "x'); DROP TABLE scores;--";
+        string id = await PlayerAsync(store, name);
+        await store.ReportAsync("b' OR '1'='1", id, 5);
+
+        Assert.Equal([new RankedScore(name, 5, 1)], await store.TopAsync("b' OR '1'='1", 10));
+        Assert.Empty(await store.TopAsync("b", 10));
+    }
+}

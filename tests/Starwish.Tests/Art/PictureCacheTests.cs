@@ -1,0 +1,105 @@
+using Starwish.Art;
+
+namespace Starwish.Tests.Art;
+
+public sealed class PictureCacheTests : IDisposable
+{
+    private const string Key = "element/pyro";
+    private readonly string _dir = Directory.CreateTempSubdirectory("starwish-pictures-").FullName;
+    private readonly List<string> _notes = new();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private PictureCache Cache(string version = "v1") => new(_dir, version, _notes.Add);
+
+    private static RgbaImage Picture()
+    {
+        var px = new byte[64 * 32 * 4];
+        for (int i = 0; i < px.Length; i++)
+        {
+            px[i] = (byte)(i * 7);
+        }
+
+        return new RgbaImage(64, 32, px);
+    }
+
+    [Fact]
+    public void A_kept_picture_loads_with_its_size_and_pixels_and_a_missing_one_is_null()
+    {
+        RgbaImage picture = Picture();
+        Cache().Store(Key, picture);
+        RgbaImage? loaded = Cache().Load(Key);
+        Assert.NotNull(loaded);
+        Assert.Equal((64, 32), (loaded.Width, loaded.Height));
+        Assert.Equal(picture.Pixels, loaded.Pixels);
+        Assert.Null(Cache().Load("element/aqua"));
+        Assert.Empty(_notes);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "a flipped pixel byte", "damaged" },
+        { "a cut-off end", "wrong size" },
+        { "an empty file", "cut short" },
+        { "another version", "another version" },
+        { "another key's entry", "another picture" },
+        { "a garbled header", "not a picture cache entry" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_damaged_or_stale_entry_is_thrown_away_reported_and_drawn_again(string fault, string reported)
+    {
+        PictureCache cache = Cache();
+        string path = cache.PathOf(Key);
+        switch (fault)
+        {
+            case "another version":
+                Cache("v0").Store(Key, Picture());
+                File.Move(Cache("v0").PathOf(Key), path);
+                break;
+            case "another key's entry":
+                cache.Store("element/aqua", Picture());
+                File.Move(cache.PathOf("element/aqua"), path);
+                break;
+            default:
+                cache.Store(Key, Picture());
+                byte[] bytes = File.ReadAllBytes(path);
+                bytes = fault switch
+                {
+                    "a flipped pixel byte" => Flip(bytes, bytes.Length - 100),
+                    "a cut-off end" => bytes[..^10],
+                    "an empty file" => Array.Empty<byte>(),
+                    _ => Flip(bytes, 1),
+                };
+                File.WriteAllBytes(path, bytes);
+                break;
+        }
+
+        Assert.Null(cache.Load(Key));
+        Assert.False(File.Exists(path), "the bad entry is removed");
+        Assert.Contains(_notes, n => n.Contains(Key, StringComparison.Ordinal) && n.Contains(reported, StringComparison.Ordinal));
+
+        // Drawn again and kept, the next load finds the good picture.
+        cache.Store(Key, Picture());
+        Assert.Equal(Picture().Pixels, cache.Load(Key)!.Pixels);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_reported_and_nothing_is_kept()
+    {
+        string blocked = Path.Combine(_dir, "file-not-folder");
+        File.WriteAllText(blocked, "");
+        var cache = new PictureCache(blocked, "v1", _notes.Add);
+        cache.Store(Key, Picture());
+        Assert.Null(cache.Load(Key));
+        Assert.Contains(_notes, n => n.Contains("could not be kept", StringComparison.Ordinal));
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0xFF;
+        return bytes;
+    }
+}

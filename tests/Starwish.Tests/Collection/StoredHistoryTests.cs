@@ -1,0 +1,61 @@
+using Starwish.Platform;
+using Starwish.Wish;
+
+using static Starwish.DroppedCharacterInfo;
+
+namespace Starwish.Tests.Collection;
+
+public sealed class StoredHistoryTests
+{
+    private static SceneObject Selector(TestGame t, string tag, int index) =>
+        t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag && b.Name == index.ToString());
+
+    private static void Wish(TestGame t, string type)
+    {
+        WishController w = t.Game.WishController;
+        w.WishInitialize(type);
+        w.SkipToCards();
+        t.Game.Advance(1 / 60.0);
+        w.CloseWish();
+    }
+
+    private static (rarity, type, int, int)[] Items(WishHistory h) =>
+        h.Select(d => (d.rarity_, d.type_, d.idCharacter, d.pity)).ToArray();
+
+    [Fact]
+    public void Past_draws_fill_the_lists_newest_first_with_their_pity_after_a_restart()
+    {
+        var first = TestGame.Start(seed: 3);
+        string dir = first.DataDir;
+        WishController w = first.Game.WishController;
+        first.Game.Press(Selector(first, "Character", 1));
+        Wish(first, "x10");
+        first.Game.Press(Selector(first, "Weapon", 0));
+        Wish(first, "x1");
+        first.Game.Press(Selector(first, "Character", 0));
+        Wish(first, "x10");
+
+        var events = Items(w.droppedEventCharacterBannerHistory);
+        var weapons = Items(w.droppedEventWeaponBannerHistory);
+        var standard = Items(w.droppedStandartBannerHistory);
+        Assert.Equal(10, events.Length);
+        // The oldest draw of a fresh player is wish 1 of every counter.
+        Assert.Equal(1, events[^1].Item4);
+        Assert.All(events.Concat(standard), e => Assert.InRange(e.Item4, 1, 90));
+        first.Game.Dispose();
+
+        using var second = TestGame.Start(seed: 3, dataDir: dir);
+        WishController again = second.Game.WishController;
+        Assert.Equal(events, Items(again.droppedEventCharacterBannerHistory));
+        Assert.Equal(weapons, Items(again.droppedEventWeaponBannerHistory));
+        Assert.Equal(standard, Items(again.droppedStandartBannerHistory));
+        Assert.Equal(21, again.historyRecords.Count);
+        Assert.Equal(1, again.historyRecords.Count(r => r.Kind == BannerKind.Weapon));
+
+        // The history panel shows the pity column.
+        second.Game.Press(Selector(second, "Character", 1));
+        second.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        SceneObject row = again.HistoryContent.GetChild(2).GetChild(1);
+        Assert.Equal(events[0].Item4.ToString(), row.GetChild(3).GetChild(0).Require<Text>().Content);
+    }
+}

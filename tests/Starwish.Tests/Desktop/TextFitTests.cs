@@ -1,0 +1,47 @@
+using Starwish.Desktop;
+using Starwish.Platform;
+
+namespace Starwish.Tests.Desktop;
+
+public class TextFitTests
+{
+    // Each character is as wide as half the font size it is measured at (here 40): 20 units.
+    private static float Mono(string s) => s.Length * 20f;
+
+    private static (float Size, string[] Lines) Fit(string text, float width, float height, bool wrap = true)
+    {
+        FittedText fitted = TextFit.Fit(new[] { new TextRun(text, Color.White) }, width, height, 40f, wrap, Mono);
+        return (fitted.Size, fitted.Lines.Select(l => string.Concat(l.Segments.Select(s => s.Text))).ToArray());
+    }
+
+    [Theory]
+    // Fits as it is.
+    [InlineData("Skip", 200f, 60f, true, 40f, new[] { "Skip" })]
+    // A word wider than the box: the font shrinks until it fits, the word stays whole.
+    [InlineData("Пропустить", 150f, 60f, true, 30f, new[] { "Пропустить" })]
+    // Shrinks first, wraps only at spaces, and stops at the floor even when a word still does not fit.
+    [InlineData("a longwordlongwordlongword", 60f, 400f, true, 18f, new[] { "a", "longwordlongwordlongword" })]
+    // Too many lines for the height: smaller, so they fit.
+    [InlineData("one two three four", 100f, 60f, true, 26f, new[] { "one two", "three four" })]
+    // A label that does not wrap shrinks to its width.
+    [InlineData("Ten wishes", 160f, 60f, false, 32f, new[] { "Ten wishes" })]
+    public void Shrinks_before_it_wraps_and_never_breaks_a_word(string text, float width, float height, bool wrap, float maxSize, string[] lines)
+    {
+        (float size, string[] laid) = Fit(text, width, height, wrap);
+
+        Assert.Equal(lines, laid);
+        Assert.InRange(size, Math.Min(TextFit.Floor, maxSize), maxSize);
+        foreach (string word in text.Split(' '))
+        {
+            Assert.Contains(laid, l => l.Split(' ').Contains(word));
+        }
+    }
+
+    [Fact]
+    public void A_text_smaller_than_the_floor_keeps_its_size()
+    {
+        FittedText fitted = TextFit.Fit(new[] { new TextRun("tiny", Color.White) }, 1f, 1f, 10f, true, s => s.Length * 5f);
+
+        Assert.Equal(10f, fitted.Size);
+    }
+}

@@ -1,0 +1,333 @@
+using System.Net;
+using System.Text;
+using Starwish.Desktop;
+using Starwish.Hosting;
+using Starwish.Platform;
+
+namespace Starwish.Tests.Localisation;
+
+public sealed class TranslationPassTests : IDisposable
+{
+    private const string Key = "AIzaTest-0123456789abcdefghijklmnopqrstu";
+
+    private const string Source = """
+        # a comment line=with an equals sign
+        GREETING=Привет
+        COLON=Время: 5 минут
+        MULTI=первая строка\nвторая строка
+        AMP=Тест & проверка #1
+        a line without an equals sign
+
+        LAST=Конец
+        """;
+
+    private readonly string _root = Directory.CreateTempSubdirectory("starwish-translate-test-").FullName;
+    private readonly FakeTranslationService _service = new();
+
+    public TranslationPassTests()
+    {
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), Content);
+        File.WriteAllText(Path.Combine(Content, "Languages", "xx.txt"), Source.Replace("\r\n", "\n", StringComparison.Ordinal), new UTF8Encoding(false));
+        File.WriteAllText(UserSettings, "{\"translate\": {\"key\": \"" + Key + "\", \"manualKey\": \"" + Key + "-manual\", \"timeLimitSeconds\": 1}}");
+    }
+
+    private string Content => Path.Combine(_root, "content");
+    private string Out => Path.Combine(_root, "out");
+    private string UserSettings => Path.Combine(_root, "settings.json");
+    private string Table => Path.Combine(Out, "Resources", "Languages", "de.txt");
+
+    public void Dispose()
+    {
+        _service.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
+
+    private (TranslationProgress Progress, IReadOnlyList<string> Log) RunPass(string? appData = "out")
+    {
+        var log = new GameLog();
+        using HeadlessGame game = HeadlessGame.Start(new GameOptions
+        {
+            DataDir = Path.Combine(_root, "data"),
+            ContentDir = Content,
+            ApplicationDataDir = appData == null ? null : Path.Combine(_root, appData),
+            UserSettingsFile = UserSettings,
+            Settings = new Dictionary<string, string>
+            {
+                ["translate.from"] = "xx",
+                ["translate.to"] = "de",
+                ["translate.endpoint"] = _service.Endpoint,
+            },
+        }, log);
+        TranslationProgress progress = game.LanguagesManager.Translation;
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (!progress.Finished && limit.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            game.Advance(HeadlessGame.FrameSeconds);
+            Thread.Sleep(1);
+        }
+
+        Assert.True(progress.Finished, "the pass did not finish");
+        return (progress, log.Lines.ToList());
+    }
+
+    [Fact]
+    public void ThePassWritesEveryTranslatedLineInSourceOrderAndSendsEachValueWhole()
+    {
+        _service.Translate = q => q switch
+        {
+            "Время: 5 минут" => "Zeit: 5 Minuten",
+            "первая строка\nвторая строка" => "erste Zeile\nzweite Zeile",
+            _ => "T(" + q + ")",
+        };
+
+        (TranslationProgress progress, IReadOnlyList<string> log) = RunPass();
+
+        Assert.Equal(
+            [
+                "GREETING=T(Привет)",
+                "COLON=Zeit: 5 Minuten",
+                "MULTI=erste Zeile\\nzweite Zeile",
+                "AMP=T(Тест & проверка #1)",
+                "LAST=T(Конец)",
+            ],
+            File.ReadAllLines(Table, Encoding.UTF8));
+        Assert.Equal(5, progress.Written);
+        Assert.Empty(progress.Failed);
+
+        var sent = _service.Requests.ToList();
+        Assert.All(sent, r => Assert.Equal("/language/translate/v2", r.Path));
+        Assert.Equal(["Привет", "Время: 5 минут", "первая строка\nвторая строка", "Тест & проверка #1", "Конец"], sent.Select(r => r.Parameters["q"]));
+        Assert.All(sent, r => Assert.Equal(["key", "source", "target", "q", "format"], r.Parameters.Keys));
+        Assert.All(sent, r => Assert.Equal(("ru", "de", "text"), (r.Parameters["source"], r.Parameters["target"], r.Parameters["format"])));
+
+        Assert.Equal(["keytoWrite GREETING=", "keytoWrite COLON=", "keytoWrite MULTI=", "keytoWrite AMP=", "keytoWrite LAST="],
+            log.Where(l => l.StartsWith("keytoWrite ", StringComparison.Ordinal)));
+        Assert.Equal(5, log.Count(l => l.StartsWith("Received: ", StringComparison.Ordinal)));
+        Assert.Contains("WebRequestZeit: 5 Minuten", log);
+        Assert.DoesNotContain(log, l => l.Contains(Key, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASecondRunReplacesTheTable()
+    {
+        RunPass();
+        _service.Translate = q => "U(" + q + ")";
+        RunPass();
+
+        string[] lines = File.ReadAllLines(Table, Encoding.UTF8);
+        Assert.Equal(5, lines.Length);
+        Assert.All(lines, l => Assert.Contains("=U(", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AWrittenTableCopiedIntoTheContentIsOfferedAndLoads()
+    {
+        File.Delete(Path.Combine(Content, "Languages", "xx.txt"));
+        var request = new TranslateCommand.Request("de", "ru", Out, Content, _service.Endpoint, ManualText: null);
+        Assert.Equal(0, TranslateCommand.Run(request, new StringWriter(), new StringWriter(), UserSettings));
+        File.Copy(Table, Path.Combine(Content, "Languages", "de.txt"));
+
+        using HeadlessGame game = HeadlessGame.Start(new GameOptions { DataDir = Path.Combine(_root, "data"), ContentDir = Content });
+        Controller c = game.Controller;
+        Assert.Equal(["en", "ru", "de"], c.languagesIndexes);
+        SceneObject card = game.PanelsController.settingsPanel.Find("Card")!;
+        Assert.Equal("Deutsch", card.Find("2")!.Find("Label")!.GetComponent<Text>()!.Content);
+
+        c.ChangeLanguage(card.Find("2")!);
+
+        Assert.Equal("de", game.Context.Preferences.GetString(Controller.SelectedLanguageKey));
+        Assert.Equal("T(Настройки)", c.languagesManager.GetTraduction("UI_SETTINGS_TITLE"));
+        Assert.StartsWith("T(", c.Phrases[2], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("blocked")]
+    public void WithoutAWritableApplicationDataFolderNothingIsSent(string? appData)
+    {
+        if (appData != null)
+        {
+            // A file where the folder should be: the table cannot be created under it.
+            File.WriteAllText(Path.Combine(_root, appData), "");
+        }
+
+        (TranslationProgress progress, _) = RunPass(appData);
+
+        Assert.NotNull(progress.Stopped);
+        Assert.Empty(_service.Requests);
+    }
+
+    public static TheoryData<string, Func<HttpListenerContext, Task>, string> HostileReplies => new()
+    {
+        { "not JSON", c => Write(c, 200, "<html>Service unavailable</html>"), "the reply holds no translation" },
+        { "JSON without a string", c => Write(c, 200, "{\"data\": {\"translations\": [{\"count\": 3}]}}"), "the reply holds no translation" },
+        { "an HTTP error", c => Write(c, 500, FakeTranslationService.Reply("internal error")), "HTTP 500" },
+        { "a redirect to another host", c => Redirect(c, "https://elsewhere.example.net/steal"), "HTTP 302" },
+        { "a 50 MB reply", c => WriteHuge(c, 50 << 20), "reply too large" },
+        { "a reply that never ends", c => Dribble(c), "no reply within the time limit" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileReplies))]
+    public void AHostileReplyFailsItsLineOnlyAndTheTableStaysWellFormed(string what, Func<HttpListenerContext, Task> reply, string reason)
+    {
+        _service.Hostile = async (number, context) =>
+        {
+            if (number != 1)
+            {
+                return false;
+            }
+
+            await reply(context);
+            return true;
+        };
+
+        (TranslationProgress progress, IReadOnlyList<string> log) = RunPass();
+
+        Assert.True(progress.Failed.Count == 1, what);
+        Assert.Equal([("COLON", reason)], progress.Failed);
+        Assert.Equal(["GREETING=T(Привет)", "MULTI=T(первая строка\\nвторая строка)", "AMP=T(Тест & проверка #1)", "LAST=T(Конец)"],
+            File.ReadAllLines(Table, Encoding.UTF8));
+        Assert.Equal(5, _service.Requests.Count);
+        Assert.DoesNotContain(log, l => l.Contains(Key, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{\"data\":{\"translations\":[{\"translatedText\":\"Er sagte \\\"Hallo\\\"\"}]}}", "Er sagte \"Hallo\"")]
+    [InlineData("{\"data\":{\"translations\":[{\"translatedText\":\"C:\\\\Spiele\"}]}}", "C:\\Spiele")]
+    [InlineData("{\"data\":{\"translations\":[{\"translatedText\":\"Gr\\u00fc\\u00dfe\"}]}}", "Grüße")]
+    [InlineData("{\"data\":{\"translations\":[{\"translatedText\":\"eins\\nzwei\",\"detectedSourceLanguage\":\"ru\"}]}}", "ru")]
+    [InlineData("{\"translatedText\":\"eins\\r\\nzwei\"}", "eins\\nzwei")]
+    [InlineData("{\"a\": 1}", null)]
+    [InlineData("nonsense", null)]
+    [InlineData("{\"a\": \"cut", null)]
+    public void TheTranslationIsTheLastStringValueDecoded(string reply, string? expected) =>
+        Assert.Equal(expected, TranslationReply.Translation(reply));
+
+    [Theory]
+    [InlineData("https://translate.example.org", true)]
+    [InlineData("http://127.0.0.1:8080", true)]
+    [InlineData("http://localhost:9000", true)]
+    [InlineData("http://[::1]:9000", true)]
+    [InlineData("http://translate.example.org", false)]
+    [InlineData("ftp://translate.example.org", false)]
+    [InlineData("https://translate.example.org/other/path", false)]
+    [InlineData("https://user:pw@translate.example.org", false)]
+    [InlineData("translate.example.org", false)]
+    public void EndpointsTakeSchemeHostAndPortOnly(string given, bool taken)
+    {
+        (TranslationEndpoint? endpoint, string? error) = TranslationEndpoint.Parse(given);
+        Assert.Equal(taken, endpoint != null);
+        Assert.Equal(taken, error == null);
+        if (endpoint != null)
+        {
+            Assert.EndsWith("/language/translate/v2", endpoint.Address.AbsoluteUri, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void TheCommandSummarisesAndExitsZeroOnlyWhenEveryLineWasTranslated()
+    {
+        var request = new TranslateCommand.Request("de", "xx", Out, Content, _service.Endpoint, ManualText: null);
+
+        var output = new StringWriter();
+        Assert.Equal(0, TranslateCommand.Run(request, output, new StringWriter(), UserSettings));
+        Assert.Contains("lines written: 5", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("lines failed: 0", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains(Table, output.ToString(), StringComparison.Ordinal);
+
+        _service.Hostile = async (number, context) =>
+        {
+            if (number != 7)
+            {
+                return false;
+            }
+
+            await Write(context, 503, "busy");
+            return true;
+        };
+        output = new StringWriter();
+        Assert.Equal(1, TranslateCommand.Run(request, output, new StringWriter(), UserSettings));
+        Assert.Contains("lines failed: 1", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("MULTI: HTTP 503", output.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(Key, File.ReadAllText(Path.Combine(Out, FileLogSink.FileName)), StringComparison.Ordinal);
+
+        var manualOut = new StringWriter();
+        Assert.Equal(0, TranslateCommand.Run(request with { ManualText = "Да" }, manualOut, new StringWriter(), UserSettings));
+        Assert.Equal("T(Да)", manualOut.ToString().Trim());
+        Assert.Equal(Key + "-manual", _service.Requests.Last().Parameters["key"]);
+    }
+
+    [Fact]
+    public void TheCommandWithoutAKeyNamesTheVariableExitsTwoAndSendsNothing()
+    {
+        File.WriteAllText(UserSettings, "{}");
+        var errors = new StringWriter();
+
+        int code = TranslateCommand.Run(new TranslateCommand.Request("de", "xx", Out, Content, _service.Endpoint, null), new StringWriter(), errors, UserSettings);
+
+        Assert.Equal(2, code);
+        Assert.Contains("STARWISH_TRANSLATE_KEY", errors.ToString(), StringComparison.Ordinal);
+        Assert.Empty(_service.Requests);
+        Assert.False(File.Exists(Table));
+    }
+
+    private static async Task Write(HttpListenerContext c, int status, string body)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(body);
+        c.Response.StatusCode = status;
+        c.Response.ContentLength64 = bytes.Length;
+        await c.Response.OutputStream.WriteAsync(bytes);
+        c.Response.Close();
+    }
+
+    private static Task Redirect(HttpListenerContext c, string to)
+    {
+        c.Response.StatusCode = 302;
+        c.Response.RedirectLocation = to;
+        c.Response.Close();
+        return Task.CompletedTask;
+    }
+
+    private static async Task WriteHuge(HttpListenerContext c, int bytes)
+    {
+        c.Response.SendChunked = true;
+        byte[] chunk = Encoding.ASCII.GetBytes(new string('x', 1 << 16));
+        await c.Response.OutputStream.WriteAsync("{\"translatedText\": \""u8.ToArray());
+        for (int sent = 0; sent < bytes; sent += chunk.Length)
+        {
+            await c.Response.OutputStream.WriteAsync(chunk);
+        }
+
+        c.Response.Close();
+    }
+
+    private static async Task Dribble(HttpListenerContext c)
+    {
+        c.Response.SendChunked = true;
+        await c.Response.OutputStream.WriteAsync("{\"data\": "u8.ToArray());
+        await c.Response.OutputStream.FlushAsync();
+        for (int i = 0; i < 100; i++)
+        {
+            await Task.Delay(100);
+            await c.Response.OutputStream.WriteAsync(" "u8.ToArray());
+            await c.Response.OutputStream.FlushAsync();
+        }
+
+        c.Response.Close();
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (string dir in Directory.GetDirectories(from))
+        {
+            CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+        }
+    }
+}

@@ -48,13 +48,15 @@ states=(
   "weapon-summary|220|10:click:$weapon_banner;30:press:WishX10;80:press:SkipToCards"
   "history-full|260|10:press:WishX10;60:press:SkipToCards;180:press:Close;200:command:OpenHistoryWishes"
   "autoroll|240|10:key:AutoRoll"
-  "refused|200|10:key:AutoRoll;100:key:AutoRoll;140:click:$weapon_banner;170:press:WishX10"
+  "refused|220|10:key:AutoRoll;150:key:AutoRoll;170:press:Close;190:press:WishX10"
 )
 
 jobs=()
+# STATES=REGEX takes only the states whose names match.
 for size in "${sizes[@]}"; do
   for lang in en ru; do
     for state in "${states[@]}"; do
+      [[ "${state%%|*}" =~ ${STATES:-.} ]] || continue
       jobs+=("$size|$lang|$state")
     done
   done

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Running;
 using Starwish.Benchmarks;
+using Starwish.Content;
 
 if (args.Contains("--quick"))
 {
@@ -8,9 +9,52 @@ if (args.Contains("--quick"))
     return Quick.Run(at + 1 < args.Length && !args[at + 1].StartsWith('-') ? args[at + 1] : null);
 }
 
+if (args.Contains("--score-report"))
+{
+    return ScoreReportCost.Run();
+}
+
+if (Array.IndexOf(args, "--load-catalogue") is int way and >= 0)
+{
+    // One first load of the catalogue in this process, read by hand or through the generated context; both checked.
+    string path = BenchCatalogue.FindPath();
+    bool generated = way + 1 < args.Length && args[way + 1] == "generated";
+    var watch = Stopwatch.StartNew();
+    Catalogue catalogue;
+    if (generated)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        catalogue = System.Text.Json.JsonSerializer.Deserialize(bytes, CatalogueJsonContext.Default.Catalogue)!;
+        CatalogueValidator.Check(catalogue, path);
+    }
+    else
+    {
+        catalogue = CatalogueLoader.Load(path);
+    }
+
+    Console.WriteLine($"first catalogue load ({(generated ? "generated context" : "hand-written reader")}): {watch.Elapsed.TotalMilliseconds:F2} ms, " +
+        $"{catalogue.CharactersDatabase.fiveStar.database.Count + catalogue.CharactersDatabase.fourStar.database.Count} characters, {catalogue.Banners.charactersBanners.Count} character banners");
+    return 0;
+}
+
+if (args.Contains("--skia"))
+{
+    return SkiaComparison.Run();
+}
+
+if (args.Contains("--overdraw"))
+{
+    return OverdrawWalk.Run();
+}
+
 if (args.Contains("--history-growth"))
 {
     return HistoryGrowth.Run();
+}
+
+if (args.Contains("--stored-history"))
+{
+    return StoredHistoryMeasure.Run();
 }
 
 if (args.Contains("--load-once"))

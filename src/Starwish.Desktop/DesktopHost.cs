@@ -63,8 +63,27 @@ public sealed class DesktopHost
             GameServices = Starwish.Services.GameServicesChoice.FromSettings,
         };
 
-        // The game loads its content while the window opens.
-        Task<Game> starting = Task.Run(() => Game.Create(gameOptions, clock, _log));
+        // A capture waits for every picture anyway; one worker keeps its peak memory down.
+        int workers = Capturing ? 1 : Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
+        // Pictures are made on the workers alone; spreading one over every core would take time from the frames.
+        Starwish.Art.ArtGenerator.MaxParallelism = 1;
+        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers, Starwish.Art.PictureCache.DefaultFolder());
+
+        // The game loads its content while the window opens, and asks at once for the pictures of its first
+        // screen, so that they are read from the picture cache (or drawn) by the time the window is up.
+        Task<Game> starting = Task.Run(() =>
+        {
+            Game created = Game.Create(gameOptions, clock, _log);
+            foreach (DrawCommand c in created.Paint().Commands)
+            {
+                if (c.Kind == DrawKind.Sprite && c.Sprite is { Length: > 0 } key)
+                {
+                    textures.Prefetch(key);
+                }
+            }
+
+            return created;
+        });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under a software renderer (Xvfb) it costs most of the frame, and the shapes read well without it.
@@ -101,11 +120,6 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(Capturing ? 0 : 60);
 
         using var fonts = new FontSet(_fontFile);
-        // A capture waits for every picture anyway; one worker keeps its peak memory down.
-        int workers = Capturing ? 1 : Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
-        // Pictures are made on the workers alone; spreading one over every core would take time from the frames.
-        Starwish.Art.ArtGenerator.MaxParallelism = 1;
-        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers, Starwish.Art.PictureCache.DefaultFolder());
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
         var renderer = new Renderer(fonts, textures);
@@ -138,6 +152,11 @@ public sealed class DesktopHost
             audio.Play(game.Scene.Audio.Drain());
             DrawList list = game.Paint();
             _crossFade.Apply(list, game.Scene.Root, clock.Now);
+            if (!_completeLogged)
+            {
+                // Until the first screen is whole, every finished picture goes up before the frame is drawn.
+                textures.UploadReady(double.MaxValue);
+            }
 
             Raylib.BeginDrawing();
             if (!Raylib.IsWindowMinimized())
@@ -195,6 +214,7 @@ public sealed class DesktopHost
             audio.Play(game.Scene.Audio.Drain());
             list = game.Paint();
             _crossFade.Apply(list, game.Scene.Root, clock.Now);
+            frameTimes.Painted(Overdraw.Factor(list));
             Raylib.BeginDrawing();
             renderer.Texts.Clear();
             renderer.Draw(list, w, h);

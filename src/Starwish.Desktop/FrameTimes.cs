@@ -2,10 +2,14 @@ using System.Diagnostics;
 
 namespace Starwish.Desktop;
 
-/// <summary>Wall time of each frame of a capture (input, game frame, paint, upload), summed up as a line.</summary>
+/// <summary>
+/// Wall time of each frame of a capture (input, game frame, paint, upload) and how many screens' worth of
+/// pixels it painted (its overdraw factor), summed up as a line.
+/// </summary>
 public sealed class FrameTimes
 {
     private readonly List<double> _ms = new();
+    private readonly List<float> _overdraw = new();
     private readonly Stopwatch _watch = new();
 
     public void BeginFrame() => _watch.Restart();
@@ -13,6 +17,9 @@ public sealed class FrameTimes
     public void EndFrame() => _ms.Add(_watch.Elapsed.TotalMilliseconds);
 
     public IReadOnlyList<double> Milliseconds => _ms;
+
+    /// <summary>The overdraw factor of the frame being timed.</summary>
+    public void Painted(float screens) => _overdraw.Add(screens);
 
     /// <summary>Figures from frame <paramref name="fromFrame"/> on (at least the tenth: the first ones build fonts and pictures).</summary>
     public string Summary(int fromFrame = 10)
@@ -29,6 +36,18 @@ public sealed class FrameTimes
         string slowest = string.Join(", ", _ms.Select((m, i) => (m, i)).Skip(from).OrderByDescending(t => t.m).Take(8)
             .OrderBy(t => t.i).Select(t => $"{t.i} ({t.m:F1} ms)"));
         return $"frame times over {sorted.Count} frames from frame {Math.Max(10, fromFrame)}: median {P(0.5):F2} ms, 99th percentile {P(0.99):F2} ms, " +
-            $"worst {sorted[^1]:F2} ms, {over} frames over 16.7 ms; slowest frames: {slowest}";
+            $"worst {sorted[^1]:F2} ms, {over} frames over 16.7 ms; slowest frames: {slowest}" + OverdrawSummary(from);
+    }
+
+    private string OverdrawSummary(int from)
+    {
+        if (_overdraw.Count <= from)
+        {
+            return "";
+        }
+
+        List<float> counted = _overdraw.Skip(from).OrderBy(x => x).ToList();
+        int worstAt = from + _overdraw.Skip(from).Select((f, i) => (f, i)).MaxBy(t => t.f).i;
+        return $"; overdraw: median {counted[counted.Count / 2]:F2}, worst {counted[^1]:F2} screens (frame {worstAt})";
     }
 }

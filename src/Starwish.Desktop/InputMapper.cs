@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Starwish.Hosting;
 using Starwish.Platform;
@@ -54,6 +55,19 @@ public sealed class InputMapper
             if (Raylib.IsKeyPressed(key))
             {
                 game.KeyPressed(gameKey);
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            game.KeyPressed(GameKey.Backspace);
+        }
+
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(c))
+            {
+                game.TypeText(char.ConvertFromUtf32(c));
             }
         }
 

@@ -60,7 +60,17 @@ public sealed class Renderer
         }
     }
 
+    // What share of its colour the command being executed keeps (see DrawCommand.Darken).
+    private static float _keep = 1f;
+
     private void Execute(in DrawCommand c)
+    {
+        _keep = 1f - c.Darken;
+        ExecuteShaded(c);
+        _keep = 1f;
+    }
+
+    private void ExecuteShaded(in DrawCommand c)
     {
         switch (c.Kind)
         {
@@ -69,6 +79,9 @@ public sealed class Renderer
                 break;
             case DrawKind.Gradient:
                 DrawGradient(c);
+                break;
+            case DrawKind.ColorGrid:
+                DrawColorGrid(c);
                 break;
             case DrawKind.Circle:
                 Raylib.DrawCircleSector(c.A, c.Radius, 0f, 360f, Segments(c.Radius), ToRl(c.Color));
@@ -138,6 +151,35 @@ public sealed class Renderer
         Tri(new Vector2(b.X, b.Y), tl, new Vector2(b.X, b.Bottom), bl, new Vector2(b.Right, b.Bottom), br);
         Tri(new Vector2(b.X, b.Y), tl, new Vector2(b.Right, b.Bottom), br, new Vector2(b.Right, b.Y), tr);
         EndShapes();
+    }
+
+    private static void DrawColorGrid(in DrawCommand c)
+    {
+        RectF b = c.Bounds;
+        int columns = c.GridColumns;
+        if (c.Grid is not { } grid || columns < 2 || grid.Length < columns * 2 || b.Width <= 0 || b.Height <= 0)
+        {
+            return;
+        }
+
+        int rows = grid.Length / columns;
+        float dx = b.Width / (columns - 1), dy = b.Height / (rows - 1);
+        for (int y = 0; y < rows - 1; y++)
+        {
+            Rlgl.CheckRenderBatchLimit((columns - 1) * 6);
+            BeginShapes();
+            float y0 = b.Y + y * dy, y1 = y0 + dy;
+            for (int x = 0; x < columns - 1; x++)
+            {
+                float x0 = b.X + x * dx, x1 = x0 + dx;
+                RColor tl = ToRl(grid[y * columns + x]), tr = ToRl(grid[y * columns + x + 1]);
+                RColor bl = ToRl(grid[(y + 1) * columns + x]), br = ToRl(grid[(y + 1) * columns + x + 1]);
+                Tri(new Vector2(x0, y0), tl, new Vector2(x0, y1), bl, new Vector2(x1, y1), br);
+                Tri(new Vector2(x0, y0), tl, new Vector2(x1, y1), br, new Vector2(x1, y0), tr);
+            }
+
+            EndShapes();
+        }
     }
 
     private static void DrawGlow(Vector2 centre, float inner, float outer, RColor middle, RColor rim)
@@ -365,9 +407,9 @@ public sealed class Renderer
     private static void Vertex(Vector2 p, RColor c) => Vertex(p.X, p.Y, c);
 
     public static RColor ToRl(PColor c) => new(
-        (byte)Math.Clamp(MathF.Round(c.R * 255f), 0f, 255f),
-        (byte)Math.Clamp(MathF.Round(c.G * 255f), 0f, 255f),
-        (byte)Math.Clamp(MathF.Round(c.B * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.R * _keep * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.G * _keep * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.B * _keep * 255f), 0f, 255f),
         (byte)Math.Clamp(MathF.Round(c.A * 255f), 0f, 255f));
 
     private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Size, float Width, float Height, bool Wrap, int Atlas);

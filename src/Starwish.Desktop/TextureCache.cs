@@ -43,11 +43,11 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Pictures asked for that are not on the GPU yet.</summary>
-    public int Pending => _pending;
+    public int Pending => Volatile.Read(ref _pending);
 
     public int Loaded => _textures.Count;
 
-    /// <summary>The texture when it is ready; otherwise asks for it and returns false.</summary>
+    /// <summary>The texture when it is ready; otherwise asks for it and returns false. Main thread only.</summary>
     public bool TryGet(string key, out Texture2D texture)
     {
         if (_textures.TryGetValue(key, out texture))
@@ -55,17 +55,26 @@ public sealed class TextureCache : IDisposable
             return true;
         }
 
-        if (_requested.Add(key))
-        {
-            _pending++;
-            _queue.Add(key);
-        }
-
+        Request(key);
         return false;
     }
 
-    /// <summary>Asks for a picture that is not drawn yet but soon will be.</summary>
-    public void Prefetch(string key) => TryGet(key, out _);
+    /// <summary>Asks for a picture that is not drawn yet but soon will be; may be called from any thread.</summary>
+    public void Prefetch(string key) => Request(key);
+
+    private void Request(string key)
+    {
+        lock (_requested)
+        {
+            if (!_requested.Add(key))
+            {
+                return;
+            }
+        }
+
+        Interlocked.Increment(ref _pending);
+        _queue.Add(key);
+    }
 
     /// <summary>Uploads finished pictures until the time budget is spent; main thread only.</summary>
     public void UploadReady(double budgetMilliseconds)
@@ -85,7 +94,7 @@ public sealed class TextureCache : IDisposable
                     _textures[partial.Key] = partial.Finish();
                     PixelBuffers.Return(partial.Data);
                     _partial = null;
-                    _pending--;
+                    Interlocked.Decrement(ref _pending);
                 }
 
                 continue;
@@ -98,7 +107,7 @@ public sealed class TextureCache : IDisposable
 
             if (item.Image == null)
             {
-                _pending--;
+                Interlocked.Decrement(ref _pending);
                 _log.Log($"picture {item.Key} could not be made: {item.Error}");
             }
             else if (item.Image.Levels == 1 && item.Image.Height > StripRows)
@@ -108,13 +117,13 @@ public sealed class TextureCache : IDisposable
             }
             else
             {
-                _pending--;
+                Interlocked.Decrement(ref _pending);
                 _textures[item.Key] = Upload(item.Image);
                 PixelBuffers.Return(item.Image.Data);
             }
         }
 
-        if (_pending == 0 && _partial == null)
+        if (Pending == 0 && _partial == null)
         {
             // Nothing is being made: the spare pixel arrays are not needed until the next picture.
             PixelBuffers.Trim();
@@ -238,6 +247,19 @@ public sealed class TextureCache : IDisposable
                 Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
                 var pixels = new byte[img.Width * img.Height * 4];
                 new ReadOnlySpan<byte>(img.Data, pixels.Length).CopyTo(pixels);
+                if (ArtGenerator.IsOpaque(key))
+                {
+                    // The frame paints nothing beneath a backdrop, so a replacement for one is laid over black.
+                    for (int i = 0; i < pixels.Length; i += 4)
+                    {
+                        int a = pixels[i + 3];
+                        pixels[i] = (byte)((pixels[i] * a + 127) / 255);
+                        pixels[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
+                        pixels[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
+                        pixels[i + 3] = 255;
+                    }
+                }
+
                 return new RgbaImage(img.Width, img.Height, pixels);
             }
         }

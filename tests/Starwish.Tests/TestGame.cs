@@ -26,7 +26,7 @@ public sealed class TestGame : IDisposable
     public RecordingAddressHandler Addresses { get; }
 
     public static TestGame Start(IRandom? random = null, string systemLanguage = "English", string? dataDir = null, int? seed = 7,
-        string? contentDir = null)
+        string? contentDir = null, IReadOnlyDictionary<string, string>? settings = null)
     {
         string dir = dataDir ?? Directory.CreateTempSubdirectory("starwish-test-").FullName;
         RecordingGameServices? services = null;
@@ -39,15 +39,34 @@ public sealed class TestGame : IDisposable
             Random = random,
             Seed = seed,
             SystemUserName = "tester",
+            Settings = settings,
             GameServices = host => services = new RecordingGameServices(new LocalGameServices(host)),
             AddressHandler = host => addresses = new RecordingAddressHandler(host.Log),
         });
-        return new TestGame(dir, game, services!, addresses!);
+        return new TestGame(dir, game, services!, addresses!) { _random = random };
+    }
+
+    // Set once a restarted game has taken the data folder over.
+    private bool _handedOver;
+
+    private IRandom? _random;
+
+    /// <summary>Quits this game as a player closing it would, and starts a new one on the same data folder.</summary>
+    public TestGame Restart()
+    {
+        Game.Quit();
+        _handedOver = true;
+        return Start(_random, dataDir: DataDir);
     }
 
     public void Dispose()
     {
         Game.Dispose();
+        if (_handedOver)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -24,6 +24,12 @@ public static partial class LeaderboardEndpoints
             .ProducesProblem(StatusCodes.Status429TooManyRequests)
             .RequireRateLimiting(RateLimits.RegistrationPolicy)
             .WithSummary("Registers a player and returns its id and secret token");
+        v1.MapPut("/players/me", RenameAsync)
+            .Accepts<PlayerRequest>("application/json")
+            .Produces<PlayerRequest>()
+            .ProducesProblem(StatusCodes.Status400BadRequest)
+            .ProducesProblem(StatusCodes.Status401Unauthorized)
+            .WithSummary("Gives the player a new name, cleaned as at registration (needs the bearer token)");
         v1.MapPut("/boards/{board}/score", ReportAsync)
             .Accepts<ScoreRequest>("application/json")
             .Produces<ScoreReply>()
@@ -58,10 +64,7 @@ public static partial class LeaderboardEndpoints
 
         using (body)
         {
-            string? raw = body.RootElement.TryGetProperty("name", out JsonElement name) && name.ValueKind == JsonValueKind.String
-                ? name.GetString()
-                : null;
-            string? clean = PlayerName.Clean(raw, out string? why);
+            string? clean = PlayerName.Clean(NameIn(body), out string? why);
             if (clean == null)
             {
                 return Problems.BadRequest(why!);
@@ -74,6 +77,38 @@ public static partial class LeaderboardEndpoints
             return Results.Created($"/v1/players/{id}", new NewPlayer(id, token));
         }
     }
+
+    private static async Task<IResult> RenameAsync(HttpRequest request, IScoreStore store, IOptions<LeaderboardOptions> options,
+        CancellationToken cancel)
+    {
+        (string? player, IResult? denied) = await AuthenticateAsync(request, store, cancel);
+        if (player == null)
+        {
+            return denied!;
+        }
+
+        (JsonDocument? body, IResult? problem) = await JsonBody.ReadObjectAsync(request, options.Value.MaxBodyBytes, cancel);
+        if (body == null)
+        {
+            return problem!;
+        }
+
+        using (body)
+        {
+            string? clean = PlayerName.Clean(NameIn(body), out string? why);
+            if (clean == null)
+            {
+                return Problems.BadRequest(why!);
+            }
+
+            return await store.RenameAsync(player, clean, cancel)
+                ? Results.Ok(new PlayerRequest(clean))
+                : Problems.Unauthorized("the token is not known");
+        }
+    }
+
+    private static string? NameIn(JsonDocument body) =>
+        body.RootElement.TryGetProperty("name", out JsonElement name) && name.ValueKind == JsonValueKind.String ? name.GetString() : null;
 
     private static async Task<IResult> ReportAsync(string board, HttpRequest request, IScoreStore store,
         IOptions<LeaderboardOptions> options, ILogger<LeaderboardOptions> log, CancellationToken cancel)

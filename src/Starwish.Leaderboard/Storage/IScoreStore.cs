@@ -11,6 +11,9 @@ public interface IScoreStore
 
     Task CreatePlayerAsync(string playerId, string name, byte[] tokenHash, CancellationToken cancel = default);
 
+    /// <summary>Gives a player a new name; false when there is no such player.</summary>
+    Task<bool> RenameAsync(string playerId, string name, CancellationToken cancel = default);
+
     /// <summary>The player whose token hashes to <paramref name="tokenHash"/>, or null.</summary>
     Task<string?> FindPlayerAsync(byte[] tokenHash, CancellationToken cancel = default);
 

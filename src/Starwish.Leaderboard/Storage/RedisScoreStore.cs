@@ -34,6 +34,15 @@ public sealed class RedisScoreStore : IScoreStore
         }
     }
 
+    public async Task<bool> RenameAsync(string playerId, string name, CancellationToken cancel = default)
+    {
+        // Only an existing player's hash is changed: the condition keeps a stray id from making one.
+        ITransaction rename = Db.CreateTransaction();
+        rename.AddCondition(Condition.KeyExists(PlayerKey(playerId)));
+        _ = rename.HashSetAsync(PlayerKey(playerId), "name", name);
+        return await rename.ExecuteAsync();
+    }
+
     public async Task<string?> FindPlayerAsync(byte[] tokenHash, CancellationToken cancel = default)
     {
         RedisValue id = await Db.StringGetAsync(TokenKey(tokenHash));

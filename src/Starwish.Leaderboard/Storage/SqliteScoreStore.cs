@@ -64,6 +64,24 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
         }
     }
 
+    public async Task<bool> RenameAsync(string playerId, string name, CancellationToken cancel = default)
+    {
+        await _writeGate.WaitAsync(cancel);
+        try
+        {
+            await using SqliteConnection db = await OpenAsync(cancel);
+            await using SqliteCommand rename = db.CreateCommand();
+            rename.CommandText = "UPDATE players SET name = $name WHERE id = $id;";
+            rename.Parameters.AddWithValue("$id", playerId);
+            rename.Parameters.AddWithValue("$name", name);
+            return await rename.ExecuteNonQueryAsync(cancel) == 1;
+        }
+        finally
+        {
+            _writeGate.Release();
+        }
+    }
+
     public async Task<string?> FindPlayerAsync(byte[] tokenHash, CancellationToken cancel = default)
     {
         await using SqliteConnection db = await OpenAsync(cancel);

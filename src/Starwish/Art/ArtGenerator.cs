@@ -104,6 +104,16 @@ public static class ArtGenerator
         }
     }
 
+    /// <summary>
+    /// Whether the picture of this key covers every pixel of its rectangle: the full-screen backdrops. A
+    /// replacement picture for such a key is laid over black when it is loaded, so this holds for it too.
+    /// </summary>
+    public static bool IsOpaque(string key)
+    {
+        ArtKey k = ArtKey.Parse(key);
+        return k.Kind == ArtKind.WeaponTypeBackground || (k.Kind == ArtKind.Ui && k.A == "backdrop");
+    }
+
     public static (int Width, int Height) SizeOf(string key)
     {
         ArtKey k = ArtKey.Parse(key);

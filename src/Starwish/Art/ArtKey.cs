@@ -27,7 +27,8 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
     private static readonly HashSet<string> UiNames =
     [
         "star", "starstone", "gear", "close", "plus", "minus", "skip", "history", "gallery", "cover", "path",
-        "panel", "button", "button-gold", "frame", "minigame", "advert", "link", "backdrop",
+        "panel", "button", "button-gold", "frame", "minigame", "advert", "link", "backdrop", "ring", "characters", "weapons",
+        .. LinkIconArt.Names,
     ];
 
     public const int CharacterSplashSize = 920;

@@ -28,6 +28,10 @@ internal sealed class Canvas : IDisposable
 
     private float[]? _px;
 
+    /// <summary>When set on a thread, every drawing call made there is listed (for the rasteriser comparison in bench).</summary>
+    [ThreadStatic]
+    internal static List<CanvasOp>? Recording;
+
     public Canvas(int width, int height)
     {
         Width = width;
@@ -53,6 +57,7 @@ internal sealed class Canvas : IDisposable
     /// <summary>Paints every pixel with the shader, over what is there.</summary>
     public void Shade<T>(in T shader, float opacity = 1f) where T : struct, IPixelShader
     {
+        Recording?.Add(new CanvasOp("shade", typeof(T).Name, 0, 0, Width, Height, 0f, 0f, false, 'p'));
         float[] px = Px;
         T s = shader;
         int width = Width;
@@ -98,6 +103,7 @@ internal sealed class Canvas : IDisposable
     /// <summary>Replaces the whole picture with an opaque backdrop.</summary>
     public void Fill(in Backdrop backdrop)
     {
+        Recording?.Add(new CanvasOp("backdrop", "", 0, 0, Width, Height, 0f, 0f, false, 'p'));
         float[] px = Px;
         Backdrop b = backdrop;
         int width = Width;
@@ -119,6 +125,12 @@ internal sealed class Canvas : IDisposable
     public void Fill<T>(in T shape, in Paint paint, float feather = 1f, float grow = 0f, Blend blend = Blend.Over, float opacity = 1f)
         where T : struct, IShape
     {
+        if (Recording != null)
+        {
+            (float rx0, float ry0, float rx1, float ry1) = shape.Bounds;
+            Recording.Add(new CanvasOp("fill", typeof(T).Name, rx0, ry0, rx1, ry1, feather, grow, blend == Blend.Add, paint.KindLetter));
+        }
+
         feather = MathF.Max(feather, 0.5f);
         float pad = grow + feather;
         (float bx0, float by0, float bx1, float by1) = shape.Bounds;
@@ -182,6 +194,7 @@ internal sealed class Canvas : IDisposable
     /// <summary>Soft light falling off from the centre: (1 - d / r) to the given power, added.</summary>
     public void Glow(float cx, float cy, float radius, Col c, float power = 2f, float squashY = 1f)
     {
+        Recording?.Add(new CanvasOp("glow", "", cx - radius, cy - radius * squashY, cx + radius, cy + radius * squashY, 0f, 0f, true, 'r'));
         if (radius < 0.5f)
         {
             return;
@@ -229,6 +242,7 @@ internal sealed class Canvas : IDisposable
     /// <summary>A four-pointed glint: a small bright core and two thin crossing rays.</summary>
     public void Sparkle(float cx, float cy, float size, Col c, float rotation = 0f)
     {
+        Recording?.Add(new CanvasOp("sparkle", "", cx - size, cy - size, cx + size, cy + size, 0f, 0f, true, 's'));
         if (size < 0.75f)
         {
             return;
@@ -277,6 +291,7 @@ internal sealed class Canvas : IDisposable
     /// <summary>Darkens towards the edges; 0 leaves the picture as it is.</summary>
     public void Vignette(float strength, float inner = 0.35f)
     {
+        Recording?.Add(new CanvasOp("vignette", "", 0, 0, Width, Height, 0f, 0f, false, 'p'));
         float[] px = Px;
         float cx = Width / 2f, cy = Height / 2f;
         float invX = 1f / cx, invY = 1f / cy;
@@ -301,6 +316,7 @@ internal sealed class Canvas : IDisposable
     /// <summary>Keeps only what lies inside the shape (soft edge), clearing the rest.</summary>
     public void Mask<T>(in T shape, float feather = 1.5f) where T : struct, IShape
     {
+        Recording?.Add(new CanvasOp("mask", typeof(T).Name, 0, 0, Width, Height, feather, 0f, false, 'p'));
         float[] px = Px;
         float inv = 1f / feather;
         for (int y = 0; y < Height; y++)
@@ -324,6 +340,7 @@ internal sealed class Canvas : IDisposable
     /// <summary>Scales the brightness and saturation of the whole picture (dimmed variants).</summary>
     public void Dim(float brightness, float desaturate)
     {
+        Recording?.Add(new CanvasOp("dim", "", 0, 0, Width, Height, 0f, 0f, false, 'p'));
         float[] px = Px;
         int n = Width * Height * 4;
         for (int i = 0; i < n; i += 4)
@@ -338,6 +355,7 @@ internal sealed class Canvas : IDisposable
     /// <summary>Mirrors the picture left to right.</summary>
     public void MirrorX()
     {
+        Recording?.Add(new CanvasOp("mirror", "", 0, 0, Width, Height, 0f, 0f, false, 'p'));
         float[] px = Px;
         for (int y = 0; y < Height; y++)
         {

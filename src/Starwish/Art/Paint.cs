@@ -23,6 +23,9 @@ internal readonly struct Paint
         _inv = inv;
     }
 
+    /// <summary>'s' solid, 'l' linear, 'r' radial.</summary>
+    public char KindLetter => _kind switch { Kind.Solid => 's', Kind.Linear => 'l', _ => 'r' };
+
     public static implicit operator Paint(Col c) => new(Kind.Solid, c, c, 0, 0, 0, 0, 0);
 
     /// <summary>Colour <paramref name="a"/> at (x0, y0) running to <paramref name="b"/> at (x1, y1).</summary>

@@ -36,6 +36,10 @@ internal static class UiArt
                 c.Fill(Ornaments.Star(cx, cy + 6 * s, 100 * s, 0.46f), Paint.Linear(Col.Hex(0xFFF2B0), Col.Hex(0xE09A2A), cx, cy - 90 * s, cx, cy + 90 * s), 1.2f, 2 * s);
                 c.Fill(Ornaments.Star(cx, cy + 6 * s, 48 * s, 0.46f), Col.White.Fade(0.35f), 6 * s);
                 break;
+            case "ring":
+                c.Glow(cx, cy, 124 * s, Palette.Gold.Fade(0.35f));
+                c.Fill(new RingShape(cx, cy, 104 * s, 12 * s), Paint.Linear(Palette.Gold.Lighten(0.35f), Palette.GoldDeep, cx, cy - 110 * s, cx, cy + 110 * s), 1.2f);
+                break;
             case "starstone":
                 Starstone(c, cx, cy, 88 * s);
                 break;
@@ -211,7 +215,11 @@ internal static class UiArt
 
                 break;
             default:
-                ArtGenerator.Placeholder(c);
+                if (!LinkIconArt.TryDraw(c, name))
+                {
+                    ArtGenerator.Placeholder(c);
+                }
+
                 break;
         }
     }

@@ -84,11 +84,12 @@ internal static class WishPainter
 
         list.FillRect(b, A(0xFFFFFF, 0.85f * flash, alpha));
 
-        // The last half second darkens so the item view comes up from calm.
+        // The last half second darkens so the item view comes up from calm; pure black, so the frame
+        // paints the clip darker rather than a veil over it.
         float tail = Math.Clamp((t - (d - 0.5f)) / 0.5f, 0f, 1f);
         if (tail > 0f)
         {
-            list.FillRect(b, A(0x05060E, 0.5f * tail, alpha));
+            list.FillRect(b, A(0x000000, 0.5f * tail, alpha));
         }
     }
 

@@ -28,7 +28,10 @@ public sealed partial class WishController
 
     public void ShowHistoryWishes()
     {
-        HistoryPageNumber.Content = nowHistoryPage.ToString(CultureInfo.InvariantCulture);
+        int pages = Math.Max(1, maxPage);
+        HistoryPageNumber.Content = nowHistoryPage.ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
+        GreyPageButton(HistoryContent.GetChild(3), nowHistoryPage <= 1);
+        GreyPageButton(HistoryContent.GetChild(5), nowHistoryPage >= pages);
         if (SelectedHistory() is not { } shown)
         {
             return;
@@ -88,6 +91,13 @@ public sealed partial class WishController
         }
 
         ShowHistoryWishes();
+    }
+
+    /// <summary>A page button with no page to go to is shown greyed; a press still sounds and stays on the page.</summary>
+    private static void GreyPageButton(SceneObject button, bool atEnd)
+    {
+        CanvasGroup group = button.GetComponent<CanvasGroup>() ?? button.AddComponent(new CanvasGroup());
+        group.Alpha = atEnd ? 0.35f : 1f;
     }
 
     /// <summary>The list of the selected kind of banner with the phrase that names that kind; null with no banner selected.</summary>

@@ -17,6 +17,7 @@ public sealed class Game
     private Button? _pressed;
     private Slider? _dragging;
     private SceneObject? _draggingObject;
+    private TextField? _editing;
 
     private Game(IClock clock, GameContext context, SceneTree scene, SceneRefs refs)
     {
@@ -136,6 +137,12 @@ public sealed class Game
     public void PointerDown(Vector2 canvasPoint)
     {
         SceneObject? target = Scene.ObjectAt(canvasPoint);
+        if (_editing != null && !IsWithin(target, _editing.GameObject))
+        {
+            // A click anywhere else ends the typing and keeps what was typed.
+            EndEditing(submit: true);
+        }
+
         for (SceneObject? o = target; o != null; o = o.Parent)
         {
             if (o.GetComponent<Slider>() is { Interactable: true } slider && o.ActiveInHierarchy)
@@ -171,11 +178,18 @@ public sealed class Game
         }
 
         pressed.IsPressed = false;
-        if (Scene.HitTest(canvasPoint) == pressed)
+        if (Scene.HitTest(canvasPoint) == pressed && pressed.Click() && pressed.GameObject.GetComponent<TextField>() is { } field)
         {
-            pressed.Click();
+            field.BeginEdit();
+            _editing = field;
         }
     }
+
+    /// <summary>The field the player is typing into, if any.</summary>
+    public TextField? Editing => _editing is { IsEditing: true } ? _editing : null;
+
+    /// <summary>Characters the player typed; they go to the field being edited, and nowhere else.</summary>
+    public void TypeText(string typed) => Editing?.Type(typed);
 
     /// <summary>Mouse wheel or drag scroll over a point: the scroll area beneath it moves.</summary>
     public void Scroll(Vector2 canvasPoint, float delta)
@@ -190,14 +204,68 @@ public sealed class Game
         }
     }
 
-    public void KeyPressed(GameKey key) => Refs.KeyPressed(key);
+    /// <summary>A key press: while a field is edited it takes Enter, Esc and Backspace and the game sees no key.</summary>
+    public void KeyPressed(GameKey key)
+    {
+        if (Editing is { } field)
+        {
+            switch (key)
+            {
+                case GameKey.Enter:
+                    EndEditing(submit: true);
+                    break;
+                case GameKey.Escape:
+                    EndEditing(submit: false);
+                    break;
+                case GameKey.Backspace:
+                    field.Backspace();
+                    break;
+            }
+
+            return;
+        }
+
+        Refs.KeyPressed(key);
+    }
+
+    private static bool IsWithin(SceneObject? o, SceneObject ancestor)
+    {
+        for (; o != null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void EndEditing(bool submit)
+    {
+        TextField? field = _editing;
+        _editing = null;
+        if (submit)
+        {
+            field?.Submit();
+        }
+        else
+        {
+            field?.Cancel();
+        }
+    }
 
     /// <summary>The application went to the background.</summary>
     public void Pause() => Refs.PlayerDataList.OnApplicationPause(true);
 
     public void Resume() => Refs.PlayerDataList.OnApplicationPause(false);
 
-    public void Quit() => Refs.PlayerDataList.OnApplicationQuit();
+    /// <summary>The application quits: the save is written and the game services finish what they were writing.</summary>
+    public void Quit()
+    {
+        Refs.PlayerDataList.OnApplicationQuit();
+        (Context.Services.GameServices as IDisposable)?.Dispose();
+    }
 
     private void DragTo(Vector2 p)
     {

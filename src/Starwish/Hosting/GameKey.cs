@@ -7,4 +7,7 @@ public enum GameKey
     Space,
     Enter,
     AutoRoll,
+
+    /// <summary>Removes the last typed character of a field being edited.</summary>
+    Backspace,
 }

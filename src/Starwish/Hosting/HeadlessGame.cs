@@ -60,6 +60,9 @@ public sealed class HeadlessGame : IDisposable
 
     public void Key(GameKey key) => _game.KeyPressed(key);
 
+    /// <summary>Types characters into the field being edited, as the keyboard would.</summary>
+    public void Type(string typed) => _game.TypeText(typed);
+
     public void Pause() => _game.Pause();
 
     public void Resume() => _game.Resume();

@@ -78,6 +78,7 @@ public sealed class SceneTree
         }
 
         PaintObject(list, Root, CanvasRect, Affine.Identity, 1f);
+        list.CullHidden();
     }
 
     /// <summary>The button a click at this canvas point reaches, or null when something else catches it.</summary>

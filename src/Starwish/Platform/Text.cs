@@ -14,6 +14,9 @@ public sealed class Text : Component
     public bool Shadow { get; set; } = true;
     public bool Enabled { get; set; } = true;
 
+    /// <summary>False shows the string as it is, markup and all: for text a player typed.</summary>
+    public bool ParsesMarkup { get; set; } = true;
+
     public string Content
     {
         get => _text;
@@ -37,7 +40,7 @@ public sealed class Text : Component
         {
             if (_runs == null || _runsColor != Color)
             {
-                _runs = RichText.Parse(_text, Color);
+                _runs = ParsesMarkup ? RichText.Parse(_text, Color) : new[] { new TextRun(_text, Color) };
                 _runsColor = Color;
             }
 

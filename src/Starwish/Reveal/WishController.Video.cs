@@ -9,10 +9,10 @@ public sealed partial class WishController
     public const float AlphaStep = 0.01f;
     public const float StarDelayStep = 0.165f;
 
-    public IEnumerable<VideoPlayer> AllVideoPlayers =>
-        new[] { mainBG, threeStar, fourStar, fourStarMulti, fiveStar, fiveStarMulti, threeStarNew, fourStarNew, fiveStarNew };
+    public IEnumerable<VideoPlayer> AllVideoPlayers => VideoLayers.All.Select(l => l.Get(this));
 
-    public IEnumerable<VideoPlayer> WishVideos => new[] { fiveStar, fiveStarMulti, fourStar, fourStarMulti, threeStar };
+    public IEnumerable<VideoPlayer> WishVideos =>
+        VideoLayers.All.Where(l => l.Role == VideoLayers.Role.WishClip).Select(l => l.Get(this));
 
     public void ResetAllPlayersAlfa()
     {

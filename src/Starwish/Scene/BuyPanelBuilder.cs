@@ -63,7 +63,7 @@ internal static class BuyPanelBuilder
         // 6: buy; 7: close.
         (_, SceneObject buyLabel) = Ui.RoundButton(window, "Buy", 560, 580, 320, 84, wish.BuyWishes, Color.FromRgb(0x8A6A22));
         labels.Add(buyLabel, "UI_BUY", 36);
-        (_, SceneObject closeLabel) = Ui.RoundButton(window, "Close", 160, 580, 320, 84, () => panels.PanelsControl("CloseWishesBuy"),
+        (_, SceneObject closeLabel) = Ui.RoundButton(window, "Close", 160, 580, 320, 84, () => panels.PanelsControl(PanelCommands.CloseWishesBuy),
             Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 34);
 

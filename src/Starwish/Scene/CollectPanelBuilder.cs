@@ -60,7 +60,7 @@ internal static class CollectPanelBuilder
         // 2: close.
         SceneObject close = Ui.Box(panel, "Close", SheetWidth - 100 - 30, 50, 100, 100);
         Ui.Picture(close, "ui/close", preserveAspect: true);
-        Ui.Clickable(close, () => panels.PanelsControl("CloseStarstonesMinigamePanel"));
+        Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseStarstonesMinigamePanel));
 
         // 3: the field's faint frame.
         SceneObject field = Ui.Box(panel, "Field", Field.X, Field.Y, Field.Width, Field.Height);
@@ -76,7 +76,7 @@ internal static class CollectPanelBuilder
         card.Rect.Position += card.Rect.Size / 2f;
 
         // 5: results, the window scaled back up so it reads as in the memory game.
-        b.minigameResults = MinigameResultsBuilder.Build(panel, SheetWidth, SheetHeight, "CloseResultsBetterCollectMinigames", "x2BetterCollectMinigame",
+        b.minigameResults = MinigameResultsBuilder.Build(panel, SheetWidth, SheetHeight, PanelCommands.CloseResultsBetterCollectMinigames, "x2BetterCollectMinigame",
             panels, wish, labels);
         SceneObject window = panel.GetChild(CollectPanelLayer.Results).GetChild(MinigameResultsLayer.Window);
         window.Rect.Pivot = new Vector2(0.5f, 0.5f);

@@ -21,14 +21,14 @@ internal static class GalleryPanelBuilder
 
     public static void Build(SceneObject root, Controller controller, PanelsController panels, LabelRegistry labels)
     {
-        Gallery characters = BuildGallery(root, "GalleryPanel", "UI_GALLERY_CHARACTERS", "GalleryCharactersClose", panels, labels);
+        Gallery characters = BuildGallery(root, "GalleryPanel", "UI_GALLERY_CHARACTERS", PanelCommands.GalleryCharactersClose, panels, labels);
         panels.GalleryPanel = characters.Panel;
         panels.GalleryContent = characters.Content;
         panels.GalleryCharacter = characters.Picture;
         panels.nameCharacter = characters.Name;
         panels.descriptionCharacter = characters.Description;
 
-        Gallery weapons = BuildGallery(root, "GalleryWeaponsPanel", "UI_GALLERY_WEAPONS", "GalleryWeaponsClose", panels, labels);
+        Gallery weapons = BuildGallery(root, "GalleryWeaponsPanel", "UI_GALLERY_WEAPONS", PanelCommands.GalleryWeaponsClose, panels, labels);
         panels.GalleryWeaponsPanel = weapons.Panel;
         panels.GalleryWeaponsContent = weapons.Content;
         panels.GalleryWeapon = weapons.Picture;
@@ -47,7 +47,8 @@ internal static class GalleryPanelBuilder
         LabelRegistry labels)
     {
         SceneObject panel = Ui.Fill(root, name);
-        Ui.Panel(panel, Color.FromRgb(0x0C0A1E, 0.98f), 0);
+        // Opaque, so the sky beneath it is not painted at all.
+        Ui.Panel(panel, Color.FromRgb(0x0C0A1E), 0);
 
         labels.Add(Ui.Box(panel, "Title", GridX, 32, GridWidth, 70), titleKey, 48, TextAlign.Left, Ui.Gold);
         SceneObject close = Ui.Box(panel, "Close", 1920 - 60 - 64, 36, 64, 64);

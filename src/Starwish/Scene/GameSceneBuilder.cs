@@ -9,18 +9,6 @@ namespace Starwish.Scene;
 /// <summary>Builds the whole scene: the object tree the components address by child position, and the wiring of every button.</summary>
 public static class GameSceneBuilder
 {
-    /// <summary>Video layers in drawing order; later ones cover earlier ones.</summary>
-    private static readonly string[] VideoNames =
-    {
-        "mainBG", "threeStarNew", "fourStarNew", "fiveStarNew", "threeStar", "fourStar", "fourStarMulti", "fiveStar", "fiveStarMulti",
-    };
-
-    private static readonly string[] SoundSources =
-    {
-        "clickSource", "closeSource", "selectSource", "buySource", "bannerSwapSource", "wishSource", "cantWish", "cardOpen",
-        "clickPath", "closePath", "selectPath", "dropSource", "_10cardsSource",
-    };
-
     public static SceneRefs Build(SceneTree scene, Catalogue catalogue, GameContext context)
     {
         SceneObject root = scene.Root;
@@ -71,22 +59,21 @@ public static class GameSceneBuilder
         lookup.languagesManager = languages;
 
         SceneObject sounds = systems.CreateChild("Sounds");
-        foreach (string name in SoundSources)
+        foreach (SoundSources.Source s in SoundSources.All)
         {
-            AudioSource source = sounds.CreateChild(name).AddComponent(new AudioSource { Clip = SoundClipOf(name) });
-            typeof(Controller).GetField(name)!.SetValue(controller, source);
+            s.Set(controller, sounds.CreateChild(s.Name).AddComponent(new AudioSource { Clip = s.Clip }));
         }
 
         SceneObject videos = root.CreateChild("Videos", r => r.Size = System.Numerics.Vector2.Zero);
-        for (int i = 0; i < VideoNames.Length; i++)
+        for (int i = 0; i < VideoLayers.All.Count; i++)
         {
-            var player = videos.CreateChild(VideoNames[i]).AddComponent(new VideoPlayer
+            VideoLayers.Layer layer = VideoLayers.All[i];
+            layer.Set(wish, videos.CreateChild(layer.Name).AddComponent(new VideoPlayer
             {
-                Clip = ClipLibrary.Create(VideoNames[i]),
+                Clip = ClipLibrary.Create(layer.Name),
                 TargetCameraAlpha = 0f,
                 LayerOrder = i,
-            });
-            typeof(WishController).GetField(VideoNames[i])!.SetValue(wish, player);
+            }));
         }
 
         var labels = new LabelRegistry(lookup);
@@ -94,14 +81,18 @@ public static class GameSceneBuilder
         RevealBuilder.Build(root, controller, wish, panels, labels);
         GalleryPanelBuilder.Build(root, controller, panels, labels);
         HistoryPanelBuilder.Build(root, controller, wish, panels, labels);
+        OddsPanelBuilder.Build(root, wish, panels, labels);
+        StatisticsPanelBuilder.Build(root, controller, wish, panels, labels);
         BuyPanelBuilder.Build(root, wish, panels, labels);
         PathPanelBuilder.Build(root, controller, panels, labels);
-        SettingsBuilder.Build(root, controller, panels, labels);
+        SettingsBuilder.Build(root, controller, panels, labels, context.ServiceHost);
         StarstonesPanelBuilder.Build(root, panels, wish, labels);
         MinigameMenuBuilder.Build(root, panels, games, labels);
         MemoryPanelBuilder.Build(root, panels, wish, games, labels);
         CollectPanelBuilder.Build(root, panels, wish, games, labels);
+        panels.leaderboardPanel = LeaderboardPanelBuilder.Build(root, controller, labels, context.ServiceHost.Leaderboard);
         SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, labels);
+        panels.ratingPromptPanel = RatingPromptBuilder.Build(root, wish, labels, context.ServiceHost.Rating, autoRoll);
         Text notice = OverlayBuilder.Notice(root, controller, context);
         if (context.Services.Advertising is HouseAdverts house)
         {
@@ -123,23 +114,4 @@ public static class GameSceneBuilder
             AutoRollBadge = autoRoll,
         };
     }
-
-    /// <summary>The synthesised sound each source plays.</summary>
-    private static string SoundClipOf(string source) => source switch
-    {
-        "clickSource" => "click",
-        "closeSource" => "close",
-        "selectSource" => "select",
-        "buySource" => "buy",
-        "bannerSwapSource" => "bannerSwap",
-        "wishSource" => "wish",
-        "cantWish" => "cantWish",
-        "cardOpen" => "cardOpen",
-        "clickPath" => "clickPath",
-        "closePath" => "closePath",
-        "selectPath" => "selectPath",
-        "dropSource" => "drop3",
-        "_10cardsSource" => "cards10",
-        _ => "click",
-    };
 }

@@ -68,7 +68,13 @@ internal static class HistoryPanelBuilder
         SceneObject close = Ui.Box(content, "Close", WindowWidth - 84, 20, 64, 64);
         Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
         Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
-        Ui.Clickable(close, () => panels.PanelsControl("CloseHistoryWishes"));
+        Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseHistoryWishes));
+
+        // 7: said over the empty table while the shown banner kind has no wishes yet.
+        SceneObject empty = Ui.Box(content, "EmptyLine", TableX, 164 + 8 + RowHeight, WindowWidth - 2 * TableX, 2 * RowHeight);
+        SceneObject emptyText = Ui.Fill(empty, "Text");
+        labels.Add(emptyText, "UI_HISTORY_EMPTY", 32, TextAlign.Center, Ui.Muted);
+        empty.AddComponent(new ShownWith { Source = rows.GetChild(1), Target = emptyText, WhileHidden = true });
 
         panel.SetActive(false);
         panels.historyPanel = panel;

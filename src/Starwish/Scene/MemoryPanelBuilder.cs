@@ -50,7 +50,7 @@ internal static class MemoryPanelBuilder
         m.timeToFailText = Countdown(header, (SceneTree.CanvasWidth + boardWidth) / 2f - 260, 96);
 
         // 2: close.
-        Close(panel, 1780, () => panels.PanelsControl("CloseMemoryMinigamePanel"));
+        Close(panel, 1780, () => panels.PanelsControl(PanelCommands.CloseMemoryMinigamePanel));
 
         // 3, 4: the intro: a veil over the board and the card with the rules and the start button.
         SceneObject veil = Ui.Fill(panel, "IntroVeil");
@@ -59,7 +59,7 @@ internal static class MemoryPanelBuilder
             SceneTree.CanvasWidth, SceneTree.CanvasHeight);
 
         // 5: results.
-        Text line = MinigameResultsBuilder.Build(panel, SceneTree.CanvasWidth, SceneTree.CanvasHeight, "CloseResultMemoryMinigames", "x2MemoryMinigame",
+        Text line = MinigameResultsBuilder.Build(panel, SceneTree.CanvasWidth, SceneTree.CanvasHeight, PanelCommands.CloseResultMemoryMinigames, "x2MemoryMinigame",
             panels, wish, labels);
         line.Content = "";
         line.GameObject.AddComponent(new Image { Sprite = "ui/star", Color = Ui.Gold.WithAlpha(0.8f), PreserveAspect = true });

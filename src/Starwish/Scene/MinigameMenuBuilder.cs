@@ -66,7 +66,7 @@ internal static class MinigameMenuBuilder
         // 3: close.
         SceneObject close = Ui.Box(panel, "Close", 1780, 70, 80, 80);
         Ui.Picture(close, "ui/close", preserveAspect: true);
-        Ui.Clickable(close, () => panels.PanelsControl("CloseMinigamesPanel"));
+        Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseMinigamesPanel));
 
         // 4: what the rewards are.
         labels.Add(Ui.Box(panel, "Footer", 160, 900, 640, 60), "UI_MINIGAMES_FOOTER", 26, TextAlign.Left, Ui.Muted);

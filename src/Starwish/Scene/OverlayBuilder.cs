@@ -6,10 +6,14 @@ namespace Starwish.Scene;
 /// <summary>Things drawn over everything: the automatic roll badge and the notice for the player.</summary>
 internal static class OverlayBuilder
 {
+    /// <summary>Where the automatic roll badge sits: between the summary's cards and its Close button, clear of both.</summary>
+    public static readonly RectF AutoRollBadgeRect = new(610, 842, 700, 60);
+
     public static SceneObject AutoRollBadge(SceneObject root, LabelRegistry labels)
     {
-        SceneObject badge = Ui.Box(root, "AutoRollBadge", 560, 980, 800, 64);
-        Ui.Panel(badge, Color.FromRgb(0x4A1F3A, 0.9f), 32, catchesClicks: false);
+        RectF at = AutoRollBadgeRect;
+        SceneObject badge = Ui.Box(root, "AutoRollBadge", at.X, at.Y, at.Width, at.Height);
+        Ui.Panel(badge, Color.FromRgb(0x4A1F3A, 0.9f), 30, catchesClicks: false);
         labels.Add(Ui.Fill(badge, "Label"), "UI_AUTOROLL_RUNNING", 28, TextAlign.Center);
         badge.SetActive(false);
         return badge;

@@ -5,24 +5,34 @@ namespace Starwish.Scene;
 /// <summary>The weapon path panel: the selection view with two slots, the status view, and a short help page.</summary>
 internal static class PathPanelBuilder
 {
+    // The window and, inside it, the rows of its views from the top.
+    public const float WindowX = 460f;
+    public const float WindowY = 150f;
+    public const float WindowWidth = 1000f;
+    public const float WindowHeight = 760f;
+    private const float HintY = 92f;
+    private const float BoxY = 140f;
+    private const float CaptionY = 556f;
+    private const float ButtonY = 668f;
+
     public static void Build(SceneObject root, Controller controller, PanelsController panels, LabelRegistry labels)
     {
         SceneObject panel = Ui.Fill(root, "WaySelectPanel");
         Ui.Panel(panel, Ui.Dim, 0);
 
         // 0: the window.
-        SceneObject window = Ui.Box(panel, "Window", 460, 150, 1000, 760);
+        SceneObject window = Ui.Box(panel, "Window", WindowX, WindowY, WindowWidth, WindowHeight);
         Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
         labels.Add(Ui.Box(window, "Title", 0, 24, 1000, 64), "UI_PATH_TITLE", 44, TextAlign.Center, Ui.Gold);
         SceneObject close = Ui.Box(window, "Close", 916, 20, 64, 64);
         Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
         Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
-        Ui.Clickable(close, () => panels.PanelsControl("CloseWaySelect"));
+        Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseWaySelect));
 
         SceneObject selection = Ui.Fill(window, "SelectionView");
         for (int k = 0; k < 2; k++)
         {
-            SceneObject slot = WeaponBox(selection, "Slot" + k, 90 + k * 440, 110);
+            SceneObject slot = WeaponBox(selection, "Slot" + k, 90 + k * 440, BoxY);
             SceneObject frame = Ui.Fill(slot, "Highlight", -8);
             Ui.Picture(frame, "ui/frame", Ui.Gold);
             var fade = frame.AddComponent(new Animation());
@@ -32,31 +42,34 @@ internal static class PathPanelBuilder
             Ui.Clickable(slot, () => controller.ChangePathID(slot));
         }
 
-        Ui.Label(Ui.Box(selection, "Caption", 80, 540, 840, 100), "", 30, TextAlign.Center);
-        (_, SceneObject confirm) = Ui.RoundButton(selection, "Confirm", 340, 660, 320, 76, () => controller.PathIncarnationUpdate(true),
+        Ui.Label(Ui.Box(selection, "Caption", 80, CaptionY, 840, 100), "", 30, TextAlign.Center);
+        (_, SceneObject confirm) = Ui.RoundButton(selection, "Confirm", 340, ButtonY, 320, 76, () => controller.PathIncarnationUpdate(true),
             Color.FromRgb(0x8A6A22));
         labels.Add(confirm, "UI_PATH_CONFIRM", 32);
 
         SceneObject status = Ui.Fill(window, "StatusView");
-        WeaponBox(status, "Target", 310, 110);
-        Ui.Label(Ui.Box(status, "Points", 80, 550, 840, 70), "", 34, TextAlign.Center);
-        (_, SceneObject cancel) = Ui.RoundButton(status, "Cancel", 340, 660, 320, 76, controller.PathIncarnationCancel,
+        WeaponBox(status, "Target", 310, BoxY);
+        Ui.Label(Ui.Box(status, "Points", 80, CaptionY, 840, 100), "", 34, TextAlign.Center);
+        (_, SceneObject cancel) = Ui.RoundButton(status, "Cancel", 340, ButtonY, 320, 76, controller.PathIncarnationCancel,
             Color.FromRgb(0x5A2A3A));
         labels.Add(cancel, "UI_PATH_CANCEL", 32);
         status.SetActive(false);
 
-        // 1: the help button; 2: the hint under the window; 3: the help page, closed again by "BackWaySelect".
-        SceneObject helpButton = Ui.Box(panel, "Help", 480, 170, 64, 64);
+        // 1: the help button; 2: the hint under the title, shown with the selection view only; 3: the help page,
+        // closed again by "BackWaySelect".
+        SceneObject helpButton = Ui.Box(panel, "Help", WindowX + 20, WindowY + 20, 64, 64);
         Ui.Panel(helpButton, Color.FromRgb(0x2A2550), 32);
         Ui.Label(Ui.Fill(helpButton, "Mark"), "?", 38, TextAlign.Center, Ui.Gold);
-        SceneObject hint = Ui.Box(panel, "Hint", 460, 930, 1000, 60);
-        labels.Add(hint, "UI_PATH_HINT", 24, TextAlign.Center, Ui.Muted);
+        SceneObject hint = Ui.Box(panel, "Hint", WindowX + 40, WindowY + HintY, WindowWidth - 80, 44);
+        SceneObject hintText = Ui.Fill(hint, "Text");
+        labels.Add(hintText, "UI_PATH_HINT", 24, TextAlign.Center, Ui.Muted);
+        hint.AddComponent(new ShownWith { Source = selection, Target = hintText });
         // The help page lies over the whole window, so nothing of the path choice shows through or takes clicks.
-        SceneObject help = Ui.Box(panel, "HelpPage", 460, 150, 1000, 760);
+        SceneObject help = Ui.Box(panel, "HelpPage", WindowX, WindowY, WindowWidth, WindowHeight);
         Ui.Panel(help, Color.FromRgb(0x221E44), 28);
         labels.Add(Ui.Box(help, "Title", 0, 24, 1000, 64), "UI_PATH_TITLE", 44, TextAlign.Center, Ui.Gold);
         labels.Add(Ui.Box(help, "Text", 90, 130, 820, 440), "UI_PATH_HELP", 30, TextAlign.TopLeft);
-        (_, SceneObject back) = Ui.RoundButton(help, "Back", 350, 640, 300, 76, () => panels.PanelsControl("BackWaySelect"),
+        (_, SceneObject back) = Ui.RoundButton(help, "Back", 350, 640, 300, 76, () => panels.PanelsControl(PanelCommands.BackWaySelect),
             Color.FromRgb(0x3A2F6B));
         labels.Add(back, "UI_BACK", 32);
         help.SetActive(false);

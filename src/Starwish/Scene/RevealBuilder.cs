@@ -50,7 +50,8 @@ internal static class RevealBuilder
 
         // 0: weapon view (type background) with the weapon art as its child 0.
         SceneObject weaponView = Ui.Fill(view, "WeaponView");
-        Ui.Picture(weaponView, null, Color.White.WithAlpha(0.9f));
+        // Opaque: the clip beneath is not painted while a weapon is shown.
+        Ui.Picture(weaponView, null);
         Ui.Animate(weaponView, new FadeClip("weaponViewIn", 0.4f));
         SceneObject weaponArt = Ui.Centred(weaponView, "WeaponArt", 1190, 470, 800, 800);
         Ui.Picture(weaponArt, null, preserveAspect: true);
@@ -94,6 +95,7 @@ internal static class RevealBuilder
         Ui.Picture(cards, "ui/backdrop");
         float total = CardCount * CardWidth + (CardCount - 1) * CardGap;
         SceneObject slots = Ui.Box(cards, "Slots", (1920 - total) / 2f, 250, total, CardHeight);
+        slots.AddComponent(new CentredRow { Gap = CardGap });
         for (int k = 0; k < CardCount; k++)
         {
             SceneObject slot = Ui.Box(slots, "Card" + k, k * (CardWidth + CardGap), 0, CardWidth, CardHeight);

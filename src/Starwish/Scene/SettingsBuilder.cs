@@ -1,54 +1,166 @@
+using System.Globalization;
 using Starwish.Platform;
+using Starwish.Services;
 
 namespace Starwish.Scene;
 
-/// <summary>The settings panel: one button per offered language, named by its index.</summary>
+/// <summary>
+/// The settings panel: the language buttons (named by index), the display name the leaderboard shows,
+/// and the link buttons with their icons; the rewarding ones show what they pay.
+/// </summary>
 internal static class SettingsBuilder
 {
-    public static void Build(SceneObject root, Controller controller, PanelsController panels, LabelRegistry labels)
+    public const float CardX = 340f;
+    public const float CardY = 120f;
+    public const float CardWidth = 1240f;
+    public const float CardHeight = 860f;
+    public const float Margin = 70f;
+    public const float ColumnX = 700f;
+    public const float LinkWidth = 352f;
+    public const float LinkHeight = 100f;
+    public const float LinkGap = 24f;
+    public const float LinksY = 444f;
+    public const float LinkIcon = 60f;
+    public const float LanguagesY = 176f;
+    public const float LanguageHeight = 80f;
+    public const float LanguageRowHeight = 64f;
+    public const float LanguageGap = 12f;
+    public const float LanguageAreaWidth = 560f;
+
+    /// <summary>A link button: its scene name, the key it passes, its icon, its caption and what it pays (0: nothing).</summary>
+    private readonly record struct LinkEntry(string Name, string Key, string Icon, string Caption, int Reward);
+
+    public static void Build(SceneObject root, Controller controller, PanelsController panels, LabelRegistry labels, ServiceHost services)
     {
         SceneObject panel = Ui.Fill(root, "SettingsPanel");
         Ui.Panel(panel, Ui.Dim, 0);
-        SceneObject card = Ui.Box(panel, "Card", 560, 240, 800, 600);
+        SceneObject card = Ui.Box(panel, "Card", CardX, CardY, CardWidth, CardHeight);
         Ui.Panel(card, Color.FromRgb(0x191634, 0.97f), 28);
-        labels.Add(Ui.Box(card, "Title", 0, 32, 800, 70), "UI_SETTINGS_TITLE", 48, TextAlign.Center, Ui.Gold);
-        labels.Add(Ui.Box(card, "LanguageCaption", 80, 130, 640, 50), "UI_LANGUAGE", 30, TextAlign.Left, Ui.Muted);
+        labels.Add(Ui.Box(card, "Title", 0, 28, CardWidth, 70), "UI_SETTINGS_TITLE", 48, TextAlign.Center, Ui.Gold);
 
+        // Many language tables push the links down and make the card taller, up to the whole canvas.
+        float extra = BuildLanguages(card, controller, labels);
+        float height = Math.Min(CardHeight + extra, SceneTree.CanvasHeight - 40);
+        card.Rect.Position = card.Rect.Position with { Y = (SceneTree.CanvasHeight - height) / 2f };
+        card.Rect.Size = card.Rect.Size with { Y = height };
+        BuildDisplayName(card, labels, services.Profile);
+        BuildLinks(card, controller, labels, extra);
+
+        (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", (CardWidth - 300) / 2f, height - 116, 300, 80,
+            () => panels.PanelsControl(PanelCommands.CloseSettingsPanel), Color.FromRgb(0x3A2F6B));
+        labels.Add(closeLabel, "UI_CLOSE", 32);
+
+        panel.SetActive(false);
+        panels.settingsPanel = panel;
+    }
+
+    /// <summary>Every table in the content folder is offered, the built-in languages first, in rows of two or three.</summary>
+    /// <returns>How much taller than one row of buttons the language area is.</returns>
+    private static float BuildLanguages(SceneObject card, Controller controller, LabelRegistry labels)
+    {
+        labels.Add(Ui.Box(card, "LanguageCaption", Margin, 118, 560, 50), "UI_LANGUAGE", 30, TextAlign.Left, Ui.Muted);
         var marker = card.AddComponent(new LanguageMarker
         {
             Controller = controller,
             Normal = Color.FromRgb(0x2A2550),
             Selected = Color.FromRgb(0x8A6A22),
         });
-        // Every table in the content folder is offered, the built-in languages first, in rows of two or three.
         string[] builtIn = controller.languagesIndexes;
         controller.languagesIndexes = OfferedLanguages.Find(controller.context.Folders.Content, builtIn);
         int count = controller.languagesIndexes.Length;
         int columns = count <= 4 ? 2 : 3;
-        float width = (640 - (columns - 1) * 20) / (float)columns;
+        int rows = (count + columns - 1) / columns;
+        float height = rows == 1 ? LanguageHeight : LanguageRowHeight;
+        float width = (LanguageAreaWidth - (columns - 1) * LanguageGap) / columns;
         for (int i = 0; i < count; i++)
         {
             string code = controller.languagesIndexes[i];
             SceneObject button = null!;
-            (button, SceneObject label) = Ui.RoundButton(card, i.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                80 + i % columns * (width + 20), 196 + i / columns * 104, width, 88, () => controller.ChangeLanguage(button));
+            (button, SceneObject label) = Ui.RoundButton(card, i.ToString(CultureInfo.InvariantCulture),
+                Margin + i % columns * (width + LanguageGap), LanguagesY + i / columns * (height + LanguageGap), width, height,
+                () => controller.ChangeLanguage(button));
             if (Array.IndexOf(builtIn, code) >= 0)
             {
-                labels.Add(label, "LANGUAGE_NAME_" + code, 32);
+                labels.Add(label, "LANGUAGE_NAME_" + code, height < LanguageHeight ? 28 : 32);
             }
             else
             {
-                Ui.Label(label, OfferedLanguages.NativeName(code), 32);
+                Ui.Label(label, OfferedLanguages.NativeName(code), height < LanguageHeight ? 28 : 32);
             }
 
             marker.Buttons.Add((code, button.GetChild(0).Require<Image>()));
         }
 
-        (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", 250, 480, 300, 80, () => panels.PanelsControl("CloseSettingsPanel"),
-            Color.FromRgb(0x3A2F6B));
-        labels.Add(closeLabel, "UI_CLOSE", 32);
+        return Math.Max(0f, rows * (height + LanguageGap) - LanguageGap - 2 * LanguageRowHeight - LanguageGap);
+    }
 
-        panel.SetActive(false);
-        panels.settingsPanel = panel;
+    /// <summary>A field that starts typing on a click; Enter or a click elsewhere keeps the cleaned name.</summary>
+    private static void BuildDisplayName(SceneObject card, LabelRegistry labels, LocalProfile profile)
+    {
+        labels.Add(Ui.Box(card, "DisplayNameCaption", ColumnX, 118, 470, 50), "UI_DISPLAY_NAME", 30, TextAlign.Left, Ui.Muted);
+        SceneObject box = Ui.Box(card, "DisplayName", ColumnX, 176, 470, 80);
+        Ui.Panel(box, Ui.Gold.WithAlpha(0.5f), 16);
+        Ui.Panel(Ui.Fill(box, "Fill", 2f), Color.FromRgb(0x0E0C22), 14, catchesClicks: false);
+        Ui.Clickable(box, () => { });
+        Text value = Ui.Label(Ui.Box(box, "Value", 24, 0, 380, 80), "", 32, TextAlign.Left, wrap: false);
+        Ui.Picture(Ui.Box(box, "Pen", 414, 20, 40, 40), "ui/pen", preserveAspect: true);
+        var field = box.AddComponent(new TextField { Label = value, MaxLength = DisplayName.MaxLength });
+        field.SetValue(profile.DisplayName);
+        field.Submitted += typed => field.SetValue(profile.Rename(typed));
+        labels.Add(Ui.Box(card, "DisplayNameHint", ColumnX, 262, 470, 36), "UI_DISPLAY_NAME_HINT", 22, TextAlign.Left, Ui.Muted);
+    }
+
+    private static void BuildLinks(SceneObject card, Controller controller, LabelRegistry labels, float shift)
+    {
+        Ui.Panel(Ui.Box(card, "Divider", Margin, 346 + shift, CardWidth - 2 * Margin, 2), Ui.Gold.WithAlpha(0.35f), 1, catchesClicks: false);
+        labels.Add(Ui.Box(card, "LinksCaption", Margin, 378 + shift, 560, 50), "UI_LINKS", 30, TextAlign.Left, Ui.Muted);
+        SceneObject links = Ui.Box(card, "Links", Margin, LinksY + shift, 3 * LinkWidth + 2 * LinkGap, 2 * LinkHeight + LinkGap);
+
+        // The group slot holds two buttons, the rewarding one and the plain one; one of them is shown.
+        LinkEntry[] slots =
+        {
+            new("Fandom", "Fandom", "ui/link-wiki", "UI_LINK_FANDOM", 0),
+            new("Honey", "Honey", "ui/link-database", "UI_LINK_HONEY", 0),
+            new("AlphaCoders", "AlphaCoders", "ui/link-wallpapers", "UI_LINK_ALPHACODERS", 0),
+            new("mySite", "mySite", "ui/link-site", "UI_LINK_MYSITE", 0),
+            new("vkBTN", "myGroup", "ui/link-group", "UI_LINK_MYGROUP", Controller.GroupReward),
+            new("rateUsReward", "RateUs", "ui/link-rate", "UI_LINK_RATEUS", Controller.RatingReward),
+        };
+        for (int i = 0; i < slots.Length; i++)
+        {
+            float x = i % 3 * (LinkWidth + LinkGap), y = i / 3 * (LinkHeight + LinkGap);
+            SceneObject button = LinkButton(links, slots[i], x, y, controller, labels);
+            if (slots[i].Name == "vkBTN")
+            {
+                controller.vkBTN = button;
+                controller.vkTemporaryBTN = LinkButton(links, slots[i] with { Name = "vkTemporaryBTN", Reward = 0 }, x, y, controller, labels);
+                controller.vkTemporaryBTN.SetActive(false);
+            }
+            else if (slots[i].Name == "rateUsReward")
+            {
+                controller.rateUsReward = button;
+                button.SetActive(false);
+            }
+        }
+    }
+
+    private static SceneObject LinkButton(SceneObject links, LinkEntry entry, float x, float y, Controller controller, LabelRegistry labels)
+    {
+        (SceneObject button, SceneObject place) = Ui.RoundButton(links, entry.Name, x, y, LinkWidth, LinkHeight,
+            () => controller.OpenURL(entry.Key), entry.Reward > 0 ? Color.FromRgb(0x3B2E5E) : null);
+        float iconX = 28f, textX = iconX + LinkIcon + 16f, textWidth = LinkWidth - textX - 24f;
+        Ui.Picture(Ui.Box(place, "Icon", iconX, (LinkHeight - LinkIcon) / 2f, LinkIcon, LinkIcon), entry.Icon, preserveAspect: true);
+        if (entry.Reward == 0)
+        {
+            labels.Add(Ui.Box(place, "Caption", textX, 0, textWidth, LinkHeight), entry.Caption, 28, TextAlign.Left);
+            return button;
+        }
+
+        labels.Add(Ui.Box(place, "Caption", textX, 10, textWidth, 46), entry.Caption, 28, TextAlign.Left);
+        SceneObject reward = Ui.Box(place, "Reward", textX, 54, textWidth, 36);
+        Ui.Picture(Ui.Box(reward, "Icon", 0, 2, 32, 32), "ui/starstone", preserveAspect: true);
+        Ui.Label(Ui.Box(reward, "Amount", 40, 0, textWidth - 40, 36), "+" + entry.Reward.ToString(CultureInfo.InvariantCulture), 26,
+            TextAlign.Left, Ui.Gold, wrap: false);
+        return button;
     }
 }

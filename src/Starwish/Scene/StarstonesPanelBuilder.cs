@@ -38,7 +38,7 @@ internal static class StarstonesPanelBuilder
         labels.Add(Ui.Box(watch, "Caption", 90, 0, 370, 100), "UI_STARSTONES_WATCH", 32, TextAlign.Center);
 
         // 4: close.
-        (_, SceneObject closeLabel) = Ui.RoundButton(window, "Close", 60, 520, 340, 100, () => panels.PanelsControl("CloseStarstonesGet"),
+        (_, SceneObject closeLabel) = Ui.RoundButton(window, "Close", 60, 520, 340, 100, () => panels.PanelsControl(PanelCommands.CloseStarstonesGet),
             Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 34);
 

@@ -10,7 +10,8 @@ internal static class Ui
     public static readonly Color Ink = Color.FromRgb(0xF3EEE2);
     public static readonly Color Muted = Color.FromRgb(0xB9B3C9);
     public static readonly Color Glass = Color.FromRgb(0x15132B, 0.86f);
-    public static readonly Color Dim = Color.FromRgb(0x05040C, 0.72f);
+    // Pure black: the frame then paints what lies beneath darker instead of a veil over it.
+    public static readonly Color Dim = Color.FromRgb(0x000000, 0.72f);
 
     /// <summary>A box at (x, y) from the parent's top-left corner.</summary>
     public static SceneObject Box(SceneObject parent, string name, float x, float y, float w, float h, string tag = "Untagged") =>

@@ -21,15 +21,9 @@ internal static class WishMenuBuilder
         List<SceneObject> selectors = BuildSelectorRow(menu, wish);
         BuildBanner(menu, wish, labels, selectors);
         BuildWishButtons(menu, wish);
-        BuildCollectionButtons(menu, panels, labels);
-
-        SceneObject links = Ui.Box(menu, "Links", 0, 0, 0, 0);
-        links.SetActive(false);
-        controller.vkBTN = Ui.Box(links, "vkBTN", 0, 0, 0, 0);
-        controller.vkTemporaryBTN = Ui.Box(links, "vkTemporaryBTN", 0, 0, 0, 0);
-        controller.vkTemporaryBTN.SetActive(false);
-        controller.rateUsReward = Ui.Box(links, "rateUsReward", 0, 0, 0, 0);
-        controller.rateUsReward.SetActive(false);
+        BuildRefusedNotice(menu, wish, labels);
+        BuildCollectionButtons(menu, wish, panels, labels);
+        PitySightBuilder.Build(menu, wish, panels, labels);
 
         labels.Add(Ui.Box(menu, "Copyrights", 40, 1036, 1000, 32), "COPYRIGHTS", 20, TextAlign.Left, Ui.Muted);
         labels.Add(Ui.Box(menu, "AutoRollHint", 40, 1000, 700, 32), "UI_AUTOROLL_HINT", 20, TextAlign.Left, Ui.Muted);
@@ -56,12 +50,12 @@ internal static class WishMenuBuilder
         SceneObject settings = Ui.Box(bar, "SettingsButton", 1740, 18, 72, 72);
         Ui.Panel(settings, Ui.Glass, 36);
         Ui.Picture(Ui.Fill(settings, "Icon", 12), "ui/gear", preserveAspect: true);
-        Ui.Clickable(settings, () => panels.PanelsControl("OpenSettingsPanel"));
+        Ui.Clickable(settings, () => panels.PanelsControl(PanelCommands.OpenSettingsPanel));
 
         SceneObject buy = Ui.Box(wishes, "Buy", 184, 8, 48, 48);
         Ui.Panel(buy, Ui.Gold.WithAlpha(0.9f), 24);
         Ui.Picture(Ui.Fill(buy, "Icon", 8), "ui/plus", preserveAspect: true);
-        Ui.Clickable(buy, () => panels.PanelsControl("OpenWishesBuy"));
+        Ui.Clickable(buy, () => panels.PanelsControl(PanelCommands.OpenWishesBuy));
     }
 
     private static List<SceneObject> BuildSelectorRow(SceneObject menu, WishController wish)
@@ -108,7 +102,7 @@ internal static class WishMenuBuilder
 
         SceneObject path = Ui.Box(banner, "PathIncarnation", 48, 548, 420, 60);
         Ui.Panel(path, Ui.Glass, 30);
-        Ui.Clickable(path, () => wish.panelsController.PanelsControl("OpenWaySelect"));
+        Ui.Clickable(path, () => wish.panelsController.PanelsControl(PanelCommands.OpenWaySelect));
         Ui.Label(Ui.Box(path, "Points", 72, 0, 336, 60), "", 26, TextAlign.Left).Wrap = false;
         Ui.Picture(Ui.Box(path, "Icon", 12, 6, 48, 48), "ui/path", preserveAspect: true);
         path.SetActive(false);
@@ -130,22 +124,23 @@ internal static class WishMenuBuilder
         });
     }
 
-    /// <summary>History and the two galleries, at the bottom left, each a round icon over its caption.</summary>
-    private static void BuildCollectionButtons(SceneObject menu, PanelsController panels, LabelRegistry labels)
+    /// <summary>History, the two galleries and the leaderboard, at the bottom left, each a round icon over its caption.</summary>
+    private static void BuildCollectionButtons(SceneObject menu, WishController wish, PanelsController panels, LabelRegistry labels)
     {
-        (string Name, string Icon, string Key, string Command)[] entries =
+        (string Name, string Icon, string Key, Action Click)[] entries =
         {
-            ("HistoryButton", "ui/history", "UI_HISTORY", "OpenHistoryWishes"),
-            ("CharacterGalleryButton", "ui/gallery", "UI_GALLERY_CHARACTERS", "GalleryCharactersOpen"),
-            ("WeaponGalleryButton", "ui/gallery", "UI_GALLERY_WEAPONS", "GalleryWeaponsOpen"),
-            ("MinigamesButton", "ui/minigame", "UI_MINIGAMES", "OpenMinigamesPanel"),
-            ("StarstonesButton", "ui/starstone", "UI_STARSTONES_GET", "OpenStarstonesGet"),
+            ("HistoryButton", "ui/history", "UI_HISTORY", () => panels.PanelsControl(PanelCommands.OpenHistoryWishes)),
+            ("CharacterGalleryButton", "ui/gallery", "UI_GALLERY_CHARACTERS", () => panels.PanelsControl(PanelCommands.GalleryCharactersOpen)),
+            ("WeaponGalleryButton", "ui/gallery", "UI_GALLERY_WEAPONS", () => panels.PanelsControl(PanelCommands.GalleryWeaponsOpen)),
+            ("LeaderboardButton", "ui/leaderboard", "UI_LEADERBOARD", wish.CheckLeaderBoardScore),
+            ("MinigamesButton", "ui/minigame", "UI_MINIGAMES", () => panels.PanelsControl(PanelCommands.OpenMinigamesPanel)),
+            ("StarstonesButton", "ui/starstone", "UI_STARSTONES_GET", () => panels.PanelsControl(PanelCommands.OpenStarstonesGet)),
         };
         for (int i = 0; i < entries.Length; i++)
         {
-            (string name, string icon, string key, string command) = entries[i];
+            (string name, string icon, string key, Action click) = entries[i];
             SceneObject b = Ui.Box(menu, name, 40 + i * 168, 880, 150, 116);
-            Ui.Clickable(b, () => panels.PanelsControl(command));
+            Ui.Clickable(b, click);
             SceneObject disc = Ui.Box(b, "Disc", 39, 0, 72, 72);
             Ui.Panel(disc, Ui.Glass, 36, catchesClicks: false);
             Ui.Picture(Ui.Fill(disc, "Icon", 14), icon, preserveAspect: true);
@@ -161,6 +156,28 @@ internal static class WishMenuBuilder
         wish.x1Text = oneText;
         wish.wishX10Button = tenIcon;
         wish.x10Text = tenText;
+    }
+
+    /// <summary>Where the buy button sits on the canvas: the top bar's wish counter, then the button inside it.</summary>
+    public static readonly RectF BuyButtonRect = new(1460 + 184, 22 + 8, 48, 48);
+
+    /// <summary>Said for a moment over the wish buttons when a wish is refused, with a ring round the buy button.</summary>
+    private static void BuildRefusedNotice(SceneObject menu, WishController wish, LabelRegistry labels)
+    {
+        SceneObject holder = Ui.Fill(menu, "RefusedNotice");
+        SceneObject message = Ui.Box(holder, "Message", 1168, 820, 712, 76);
+        Ui.Panel(message, Color.FromRgb(0x5A1E24, 0.94f), 24, catchesClicks: false);
+        labels.Add(Ui.Fill(message, "Text", 12), "UI_WISH_REFUSED", 28, TextAlign.Center);
+        Ui.Animate(message, new SlideClip(new Vector2(0, 24), "refusedIn", 0.25f));
+        message.SetActive(false);
+
+        RectF buy = BuyButtonRect;
+        SceneObject ring = Ui.Centred(holder, "BuyPointer", buy.X + buy.Width / 2, buy.Y + buy.Height / 2, 96, 96);
+        Ui.Picture(ring, "ui/ring", preserveAspect: true);
+        Ui.Animate(ring, new ScalePopClip("pointerIn", 0.6f, 1.4f));
+        ring.SetActive(false);
+
+        wish.RefusedNotice = holder.AddComponent(new BriefNotice { Message = message, Pointer = ring });
     }
 
     private static (Image Icon, Text Caption) WishButton(SceneObject menu, string name, float x, float y, Action onClick)

@@ -7,50 +7,66 @@ public sealed partial class PanelsController
     {
         switch (type)
         {
-            case "GalleryCharactersOpen":
+            case PanelCommands.GalleryCharactersOpen:
                 OpenCharacterGallery();
                 break;
-            case "GalleryCharactersClose":
+            case PanelCommands.GalleryCharactersClose:
                 WishMenu.SetActive(true);
                 GalleryPanel?.SetActive(false);
                 break;
-            case "GalleryWeaponsOpen":
+            case PanelCommands.GalleryWeaponsOpen:
                 OpenWeaponGallery();
                 break;
-            case "GalleryWeaponsClose":
+            case PanelCommands.GalleryWeaponsClose:
                 WishMenu.SetActive(true);
                 GalleryWeaponsPanel?.SetActive(false);
                 break;
-            case "OpenWishesBuy":
+            case PanelCommands.OpenWishesBuy:
                 wishesPanel.SetActive(true);
                 maxWishesRefresh();
                 break;
-            case "CloseWishesBuy":
+            case PanelCommands.CloseWishesBuy:
                 wishesPanel.SetActive(false);
                 break;
-            case "OpenHistoryWishes":
+            case PanelCommands.OpenHistoryWishes:
                 wishController.InitializeHistoryWishes();
                 wishController.ShowHistoryWishes();
                 historyPanel?.SetActive(true);
                 WishMenu.SetActive(false);
                 break;
-            case "CloseHistoryWishes":
+            case PanelCommands.CloseHistoryWishes:
                 historyPanel?.SetActive(false);
                 WishMenu.SetActive(true);
                 break;
-            case "OpenStarstonesGet":
+            case PanelCommands.OpenOddsPanel:
+                oddsPanel?.SetActive(true);
+                WishMenu.SetActive(false);
+                break;
+            case PanelCommands.CloseOddsPanel:
+                oddsPanel?.SetActive(false);
+                WishMenu.SetActive(true);
+                break;
+            case PanelCommands.OpenStatisticsPanel:
+                statisticsPanel?.SetActive(true);
+                WishMenu.SetActive(false);
+                break;
+            case PanelCommands.CloseStatisticsPanel:
+                statisticsPanel?.SetActive(false);
+                WishMenu.SetActive(true);
+                break;
+            case PanelCommands.OpenStarstonesGet:
                 OpenStarstonesGet();
                 break;
-            case "CloseStarstonesGet":
+            case PanelCommands.CloseStarstonesGet:
                 starstonesPanel?.SetActive(false);
                 break;
-            case "OpenSettingsPanel":
+            case PanelCommands.OpenSettingsPanel:
                 settingsPanel.SetActive(true);
                 break;
-            case "CloseSettingsPanel":
+            case PanelCommands.CloseSettingsPanel:
                 settingsPanel.SetActive(false);
                 break;
-            case "OpenMinigamesPanel":
+            case PanelCommands.OpenMinigamesPanel:
                 WishMenu.SetActive(false);
                 MinigamesPanel?.SetActive(true);
                 if (selectedMinigame != -1)
@@ -59,43 +75,43 @@ public sealed partial class PanelsController
                 }
 
                 break;
-            case "CloseMinigamesPanel":
+            case PanelCommands.CloseMinigamesPanel:
                 MinigamesPanel?.SetActive(false);
                 WishMenu.SetActive(true);
                 break;
-            case "CloseMemoryMinigamePanel":
+            case PanelCommands.CloseMemoryMinigamePanel:
                 minigamesControl.StopAllCoroutines();
                 minigamesControl.memoryMinigame.nowPlaying = false;
                 minigamesControl.memoryMinigame.memoryPanel.SetActive(false);
                 MinigamesPanel?.SetActive(true);
                 break;
-            case "CloseStarstonesMinigamePanel":
+            case PanelCommands.CloseStarstonesMinigamePanel:
                 minigamesControl.StopAllCoroutines();
                 minigamesControl.bettercollect.nowPlaying = false;
                 minigamesControl.ClearLeftOverStars();
                 minigamesControl.bettercollect.memoryPanel.SetActive(false);
                 MinigamesPanel?.SetActive(true);
                 break;
-            case "CloseResultMemoryMinigames":
+            case PanelCommands.CloseResultMemoryMinigames:
                 minigamesControl.memoryMinigame.memoryPanel.GetChild(MemoryPanelLayer.Results).SetActive(false);
                 break;
-            case "CloseResultsBetterCollectMinigames":
+            case PanelCommands.CloseResultsBetterCollectMinigames:
                 minigamesControl.bettercollect.memoryPanel.GetChild(CollectPanelLayer.Results).SetActive(false);
                 break;
-            case "OpenWaySelect":
+            case PanelCommands.OpenWaySelect:
                 OpenWaySelect();
                 break;
-            case "CloseWaySelect":
+            case PanelCommands.CloseWaySelect:
                 waySelectPanel.SetActive(false);
                 controller.closePath.Play();
                 break;
-            case "BackWaySelect":
+            case PanelCommands.BackWaySelect:
                 waySelectPanel.GetChild(2).SetActive(true);
                 waySelectPanel.GetChild(3).SetActive(false);
                 break;
         }
 
-        if (type == "OpenWaySelect")
+        if (type == PanelCommands.OpenWaySelect)
         {
             return;
         }

@@ -5,11 +5,36 @@ namespace Starwish;
 // Keyboard navigation: Esc closes whatever is on top.
 public sealed partial class PanelsController
 {
+    /// <summary>
+    /// Every panel over the wish menu, with the command that closes it, in the order Esc looks at them:
+    /// a result window before the minigame under it, the path's confirmation step before the path list.
+    /// </summary>
+    private (Func<bool> IsOpen, string Close)[] ClosablePanels()
+    {
+        SceneObject memory = minigamesControl.memoryMinigame.memoryPanel;
+        SceneObject collect = minigamesControl.bettercollect.memoryPanel;
+        return
+        [
+            (() => settingsPanel.ActiveSelf, PanelCommands.CloseSettingsPanel),
+            (() => memory.ActiveSelf && memory.GetChild(MemoryPanelLayer.Results).ActiveSelf, PanelCommands.CloseResultMemoryMinigames),
+            (() => memory.ActiveSelf, PanelCommands.CloseMemoryMinigamePanel),
+            (() => collect.ActiveSelf && collect.GetChild(CollectPanelLayer.Results).ActiveSelf, PanelCommands.CloseResultsBetterCollectMinigames),
+            (() => collect.ActiveSelf, PanelCommands.CloseStarstonesMinigamePanel),
+            (() => MinigamesPanel is { ActiveSelf: true }, PanelCommands.CloseMinigamesPanel),
+            (() => starstonesPanel is { ActiveSelf: true }, PanelCommands.CloseStarstonesGet),
+            (() => waySelectPanel.ActiveSelf && waySelectPanel.GetChild(3).ActiveSelf, PanelCommands.BackWaySelect),
+            (() => waySelectPanel.ActiveSelf, PanelCommands.CloseWaySelect),
+            (() => wishesPanel.ActiveSelf, PanelCommands.CloseWishesBuy),
+            (() => GalleryPanel is { ActiveSelf: true }, PanelCommands.GalleryCharactersClose),
+            (() => GalleryWeaponsPanel is { ActiveSelf: true }, PanelCommands.GalleryWeaponsClose),
+            (() => historyPanel is { ActiveSelf: true }, PanelCommands.CloseHistoryWishes),
+            (() => oddsPanel is { ActiveSelf: true }, PanelCommands.CloseOddsPanel),
+            (() => statisticsPanel is { ActiveSelf: true }, PanelCommands.CloseStatisticsPanel),
+        ];
+    }
+
     /// <summary>A panel is open over the wish menu.</summary>
-    public bool AnyPanelOpen =>
-        settingsPanel.ActiveSelf || wishesPanel.ActiveSelf || waySelectPanel.ActiveSelf
-        || GalleryPanel is { ActiveSelf: true } || GalleryWeaponsPanel is { ActiveSelf: true } || historyPanel is { ActiveSelf: true }
-        || starstonesPanel is { ActiveSelf: true } || MinigamesPanel is { ActiveSelf: true } || MinigameScreenOpen;
+    public bool AnyPanelOpen => ServicePanelOpen || ClosablePanels().Any(p => p.IsOpen());
 
     /// <summary>A minigame's panel is open.</summary>
     public bool MinigameScreenOpen =>
@@ -18,63 +43,20 @@ public sealed partial class PanelsController
     /// <summary>Closes the top panel, or skips or closes a reveal in progress.</summary>
     public void Back()
     {
-        SceneObject memory = minigamesControl.memoryMinigame.memoryPanel;
-        SceneObject collect = minigamesControl.bettercollect.memoryPanel;
-        if (settingsPanel.ActiveSelf)
+        if (CloseServicePanel())
         {
-            PanelsControl("CloseSettingsPanel");
+            return;
         }
-        else if (memory.ActiveSelf && memory.GetChild(MemoryPanelLayer.Results).ActiveSelf)
+
+        foreach ((Func<bool> isOpen, string close) in ClosablePanels())
         {
-            PanelsControl("CloseResultMemoryMinigames");
+            if (isOpen())
+            {
+                PanelsControl(close);
+                return;
+            }
         }
-        else if (memory.ActiveSelf)
-        {
-            PanelsControl("CloseMemoryMinigamePanel");
-        }
-        else if (collect.ActiveSelf && collect.GetChild(CollectPanelLayer.Results).ActiveSelf)
-        {
-            PanelsControl("CloseResultsBetterCollectMinigames");
-        }
-        else if (collect.ActiveSelf)
-        {
-            PanelsControl("CloseStarstonesMinigamePanel");
-        }
-        else if (MinigamesPanel is { ActiveSelf: true })
-        {
-            PanelsControl("CloseMinigamesPanel");
-        }
-        else if (starstonesPanel is { ActiveSelf: true })
-        {
-            PanelsControl("CloseStarstonesGet");
-        }
-        else if (waySelectPanel.ActiveSelf && waySelectPanel.GetChild(3).ActiveSelf)
-        {
-            PanelsControl("BackWaySelect");
-        }
-        else if (waySelectPanel.ActiveSelf)
-        {
-            PanelsControl("CloseWaySelect");
-        }
-        else if (wishesPanel.ActiveSelf)
-        {
-            PanelsControl("CloseWishesBuy");
-        }
-        else if (GalleryPanel is { ActiveSelf: true })
-        {
-            PanelsControl("GalleryCharactersClose");
-        }
-        else if (GalleryWeaponsPanel is { ActiveSelf: true })
-        {
-            PanelsControl("GalleryWeaponsClose");
-        }
-        else if (historyPanel is { ActiveSelf: true })
-        {
-            PanelsControl("CloseHistoryWishes");
-        }
-        else
-        {
-            wishController.SkipOrClose();
-        }
+
+        wishController.SkipOrClose();
     }
 }

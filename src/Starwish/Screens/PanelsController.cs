@@ -14,6 +14,8 @@ public sealed partial class PanelsController : Behaviour
     public SceneObject GachaMenu = null!;
     public SceneObject wishesPanel = null!;
     public SceneObject? historyPanel;
+    public SceneObject? oddsPanel;
+    public SceneObject? statisticsPanel;
     public SceneObject? starstonesPanel;
     public SceneObject settingsPanel = null!;
     public SceneObject? defaultGalleryCard;

@@ -12,13 +12,21 @@ namespace Starwish.Services;
 public sealed class DesktopAddressHandler : IAddressHandler
 {
     private readonly ServiceHost _host;
+    private readonly string _program;
 
-    public DesktopAddressHandler(ServiceHost host) => _host = host;
+    /// <param name="program">The handler to run; by default the platform's own.</param>
+    public DesktopAddressHandler(ServiceHost host, string? program = null)
+    {
+        _host = host;
+        _program = program ?? PlatformHandler;
+    }
+
+    /// <summary>The desktop's own program for opening an address.</summary>
+    public static string PlatformHandler => OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     /// <summary>The process that opens <paramref name="address"/>: a program and one argument, no shell.</summary>
-    public static ProcessStartInfo StartInfo(Uri address)
+    public static ProcessStartInfo StartInfo(Uri address, string program)
     {
-        string program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
@@ -33,7 +41,7 @@ public sealed class DesktopAddressHandler : IAddressHandler
 
     public void Launch(Uri address)
     {
-        ProcessStartInfo start = StartInfo(address);
+        ProcessStartInfo start = StartInfo(address, _program);
         Process process;
         try
         {

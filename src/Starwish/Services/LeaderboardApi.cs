@@ -58,6 +58,13 @@ internal sealed class LeaderboardApi : IDisposable
             : new(default, "the server's registration reply has no id and token", true);
     }
 
+    public async Task<Outcome<bool>> RenameAsync(string name, string token, CancellationToken cancel)
+    {
+        var reply = await SendAsync(HttpMethod.Put, "v1/players/me", token, JsonSerializer.Serialize(new { name }), cancel);
+        reply.Value?.Dispose();
+        return new(reply.Ok, reply.Problem, reply.Retry, reply.Unauthorized);
+    }
+
     public async Task<Outcome<(long Best, long Rank)>> ReportAsync(string board, long score, string token, CancellationToken cancel)
     {
         var reply = await SendAsync(HttpMethod.Put, $"v1/boards/{Uri.EscapeDataString(board)}/score", token,

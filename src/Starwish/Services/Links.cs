@@ -29,21 +29,14 @@ public sealed class Links
         _notices = notices;
     }
 
-    public static bool IsKey(string? key) => key != null && Keys.Contains(key, StringComparer.Ordinal);
 
     /// <summary>The address configured for a key, as written in the settings.</summary>
     public string? AddressOf(string key) => _setting("links." + key);
 
-    /// <summary>Opens the page of a key.</summary>
+    /// <summary>Opens the page of a key; a key outside <see cref="Keys"/> has no address and opens nothing.</summary>
     /// <returns>Whether the address was handed to the desktop.</returns>
     public bool Open(string key)
     {
-        if (!IsKey(key))
-        {
-            _log.Log($"OpenURL: {key} is not a link key");
-            return false;
-        }
-
         if (_opener.TryOpen(AddressOf(key), out string failure))
         {
             return true;

@@ -3,9 +3,10 @@ namespace Starwish.Services;
 /// <summary>
 /// Game services without a network: the local profile is the signed-in player, best scores stay in the
 /// data folder, and the leaderboard screen lists them with their ranks. Every completion is posted to
-/// the frame queue, so it runs at the start of the next frame as a network answer would.
+/// the frame queue, so it runs at the start of the next frame as a network answer would. Disposing it
+/// (the game quits) waits a moment for the scores still being written.
 /// </summary>
-public sealed class LocalGameServices : IGameServices
+public sealed class LocalGameServices : IGameServices, IDisposable
 {
     private readonly ServiceHost _host;
     private LocalScores? _scores;
@@ -13,6 +14,7 @@ public sealed class LocalGameServices : IGameServices
     private bool _active;
     private bool _signedIn;
     private string? _lastBoard;
+    private bool _writeFaultLogged;
 
     public LocalGameServices(ServiceHost host) => _host = host;
 
@@ -36,15 +38,24 @@ public sealed class LocalGameServices : IGameServices
 
     public void ReportScore(long score, string leaderboardId, Action<bool> completed)
     {
-        // The report is taken now, in call order; only its completion waits for the frame loop.
-        bool ok = _signedIn && _scores != null && leaderboardId.Length > 0
-            && _scores.Report(leaderboardId, _host.Profile.Id, _host.Profile.DisplayName, score);
-        if (ok)
+        if (!_signedIn || _scores == null || leaderboardId.Length == 0)
         {
-            _lastBoard = leaderboardId;
+            _host.Completions.Post(() => completed(false));
+            return;
         }
 
-        _host.Completions.Post(() => completed(ok));
+        // The score is taken now, in call order; the file is written on a worker and the completion waits for it.
+        _lastBoard = leaderboardId;
+        _scores.Report(leaderboardId, _host.Profile.Id, _host.Profile.DisplayName, score, (ok, fault) => _host.Completions.Post(() =>
+        {
+            if (fault != null && !_writeFaultLogged)
+            {
+                _writeFaultLogged = true;
+                _host.Log.Error(fault);
+            }
+
+            completed(ok);
+        }));
     }
 
     public void ShowLeaderboardUI()
@@ -57,12 +68,14 @@ public sealed class LocalGameServices : IGameServices
     {
         if (!_signedIn || _scores == null)
         {
-            return new LeaderboardPage(Array.Empty<LeaderboardRow>(), LeaderboardState.Offline, "not signed in");
+            return new LeaderboardPage(Array.Empty<LeaderboardRow>(), LeaderboardState.Offline, "not signed in", LocalOnly: true);
         }
 
-        string? board = _lastBoard ?? _scores.Boards.FirstOrDefault();
+        string? board = _lastBoard ?? _scores.FirstBoard;
         return new LeaderboardPage(board == null
             ? Array.Empty<LeaderboardRow>()
-            : _scores.Rows(board, _host.Profile.Id, _host.Profile.DisplayName));
+            : _scores.Rows(board, _host.Profile.Id, _host.Profile.DisplayName), LocalOnly: true);
     }
+
+    public void Dispose() => _scores?.WaitForWrites(TimeSpan.FromSeconds(2));
 }

@@ -6,9 +6,10 @@ using Starwish.Platform;
 namespace Starwish.Services;
 
 /// <summary>
-/// Best scores per leaderboard and player, in "scores.json" in the data folder, rewritten atomically
-/// when a best score rises. A file that cannot be read is moved aside like an unreadable save, the
-/// player is told, and a new one starts.
+/// Best scores per leaderboard and player, in "scores.json" in the data folder. A rising best is kept in
+/// memory at once and the file is rewritten atomically on a worker, newest first: a write flushes to disk,
+/// which can take longer than a frame. A file that cannot be read is moved aside like an unreadable save,
+/// the player is told, and a new one starts.
 /// </summary>
 public sealed class LocalScores
 {
@@ -17,14 +18,19 @@ public sealed class LocalScores
     public const string UnreadableNoticeText = "The local leaderboard could not be read. It was kept as {0} and a new one was started.";
 
     private readonly string _path;
-    private readonly GameLog _log;
     private readonly Dictionary<string, Dictionary<string, Entry>> _boards = new(StringComparer.Ordinal);
     private readonly bool _writable;
 
-    private LocalScores(string path, GameLog log, bool writable)
+    // Guards the boards, which the frame loop changes and the writer reads.
+    private readonly object _gate = new();
+    private Task _writes = Task.CompletedTask;
+    private int _version;
+    private int _writtenVersion;
+    private bool _lastWriteOk = true;
+
+    private LocalScores(string path, bool writable)
     {
         _path = path;
-        _log = log;
         _writable = writable;
     }
 
@@ -37,10 +43,10 @@ public sealed class LocalScores
         string path = System.IO.Path.Combine(dataFolder, FileName);
         if (!File.Exists(path))
         {
-            return new LocalScores(path, log, writable: true);
+            return new LocalScores(path, writable: true);
         }
 
-        var scores = new LocalScores(path, log, writable: true);
+        var scores = new LocalScores(path, writable: true);
         try
         {
             scores.Read(File.ReadAllBytes(path));
@@ -53,46 +59,88 @@ public sealed class LocalScores
                 string aside = UnreadableFile.MoveAside(path, (utcNow ?? (() => DateTime.UtcNow))());
                 log.Error($"The local scores {path} could not be read: {e.Message}. They were kept as {aside} and a new file started.");
                 notices.Post(UnreadableNoticeKey, UnreadableNoticeText, aside);
-                return new LocalScores(path, log, writable: true);
+                return new LocalScores(path, writable: true);
             }
             catch (Exception moveFault) when (moveFault is IOException or UnauthorizedAccessException)
             {
                 log.Error($"The local scores {path} could not be read ({e.Message}) nor moved aside ({moveFault.Message}); " +
                     "they are left as they are and no score is written this run.");
                 notices.Post(UnreadableNoticeKey, UnreadableNoticeText, System.IO.Path.GetFileName(path));
-                return new LocalScores(path, log, writable: false);
+                return new LocalScores(path, writable: false);
             }
         }
     }
 
-    /// <summary>Keeps <paramref name="score"/> when it beats the player's best on the board.</summary>
-    /// <returns>False only when the score could not be kept (the file cannot be written).</returns>
-    public bool Report(string board, string playerId, string name, long score)
+    /// <summary>
+    /// Keeps <paramref name="score"/> when it beats the player's best on the board, and writes the file on a
+    /// worker when anything changed. <paramref name="written"/> runs on that worker (or at once when nothing
+    /// changed) with false only when the scores could not be written.
+    /// </summary>
+    public void Report(string board, string playerId, string name, long score, Action<bool, string?> written)
     {
-        if (!_boards.TryGetValue(board, out Dictionary<string, Entry>? entries))
+        bool changed;
+        lock (_gate)
         {
-            entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
-            _boards[board] = entries;
+            if (!_boards.TryGetValue(board, out Dictionary<string, Entry>? entries))
+            {
+                entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+                _boards[board] = entries;
+            }
+
+            entries.TryGetValue(playerId, out Entry? best);
+            changed = best == null || best.Score < score || best.Name != name;
+            if (changed)
+            {
+                entries[playerId] = new Entry(name, best == null ? score : Math.Max(best.Score, score));
+                _version++;
+            }
         }
 
-        if (entries.TryGetValue(playerId, out Entry? best) && best.Score >= score && best.Name == name)
+        if (!changed)
         {
-            return true;
+            written(_writable, _writable ? null : "the scores file is kept as it was found");
+            return;
         }
 
-        entries[playerId] = new Entry(name, best == null ? score : Math.Max(best.Score, score));
-        return Write();
+        if (!_writable)
+        {
+            written(false, "the scores file is kept as it was found");
+            return;
+        }
+
+        lock (_gate)
+        {
+            // One writer at a time, in order; a write that finds a newer version already written does nothing.
+            _writes = _writes.ContinueWith(_ => written(WriteLatest(out string? fault), fault), TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Waits for the writes asked for so far, at most <paramref name="timeout"/>.</summary>
+    public bool WaitForWrites(TimeSpan timeout)
+    {
+        Task writes;
+        lock (_gate)
+        {
+            writes = _writes;
+        }
+
+        return writes.Wait(timeout);
     }
 
     /// <summary>The board best first with ranks (equal scores share a rank); the local player's row carries the current name.</summary>
     public IReadOnlyList<LeaderboardRow> Rows(string board, string localPlayerId, string localName)
     {
-        if (!_boards.TryGetValue(board, out Dictionary<string, Entry>? entries))
+        List<KeyValuePair<string, Entry>> ordered;
+        lock (_gate)
         {
-            return Array.Empty<LeaderboardRow>();
+            if (!_boards.TryGetValue(board, out Dictionary<string, Entry>? entries))
+            {
+                return Array.Empty<LeaderboardRow>();
+            }
+
+            ordered = entries.OrderByDescending(e => e.Value.Score).ThenBy(e => e.Value.Name, StringComparer.Ordinal).ToList();
         }
 
-        var ordered = entries.OrderByDescending(e => e.Value.Score).ThenBy(e => e.Value.Name, StringComparer.Ordinal).ToList();
         var rows = new List<LeaderboardRow>(ordered.Count);
         for (int i = 0; i < ordered.Count; i++)
         {
@@ -105,16 +153,58 @@ public sealed class LocalScores
         return rows;
     }
 
-    /// <summary>The boards that hold a score, in file order.</summary>
-    public IEnumerable<string> Boards => _boards.Keys;
-
-    private bool Write()
+    /// <summary>The first board that holds a score, in file order.</summary>
+    public string? FirstBoard
     {
-        if (!_writable)
+        get
         {
-            return false;
+            lock (_gate)
+            {
+                return _boards.Keys.FirstOrDefault();
+            }
+        }
+    }
+
+    /// <summary>Writes the newest version unless it is on disk already; runs on the writer.</summary>
+    private bool WriteLatest(out string? fault)
+    {
+        fault = null;
+        string content;
+        int version;
+        lock (_gate)
+        {
+            if (_writtenVersion == _version)
+            {
+                return _lastWriteOk;
+            }
+
+            content = Serialize();
+            version = _version;
         }
 
+        bool ok;
+        try
+        {
+            AtomicFile.WriteAllText(_path, content);
+            ok = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = $"The local scores could not be written to {_path}: {e.Message}";
+            ok = false;
+        }
+
+        lock (_gate)
+        {
+            _writtenVersion = version;
+            _lastWriteOk = ok;
+        }
+
+        return ok;
+    }
+
+    private string Serialize()
+    {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -139,16 +229,7 @@ public sealed class LocalScores
             json.WriteEndObject();
         }
 
-        try
-        {
-            AtomicFile.WriteAllText(_path, Encoding.UTF8.GetString(buffer.ToArray()));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"The local scores could not be written to {_path}: {e.Message}");
-            return false;
-        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     private void Read(byte[] bytes)

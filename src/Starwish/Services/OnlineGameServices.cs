@@ -23,6 +23,8 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
     // Guarded by _gate: shared by the frame thread, the worker and panel refreshes.
     private readonly Dictionary<string, PendingReport> _pending = new(StringComparer.Ordinal);
     private Action<bool>? _signInCompleted;
+    private string? _pendingName;
+    private string? _currentName;
     private LeaderboardCredentials? _account;
     private (string Board, long Best, long Rank)? _standing;
     private IReadOnlyList<LeaderboardRow> _lastRows = [];
@@ -51,7 +53,20 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
     public GameServicesConfiguration BuildDefaultConfiguration() => new(_host.Profile.Id, _host.Profile.DisplayName);
 
-    public void Initialize(GameServicesConfiguration configuration) => _configuration = configuration;
+    public void Initialize(GameServicesConfiguration configuration)
+    {
+        if (_configuration == null)
+        {
+            // A name changed in the settings follows to the server.
+            _host.Profile.Renamed += Rename;
+        }
+
+        _configuration = configuration;
+        lock (_gate)
+        {
+            _currentName = configuration.DisplayName;
+        }
+    }
 
     public void Activate() => _active = _configuration != null;
 
@@ -105,6 +120,18 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
         _work.Release();
     }
 
+    private void Rename(string name)
+    {
+        lock (_gate)
+        {
+            _pendingName = name;
+            _currentName = name;
+        }
+
+        StartWorker();
+        _work.Release();
+    }
+
     public void ShowLeaderboardUI()
     {
         string board = _lastBoard ?? WishController.DefaultLeaderboard;
@@ -120,6 +147,11 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
     public void Dispose()
     {
+        if (_configuration != null)
+        {
+            _host.Profile.Renamed -= Rename;
+        }
+
         _stop.Cancel();
         try
         {
@@ -150,7 +182,11 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
             while (!stop.IsCancellationRequested)
             {
                 string? problem = await EnsureAccountAsync(stop);
-                if (problem == null)
+                if (problem == null && TakeName() is { } name)
+                {
+                    problem = await SendNameAsync(name, stop);
+                }
+                else if (problem == null)
                 {
                     (string Board, long Score, List<Action<bool>> Completions)? report = TakeReport();
                     if (report == null)
@@ -196,7 +232,12 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
         if (account == null)
         {
-            string name = ShownName(_configuration?.DisplayName ?? DisplayName.Fallback);
+            string name;
+            lock (_gate)
+            {
+                name = ShownName(_currentName ?? DisplayName.Fallback);
+            }
+
             var registered = await _api.RegisterAsync(name, stop);
             if (!registered.Ok)
             {
@@ -225,6 +266,47 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
         CompleteSignIn(true);
         return null;
+    }
+
+    private string? TakeName()
+    {
+        lock (_gate)
+        {
+            string? name = _pendingName;
+            _pendingName = null;
+            return name;
+        }
+    }
+
+    /// <returns>Null when the new name was taken or can never be; otherwise why it must wait.</returns>
+    private async Task<string?> SendNameAsync(string name, CancellationToken stop)
+    {
+        LeaderboardCredentials account;
+        lock (_gate)
+        {
+            account = _account!;
+        }
+
+        var sent = await _api.RenameAsync(ShownName(name), account.Token, stop);
+        if (sent.Ok)
+        {
+            CameBack();
+            Log("Leaderboard: the new name is on the board");
+            return null;
+        }
+
+        if (!sent.Unauthorized && !sent.Retry)
+        {
+            Log($"Leaderboard: the new name was refused ({sent.Problem})");
+            return null;
+        }
+
+        lock (_gate)
+        {
+            _pendingName ??= name;
+        }
+
+        return Failed(sent.Problem!, sent.Unauthorized, account);
     }
 
     private (string Board, long Score, List<Action<bool>> Completions)? TakeReport()
@@ -271,7 +353,20 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
         }
 
         Complete(report.Completions, false);
-        if (sent.Unauthorized)
+        if (!sent.Unauthorized && !sent.Retry)
+        {
+            Log($"Leaderboard: the score {report.Score} was refused ({sent.Problem}) and is dropped");
+            return null;
+        }
+
+        Requeue(report.Board, report.Score);
+        return Failed(sent.Problem!, sent.Unauthorized, account);
+    }
+
+    /// <summary>After a request that may work later: forgets an account the server refused, or notes the server away.</summary>
+    private string Failed(string problem, bool unauthorized, LeaderboardCredentials account)
+    {
+        if (unauthorized)
         {
             // The server no longer knows the account (a new server at the same address): make a new one.
             Log($"Leaderboard: the server refused {account}; a new account will be made");
@@ -282,15 +377,12 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
             LeaderboardCredentials.Forget(_dataFolder);
         }
-        else if (!sent.Retry)
+        else
         {
-            Log($"Leaderboard: the score {report.Score} was refused ({sent.Problem}) and is dropped");
-            return null;
+            WentOffline(problem);
         }
 
-        Requeue(report.Board, report.Score);
-        WentOffline(sent.Problem!);
-        return sent.Problem;
+        return problem;
     }
 
     /// <summary>Puts a failed report back unless a newer one is already waiting.</summary>
@@ -331,10 +423,11 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
         try
         {
-            var top = await _api.TopAsync(board, _options.TopCount, stop);
-            var around = account == null
-                ? default
-                : await _api.AroundAsync(board, _options.NeighbourSpan, account.Token, stop);
+            // Both lists are asked for at once.
+            var topTask = _api.TopAsync(board, _options.TopCount, stop);
+            var aroundTask = account == null ? null : _api.AroundAsync(board, _options.NeighbourSpan, account.Token, stop);
+            var top = await topTask;
+            var around = aroundTask == null ? default : await aroundTask;
             if (!top.Ok)
             {
                 WentOffline(top.Problem!);
@@ -344,7 +437,8 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
             _retryNow.Release();
             CameBack();
-            IReadOnlyList<LeaderboardRow> rows = MergeRows(board, top.Value!, around.Ok ? around.Value! : []);
+            // The neighbours are a bonus: without an account, or when they fail, the top alone is shown.
+            IReadOnlyList<LeaderboardRow> rows = MergeRows(board, top.Value!, around.Value ?? []);
             lock (_gate)
             {
                 _lastRows = rows;
@@ -392,8 +486,10 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
         return shown;
     }
 
-    private LeaderboardPage OfflinePage(string reason)
+    /// <summary>What was last seen, and a short line naming the server and what went wrong.</summary>
+    private LeaderboardPage OfflinePage(string problem)
     {
+        string reason = problem.Replace("the server", _server.Authority, StringComparison.Ordinal) + "; your total is sent when it is back";
         lock (_gate)
         {
             return new LeaderboardPage(_lastRows, LeaderboardState.Offline, reason);

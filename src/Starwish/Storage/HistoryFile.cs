@@ -83,8 +83,12 @@ public sealed class HistoryFile
         }
 
         int skipped = 0;
-        foreach (string line in text[(firstEnd + 1)..].Split('\n'))
+        ReadOnlySpan<char> rest = text.AsSpan(firstEnd + 1);
+        while (rest.Length > 0)
         {
+            int end = rest.IndexOf('\n');
+            ReadOnlySpan<char> line = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? ReadOnlySpan<char>.Empty : rest[(end + 1)..];
             if (line.Length == 0)
             {
                 continue;

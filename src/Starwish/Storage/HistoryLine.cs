@@ -19,25 +19,61 @@ public static class HistoryLine
         $"{r.Time.ToString(TimeFormat, CultureInfo.InvariantCulture)},{KindName(r.Kind)},{r.Banner},{Stars(r.Rarity)},{TypeName(r.Type)},{r.Item},{r.Pity}");
 
     /// <summary>Reads a line written by <see cref="Format"/>; false for anything else, a three-star character included.</summary>
-    public static bool TryParse(string line, out HistoryRecord record)
+    public static bool TryParse(ReadOnlySpan<char> line, out HistoryRecord record)
     {
         record = default;
-        string[] f = line.Split(',');
-        if (f.Length != 7
-            || !DateTime.TryParseExact(f[0], TimeFormat, CultureInfo.InvariantCulture,
-                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out DateTime time)
-            || KindOf(f[1]) is not { } kind
-            || !Whole(f[2], out int banner)
-            || RarityOf(f[3]) is not { } rarity
-            || TypeOf(f[4]) is not { } type
-            || !Whole(f[5], out int item)
-            || !Whole(f[6], out int pity) || pity < 1
+        Span<Range> f = stackalloc Range[8];
+        if (line.Split(f, ',') != 7
+            || !TryTime(line[f[0]], out DateTime time)
+            || KindOf(line[f[1]]) is not { } kind
+            || !Whole(line[f[2]], out int banner)
+            || RarityOf(line[f[3]]) is not { } rarity
+            || TypeOf(line[f[4]]) is not { } type
+            || !Whole(line[f[5]], out int item)
+            || !Whole(line[f[6]], out int pity) || pity < 1
             || (rarity == DroppedCharacterInfo.rarity.ThreeStar && type == DroppedCharacterInfo.type.Character))
         {
             return false;
         }
 
         record = new HistoryRecord(time, kind, banner, rarity, type, item, pity);
+        return true;
+    }
+
+    /// <summary>"yyyy-MM-ddTHH:mm:ssZ" read digit by digit: the start reads every line, so no general parser here.</summary>
+    private static bool TryTime(ReadOnlySpan<char> s, out DateTime time)
+    {
+        time = default;
+        if (s.Length != 20 || s[4] != '-' || s[7] != '-' || s[10] != 'T' || s[13] != ':' || s[16] != ':' || s[19] != 'Z')
+        {
+            return false;
+        }
+
+        if (!Digits(s[..4], out int year) || !Digits(s.Slice(5, 2), out int month) || !Digits(s.Slice(8, 2), out int day)
+            || !Digits(s.Slice(11, 2), out int hour) || !Digits(s.Slice(14, 2), out int minute) || !Digits(s.Slice(17, 2), out int second)
+            || year < 1 || month < 1 || month > 12 || day < 1 || day > DateTime.DaysInMonth(year, month)
+            || hour > 23 || minute > 59 || second > 59)
+        {
+            return false;
+        }
+
+        time = new DateTime(year, month, day, hour, minute, second, DateTimeKind.Utc);
+        return true;
+    }
+
+    private static bool Digits(ReadOnlySpan<char> s, out int value)
+    {
+        value = 0;
+        foreach (char ch in s)
+        {
+            if (ch is < '0' or > '9')
+            {
+                return false;
+            }
+
+            value = value * 10 + (ch - '0');
+        }
+
         return true;
     }
 
@@ -57,7 +93,7 @@ public static class HistoryLine
         _ => 3,
     };
 
-    private static BannerKind? KindOf(string s) => s switch
+    private static BannerKind? KindOf(ReadOnlySpan<char> s) => s switch
     {
         "event" => BannerKind.EventCharacter,
         "weapon" => BannerKind.Weapon,
@@ -65,7 +101,7 @@ public static class HistoryLine
         _ => null,
     };
 
-    private static rarity? RarityOf(string s) => s switch
+    private static rarity? RarityOf(ReadOnlySpan<char> s) => s switch
     {
         "5" => rarity.FiveStar,
         "4" => rarity.FourStar,
@@ -73,13 +109,13 @@ public static class HistoryLine
         _ => null,
     };
 
-    private static type? TypeOf(string s) => s switch
+    private static type? TypeOf(ReadOnlySpan<char> s) => s switch
     {
         "character" => type.Character,
         "weapon" => type.Weapon,
         _ => null,
     };
 
-    private static bool Whole(string s, out int value) =>
+    private static bool Whole(ReadOnlySpan<char> s, out int value) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value);
 }

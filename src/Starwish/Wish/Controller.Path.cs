@@ -83,7 +83,7 @@ public sealed partial class Controller
         SelectionView.SetActive(true);
         // Forget the old pick first, or reopening on the same slot would leave every highlight off.
         nowSelectedWeaponOnPath = -1;
-        panelsController.PanelsControl("OpenWaySelect");
+        panelsController.PanelsControl(PanelCommands.OpenWaySelect);
         wishController.PathIncarnationOBJ.GetChild(0).Require<Text>().Content = Phrases[17];
         nowSelectedWeaponOnPath = -1;
         wishSource.Play();

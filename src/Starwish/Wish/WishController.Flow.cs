@@ -11,6 +11,9 @@ public sealed partial class WishController
     public const float TapLock = 2.0f;
     public const float AutomaticRollStep = 0.1f;
 
+    /// <summary>Tells the player briefly that the wish needs more wishes, and points to the buy button.</summary>
+    internal Scene.BriefNotice? RefusedNotice;
+
     public override void Start()
     {
         nowSelectedCharacter = false;
@@ -86,6 +89,7 @@ public sealed partial class WishController
     private void RefuseWish()
     {
         controller.cantWish.Play();
+        RefusedNotice?.Show();
         countWishes++;
         PushLeaderboard();
     }

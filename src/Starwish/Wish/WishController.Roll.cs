@@ -42,9 +42,9 @@ public sealed partial class WishController
             }
         }
 
-        foreach (VideoPlayer p in new[] { fiveStarMulti, fiveStar, fourStarMulti, fourStar, threeStar, threeStarNew, fourStarNew, fiveStarNew })
+        foreach (VideoLayers.Layer layer in VideoLayers.OfWishes)
         {
-            p.Stop();
+            layer.Get(this).Stop();
         }
 
         ResetAllPlayersAlfa();

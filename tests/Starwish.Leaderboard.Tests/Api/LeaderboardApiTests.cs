@@ -45,6 +45,21 @@ public sealed class LeaderboardApiTests(LeaderboardFactory factory) : IClassFixt
         Assert.Equal("Bob", Assert.Single(mine.EnumerateArray()).GetProperty("name").GetString());
     }
 
+    [Fact]
+    public async Task A_player_renames_itself_with_its_token_and_the_name_is_cleaned()
+    {
+        (_, string token) = await Http.RegisterAsync(_client, "Old");
+        (await Http.ReportAsync(_client, token, """{"score": 4}""", "renamed")).EnsureSuccessStatusCode();
+
+        HttpResponseMessage renamed = await Http.SendAsync(_client, HttpMethod.Put, "/v1/players/me", token, """{"name": "<i>New</i>  name"}""");
+        Assert.Equal("New name", (await renamed.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("name").GetString());
+        await Http.AssertProblemAsync(await Http.SendAsync(_client, HttpMethod.Put, "/v1/players/me", token, """{"name": "<b></b>"}"""), 400);
+        await Http.AssertProblemAsync(await Http.SendAsync(_client, HttpMethod.Put, "/v1/players/me", null, """{"name": "Thief"}"""), 401);
+
+        JsonElement top = await _client.GetFromJsonAsync<JsonElement>("/v1/boards/renamed/top");
+        Assert.Equal("New name", top[0].GetProperty("name").GetString());
+    }
+
     public static TheoryData<string?, string> BadTokens => new()
     {
         { null, "/v1/boards/wishes/score" },

@@ -129,6 +129,82 @@ public sealed class OnlineClientTests : IDisposable
         Assert.DoesNotContain(game.Log, line => line.Contains("secret-token-for-the-test", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task An_account_the_server_no_longer_knows_is_replaced_and_the_total_still_arrives()
+    {
+        int registrations = 0;
+        await using var server = new FakeBoardServer(async (context, body) =>
+        {
+            context.Response.ContentType = "application/json";
+            if (context.Request.Method == "POST")
+            {
+                int n = Interlocked.Increment(ref registrations);
+                await context.Response.WriteAsync($$"""{"id":"p{{n}}","token":"token-{{n}}"}""");
+            }
+            else if (context.Request.Headers.Authorization != "Bearer token-2")
+            {
+                // The first account is unknown here, as after the server lost its data.
+                context.Response.StatusCode = 401;
+            }
+            else
+            {
+                await context.Response.WriteAsync($$"""{"best":{{body.Split(':')[1].TrimEnd('}')}},"rank":1}""");
+            }
+        });
+        HeadlessGame game = StartGame(server.Url);
+        game.WishController.WishInitialize("x10");
+
+        await PumpUntilAsync(game, () => server.Requests.Any(r => r.StartsWith("PUT", StringComparison.Ordinal) && r.EndsWith("""{"score":10}""", StringComparison.Ordinal))
+            && registrations == 2 && KeptAccount().Contains("token-2", StringComparison.Ordinal),
+            "the second account and the report");
+        Assert.Contains(game.Log, line => line.Contains("refused account p1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_name_changed_in_the_settings_follows_to_the_server()
+    {
+        await using var server = new FakeBoardServer(async (context, _) =>
+        {
+            context.Response.ContentType = "application/json";
+            await context.Response.WriteAsync(context.Request.Method == "POST"
+                ? """{"id":"p1","token":"token-1"}"""
+                : """{"name":"ok"}""");
+        });
+        HeadlessGame game = StartGame(server.Url);
+        await PumpUntilAsync(game, () => KeptAccount().Length > 0, "the sign-in");
+
+        game.Context.ServiceHost.Profile.Rename("Star   Sailor");
+
+        await PumpUntilAsync(game, () => server.Requests.Contains("""PUT /v1/players/me {"name":"Star Sailor"}"""), "the new name");
+        Assert.Contains("""POST /v1/players {"name":"Tester"}""", server.Requests);
+    }
+
+    [Fact]
+    public async Task Without_an_account_yet_the_panel_shows_the_top_of_the_board()
+    {
+        await using var server = new FakeBoardServer(async (context, _) =>
+        {
+            if (context.Request.Method == "GET")
+            {
+                context.Response.ContentType = "application/json";
+                await context.Response.WriteAsync("""[{"name":"Ann","score":70,"rank":1},{"name":"Bob","score":70,"rank":1}]""");
+                return;
+            }
+
+            context.Response.StatusCode = 503;
+        });
+        HeadlessGame game = StartGame(server.Url);
+        await PumpUntilAsync(game, () => game.Log.Any(l => l.Contains("Leaderboard: offline", StringComparison.Ordinal)), "the failed sign-in");
+
+        game.WishController.CheckLeaderBoardScore();
+        LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
+        // Sign-in keeps failing meanwhile, so the page may say offline again; the rows are what the server gave.
+        await PumpUntilAsync(game, () => panel.Current?.Rows.Count > 0, "the panel's rows");
+
+        Assert.Equal([new LeaderboardRow(1, "Ann", 70, false), new LeaderboardRow(1, "Bob", 70, false)], panel.Current!.Rows);
+        Assert.DoesNotContain(server.Requests, r => r.Contains("around-me", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("https://board.example.org", "https://board.example.org/")]
     [InlineData("https://board.example.org/game", "https://board.example.org/game/")]
@@ -147,6 +223,20 @@ public sealed class OnlineClientTests : IDisposable
         Uri? address = LeaderboardAddress.Parse(setting, out string? problem);
         Assert.Equal(expected, address?.AbsoluteUri);
         Assert.Equal(expected == null, problem != null);
+    }
+
+    /// <summary>The account file as it is now; empty while there is none.</summary>
+    private string KeptAccount()
+    {
+        string path = Path.Combine(_data, "leaderboard-account.json");
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return "";
+        }
     }
 
     private HeadlessGame StartGame(string url)

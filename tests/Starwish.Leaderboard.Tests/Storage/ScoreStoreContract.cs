@@ -97,6 +97,19 @@ public abstract class ScoreStoreContract
     }
 
     [SkippableFact]
+    public async Task A_renamed_player_keeps_its_scores_under_the_new_name()
+    {
+        IScoreStore store = await OpenAsync();
+        string ann = await PlayerAsync(store, "Ann");
+        await store.ReportAsync("b", ann, 12);
+
+        Assert.True(await store.RenameAsync(ann, "Annabel"));
+        Assert.False(await store.RenameAsync("nobody", "Ghost"));
+
+        Assert.Equal([new RankedScore("Annabel", 12, 1)], await store.TopAsync("b", 10));
+    }
+
+    [SkippableFact]
     public async Task Names_and_boards_are_stored_as_values_not_commands()
     {
         IScoreStore store = await OpenAsync();

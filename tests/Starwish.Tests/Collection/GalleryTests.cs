@@ -183,7 +183,7 @@ public class GalleryTests
         record.constellation = constellation;
         Controller.CharacterEntry entry = five ? c.charactersDatabase.fiveStar.database[2] : c.charactersDatabase.fourStar.database[2];
 
-        p.PanelsControl("GalleryCharactersOpen");
+        p.PanelsControl(PanelCommands.GalleryCharactersOpen);
         int sounds = t.Game.SoundsPlayed.Count;
         Assert.True(t.Game.Press(Card(p.GalleryContent!, "2" + suffix)));
         Assert.Equal(entry.fullsize, p.GalleryCharacter!.Require<Image>().Sprite);
@@ -201,14 +201,14 @@ public class GalleryTests
         NamePhrases(c);
         var items = Enumerable.Range(0, 9).Select(_ => new DroppedCharacterInfo(DroppedCharacterInfo.rarity.FourStar, DroppedCharacterInfo.type.Character, 1)).ToArray();
         Starwish.Wish.WishDraw.RecordOwnership(c.Player, items[..1]);
-        p.PanelsControl("GalleryCharactersOpen");
+        p.PanelsControl(PanelCommands.GalleryCharactersOpen);
         t.Game.Press(Card(p.GalleryContent!, "14star"));
         Assert.Equal("phrase1 (C0)", p.descriptionCharacter!.Content);
         Assert.False(Card(p.GalleryContent!, "14star").GetChild(4).ActiveSelf);
 
-        p.PanelsControl("GalleryCharactersClose");
+        p.PanelsControl(PanelCommands.GalleryCharactersClose);
         Starwish.Wish.WishDraw.RecordOwnership(c.Player, items[1..]);
-        p.PanelsControl("GalleryCharactersOpen");
+        p.PanelsControl(PanelCommands.GalleryCharactersOpen);
         t.Game.Press(Card(p.GalleryContent!, "14star"));
         Assert.Equal("phrase1 (C6)", p.descriptionCharacter!.Content);
     }
@@ -234,7 +234,7 @@ public class GalleryTests
         owned[3].earned = copies > 0;
         owned[3].count_ = copies;
 
-        p.PanelsControl("GalleryWeaponsOpen");
+        p.PanelsControl(PanelCommands.GalleryWeaponsOpen);
         t.Game.Press(Card(p.GalleryWeaponsContent!, "3" + suffix));
         Assert.Equal(entry.splash, p.GalleryWeapon!.Require<Image>().Sprite);
         Assert.Equal(entry.name, p.nameWeapon!.Content);
@@ -246,7 +246,7 @@ public class GalleryTests
     {
         using var t = TestGame.Start();
         PanelsController p = t.Game.PanelsController;
-        p.PanelsControl("GalleryCharactersOpen");
+        p.PanelsControl(PanelCommands.GalleryCharactersOpen);
         SceneObject first = Card(p.GalleryContent!, "05star");
         SceneObject other = Card(p.GalleryContent!, "34star");
 
@@ -255,15 +255,15 @@ public class GalleryTests
         Assert.False(Outlined(first));
         Assert.Same(other, p.previousGJGallery);
 
-        p.PanelsControl("GalleryCharactersClose");
-        p.PanelsControl("GalleryWeaponsOpen");
+        p.PanelsControl(PanelCommands.GalleryCharactersClose);
+        p.PanelsControl(PanelCommands.GalleryWeaponsOpen);
         SceneObject weapon = Card(p.GalleryWeaponsContent!, "05star");
         Assert.False(Outlined(other));
         Assert.True(Outlined(weapon));
         Assert.Same(weapon, p.defaultGalleryCard);
 
-        p.PanelsControl("GalleryWeaponsClose");
-        p.PanelsControl("GalleryCharactersOpen");
+        p.PanelsControl(PanelCommands.GalleryWeaponsClose);
+        p.PanelsControl(PanelCommands.GalleryCharactersOpen);
         Assert.True(Outlined(first));
         Assert.False(Outlined(weapon));
         Assert.Single(p.GalleryContent!.Children, Outlined);
@@ -281,9 +281,9 @@ public class GalleryTests
     {
         using var t = TestGame.Start();
         PanelsController p = t.Game.PanelsController;
-        p.PanelsControl("GalleryCharactersOpen");
-        p.PanelsControl("GalleryCharactersClose");
-        p.PanelsControl("GalleryWeaponsOpen");
+        p.PanelsControl(PanelCommands.GalleryCharactersOpen);
+        p.PanelsControl(PanelCommands.GalleryCharactersClose);
+        p.PanelsControl(PanelCommands.GalleryWeaponsOpen);
         var stray = new SceneObject(name);
         stray.AddComponent(new GalleryType { type_ = rarity });
         stray.AddComponent(new Outline { Enabled = false });
@@ -311,7 +311,7 @@ public class GalleryTests
     {
         using var t = TestGame.Start();
         PanelsController p = t.Game.PanelsController;
-        p.PanelsControl("GalleryCharactersOpen");
+        p.PanelsControl(PanelCommands.GalleryCharactersOpen);
         string name = p.nameCharacter!.Content;
         var stray = new SceneObject("03star");
         stray.AddComponent(new GalleryType { type_ = CardType.threeStar });

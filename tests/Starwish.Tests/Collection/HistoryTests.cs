@@ -54,7 +54,7 @@ public class HistoryTests
         t.Game.Press(Selector(t, "Character", 0));
         w.maxPage = 5;
 
-        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Assert.True(t.Game.PanelsController.historyPanel!.ActiveSelf);
         Assert.False(t.Game.PanelsController.WishMenu.ActiveSelf);
         Assert.Equal(0, w.maxPage);
@@ -65,8 +65,10 @@ public class HistoryTests
         {
             Assert.True(t.Game.Press(content.Find(button)!));
             Assert.Equal(1, w.nowHistoryPage);
-            Assert.Equal("1", w.HistoryPageNumber.Content);
+            Assert.Equal("1 / 1", w.HistoryPageNumber.Content);
             Assert.All(RowsShown(w), Assert.False);
+            Assert.Equal(0.35f, content.Find("PreviousPage")!.Require<CanvasGroup>().Alpha);
+            Assert.Equal(0.35f, content.Find("NextPage")!.Require<CanvasGroup>().Alpha);
         }
 
         Assert.Equal("clickSource", t.Game.SoundsPlayed[^1]);
@@ -100,7 +102,7 @@ public class HistoryTests
             w.droppedStandartBannerHistory.Add(items[i]);
         }
 
-        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Assert.Equal(2, w.maxPage);
         Assert.All(RowsShown(w), Assert.True);
         for (int r = 0; r < 6; r++)
@@ -113,12 +115,14 @@ public class HistoryTests
         w.NextPageWishesHistory();
         w.NextPageWishesHistory();
         Assert.Equal(2, w.nowHistoryPage);
-        Assert.Equal("2", w.HistoryPageNumber.Content);
+        Assert.Equal("2 / 2", w.HistoryPageNumber.Content);
+        Assert.Equal(1f, w.HistoryContent.Find("PreviousPage")!.Require<CanvasGroup>().Alpha);
+        Assert.Equal(0.35f, w.HistoryContent.Find("NextPage")!.Require<CanvasGroup>().Alpha);
         Assert.Equal(new[] { true, false, false, false, false, false }, RowsShown(w));
         Assert.Equal(c.charactersDatabase.fourStar.database[0].databaseName, Cell(w, 0, 1));
 
-        t.Game.PanelsController.PanelsControl("CloseHistoryWishes");
-        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseHistoryWishes);
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Assert.Equal(1, w.nowHistoryPage);
         Assert.All(RowsShown(w), Assert.True);
         w.PreviousPageWishesHistory();
@@ -134,7 +138,7 @@ public class HistoryTests
         t.Game.Press(Selector(t, "Character", 1));
         DroppedCharacterInfo[] drawn = Wish(t, "x10");
 
-        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Assert.Equal(2, w.maxPage);
         Assert.Equal(drawn.Reverse(), w.droppedEventCharacterBannerHistory);
         for (int r = 0; r < 6; r++)
@@ -162,16 +166,16 @@ public class HistoryTests
         DroppedCharacterInfo weapon = Wish(t, "x1")[0];
 
         t.Game.Press(Selector(t, "Character", 1));
-        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Assert.Equal(new[] { second, first }, w.droppedEventCharacterBannerHistory);
         Assert.Equal("phrase9", w.HistoryContent.GetChild(0).Require<Text>().Content);
         Assert.Equal(new[] { true, true, false, false, false, false }, RowsShown(w));
         Assert.Equal(new[] { KeyOf(c, second), KeyOf(c, first) }, new[] { Cell(w, 0, 1), Cell(w, 1, 1) });
         Assert.Equal(new[] { "phrase9", "phrase9" }, new[] { Cell(w, 0, 2), Cell(w, 1, 2) });
 
-        t.Game.PanelsController.PanelsControl("CloseHistoryWishes");
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseHistoryWishes);
         t.Game.Press(Selector(t, "Weapon", 1));
-        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Assert.Equal("phrase10", w.HistoryContent.GetChild(0).Require<Text>().Content);
         Assert.Equal(new[] { true, false, false, false, false, false }, RowsShown(w));
         Assert.Equal(KeyOf(c, weapon), Cell(w, 0, 1));
@@ -194,7 +198,7 @@ public class HistoryTests
         w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(rarity.ThreeStar, type.Weapon, 0));
         w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(r, kind, 0));
 
-        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Assert.Equal(w.colorsRarity[colourIndex], Row(w, 0).GetChild(1).GetChild(0).Require<Text>().Color);
         Assert.Equal(w.colorsRarity[0], Row(w, 1).GetChild(1).GetChild(0).Require<Text>().Color);
     }
@@ -210,10 +214,10 @@ public class HistoryTests
         w.maxPage = 4;
         w.nowHistoryPage = 3;
 
-        t.Game.PanelsController.PanelsControl("OpenHistoryWishes");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Assert.Equal(1, w.nowHistoryPage);
         Assert.Equal(4, w.maxPage);
-        Assert.Equal("1", w.HistoryPageNumber.Content);
+        Assert.Equal("1 / 4", w.HistoryPageNumber.Content);
         Assert.All(RowsShown(w), Assert.False);
     }
 }

@@ -51,7 +51,7 @@ public sealed class ShippedCatalogueTests
         var weapons = AllWeapons().ToList();
         Assert.All(TypeSlug.Keys, t => Assert.Contains(weapons, w => w.entry.type_ == t));
 
-        string[] clips = { "threeStar", "fourStar", "fourStarMulti", "fiveStar", "fiveStarMulti", "threeStarNew", "fourStarNew", "fiveStarNew" };
+        IEnumerable<string> clips = VideoLayers.OfWishes.Select(l => l.Name);
         WishController.VideoWishes v = C.VideoWishes;
         var named = v.wishVideos.soloWishes.Select(s => s.name).Concat(v.wishVideos.multiWishes.Select(m => m.name)).Concat(v.droppedVideos.Select(d => d.name));
         Assert.Equal(clips.OrderBy(s => s), named.OrderBy(s => s));
@@ -98,6 +98,22 @@ public sealed class ShippedCatalogueTests
     }
 
     [Fact]
+    public void Every_key_reads_as_its_english_name_because_the_history_shows_it()
+    {
+        var entries = C.CharactersDatabase.fiveStar.database.Select(e => (e.databaseName, e.name))
+            .Concat(C.CharactersDatabase.fourStar.database.Select(e => (e.databaseName, e.name)))
+            .Concat(AllWeapons().Select(w => (w.Item1.databaseName, w.Item1.name)));
+        foreach ((string key, string name) in entries)
+        {
+            Assert.Equal(name, key);
+            Assert.DoesNotMatch("[a-z][A-Z]", key);
+        }
+    }
+
+    // A picture key names its item by the key in lower case without spaces or apostrophes ("Shepherd's Crook": shepherdscrook).
+    private static string Slug(string key) => string.Concat(key.Where(char.IsLetterOrDigit)).ToLowerInvariant();
+
+    [Fact]
     public void Every_picture_key_follows_the_art_contract()
     {
         var keys = new List<string>();
@@ -106,7 +122,7 @@ public sealed class ShippedCatalogueTests
         {
             foreach (T c in list)
             {
-                string b = $"char/{ElementSlug[c.element_]}/{rarity}/{c.databaseName.ToLowerInvariant()}/";
+                string b = $"char/{ElementSlug[c.element_]}/{rarity}/{Slug(c.databaseName)}/";
                 Assert.Equal(new[] { b + "splash", b + "card", b + "ico", b + "full" }, new[] { c.splash, c.gachaCard, c.ico, c.fullsize });
                 keys.Add(c.splash);
             }
@@ -116,7 +132,7 @@ public sealed class ShippedCatalogueTests
         Char(C.CharactersDatabase.fourStar.database, 4);
         foreach ((Controller.WeaponEntry w, int rarity) in AllWeapons())
         {
-            string b = $"weapon/{TypeSlug[w.type_]}/{rarity}/{w.databaseName.ToLowerInvariant()}/";
+            string b = $"weapon/{TypeSlug[w.type_]}/{rarity}/{Slug(w.databaseName)}/";
             Assert.Equal(new[] { b + "splash", b + "ico" }, new[] { w.splash, w.ico });
         }
 

@@ -28,8 +28,11 @@ public sealed class TranslationPassTests : IDisposable
     {
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), Content);
         File.WriteAllText(Path.Combine(Content, "Languages", "xx.txt"), Source.Replace("\r\n", "\n", StringComparison.Ordinal), new UTF8Encoding(false));
-        File.WriteAllText(UserSettings, "{\"translate\": {\"key\": \"" + Key + "\", \"manualKey\": \"" + Key + "-manual\", \"timeLimitSeconds\": 1}}");
+        WriteUserSettings(timeLimitSeconds: 10);
     }
+
+    private void WriteUserSettings(int timeLimitSeconds) => File.WriteAllText(UserSettings,
+        "{\"translate\": {\"key\": \"" + Key + "\", \"manualKey\": \"" + Key + "-manual\", \"timeLimitSeconds\": " + timeLimitSeconds + "}}");
 
     private string Content => Path.Combine(_root, "content");
     private string Out => Path.Combine(_root, "out");
@@ -171,6 +174,8 @@ public sealed class TranslationPassTests : IDisposable
     [MemberData(nameof(HostileReplies))]
     public void AHostileReplyFailsItsLineOnlyAndTheTableStaysWellFormed(string what, Func<HttpListenerContext, Task> reply, string reason)
     {
+        // Short enough for the reply that never ends, long enough for a loaded machine's ordinary replies.
+        WriteUserSettings(timeLimitSeconds: 3);
         _service.Hostile = async (number, context) =>
         {
             if (number != 1)
@@ -231,7 +236,8 @@ public sealed class TranslationPassTests : IDisposable
         var request = new TranslateCommand.Request("de", "xx", Out, Content, _service.Endpoint, ManualText: null);
 
         var output = new StringWriter();
-        Assert.Equal(0, TranslateCommand.Run(request, output, new StringWriter(), UserSettings));
+        int code = TranslateCommand.Run(request, output, new StringWriter(), UserSettings);
+        Assert.True(code == 0, output.ToString());
         Assert.Contains("lines written: 5", output.ToString(), StringComparison.Ordinal);
         Assert.Contains("lines failed: 0", output.ToString(), StringComparison.Ordinal);
         Assert.Contains(Table, output.ToString(), StringComparison.Ordinal);
@@ -307,7 +313,7 @@ public sealed class TranslationPassTests : IDisposable
         c.Response.SendChunked = true;
         await c.Response.OutputStream.WriteAsync("{\"data\": "u8.ToArray());
         await c.Response.OutputStream.FlushAsync();
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < 600; i++)
         {
             await Task.Delay(100);
             await c.Response.OutputStream.WriteAsync(" "u8.ToArray());

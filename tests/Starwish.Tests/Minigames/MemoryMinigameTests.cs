@@ -82,7 +82,7 @@ public class MemoryMinigameTests
         Assert.Equal(t.Game.Controller.Phrases[12], ResultsText(panel, MinigameResultsLayer.Title));
         Assert.Equal(stones + MinigamesControl.MemoryReward, t.Game.Controller.Player.starstones);
 
-        t.Game.PanelsController.PanelsControl("CloseResultMemoryMinigames");
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseResultMemoryMinigames);
         Assert.False(Results(panel).ActiveSelf);
         Assert.True(t.Game.Press(panel.GetChild(MemoryPanelLayer.IntroCard).Find("Start")!));
         Assert.All(m.memoryMinigame.founded, Assert.False);
@@ -164,7 +164,7 @@ public class MemoryMinigameTests
             Assert.Equal(MemoryBoard.PairCount, pairs.Count);
             Assert.All(pairs, p => Assert.Equal(p.A.Require<Image>().Sprite, p.A.GetChild(MemoryPanelLayer.CardCover).Require<Image>().Sprite));
             seen.UnionWith(pairs.Select(p => p.A.Require<Image>().Sprite!));
-            t.Game.PanelsController.PanelsControl("CloseMemoryMinigamePanel");
+            t.Game.PanelsController.PanelsControl(PanelCommands.CloseMemoryMinigamePanel);
             m = StartMemory(t.Game);
         }
 
@@ -180,7 +180,7 @@ public class MemoryMinigameTests
         List<(SceneObject A, SceneObject B)> pairs = Pairs(m);
         t.Game.Press(pairs[0].A);
         t.Game.Press(pairs[1].A);
-        t.Game.PanelsController.PanelsControl("CloseMemoryMinigamePanel");
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseMemoryMinigamePanel);
         Assert.False(m.memoryMinigame.memoryPanel.ActiveSelf);
         Assert.True(t.Game.PanelsController.MinigamesPanel!.ActiveSelf);
         Assert.Equal(0, m.RunningCoroutines);
@@ -202,7 +202,7 @@ public class MemoryMinigameTests
         using var t = TestGame.Start();
         PanelsController p = t.Game.PanelsController;
         MinigamesControl m = t.Game.MinigamesControl;
-        p.PanelsControl("OpenMinigamesPanel");
+        p.PanelsControl(PanelCommands.OpenMinigamesPanel);
         SceneObject play = p.MinigamesPanel!.GetChild(MinigamesPanelLayer.PlayButton);
         Assert.False(play.ActiveSelf);
         SceneObject memory = p.MinigamesContent!.GetChild(0), collect = p.MinigamesContent.GetChild(1);
@@ -229,9 +229,9 @@ public class MemoryMinigameTests
         Assert.Equal(plays, p.MinigameDescriptionContent.Require<Animation>().PlayCount);
 
         // Reopening the menu shows the chosen game's description again, in the language now loaded.
-        p.PanelsControl("CloseMinigamesPanel");
+        p.PanelsControl(PanelCommands.CloseMinigamesPanel);
         t.Game.Controller.ChangeLanguage(new SceneObject("1"));
-        p.PanelsControl("OpenMinigamesPanel");
+        p.PanelsControl(PanelCommands.OpenMinigamesPanel);
         Assert.Equal("<< Найди пару >>", title.Content);
         Assert.False(p.WishMenu.ActiveSelf);
     }

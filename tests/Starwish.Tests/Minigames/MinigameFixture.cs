@@ -8,7 +8,7 @@ public static class MinigameFixture
 {
     public static void Open(HeadlessGame g, int id)
     {
-        g.PanelsController.PanelsControl("OpenMinigamesPanel");
+        g.PanelsController.PanelsControl(PanelCommands.OpenMinigamesPanel);
         Assert.True(g.Press(g.PanelsController.MinigamesContent!.GetChild(id)));
         Assert.True(g.Press(g.PanelsController.MinigamesPanel!.GetChild(MinigamesPanelLayer.PlayButton)));
     }

@@ -28,22 +28,22 @@ public class PanelsControlTests
     {
         using var t = TestGame.Start();
         PanelsController p = t.Game.PanelsController;
-        p.PanelsControl("OpenSettingsPanel");
+        p.PanelsControl(PanelCommands.OpenSettingsPanel);
         Assert.True(p.settingsPanel.ActiveSelf);
-        p.PanelsControl("CloseSettingsPanel");
+        p.PanelsControl(PanelCommands.CloseSettingsPanel);
         Assert.False(p.settingsPanel.ActiveSelf);
 
-        p.PanelsControl("OpenWishesBuy");
+        p.PanelsControl(PanelCommands.OpenWishesBuy);
         p.wishSlider.Value = 1;
-        p.PanelsControl("OpenWishesBuy");
+        p.PanelsControl(PanelCommands.OpenWishesBuy);
         Assert.True(p.wishesPanel.ActiveSelf);
         Assert.Equal(p.maxWishes, (int)p.wishSlider.Value);
-        p.PanelsControl("CloseWishesBuy");
+        p.PanelsControl(PanelCommands.CloseWishesBuy);
         Assert.False(p.wishesPanel.ActiveSelf);
 
         p.waySelectPanel.GetChild(3).SetActive(true);
         p.waySelectPanel.GetChild(2).SetActive(false);
-        p.PanelsControl("BackWaySelect");
+        p.PanelsControl(PanelCommands.BackWaySelect);
         Assert.True(p.waySelectPanel.GetChild(2).ActiveSelf);
         Assert.False(p.waySelectPanel.GetChild(3).ActiveSelf);
 

@@ -3,7 +3,7 @@ using Starwish.Services;
 namespace Starwish.Tests.Services;
 
 /// <summary>Passes every call to the real game services and keeps the calls in order, for tests.</summary>
-public sealed class RecordingGameServices : IGameServices
+public sealed class RecordingGameServices : IGameServices, IDisposable
 {
     private readonly IGameServices _inner;
 
@@ -56,4 +56,6 @@ public sealed class RecordingGameServices : IGameServices
         Calls.Add(nameof(ShowLeaderboardUI));
         _inner.ShowLeaderboardUI();
     }
+
+    public void Dispose() => (_inner as IDisposable)?.Dispose();
 }

@@ -20,7 +20,7 @@ public class BuyWishesTests
         using var t = TestGame.Start();
         PlayerData p = t.Game.Controller.Player;
         p.starstones = balance;
-        t.Game.PanelsController.PanelsControl("OpenWishesBuy");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWishesBuy);
         Assert.Equal(bought.ToString(), Label(t, 4));
         Assert.Equal(bought.ToString(), Label(t, 8));
         Assert.Equal((bought * 160).ToString(), Price(t));
@@ -40,7 +40,7 @@ public class BuyWishesTests
         using var t = TestGame.Start();
         t.Game.Controller.Player.starstones = 1600;
         PanelsController panels = t.Game.PanelsController;
-        panels.PanelsControl("OpenWishesBuy");
+        panels.PanelsControl(PanelCommands.OpenWishesBuy);
         panels.wishSlider.Value = 3;
         t.Game.WishController.BuyWishes();
         Assert.Equal(1600 - 480, t.Game.Controller.Player.starstones);
@@ -54,7 +54,7 @@ public class BuyWishesTests
         using var t = TestGame.Start();
         t.Game.Controller.Player.starstones = 480;
         PanelsController panels = t.Game.PanelsController;
-        panels.PanelsControl("OpenWishesBuy");
+        panels.PanelsControl(PanelCommands.OpenWishesBuy);
         SceneObject window = panels.wishesPanel.GetChild(0);
 
         int sounds = t.Game.SoundsPlayed.Count;
@@ -82,7 +82,7 @@ public class BuyWishesTests
         PlayerData p = t.Game.Controller.Player;
         p.starstones = 800;
         PanelsController panels = t.Game.PanelsController;
-        panels.PanelsControl("OpenWishesBuy");
+        panels.PanelsControl(PanelCommands.OpenWishesBuy);
         p.starstones = 300;
         int sounds = t.Game.SoundsPlayed.Count;
         t.Game.WishController.BuyWishes();
@@ -102,7 +102,7 @@ public class BuyWishesTests
         SceneObject selector = t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag && b.Name == "1");
         t.Game.Press(selector);
         p.starstones = 320;
-        t.Game.PanelsController.PanelsControl("OpenWishesBuy");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWishesBuy);
         SceneObject card = t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(1);
         Assert.Equal(t.Game.WishController.typesWishes[0].spriteWish, card.GetChild(0).Require<Image>().Sprite);
         Assert.Equal(t.Game.WishController.typesWishes[0].nameWish, card.GetChild(1).Require<Text>().Content);
@@ -117,7 +117,7 @@ public class BuyWishesTests
         using var t = TestGame.Start();
         t.Game.Controller.Player.starstones = 1600;
         PanelsController panels = t.Game.PanelsController;
-        panels.PanelsControl("OpenWishesBuy");
+        panels.PanelsControl(PanelCommands.OpenWishesBuy);
         t.Game.Paint();
         RectF track = t.Game.Scene.WorldRect(panels.wishSlider.GameObject);
         var at = new System.Numerics.Vector2(track.X + track.Width * 0.33f, track.Center.Y);

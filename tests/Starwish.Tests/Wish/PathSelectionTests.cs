@@ -43,7 +43,7 @@ public class PathSelectionTests
     public void Pressing_the_picked_slot_again_does_not_replay_its_highlight_but_rewrites_the_caption()
     {
         using TestGame t = OnWeaponBanner(0);
-        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
         Animation highlight = Selection(t).GetChild(0).GetChild(5).GetComponent<Animation>()!;
         int plays = highlight.PlayCount;
         int sounds = t.Game.SoundsPlayed.Count;
@@ -67,7 +67,7 @@ public class PathSelectionTests
         using TestGame t = OnWeaponBanner(1);
         PathIncarnationData record = t.Game.Controller.Player.pathIncarnations[1];
         record.nowPoints = points;
-        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
         t.Game.Press(Selection(t).GetChild(1));
         t.Game.Press(Selection(t).GetChild(3));
 
@@ -87,18 +87,18 @@ public class PathSelectionTests
     {
         using TestGame t = OnWeaponBanner(0);
         PanelsController panels = t.Game.PanelsController;
-        panels.PanelsControl("OpenWaySelect");
+        panels.PanelsControl(PanelCommands.OpenWaySelect);
         t.Game.Controller.PathIncarnationUpdate(true);
         int clicks = t.Game.SoundsPlayed.Count(s => s == "clickPath");
 
-        panels.PanelsControl("OpenWaySelect");
+        panels.PanelsControl(PanelCommands.OpenWaySelect);
         Assert.True(Status(t).ActiveSelf);
         Assert.Equal(clicks, t.Game.SoundsPlayed.Count(s => s == "clickPath"));
 
-        panels.PanelsControl("CloseWaySelect");
+        panels.PanelsControl(PanelCommands.CloseWaySelect);
         Assert.False(panels.waySelectPanel.ActiveSelf);
         Assert.Equal(new[] { "closePath", "closeSource" }, t.Game.SoundsPlayed.TakeLast(2));
-        panels.PanelsControl("OpenWaySelect");
+        panels.PanelsControl(PanelCommands.OpenWaySelect);
         Assert.True(Status(t).ActiveSelf);
         Assert.Equal(clicks + 1, t.Game.SoundsPlayed.Count(s => s == "clickPath"));
     }
@@ -108,7 +108,7 @@ public class PathSelectionTests
     {
         using TestGame t = OnWeaponBanner(0);
         PathIncarnationData record = t.Game.Controller.Player.pathIncarnations[0];
-        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
         t.Game.Controller.PathIncarnationUpdate(true);
         record.nowPoints = 1;
 
@@ -135,10 +135,10 @@ public class PathSelectionTests
     {
         using var t = TestGame.Start(new RollQueue(1));
         t.Game.Press(Selector(t, "Weapon", 0));
-        t.Game.PanelsController.PanelsControl("OpenWaySelect");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
         t.Game.Press(Selection(t).GetChild(1));
         t.Game.Controller.PathIncarnationUpdate(true);
-        t.Game.PanelsController.PanelsControl("CloseWaySelect");
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseWaySelect);
 
         // Every roll is a five-star; every coin flip lands on 0, a lost 50/50: one point a draw, the third is the target.
         t.Game.WishController.WishInitialize("x1");

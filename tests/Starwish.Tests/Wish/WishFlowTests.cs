@@ -365,7 +365,7 @@ public class WishFlowTests
     public void The_automatic_roll_does_not_start_under_an_open_panel()
     {
         using var t = TestGame.Start(new RollQueue(ThreeStarRoll));
-        t.Game.PanelsController.PanelsControl("OpenWishesBuy");
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWishesBuy);
         t.Game.Key(Hosting.GameKey.AutoRoll);
         t.Game.Advance(1);
         Assert.False(t.Game.WishController.AutomaticRollRunning);

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Starwish.Content;
+using Starwish.Platform;
+using Starwish.Wish;
+
+namespace Starwish.Benchmarks;
+
+/// <summary>
+/// --stored-history: how long the start takes to read a history file of many draws, and how long the statistics
+/// panel takes to add one up, for 10 000 to 1 000 000 draws made through the game's own draw.
+/// </summary>
+internal static class StoredHistoryMeasure
+{
+    public static int Run()
+    {
+        Catalogue c = BenchCatalogue.Get();
+        Console.WriteLine($"catalogue: {BenchCatalogue.Source}");
+        foreach (int draws in new[] { 10_000, 100_000, 1_000_000 })
+        {
+            string dir = Directory.CreateTempSubdirectory("starwish-history-bench-").FullName;
+            try
+            {
+                Measure(c, dir, draws);
+            }
+            finally
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+
+        return 0;
+    }
+
+    private static void Measure(Catalogue c, string dir, int draws)
+    {
+        var log = new GameLog();
+        var draw = new WishDraw(c.CharactersDatabase, c.WeaponsDatabase, c.Banners, new SeededRandom(1), log);
+        var player = new PlayerData();
+        foreach (var _ in c.Banners.weaponsBanners)
+        {
+            player.pathIncarnations.Add(PathIncarnationData.NewPath());
+        }
+
+        // A third of the draws on each kind, recorded as the game records them, written in one go.
+        var records = new List<HistoryRecord>(draws);
+        var numbers = new List<int>();
+        var ids = Array.Empty<int>();
+        var time = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        for (int i = 0; i < draws; i++)
+        {
+            BannerKind kind = (BannerKind)(i / 10 % 3);
+            int five = kind switch
+            {
+                BannerKind.EventCharacter => player.LegendaryGarant,
+                BannerKind.Weapon => player.LegendaryWeaponGarant,
+                _ => player.LegendaryStandartGarant,
+            };
+            int four = player.RareGarant;
+            draw.Draw(player, kind, 1, 0, ids, numbers, out DrawnItem item);
+            if (item.Exists)
+            {
+                int pity = item.Rarity == DroppedCharacterInfo.rarity.FourStar ? four + 1 : five + 1;
+                records.Add(new HistoryRecord(time.AddSeconds(i), kind, kind == BannerKind.EventCharacter ? 1 : 0, item.Rarity, item.Type, item.Id, pity));
+            }
+        }
+
+        var file = new HistoryFile(dir, log);
+        file.Append(records);
+        long bytes = new FileInfo(file.Path).Length;
+
+        var watch = Stopwatch.StartNew();
+        List<HistoryRecord> read = new HistoryFile(dir, log).Load();
+        double load = watch.Elapsed.TotalMilliseconds;
+
+        watch.Restart();
+        foreach (BannerKind kind in Enum.GetValues<BannerKind>())
+        {
+            WishStatistics.For(read, kind, c.CharactersDatabase, c.WeaponsDatabase, c.Banners);
+        }
+
+        double stats = watch.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"{read.Count,9} draws ({bytes / 1e6:F1} MB): file read at start {load,8:F1} ms; statistics of the three kinds {stats,8:F1} ms");
+    }
+}

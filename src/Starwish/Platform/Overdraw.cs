@@ -1,0 +1,84 @@
+namespace Starwish.Platform;
+
+/// <summary>
+/// How many screens' worth of pixels a frame paints: the sum of the area each draw command covers,
+/// clipped to the canvas and to the clip rectangles around it, over the canvas area. Commands that paint
+/// nothing (no size, no picture, a fully transparent colour) count nothing; a text counts its whole box
+/// and a sprite its whole rectangle, so the figure errs on the high side.
+/// </summary>
+public static class Overdraw
+{
+    private const float CanvasArea = SceneTree.CanvasWidth * SceneTree.CanvasHeight;
+
+    public static float Factor(DrawList list)
+    {
+        Span<RectF> clips = stackalloc RectF[32];
+        int depth = 0;
+        RectF clip = SceneTree.CanvasRect;
+        double area = 0;
+        foreach (DrawCommand c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.ClipBegin:
+                    if (depth < clips.Length)
+                    {
+                        clips[depth] = clip;
+                    }
+
+                    depth++;
+                    clip = Intersect(clip, c.Bounds);
+                    break;
+                case DrawKind.ClipEnd:
+                    if (depth > 0)
+                    {
+                        depth--;
+                        clip = depth < clips.Length ? clips[depth] : clip;
+                    }
+
+                    break;
+                case DrawKind.Rect when DrawList.Invisible(c.Color.A):
+                case DrawKind.Sprite when DrawList.Invisible(c.Color.A) || c.Sprite is not { Length: > 0 }:
+                case DrawKind.Text when DrawList.Invisible(c.Alpha) || c.Runs is not { Count: > 0 }:
+                    break;
+                case DrawKind.Rect:
+                case DrawKind.Gradient:
+                case DrawKind.Sprite:
+                case DrawKind.Text:
+                case DrawKind.ColorGrid:
+                    area += Area(Intersect(clip, c.Bounds));
+                    break;
+                case DrawKind.Circle:
+                case DrawKind.RadialGlow:
+                case DrawKind.Ring:
+                    {
+                        float r = MathF.Max(c.Radius, c.Kind == DrawKind.Ring ? c.Radius2 : 0f);
+                        var box = new RectF(c.A.X - r, c.A.Y - r, 2 * r, 2 * r);
+                        float inner = c.Kind == DrawKind.Ring ? MathF.Min(c.Radius, c.Radius2) : 0f;
+                        // The disc (or band) covers this share of its square.
+                        float share = r > 0f ? MathF.PI / 4f * (1f - inner * inner / (r * r)) : 0f;
+                        area += Area(Intersect(clip, box)) * share;
+                        break;
+                    }
+
+                case DrawKind.Line:
+                    area += (c.B - c.A).Length() * MathF.Max(c.Radius, 0.5f);
+                    break;
+                case DrawKind.Triangle:
+                    area += MathF.Abs((c.B.X - c.A.X) * (c.C.Y - c.A.Y) - (c.B.Y - c.A.Y) * (c.C.X - c.A.X)) / 2f;
+                    break;
+            }
+        }
+
+        return (float)(area / CanvasArea);
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new RectF(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    private static double Area(RectF r) => (double)r.Width * r.Height;
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using Starwish.Platform;
+using Starwish.Services;
+
+namespace Starwish.Scene;
+
+/// <summary>
+/// Draws the page the game services show: rank, name and score rows best first, the local player's row
+/// highlighted (kept on the last line when it ranks lower), and a caption while loading, when empty or offline.
+/// </summary>
+internal sealed class LeaderboardPanel : Behaviour
+{
+    public sealed class RowView
+    {
+        public required SceneObject Row { get; init; }
+        public required Image Fill { get; init; }
+        public required Text Rank { get; init; }
+        public required Text Name { get; init; }
+        public required Text Score { get; init; }
+        public required SceneObject YouTag { get; init; }
+    }
+
+    public static readonly Color RowColor = Color.FromRgb(0x231F45, 0.9f);
+    public static readonly Color LocalRowColor = Color.FromRgb(0x5A4520, 0.95f);
+
+    /// <summary>Where the note goes: below the first row, moved down one pitch per further row.</summary>
+    public float NoteY;
+    public float RowPitch;
+
+    public Controller Controller { get; set; } = null!;
+    public List<RowView> Rows { get; set; } = new();
+    public Text Status { get; set; } = null!;
+    public SceneObject Offline { get; set; } = null!;
+    public Text OfflineReason { get; set; } = null!;
+    public Text LocalNote { get; set; } = null!;
+
+    public void Show(LeaderboardPage? page)
+    {
+        GameObject.SetActive(page != null);
+        if (page == null)
+        {
+            return;
+        }
+
+        IReadOnlyList<LeaderboardRow> shown = Visible(page.Rows, Rows.Count);
+        for (int i = 0; i < Rows.Count; i++)
+        {
+            RowView view = Rows[i];
+            view.Row.SetActive(i < shown.Count);
+            if (i >= shown.Count)
+            {
+                continue;
+            }
+
+            LeaderboardRow row = shown[i];
+            view.Rank.Content = row.Rank.ToString(CultureInfo.InvariantCulture);
+            view.Name.Content = row.Name;
+            view.Score.Content = row.Score.ToString("N0", CultureInfo.InvariantCulture).Replace(',', '\u2009');
+            Color ink = row.IsLocalPlayer ? Ui.Gold : Ui.Ink;
+            view.Rank.Color = view.Name.Color = view.Score.Color = ink;
+            view.Fill.Color = row.IsLocalPlayer ? LocalRowColor : RowColor;
+            view.YouTag.SetActive(row.IsLocalPlayer);
+        }
+
+        string? caption = page.State == LeaderboardState.Loading ? Phrase("UI_LEADERBOARD_LOADING", "Loading…")
+            : shown.Count == 0 && page.State == LeaderboardState.Ready ? Phrase("UI_LEADERBOARD_EMPTY", "No scores yet. Make a wish!")
+            : null;
+        Status.GameObject.SetActive(caption != null);
+        Status.Content = caption ?? "";
+        Offline.SetActive(page.State == LeaderboardState.Offline);
+        OfflineReason.Content = page.Reason;
+
+        // Under the last row shown, unless the offline banner takes that place.
+        LocalNote.GameObject.SetActive(page.LocalOnly && page.State != LeaderboardState.Offline);
+        LocalNote.GameObject.Rect.Position = LocalNote.GameObject.Rect.Position with { Y = NoteY + Math.Max(1, shown.Count) * RowPitch };
+    }
+
+    /// <summary>The first rows that fit; a local player ranked below them takes the last line.</summary>
+    public static IReadOnlyList<LeaderboardRow> Visible(IReadOnlyList<LeaderboardRow> all, int lines)
+    {
+        if (all.Count <= lines)
+        {
+            return all;
+        }
+
+        var shown = all.Take(lines).ToList();
+        if (!shown.Any(r => r.IsLocalPlayer) && all.FirstOrDefault(r => r.IsLocalPlayer) is { } local)
+        {
+            shown[^1] = local;
+        }
+
+        return shown;
+    }
+
+    private string Phrase(string key, string fallback) =>
+        Controller.languagesManager.Fields is { } table && table.TryGetValue(key, out string? text) ? text : fallback;
+}

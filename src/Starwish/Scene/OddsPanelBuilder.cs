@@ -1,0 +1,86 @@
+using Starwish.Odds;
+using Starwish.Platform;
+
+namespace Starwish.Scene;
+
+/// <summary>The odds panel: what the player's stock brings on the selected banner, and the chart of the chance.</summary>
+internal static class OddsPanelBuilder
+{
+    public const float WindowX = 260f;
+    public const float WindowY = 130f;
+    public const float WindowWidth = 1400f;
+    public const float WindowHeight = 820f;
+    public const float ChartX = 150f;
+    public const float ChartY = 360f;
+    public const float ChartWidth = 1160f;
+    public const float ChartHeight = 340f;
+    public const int ChartBars = 60;
+    public const float CopyButtonSize = 56f;
+
+    public static void Build(SceneObject root, WishController wish, PanelsController panels, LabelRegistry labels)
+    {
+        SceneObject panel = Ui.Fill(root, "OddsPanel");
+        Ui.Panel(panel, Ui.Dim, 0);
+        SceneObject window = Ui.Box(panel, "Window", WindowX, WindowY, WindowWidth, WindowHeight);
+        Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
+
+        var view = panel.AddComponent(new OddsPanelView { WishController = wish, Panel = panel, ChartHeight = ChartHeight, ChartWidth = ChartWidth });
+        view.Title = Ui.Label(Ui.Box(window, "Title", 100, 26, WindowWidth - 200, 64), "", 44, TextAlign.Center, Ui.Gold);
+
+        // The copies asked about: 1 to 7.
+        labels.Add(Ui.Box(window, "CopiesLabel", 60, 104, 280, CopyButtonSize), "UI_ODDS_COPIES", 26, TextAlign.Right, Ui.Muted);
+        for (int k = 1; k <= WishOdds.MaxCopies; k++)
+        {
+            int copies = k;
+            SceneObject b = Ui.Box(window, "Copies" + k, 360 + (k - 1) * (CopyButtonSize + 12), 104, CopyButtonSize, CopyButtonSize);
+            view.CopyButtons.Add(Ui.Panel(b, Color.FromRgb(0x2A2550), CopyButtonSize / 2));
+            Text label = Ui.Label(Ui.Fill(b, "Label"), "×" + k, 26, TextAlign.Center, Ui.Ink);
+            label.Shadow = false;
+            view.CopyLabels.Add(label);
+            Ui.Clickable(b, () => view.SetCopies(copies));
+        }
+
+        view.Headline = Ui.Label(Ui.Box(window, "Headline", 60, 184, WindowWidth - 120, 56), "", 36, TextAlign.Left, Ui.Ink);
+        view.Detail = Ui.Label(Ui.Box(window, "Detail", 60, 244, WindowWidth - 120, 40), "", 26, TextAlign.Left, Ui.Ink);
+        view.StateLine = Ui.Label(Ui.Box(window, "State", 60, 288, WindowWidth - 120, 36), "", 24, TextAlign.Left, Ui.Muted);
+
+        // The chart: the chance of the target within n wishes, n across, with the wishes in stock marked.
+        SceneObject chart = Ui.Box(window, "Chart", ChartX, ChartY, ChartWidth, ChartHeight);
+        Ui.Panel(chart, Color.FromRgb(0x100E24, 0.9f), 8, catchesClicks: false);
+        foreach (float share in new[] { 0.5f, 1f })
+        {
+            Ui.Panel(Ui.Box(chart, "Grid", 0, ChartHeight * (1 - share), ChartWidth, 1), Ui.Muted.WithAlpha(0.25f), 0, catchesClicks: false);
+        }
+
+        for (int i = 0; i < ChartBars; i++)
+        {
+            SceneObject bar = Ui.Box(chart, "Bar" + i, 0, 0, 1, 1);
+            Ui.Panel(bar, Ui.Gold, 2, catchesClicks: false);
+            view.Bars.Add(bar);
+        }
+
+        view.Marker = Ui.Box(chart, "Stock", 0, -28, 4, ChartHeight + 28);
+        Ui.Panel(view.Marker, Ui.Ink, 2, catchesClicks: false);
+        view.MarkerLabel = Ui.Label(Ui.Box(view.Marker, "Label", 10, 0, 160, 28), "", 22, TextAlign.Left, Ui.Ink);
+        view.MarkerLabel.Wrap = false;
+
+        foreach ((string text, float share) in new[] { ("0 %", 0f), ("50 %", 0.5f), ("100 %", 1f) })
+        {
+            Ui.Label(Ui.Box(window, "Y" + text, ChartX - 110, ChartY + ChartHeight * (1 - share) - 16, 96, 32), text, 22, TextAlign.Right, Ui.Muted);
+        }
+
+        float axisY = ChartY + ChartHeight + 8;
+        Ui.Label(Ui.Box(window, "X0", ChartX - 20, axisY, 40, 32), "0", 22, TextAlign.Center, Ui.Muted);
+        view.AxisMiddle = Ui.Label(Ui.Box(window, "XMiddle", ChartX + ChartWidth / 2 - 60, axisY, 120, 32), "", 22, TextAlign.Center, Ui.Muted);
+        view.AxisEnd = Ui.Label(Ui.Box(window, "XEnd", ChartX + ChartWidth - 60, axisY, 120, 32), "", 22, TextAlign.Center, Ui.Muted);
+        labels.Add(Ui.Box(window, "XTitle", ChartX, axisY + 34, ChartWidth, 32), "UI_ODDS_AXIS", 22, TextAlign.Center, Ui.Muted);
+
+        SceneObject close = Ui.Box(window, "Close", WindowWidth - 84, 20, 64, 64);
+        Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
+        Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
+        Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseOddsPanel));
+
+        panel.SetActive(false);
+        panels.oddsPanel = panel;
+    }
+}

@@ -1,0 +1,76 @@
+using Starwish.Platform;
+using Starwish.Wish;
+
+namespace Starwish.Scene;
+
+/// <summary>The statistics Panel's figures: one column per kind of banner, worked out again when the history grows.</summary>
+internal sealed class StatisticsPanelView : Behaviour, IFrameUpdate
+{
+    /// <summary>The columns in the order they stand: event character banners, weapon banners, the standard banner.</summary>
+    public static readonly BannerKind[] Kinds = { BannerKind.EventCharacter, BannerKind.Weapon, BannerKind.Standard };
+
+    public WishController WishController { get; set; } = null!;
+    public SceneObject Panel { get; set; } = null!;
+    public List<Text[]> Values { get; set; } = new();
+    public List<List<SceneObject>> Histograms { get; set; } = new();
+    public List<Text> HistogramPeaks { get; set; } = new();
+    public List<Text> HistogramEmpty { get; set; } = new();
+    public float HistogramHeight { get; set; }
+
+    private (int, string?) _shown = (-1, null);
+
+    /// <summary>What the Panel shows now, by kind.</summary>
+    public Dictionary<BannerKind, BannerStatistics> Shown { get; } = new();
+
+    void IFrameUpdate.Update(double deltaSeconds)
+    {
+        if (!Panel.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        WishController w = WishController;
+        var state = (w.historyRecords.Count, PanelText.Language(w.controller));
+        if (state == _shown)
+        {
+            return;
+        }
+
+        _shown = state;
+        Controller c = w.controller;
+        for (int k = 0; k < Kinds.Length; k++)
+        {
+            BannerStatistics s = WishStatistics.For(w.historyRecords, Kinds[k], c.charactersDatabase, c.weaponsDatabase, w.banners);
+            Shown[Kinds[k]] = s;
+            Fill(c, s, Values[k]);
+            FillHistogram(s, Histograms[k], HistogramPeaks[k]);
+            HistogramEmpty[k].Content = s.FiveStars == 0 ? PanelText.Get(c, "UI_STATS_NONE_YET", "No five-stars yet") : "";
+        }
+    }
+
+    private static void Fill(Controller c, BannerStatistics s, Text[] v)
+    {
+        string Expected(double e) => PanelText.Format(c, "UI_STATS_EXPECTED", "expected {0}", PanelText.Number(c, e, 1));
+        v[0].Content = s.Wishes.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        v[1].Content = $"{s.FiveStars}  <color=#B9B3C9>{Expected(s.ExpectedFiveStars)}</color>";
+        v[2].Content = $"{s.FourStars}  <color=#B9B3C9>{Expected(s.ExpectedFourStars)}</color>";
+        v[3].Content = s.AveragePity is { } pity ? PanelText.Number(c, pity, 1) : "—";
+        v[4].Content = s.Kind == BannerKind.Standard ? "—" : $"{s.Won} / {s.Lost}";
+        v[5].Content = s.Wishes == 0 ? "—"
+            : PanelText.Format(c, "UI_STATS_LUCK_VALUE", "luckier than {0} of players", PanelText.Percent(c, s.LuckPercentile));
+    }
+
+    private void FillHistogram(BannerStatistics s, List<SceneObject> columnBars, Text peak)
+    {
+        int most = s.PityHistogram.Max();
+        peak.Content = most == 0 ? "" : most.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int i = 0; i < columnBars.Count; i++)
+        {
+            float h = most == 0 ? 0 : HistogramHeight * s.PityHistogram[i] / most;
+            SceneObject bar = columnBars[i];
+            bar.SetActive(h > 0);
+            bar.Rect.Position = bar.Rect.Position with { Y = HistogramHeight - h };
+            bar.Rect.Size = bar.Rect.Size with { Y = h };
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Starwish.Platform;
+using Starwish.Services;
+
+namespace Starwish;
+
+// The panels the outside services open: the leaderboard and the rating prompt.
+public sealed partial class PanelsController
+{
+    public SceneObject? leaderboardPanel;
+    public SceneObject? ratingPromptPanel;
+
+    private bool ServicePanelOpen => leaderboardPanel is { ActiveSelf: true } || ratingPromptPanel is { ActiveSelf: true };
+
+    /// <summary>Esc on a service panel: the rating prompt answers "Later" (or declines the store), the leaderboard closes.</summary>
+    private bool CloseServicePanel()
+    {
+        ServiceHost host = controller.context.ServiceHost;
+        if (ratingPromptPanel is { ActiveSelf: true })
+        {
+            host.Rating.Answer(null);
+            host.Rating.AnswerStoreOffer(false);
+            return true;
+        }
+
+        if (leaderboardPanel is { ActiveSelf: true })
+        {
+            host.Leaderboard.Close();
+            return true;
+        }
+
+        return false;
+    }
+}

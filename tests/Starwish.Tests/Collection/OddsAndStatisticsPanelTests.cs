@@ -1,0 +1,86 @@
+using Starwish.Hosting;
+using Starwish.Odds;
+using Starwish.Platform;
+using Starwish.Scene;
+using Starwish.Wish;
+
+namespace Starwish.Tests.Collection;
+
+public sealed class OddsAndStatisticsPanelTests
+{
+    private static SceneObject Selector(TestGame t, string tag, int index) =>
+        t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag && b.Name == index.ToString());
+
+    private static SceneObject PitySight(TestGame t) => t.Game.PanelsController.WishMenu.Find("PitySight")!;
+
+    private static string TextOf(SceneObject o, string name) => o.Find(name)!.Require<Text>().Content;
+
+    [Fact]
+    public void The_wish_screen_shows_the_pity_and_the_odds_panel_the_exact_chance_with_the_stock()
+    {
+        using var t = TestGame.Start();
+        PlayerData p = t.Game.Controller.Player;
+        t.Game.Press(Selector(t, "Character", 1));
+        p.LegendaryGarant = 40;
+        p.RareGarant = 7;
+        p.eventCharacterGarant = true;
+        t.Game.Advance(1 / 60.0);
+
+        SceneObject sight = PitySight(t);
+        Assert.Equal("40 / 90", TextOf(sight, "FiveStarValue"));
+        Assert.Equal("7 / 10", TextOf(sight, "FourStarValue"));
+        Assert.Equal("Next five-star: the featured character, guaranteed", TextOf(sight, "Next"));
+
+        Assert.True(t.Game.Press(sight.Find("OddsButton")!));
+        t.Game.Advance(1 / 60.0);
+        var view = t.Game.PanelsController.oddsPanel!.GetComponent<OddsPanelView>()!;
+        Controller c = t.Game.Controller;
+        OddsResult exact = WishOdds.Compute(new PityCurve(c.charactersDatabase.fiveStar.chance),
+            BannerOdds.Featured(c.charactersDatabase, c.weaponsDatabase, t.Game.WishController.banners, BannerKind.EventCharacter, 1), 40, 1, 1);
+        Assert.Equal(exact.Within(p.wishesEvent), view.Shown!.Within(p.wishesEvent));
+        string percent = (exact.Within(p.wishesEvent) * 100).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " %";
+        Assert.Contains($"With your {p.wishesEvent} wishes: ", view.Headline.PlainText);
+        Assert.Contains(percent, view.Headline.PlainText);
+        Assert.False(t.Game.PanelsController.WishMenu.ActiveSelf);
+
+        // Three copies: the guarantee gives the first by wish 50, two more need up to 180 each.
+        view.SetCopies(3);
+        t.Game.Advance(1 / 60.0);
+        Assert.Equal(50 + 2 * 180, view.Shown!.HardBound);
+
+        // A changed record is followed while the panel is open; a counter past the hard pity is an error, not a number.
+        p.LegendaryGarant = 95;
+        t.Game.Advance(1 / 60.0);
+        Assert.Null(view.Shown);
+        Assert.Equal("No odds for this state", view.Headline.Content);
+
+        t.Game.Key(GameKey.Escape);
+        Assert.False(t.Game.PanelsController.oddsPanel!.ActiveSelf);
+        Assert.True(t.Game.PanelsController.WishMenu.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_statistics_panel_counts_the_draws_of_each_kind()
+    {
+        using var t = TestGame.Start();
+        WishController w = t.Game.WishController;
+        t.Game.Press(Selector(t, "Character", 1));
+        w.WishInitialize("x10");
+        w.SkipToCards();
+        t.Game.Advance(1 / 60.0);
+        w.CloseWish();
+
+        Assert.True(t.Game.Press(PitySight(t).Find("StatisticsButton")!));
+        t.Game.Advance(1 / 60.0);
+        var view = t.Game.PanelsController.statisticsPanel!.GetComponent<StatisticsPanelView>()!;
+        BannerStatistics events = view.Shown[BannerKind.EventCharacter];
+        Assert.Equal(10, events.Wishes);
+        Assert.Equal(w.historyRecords.Count(r => r.Rarity == DroppedCharacterInfo.rarity.FourStar), events.FourStars);
+        Assert.Equal("10", view.Values[0][0].Content);
+        Assert.Equal(0, view.Shown[BannerKind.Standard].Wishes);
+        Assert.Equal("—", view.Values[2][5].Content);
+
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseStatisticsPanel);
+        Assert.True(t.Game.PanelsController.WishMenu.ActiveSelf);
+    }
+}

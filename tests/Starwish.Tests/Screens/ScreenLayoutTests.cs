@@ -1,0 +1,132 @@
+using Starwish.Platform;
+
+namespace Starwish.Tests.Screens;
+
+/// <summary>What a player sees where: nothing covers a control it should not, rows stand centred, refusals are explained.</summary>
+public class ScreenLayoutTests
+{
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static SceneObject Named(TestGame t, string name) => t.Game.Scene.Root.Find(name)!;
+
+    private static void Frame(TestGame t)
+    {
+        t.Game.Advance(1 / 60.0);
+        t.Game.Paint();
+    }
+
+    [Fact]
+    public void The_path_hint_sits_inside_its_window_and_only_with_the_choice_of_weapons()
+    {
+        using var t = TestGame.Start();
+        SceneTree scene = t.Game.Scene;
+        t.Game.Press(t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == "Weapon"));
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
+        Frame(t);
+
+        SceneObject panel = t.Game.PanelsController.waySelectPanel;
+        SceneObject hint = panel.GetChild(2);
+        RectF hintRect = scene.WorldRect(hint);
+        Assert.True(hint.GetChild(0).ActiveInHierarchy);
+        foreach (string button in new[] { "WishX1", "WishX10" })
+        {
+            Assert.False(Overlap(hintRect, scene.WorldRect(Named(t, button))), $"the hint {hintRect} runs into {button}");
+        }
+
+        RectF window = scene.WorldRect(panel.GetChild(0));
+        Assert.True(hintRect.X >= window.X && hintRect.Right <= window.Right && hintRect.Y >= window.Y && hintRect.Bottom <= window.Bottom);
+
+        // With a path set, the window shows the status view, and the hint about picking one is gone.
+        t.Game.Controller.PathIncarnationUpdate(true);
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
+        Frame(t);
+        Assert.True(panel.GetChild(0).GetChild(3).ActiveSelf);
+        Assert.False(hint.GetChild(0).ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_automatic_roll_badge_leaves_the_summary_close_button_free()
+    {
+        using var t = TestGame.Start();
+        t.Game.Key(Hosting.GameKey.AutoRoll);
+        SceneObject badge = Named(t, "AutoRollBadge");
+        Assert.True(badge.ActiveSelf);
+
+        SceneObject close = t.Game.PanelsController.GachaMenu.Find("SummaryControls")!.GetChild(0);
+        Assert.False(Overlap(t.Game.Scene.WorldRect(badge), t.Game.Scene.WorldRect(close)));
+        foreach (SceneObject card in t.Game.PanelsController.GachaCards.GetChild(0).Children)
+        {
+            Assert.False(Overlap(t.Game.Scene.WorldRect(badge), t.Game.Scene.WorldRect(card)));
+        }
+    }
+
+    [Theory]
+    [InlineData("WishX1", 1)]
+    [InlineData("WishX10", 10)]
+    public void The_summary_row_is_centred_on_the_cards_it_holds(string button, int cards)
+    {
+        using var t = TestGame.Start();
+        t.Game.Press(Named(t, button));
+        t.Game.WishController.SkipToCards();
+        Frame(t);
+
+        SceneObject slots = t.Game.PanelsController.GachaCards.GetChild(0);
+        List<RectF> shown = slots.Children.Where(c => c.ActiveSelf).Select(t.Game.Scene.WorldRect).ToList();
+        Assert.Equal(cards, shown.Count);
+        float centre = (shown.Min(r => r.X) + shown.Max(r => r.Right)) / 2f;
+        Assert.InRange(centre, 959f, 961f);
+        if (cards == 1)
+        {
+            // The logic still fills the middle slot.
+            Assert.True(slots.GetChild(5).ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void A_refused_wish_says_why_for_a_moment_and_points_at_the_buy_button()
+    {
+        using var t = TestGame.Start();
+        t.Game.Controller.Player.wishesStandart = 3;
+        SceneObject notice = Named(t, "RefusedNotice");
+        Assert.False(notice.GetChild(0).ActiveSelf);
+
+        t.Game.Press(Named(t, "WishX10"));
+        Frame(t);
+        Assert.True(notice.GetChild(0).ActiveInHierarchy);
+        Assert.True(notice.GetChild(1).ActiveInHierarchy);
+        Assert.Equal("cantWish", t.Game.SoundsPlayed[^1]);
+        RectF ring = t.Game.Scene.WorldRect(notice.GetChild(1));
+        RectF buy = t.Game.Scene.WorldRect(Named(t, "Buy"));
+        Assert.InRange(ring.X + ring.Width / 2 - (buy.X + buy.Width / 2), -1f, 1f);
+        Assert.InRange(ring.Y + ring.Height / 2 - (buy.Y + buy.Height / 2), -1f, 1f);
+
+        t.Game.Advance(3.0);
+        Assert.False(notice.GetChild(0).ActiveSelf);
+        Assert.False(notice.GetChild(1).ActiveSelf);
+        Assert.Equal(3, t.Game.Controller.Player.wishesStandart);
+    }
+
+    [Fact]
+    public void An_empty_history_says_so_and_greys_both_page_buttons()
+    {
+        using var t = TestGame.Start();
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
+        Frame(t);
+        SceneObject content = t.Game.WishController.HistoryContent;
+        SceneObject emptyLine = content.Find("EmptyLine")!;
+        Assert.True(emptyLine.GetChild(0).ActiveInHierarchy);
+        Assert.Equal("1 / 1", t.Game.WishController.HistoryPageNumber.Content);
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseHistoryWishes);
+
+        t.Game.Press(Named(t, "WishX10"));
+        t.Game.WishController.SkipToCards();
+        Frame(t);
+        t.Game.WishController.CloseWish();
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
+        Frame(t);
+        Assert.False(emptyLine.GetChild(0).ActiveInHierarchy);
+        Assert.Equal("1 / 2", t.Game.WishController.HistoryPageNumber.Content);
+        Assert.Equal(0.35f, content.Find("PreviousPage")!.Require<CanvasGroup>().Alpha);
+        Assert.Equal(1f, content.Find("NextPage")!.Require<CanvasGroup>().Alpha);
+    }
+}

@@ -45,6 +45,22 @@ check "the game renders 120 frames and writes a screenshot" \
   xvfb "$app" --data-dir "$tmp/data" --capture "$tmp/shot.png" --frames 120 --seed 1
 check "the screenshot is not blank" "$app" --check-png "$tmp/shot.png"
 check "the save was written at quit" test -s "$tmp/data/PlayerData.lox"
+# One memory game and one collect game played to their results through the window, then the Starstones checked:
+# a new player's 15000, 12000 for the won memory game and 95 for each star caught. The collect game lasts
+# 30 to 45 s of game time, so this is the longest window check; a small window keeps it near a minute.
+games="20:command:OpenMinigamesPanel;30:press:MinigamesContent/0;40:press:MinigamesPanel/Play;50:press:MemoryStart;120:play:pairs"
+games="$games;400:key:escape;420:command:CloseResultMemoryMinigames;430:command:CloseMemoryMinigamePanel"
+games="$games;440:press:MinigamesContent/1;450:press:MinigamesPanel/Play;460:press:CollectStart"
+games="$games;520:play:stars;800:play:stars;1200:play:stars;1700:play:stars;3400:key:escape"
+check "a memory game and a collect game play through to their results" \
+  xvfb "$app" --window 640x360 --data-dir "$tmp/games" --capture "$tmp/games.png" --frames 3460 --seed 2 --script "$games"
+minigame_stones() {
+  local stones
+  stones=$(base64 -d "$tmp/games/PlayerData.lox" | grep -o 'starstones\\":[0-9]*' | head -1 | grep -o '[0-9]*$')
+  echo "minigames: $stones Starstones after both games"
+  [[ -n "$stones" && "$stones" -gt 27000 && $(((stones - 27000) % 95)) -eq 0 ]]
+}
+check "the minigames paid 12000 and 95 per star" minigame_stones
 check "every draw kind lands where it should" xvfb "$app" --draw-check "$tmp/draw.png"
 
 # A tour through the panels and an automatic roll in both languages: every text whole, at 12 px or more on

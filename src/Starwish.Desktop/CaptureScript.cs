@@ -8,6 +8,9 @@ namespace Starwish.Desktop;
 /// <summary>
 /// Player actions at given frames of a capture, so that any screen can be photographed:
 /// "120:press:WishX10;500:key:space;900:click:960,540;30:command:OpenWishesBuy".
+/// A press may name a path of objects ("MinigamesContent/1"). "play:pairs" clicks both cards of every
+/// pair left on the memory board, and "play:stars" clicks every star on the collect field, each at its
+/// centre through the pointer, as a player with perfect eyes would.
 /// </summary>
 public sealed class CaptureScript
 {
@@ -27,9 +30,9 @@ public sealed class CaptureScript
         {
             string[] parts = raw.Split(':', 3);
             if (parts.Length != 3 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame)
-                || parts[1] is not ("press" or "key" or "click" or "command"))
+                || parts[1] is not ("press" or "key" or "click" or "command" or "play"))
             {
-                return (null, $"--script step \"{raw}\" is not FRAME:press|key|click|command:ARGUMENT");
+                return (null, $"--script step \"{raw}\" is not FRAME:press|key|click|command|play:ARGUMENT");
             }
 
             if (ArgumentProblem(parts[1], parts[2]) is { } problem)
@@ -48,6 +51,7 @@ public sealed class CaptureScript
         "key" when !Enum.GetNames<GameKey>().Contains(argument, StringComparer.OrdinalIgnoreCase) =>
             $"no key {argument}; one of {string.Join(", ", Enum.GetNames<GameKey>())}",
         "click" when !TryPoint(argument, out _) => "click needs X,Y in canvas pixels",
+        "play" when argument is not ("pairs" or "stars") => "play needs pairs or stars",
         _ => null,
     };
 
@@ -83,7 +87,7 @@ public sealed class CaptureScript
             switch (verb)
             {
                 case "press":
-                    SceneObject? target = game.Scene.Root.Find(argument);
+                    SceneObject? target = FindPath(game.Scene.Root, argument);
                     if (target?.GetComponent<Button>()?.Click() != true)
                     {
                         log.Log($"script: nothing to press named {argument}");
@@ -113,7 +117,46 @@ public sealed class CaptureScript
                 case "command":
                     game.Refs.PanelsController.PanelsControl(argument);
                     break;
+                case "play":
+                    int clicks = 0;
+                    foreach (SceneObject o in argument == "pairs" ? MemoryPairs(game.Refs.MinigamesControl) : Stars(game.Refs.MinigamesControl))
+                    {
+                        RectF r = game.Scene.WorldRect(o);
+                        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+                        game.PointerMove(centre);
+                        game.PointerDown(centre);
+                        game.PointerUp(centre);
+                        clicks++;
+                    }
+
+                    log.Log($"script: play {argument}: {clicks} clicks");
+                    break;
             }
         }
     }
+
+    /// <summary>The first object named by the last part of the path, under objects named by the parts before it.</summary>
+    private static SceneObject? FindPath(SceneObject root, string path)
+    {
+        SceneObject? at = root;
+        foreach (string part in path.Split('/'))
+        {
+            at = at?.Find(part);
+        }
+
+        return at;
+    }
+
+    /// <summary>Both cards of every pair not found yet, pair by pair.</summary>
+    private static IEnumerable<SceneObject> MemoryPairs(MinigamesControl games) =>
+        games.memoryMinigame.memoryContent.Children
+            .Where(c => c.GetComponent<Button>() is { Interactable: true })
+            .GroupBy(c => c.Require<Image>().Sprite)
+            .SelectMany(g => g.Take(2))
+            .ToList();
+
+    private static IEnumerable<SceneObject> Stars(MinigamesControl games) =>
+        games.bettercollect.memoryPanel.Children.Skip(CollectPanelLayer.FirstStar)
+            .Where(s => s.ActiveSelf && s.GetComponent<Button>() is { Interactable: true })
+            .ToList();
 }

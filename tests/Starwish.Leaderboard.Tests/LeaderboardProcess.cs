@@ -7,6 +7,7 @@ public sealed class LeaderboardProcess : IAsyncDisposable
 {
     private readonly Process _process;
     private readonly List<string> _output = [];
+    private bool _stopped;
 
     private LeaderboardProcess(Process process, int port)
     {
@@ -81,6 +82,12 @@ public sealed class LeaderboardProcess : IAsyncDisposable
     /// <summary>Stops the server at once, as a crash or a pulled cable would.</summary>
     public async ValueTask DisposeAsync()
     {
+        if (_stopped)
+        {
+            return;
+        }
+
+        _stopped = true;
         if (!_process.HasExited)
         {
             _process.Kill(entireProcessTree: true);

@@ -6,7 +6,7 @@ namespace Starwish.Art;
 /// char/{element}/{rarity}/{slug}/{splash|card|ico|full}, weapon/{type}/{rarity}/{slug}/{splash|ico},
 /// element/{element}, weapontype/{type}/{ico|bg}, card/{rarity}, gallerybg/{rarity},
 /// banner/{slug}/{en|ru|active|inactive}, wish/{event|standard|starstone}, ui/{name},
-/// minigame/face/{0..15}, minigame/{back|star}.
+/// minigame/face/{0..15}, minigame/{back|star|clock}.
 /// An unknown key gives a neutral placeholder tile. Safe to call from several threads at once.
 /// </summary>
 public static class ArtGenerator
@@ -62,6 +62,9 @@ public static class ArtGenerator
                 break;
             case ArtKind.Minigame when k.A == "back":
                 MinigameArt.Back(canvas);
+                break;
+            case ArtKind.Minigame when k.A == "clock":
+                MinigameArt.Clock(canvas);
                 break;
             case ArtKind.Minigame:
                 MinigameArt.Star(canvas);

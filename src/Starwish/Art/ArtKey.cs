@@ -89,7 +89,7 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
                 return new(ArtKind.Wish, p[1], 0, "", "", 256, 256);
             case "minigame" when p.Length == 3 && p[1] == "face" && ParseRarity(p[2], 0, MinigameArt.FaceCount - 1) is int face:
                 return new(ArtKind.Minigame, p[1], face, "", "", 256, 320);
-            case "minigame" when p.Length == 2 && p[1] is "back" or "star":
+            case "minigame" when p.Length == 2 && p[1] is "back" or "star" or "clock":
                 return p[1] == "back" ? new(ArtKind.Minigame, p[1], 0, "", "", 256, 320) : new(ArtKind.Minigame, p[1], 0, "", "", 256, 256);
             case "ui" when p.Length == 2 && UiNames.Contains(p[1]):
                 return p[1] switch

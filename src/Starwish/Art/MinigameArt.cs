@@ -59,19 +59,39 @@ internal static class MinigameArt
         c.Sparkle(cx + 70 * s, cy - 72 * s, 22 * s, Col.White.Fade(0.9f));
     }
 
+    /// <summary>The countdown's mark: a round clock face with two hands.</summary>
+    public static void Clock(Canvas c)
+    {
+        float w = c.Width, cx = w / 2f, cy = w / 2f, s = w / 256f;
+        c.Fill(new CircleShape(cx, cy, 100 * s), Ink, 1.2f, 6 * s);
+        c.Fill(new CircleShape(cx, cy, 100 * s), Paint.Linear(Col.Hex(0xFFF6E0), Col.Hex(0xE6D6B0), cx, cy - 100 * s, cx, cy + 100 * s), 1.2f);
+        c.Fill(new RingShape(cx, cy, 96 * s, 12 * s), Paint.Linear(Palette.Gold.Lighten(0.3f), Palette.GoldDeep, cx, cy - 100 * s, cx, cy + 100 * s), 1.2f);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.Tau / 12f;
+            float inner = i % 3 == 0 ? 62 : 72;
+            c.Fill(new CapsuleShape(new Vector2(cx + MathF.Cos(a) * inner * s, cy + MathF.Sin(a) * inner * s),
+                new Vector2(cx + MathF.Cos(a) * 80 * s, cy + MathF.Sin(a) * 80 * s), 4 * s), Ink, 1.2f);
+        }
+
+        c.Fill(new CapsuleShape(new Vector2(cx, cy), new Vector2(cx, cy - 62 * s), 7 * s), Ink, 1.2f);
+        c.Fill(new CapsuleShape(new Vector2(cx, cy), new Vector2(cx + 44 * s, cy + 10 * s), 7 * s), Col.Hex(0xC0392B), 1.2f);
+        c.Fill(new CircleShape(cx, cy, 11 * s), Palette.GoldDeep, 1.2f);
+    }
+
     private static void Symbol(Canvas c, int index, float cx, float cy, float s, Paint fill)
     {
         float r = 74 * s;
         switch (index)
         {
             case 0: // disc
-                Both(c, new CircleShape(cx, cy, r * 0.9f), fill, s);
+                Both(c, new CircleShape(cx, cy, r * 0.8f), fill, s);
                 break;
             case 1: // triangle
                 Both(c, Ornaments.Regular(cx, cy + 14 * s, r * 1.1f, 3), fill, s);
                 break;
             case 2: // square
-                Both(c, new RoundRectShape(cx, cy, r * 0.78f, r * 0.78f, 8 * s), fill, s);
+                Both(c, new RoundRectShape(cx, cy, r * 0.86f, r * 0.86f, 6 * s), fill, s);
                 break;
             case 3: // diamond
                 Both(c, new PolygonShape([new(cx, cy - r * 1.15f), new(cx + r * 0.75f, cy), new(cx, cy + r * 1.15f), new(cx - r * 0.75f, cy)]), fill, s);
@@ -79,8 +99,11 @@ internal static class MinigameArt
             case 4: // five-pointed star
                 Both(c, Ornaments.Star(cx, cy + 6 * s, r * 1.1f, 0.45f), fill, s);
                 break;
-            case 5: // hexagon
-                Both(c, Ornaments.Regular(cx, cy, r * 0.95f, 6), fill, s);
+            case 5: // hourglass
+                Both(c, new PolygonShape([
+                    new(cx - r * 0.75f, cy - r * 1.0f), new(cx + r * 0.75f, cy - r * 1.0f), new(cx + r * 0.12f, cy),
+                    new(cx + r * 0.75f, cy + r * 1.0f), new(cx - r * 0.75f, cy + r * 1.0f), new(cx - r * 0.12f, cy),
+                ]), fill, s);
                 break;
             case 6: // crescent
                 Both(c, new DifferenceShape<CircleShape, CircleShape>(new CircleShape(cx, cy, r * 0.9f), new CircleShape(cx + r * 0.45f, cy - r * 0.25f, r * 0.72f)), fill, s);
@@ -90,7 +113,7 @@ internal static class MinigameArt
                     float k = r * 0.5f;
                     var left = new CircleShape(cx - k * 0.95f, cy - k * 0.6f, k * 1.05f);
                     var right = new CircleShape(cx + k * 0.95f, cy - k * 0.6f, k * 1.05f);
-                    var point = new PolygonShape([new(cx - k * 1.95f, cy - k * 0.35f), new(cx + k * 1.95f, cy - k * 0.35f), new(cx, cy + k * 2.0f)]);
+                    var point = new PolygonShape([new(cx - k * 1.82f, cy - k * 0.3f), new(cx + k * 1.82f, cy - k * 0.3f), new(cx, cy + k * 2.0f)]);
                     c.Fill(left, Ink, 1.2f, 5 * s);
                     c.Fill(right, Ink, 1.2f, 5 * s);
                     c.Fill(point, Ink, 1.2f, 5 * s);
@@ -117,7 +140,7 @@ internal static class MinigameArt
             case 10: // drop
                 {
                     var bulb = new CircleShape(cx, cy + r * 0.3f, r * 0.65f);
-                    var tip = new PolygonShape([new(cx, cy - r * 1.1f), new(cx + r * 0.6f, cy + r * 0.1f), new(cx - r * 0.6f, cy + r * 0.1f)]);
+                    var tip = new PolygonShape([new(cx, cy - r * 1.1f), new(cx + r * 0.55f, cy + r * 0.08f), new(cx - r * 0.55f, cy + r * 0.08f)]);
                     c.Fill(bulb, Ink, 1.2f, 5 * s);
                     c.Fill(tip, Ink, 1.2f, 5 * s);
                     c.Fill(bulb, fill, 1.2f);

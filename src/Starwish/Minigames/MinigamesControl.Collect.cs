@@ -17,6 +17,7 @@ public sealed partial class MinigamesControl
         b.points = 0;
         b.nowReward.Content = "0";
         b.timeToFail = controller.context.Random.Range(CollectField.ShortestGame, CollectField.LongestGame + 1);
+        b.timeToFailText.Content = CountdownText.Format(b.timeToFail);
         StartCoroutine(memoryMinigameTimer());
         StartCoroutine(spawnStarstonesCoroutine(0f));
         b.memoryPanel.GetChild(CollectPanelLayer.Intro).SetActive(false);

@@ -24,6 +24,7 @@ public sealed partial class MinigamesControl
 
         IRandom random = controller.context.Random;
         m.timeToFail = random.Range(MemoryBoard.ShortestGame, MemoryBoard.LongestGame + 1);
+        m.timeToFailText.Content = CountdownText.Format(m.timeToFail);
 
         var cards = new List<SceneObject>(m.memoryContent.Children);
         foreach (SceneObject card in cards)

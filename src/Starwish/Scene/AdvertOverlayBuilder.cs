@@ -12,29 +12,37 @@ internal static class AdvertOverlayBuilder
 {
     public const int FeaturedShown = 4;
     public const float FeaturedSize = 120f;
+    public const float FeaturedWidth = 250f;
+    public const float FeaturedPitch = 290f;
+    public const float BannerX = 320f;
+    public const float BannerY = 110f;
+    public const float BannerWidth = 1280f;
+    public const float BannerHeight = 640f;
 
     public static void Build(SceneObject root, HouseAdverts house, Controller controller, WishController wish, LabelRegistry labels)
     {
         SceneObject view = Ui.Fill(root, "Advert");
-        Ui.Panel(view, Color.FromRgb(0x040310, 0.97f), 0);
+        Ui.Panel(view, Color.FromRgb(0x040310), 0);
         view.AddComponent(house);
 
-        // The interstitial: a banner of the game with its name and featured items.
+        // The interstitial: a banner of the game, its name written in the banner's caption box, and its featured items.
         SceneObject card = Ui.Fill(view, "Interstitial");
         Ui.Clickable(card, house.Clicked);
         labels.Add(Ui.Box(card, "Tag", 60, 48, 600, 50), "UI_ADVERT_TAG", 28, TextAlign.Left, Ui.Muted);
-        SceneObject art = Ui.Box(card, "Banner", 160, 140, 1080, 540);
+        SceneObject art = Ui.Box(card, "Banner", BannerX, BannerY, BannerWidth, BannerHeight);
         Image picture = Ui.Picture(art, null);
-        Text name = Ui.Label(Ui.Box(card, "Name", 1290, 170, 520, 150), "", 54, TextAlign.TopLeft, Ui.Gold);
-        labels.Add(Ui.Box(card, "Pitch", 1290, 330, 500, 140), "UI_ADVERT_PITCH", 30, TextAlign.TopLeft, Ui.Ink);
-        SceneObject row = Ui.Box(card, "Featured", 160, 730, 1600, 240);
+        SceneObject caption = Ui.Box(art, "Caption", 0, 0, 560, BannerHeight);
+        Text name = Ui.Label(Ui.Box(caption, "Name", 48, 104, 500, 130), "", 54, TextAlign.TopLeft, Ui.Gold);
+        labels.Add(Ui.Box(caption, "Pitch", 48, 250, 470, 200), "UI_ADVERT_PITCH", 32, TextAlign.TopLeft, Ui.Ink);
+        float rowWidth = FeaturedShown * FeaturedPitch - (FeaturedPitch - FeaturedWidth);
+        SceneObject row = Ui.Box(card, "Featured", (SceneTree.CanvasWidth - rowWidth) / 2f, BannerY + BannerHeight + 40, rowWidth, 220);
         var icons = new List<(Image Icon, Text Name)>();
         for (int i = 0; i < FeaturedShown; i++)
         {
-            SceneObject item = Ui.Box(row, i.ToString(CultureInfo.InvariantCulture), i * 270, 0, 250, 220);
-            Ui.Panel(Ui.Box(item, "Disc", (250 - FeaturedSize) / 2f, 0, FeaturedSize, FeaturedSize), Ui.Glass, FeaturedSize / 2f, catchesClicks: false);
-            Image icon = Ui.Picture(Ui.Box(item, "Icon", (250 - FeaturedSize) / 2f + 6, 6, FeaturedSize - 12, FeaturedSize - 12), null, preserveAspect: true);
-            Text label = Ui.Label(Ui.Box(item, "Name", 0, FeaturedSize + 8, 250, 90), "", 24, TextAlign.Top, Ui.Ink);
+            SceneObject item = Ui.Box(row, i.ToString(CultureInfo.InvariantCulture), i * FeaturedPitch, 0, FeaturedWidth, 220);
+            Ui.Panel(Ui.Box(item, "Disc", (FeaturedWidth - FeaturedSize) / 2f, 0, FeaturedSize, FeaturedSize), Ui.Glass, FeaturedSize / 2f, catchesClicks: false);
+            Image icon = Ui.Picture(Ui.Box(item, "Icon", (FeaturedWidth - FeaturedSize) / 2f + 6, 6, FeaturedSize - 12, FeaturedSize - 12), null, preserveAspect: true);
+            Text label = Ui.Label(Ui.Box(item, "Name", 0, FeaturedSize + 8, FeaturedWidth, 90), "", 26, TextAlign.Top, Ui.Ink);
             icons.Add((icon, label));
         }
 
@@ -92,6 +100,11 @@ internal static class AdvertOverlayBuilder
         bool russian = controller.context.Preferences.GetString(Controller.SelectedLanguageKey) == "ru";
         List<string> art = russian && banner.ruBanners.Count > 0 ? banner.ruBanners : banner.enBanners;
         picture.Sprite = art.Count > 0 ? art[0] : banner.activeBanner;
+
+        // The Russian art has its caption box on the right, as on the wish screen.
+        SceneObject caption = name.GameObject.Parent!;
+        bool mirrored = picture.Sprite.EndsWith("/ru", StringComparison.Ordinal);
+        caption.Rect.Position = caption.Rect.Position with { X = mirrored ? BannerCaption.MirroredCaptionX : 0f };
         name.Content = controller.languagesManager.Fields?.GetValueOrDefault("UI_BANNER_NAME_" + selector.ToString(CultureInfo.InvariantCulture)) ?? banner.nameBanner;
 
         var featured = new List<(string Icon, string Name)>();

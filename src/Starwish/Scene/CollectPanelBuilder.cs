@@ -54,8 +54,8 @@ internal static class CollectPanelBuilder
         b.nowReward = Ui.Label(Ui.Box(reward, "Value", 96, 0, 300, 100), "0", 56, TextAlign.Left, Ui.Gold);
         SceneObject countdown = Ui.Box(header, "Countdown", Field.Right - 420, 50, 320, 100);
         Ui.Panel(countdown, Ui.Glass, 50, catchesClicks: false);
-        Ui.Picture(Ui.Box(countdown, "Icon", 16, 14, 72, 72), "ui/history", preserveAspect: true);
-        b.timeToFailText = Ui.Label(Ui.Box(countdown, "Time", 96, 0, 200, 100), "", 56, TextAlign.Center, Ui.Ink);
+        Ui.Picture(Ui.Box(countdown, "Icon", 16, 14, 72, 72), "minigame/clock", preserveAspect: true);
+        b.timeToFailText = Ui.Label(Ui.Box(countdown, "Time", 96, 0, 200, 100), MemoryPanelBuilder.NoTime, 56, TextAlign.Center, Ui.Ink);
 
         // 2: close.
         SceneObject close = Ui.Box(panel, "Close", SheetWidth - 100 - 30, 50, 100, 100);
@@ -69,7 +69,7 @@ internal static class CollectPanelBuilder
         // 4: the intro with the start button.
         SceneObject intro = Ui.Fill(panel, "Intro");
         Ui.Panel(intro, Color.FromRgb(0x07061A, 0.6f), 0);
-        SceneObject card = MemoryPanelBuilder.Intro(intro, "Card", Controller.BetterCollectKey, Controller.BetterCollectDescriptionKey, "UI_COLLECT_RULES",
+        SceneObject card = MemoryPanelBuilder.Intro(intro, "Card", "CollectStart", Controller.BetterCollectKey, Controller.BetterCollectDescriptionKey, "UI_COLLECT_RULES",
             games.StartStarstonesMinigame, labels, SheetWidth, SheetHeight);
         card.Rect.Scale = new Vector2(1f / SheetScale, 1f / SheetScale);
         card.Rect.Pivot = new Vector2(0.5f, 0.5f);

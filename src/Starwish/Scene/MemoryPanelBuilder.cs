@@ -14,6 +14,9 @@ internal static class MemoryPanelBuilder
     public const float CardGap = 22f;
     public const float BoardY = 230f;
 
+    /// <summary>The countdown before the first game.</summary>
+    public const string NoTime = "–:––";
+
     public static void Build(SceneObject root, PanelsController panels, WishController wish, MinigamesControl games, LabelRegistry labels)
     {
         MinigamesControl.MemoryMinigame m = games.memoryMinigame;
@@ -55,7 +58,7 @@ internal static class MemoryPanelBuilder
         // 3, 4: the intro: a veil over the board and the card with the rules and the start button.
         SceneObject veil = Ui.Fill(panel, "IntroVeil");
         Ui.Panel(veil, Color.FromRgb(0x07061A, 0.72f), 0);
-        Intro(panel, "IntroCard", Controller.FindDoubleKey, Controller.FindDoubleDescriptionKey, "UI_MEMORY_RULES", games.StartMemoryMinigame, labels,
+        Intro(panel, "IntroCard", "MemoryStart", Controller.FindDoubleKey, Controller.FindDoubleDescriptionKey, "UI_MEMORY_RULES", games.StartMemoryMinigame, labels,
             SceneTree.CanvasWidth, SceneTree.CanvasHeight);
 
         // 5: results.
@@ -74,8 +77,8 @@ internal static class MemoryPanelBuilder
     {
         SceneObject pill = Ui.Box(parent, "Countdown", x, y, 260, 80);
         Ui.Panel(pill, Ui.Glass, 40, catchesClicks: false);
-        Ui.Picture(Ui.Box(pill, "Icon", 14, 12, 56, 56), "ui/history", preserveAspect: true);
-        return Ui.Label(Ui.Box(pill, "Time", 80, 0, 160, 80), "", 46, TextAlign.Center, Ui.Ink);
+        Ui.Picture(Ui.Box(pill, "Icon", 14, 12, 56, 56), "minigame/clock", preserveAspect: true);
+        return Ui.Label(Ui.Box(pill, "Time", 80, 0, 160, 80), NoTime, 46, TextAlign.Center, Ui.Ink);
     }
 
     public static void Close(SceneObject panel, float x, Action onClick)
@@ -86,17 +89,17 @@ internal static class MemoryPanelBuilder
     }
 
     /// <summary>An intro card centred in a panel of the given size: title, description, rules and the start button.</summary>
-    public static SceneObject Intro(SceneObject panel, string name, string titleKey, string descriptionKey, string rulesKey, Action start,
+    public static SceneObject Intro(SceneObject panel, string name, string startName, string titleKey, string descriptionKey, string rulesKey, Action start,
         LabelRegistry labels, float panelWidth, float panelHeight)
     {
         const float w = 1000f, h = 560f;
         SceneObject card = Ui.Box(panel, name, (panelWidth - w) / 2f, (panelHeight - h) / 2f + 40, w, h);
-        Ui.Panel(card, Color.FromRgb(0x191634, 0.97f), 30);
-        Ui.Picture(card, "ui/frame", Ui.Gold.WithAlpha(0.7f));
+        Ui.Panel(card, Color.FromRgb(0x191634), 10);
+        card.AddComponent(new Outline { EffectColor = Ui.Gold.WithAlpha(0.55f), Thickness = 2f });
         labels.Add(Ui.Box(card, "Title", 40, 50, w - 80, 80), titleKey, 54, TextAlign.Center, Ui.Gold);
         labels.Add(Ui.Box(card, "Description", 80, 150, w - 160, 130), descriptionKey, 32, TextAlign.Top, Ui.Ink);
         labels.Add(Ui.Box(card, "Rules", 80, 290, w - 160, 70), rulesKey, 28, TextAlign.Center, Ui.Muted);
-        (_, SceneObject startLabel) = Ui.RoundButton(card, "Start", (w - 420) / 2f, 400, 420, 100, start, Color.FromRgb(0x8A6A22));
+        (_, SceneObject startLabel) = Ui.RoundButton(card, startName, (w - 420) / 2f, 400, 420, 100, start, Color.FromRgb(0x8A6A22));
         labels.Add(startLabel, "UI_START", 42);
         return card;
     }

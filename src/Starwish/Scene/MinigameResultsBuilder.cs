@@ -5,8 +5,8 @@ namespace Starwish.Scene;
 /// <summary>The results window of a minigame: title, result line, text, close and the double-reward button.</summary>
 internal static class MinigameResultsBuilder
 {
-    public const float WindowWidth = 960f;
-    public const float WindowHeight = 600f;
+    public const float WindowWidth = 1040f;
+    public const float WindowHeight = 680f;
 
     /// <summary>Builds the results layer as the next child of <paramref name="panel"/>; returns the result line label.</summary>
     public static Text Build(SceneObject panel, float panelWidth, float panelHeight, string closeCommand, string advertType,
@@ -15,24 +15,24 @@ internal static class MinigameResultsBuilder
         SceneObject results = Ui.Fill(panel, "Results");
         Ui.Panel(results, Ui.Dim, 0);
         SceneObject window = Ui.Box(results, "Window", (panelWidth - WindowWidth) / 2f, (panelHeight - WindowHeight) / 2f, WindowWidth, WindowHeight);
-        Ui.Panel(window, Color.FromRgb(0x191634, 0.98f), 30);
-        Ui.Picture(window, "ui/frame", Ui.Gold.WithAlpha(0.75f));
+        Ui.Panel(window, Color.FromRgb(0x191634), 10);
+        window.AddComponent(new Outline { EffectColor = Ui.Gold.WithAlpha(0.55f), Thickness = 2f });
 
         // 0: title; 1: the result line; 2: the text.
         Ui.Label(Ui.Box(window, "Title", 40, 60, WindowWidth - 80, 84), "", 56, TextAlign.Center, Ui.Gold);
-        Text line = Ui.Label(Ui.Box(window, "Line", 60, 160, WindowWidth - 120, 110), "", 34, TextAlign.Center, Ui.Ink);
-        Ui.Label(Ui.Box(window, "Text", 60, 280, WindowWidth - 120, 90), "", 30, TextAlign.Center, Ui.Muted);
+        Text line = Ui.Label(Ui.Box(window, "Line", 60, 160, WindowWidth - 120, 120), "", 36, TextAlign.Center, Ui.Ink);
+        Ui.Label(Ui.Box(window, "Text", 60, 290, WindowWidth - 120, 90), "", 30, TextAlign.Center, Ui.Muted);
 
-        // 3: close the results, back to the intro.
-        (_, SceneObject closeLabel) = Ui.RoundButton(window, "Close", 80, 430, 340, 96, () => panels.PanelsControl(closeCommand),
+        // 3: close the results, back to the intro; centred, so it stands alone when there is nothing to double.
+        (_, SceneObject closeLabel) = Ui.RoundButton(window, "Close", (WindowWidth - 320) / 2f, 550, 320, 90, () => panels.PanelsControl(closeCommand),
             Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 34);
 
         // 4: double the reward by watching an advert.
-        (_, SceneObject doubleLabel) = Ui.RoundButton(window, "DoubleReward", 460, 430, 420, 96, () => wish.ADSControl(advertType),
+        (_, SceneObject doubleLabel) = Ui.RoundButton(window, "DoubleReward", (WindowWidth - 460) / 2f, 420, 460, 100, () => wish.ADSControl(advertType),
             Color.FromRgb(0x8A6A22));
-        Ui.Picture(Ui.Box(doubleLabel, "Icon", 22, 18, 60, 60), "ui/advert", preserveAspect: true);
-        labels.Add(Ui.Box(doubleLabel, "Caption", 88, 0, 316, 96), "UI_DOUBLE_REWARD", 30, TextAlign.Center);
+        Ui.Picture(Ui.Box(doubleLabel, "Icon", 26, 20, 60, 60), "ui/advert", preserveAspect: true);
+        labels.Add(Ui.Box(doubleLabel, "Caption", 96, 0, 350, 100), "UI_DOUBLE_REWARD", 32, TextAlign.Center);
 
         results.SetActive(false);
         return line;

@@ -16,11 +16,17 @@ internal sealed class RewardedClipView : Component, IFrameUpdate
 
     public HouseAdverts House { get; set; } = null!;
 
+    private SceneObject? _glow;
+    private SceneObject? _stone;
+    private SceneObject? _orbit;
+    private SceneObject? _progress;
+
     /// <summary>The clip's parts, in this order after the tag: the glow, the Starstone, the orbiting stars, the progress ring.</summary>
     public static void Populate(SceneObject clip)
     {
-        SceneObject glow = Ui.Centred(clip, "Glow", 960, 470, 720, 720);
-        Ui.Picture(glow, "ui/star", Color.FromRgb(0x6A5AE0, 0.25f), preserveAspect: true);
+        SceneObject glow = Ui.Centred(clip, "Glow", 960, 470, 560, 560);
+        Ui.Panel(glow, Color.FromRgb(0x6A5AE0, 0.16f), 280, catchesClicks: false);
+        Ui.Panel(Ui.Fill(glow, "Core", 110), Color.FromRgb(0x8A7AF0, 0.16f), 170, catchesClicks: false);
         Ui.Picture(Ui.Centred(clip, "Starstone", 960, 470, 260, 260), "ui/starstone", preserveAspect: true);
         SceneObject orbit = Ui.Centred(clip, "Orbit", 960, 470, 0, 0);
         for (int i = 0; i < Orbiters; i++)
@@ -40,16 +46,18 @@ internal sealed class RewardedClipView : Component, IFrameUpdate
             return;
         }
 
+        _glow ??= GameObject.Find("Glow")!;
+        _stone ??= GameObject.Find("Starstone")!;
+        _orbit ??= GameObject.Find("Orbit")!;
+        _progress ??= GameObject.Find("Progress")!.GetChild(0);
         float t = House.ShownFor;
         float k = Math.Clamp(t / HouseAdverts.RewardedLength, 0f, 1f);
-        SceneObject glow = GameObject.Find("Glow")!;
         float pulse = 1f + 0.08f * MathF.Sin(t * 3f);
-        glow.Rect.Scale = new Vector2(pulse, pulse);
-        SceneObject stone = GameObject.Find("Starstone")!;
+        _glow.Rect.Scale = new Vector2(pulse, pulse);
         float grow = 0.7f + 0.5f * k + 0.05f * MathF.Sin(t * 5f);
-        stone.Rect.Scale = new Vector2(grow, grow);
+        _stone.Rect.Scale = new Vector2(grow, grow);
 
-        SceneObject orbit = GameObject.Find("Orbit")!;
+        SceneObject orbit = _orbit;
         for (int i = 0; i < orbit.ChildCount; i++)
         {
             float a = t * 0.9f + i * MathF.Tau / Orbiters;
@@ -60,6 +68,6 @@ internal sealed class RewardedClipView : Component, IFrameUpdate
             star.Rect.Scale = new Vector2(s, s);
         }
 
-        GameObject.Find("Progress")!.GetChild(0).Rect.Size = new Vector2(800f * k, 16f);
+        _progress.Rect.Size = new Vector2(800f * k, 16f);
     }
 }

@@ -16,7 +16,7 @@ internal static class StarstonesPanelBuilder
         // 0: the window.
         SceneObject window = Ui.Box(panel, "Window", (SceneTree.CanvasWidth - WindowWidth) / 2f, (SceneTree.CanvasHeight - WindowHeight) / 2f,
             WindowWidth, WindowHeight);
-        Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
+        Ui.Panel(window, Color.FromRgb(0x191634), 28);
 
         // 0: title.
         labels.Add(Ui.Box(window, "Title", 0, 30, WindowWidth, 70), "UI_STARSTONES_GET_TITLE", 46, TextAlign.Center, Ui.Gold);

@@ -35,6 +35,7 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
     private bool _active;
     private string? _lastBoard;
     private Task? _worker;
+    private bool _disposed;
 
     public OnlineGameServices(ServiceHost host, Uri server, OnlineLeaderboardOptions? options = null, HttpMessageHandler? handler = null)
     {
@@ -61,10 +62,16 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
             _host.Profile.Renamed += Rename;
         }
 
+        bool first = _configuration == null;
         _configuration = configuration;
+        IReadOnlyList<LeaderboardRow> seen = first ? LeaderboardSnapshot.Load(_dataFolder) : [];
         lock (_gate)
         {
             _currentName = configuration.DisplayName;
+            if (_lastRows.Count == 0)
+            {
+                _lastRows = seen;
+            }
         }
     }
 
@@ -147,6 +154,12 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         if (_configuration != null)
         {
             _host.Profile.Renamed -= Rename;
@@ -445,6 +458,10 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
             }
 
             PostPage(new LeaderboardPage(rows));
+            if (LeaderboardSnapshot.Save(_dataFolder, rows) is { } problem)
+            {
+                Log($"Leaderboard: the last board could not be kept: {problem}");
+            }
         }
         catch (OperationCanceledException) when (stop.IsCancellationRequested)
         {

@@ -90,6 +90,25 @@ public sealed class OnlineLeaderboardGameTests : IDisposable
             Assert.Single(game.Log, line => line.Contains("Leaderboard: registered", StringComparison.Ordinal));
             Assert.Contains(game.Log, line => line.Contains("Leaderboard: offline", StringComparison.Ordinal));
             Assert.DoesNotContain(game.Log, line => line.Contains(token, StringComparison.Ordinal));
+
+            // The next launch finds no server: the panel shows the board last seen, marked offline.
+            await server.DisposeAsync();
+            OnlineGameServices? later = null;
+            HeadlessGame next = HeadlessGame.Start(new GameOptions
+            {
+                DataDir = _gameData,
+                ContentDir = Path.Combine(AppContext.BaseDirectory, "content"),
+                Seed = 7,
+                SystemUserName = "Wanderer",
+                Settings = new Dictionary<string, string> { ["leaderboard.url"] = server.Address.ToString() },
+                GameServices = host => (IGameServices)(later = (OnlineGameServices)GameServicesChoice.FromSettings(host, Quick)),
+            });
+            using OnlineGameServices nextClient = later!;
+            next.WishController.CheckLeaderBoardScore();
+            LeaderboardScreen nextPanel = next.Context.ServiceHost.Leaderboard;
+            await OnlineClientTests.PumpUntilAsync(next, () => nextPanel.Current?.State == LeaderboardState.Offline, "the offline panel");
+            Assert.Equal(["Rival:1000", "Wanderer:21"], nextPanel.Current!.Rows.Select(r => $"{r.Name}:{r.Score}"));
+            Assert.True(MyRow(nextPanel)?.Score == 21);
         }
         finally
         {

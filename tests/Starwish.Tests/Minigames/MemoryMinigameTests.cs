@@ -84,7 +84,7 @@ public class MemoryMinigameTests
 
         t.Game.PanelsController.PanelsControl(PanelCommands.CloseResultMemoryMinigames);
         Assert.False(Results(panel).ActiveSelf);
-        Assert.True(t.Game.Press(panel.GetChild(MemoryPanelLayer.IntroCard).Find("Start")!));
+        Assert.True(t.Game.Press(panel.GetChild(MemoryPanelLayer.IntroCard).Find("MemoryStart")!));
         Assert.All(m.memoryMinigame.founded, Assert.False);
         Assert.All(Cards(m), c => Assert.True(c.Require<Button>().Interactable));
         Assert.All(Cards(m), c => Assert.Equal(1f, CoverAlpha(c)));

@@ -18,7 +18,7 @@ public static class MinigameFixture
     {
         Open(g, MinigamesControl.MemoryId);
         MinigamesControl m = g.MinigamesControl;
-        Assert.True(g.Press(m.memoryMinigame.memoryPanel.GetChild(MemoryPanelLayer.IntroCard).Find("Start")!));
+        Assert.True(g.Press(m.memoryMinigame.memoryPanel.GetChild(MemoryPanelLayer.IntroCard).Find("MemoryStart")!));
         return m;
     }
 
@@ -26,7 +26,7 @@ public static class MinigameFixture
     {
         Open(g, MinigamesControl.CollectId);
         MinigamesControl m = g.MinigamesControl;
-        Assert.True(g.Press(m.bettercollect.memoryPanel.GetChild(CollectPanelLayer.Intro).Find("Start")!));
+        Assert.True(g.Press(m.bettercollect.memoryPanel.GetChild(CollectPanelLayer.Intro).Find("CollectStart")!));
         return m;
     }
 

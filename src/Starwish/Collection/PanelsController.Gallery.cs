@@ -205,7 +205,7 @@ public sealed partial class PanelsController
 
         if (card == null)
         {
-            card = SceneObject.Instantiate(container.GetChild(0), container);
+            card = SceneObject.Instantiate(container.GetChild(GalleryCardLayer.Template), container);
             card.Name = name;
             (card.GetComponent<GalleryType>() ?? card.AddComponent(new GalleryType())).SetType(rarity);
             SceneObject pressed = card;
@@ -237,11 +237,11 @@ public sealed partial class PanelsController
 
     private static void FillCard(SceneObject card, string? background, string icon, string name, string? kindIcon, bool earned)
     {
-        SetPicture(card.GetChild(0), background);
-        SetPicture(card.GetChild(1), icon);
-        SetText(card.GetChild(2).GetChild(0).GetComponent<Text>(), name);
-        SetPicture(card.GetChild(3), kindIcon);
-        card.GetChild(4).SetActive(!earned);
+        SetPicture(card.GetChild(GalleryCardLayer.Background), background);
+        SetPicture(card.GetChild(GalleryCardLayer.Icon), icon);
+        SetText(card.GetChild(GalleryCardLayer.NameHolder).GetChild(GalleryCardLayer.NameLabel).GetComponent<Text>(), name);
+        SetPicture(card.GetChild(GalleryCardLayer.Kind), kindIcon);
+        card.GetChild(GalleryCardLayer.Cover).SetActive(!earned);
     }
 
     private void ShowDefault(SceneObject? first, Action<SceneObject> show)

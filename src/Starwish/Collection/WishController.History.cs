@@ -23,24 +23,24 @@ public sealed partial class WishController
         }
 
         maxPage = (shown.Items.Count + HistoryPageSize - 1) / HistoryPageSize;
-        HistoryContent.GetChild(0).Require<Text>().Content = controller.Phrases[shown.Phrase];
+        HistoryContent.GetChild(HistoryLayer.Title).Require<Text>().Content = controller.Phrases[shown.Phrase];
     }
 
     public void ShowHistoryWishes()
     {
         int pages = Math.Max(1, maxPage);
         HistoryPageNumber.Content = nowHistoryPage.ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
-        GreyPageButton(HistoryContent.GetChild(3), nowHistoryPage <= 1);
-        GreyPageButton(HistoryContent.GetChild(5), nowHistoryPage >= pages);
+        GreyPageButton(HistoryContent.GetChild(HistoryLayer.PreviousPage), nowHistoryPage <= 1);
+        GreyPageButton(HistoryContent.GetChild(HistoryLayer.NextPage), nowHistoryPage >= pages);
         if (SelectedHistory() is not { } shown)
         {
             return;
         }
 
-        SceneObject rows = HistoryContent.GetChild(2);
+        SceneObject rows = HistoryContent.GetChild(HistoryLayer.Rows);
         for (int r = 0; r < HistoryPageSize; r++)
         {
-            SceneObject row = rows.GetChild(r + 1);
+            SceneObject row = rows.GetChild(HistoryLayer.FirstRow + r);
             int e = (nowHistoryPage - 1) * HistoryPageSize + r;
             if (e >= shown.Items.Count)
             {
@@ -49,17 +49,17 @@ public sealed partial class WishController
             }
 
             row.SetActive(true);
-            row.GetChild(2).GetChild(0).Require<Text>().Content = controller.Phrases[shown.Phrase];
+            row.GetChild(HistoryLayer.BannerCell).GetChild(HistoryLayer.CellLabel).Require<Text>().Content = controller.Phrases[shown.Phrase];
 
             DroppedCharacterInfo item = shown.Items[e];
-            Text kind = row.GetChild(0).GetChild(0).Require<Text>();
-            Text label = row.GetChild(1).GetChild(0).Require<Text>();
+            Text kind = row.GetChild(HistoryLayer.KindCell).GetChild(HistoryLayer.CellLabel).Require<Text>();
+            Text label = row.GetChild(HistoryLayer.ItemCell).GetChild(HistoryLayer.CellLabel).Require<Text>();
             kind.Content = controller.Phrases[item.type_ == type.Weapon ? 4 : 5];
             label.Content = HistoryKeyOf(item);
             // Our own column after the three of the table: the pity count the item came at.
-            if (row.ChildCount > 3)
+            if (row.ChildCount > HistoryLayer.PityCell)
             {
-                row.GetChild(3).GetChild(0).Require<Text>().Content = item.pity > 0 ? item.pity.ToString(CultureInfo.InvariantCulture) : "";
+                row.GetChild(HistoryLayer.PityCell).GetChild(HistoryLayer.CellLabel).Require<Text>().Content = item.pity > 0 ? item.pity.ToString(CultureInfo.InvariantCulture) : "";
             }
 
             label.Color = item.rarity_ switch

@@ -12,7 +12,13 @@ public sealed partial class WishController
     private readonly List<HistoryRecord> _wishRecords = new(10);
     private HistoryFile? _historyFile;
 
-    public HistoryFile HistoryStore => _historyFile ??= new HistoryFile(controller.context.Folders.PersistentData, controller.context.Log);
+    public const string HistoryUnreadableNoticeKey = "NOTICE_HISTORY_UNREADABLE";
+    public const string HistoryUnreadableNoticeText = "Your wish history could not be read. It was kept as {0} and a new one was started.";
+
+    public HistoryFile HistoryStore => _historyFile ??= new HistoryFile(controller.context.Folders.PersistentData, controller.context.Log)
+    {
+        MovedAside = name => controller.context.Notices.Post(HistoryUnreadableNoticeKey, HistoryUnreadableNoticeText, name),
+    };
 
     /// <summary>Fills the three lists from the history file, newest first, as if the past draws had just been made.</summary>
     public void LoadStoredHistory()

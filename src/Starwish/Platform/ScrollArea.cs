@@ -9,6 +9,9 @@ public sealed class ScrollArea : Component
     /// <summary>Height of the content; set by whoever fills it.</summary>
     public float ContentHeight { get; set; }
 
+    /// <summary>The child of the area that moves when it scrolls.</summary>
+    public const int ContentChild = 0;
+
     public void ScrollBy(float delta)
     {
         float viewport = GameObject.Rect.Size.Y;
@@ -16,7 +19,7 @@ public sealed class ScrollArea : Component
         Offset = Math.Clamp(Offset + delta, 0f, max);
         if (GameObject.ChildCount > 0)
         {
-            SceneObject content = GameObject.GetChild(0);
+            SceneObject content = GameObject.GetChild(ContentChild);
             content.Rect.Position = content.Rect.Position with { Y = -Offset };
         }
     }

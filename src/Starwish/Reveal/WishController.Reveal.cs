@@ -7,11 +7,11 @@ namespace Starwish;
 // The reveal: one item view per drawn item, then the summary grid; the draw goes into the banner's history.
 public sealed partial class WishController
 {
-    private SceneObject WeaponView => panelsController.GachaSplash.GetChild(0);
-    private SceneObject WeaponArt => WeaponView.GetChild(0);
-    private SceneObject CharacterView => panelsController.GachaSplash.GetChild(1);
-    private SceneObject InfoPanel => panelsController.GachaSplash.GetChild(2);
-    private SceneObject NameLabel => InfoPanel.GetChild(0);
+    private SceneObject WeaponView => panelsController.GachaSplash.GetChild(ItemViewLayer.WeaponView);
+    private SceneObject WeaponArt => WeaponView.GetChild(ItemViewLayer.WeaponArt);
+    private SceneObject CharacterView => panelsController.GachaSplash.GetChild(ItemViewLayer.CharacterView);
+    private SceneObject InfoPanel => panelsController.GachaSplash.GetChild(ItemViewLayer.InfoPanel);
+    private SceneObject NameLabel => InfoPanel.GetChild(ItemViewLayer.NameLabel);
 
     public IEnumerator ShowSplashOnWish(float time)
     {
@@ -33,7 +33,7 @@ public sealed partial class WishController
         ResetAllStarsGachaSplash();
         SceneObject results = panelsController.GachaMenu;
         results.SetActive(true);
-        results.GetChild(4).SetActive(false);
+        results.GetChild(ResultsLayer.SummaryControls).SetActive(false);
         panelsController.GachaSplash.SetActive(true);
         panelsController.GachaCards.SetActive(false);
         if (nextReset)
@@ -66,9 +66,9 @@ public sealed partial class WishController
         controller.dropSource.Play();
         InfoPanel.GetComponent<Animation>()?.Play();
         NameLabel.GetComponent<Animation>()?.Play();
-        NameLabel.GetChild(2).SetActive(true);
-        NameLabel.GetChild(1).SetActive(false);
-        NameLabel.GetChild(0).SetActive(false);
+        NameLabel.GetChild(ItemViewLayer.FiveStarRow).SetActive(true);
+        NameLabel.GetChild(ItemViewLayer.FourStarRow).SetActive(false);
+        NameLabel.GetChild(ItemViewLayer.ThreeStarRow).SetActive(false);
 
         Image info = InfoPanel.Require<Image>();
         Text name = NameLabel.Require<Text>();
@@ -128,7 +128,7 @@ public sealed partial class WishController
         mainBG.Stop();
         mainBG.Prepare();
         SceneObject results = panelsController.GachaMenu;
-        results.GetChild(4).SetActive(true);
+        results.GetChild(ResultsLayer.SummaryControls).SetActive(true);
         skipToCards.SetActive(false);
         sortedDroppedInfo.Clear();
         panelsController.GachaSplash.SetActive(false);
@@ -162,10 +162,10 @@ public sealed partial class WishController
             }
         }
 
-        SceneObject slots = panelsController.GachaCards.GetChild(0);
+        SceneObject slots = panelsController.GachaCards.GetChild(SummaryLayer.Slots);
         for (int k = 0; k < 10; k++)
         {
-            slots.GetChild(k).GetChild(1).Require<Text>().Content = controller.Phrases[11];
+            slots.GetChild(k).GetChild(SummaryLayer.CardDuplicate).Require<Text>().Content = controller.Phrases[11];
         }
 
         for (int j = 0; j < sortedDroppedInfo.Count && j < slots.ChildCount; j++)
@@ -175,18 +175,18 @@ public sealed partial class WishController
 
         if (oneWish)
         {
-            CopyCard(slots.GetChild(0), slots.GetChild(5));
+            CopyCard(slots.GetChild(SummaryLayer.FirstCard), slots.GetChild(SummaryLayer.MiddleCard));
         }
     }
 
     private void FillCard(SceneObject slot, DroppedCharacterInfo item)
     {
-        SceneObject content = slot.GetChild(0);
-        SceneObject characterArt = content.GetChild(0);
-        SceneObject weaponArt = content.GetChild(1);
-        Image icon = content.GetChild(2).Require<Image>();
-        SceneObject rows = content.GetChild(3);
-        SceneObject duplicate = slot.GetChild(1);
+        SceneObject content = slot.GetChild(SummaryLayer.CardContent);
+        SceneObject characterArt = content.GetChild(SummaryLayer.CharacterArt);
+        SceneObject weaponArt = content.GetChild(SummaryLayer.WeaponArt);
+        Image icon = content.GetChild(SummaryLayer.Icon).Require<Image>();
+        SceneObject rows = content.GetChild(SummaryLayer.StarRows);
+        SceneObject duplicate = slot.GetChild(SummaryLayer.CardDuplicate);
         PlayerData player = Player;
 
         characterArt.SetActive(item.type_ == type.Character);
@@ -227,20 +227,20 @@ public sealed partial class WishController
 
     private static void CopyCard(SceneObject from, SceneObject to)
     {
-        SceneObject a = from.GetChild(0);
-        SceneObject b = to.GetChild(0);
-        b.GetChild(0).SetActive(a.GetChild(0).ActiveSelf);
-        b.GetChild(1).SetActive(a.GetChild(1).ActiveSelf);
-        b.GetChild(1).Require<Image>().Sprite = a.GetChild(1).Require<Image>().Sprite;
-        b.GetChild(2).Require<Image>().Sprite = a.GetChild(2).Require<Image>().Sprite;
-        b.GetChild(0).Require<Image>().Sprite = a.GetChild(0).Require<Image>().Sprite;
+        SceneObject a = from.GetChild(SummaryLayer.CardContent);
+        SceneObject b = to.GetChild(SummaryLayer.CardContent);
+        b.GetChild(SummaryLayer.CharacterArt).SetActive(a.GetChild(SummaryLayer.CharacterArt).ActiveSelf);
+        b.GetChild(SummaryLayer.WeaponArt).SetActive(a.GetChild(SummaryLayer.WeaponArt).ActiveSelf);
+        b.GetChild(SummaryLayer.WeaponArt).Require<Image>().Sprite = a.GetChild(SummaryLayer.WeaponArt).Require<Image>().Sprite;
+        b.GetChild(SummaryLayer.Icon).Require<Image>().Sprite = a.GetChild(SummaryLayer.Icon).Require<Image>().Sprite;
+        b.GetChild(SummaryLayer.CharacterArt).Require<Image>().Sprite = a.GetChild(SummaryLayer.CharacterArt).Require<Image>().Sprite;
         to.Require<Image>().Sprite = from.Require<Image>().Sprite;
         for (int r = 0; r < 3; r++)
         {
-            b.GetChild(3).GetChild(r).SetActive(a.GetChild(3).GetChild(r).ActiveSelf);
+            b.GetChild(SummaryLayer.StarRows).GetChild(r).SetActive(a.GetChild(SummaryLayer.StarRows).GetChild(r).ActiveSelf);
         }
 
-        to.GetChild(1).SetActive(from.GetChild(1).ActiveSelf);
+        to.GetChild(SummaryLayer.CardDuplicate).SetActive(from.GetChild(SummaryLayer.CardDuplicate).ActiveSelf);
     }
 
     /// <summary>

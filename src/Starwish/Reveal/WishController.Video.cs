@@ -44,7 +44,7 @@ public sealed partial class WishController
     public void ResetAllStarsGachaSplash()
     {
         SceneObject rows = NameLabel;
-        foreach (int row in new[] { 2, 1, 0 })
+        foreach (int row in new[] { ItemViewLayer.FiveStarRow, ItemViewLayer.FourStarRow, ItemViewLayer.ThreeStarRow })
         {
             foreach (SceneObject star in rows.GetChild(row).Children)
             {

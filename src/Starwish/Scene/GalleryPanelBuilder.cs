@@ -77,10 +77,10 @@ internal static class GalleryPanelBuilder
         return new Gallery(panel, content, picture, itemName, description);
     }
 
-    /// <summary>The card every gallery card is copied from: 0 background, 1 icon, 2 name holder with its label, 3 kind icon, 4 cover.</summary>
+    /// <summary>The card every gallery card is copied from, laid out as <see cref="GalleryCardLayer"/> says.</summary>
     private static void BuildTemplate(SceneObject content)
     {
-        SceneObject card = Ui.Centred(content, "Template", CardSize.X / 2, CardSize.Y / 2, CardSize.X, CardSize.Y);
+        SceneObject card = Ui.Centred(content, "Template", CardSize.X / 2, CardSize.Y / 2, CardSize.X, CardSize.Y).At(GalleryCardLayer.Template);
 
         // The frame carries the button, so the hover tint shows on it; the pictures sit inside it.
         Ui.Panel(card, Color.FromRgb(0x3A3468), 12);
@@ -89,14 +89,14 @@ internal static class GalleryPanelBuilder
         card.AddComponent(new GalleryType());
         card.AddComponent(new CardHover());
 
-        Ui.Picture(Ui.Fill(card, "Background", 3), null);
-        Ui.Picture(Ui.Box(card, "Icon", 16, 8, CardSize.X - 32, CardPictureHeight - 12), null, preserveAspect: true);
-        SceneObject holder = Ui.Box(card, "NameHolder", 3, CardPictureHeight + 3, CardSize.X - 6, CardSize.Y - CardPictureHeight - 6);
+        Ui.Picture(Ui.Fill(card, "Background", 3).At(GalleryCardLayer.Background), null);
+        Ui.Picture(Ui.Box(card, "Icon", 16, 8, CardSize.X - 32, CardPictureHeight - 12).At(GalleryCardLayer.Icon), null, preserveAspect: true);
+        SceneObject holder = Ui.Box(card, "NameHolder", 3, CardPictureHeight + 3, CardSize.X - 6, CardSize.Y - CardPictureHeight - 6).At(GalleryCardLayer.NameHolder);
         Ui.Panel(holder, Color.FromRgb(0x0E0C22, 0.78f), 8, catchesClicks: false);
-        Text label = Ui.Label(Ui.Fill(holder, "Name", 4), "", 21, TextAlign.Center, Ui.Ink);
+        Text label = Ui.Label(Ui.Fill(holder, "Name", 4).At(GalleryCardLayer.NameLabel), "", 21, TextAlign.Center, Ui.Ink);
         label.Shadow = false;
-        Ui.Picture(Ui.Box(card, "Kind", 6, 6, 36, 36), null, preserveAspect: true);
-        Ui.Picture(Ui.Box(card, "Cover", 3, 3, CardSize.X - 6, CardPictureHeight), "ui/cover", Color.White.WithAlpha(0.92f));
+        Ui.Picture(Ui.Box(card, "Kind", 6, 6, 36, 36).At(GalleryCardLayer.Kind), null, preserveAspect: true);
+        Ui.Picture(Ui.Box(card, "Cover", 3, 3, CardSize.X - 6, CardPictureHeight).At(GalleryCardLayer.Cover), "ui/cover", Color.White.WithAlpha(0.92f));
 
         card.SetActive(false);
     }

@@ -25,11 +25,10 @@ internal static class HistoryPanelBuilder
         Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
         SceneObject content = Ui.Fill(window, "HistoryContent");
 
-        // 0: the title, the name of the shown kind of banner.
-        Ui.Label(Ui.Box(content, "Title", 0, 26, WindowWidth, 64), "", 44, TextAlign.Center, Ui.Gold);
+        // The title, the name of the shown kind of banner.
+        Ui.Label(Ui.Box(content, "Title", 0, 26, WindowWidth, 64).At(HistoryLayer.Title), "", 44, TextAlign.Center, Ui.Gold);
 
-        // 1: the column headers.
-        SceneObject headers = Ui.Box(content, "Headers", TableX, 112, WindowWidth - 2 * TableX, 48);
+        SceneObject headers = Ui.Box(content, "Headers", TableX, 112, WindowWidth - 2 * TableX, 48).At(HistoryLayer.Headers);
         string[] headerKeys = { "UI_HISTORY_KIND", "UI_HISTORY_ITEM", "UI_HISTORY_BANNER", "UI_HISTORY_PITY" };
         for (int c = 0; c < Columns.Length; c++)
         {
@@ -37,44 +36,45 @@ internal static class HistoryPanelBuilder
                 TextAlign.Left, Ui.Muted);
         }
 
-        // 2: the rows: 0 the rule under the headers, then the six rows.
-        SceneObject rows = Ui.Box(content, "Rows", TableX, 164, WindowWidth - 2 * TableX, 8 + 6 * (RowHeight + RowGap));
-        Ui.Panel(Ui.Box(rows, "Rule", 0, 0, WindowWidth - 2 * TableX, 2), Ui.Gold.WithAlpha(0.5f), 0, catchesClicks: false);
+        // The rows: the rule under the headers, then the six rows.
+        SceneObject rows = Ui.Box(content, "Rows", TableX, 164, WindowWidth - 2 * TableX, 8 + 6 * (RowHeight + RowGap)).At(HistoryLayer.Rows);
+        Ui.Panel(Ui.Box(rows, "Rule", 0, 0, WindowWidth - 2 * TableX, 2).At(HistoryLayer.Rule), Ui.Gold.WithAlpha(0.5f), 0, catchesClicks: false);
         for (int r = 0; r < WishController.HistoryPageSize; r++)
         {
-            SceneObject row = Ui.Box(rows, "Row" + r, 0, 10 + r * (RowHeight + RowGap), WindowWidth - 2 * TableX, RowHeight);
+            SceneObject row = Ui.Box(rows, "Row" + r, 0, 10 + r * (RowHeight + RowGap), WindowWidth - 2 * TableX, RowHeight).At(HistoryLayer.FirstRow + r);
             Ui.Panel(row, Color.FromRgb(r % 2 == 0 ? 0x24204A : 0x1E1B3E, 0.9f), 12, catchesClicks: false);
             foreach ((string name, float x, float width) in Columns)
             {
-                SceneObject cell = Ui.Box(row, name, x, 0, width, RowHeight);
-                Ui.Label(Ui.Box(cell, "Label", 24, 0, width - 32, RowHeight), "", name == "Item" ? 32 : 28, TextAlign.Left,
+                SceneObject cell = Ui.Box(row, name, x, 0, width, RowHeight).At(HistoryLayer.KindCell + Array.FindIndex(Columns, c => c.Name == name));
+                Ui.Label(Ui.Box(cell, "Label", 24, 0, width - 32, RowHeight).At(HistoryLayer.CellLabel), "", name == "Item" ? 32 : 28, TextAlign.Left,
                     name == "Item" ? Ui.Ink : Ui.Muted, wrap: false);
             }
 
             row.SetActive(false);
         }
 
-        // 3 to 5: previous page, the page number, next page.
+        // Previous page, the page number, next page.
         float pageY = 164 + 8 + 6 * (RowHeight + RowGap) + 40;
-        (_, SceneObject previous) = Ui.RoundButton(content, "PreviousPage", WindowWidth / 2 - 300, pageY, 220, 72,
+        (SceneObject previousButton, SceneObject previous) = Ui.RoundButton(content, "PreviousPage", WindowWidth / 2 - 300, pageY, 220, 72,
             wish.PreviousPageWishesHistory, Color.FromRgb(0x3A2F6B));
+        previousButton.At(HistoryLayer.PreviousPage);
         labels.Add(previous, "UI_PAGE_PREVIOUS", 30);
-        Text page = Ui.Label(Ui.Box(content, "PageNumber", WindowWidth / 2 - 60, pageY, 120, 72), "1", 40, TextAlign.Center, Ui.Gold);
-        (_, SceneObject next) = Ui.RoundButton(content, "NextPage", WindowWidth / 2 + 80, pageY, 220, 72,
+        Text page = Ui.Label(Ui.Box(content, "PageNumber", WindowWidth / 2 - 60, pageY, 120, 72).At(HistoryLayer.PageNumber), "1", 40, TextAlign.Center, Ui.Gold);
+        (SceneObject nextButton, SceneObject next) = Ui.RoundButton(content, "NextPage", WindowWidth / 2 + 80, pageY, 220, 72,
             wish.NextPageWishesHistory, Color.FromRgb(0x3A2F6B));
+        nextButton.At(HistoryLayer.NextPage);
         labels.Add(next, "UI_PAGE_NEXT", 30);
 
-        // 6: close.
-        SceneObject close = Ui.Box(content, "Close", WindowWidth - 84, 20, 64, 64);
+        SceneObject close = Ui.Box(content, "Close", WindowWidth - 84, 20, 64, 64).At(HistoryLayer.Close);
         Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
         Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
         Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseHistoryWishes));
 
-        // 7: said over the empty table while the shown banner kind has no wishes yet.
-        SceneObject empty = Ui.Box(content, "EmptyLine", TableX, 164 + 8 + RowHeight, WindowWidth - 2 * TableX, 2 * RowHeight);
+        // Said over the empty table while the shown banner kind has no wishes yet.
+        SceneObject empty = Ui.Box(content, "EmptyLine", TableX, 164 + 8 + RowHeight, WindowWidth - 2 * TableX, 2 * RowHeight).At(HistoryLayer.EmptyLine);
         SceneObject emptyText = Ui.Fill(empty, "Text");
         labels.Add(emptyText, "UI_HISTORY_EMPTY", 32, TextAlign.Center, Ui.Muted);
-        empty.AddComponent(new ShownWith { Source = rows.GetChild(1), Target = emptyText, WhileHidden = true });
+        empty.AddComponent(new ShownWith { Source = rows.GetChild(HistoryLayer.FirstRow), Target = emptyText, WhileHidden = true });
 
         panel.SetActive(false);
         panels.historyPanel = panel;

@@ -20,20 +20,19 @@ internal static class PathPanelBuilder
         SceneObject panel = Ui.Fill(root, "WaySelectPanel");
         Ui.Panel(panel, Ui.Dim, 0);
 
-        // 0: the window.
-        SceneObject window = Ui.Box(panel, "Window", WindowX, WindowY, WindowWidth, WindowHeight);
+        SceneObject window = Ui.Box(panel, "Window", WindowX, WindowY, WindowWidth, WindowHeight).At(PathPanelLayer.Window);
         Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
-        labels.Add(Ui.Box(window, "Title", 0, 24, 1000, 64), "UI_PATH_TITLE", 44, TextAlign.Center, Ui.Gold);
-        SceneObject close = Ui.Box(window, "Close", 916, 20, 64, 64);
+        labels.Add(Ui.Box(window, "Title", 0, 24, 1000, 64).At(PathPanelLayer.Title), "UI_PATH_TITLE", 44, TextAlign.Center, Ui.Gold);
+        SceneObject close = Ui.Box(window, "Close", 916, 20, 64, 64).At(PathPanelLayer.Close);
         Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
         Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
         Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseWaySelect));
 
-        SceneObject selection = Ui.Fill(window, "SelectionView");
+        SceneObject selection = Ui.Fill(window, "SelectionView").At(PathPanelLayer.SelectionView);
         for (int k = 0; k < 2; k++)
         {
-            SceneObject slot = WeaponBox(selection, "Slot" + k, 90 + k * 440, BoxY);
-            SceneObject frame = Ui.Fill(slot, "Highlight", -8);
+            SceneObject slot = WeaponBox(selection, "Slot" + k, 90 + k * 440, BoxY).At(PathPanelLayer.FirstSlot + k);
+            SceneObject frame = Ui.Fill(slot, "Highlight", -8).At(PathPanelLayer.BoxHighlight);
             Ui.Picture(frame, "ui/frame", Ui.Gold);
             var fade = frame.AddComponent(new Animation());
             fade.AddClip(new FadeClip("SelectedAlphaFade", 0.3f), isDefault: true);
@@ -42,30 +41,29 @@ internal static class PathPanelBuilder
             Ui.Clickable(slot, () => controller.ChangePathID(slot));
         }
 
-        Ui.Label(Ui.Box(selection, "Caption", 80, CaptionY, 840, 100), "", 30, TextAlign.Center);
+        Ui.Label(Ui.Box(selection, "Caption", 80, CaptionY, 840, 100).At(PathPanelLayer.Caption), "", 30, TextAlign.Center);
         (_, SceneObject confirm) = Ui.RoundButton(selection, "Confirm", 340, ButtonY, 320, 76, () => controller.PathIncarnationUpdate(true),
             Color.FromRgb(0x8A6A22));
         labels.Add(confirm, "UI_PATH_CONFIRM", 32);
 
-        SceneObject status = Ui.Fill(window, "StatusView");
-        WeaponBox(status, "Target", 310, BoxY);
-        Ui.Label(Ui.Box(status, "Points", 80, CaptionY, 840, 100), "", 34, TextAlign.Center);
+        SceneObject status = Ui.Fill(window, "StatusView").At(PathPanelLayer.StatusView);
+        WeaponBox(status, "Target", 310, BoxY).At(PathPanelLayer.Target);
+        Ui.Label(Ui.Box(status, "Points", 80, CaptionY, 840, 100).At(PathPanelLayer.Points), "", 34, TextAlign.Center);
         (_, SceneObject cancel) = Ui.RoundButton(status, "Cancel", 340, ButtonY, 320, 76, controller.PathIncarnationCancel,
             Color.FromRgb(0x5A2A3A));
         labels.Add(cancel, "UI_PATH_CANCEL", 32);
         status.SetActive(false);
 
-        // 1: the help button; 2: the hint under the title, shown with the selection view only; 3: the help page,
-        // closed again by "BackWaySelect".
-        SceneObject helpButton = Ui.Box(panel, "Help", WindowX + 20, WindowY + 20, 64, 64);
+        // The help button, the hint under the title (shown with the selection view only) and the help page.
+        SceneObject helpButton = Ui.Box(panel, "Help", WindowX + 20, WindowY + 20, 64, 64).At(PathPanelLayer.Help);
         Ui.Panel(helpButton, Color.FromRgb(0x2A2550), 32);
         Ui.Label(Ui.Fill(helpButton, "Mark"), "?", 38, TextAlign.Center, Ui.Gold);
-        SceneObject hint = Ui.Box(panel, "Hint", WindowX + 40, WindowY + HintY, WindowWidth - 80, 44);
+        SceneObject hint = Ui.Box(panel, "Hint", WindowX + 40, WindowY + HintY, WindowWidth - 80, 44).At(PathPanelLayer.Hint);
         SceneObject hintText = Ui.Fill(hint, "Text");
         labels.Add(hintText, "UI_PATH_HINT", 24, TextAlign.Center, Ui.Muted);
         hint.AddComponent(new ShownWith { Source = selection, Target = hintText });
         // The help page lies over the whole window, so nothing of the path choice shows through or takes clicks.
-        SceneObject help = Ui.Box(panel, "HelpPage", WindowX, WindowY, WindowWidth, WindowHeight);
+        SceneObject help = Ui.Box(panel, "HelpPage", WindowX, WindowY, WindowWidth, WindowHeight).At(PathPanelLayer.HelpPage);
         Ui.Panel(help, Color.FromRgb(0x221E44), 28);
         labels.Add(Ui.Box(help, "Title", 0, 24, 1000, 64), "UI_PATH_TITLE", 44, TextAlign.Center, Ui.Gold);
         labels.Add(Ui.Box(help, "Text", 90, 130, 820, 440), "UI_PATH_HELP", 30, TextAlign.TopLeft);
@@ -84,17 +82,17 @@ internal static class PathPanelBuilder
         panels.waySelectPanel = panel;
     }
 
-    /// <summary>A weapon box: 0 background, 1 weapon icon, 2 name holder with the label, 3 type icon, 4 rim.</summary>
+    /// <summary>A weapon box, laid out as <see cref="PathPanelLayer"/> says.</summary>
     private static SceneObject WeaponBox(SceneObject parent, string name, float x, float y)
     {
         SceneObject box = Ui.Box(parent, name, x, y, 380, 400);
-        Ui.Picture(Ui.Fill(box, "Background"), "gallerybg/5");
-        Ui.Picture(Ui.Centred(box, "Icon", 190, 170, 260, 260), null, preserveAspect: true);
-        SceneObject holder = Ui.Box(box, "NameHolder", 0, 318, 380, 82);
+        Ui.Picture(Ui.Fill(box, "Background").At(PathPanelLayer.BoxBackground), "gallerybg/5");
+        Ui.Picture(Ui.Centred(box, "Icon", 190, 170, 260, 260).At(PathPanelLayer.BoxIcon), null, preserveAspect: true);
+        SceneObject holder = Ui.Box(box, "NameHolder", 0, 318, 380, 82).At(PathPanelLayer.BoxNameHolder);
         Ui.Panel(holder, Color.FromRgb(0x0E0C22, 0.75f), 0, catchesClicks: false);
-        Ui.Label(Ui.Fill(holder, "Name", 8), "", 28, TextAlign.Center);
-        Ui.Picture(Ui.Box(box, "Type", 14, 14, 60, 60), null, preserveAspect: true);
-        Ui.Panel(Ui.Fill(box, "Rim"), Color.Clear, 0, catchesClicks: false);
+        Ui.Label(Ui.Fill(holder, "Name", 8).At(PathPanelLayer.NameLabel), "", 28, TextAlign.Center);
+        Ui.Picture(Ui.Box(box, "Type", 14, 14, 60, 60).At(PathPanelLayer.BoxType), null, preserveAspect: true);
+        Ui.Panel(Ui.Fill(box, "Rim").At(PathPanelLayer.BoxRim), Color.Clear, 0, catchesClicks: false);
         return box;
     }
 }

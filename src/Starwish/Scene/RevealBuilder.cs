@@ -17,20 +17,20 @@ internal static class RevealBuilder
         results.SetActive(false);
         panels.GachaMenu = results;
 
-        // 0: the whole screen takes the tap that advances to the next item.
-        SceneObject tap = Ui.Fill(results, "TapArea");
+        // The whole screen takes the tap that advances to the next item.
+        SceneObject tap = Ui.Fill(results, "TapArea").At(ResultsLayer.TapArea);
         tap.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
         Ui.Clickable(tap, wish.WishClick);
 
-        panels.GachaSplash = BuildItemView(results, labels);
-        panels.GachaCards = BuildSummary(results, labels);
+        panels.GachaSplash = BuildItemView(results, labels).At(ResultsLayer.ItemView);
+        panels.GachaCards = BuildSummary(results, labels).At(ResultsLayer.CardGrid);
 
-        // 3: a soft vignette that frames both views.
-        SceneObject vignette = Ui.Fill(results, "Vignette");
+        // A soft vignette that frames both views.
+        SceneObject vignette = Ui.Fill(results, "Vignette").At(ResultsLayer.Vignette);
         Ui.Picture(vignette, null, Color.Clear);
 
-        // 4: the close control, shown with the summary only.
-        SceneObject close = Ui.Fill(results, "SummaryControls");
+        // The close control, shown with the summary only.
+        SceneObject close = Ui.Fill(results, "SummaryControls").At(ResultsLayer.SummaryControls);
         (_, SceneObject closeLabel) = Ui.RoundButton(close, "Close", 810, 940, 300, 88, wish.CloseWish, Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 34);
         close.SetActive(false);
@@ -48,32 +48,31 @@ internal static class RevealBuilder
     {
         SceneObject view = Ui.Fill(results, "GachaSplash");
 
-        // 0: weapon view (type background) with the weapon art as its child 0.
-        SceneObject weaponView = Ui.Fill(view, "WeaponView");
+        // The weapon view (type background) with the weapon art under it.
+        SceneObject weaponView = Ui.Fill(view, "WeaponView").At(ItemViewLayer.WeaponView);
         // Opaque: the clip beneath is not painted while a weapon is shown.
         Ui.Picture(weaponView, null);
         Ui.Animate(weaponView, new FadeClip("weaponViewIn", 0.4f));
-        SceneObject weaponArt = Ui.Centred(weaponView, "WeaponArt", 1190, 470, 800, 800);
+        SceneObject weaponArt = Ui.Centred(weaponView, "WeaponArt", 1190, 470, 800, 800).At(ItemViewLayer.WeaponArt);
         Ui.Picture(weaponArt, null, preserveAspect: true);
         Ui.Animate(weaponArt, new SlideClip(new Vector2(0, -80), "weaponArtIn", 0.6f));
 
-        // 1: character view.
-        SceneObject characterView = Ui.Centred(view, "CharacterView", 1190, 520, 920, 920);
+        SceneObject characterView = Ui.Centred(view, "CharacterView", 1190, 520, 920, 920).At(ItemViewLayer.CharacterView);
         Ui.Picture(characterView, null, preserveAspect: true);
         Ui.Animate(characterView, new SlideClip(new Vector2(160, 0), "characterIn", 0.7f));
 
-        // 2: info panel (element or weapon-type icon) > name label > star rows of 3, 4 and 5 stars.
-        SceneObject info = Ui.Centred(view, "InfoPanel", 196, 780, 128, 128);
+        // The info panel (element or weapon-type icon) > name label > star rows of 3, 4 and 5 stars.
+        SceneObject info = Ui.Centred(view, "InfoPanel", 196, 780, 128, 128).At(ItemViewLayer.InfoPanel);
         Ui.Picture(info, null, preserveAspect: true);
         Ui.Animate(info, new ScalePopClip("infoIn", 0.45f, 1.2f));
-        SceneObject name = Ui.Box(info, "Name", 148, -12, 900, 110);
+        SceneObject name = Ui.Box(info, "Name", 148, -12, 900, 110).At(ItemViewLayer.NameLabel);
         Text nameText = Ui.Label(name, "", 76, TextAlign.Left);
         nameText.Wrap = false;
         Ui.Animate(name, new SlideClip(new Vector2(-60, 0), "nameIn", 0.5f));
         for (int row = 0; row < 3; row++)
         {
             int stars = row + 3;
-            SceneObject rowObject = Ui.Box(name, "Stars" + stars, 4, 116, stars * 64, 60);
+            SceneObject rowObject = Ui.Box(name, "Stars" + stars, 4, 116, stars * 64, 60).At(ItemViewLayer.ThreeStarRow + row);
             for (int i = 0; i < stars; i++)
             {
                 SceneObject star = Ui.Centred(rowObject, "Star" + i, 30 + i * 64, 30, 58, 58);
@@ -83,8 +82,8 @@ internal static class RevealBuilder
             }
         }
 
-        // 3: how to go on.
-        labels.Add(Ui.Box(view, "Hint", 560, 1010, 800, 48), "UI_TAP_TO_CONTINUE", 26, TextAlign.Center, Ui.Muted);
+        // How to go on.
+        labels.Add(Ui.Box(view, "Hint", 560, 1010, 800, 48).At(ItemViewLayer.Hint), "UI_TAP_TO_CONTINUE", 26, TextAlign.Center, Ui.Muted);
         view.SetActive(false);
         return view;
     }
@@ -94,7 +93,7 @@ internal static class RevealBuilder
         SceneObject cards = Ui.Fill(results, "GachaCards");
         Ui.Picture(cards, "ui/backdrop");
         float total = CardCount * CardWidth + (CardCount - 1) * CardGap;
-        SceneObject slots = Ui.Box(cards, "Slots", (1920 - total) / 2f, 250, total, CardHeight);
+        SceneObject slots = Ui.Box(cards, "Slots", (1920 - total) / 2f, 250, total, CardHeight).At(SummaryLayer.Slots);
         slots.AddComponent(new CentredRow { Gap = CardGap });
         for (int k = 0; k < CardCount; k++)
         {
@@ -102,11 +101,11 @@ internal static class RevealBuilder
             Ui.Picture(slot, "card/3");
             Ui.Animate(slot, new SlideClip(new Vector2(0, 40), "cardIn", 0.35f + k * 0.04f));
 
-            SceneObject content = Ui.Fill(slot, "Content");
-            Ui.Picture(Ui.Fill(content, "CharacterArt", 6), null);
-            Ui.Picture(Ui.Centred(content, "WeaponArt", CardWidth / 2, 230, 156, 300), null, preserveAspect: true);
-            Ui.Picture(Ui.Centred(content, "Icon", CardWidth / 2, 440, 60, 60), null, preserveAspect: true);
-            SceneObject rows = Ui.Box(content, "Stars", 0, 480, CardWidth, 40);
+            SceneObject content = Ui.Fill(slot, "Content").At(SummaryLayer.CardContent);
+            Ui.Picture(Ui.Fill(content, "CharacterArt", 6).At(SummaryLayer.CharacterArt), null);
+            Ui.Picture(Ui.Centred(content, "WeaponArt", CardWidth / 2, 230, 156, 300).At(SummaryLayer.WeaponArt), null, preserveAspect: true);
+            Ui.Picture(Ui.Centred(content, "Icon", CardWidth / 2, 440, 60, 60).At(SummaryLayer.Icon), null, preserveAspect: true);
+            SceneObject rows = Ui.Box(content, "Stars", 0, 480, CardWidth, 40).At(SummaryLayer.StarRows);
             for (int row = 0; row < 3; row++)
             {
                 int stars = row + 3;
@@ -119,13 +118,13 @@ internal static class RevealBuilder
                 }
             }
 
-            SceneObject mark = Ui.Box(slot, "Duplicate", 8, 12, CardWidth - 16, 40);
+            SceneObject mark = Ui.Box(slot, "Duplicate", 8, 12, CardWidth - 16, 40).At(SummaryLayer.CardDuplicate);
             Ui.Panel(mark, Color.FromRgb(0x120F24, 0.75f), 12, catchesClicks: false);
             Ui.Label(mark, "", 20, TextAlign.Center, Ui.Gold);
             mark.SetActive(false);
         }
 
-        labels.Add(Ui.Box(cards, "Title", 0, 120, 1920, 80), "UI_SUMMARY_TITLE", 52, TextAlign.Center, Ui.Gold);
+        labels.Add(Ui.Box(cards, "Title", 0, 120, 1920, 80).At(SummaryLayer.Title), "UI_SUMMARY_TITLE", 52, TextAlign.Center, Ui.Gold);
         cards.SetActive(false);
         return cards;
     }

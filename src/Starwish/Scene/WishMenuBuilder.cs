@@ -103,8 +103,8 @@ internal static class WishMenuBuilder
         SceneObject path = Ui.Box(banner, "PathIncarnation", 48, 548, 420, 60);
         Ui.Panel(path, Ui.Glass, 30);
         Ui.Clickable(path, () => wish.panelsController.PanelsControl(PanelCommands.OpenWaySelect));
-        Ui.Label(Ui.Box(path, "Points", 72, 0, 336, 60), "", 26, TextAlign.Left).Wrap = false;
-        Ui.Picture(Ui.Box(path, "Icon", 12, 6, 48, 48), "ui/path", preserveAspect: true);
+        Ui.Label(Ui.Box(path, "Points", 72, 0, 336, 60).At(PathWidgetLayer.Points), "", 26, TextAlign.Left).Wrap = false;
+        Ui.Picture(Ui.Box(path, "Icon", 12, 6, 48, 48).At(PathWidgetLayer.Icon), "ui/path", preserveAspect: true);
         path.SetActive(false);
         wish.PathIncarnationOBJ = path;
 

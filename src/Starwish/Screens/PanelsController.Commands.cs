@@ -106,8 +106,8 @@ public sealed partial class PanelsController
                 controller.closePath.Play();
                 break;
             case PanelCommands.BackWaySelect:
-                waySelectPanel.GetChild(2).SetActive(true);
-                waySelectPanel.GetChild(3).SetActive(false);
+                waySelectPanel.GetChild(PathPanelLayer.Hint).SetActive(true);
+                waySelectPanel.GetChild(PathPanelLayer.HelpPage).SetActive(false);
                 break;
         }
 

@@ -22,7 +22,7 @@ public sealed partial class PanelsController
             (() => collect.ActiveSelf, PanelCommands.CloseStarstonesMinigamePanel),
             (() => MinigamesPanel is { ActiveSelf: true }, PanelCommands.CloseMinigamesPanel),
             (() => starstonesPanel is { ActiveSelf: true }, PanelCommands.CloseStarstonesGet),
-            (() => waySelectPanel.ActiveSelf && waySelectPanel.GetChild(3).ActiveSelf, PanelCommands.BackWaySelect),
+            (() => waySelectPanel.ActiveSelf && waySelectPanel.GetChild(PathPanelLayer.HelpPage).ActiveSelf, PanelCommands.BackWaySelect),
             (() => waySelectPanel.ActiveSelf, PanelCommands.CloseWaySelect),
             (() => wishesPanel.ActiveSelf, PanelCommands.CloseWishesBuy),
             (() => GalleryPanel is { ActiveSelf: true }, PanelCommands.GalleryCharactersClose),

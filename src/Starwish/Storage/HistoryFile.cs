@@ -30,6 +30,9 @@ public sealed class HistoryFile
 
     public string Path { get; }
 
+    /// <summary>Told the new name of a file that was moved aside, so the player can be told.</summary>
+    public Action<string>? MovedAside { get; set; }
+
     /// <summary>The time stamped on a draw.</summary>
     public DateTime UtcNow() => _utcNow();
 
@@ -188,6 +191,7 @@ public sealed class HistoryFile
         {
             string name = UnreadableFile.MoveAside(Path, _utcNow());
             _log.Error($"The wish history {Path} could not be used: {fault}. It was kept as {name} and a new one starts.");
+            MovedAside?.Invoke(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -11,9 +11,9 @@ public sealed partial class Controller
 
     private PathIncarnationData PathRecord => Player.pathIncarnations[wishController.nowSelectedWeaponBanner];
 
-    private SceneObject PathWindow => panelsController.waySelectPanel.GetChild(0);
-    private SceneObject SelectionView => PathWindow.GetChild(2);
-    private SceneObject StatusView => PathWindow.GetChild(3);
+    private SceneObject PathWindow => panelsController.waySelectPanel.GetChild(PathPanelLayer.Window);
+    private SceneObject SelectionView => PathWindow.GetChild(PathPanelLayer.SelectionView);
+    private SceneObject StatusView => PathWindow.GetChild(PathPanelLayer.StatusView);
 
     public void ChangePathID(SceneObject slot)
     {
@@ -23,7 +23,7 @@ public sealed partial class Controller
             return;
         }
 
-        SceneObject frame = slot.GetChild(5);
+        SceneObject frame = slot.GetChild(PathPanelLayer.BoxHighlight);
         if (s != nowSelectedWeaponOnPath)
         {
             frame.SetActive(true);
@@ -31,15 +31,15 @@ public sealed partial class Controller
         }
 
         nowSelectedWeaponOnPath = s;
-        if (s is 0 or 1 && slot.Parent is { } view && view.ChildCount > 1 - s)
+        if (s is 0 or 1 && slot.Parent is { } view && view.ChildCount > PathPanelLayer.SecondSlot)
         {
-            SceneObject other = view.GetChild(1 - s).GetChild(5);
+            SceneObject other = view.GetChild(s == PathPanelLayer.FirstSlot ? PathPanelLayer.SecondSlot : PathPanelLayer.FirstSlot).GetChild(PathPanelLayer.BoxHighlight);
             other.SetActive(false);
             other.GetComponent<Animation>()?.Play("SelectedAlphaFadeOff");
         }
 
         string name = WeaponOnPath(s)?.name ?? "";
-        SelectionView.GetChild(2).Require<Text>().Content = Phrases[18] + "\n<color=" + Highlight + ">" + name + "</color>";
+        SelectionView.GetChild(PathPanelLayer.Caption).Require<Text>().Content = Phrases[18] + "\n<color=" + Highlight + ">" + name + "</color>";
         selectSource.Play();
     }
 
@@ -55,27 +55,27 @@ public sealed partial class Controller
         {
             record.selectedID = nowSelectedWeaponOnPath;
             selectPath.Play();
-            wishController.PathIncarnationOBJ.GetChild(0).Require<Text>().Content = WishDraw.PathLabel(record, Phrases[17]);
+            wishController.PathIncarnationOBJ.GetChild(PathWidgetLayer.Points).Require<Text>().Content = WishDraw.PathLabel(record, Phrases[17]);
         }
 
         StatusView.SetActive(true);
         SelectionView.SetActive(false);
-        SceneObject target = StatusView.GetChild(0);
+        SceneObject target = StatusView.GetChild(PathPanelLayer.Target);
         if (WeaponOnPath(record.selectedID) is { } weapon)
         {
-            target.GetChild(1).Require<Image>().Sprite = weapon.ico;
-            target.GetChild(2).GetChild(0).Require<Text>().Content = weapon.name;
-            target.GetChild(3).Require<Image>().Sprite = weaponsDatabase.typesWeapons[(int)weapon.type_].ico;
+            target.GetChild(PathPanelLayer.BoxIcon).Require<Image>().Sprite = weapon.ico;
+            target.GetChild(PathPanelLayer.BoxNameHolder).GetChild(PathPanelLayer.NameLabel).Require<Text>().Content = weapon.name;
+            target.GetChild(PathPanelLayer.BoxType).Require<Image>().Sprite = weaponsDatabase.typesWeapons[(int)weapon.type_].ico;
         }
 
-        StatusView.GetChild(1).Require<Text>().Content =
+        StatusView.GetChild(PathPanelLayer.Points).Require<Text>().Content =
             Phrases[19] + " <color=" + Highlight + ">" + record.nowPoints.ToString(CultureInfo.InvariantCulture) + "/2</color>";
     }
 
     public void PathIncarnationCancel()
     {
-        SelectionView.GetChild(0).GetChild(5).SetActive(false);
-        SelectionView.GetChild(1).GetChild(5).SetActive(false);
+        SelectionView.GetChild(PathPanelLayer.FirstSlot).GetChild(PathPanelLayer.BoxHighlight).SetActive(false);
+        SelectionView.GetChild(PathPanelLayer.SecondSlot).GetChild(PathPanelLayer.BoxHighlight).SetActive(false);
         PathIncarnationData record = PathRecord;
         record.selectedID = -1;
         record.nowPoints = 0;
@@ -84,7 +84,7 @@ public sealed partial class Controller
         // Forget the old pick first, or reopening on the same slot would leave every highlight off.
         nowSelectedWeaponOnPath = -1;
         panelsController.PanelsControl(PanelCommands.OpenWaySelect);
-        wishController.PathIncarnationOBJ.GetChild(0).Require<Text>().Content = Phrases[17];
+        wishController.PathIncarnationOBJ.GetChild(PathWidgetLayer.Points).Require<Text>().Content = Phrases[17];
         nowSelectedWeaponOnPath = -1;
         wishSource.Play();
     }

@@ -17,10 +17,10 @@ public sealed partial class PanelsController
             : null;
         if (kind != null)
         {
-            Platform.SceneObject card = wishesPanel.GetChild(0).GetChild(1);
-            card.GetChild(0).Require<Platform.Image>().Sprite = kind.spriteWish;
-            card.GetChild(1).Require<Platform.Text>().Content = kind.nameWish;
-            card.GetChild(2).Require<Platform.Text>().Content = kind.descriptionWish;
+            Platform.SceneObject card = wishesPanel.GetChild(BuyPanelLayer.Window).GetChild(BuyPanelLayer.Card);
+            card.GetChild(BuyPanelLayer.CardPicture).Require<Platform.Image>().Sprite = kind.spriteWish;
+            card.GetChild(BuyPanelLayer.CardName).Require<Platform.Text>().Content = kind.nameWish;
+            card.GetChild(BuyPanelLayer.CardDescription).Require<Platform.Text>().Content = kind.descriptionWish;
         }
 
         w.WishesPanelRefresh();

@@ -22,10 +22,10 @@ public sealed partial class PanelsController
         }
 
         weaponIds.Clear();
-        SceneObject window = waySelectPanel.GetChild(0);
-        SceneObject selection = window.GetChild(2);
+        SceneObject window = waySelectPanel.GetChild(PathPanelLayer.Window);
+        SceneObject selection = window.GetChild(PathPanelLayer.SelectionView);
         selection.SetActive(true);
-        window.GetChild(3).SetActive(false);
+        window.GetChild(PathPanelLayer.StatusView).SetActive(false);
 
         List<string> featured = wishController.weaponsBanners[wishController.nowSelectedWeaponBanner].upperChance;
         var weapons = controller.weaponsDatabase.fiveStar.database;
@@ -50,14 +50,14 @@ public sealed partial class PanelsController
             Controller.WeaponsDatabase.FiveStars.Database weapon = weapons[weaponIds[k]];
             slot.SetActive(true);
             slot.Name = k.ToString(CultureInfo.InvariantCulture);
-            slot.GetChild(1).Require<Image>().Sprite = weapon.ico;
-            slot.GetChild(2).GetChild(0).Require<Text>().Content = weapon.name;
-            slot.GetChild(3).Require<Image>().Sprite = controller.weaponsDatabase.typesWeapons[(int)weapon.type_].ico;
+            slot.GetChild(PathPanelLayer.BoxIcon).Require<Image>().Sprite = weapon.ico;
+            slot.GetChild(PathPanelLayer.BoxNameHolder).GetChild(PathPanelLayer.NameLabel).Require<Text>().Content = weapon.name;
+            slot.GetChild(PathPanelLayer.BoxType).Require<Image>().Sprite = controller.weaponsDatabase.typesWeapons[(int)weapon.type_].ico;
         }
 
         if (weaponIds.Count > 0)
         {
-            controller.ChangePathID(selection.GetChild(0));
+            controller.ChangePathID(selection.GetChild(PathPanelLayer.FirstSlot));
         }
     }
 }

@@ -149,7 +149,7 @@ public sealed partial class WishController
     }
 
     private void SetPathLabel(PathIncarnationData path) =>
-        PathIncarnationOBJ.GetChild(0).Require<Text>().Content = WishDraw.PathLabel(path, controller.Phrases[17]);
+        PathIncarnationOBJ.GetChild(PathWidgetLayer.Points).Require<Text>().Content = WishDraw.PathLabel(path, controller.Phrases[17]);
 
     private bool TryIndex(SceneObject button, out int index)
     {

@@ -9,11 +9,11 @@ public sealed partial class WishController
     public void WishesPanelRefresh()
     {
         PanelsController panels = panelsController;
-        SceneObject window = panels.wishesPanel.GetChild(0);
+        SceneObject window = panels.wishesPanel.GetChild(BuyPanelLayer.Window);
         float chosen = panels.wishSlider.Value;
-        window.GetChild(4).Require<Text>().Content = panels.maxWishes.ToString(CultureInfo.InvariantCulture);
-        window.GetChild(8).Require<Text>().Content = chosen.ToString(CultureInfo.InvariantCulture);
-        window.GetChild(1).GetChild(3).GetChild(1).Require<Text>().Content =
+        window.GetChild(BuyPanelLayer.Max).Require<Text>().Content = panels.maxWishes.ToString(CultureInfo.InvariantCulture);
+        window.GetChild(BuyPanelLayer.Chosen).Require<Text>().Content = chosen.ToString(CultureInfo.InvariantCulture);
+        window.GetChild(BuyPanelLayer.Card).GetChild(BuyPanelLayer.CardPrice).GetChild(BuyPanelLayer.PriceValue).Require<Text>().Content =
             (chosen * PanelsController.WishPrice).ToString(CultureInfo.InvariantCulture);
         if (controller.selectSource.Clip is { } clip)
         {

@@ -63,7 +63,7 @@ public sealed partial class WishController
         wishCount = cost;
         oneWish = singleWish;
         manyWishes = tenWish;
-        SceneObject slots = panelsController.GachaCards.GetChild(0);
+        SceneObject slots = panelsController.GachaCards.GetChild(SummaryLayer.Slots);
         for (int k = 0; k < 10; k++)
         {
             if (tenWish)

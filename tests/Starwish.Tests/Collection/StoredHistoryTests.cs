@@ -58,4 +58,21 @@ public sealed class StoredHistoryTests
         SceneObject row = again.HistoryContent.GetChild(2).GetChild(1);
         Assert.Equal(events[0].Item4.ToString(), row.GetChild(3).GetChild(0).Require<Text>().Content);
     }
+
+    [Fact]
+    public void A_history_file_that_is_not_one_is_kept_aside_the_player_is_told_and_wishes_go_on()
+    {
+        string dir = Directory.CreateTempSubdirectory("starwish-test-").FullName;
+        File.WriteAllText(Path.Combine(dir, HistoryFile.FileName), "PK\u0003\u0004 some other program's file");
+
+        using var t = TestGame.Start(dataDir: dir);
+        Assert.Empty(t.Game.WishController.historyRecords);
+        Hosting.Notice notice = Assert.Single(t.Game.Context.Notices.Items, n => n.Key == WishController.HistoryUnreadableNoticeKey);
+        string aside = Assert.Single(Directory.GetFiles(dir, HistoryFile.FileName + UnreadableFile.Suffix + "*"));
+        Assert.Equal(Path.GetFileName(aside), notice.Detail);
+
+        t.Game.Press(Selector(t, "Character", 1));
+        Wish(t, "x1");
+        Assert.StartsWith(HistoryLine.Header + "\n", File.ReadAllText(Path.Combine(dir, HistoryFile.FileName)), StringComparison.Ordinal);
+    }
 }

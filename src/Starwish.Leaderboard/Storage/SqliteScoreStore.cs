@@ -4,12 +4,14 @@ namespace Starwish.Leaderboard.Storage;
 
 /// <summary>
 /// The embedded store: one SQLite file in WAL mode. Every value reaches SQL as a parameter. Writes go
-/// through one gate so that concurrent reports queue in the process instead of spinning on SQLite's lock.
+/// through one gate on one long-lived connection, so that concurrent reports queue in the process instead
+/// of spinning on SQLite's lock; reads use pooled connections of their own and see the last commit (WAL).
 /// </summary>
 public sealed class SqliteScoreStore : IScoreStore, IDisposable
 {
     private readonly string _connectionString;
     private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private SqliteConnection? _writer;
 
     public SqliteScoreStore(string databasePath)
     {
@@ -49,7 +51,7 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
         await _writeGate.WaitAsync(cancel);
         try
         {
-            await using SqliteConnection db = await OpenAsync(cancel);
+            SqliteConnection db = await WriterAsync(cancel);
             await using SqliteCommand insert = db.CreateCommand();
             insert.CommandText = "INSERT INTO players (id, name, token_hash, created_at) VALUES ($id, $name, $hash, $now);";
             insert.Parameters.AddWithValue("$id", playerId);
@@ -69,7 +71,7 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
         await _writeGate.WaitAsync(cancel);
         try
         {
-            await using SqliteConnection db = await OpenAsync(cancel);
+            SqliteConnection db = await WriterAsync(cancel);
             await using SqliteCommand rename = db.CreateCommand();
             rename.CommandText = "UPDATE players SET name = $name WHERE id = $id;";
             rename.Parameters.AddWithValue("$id", playerId);
@@ -97,7 +99,7 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
         await _writeGate.WaitAsync(cancel);
         try
         {
-            await using SqliteConnection db = await OpenAsync(cancel);
+            SqliteConnection db = await WriterAsync(cancel);
             await using SqliteCommand upsert = db.CreateCommand();
             upsert.CommandText = """
                 INSERT INTO scores (board, player_id, score) VALUES ($board, $player, $score)
@@ -163,16 +165,32 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
         }
     }
 
-    public void Dispose() => _writeGate.Dispose();
+    public void Dispose()
+    {
+        _writer?.Dispose();
+        _writeGate.Dispose();
+    }
 
     private async Task<SqliteConnection> OpenAsync(CancellationToken cancel)
     {
         var db = new SqliteConnection(_connectionString);
         await db.OpenAsync(cancel);
-        // In WAL mode NORMAL keeps the file consistent after any crash and skips a disk flush per commit;
-        // only the last commits before a power cut can be lost, which a score report survives (it is resent).
-        await ExecuteAsync(db, "PRAGMA synchronous=NORMAL;", cancel);
         return db;
+    }
+
+    /// <summary>The one connection every write uses, opened once; call only inside the write gate.</summary>
+    private async Task<SqliteConnection> WriterAsync(CancellationToken cancel)
+    {
+        if (_writer == null)
+        {
+            SqliteConnection db = await OpenAsync(cancel);
+            // In WAL mode NORMAL keeps the file consistent after any crash and skips a disk flush per commit;
+            // only the last commits before a power cut can be lost, which a score report survives (it is resent).
+            await ExecuteAsync(db, "PRAGMA synchronous=NORMAL;", cancel);
+            _writer = db;
+        }
+
+        return _writer;
     }
 
     private static async Task ExecuteAsync(SqliteConnection db, string sql, CancellationToken cancel)

@@ -93,12 +93,7 @@ public sealed partial class MinigamesControl
         string[] phrases = controller.Phrases;
         if (memoryMinigame.nowPlaying)
         {
-            memoryMinigame.nowPlaying = false;
-            SceneObject panel = memoryMinigame.memoryPanel;
-            panel.GetChild(MemoryPanelLayer.IntroVeil).SetActive(true);
-            panel.GetChild(MemoryPanelLayer.IntroCard).SetActive(true);
-            panel.GetChild(MemoryPanelLayer.Results).SetActive(true);
-            FillResults(panel.GetChild(MemoryPanelLayer.Results), phrases[12], phrases[15], doubleReward: true);
+            EndMemoryGame(phrases[12], phrases[15], doubleReward: true);
             countCompleted++;
             Player.starstones += MemoryReward;
         }
@@ -125,15 +120,21 @@ public sealed partial class MinigamesControl
     {
         if (memoryMinigame.nowPlaying)
         {
-            memoryMinigame.nowPlaying = false;
-            SceneObject panel = memoryMinigame.memoryPanel;
-            panel.GetChild(MemoryPanelLayer.IntroVeil).SetActive(true);
-            panel.GetChild(MemoryPanelLayer.IntroCard).SetActive(true);
-            panel.GetChild(MemoryPanelLayer.Results).SetActive(true);
-            FillResults(panel.GetChild(MemoryPanelLayer.Results), controller.Phrases[13], controller.Phrases[14], doubleReward: false);
+            EndMemoryGame(controller.Phrases[13], controller.Phrases[14], doubleReward: false);
         }
 
         Adverts.ShowInterstitial();
+    }
+
+    /// <summary>The memory game stops; its intro shows again behind the results window.</summary>
+    private void EndMemoryGame(string title, string text, bool doubleReward)
+    {
+        memoryMinigame.nowPlaying = false;
+        SceneObject panel = memoryMinigame.memoryPanel;
+        panel.GetChild(MemoryPanelLayer.IntroVeil).SetActive(true);
+        panel.GetChild(MemoryPanelLayer.IntroCard).SetActive(true);
+        panel.GetChild(MemoryPanelLayer.Results).SetActive(true);
+        FillResults(panel.GetChild(MemoryPanelLayer.Results), title, text, doubleReward);
     }
 
     private static void FillResults(SceneObject results, string title, string text, bool doubleReward)

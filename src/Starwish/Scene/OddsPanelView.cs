@@ -29,7 +29,8 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
     /// <summary>The Copies asked about, 1 to 7.</summary>
     public int Copies { get; set; } = 1;
 
-    private object? _shown;
+    // What the figures were made from; null forces a refresh.
+    private (BannerKind, int, int, int, int, int, int, string?)? _shown;
 
     /// <summary>The result shown last; null when the state had no odds.</summary>
     public OddsResult? Shown { get; private set; }
@@ -55,8 +56,8 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
         PathIncarnationData? path = kind == BannerKind.Weapon ? p.pathIncarnations[banner] : null;
         int stock = kind == BannerKind.Standard ? p.wishesStandart : p.wishesEvent;
         var state = (kind, banner, BannerOdds.Counter(p, kind), BannerOdds.State(p, kind, w.nowSelectedWeaponBanner),
-            path?.selectedID, stock, Copies, PanelText.Language(c));
-        if (state.Equals(_shown))
+            path?.selectedID ?? -2, stock, Copies, PanelText.Language(c));
+        if (_shown == state)
         {
             return;
         }

@@ -5,8 +5,8 @@ public static class AdvertKey
 {
     public const int Length = 48;
 
-    /// <summary>The secret setting that holds the key (environment: STARWISH_ADVERTS_APP_KEY).</summary>
-    public const string SettingKey = "adverts.appKey";
+    /// <summary>The secret setting that holds the key (environment: STARWISH_ADS_APP_KEY).</summary>
+    public const string SettingKey = "ads.appKey";
 
     public static bool IsWellFormed(string? key) =>
         key is { Length: Length } && key.All(ch => ch is (>= '0' and <= '9') or (>= 'a' and <= 'f'));

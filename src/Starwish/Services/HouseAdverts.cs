@@ -58,9 +58,10 @@ public sealed class HouseAdverts : Component, IAdvertising, IFrameUpdate
     public void Initialize(string appKey, AdvertType types, bool consent)
     {
         _initialized = true;
-        bool keyOk = AdvertKey.IsWellFormed(appKey);
-        _log.Log($"Adverts: initialised for {Describe(types)}, consent {(consent ? "given" : "not given")}, " +
-            (keyOk ? "application key set" : "no well-formed application key (house adverts need none)"));
+        string key = string.IsNullOrEmpty(appKey) ? $"no application key set ({AdvertKey.SettingKey}; house adverts need none)"
+            : AdvertKey.IsWellFormed(appKey) ? "application key set"
+            : $"the application key in {AdvertKey.SettingKey} is not {AdvertKey.Length} lower-case hexadecimal characters and is not used";
+        _log.Log($"Adverts: initialised for {Describe(types)}, consent {(consent ? "given" : "not given")}, {key}");
     }
 
     public void SetInterstitialCallbacks(IInterstitialAdListener listener) => _interstitialListener = listener;

@@ -427,6 +427,11 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
     private async Task RefreshAsync(string board)
     {
+        if (_disposed)
+        {
+            return;
+        }
+
         CancellationToken stop = _stop.Token;
         LeaderboardCredentials? account;
         lock (_gate)

@@ -38,11 +38,33 @@ public class CaptureScriptTests
     [InlineData("5:key:7")]
     [InlineData("5:click:960")]
     [InlineData("5:click:left,top")]
+    [InlineData("5:play:cards")]
     public void A_bad_step_is_refused_with_a_message_naming_it(string bad)
     {
         (CaptureScript? script, string? error) = CaptureScript.Parse($"1:key:space;{bad};2:key:enter");
 
         Assert.Null(script);
         Assert.Contains($"\"{bad}\"", error);
+    }
+
+    [Fact]
+    public void The_play_steps_win_a_memory_game_and_catch_stars_through_the_pointer()
+    {
+        using var t = TestGame.Start();
+        (CaptureScript? script, string? error) = CaptureScript.Parse(
+            "1:command:OpenMinigamesPanel;2:press:MinigamesContent/0;3:press:MinigamesPanel/Play;4:press:MemoryStart;5:play:pairs;"
+            + "6:command:CloseMemoryMinigamePanel;7:press:MinigamesContent/1;8:press:MinigamesPanel/Play;9:press:CollectStart;70:play:stars");
+        Assert.Null(error);
+        int stones = t.Game.Controller.Player.starstones;
+        for (int frame = 1; frame <= 70; frame++)
+        {
+            script!.Apply(frame, t.Game.Game, t.Game.Context.Log);
+            t.Game.Advance(1.0 / 60);
+        }
+
+        Assert.Equal(stones + MinigamesControl.MemoryReward, t.Game.Controller.Player.starstones);
+        Assert.Equal(1, t.Game.MinigamesControl.countCompleted);
+        Assert.True(t.Game.MinigamesControl.bettercollect.points >= 2);
+        Assert.Contains("script: play pairs: 24 clicks", t.Game.Log);
     }
 }

@@ -180,15 +180,16 @@ public class AdvertTests
         Assert.Equal(stock - 1, t.Game.Controller.Player.wishesStandart);
     }
 
-    [Fact]
-    public void The_advert_key_comes_from_the_player_settings_and_never_reaches_the_log()
+    [Theory]
+    [InlineData("0123456789abcdef0123456789abcdef0123456789abcdef", "application key set")]
+    [InlineData("0123456789ABCDEF0123456789abcdef0123456789abcdef", "is not 48 lower-case hexadecimal characters")]
+    public void The_advert_key_comes_from_the_player_settings_and_never_reaches_the_log(string key, string said)
     {
-        const string key = "0123456789abcdef0123456789abcdef0123456789abcdef";
         string dir = Directory.CreateTempSubdirectory("starwish-test-").FullName;
         try
         {
             string settings = Path.Combine(dir, "settings.json");
-            File.WriteAllText(settings, "{ \"adverts\": { \"appKey\": \"" + key + "\" } }");
+            File.WriteAllText(settings, "{ \"ads\": { \"appKey\": \"" + key + "\" } }");
             using var g = HeadlessGame.Start(new GameOptions
             {
                 DataDir = Path.Combine(dir, "data"),
@@ -197,8 +198,7 @@ public class AdvertTests
                 Seed = 3,
             });
             Assert.Equal(key, g.WishController.APP_KEY);
-            Assert.True(AdvertKey.IsWellFormed(g.WishController.APP_KEY));
-            Assert.Contains(g.Log, l => l.Contains("Adverts: initialised", StringComparison.Ordinal) && l.Contains("application key set", StringComparison.Ordinal));
+            Assert.Contains(g.Log, l => l.Contains("Adverts: initialised", StringComparison.Ordinal) && l.Contains(said, StringComparison.Ordinal));
             Assert.DoesNotContain(g.Log, l => l.Contains(key[..12], StringComparison.Ordinal));
         }
         finally

@@ -23,7 +23,7 @@ weapon_banner="1488,174"   # the first weapon banner's selector
 first_card="163,268"       # the first card of a gallery
 path_help="512,202"        # the help button of the path window
 
-# name|frames|script
+# name|frames|script[|seed]  (seed 7 unless given; seed 9 draws a five-star first on either banner kind)
 states=(
   "menu|60|"
   "menu-weapon|60|10:click:$weapon_banner"
@@ -41,13 +41,19 @@ states=(
   "video-single-mid|190|10:press:WishX1"
   "video-ten-mid|190|10:press:WishX10"
   "item-first|420|10:press:WishX10"
-  "item-second|600|10:press:WishX10;440:key:Space"
+  "item-second|680|10:press:WishX10;560:key:Space"
   "summary-ten|200|10:press:WishX10;60:press:SkipToCards"
   "summary-single|200|10:press:WishX1;60:press:SkipToCards"
   "weapon-item|420|10:click:$weapon_banner;30:press:WishX10"
   "weapon-summary|220|10:click:$weapon_banner;30:press:WishX10;80:press:SkipToCards"
   "history-full|260|10:press:WishX10;60:press:SkipToCards;180:press:Close;200:command:OpenHistoryWishes"
   "autoroll|240|10:key:AutoRoll"
+  "five-video-early|70|10:press:WishX10|9"
+  "five-video-mid|250|10:press:WishX10|9"
+  "five-item|560|10:press:WishX10|9"
+  "weapon-five-item|560|10:click:$weapon_banner;30:press:WishX10|9"
+  "weapon-char-four-item|720|10:click:$weapon_banner;30:press:WishX10;600:key:Space|9"
+  "weapon-three-item|860|10:click:$weapon_banner;30:press:WishX10;600:key:Space;735:key:Space|9"
   "refused|220|10:key:AutoRoll;150:key:AutoRoll;170:press:Close;190:press:WishX10"
 )
 
@@ -63,14 +69,14 @@ for size in "${sizes[@]}"; do
 done
 
 shoot() {
-  IFS='|' read -r size lang name frames script <<<"$1"
+  IFS='|' read -r size lang name frames script seed <<<"$1"
   local w="${size%x*}" h="${size#*x}" data
   data="$(mktemp -d)"
   local locale=en_US.UTF-8
   [[ "$lang" == ru ]] && locale=ru_RU.UTF-8
   local file="$out/$size-$lang-$name.png"
   local report
-  report="$(LANG="$locale" xvfb-run -a -s "-screen 0 ${w}x${h}x24" "$app" --data-dir "$data" --seed 7 \
+  report="$(LANG="$locale" xvfb-run -a -s "-screen 0 ${w}x${h}x24" "$app" --data-dir "$data" --seed "${seed:-7}" \
     --window "$size" --frames "$frames" --script "$script" --capture "$file" 2>/dev/null | tr '\n' ' ')" || report="FAILED $report"
   rm -rf "$data"
   echo "$size $lang $name: $report"

@@ -83,6 +83,16 @@ for lang in en_US ru_RU; do
     awk '/^flashes:/ { ok = ($4 + 0 <= 3) } END { exit !ok }' "$tmp/tour-$lang.txt"
 done
 
+# The item view reads in its rarity's colour at a glance, weapons as well as characters: seed 9 draws a
+# five-star weapon first on the weapon banner, seed 7 a three-star weapon first on the standard banner.
+xvfb "$app" --data-dir "$tmp/tint-5" --seed 9 --frames 560 --no-flash-count --script "10:click:1488,174;30:press:WishX10" \
+  --capture "$tmp/item-5.png" >/dev/null 2>&1 &
+xvfb "$app" --data-dir "$tmp/tint-3" --seed 7 --frames 420 --no-flash-count --script "10:press:WishX10" \
+  --capture "$tmp/item-3.png" >/dev/null 2>&1 &
+wait
+check "a five-star weapon's item view reads gold" "$app" --check-tint "$tmp/item-5.png:gold"
+check "a three-star weapon's item view reads blue" "$app" --check-tint "$tmp/item-3.png:blue"
+
 set +e
 "$app" --no-such-option 2>/dev/null
 code=$?

@@ -84,6 +84,74 @@ public static class Capture
         return ok ? 0 : 1;
     }
 
+    /// <summary>
+    /// Checks that a screenshot's edges (the outer sixth on the left and right, where an item view shows only its
+    /// light) read in a rarity's colour: "blue", "purple" or "gold". Prints one line; 0 when they do.
+    /// </summary>
+    public static int CheckTint(string file, string expected)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Image img = Raylib.LoadImage(file);
+        if (img.Width <= 0 || img.Height <= 0)
+        {
+            Console.Error.WriteLine($"{file}: not a readable PNG");
+            return 1;
+        }
+
+        byte[] pixels;
+        unsafe
+        {
+            Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
+            pixels = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4).ToArray();
+        }
+
+        (double hue, double r, double g, double b) = EdgeHue(pixels, img.Width, img.Height);
+        Raylib.UnloadImage(img);
+        string seen = TintName(hue);
+        Console.WriteLine($"{file}: edges average rgb({r:F0}, {g:F0}, {b:F0}), hue {hue:F0}°: {seen}{(seen == expected ? "" : $", not {expected}")}");
+        return seen == expected ? 0 : 1;
+    }
+
+    /// <summary>The hue (degrees) of the mean colour of the left and right sixths of a picture, with that colour.</summary>
+    public static (double Hue, double R, double G, double B) EdgeHue(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        double r = 0, g = 0, b = 0;
+        long n = 0;
+        int band = Math.Max(1, width / 6);
+        for (int y = 0; y < height; y += 2)
+        {
+            for (int x = 0; x < width; x += 2)
+            {
+                if (x >= band && x < width - band)
+                {
+                    continue;
+                }
+
+                int i = (y * width + x) * 4;
+                r += rgba[i];
+                g += rgba[i + 1];
+                b += rgba[i + 2];
+                n++;
+            }
+        }
+
+        r /= Math.Max(1, n);
+        g /= Math.Max(1, n);
+        b /= Math.Max(1, n);
+        double max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), d = max - min;
+        double hue = d < 1e-6 ? 0 : max == r ? 60 * (((g - b) / d) % 6) : max == g ? 60 * ((b - r) / d + 2) : 60 * ((r - g) / d + 4);
+        return (hue < 0 ? hue + 360 : hue, r, g, b);
+    }
+
+    /// <summary>The rarity a hue reads as: gold from orange to yellow, blue from cyan to blue, purple past that.</summary>
+    public static string TintName(double hue) => hue switch
+    {
+        >= 20 and < 70 => "gold",
+        >= 180 and < 245 => "blue",
+        >= 245 and < 320 => "purple",
+        _ => "other",
+    };
+
     /// <summary>How many distinct RGB colours a picture has and the share of its commonest one.</summary>
     public static (int Colours, double Dominant) Variety(ReadOnlySpan<byte> rgba)
     {

@@ -35,13 +35,14 @@ public static class Program
         var window = new Option<string?>("--window") { Description = "Start with a window of this size, such as 1920x1080 (default 1280x720)", HelpName = "WIDTHxHEIGHT" };
         var checkPng = new Option<string?>("--check-png") { Hidden = true };
         var drawCheck = new Option<string?>("--draw-check") { Hidden = true };
+        var checkTint = new Option<string?>("--check-tint") { Hidden = true, HelpName = "FILE.png:blue|purple|gold" };
         var script = new Option<string?>("--script") { Hidden = true };
         var exportHistory = new Option<string?>("--export-history") { Description = "Write the wish history of the data folder as CSV and exit", HelpName = "FILE.csv" };
         var exitWhenComplete = new Option<bool>("--exit-after-complete-frame") { Hidden = true };
         // A scripted capture reads every frame back to count flashes; frame-time measurements turn that off.
         var noFlashCount = new Option<bool>("--no-flash-count") { Hidden = true };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint };
         root.Subcommands.Add(TranslateVerb(contentDir));
         root.Subcommands.Add(OddsCommand.Build(contentDir));
         root.SetAction(result =>
@@ -49,6 +50,12 @@ public static class Program
             if (result.GetValue(checkPng) is { } png)
             {
                 return Capture.CheckPng(png);
+            }
+
+            if (result.GetValue(checkTint) is { } tint)
+            {
+                int colon = tint.LastIndexOf(':');
+                return colon < 1 ? Fail("--check-tint takes FILE.png:blue|purple|gold", 2) : Capture.CheckTint(tint[..colon], tint[(colon + 1)..]);
             }
 
             if (result.GetValue(drawCheck) is { } drawPng)

@@ -8,15 +8,15 @@ namespace Starwish.Art;
 /// </summary>
 internal static class BannerArt
 {
-    private static readonly int[] Ribbons = [0xC8324A, 0x2E6AD0, 0x1E9A78, 0xD88A1E, 0x7A3CC8, 0x2A2E48];
 
     public static void Draw(Canvas c, string slug, string variant)
     {
         var r = new ArtRandom($"banner/{slug}");
-        string element = r.Pick(Palette.Elements);
-        Palette pal = Palette.ForElement(element);
+        string picked = r.Pick(Palette.Elements);
+        string element = ElementOf(slug) ?? picked;
+        Palette pal = ElementOf(slug) == null && IsStandard(slug) ? StandardPalette : Palette.ForElement(element);
         bool weapons = slug.Contains("weapon", StringComparison.Ordinal) || slug.Contains("arms", StringComparison.Ordinal);
-        int ribbon = r.Int(Ribbons.Length);
+        _ = r.Int(6); // once the ribbon's colour; still drawn, so the weapons picked next stay the same
         string type1 = r.Pick(Palette.WeaponTypes), type2 = r.Pick(Palette.WeaponTypes);
         if (variant is "active" or "inactive")
         {
@@ -73,8 +73,9 @@ internal static class BannerArt
         // The ribbon: a slanted band on the side where the interface writes the banner's texts.
         var band = new PolygonShape([new(0, h * 0.1f), new(w * 0.46f, h * 0.1f), new(w * 0.4f, h * 0.9f), new(0, h * 0.9f)]);
         c.Fill(band, Col.Black.Fade(0.3f), 30f, 10f);
-        Col rib = Col.Hex(ru ? Ribbons[(ribbon + 3) % Ribbons.Length] : Ribbons[ribbon]);
-        c.Fill(band, Paint.Linear(rib.Darken(0.15f).Fade(0.92f), rib.Darken(0.6f).Fade(0.92f), 0, h * 0.1f, w * 0.4f, h * 0.9f), 1.5f);
+        // The caption band takes the banner's own colours, the same in every language, dark enough for light text.
+        Col rib = Col.Mix(pal.Deep, pal.Mid, 0.55f);
+        c.Fill(band, Paint.Linear(rib.Fade(0.9f), pal.Deep.Darken(0.3f).Fade(0.94f), 0, h * 0.1f, w * 0.4f, h * 0.9f), 1.5f);
         c.Fill(new CapsuleShape(new Vector2(w * 0.463f, h * 0.08f), new Vector2(w * 0.402f, h * 0.92f), 3f), Palette.Gold, 1.2f);
         c.Fill(new CapsuleShape(new Vector2(0, h * 0.13f), new Vector2(w * 0.44f, h * 0.13f), 1.5f), Palette.Gold.Fade(0.7f), 1.2f);
         c.Fill(new CapsuleShape(new Vector2(0, h * 0.87f), new Vector2(w * 0.405f, h * 0.87f), 1.5f), Palette.Gold.Fade(0.7f), 1.2f);
@@ -85,6 +86,21 @@ internal static class BannerArt
             c.MirrorX();
         }
     }
+
+    // The standard banner's own night blue, apart from every element's colours.
+    private static readonly Palette StandardPalette = new(Col.Hex(0x0C0E2E), Col.Hex(0x2C3C94), Col.Hex(0x8EA6FF), Col.Hex(0xE6EAFF));
+
+    private static bool IsStandard(string slug) => slug.Contains("wanderlight", StringComparison.Ordinal);
+
+    /// <summary>Each event banner's element, read from its name, so that no two selectors look alike.</summary>
+    private static string? ElementOf(string slug) =>
+        slug.Contains("ember", StringComparison.Ordinal) ? "pyro"
+        : slug.Contains("storm", StringComparison.Ordinal) ? "electro"
+        : slug.Contains("gale", StringComparison.Ordinal) ? "anemo"
+        : slug.Contains("frost", StringComparison.Ordinal) ? "crio"
+        : slug.Contains("tide", StringComparison.Ordinal) ? "aqua"
+        : slug.Contains("dawn", StringComparison.Ordinal) ? "geo"
+        : null;
 
     private static WeaponArt.Look LookOf(string type, int rarity, Col gem)
     {

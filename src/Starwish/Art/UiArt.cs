@@ -36,6 +36,31 @@ internal static class UiArt
                 c.Fill(Ornaments.Star(cx, cy + 6 * s, 100 * s, 0.46f), Paint.Linear(Col.Hex(0xFFF2B0), Col.Hex(0xE09A2A), cx, cy - 90 * s, cx, cy + 90 * s), 1.2f, 2 * s);
                 c.Fill(Ornaments.Star(cx, cy + 6 * s, 48 * s, 0.46f), Col.White.Fade(0.35f), 6 * s);
                 break;
+            case "characters":
+                {
+                    // A portrait bust in a gold frame: the character gallery.
+                    var frame = new RoundRectShape(cx, cy, 92 * s, 100 * s, 14 * s);
+                    c.Fill(frame, Ink, 1.2f, 7 * s);
+                    c.Fill(frame, Paint.Linear(Palette.Gold.Lighten(0.3f), Palette.GoldDeep, cx, cy - 100 * s, cx, cy + 100 * s), 1.2f);
+                    var inner = new RoundRectShape(cx, cy, 74 * s, 82 * s, 8 * s);
+                    c.Fill(inner, Paint.Linear(Col.Hex(0x3A2E7A), Col.Hex(0x8A6AD0), cx, cy - 82 * s, cx, cy + 82 * s), 1.2f);
+                    c.Fill(new CircleShape(cx, cy - 18 * s, 26 * s), Col.Hex(0xFFE2C4), 1.2f);
+                    c.Fill(new EllipseShape(cx, cy - 32 * s, 30 * s, 18 * s), Col.Hex(0x4A2A1A), 1.2f);
+                    c.Fill(new EllipseShape(cx, cy + 52 * s, 48 * s, 28 * s), Col.Hex(0xE8D8FF), 1.2f);
+                    break;
+                }
+
+            case "weapons":
+                {
+                    // A sword and a bow crossed: the weapon gallery.
+                    var blade = new PolygonShape([new(cx - 62 * s, cy + 62 * s), new(cx + 58 * s, cy - 70 * s), new(cx + 72 * s, cy - 84 * s), new(cx + 66 * s, cy - 58 * s), new(cx - 50 * s, cy + 74 * s)]);
+                    c.Fill(blade, Ink, 1.2f, 7 * s);
+                    c.Fill(blade, Paint.Linear(Col.Hex(0xF4F6FF), Col.Hex(0x8A9AC0), cx, cy - 84 * s, cx, cy + 74 * s), 1.2f);
+                    c.Fill(new CapsuleShape(new Vector2(cx - 72 * s, cy + 34 * s), new Vector2(cx - 26 * s, cy + 80 * s), 9 * s), Paint.Linear(Palette.Gold.Lighten(0.3f), Palette.GoldDeep, cx, cy, cx, cy + 80 * s), 1.2f);
+                    c.Fill(new RingShape(cx + 6 * s, cy + 6 * s, 86 * s, 8 * s, -2.4f, -0.7f), Paint.Linear(Col.Hex(0xC88A4A), Col.Hex(0x6A3A1A), cx, cy - 86 * s, cx, cy + 86 * s), 1.2f);
+                    break;
+                }
+
             case "ring":
                 c.Glow(cx, cy, 124 * s, Palette.Gold.Fade(0.35f));
                 c.Fill(new RingShape(cx, cy, 104 * s, 12 * s), Paint.Linear(Palette.Gold.Lighten(0.35f), Palette.GoldDeep, cx, cy - 110 * s, cx, cy + 110 * s), 1.2f);

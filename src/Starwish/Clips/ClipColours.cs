@@ -7,7 +7,16 @@ internal static class ClipColours
 {
     public static readonly Color Blue = Color.FromRgb(0x6AB8FF);
     public static readonly Color Purple = Color.FromRgb(0xC07CFF);
-    public static readonly Color Gold = Color.FromRgb(0xFFD36A);
+    public static readonly Color Gold = Color.FromRgb(0xFFC23A);
+
+    /// <summary>
+    /// The ground each rarity's light stands on, top and bottom: dark enough for the item over it, and already
+    /// in the rarity's hue, since a gold light over a near-black ground reads brown and over a purple sky olive.
+    /// </summary>
+    public static (Color Top, Color Bottom) Ground(Color colour) =>
+        colour == Gold ? (Color.FromRgb(0xB47C1C), Color.FromRgb(0x5A340A))
+        : colour == Purple ? (Color.FromRgb(0x2E1A4E), Color.FromRgb(0x140A24))
+        : (Color.FromRgb(0x12284A), Color.FromRgb(0x08122A));
 
     /// <summary>The colour with its alpha set to <paramref name="a"/> times the clip's opacity.</summary>
     public static Color A(Color c, float a, float alpha) => c.WithAlpha(Math.Clamp(a, 0f, 1f) * alpha);

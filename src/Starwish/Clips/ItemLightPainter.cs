@@ -18,8 +18,8 @@ internal static class ItemLightPainter
         float u = (float)(time % duration / duration);
         float s = MathF.Min(b.Width, b.Height);
         Vector2 centre = b.Center;
-        Color deep = Color.Lerp(Color.FromRgb(0x05060E), colour, 0.18f);
-        list.Gradient(b, A(deep, 1f, alpha), A(Color.Lerp(deep, Color.Black, 0.5f), 1f, alpha));
+        (Color top, Color bottom) = Ground(colour);
+        list.Gradient(b, A(top, 1f, alpha), A(bottom, 1f, alpha));
 
         float turn = u * MathF.Tau / Rays;
         float len = MathF.Max(b.Width, b.Height) * 0.8f;
@@ -33,7 +33,8 @@ internal static class ItemLightPainter
         }
 
         float pulse = 0.85f + 0.15f * MathF.Sin(u * MathF.Tau);
-        list.Glow(centre, s * 0.75f, A(colour, 0.55f * pulse, alpha), A(colour, 0f, alpha));
+        list.Glow(centre, s * 1.05f, A(colour, 0.45f * pulse, alpha), A(colour, 0f, alpha));
+        list.Glow(centre, s * 0.6f, A(colour, 0.5f * pulse, alpha), A(colour, 0f, alpha));
         list.Glow(centre, s * 0.28f, A(Color.Lerp(colour, Color.White, 0.6f), 0.5f * pulse, alpha), A(colour, 0f, alpha));
 
         for (int i = 0; i < 48; i++)

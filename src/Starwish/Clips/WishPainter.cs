@@ -20,6 +20,14 @@ internal static class WishPainter
 
         // The sky dims slowly as the stars come in, then glows in their colour.
         SkyPainter.Sky(list, b, t / d * MathF.Tau * 0.5f, alpha, 110, 1f - 0.5f * MathF.Min(1f, t / arrive));
+        if (grand)
+        {
+            // A five-star wish is gold from its first second: the sky warms at once and deepens as the stars come in.
+            float warm = 0.8f + 0.2f * MathF.Min(1f, t / arrive);
+            (Color top, Color bottom) = Ground(colour);
+            list.Gradient(b, A(top, 0.7f * warm, alpha), A(bottom, 0.85f * warm, alpha));
+            list.Glow(target, s * 1.0f, A(colour, 0.3f * warm, alpha), A(colour, 0f, alpha));
+        }
 
         if (t < arrive)
         {
@@ -42,7 +50,8 @@ internal static class WishPainter
             {
                 // The gold flare gathers before the landing.
                 float g = MathF.Pow(u, 3f);
-                list.Glow(target, s * (0.15f + 0.5f * g), A(colour, 0.6f * g, alpha), A(colour, 0f, alpha));
+                list.Glow(target, s * (0.15f + 0.5f * g), A(colour, 0.7f * g, alpha), A(colour, 0f, alpha));
+                list.Glow(target, s * (0.05f + 0.12f * g), A(0xFFF0C0, 0.8f * g, alpha), A(colour, 0f, alpha));
                 list.Star(target, s * 0.08f * g, A(0xFFFFFF, g, alpha), u * 4f);
             }
 

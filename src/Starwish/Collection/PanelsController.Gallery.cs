@@ -124,6 +124,7 @@ public sealed partial class PanelsController
             SetText(descriptionCharacter, owned.earned
                 ? controller.Phrases[1] + " (C" + owned.constellation.ToString(CultureInfo.InvariantCulture) + ")"
                 : controller.Phrases[0]);
+            ShowCharacterDetail(owned.earned);
         }
 
         controller.clickSource.Play();
@@ -173,6 +174,8 @@ public sealed partial class PanelsController
             SetPicture(GalleryWeapon, entry.splash);
             SetText(nameWeapon, entry.name);
             SetText(descriptionWeapon, controller.Phrases[owned.earned ? 1 : 0]);
+            int rarity = card.GetComponent<GalleryType>()?.type_ switch { CardType.fiveStar => 5, CardType.fourStar => 4, _ => 3 };
+            ShowWeaponDetail(owned.earned, rarity, entry);
         }
 
         controller.clickSource.Play();

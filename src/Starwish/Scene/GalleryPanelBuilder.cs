@@ -27,6 +27,7 @@ internal static class GalleryPanelBuilder
         panels.GalleryCharacter = characters.Picture;
         panels.nameCharacter = characters.Name;
         panels.descriptionCharacter = characters.Description;
+        panels.CharacterDetailNote = characters.Note;
 
         Gallery weapons = BuildGallery(root, "GalleryWeaponsPanel", "UI_GALLERY_WEAPONS", PanelCommands.GalleryWeaponsClose, panels, labels);
         panels.GalleryWeaponsPanel = weapons.Panel;
@@ -34,6 +35,7 @@ internal static class GalleryPanelBuilder
         panels.GalleryWeapon = weapons.Picture;
         panels.nameWeapon = weapons.Name;
         panels.descriptionWeapon = weapons.Description;
+        panels.WeaponDetailNote = weapons.Note;
 
         // Three-star weapons have no character tier to take their background from.
         SceneObject threeStar = Ui.Box(weapons.Panel, "ThreeStarBg", 0, 0, 0, 0);
@@ -41,7 +43,7 @@ internal static class GalleryPanelBuilder
         threeStar.SetActive(false);
     }
 
-    private readonly record struct Gallery(SceneObject Panel, SceneObject Content, SceneObject Picture, Text Name, Text Description);
+    private readonly record struct Gallery(SceneObject Panel, SceneObject Content, SceneObject Picture, Text Name, Text Description, Text Note);
 
     private static Gallery BuildGallery(SceneObject root, string name, string titleKey, string closeCommand, PanelsController panels,
         LabelRegistry labels)
@@ -68,13 +70,18 @@ internal static class GalleryPanelBuilder
         // The detail area.
         SceneObject detail = Ui.Box(panel, "Detail", 1290, GridY, 570, GridHeight);
         Ui.Panel(detail, Color.FromRgb(0x15132B, 0.86f), 24);
-        SceneObject picture = Ui.Box(detail, "Picture", 25, 30, 520, 520);
+        SceneObject picture = Ui.Box(detail, "Picture", 45, 24, 480, 480);
         Ui.Picture(picture, null, preserveAspect: true);
-        Text itemName = Ui.Label(Ui.Box(detail, "Name", 25, 580, 520, 120), "", 48, TextAlign.Center, Ui.Ink);
-        Text description = Ui.Label(Ui.Box(detail, "Description", 25, 710, 520, 150), "", 32, TextAlign.Center, Ui.Gold);
+        // Over the picture of what is not obtained yet, as on its card.
+        SceneObject cover = Ui.Fill(picture, "Cover");
+        Ui.Picture(cover, "ui/cover", Color.White.WithAlpha(0.96f), preserveAspect: true);
+        cover.SetActive(false);
+        Text itemName = Ui.Label(Ui.Box(detail, "Name", 25, 520, 520, 110), "", 48, TextAlign.Center, Ui.Ink);
+        Text description = Ui.Label(Ui.Box(detail, "Description", 25, 640, 520, 100), "", 32, TextAlign.Center, Ui.Gold);
+        Text note = Ui.Label(Ui.Box(detail, "Note", 35, 750, 500, 120), "", 26, TextAlign.Center, Ui.Muted);
 
         panel.SetActive(false);
-        return new Gallery(panel, content, picture, itemName, description);
+        return new Gallery(panel, content, picture, itemName, description, note);
     }
 
     /// <summary>The card every gallery card is copied from, laid out as <see cref="GalleryCardLayer"/> says.</summary>

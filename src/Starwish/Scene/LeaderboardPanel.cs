@@ -30,6 +30,7 @@ internal sealed class LeaderboardPanel : Behaviour
     public Controller Controller { get; set; } = null!;
     public List<RowView> Rows { get; set; } = new();
     public Text Status { get; set; } = null!;
+    public SceneObject Header { get; set; } = null!;
     public SceneObject Offline { get; set; } = null!;
     public Text OfflineReason { get; set; } = null!;
     public Text LocalNote { get; set; } = null!;
@@ -55,16 +56,19 @@ internal sealed class LeaderboardPanel : Behaviour
             LeaderboardRow row = shown[i];
             view.Rank.Content = row.Rank.ToString(CultureInfo.InvariantCulture);
             view.Name.Content = row.Name;
-            view.Score.Content = row.Score.ToString("N0", CultureInfo.InvariantCulture).Replace(',', '\u2009');
+            view.Score.Content = row.Score.ToString("N0", CultureInfo.InvariantCulture).Replace(',', ' ');
             Color ink = row.IsLocalPlayer ? Ui.Gold : Ui.Ink;
             view.Rank.Color = view.Name.Color = view.Score.Color = ink;
             view.Fill.Color = row.IsLocalPlayer ? LocalRowColor : RowColor;
             view.YouTag.SetActive(row.IsLocalPlayer);
         }
 
-        string? caption = page.State == LeaderboardState.Loading ? Phrase("UI_LEADERBOARD_LOADING", "Loading…")
-            : shown.Count == 0 && page.State == LeaderboardState.Ready ? Phrase("UI_LEADERBOARD_EMPTY", "No scores yet. Make a wish!")
-            : null;
+        // A caption takes the place of the rows while there are none.
+        string? caption = shown.Count > 0 ? null
+            : page.State == LeaderboardState.Loading ? Phrase("UI_LEADERBOARD_LOADING", "Loading…")
+            : page.State == LeaderboardState.Offline ? Phrase("UI_LEADERBOARD_OFFLINE_EMPTY", "Your total shows here once the board can be reached.")
+            : Phrase("UI_LEADERBOARD_EMPTY", "No scores yet. Make a wish!");
+        Header.SetActive(shown.Count > 0);
         Status.GameObject.SetActive(caption != null);
         Status.Content = caption ?? "";
         Offline.SetActive(page.State == LeaderboardState.Offline);

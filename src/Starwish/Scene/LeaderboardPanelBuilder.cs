@@ -12,7 +12,7 @@ internal static class LeaderboardPanelBuilder
     public const float CardHeight = 960f;
     public const int RowCount = 8;
     public const float RowsY = 232f;
-    public const float RowHeight = 60f;
+    public const float RowHeight = 58f;
     public const float RowGap = 8f;
     public const float RowX = 60f;
     public const float RowWidth = CardWidth - 2 * RowX;
@@ -56,16 +56,17 @@ internal static class LeaderboardPanelBuilder
         view.RowPitch = RowHeight + RowGap;
         view.LocalNote = labels.Add(Ui.Box(card, "LocalNote", RowX, RowsY + RowHeight + RowGap + 12, RowWidth, 40), "UI_LEADERBOARD_LOCAL", 22,
             TextAlign.Center, Ui.Muted);
+        view.Header = header;
         view.Status = Ui.Label(Ui.Box(card, "Status", RowX, RowsY + 80, RowWidth, 120), "", 32, TextAlign.Center, Ui.Muted);
 
-        SceneObject offline = Ui.Box(card, "Offline", RowX, RowsY + RowCount * (RowHeight + RowGap) + 8, RowWidth, 76);
+        SceneObject offline = Ui.Box(card, "Offline", RowX, RowsY + RowCount * (RowHeight + RowGap), RowWidth, 76);
         Ui.Panel(offline, Color.FromRgb(0x4A1F2A, 0.9f), 16, catchesClicks: false);
         labels.Add(Ui.Box(offline, "Caption", 24, 4, RowWidth - 48, 38), "UI_LEADERBOARD_OFFLINE", 26, TextAlign.Center);
         view.OfflineReason = Ui.Label(Ui.Box(offline, "Reason", 24, 40, RowWidth - 48, 30), "", 20, TextAlign.Center, Ui.Muted, wrap: false);
         view.OfflineReason.ParsesMarkup = false;
         view.Offline = offline;
 
-        (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", (CardWidth - 300) / 2f, CardHeight - 104, 300, 80, screen.Close,
+        (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", (CardWidth - 300) / 2f, CardHeight - 100, 300, 80, screen.Close,
             Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 32);
 

@@ -66,7 +66,8 @@ internal static class PathPanelBuilder
         SceneObject help = Ui.Box(panel, "HelpPage", WindowX, WindowY, WindowWidth, WindowHeight).At(PathPanelLayer.HelpPage);
         Ui.Panel(help, Color.FromRgb(0x221E44), 28);
         labels.Add(Ui.Box(help, "Title", 0, 24, 1000, 64), "UI_PATH_TITLE", 44, TextAlign.Center, Ui.Gold);
-        labels.Add(Ui.Box(help, "Text", 90, 130, 820, 440), "UI_PATH_HELP", 30, TextAlign.TopLeft);
+        labels.Add(Ui.Box(help, "Text", 90, 120, 820, 300), "UI_PATH_HELP", 30, TextAlign.TopLeft);
+        BuildHelpSteps(help, labels);
         (_, SceneObject back) = Ui.RoundButton(help, "Back", 350, 640, 300, 76, () => panels.PanelsControl(PanelCommands.BackWaySelect),
             Color.FromRgb(0x3A2F6B));
         labels.Add(back, "UI_BACK", 32);
@@ -80,6 +81,32 @@ internal static class PathPanelBuilder
 
         panel.SetActive(false);
         panels.waySelectPanel = panel;
+    }
+
+    /// <summary>The help page's picture of a path: points 0, 1 and 2 along a line, then the chosen weapon.</summary>
+    private static void BuildHelpSteps(SceneObject help, LabelRegistry labels)
+    {
+        const float Y = 450f, Size = 84f, Gap = 220f, First = 170f;
+        SceneObject steps = Ui.Box(help, "Steps", 0, Y, WindowWidth, 180);
+        Ui.Panel(Ui.Box(steps, "Line", First, Size / 2 - 2, 3 * Gap, 4), Ui.Gold.WithAlpha(0.45f), 2, catchesClicks: false);
+        for (int k = 0; k < 4; k++)
+        {
+            float x = First + k * Gap;
+            SceneObject pip = Ui.Centred(steps, "Step" + k, x, Size / 2, Size, Size);
+            if (k < 3)
+            {
+                Ui.Panel(pip, k switch { 0 => Color.FromRgb(0x2A2550), 1 => Color.FromRgb(0x8A6A22), _ => Ui.Gold }, Size / 2, catchesClicks: false);
+                Ui.Label(Ui.Fill(pip, "Points"), k.ToString(System.Globalization.CultureInfo.InvariantCulture), 38, TextAlign.Center,
+                    k == 2 ? Color.FromRgb(0x2A1C08) : Ui.Ink).Shadow = false;
+            }
+            else
+            {
+                Ui.Picture(pip, "ui/star", preserveAspect: true);
+            }
+
+            labels.Add(Ui.Box(steps, "Caption" + k, x - Gap / 2 + 6, Size + 10, Gap - 12, 70), "UI_PATH_HELP_STEP" + k, 24, TextAlign.Top,
+                Ui.Muted);
+        }
     }
 
     /// <summary>A weapon box, laid out as <see cref="PathPanelLayer"/> says.</summary>

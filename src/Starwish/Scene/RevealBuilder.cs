@@ -50,8 +50,8 @@ internal static class RevealBuilder
 
         // The weapon view (type background) with the weapon art under it.
         SceneObject weaponView = Ui.Fill(view, "WeaponView").At(ItemViewLayer.WeaponView);
-        // Opaque: the clip beneath is not painted while a weapon is shown.
-        Ui.Picture(weaponView, null);
+        // The type backdrop is only a veil: the rarity light of the item view must read through it.
+        Ui.Picture(weaponView, null, Color.White.WithAlpha(0.15f));
         Ui.Animate(weaponView, new FadeClip("weaponViewIn", 0.4f));
         SceneObject weaponArt = Ui.Centred(weaponView, "WeaponArt", 1190, 470, 800, 800).At(ItemViewLayer.WeaponArt);
         Ui.Picture(weaponArt, null, preserveAspect: true);

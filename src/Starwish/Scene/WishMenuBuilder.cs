@@ -18,7 +18,7 @@ internal static class WishMenuBuilder
         panels.WishMenu = menu;
 
         BuildTopBar(menu, controller, panels, values, labels);
-        List<SceneObject> selectors = BuildSelectorRow(menu, wish);
+        List<SceneObject> selectors = BuildSelectorRow(menu, wish, labels);
         BuildBanner(menu, wish, labels, selectors);
         BuildWishButtons(menu, wish);
         BuildRefusedNotice(menu, wish, labels);
@@ -58,7 +58,7 @@ internal static class WishMenuBuilder
         Ui.Clickable(buy, () => panels.PanelsControl(PanelCommands.OpenWishesBuy));
     }
 
-    private static List<SceneObject> BuildSelectorRow(SceneObject menu, WishController wish)
+    private static List<SceneObject> BuildSelectorRow(SceneObject menu, WishController wish, LabelRegistry labels)
     {
         var entries = new List<(string Tag, int Index, string Picture)>();
         for (int i = 0; i < wish.charactersBanners.Count; i++)
@@ -81,6 +81,9 @@ internal static class WishMenuBuilder
                 k * (SelectorWidth + SelectorGap), 0, SelectorWidth, SelectorHeight, tag);
             Ui.Picture(b, picture);
             Ui.Clickable(b, () => wish.ChangeBanner(b));
+            // Each selector names its banner on the side its picture leaves free.
+            labels.Add(Ui.Box(b, "Name", 14, 6, SelectorWidth * 0.56f, SelectorHeight - 12), "UI_BANNER_NAME_" + k.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                22, TextAlign.Left, Ui.Ink);
             buttons.Add(b);
         }
 
@@ -130,8 +133,8 @@ internal static class WishMenuBuilder
         (string Name, string Icon, string Key, Action Click)[] entries =
         {
             ("HistoryButton", "ui/history", "UI_HISTORY", () => panels.PanelsControl(PanelCommands.OpenHistoryWishes)),
-            ("CharacterGalleryButton", "ui/gallery", "UI_GALLERY_CHARACTERS", () => panels.PanelsControl(PanelCommands.GalleryCharactersOpen)),
-            ("WeaponGalleryButton", "ui/gallery", "UI_GALLERY_WEAPONS", () => panels.PanelsControl(PanelCommands.GalleryWeaponsOpen)),
+            ("CharacterGalleryButton", "ui/characters", "UI_GALLERY_CHARACTERS", () => panels.PanelsControl(PanelCommands.GalleryCharactersOpen)),
+            ("WeaponGalleryButton", "ui/weapons", "UI_GALLERY_WEAPONS", () => panels.PanelsControl(PanelCommands.GalleryWeaponsOpen)),
             ("LeaderboardButton", "ui/leaderboard", "UI_LEADERBOARD", wish.CheckLeaderBoardScore),
             ("MinigamesButton", "ui/minigame", "UI_MINIGAMES", () => panels.PanelsControl(PanelCommands.OpenMinigamesPanel)),
             ("StarstonesButton", "ui/starstone", "UI_STARSTONES_GET", () => panels.PanelsControl(PanelCommands.OpenStarstonesGet)),

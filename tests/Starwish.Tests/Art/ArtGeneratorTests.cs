@@ -71,7 +71,7 @@ public class ArtGeneratorTests
     }
 
     [Fact]
-    public void The_russian_banner_is_the_english_one_mirrored_with_another_ribbon()
+    public void The_russian_banner_is_the_english_one_mirrored_with_the_same_caption_band()
     {
         RgbaImage en = ArtGenerator.Generate("banner/moonfall/en"), ru = ArtGenerator.Generate("banner/moonfall/ru");
 
@@ -80,7 +80,8 @@ public class ArtGeneratorTests
         Assert.True(Brightness(ru, 0.2, 0.45) > Brightness(ru, 0.65, 1.0));
         var (er, eg, eb, _) = en[en.Width / 8, en.Height / 2];
         var (rr, rg, rb, _) = ru[ru.Width - 1 - ru.Width / 8, ru.Height / 2];
-        Assert.True(Math.Abs(er - rr) + Math.Abs(eg - rg) + Math.Abs(eb - rb) > 40, "the ribbon colour should change");
+        // The band under the caption keeps its colour in every language.
+        Assert.True(Math.Abs(er - rr) + Math.Abs(eg - rg) + Math.Abs(eb - rb) < 24, "the caption band should keep its colour");
     }
 
     [Theory]

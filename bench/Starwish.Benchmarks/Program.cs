@@ -112,8 +112,8 @@ internal static class Quick
                 double ofFloor = game.PerSecond / floor!.Value.PerSecond;
                 bool met = same && game.PerSecond >= GoalPerSecond && ofFloor >= GoalOfFloor && game.BytesPerDraw == 0;
                 allMet &= met;
-                Console.WriteLine($"  {mix,-15} {game.PerSecond / 1e6,8:F1} M draws/s  {game.NsPerDraw,6:F1} ns/draw  {game.BytesPerDraw,5:F1} B/draw  " +
-                    $"floor {floor.Value.PerSecond / 1e6,6:F1} M/s {floor.Value.BytesPerDraw,4:F1} B/draw  x{ofFloor:F2} of the floor  " +
+                Console.WriteLine($"  {mix,-15} {game.PerSecond / 1e6,8:F1} M draws/s  {game.NsPerDraw,6:F1} ns/draw  {game.BytesPerDraw * 2_000_000,3:F0} B in 2 M draws  " +
+                    $"floor {floor.Value.PerSecond / 1e6,6:F1} M/s {floor.Value.BytesPerDraw * 2_000_000,3:F0} B  x{ofFloor:F2} of the floor  " +
                     $"{(same ? "same items" : "ITEMS DIFFER FROM THE FLOOR")}  {game.WithItem * 100,5:F1} % with an item");
             }
         }
@@ -154,12 +154,13 @@ internal static class Quick
 
     private static Figures Round(DrawWorkload workload, int wishes)
     {
+        // Timestamps, not a Stopwatch object: nothing is allocated inside the measured span but by the draws.
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         long items = workload.TenWishes(wishes);
-        watch.Stop();
+        TimeSpan elapsed = Stopwatch.GetElapsedTime(start);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         double draws = wishes * 10.0;
-        return new Figures(draws / watch.Elapsed.TotalSeconds, watch.Elapsed.TotalMilliseconds * 1e6 / draws, allocated / draws, items / draws);
+        return new Figures(draws / elapsed.TotalSeconds, elapsed.TotalMilliseconds * 1e6 / draws, allocated / draws, items / draws);
     }
 }

@@ -45,6 +45,10 @@ public sealed class WishDraw
     private readonly SeededRandom? _seeded;
     private readonly GameLog _log;
     private readonly DrawPoolsCache? _cache;
+    private readonly bool _kept;
+    private readonly int _fiveStarChance;
+    private readonly int _fourStarChance;
+    private readonly int _threeStarWeapons;
 
     /// <param name="precomputePools">
     /// Keep every pool after its first scan instead of scanning on each draw. Same pools, same rolls; it only
@@ -60,6 +64,14 @@ public sealed class WishDraw
         _seeded = random as SeededRandom;
         _log = log;
         _cache = precomputePools ? new DrawPoolsCache(characters, weapons, banners) : null;
+        if (precomputePools)
+        {
+            // Kept with the pools, under the same promise that the catalogue stays as it is.
+            _kept = true;
+            _fiveStarChance = characters.fiveStar.chance;
+            _fourStarChance = characters.fourStar.chance;
+            _threeStarWeapons = weapons.threeStar.database.Count;
+        }
     }
 
     /// <summary>
@@ -93,12 +105,13 @@ public sealed class WishDraw
         };
 
         DrawRarity rarity;
-        if (r < FiveStarThreshold(_characters.fiveStar.chance, counter))
+        int c5 = _kept ? _fiveStarChance : _characters.fiveStar.chance;
+        if (r < FiveStarThreshold(c5, counter))
         {
             rarity = DrawRarity.FiveStar;
             item = FiveStar(player, kind, characterBanner, weaponBanner, weaponIds, numbers);
         }
-        else if (r >= _characters.fourStar.chance && player.RareGarant < FourStarPity)
+        else if (r >= (_kept ? _fourStarChance : _characters.fourStar.chance) && player.RareGarant < FourStarPity)
         {
             rarity = DrawRarity.ThreeStar;
             item = ThreeStar(player, kind);
@@ -369,7 +382,7 @@ public sealed class WishDraw
         }
 
         player.RareGarant++;
-        int count = _weapons.threeStar.database.Count;
+        int count = _kept ? _threeStarWeapons : _weapons.threeStar.database.Count;
         if (count == 0)
         {
             LogEmpty(BannerName(kind), -1, "three-star weapons");

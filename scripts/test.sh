@@ -67,7 +67,7 @@ check "every draw kind lands where it should" xvfb "$app" --draw-check "$tmp/dra
 # a 1280x720 window, inside its box, and no more than 3 flashes in any second.
 tour="10:command:GalleryWeaponsOpen;40:click:163,268;70:command:GalleryWeaponsClose;80:command:GalleryCharactersOpen"
 tour="$tour;110:command:GalleryCharactersClose;120:command:OpenHistoryWishes;150:command:CloseHistoryWishes"
-tour="$tour;160:command:OpenSettingsPanel;190:command:CloseSettingsPanel;200:command:OpenWishesBuy;230:command:CloseWishesBuy"
+tour="$tour;160:command:OpenSettingsPanel;190:command:CloseSettingsPanel;200:command:OpenWishesBuy;230:command:CloseWishesBuy;232:press:LeaderboardButton;237:key:Escape"
 tour="$tour;240:click:1488,174;260:command:OpenWaySelect;290:click:512,202;320:command:BackWaySelect;340:command:CloseWaySelect"
 tour="$tour;360:key:AutoRoll;600:key:AutoRoll;640:click:1488,174;660:press:WishX10;700:press:WishX1"
 for lang in en_US ru_RU; do

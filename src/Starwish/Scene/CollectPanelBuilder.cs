@@ -24,7 +24,10 @@ internal static class CollectPanelBuilder
     public static void Build(SceneObject root, PanelsController panels, WishController wish, MinigamesControl games, LabelRegistry labels)
     {
         MinigamesControl.Bettercollect b = games.bettercollect;
-        SceneObject panel = root.CreateChild("CollectPanel", r =>
+        // The panel sits in a holder of its own: stars come and go as its children many times a second, and
+        // the window cross-fades whenever a layer that near the root appears, which must not happen per star.
+        SceneObject holder = Ui.Fill(root, "CollectScreen");
+        SceneObject panel = holder.CreateChild("CollectPanel", r =>
         {
             r.Anchor = Vector2.Zero;
             r.Pivot = Vector2.Zero;

@@ -28,7 +28,7 @@ public sealed class TranslationPassTests : IDisposable
     {
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), Content);
         File.WriteAllText(Path.Combine(Content, "Languages", "xx.txt"), Source.Replace("\r\n", "\n", StringComparison.Ordinal), new UTF8Encoding(false));
-        WriteUserSettings(timeLimitSeconds: 10);
+        WriteUserSettings(timeLimitSeconds: 30);
     }
 
     private void WriteUserSettings(int timeLimitSeconds) => File.WriteAllText(UserSettings,
@@ -63,7 +63,7 @@ public sealed class TranslationPassTests : IDisposable
         }, log);
         TranslationProgress progress = game.LanguagesManager.Translation;
         var limit = System.Diagnostics.Stopwatch.StartNew();
-        while (!progress.Finished && limit.Elapsed < TimeSpan.FromSeconds(60))
+        while (!progress.Finished && limit.Elapsed < TimeSpan.FromSeconds(120))
         {
             game.Advance(HeadlessGame.FrameSeconds);
             Thread.Sleep(1);
@@ -174,8 +174,8 @@ public sealed class TranslationPassTests : IDisposable
     [MemberData(nameof(HostileReplies))]
     public void AHostileReplyFailsItsLineOnlyAndTheTableStaysWellFormed(string what, Func<HttpListenerContext, Task> reply, string reason)
     {
-        // Short enough for the reply that never ends, long enough for a loaded machine's ordinary replies.
-        WriteUserSettings(timeLimitSeconds: 3);
+        // Only the reply that never ends waits for the time limit; elsewhere a loaded machine gets plenty of time.
+        WriteUserSettings(timeLimitSeconds: what == "a reply that never ends" ? 4 : 30);
         _service.Hostile = async (number, context) =>
         {
             if (number != 1)

@@ -40,6 +40,8 @@ public sealed class LeaderboardProcess : IAsyncDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            // Started from elsewhere than its own folder, as an operator would.
+            WorkingDirectory = Path.GetTempPath(),
         };
         foreach (string arg in new[] { "exec", dll, "--urls", $"http://127.0.0.1:{port}" }.Concat(storeArgs))
         {

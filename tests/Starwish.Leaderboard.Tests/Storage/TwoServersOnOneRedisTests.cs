@@ -28,5 +28,8 @@ public sealed class TwoServersOnOneRedisTests(RedisServer redis) : IClassFixture
         JsonElement top = await toEast.GetFromJsonAsync<JsonElement>("/v1/boards/wishes/top");
         Assert.Equal(["Ann:40", "Bob:20"], top.EnumerateArray().Select(r => $"{r.GetProperty("name").GetString()}:{r.GetProperty("score").GetInt32()}"));
         Assert.DoesNotContain(ann, east.Output + west.Output);
+        // The settings beside the program apply though it was started from elsewhere: no line per request.
+        Assert.DoesNotContain("Request starting", east.Output + west.Output, StringComparison.Ordinal);
+        Assert.Contains("Player registered", east.Output, StringComparison.Ordinal);
     }
 }

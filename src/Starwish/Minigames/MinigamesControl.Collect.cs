@@ -60,13 +60,18 @@ public sealed partial class MinigamesControl
     public void ClearLeftOverStars()
     {
         SceneObject panel = bettercollect.memoryPanel;
-        for (int i = CollectPanelLayer.FirstStar; i < panel.ChildCount; i++)
+        for (int i = panel.ChildCount - 1; i >= CollectPanelLayer.FirstStar; i--)
         {
             SceneObject star = panel.GetChild(i);
             if (star.GetComponent<Button>() is { Interactable: true } button)
             {
                 button.Interactable = false;
                 star.Require<Animation>().Play(CollectField.LeftOverClip);
+            }
+            else
+            {
+                // Already collected: its timed removal was stopped with the game.
+                star.Destroy();
             }
         }
     }

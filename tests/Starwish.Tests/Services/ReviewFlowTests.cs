@@ -1,3 +1,4 @@
+using Starwish.Platform;
 using Starwish.Services;
 
 namespace Starwish.Tests.Services;
@@ -125,6 +126,28 @@ public sealed class ReviewFlowTests
         t.Game.Advance(2 / 60.0);
         Assert.Equal(2, Flows(t));
         Assert.Equal(kept == null ? RatingPromptStage.Stars : RatingPromptStage.Closed, prompt.Stage);
+    }
+
+    [Fact]
+    public void The_stars_light_up_to_the_one_under_the_pointer()
+    {
+        using var t = TestGame.Start(new RollQueue(ThreeStarRoll));
+        t.Game.Controller.Player.countWishes = 150;
+        t.Game.WishController.canReviewRequest = true;
+        WishAndClose(t);
+        t.Game.Advance(1 / 60.0);
+        SceneObject stars = t.Game.Scene.Root.Find("RatingPrompt")!.Find("Stars")!;
+        Color[] Lit() => Enumerable.Range(1, 5).Select(i => stars.Find(i.ToString(System.Globalization.CultureInfo.InvariantCulture))!
+            .Find("Icon")!.Require<Image>().Color).ToArray();
+
+        t.Game.Paint();
+        t.Game.Game.PointerMove(t.Game.Scene.WorldRect(stars.Find("3")!).Center);
+        t.Game.Advance(1 / 60.0);
+        Assert.Equal(new[] { true, true, true, false, false }, Lit().Select(c => c == Starwish.Scene.RatingPromptPanel.StarLit));
+
+        t.Game.Game.PointerMove(new System.Numerics.Vector2(10, 10));
+        t.Game.Advance(1 / 60.0);
+        Assert.All(Lit(), c => Assert.Equal(Starwish.Scene.RatingPromptPanel.StarDim, c));
     }
 
     [Fact]

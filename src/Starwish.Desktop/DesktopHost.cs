@@ -67,7 +67,14 @@ public sealed class DesktopHost
         int workers = Capturing ? 1 : Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
         // Pictures are made on the workers alone; spreading one over every core would take time from the frames.
         Starwish.Art.ArtGenerator.MaxParallelism = 1;
-        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers, Starwish.Art.PictureCache.DefaultFolder());
+        string cacheFolder = Starwish.Art.PictureCache.DefaultFolder();
+        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers, cacheFolder);
+
+        // The atlases the last start's first frame needed at this window size are made while the window opens.
+        // Raylib warns about tall Cyrillic marks it places fine; until the first frame only its errors are shown.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        using var fonts = new FontSet(_fontFile);
+        fonts.Prepare(FirstFrameFonts.Read(cacheFolder, _options.WindowWidth, _options.WindowHeight));
 
         // The game loads its content while the window opens, and asks at once for the pictures of its first
         // screen, so that they are read from the picture cache (or drawn) by the time the window is up.
@@ -85,7 +92,6 @@ public sealed class DesktopHost
             return created;
         });
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under a software renderer (Xvfb) it costs most of the frame, and the shapes read well without it.
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!Capturing)
@@ -119,7 +125,6 @@ public sealed class DesktopHost
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         Raylib.SetTargetFPS(Capturing ? 0 : 60);
 
-        using var fonts = new FontSet(_fontFile);
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
         var renderer = new Renderer(fonts, textures);
@@ -327,6 +332,8 @@ public sealed class DesktopHost
         if (frame == 1)
         {
             _log.Log($"first frame drawn {SinceStart():F0} ms after start (font sizes {string.Join(" ", fonts.LoadedSizes)})");
+            FirstFrameFonts.Write(Starwish.Art.PictureCache.DefaultFolder(), _options.WindowWidth, _options.WindowHeight, fonts.LoadedSizes);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
 
         bool complete = renderer.MissingPictures == 0;

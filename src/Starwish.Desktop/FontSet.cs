@@ -11,8 +11,12 @@ public sealed class FontSet : IDisposable
     private static readonly int[] Sizes = { 14, 18, 24, 32, 42, 56, 72, 96, 128 };
     private static readonly int[] Codepoints = FontGlyphs.Build();
 
+    // Raylib's own padding around each glyph of an atlas made from a TrueType file.
+    private const int GlyphPadding = 4;
+
     private readonly string _file;
     private readonly Font?[] _fonts = new Font?[Sizes.Length];
+    private readonly Dictionary<int, Task<PreparedAtlas>> _prepared = new();
 
     public FontSet(string file)
     {
@@ -95,6 +99,18 @@ public sealed class FontSet : IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts making the atlases of these sizes on a worker: the glyphs are rasterised and packed there, and
+    /// the first frame that needs one only copies it to the GPU. Call before the window opens.
+    /// </summary>
+    public void Prepare(IEnumerable<int> sizes)
+    {
+        foreach (int size in sizes.Where(s => Array.IndexOf(Sizes, s) >= 0).Distinct())
+        {
+            _prepared[size] = Task.Run(() => PreparedAtlas.Make(_file, size));
+        }
+    }
+
     public static Font LoadFile(string file, int size)
     {
         // Raylib warns about tall glyphs (Cyrillic combining marks) that it places fine anyway.
@@ -107,6 +123,16 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        foreach (Task<PreparedAtlas> unused in _prepared.Values)
+        {
+            // Made but never shown: its memory goes back to Raylib's allocator.
+            if (unused.Wait(TimeSpan.FromSeconds(5)) && unused.Result.Ready)
+            {
+                unused.Result.Free();
+            }
+        }
+
+        _prepared.Clear();
         for (int i = 0; i < _fonts.Length; i++)
         {
             if (_fonts[i] is Font f)
@@ -117,5 +143,83 @@ public sealed class FontSet : IDisposable
         }
     }
 
-    private Font Load(int size) => LoadFile(_file, size);
+    private Font Load(int size)
+    {
+        if (_prepared.Remove(size, out Task<PreparedAtlas>? making) && making.GetAwaiter().GetResult() is { Ready: true } atlas)
+        {
+            return atlas.Upload();
+        }
+
+        return LoadFile(_file, size);
+    }
+
+    /// <summary>An atlas made off the main thread: glyph data and packed picture, not yet on the GPU.</summary>
+    private sealed unsafe class PreparedAtlas
+    {
+        private GlyphInfo* _glyphs;
+        private Rectangle* _recs;
+        private Image _atlas;
+        private readonly int _size;
+
+        private PreparedAtlas(int size) => _size = size;
+
+        public bool Ready => _glyphs != null;
+
+        public static PreparedAtlas Make(string file, int size)
+        {
+            var made = new PreparedAtlas(size);
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return made; // The main thread loads it the usual way and reports the fault.
+            }
+
+            fixed (byte* bytes = data)
+            fixed (int* codepoints = Codepoints)
+            {
+                made._glyphs = Raylib.LoadFontData(bytes, data.Length, size, codepoints, Codepoints.Length, FontType.Default);
+                if (made._glyphs != null)
+                {
+                    Rectangle* recs = null;
+                    made._atlas = Raylib.GenImageFontAtlas(made._glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+                    made._recs = recs;
+                }
+            }
+
+            return made;
+        }
+
+        /// <summary>Copies the atlas to the GPU; main thread only. The font then owns the glyph data.</summary>
+        public Font Upload()
+        {
+            Texture2D texture = Raylib.LoadTextureFromImage(_atlas);
+            Raylib.UnloadImage(_atlas);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            var font = new Font
+            {
+                BaseSize = _size,
+                GlyphCount = Codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = _recs,
+                Glyphs = _glyphs,
+            };
+            _glyphs = null;
+            _recs = null;
+            return font;
+        }
+
+        public void Free()
+        {
+            Raylib.UnloadFontData(_glyphs, Codepoints.Length);
+            Raylib.MemFree(_recs);
+            Raylib.UnloadImage(_atlas);
+            _glyphs = null;
+            _recs = null;
+        }
+    }
 }

@@ -54,7 +54,8 @@ public sealed class PreferencesTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(DamagedBytes))]
+    // Not enumerated at discovery: one row is a file larger than any preferences file, too large to hand round as test data.
+    [MemberData(nameof(DamagedBytes), DisableDiscoveryEnumeration = true)]
     public void Damaged_bytes_are_kept_aside_and_the_defaults_used(string label, byte[] content)
     {
         string path = Path.Combine(_dir, Preferences.FileName);

@@ -165,7 +165,8 @@ public sealed class PlayerDataListTests
     }
 
     [Theory]
-    [MemberData(nameof(UnreadableFiles))]
+    // Not enumerated at discovery: one row is a file larger than any save, too large to hand round as test data.
+    [MemberData(nameof(UnreadableFiles), DisableDiscoveryEnumeration = true)]
     public void UnreadableSaveIsMovedAsideIntactAndReported(string label, byte[] content, string fault)
     {
         using var f = new StoreFixture();

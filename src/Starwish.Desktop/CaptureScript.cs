@@ -88,9 +88,13 @@ public sealed class CaptureScript
             {
                 case "press":
                     SceneObject? target = FindPath(game.Scene.Root, argument);
-                    if (target?.GetComponent<Button>()?.Click() != true)
+                    if (target == null)
                     {
                         log.Log($"script: nothing to press named {argument}");
+                    }
+                    else if (!game.Press(target))
+                    {
+                        log.Log($"script: {argument} did not take the click");
                     }
 
                     break;
@@ -108,9 +112,7 @@ public sealed class CaptureScript
                 case "click":
                     if (TryPoint(argument, out Vector2 point))
                     {
-                        game.PointerMove(point);
-                        game.PointerDown(point);
-                        game.PointerUp(point);
+                        game.ClickAt(point);
                     }
 
                     break;
@@ -121,11 +123,7 @@ public sealed class CaptureScript
                     int clicks = 0;
                     foreach (SceneObject o in argument == "pairs" ? MemoryPairs(game.Refs.MinigamesControl) : Stars(game.Refs.MinigamesControl))
                     {
-                        RectF r = game.Scene.WorldRect(o);
-                        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-                        game.PointerMove(centre);
-                        game.PointerDown(centre);
-                        game.PointerUp(centre);
+                        game.ClickAt(game.Scene.WorldRect(o).Center);
                         clicks++;
                     }
 

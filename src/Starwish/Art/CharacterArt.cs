@@ -19,7 +19,26 @@ internal static class CharacterArt
     /// <summary>What stays the same across the views of one character.</summary>
     private readonly record struct Traits(
         int HairStyle, Col Hair, Col Skin, Col Accent, Col Outfit, Col Eye, int Side, int Pose,
-        float FocusHeight, float Flare, int Ornament, int FringeTips, ulong FringeSeed, float Shift);
+        float FocusHeight, float Flare, int Ornament, int FringeTips, ulong FringeSeed, float Shift,
+        Build Build, string Weapon, int Eyes, int Mouth, int Brows);
+
+    /// <summary>A figure's build, which also sets what it wears: a cloak, armour, a long robe or a short cape.</summary>
+    private enum Build
+    {
+        Slender,
+        Broad,
+        Young,
+        Robed,
+    }
+
+    /// <summary>How wide the shoulders and body are for a build.</summary>
+    private static float Width(Build b) => b switch
+    {
+        Build.Broad => 1.28f,
+        Build.Young => 0.82f,
+        Build.Robed => 1.05f,
+        _ => 0.9f,
+    };
 
     /// <summary>A figure placed on the canvas: head centre and head radius in pixels.</summary>
     private readonly record struct Fig(float X, float Y, float R)
@@ -55,11 +74,29 @@ internal static class CharacterArt
                 break;
         }
 
-        Background(c, pal, rarity, fig, view, ref rng);
+        // The splash stands in the item view's own light, so it has no backdrop: only a soft glow of its element
+        // behind the figure, and the figure fading out towards the bottom instead of being cut off.
+        bool standing = view is "splash";
+        if (standing)
+        {
+            c.Glow(fig.X, fig.Py(3f), fig.R * 5.5f, pal.Light.Fade(0.35f));
+        }
+        else
+        {
+            Background(c, pal, rarity, fig, view, ref rng);
+        }
+
         DrawFigure(c, fig, t, pal, rarity);
 
-        // Ground the figure: the lower part sinks into the backdrop's dark.
-        c.Fill(new RoundRectShape(w / 2f, h, w, h * 0.22f, 0f), Paint.Linear(pal.Deep.WithA(0f), pal.Deep.Darken(0.3f), 0, h * 0.78f, 0, h), 1f);
+        if (standing)
+        {
+            c.Mask(new RoundRectShape(w / 2f, h * 0.3f, w * 0.75f, h * 0.58f, 0f), h * 0.16f);
+        }
+        else
+        {
+            // Ground the figure: the lower part sinks into the backdrop's dark.
+            c.Fill(new RoundRectShape(w / 2f, h, w, h * 0.22f, 0f), Paint.Linear(pal.Deep.WithA(0f), pal.Deep.Darken(0.3f), 0, h * 0.78f, 0, h), 1f);
+        }
 
         int front = rarity == 5 ? 14 : 7;
         Ornaments.Sparkles(c, ref rng, front, 0, 0, w, h, rarity == 5 ? Palette.Gold.Lighten(0.3f) : pal.Spark, fig.R * 0.5f);
@@ -91,8 +128,17 @@ internal static class CharacterArt
         Col eye = Col.Mix(pal.Light, accent, r.Range(0f, 0.6f));
         int side = r.Next() < 0.5f ? -1 : 1;
         int pose = r.Int(2);
-        return new Traits(style, hair, skin, accent, outfit, eye, side, pose, r.Range(3.5f, 4.3f), r.Range(0f, 1f),
-            r.Int(3), 4 + r.Int(3), r.NextULong(), r.Range(-0.05f, 0.05f));
+        float focus = r.Range(3.5f, 4.3f), flare = r.Range(0f, 1f);
+        int ornament = r.Int(3), tips = 4 + r.Int(3);
+        ulong fringe = r.NextULong();
+        float shift = r.Range(-0.05f, 0.05f);
+
+        // Drawn from a stream of their own, so the traits above stay as they were.
+        var more = new ArtRandom($"figure/{slug}/build");
+        var build = (Build)more.Int(4);
+        string weapon = more.Pick(Palette.WeaponTypes);
+        return new Traits(style, hair, skin, accent, outfit, eye, side, pose, focus, flare, ornament, tips, fringe, shift,
+            build, weapon, more.Int(3), more.Int(3), more.Int(3));
     }
 
     private static void Background(Canvas c, Palette pal, int rarity, Fig fig, string view, ref ArtRandom rng)
@@ -168,12 +214,19 @@ internal static class CharacterArt
         float flare = 0.6f + t.Flare * 1.2f;
         int s = t.Side;
 
-        var cloak = new PolygonShape([
-            f.P(-2.2f, 2.3f), f.P(-3.2f - flare, 7.5f), f.P(-3.6f - flare - s * 0.4f, 13f), f.P(3.6f + flare - s * 0.4f, 13f), f.P(3.2f + flare, 7.5f), f.P(2.2f, 2.3f),
-        ]);
+        float k = Width(t.Build);
+        Vector2 B(float u, float v) => f.P(u * k, v);
+        float hem = t.Build == Build.Robed ? 1.5f : t.Build == Build.Young ? -1.2f : 0f;
+        var cloak = t.Build == Build.Young
+            // A short cape that stops at the waist.
+            ? new PolygonShape([B(-2.1f, 2.3f), B(-2.9f - flare * 0.6f, 5.2f), B(-2.4f, 7.4f), B(2.4f, 7.4f), B(2.9f + flare * 0.6f, 5.2f), B(2.1f, 2.3f)])
+            : new PolygonShape([
+                B(-2.2f, 2.3f), B(-3.2f - flare, 7.5f), B(-3.6f - flare - s * 0.4f - hem, 13f), B(3.6f + flare - s * 0.4f + hem, 13f), B(3.2f + flare, 7.5f), B(2.2f, 2.3f),
+            ]);
+        float skirt = t.Build == Build.Robed ? 1.4f : 0f;
         var torso = new PolygonShape([
-            f.P(-0.45f, 1.55f), f.P(-1.3f, 1.9f), f.P(-2.05f, 2.3f), f.P(-2.4f, 3.0f), f.P(-2.5f, 5.5f), f.P(-2.7f, 13f),
-            f.P(2.7f, 13f), f.P(2.5f, 5.5f), f.P(2.4f, 3.0f), f.P(2.05f, 2.3f), f.P(1.3f, 1.9f), f.P(0.45f, 1.55f),
+            B(-0.45f, 1.55f), B(-1.3f, 1.9f), B(-2.05f, 2.3f), B(-2.4f, 3.0f), B(-2.5f, 5.5f), B(-2.7f - skirt, 13f),
+            B(2.7f + skirt, 13f), B(2.5f, 5.5f), B(2.4f, 3.0f), B(2.05f, 2.3f), B(1.3f, 1.9f), B(0.45f, 1.55f),
         ]);
         var head = new EllipseShape(f.X, f.Y, radius * 0.98f, radius * 1.12f);
         var hairBack = new EllipseShape(f.X, f.Py(-0.12f), radius * 1.3f, radius * 1.36f);
@@ -183,10 +236,13 @@ internal static class CharacterArt
         c.Fill(cloak, rim, radius * 0.3f, radius * 0.1f, Blend.Add, rimStrength);
         c.Fill(hairBack, rim, radius * 0.4f, radius * 0.12f, Blend.Add, rimStrength);
 
-        // Cloak with a metal hem.
+        // Cloak with a metal hem; armour wears none.
         Col cloakCol = Col.Mix(t.Accent, pal.Deep, 0.45f);
-        c.Fill(cloak, metalShade, 1.2f, radius * 0.07f);
-        c.Fill(cloak, Down(cloakCol, cloakCol.Darken(0.75f), f, 2f, 10f), 1.2f);
+        if (t.Build != Build.Broad)
+        {
+            c.Fill(cloak, metalShade, 1.2f, radius * 0.07f);
+            c.Fill(cloak, Down(cloakCol, cloakCol.Darken(0.75f), f, 2f, 10f), 1.2f);
+        }
 
         BackHair(c, f, t);
 
@@ -196,16 +252,49 @@ internal static class CharacterArt
         c.Fill(new PolygonShape([f.P(-0.8f, 1.8f), f.P(0.8f, 1.8f), f.P(0f, 3.1f)]), Down(t.Outfit.Lighten(0.6f), t.Outfit.Lighten(0.3f), f, 1.8f, 3.1f), 1.2f);
         c.Fill(new CapsuleShape(f.P(-0.85f, 1.8f), f.P(0f, 3.15f), radius * 0.07f), metal, 1.2f);
         c.Fill(new CapsuleShape(f.P(0.85f, 1.8f), f.P(0f, 3.15f), radius * 0.07f), metal, 1.2f);
-        c.Fill(new CapsuleShape(f.P(s * -2.05f, 2.9f), f.P(s * 1.4f, 7.5f), radius * 0.2f), Down(t.Accent, t.Accent.Darken(0.5f), f, 2.9f, 7.5f), 1.2f);
-        c.Fill(new CapsuleShape(f.P(s * -1.85f, 2.6f), f.P(s * 1.6f, 7.2f), radius * 0.035f), metalEdge.Fade(0.8f), 1f);
-        for (int side = -1; side <= 1; side += 2)
+        switch (t.Build)
         {
-            var pad = new EllipseShape(f.Px(side * 1.95f), f.Py(2.55f), radius * 0.78f, radius * 0.42f, side * 0.38f);
-            c.Fill(pad, metal, 1.2f, radius * 0.06f);
-            c.Fill(pad, Down(t.Outfit.Lighten(0.25f), t.Outfit.Darken(0.2f), f, 2.1f, 3f), 1.2f);
+            case Build.Broad:
+                // Armour: plates across the chest and a belt.
+                for (int i = 0; i < 3; i++)
+                {
+                    c.Fill(new CapsuleShape(B(-1.9f, 3.6f + i * 0.9f), B(1.9f, 3.6f + i * 0.9f), radius * 0.1f), metal.Fade(0.85f), 1.2f);
+                }
+
+                c.Fill(new RoundRectShape(f.X, f.Py(7.1f), radius * 2.5f * k, radius * 0.32f, radius * 0.1f), Down(t.Accent.Darken(0.2f), t.Accent.Darken(0.6f), f, 6.8f, 7.4f), 1.2f);
+                Ornaments.Gem(c, f.X, f.Py(7.1f), radius * 0.24f, t.Accent, metal);
+                break;
+            case Build.Robed:
+                // A long robe with a sash and wide trim down the front.
+                c.Fill(new CapsuleShape(f.P(0f, 3.2f), f.P(0f, 13f), radius * 0.3f), Down(metal, metalShade, f, 3f, 13f), 1.2f);
+                c.Fill(new CapsuleShape(B(-2.3f, 6.2f), B(2.3f, 6.6f), radius * 0.24f), Down(t.Accent, t.Accent.Darken(0.5f), f, 6f, 6.8f), 1.2f);
+                break;
+            case Build.Young:
+                // A scarf, its ends flying.
+                c.Fill(new CapsuleShape(B(-1.1f, 1.75f), B(1.1f, 1.75f), radius * 0.32f), Down(t.Accent.Lighten(0.1f), t.Accent.Darken(0.3f), f, 1.5f, 2f), 1.2f);
+                c.Fill(new CapsuleShape(B(s * 0.8f, 1.9f), B(s * 2.4f, 4.2f), radius * 0.26f, radius * 0.12f), Down(t.Accent, t.Accent.Darken(0.5f), f, 2f, 4.2f), 1.2f);
+                break;
+            default:
+                c.Fill(new CapsuleShape(B(s * -2.05f, 2.9f), B(s * 1.4f, 7.5f), radius * 0.2f), Down(t.Accent, t.Accent.Darken(0.5f), f, 2.9f, 7.5f), 1.2f);
+                c.Fill(new CapsuleShape(B(s * -1.85f, 2.6f), B(s * 1.6f, 7.2f), radius * 0.035f), metalEdge.Fade(0.8f), 1f);
+                break;
         }
 
-        Ornaments.Gem(c, f.X, f.Py(3.2f), radius * 0.2f, t.Accent, metal);
+        if (t.Build != Build.Robed)
+        {
+            float padScale = t.Build == Build.Broad ? 1.35f : t.Build == Build.Young ? 0.75f : 1f;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var pad = new EllipseShape(f.Px(side * 1.95f * k), f.Py(2.55f), radius * 0.78f * padScale, radius * 0.42f * padScale, side * 0.38f);
+                c.Fill(pad, metal, 1.2f, radius * 0.06f);
+                c.Fill(pad, Down(t.Outfit.Lighten(0.25f), t.Outfit.Darken(0.2f), f, 2.1f, 3f), 1.2f);
+            }
+        }
+
+        if (t.Build is not (Build.Broad or Build.Young))
+        {
+            Ornaments.Gem(c, f.X, f.Py(3.2f), radius * 0.2f, t.Accent, metal);
+        }
 
         // Neck and head.
         c.Fill(new RoundRectShape(f.X, f.Py(1.3f), radius * 0.34f, radius * 0.45f, radius * 0.3f), Down(t.Skin.Darken(0.3f), t.Skin.Darken(0.12f), f, 0.9f, 1.7f), 1.2f);
@@ -213,7 +302,45 @@ internal static class CharacterArt
         Face(c, f, t);
         FrontHair(c, f, t);
         Ornament(c, f, t, metal);
-        Focus(c, f, t, pal, metal);
+        if (t.Weapon == "catalyst")
+        {
+            Focus(c, f, t, pal, metal);
+        }
+        else
+        {
+            Held(c, f, t, pal, rarity, k);
+        }
+    }
+
+    /// <summary>
+    /// The figure's weapon, held in the right hand: a sword or claymore raised, a polearm upright, a bow at rest. The
+    /// weapon pictures point up and to the right, so on the right they lean away from the face.
+    /// </summary>
+    private static void Held(Canvas c, Fig f, Traits t, Palette pal, int rarity, float k)
+    {
+        float radius = f.R;
+        const int s = 1;
+        (Col lit, Col shade, Col edge) = Palette.Metal(rarity == 5 ? 5 : rarity);
+        var look = new WeaponArt.Look(lit, shade, edge, t.Accent, t.Accent, Col.Hex(0x2A1C14), t.Flare - 0.5f, t.Ornament, false);
+        // Placed inside the picture's width (the splash is about eleven head radii wide), the hand on the grip.
+        (Vector2 at, float size) = t.Weapon switch
+        {
+            "bow" => (f.P(3.0f, 4.8f), radius * 6.5f),
+            "polearm" => (f.P(1.8f, 4.4f), radius * 8f),
+            "claymore" => (f.P(2.0f, 4.3f), radius * 7.5f),
+            _ => (f.P(2.0f, 4.5f), radius * 6.5f),
+        };
+        var up = Vector2.Normalize(new Vector2(1f, -1f));
+        Vector2 hand = t.Weapon == "bow"
+            ? at - new Vector2(size * 0.1f, 0f)
+            : at - up * (size * (t.Weapon == "polearm" ? 1.12f : 1f) * 0.33f);
+        c.Glow(at.X, at.Y, size * 0.4f, pal.Light.Fade(0.25f));
+        WeaponArt.Silhouette(c, t.Weapon, look, at.X, at.Y, size);
+
+        // The arm to the hand, and the hand over the grip.
+        Vector2 shoulder = f.P(s * 2.0f * k, 2.8f);
+        c.Fill(new CapsuleShape(shoulder, hand, radius * 0.4f, radius * 0.32f), Down(t.Outfit.Lighten(0.15f), t.Outfit.Darken(0.4f), f, 2.8f, 6.4f), 1.2f);
+        c.Fill(new CircleShape(hand.X, hand.Y, radius * 0.34f), t.Skin, 1.2f);
     }
 
     private static void BackHair(Canvas c, Fig f, Traits t)
@@ -272,16 +399,45 @@ internal static class CharacterArt
     private static void Face(Canvas c, Fig f, Traits t)
     {
         float radius = f.R;
+        Col line = t.Hair.Darken(0.6f);
         for (int side = -1; side <= 1; side += 2)
         {
             float ex = f.Px(side * 0.4f), ey = f.Py(0.32f);
-            c.Fill(new EllipseShape(ex, ey, radius * 0.15f, radius * 0.2f), t.Hair.Darken(0.6f), 1.1f);
-            c.Fill(new EllipseShape(ex, ey + radius * 0.04f, radius * 0.1f, radius * 0.14f), Paint.Linear(t.Eye.Darken(0.3f), t.Eye.Lighten(0.2f), 0, ey - radius * 0.1f, 0, ey + radius * 0.18f), 1f);
-            c.Fill(new CircleShape(ex + side * radius * 0.04f, ey - radius * 0.07f, radius * 0.05f), Col.White.Fade(0.95f), 1f);
+            switch (t.Eyes)
+            {
+                case 1: // narrow, level eyes
+                    c.Fill(new EllipseShape(ex, ey + radius * 0.03f, radius * 0.17f, radius * 0.1f), line, 1.1f);
+                    c.Fill(new EllipseShape(ex, ey + radius * 0.04f, radius * 0.1f, radius * 0.07f), t.Eye, 1f);
+                    break;
+                case 2: // closed in a smile
+                    c.Fill(new RingShape(ex, ey + radius * 0.12f, radius * 0.13f, radius * 0.045f, MathF.PI * 1.15f, MathF.PI * 1.85f), line, 1f);
+                    break;
+                default: // large round eyes
+                    c.Fill(new EllipseShape(ex, ey, radius * 0.15f, radius * 0.2f), line, 1.1f);
+                    c.Fill(new EllipseShape(ex, ey + radius * 0.04f, radius * 0.1f, radius * 0.14f), Paint.Linear(t.Eye.Darken(0.3f), t.Eye.Lighten(0.2f), 0, ey - radius * 0.1f, 0, ey + radius * 0.18f), 1f);
+                    c.Fill(new CircleShape(ex + side * radius * 0.04f, ey - radius * 0.07f, radius * 0.05f), Col.White.Fade(0.95f), 1f);
+                    break;
+            }
+
+            // Brows: soft, raised, or set in a frown.
+            float tiltIn = t.Brows switch { 1 => -0.06f, 2 => 0.1f, _ => 0.02f };
+            c.Fill(new CapsuleShape(f.P(side * 0.26f, 0.02f + tiltIn), f.P(side * 0.56f, 0.0f - tiltIn * 0.3f), radius * 0.035f), line.Fade(0.85f), 1f);
             c.Glow(f.Px(side * 0.55f), f.Py(0.62f), radius * 0.3f, Col.Hex(0xFF7A8A, 0.22f));
         }
 
-        c.Fill(new CapsuleShape(f.P(-0.1f, 0.78f), f.P(0.1f, 0.78f), radius * 0.035f), t.Skin.Darken(0.4f), 1f);
+        Col lip = t.Skin.Darken(0.4f);
+        switch (t.Mouth)
+        {
+            case 1: // a smile
+                c.Fill(new RingShape(f.X, f.Py(0.62f), radius * 0.16f, radius * 0.04f, MathF.PI * 0.2f, MathF.PI * 0.8f), lip, 1f);
+                break;
+            case 2: // a small open mouth
+                c.Fill(new EllipseShape(f.X, f.Py(0.8f), radius * 0.08f, radius * 0.06f), Col.Hex(0x8A3A3A), 1f);
+                break;
+            default:
+                c.Fill(new CapsuleShape(f.P(-0.1f, 0.78f), f.P(0.1f, 0.78f), radius * 0.035f), lip, 1f);
+                break;
+        }
     }
 
     private static void FrontHair(Canvas c, Fig f, Traits t)

@@ -19,6 +19,7 @@ public sealed class PictureCache
 
     private readonly Action<string> _note;
     private readonly ulong _version;
+    private volatile bool _cannotWrite;
 
     /// <param name="folder">Where the entries live; created when the first one is written.</param>
     /// <param name="recipeVersion">Changes whenever any recipe may draw differently.</param>
@@ -96,9 +97,17 @@ public sealed class PictureCache
         return null;
     }
 
-    /// <summary>Keeps the picture for later starts; a failure to write is reported and otherwise ignored.</summary>
+    /// <summary>
+    /// Keeps the picture for later starts. A failure to write is reported once and otherwise ignored: after
+    /// it, nothing more is written this run.
+    /// </summary>
     public void Store(string key, RgbaImage image)
     {
+        if (_cannotWrite)
+        {
+            return;
+        }
+
         string path = PathOf(key);
         string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
@@ -125,7 +134,8 @@ public sealed class PictureCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _note($"picture {key} could not be kept in {Folder}: {e.Message}");
+            _cannotWrite = true;
+            _note($"picture {key} could not be kept in {Folder}: {e.Message}; no more pictures are kept this run");
             TryDelete(temporary);
         }
     }

@@ -8,7 +8,48 @@ internal static class WeaponArt
     private static readonly int[] GemColours = [0xFF4A5A, 0x4AD0FF, 0x7CFF9A, 0xC07CFF, 0xFFB84A, 0xFF7AD0, 0xFFFFFF];
 
     /// <summary>The colours one weapon is drawn in.</summary>
-    internal readonly record struct Look(Col Lit, Col Shade, Col Edge, Col Gem, Col Accent, Col Grip, float Curve, int Pattern, bool Outline, float Broad = 1f);
+    internal readonly record struct Look(Col Lit, Col Shade, Col Edge, Col Gem, Col Accent, Col Grip, float Curve, int Pattern, bool Outline, float Broad = 1f,
+        Form Form = Form.Plain);
+
+    /// <summary>The shape within a type that a weapon's name asks for: a mallet is no sword, a crook no spear.</summary>
+    internal enum Form
+    {
+        Plain,
+        Hammer,
+        Club,
+        Oar,
+        Cleaver,
+        Knife,
+        Rapier,
+        Sabre,
+        Crook,
+        Staff,
+        Short,
+        Long,
+        Book,
+        Lantern,
+    }
+
+    /// <summary>The form a weapon's slug names, by the words in it.</summary>
+    internal static Form FormOf(string slug)
+    {
+        (string Word, Form Form)[] words =
+        [
+            ("mallet", Form.Hammer), ("hammer", Form.Hammer), ("maul", Form.Hammer), ("club", Form.Club), ("oar", Form.Oar),
+            ("cleaver", Form.Cleaver), ("plank", Form.Cleaver), ("knife", Form.Knife), ("rapier", Form.Rapier), ("sabre", Form.Sabre),
+            ("cutlass", Form.Sabre), ("crook", Form.Crook), ("staff", Form.Staff), ("shortbow", Form.Short), ("longbow", Form.Long),
+            ("almanac", Form.Book), ("primer", Form.Book), ("grimoire", Form.Book), ("codex", Form.Book), ("lantern", Form.Lantern),
+        ];
+        foreach ((string word, Form form) in words)
+        {
+            if (slug.Contains(word, StringComparison.Ordinal))
+            {
+                return form;
+            }
+        }
+
+        return Form.Plain;
+    }
 
     public static void Draw(Canvas c, string type, int rarity, string slug, string view)
     {
@@ -16,7 +57,13 @@ internal static class WeaponArt
         (Col lit, Col shade, Col edge) = Palette.Metal(rarity);
         Palette pal = Palette.ForRarity(rarity);
         var look = new Look(lit, shade, edge, Col.Hex(GemColours[r.Int(GemColours.Length)]), Col.Mix(pal.Light, Col.Hex(GemColours[r.Int(GemColours.Length)]), 0.4f),
-            Col.Hex(r.Next() < 0.5f ? 0x3A2418 : 0x1E2236), r.Range(-1f, 1f), r.Int(3), false, r.Range(0.8f, 1.3f));
+            Col.Hex(r.Next() < 0.5f ? 0x3A2418 : 0x1E2236), r.Range(-1f, 1f), r.Int(3), false, r.Range(0.8f, 1.3f), FormOf(slug));
+        if (slug.Contains("willow", StringComparison.Ordinal) || slug.Contains("oak", StringComparison.Ordinal))
+        {
+            // Wood, not metal.
+            look = look with { Lit = Col.Hex(0xC8935A), Shade = Col.Hex(0x6A4222), Edge = Col.Hex(0xE8C08A) };
+        }
+
         float w = c.Width, h = c.Height;
         var rng = new ArtRandom($"weapon/{type}/{rarity}/{slug}/{view}");
 
@@ -32,26 +79,51 @@ internal static class WeaponArt
     {
         switch (type)
         {
+            case "catalyst" when look.Form == Form.Book:
+                Book(c, look, cx, cy, size);
+                break;
+            case "catalyst" when look.Form == Form.Lantern:
+                Lantern(c, look, cx, cy, size);
+                break;
             case "catalyst":
                 Catalyst(c, look, cx, cy, size);
                 break;
             case "bow":
-                Bow(c, look, cx, cy, size);
+                Bow(c, look, cx, cy, size * (look.Form == Form.Short ? 0.78f : look.Form == Form.Long ? 1.08f : 1f));
                 break;
             default:
                 {
                     // Long weapons lie on the diagonal, tip up and to the right.
                     var dir = Vector2.Normalize(new Vector2(1f, -1f));
-                    float len = size * (type == "polearm" ? 1.12f : 1f);
+                    float len = size * (type == "polearm" ? 1.12f : look.Form == Form.Knife ? 0.62f : 1f);
                     Vector2 a = new Vector2(cx, cy) - dir * len / 2f;
                     var f = new Frame(a, dir, len);
-                    if (type == "polearm")
+                    switch (look.Form)
                     {
-                        Polearm(c, look, f);
-                    }
-                    else
-                    {
-                        Blade(c, look, f, type == "claymore");
+                        case Form.Hammer or Form.Club or Form.Oar:
+                            Hafted(c, look, f);
+                            break;
+                        case Form.Crook or Form.Staff:
+                            Crook(c, look, f);
+                            break;
+                        case Form.Rapier:
+                            Blade(c, look with { Broad = 0.55f, Pattern = 0 }, f, false);
+                            c.Fill(new RingShape(f.P(0.2f, 0.05f).X, f.P(0.2f, 0.05f).Y, f.L * 0.06f, f.L * 0.012f, 0.5f, 4.2f), look.Lit, 1.2f);
+                            break;
+                        case Form.Sabre or Form.Cleaver:
+                            Blade(c, look with { Pattern = 1, Broad = look.Form == Form.Cleaver ? 1.5f : 1.15f }, f, type == "claymore");
+                            break;
+                        default:
+                            if (type == "polearm")
+                            {
+                                Polearm(c, look, f);
+                            }
+                            else
+                            {
+                                Blade(c, look, f, type == "claymore");
+                            }
+
+                            break;
                     }
 
                     break;
@@ -124,6 +196,98 @@ internal static class WeaponArt
             (guardU + 0.02f + curl, guard + 0.02f), (guardU - 0.03f, guard), (guardU - 0.015f, 0)), f.Across(look.Lit, look.Shade, guardU, guard), f.L);
         Vector2 g = f.P(guardU, 0);
         Ornaments.Gem(c, g.X, g.Y, f.L * (broad ? 0.03f : 0.024f), look.Gem, look.Lit);
+    }
+
+    /// <summary>A long haft with a heavy head: a hammer's block, a club's swelling, an oar's blade.</summary>
+    private static void Hafted(Canvas c, Look look, Frame f)
+    {
+        Col wood = look.Grip.Lighten(0.35f);
+        Fill(c, look, new CapsuleShape(f.P(0.02f, 0), f.P(0.8f, 0), f.L * 0.022f), f.Across(wood.Lighten(0.2f), wood.Darken(0.3f), 0.4f, 0.022f), f.L);
+        for (int i = 0; i < 4; i++)
+        {
+            float u = 0.05f + i * 0.04f;
+            c.Fill(new CapsuleShape(f.P(u, -0.024f), f.P(u + 0.012f, 0.024f), f.L * 0.006f), look.Lit.Fade(0.7f), 1f);
+        }
+
+        switch (look.Form)
+        {
+            case Form.Hammer:
+                Fill(c, look, f.Poly((0.72f, -0.13f), (0.9f, -0.13f), (0.9f, 0.13f), (0.72f, 0.13f)), f.Across(look.Edge, look.Shade, 0.81f, 0.13f), f.L);
+                Fill(c, look, f.Poly((0.7f, -0.15f), (0.74f, -0.15f), (0.74f, 0.15f), (0.7f, 0.15f)), look.Lit, f.L);
+                Fill(c, look, f.Poly((0.88f, -0.15f), (0.92f, -0.15f), (0.92f, 0.15f), (0.88f, 0.15f)), look.Lit, f.L);
+                Vector2 g = f.P(0.81f, 0);
+                Ornaments.Gem(c, g.X, g.Y, f.L * 0.03f, look.Gem, look.Lit);
+                break;
+            case Form.Club:
+                Fill(c, look, f.Poly((0.45f, -0.03f), (0.75f, -0.075f), (0.98f, -0.06f), (1f, 0f), (0.98f, 0.065f), (0.75f, 0.08f), (0.45f, 0.03f)),
+                    f.Across(look.Edge, look.Shade, 0.8f, 0.08f), f.L);
+                for (int i = 0; i < 3; i++)
+                {
+                    Vector2 k = f.P(0.65f + i * 0.1f, (i - 1) * 0.03f);
+                    c.Fill(new CircleShape(k.X, k.Y, f.L * 0.012f), look.Shade.Darken(0.3f), 1f);
+                }
+
+                break;
+            default:
+                Fill(c, look, new EllipseShape(f.P(0.86f, 0).X, f.P(0.86f, 0).Y, f.L * 0.16f, f.L * 0.07f, MathF.Atan2(f.Dir.Y, f.Dir.X)),
+                    f.Across(look.Edge, look.Shade, 0.86f, 0.07f), f.L);
+                c.Fill(new CapsuleShape(f.P(0.74f, 0), f.P(0.98f, 0), f.L * 0.008f), look.Shade.Darken(0.2f), 1f);
+                break;
+        }
+    }
+
+    /// <summary>A shepherd's crook hooked at the top, or a pilgrim's staff crowned with a light.</summary>
+    private static void Crook(Canvas c, Look look, Frame f)
+    {
+        Col wood = look.Grip.Lighten(0.4f);
+        Fill(c, look, new CapsuleShape(f.P(0f, 0), f.P(0.86f, 0), f.L * 0.017f), f.Across(wood.Lighten(0.2f), wood.Darken(0.3f), 0.4f, 0.017f), f.L);
+        Vector2 top = f.P(0.9f, 0);
+        if (look.Form == Form.Crook)
+        {
+            Vector2 hook = f.P(0.86f, -0.07f);
+            float a = MathF.Atan2(f.Dir.Y, f.Dir.X);
+            Fill(c, look, new RingShape(hook.X, hook.Y, f.L * 0.07f, f.L * 0.028f, a - 0.2f, a + MathF.PI * 1.25f), look.Lit, f.L);
+            Ornaments.Gem(c, f.P(0.8f, 0).X, f.P(0.8f, 0).Y, f.L * 0.02f, look.Gem, look.Lit);
+        }
+        else
+        {
+            c.Glow(top.X, top.Y, f.L * 0.12f, look.Gem.Fade(0.6f));
+            Fill(c, look, new RingShape(top.X, top.Y, f.L * 0.055f, f.L * 0.014f), look.Lit, f.L);
+            c.Fill(new CircleShape(top.X, top.Y, f.L * 0.035f), Paint.Radial(Col.White, look.Gem, top.X, top.Y, f.L * 0.04f), 1.2f);
+        }
+
+        Fill(c, look, new CapsuleShape(f.P(0.6f, -0.02f), f.P(0.6f, 0.02f), f.L * 0.012f), look.Accent, f.L);
+    }
+
+    /// <summary>A bound book standing open a little, clasped, with a glowing sigil on its cover.</summary>
+    private static void Book(Canvas c, Look look, float cx, float cy, float size)
+    {
+        float w = size * 0.3f, h = size * 0.38f;
+        c.Glow(cx, cy, size * 0.45f, look.Gem.Fade(0.35f));
+        var pages = new RoundRectShape(cx + w * 0.1f, cy + h * 0.04f, w * 0.95f, h * 0.95f, size * 0.02f);
+        c.Fill(pages, Col.Hex(0xF4ECD8), 1.2f, MathF.Max(1.5f, size * 0.006f));
+        var cover = new RoundRectShape(cx, cy, w, h, size * 0.03f);
+        Fill(c, look, cover, Paint.Linear(look.Accent.Darken(0.2f), look.Accent.Darken(0.65f), cx - w, cy - h, cx + w, cy + h), size);
+        c.Fill(new RoundRectShape(cx - w * 0.86f, cy, w * 0.12f, h * 0.98f, size * 0.01f), look.Lit, 1.2f);
+        c.Fill(new RingShape(cx, cy, w * 0.42f, size * 0.012f), look.Lit, 1.2f);
+        c.Fill(Ornaments.Regular(cx, cy, w * 0.3f, 4 + look.Pattern), look.Gem, 1.2f);
+        c.Fill(new RoundRectShape(cx + w * 0.98f, cy, w * 0.08f, h * 0.16f, size * 0.01f), look.Lit, 1.2f);
+    }
+
+    /// <summary>A hanging lantern: a ring to hold it by, a caged light.</summary>
+    private static void Lantern(Canvas c, Look look, float cx, float cy, float size)
+    {
+        float w = size * 0.2f, h = size * 0.3f;
+        c.Glow(cx, cy, size * 0.5f, look.Gem.Fade(0.5f));
+        Fill(c, look, new RingShape(cx, cy - h * 1.25f, w * 0.35f, size * 0.014f), look.Lit, size);
+        Fill(c, look, new PolygonShape([new(cx - w * 0.7f, cy - h), new(cx + w * 0.7f, cy - h), new(cx + w, cy - h * 0.8f), new(cx - w, cy - h * 0.8f)]), look.Lit, size);
+        c.Fill(new RoundRectShape(cx, cy, w * 0.85f, h * 0.8f, size * 0.04f), Paint.Radial(Col.White, look.Gem, cx, cy, w), 1.2f);
+        for (int i = -1; i <= 1; i++)
+        {
+            c.Fill(new CapsuleShape(new Vector2(cx + i * w * 0.55f, cy - h * 0.8f), new Vector2(cx + i * w * 0.55f, cy + h * 0.8f), size * 0.008f), look.Shade, 1f);
+        }
+
+        Fill(c, look, new RoundRectShape(cx, cy + h * 0.88f, w * 1.05f, h * 0.1f, size * 0.02f), look.Lit, size);
     }
 
     private static void Polearm(Canvas c, Look look, Frame f)

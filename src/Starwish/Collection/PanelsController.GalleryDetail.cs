@@ -22,8 +22,15 @@ public sealed partial class PanelsController
         SetText(WeaponDetailNote, new string('★', rarity) + "  " + type);
     }
 
-    /// <summary>The detail picture of something not obtained yet is covered, as its card is.</summary>
-    private static void Cover(SceneObject? picture, bool earned) => picture?.Find("Cover")?.SetActive(!earned);
+    /// <summary>The detail picture of something not obtained yet is covered, as its card is, and darkened round the cover.</summary>
+    private static void Cover(SceneObject? picture, bool earned)
+    {
+        picture?.Find("Cover")?.SetActive(!earned);
+        if (picture?.GetComponent<Image>() is { } image)
+        {
+            image.Color = earned ? Color.White : Color.FromRgb(0x202038, 0.5f);
+        }
+    }
 
     private string Phrase(string key, string fallback) =>
         controller.languagesManager.Fields is { } table && table.TryGetValue(key, out string? text) ? text : fallback;

@@ -4,7 +4,7 @@ using Starwish.Platform;
 
 namespace Starwish;
 
-// The start step, save reconciliation, link buttons, the text export and the review timer.
+// The start step, save reconciliation, the text export and the review timer.
 public sealed partial class Controller
 {
     public override void Start()

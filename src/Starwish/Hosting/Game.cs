@@ -139,28 +139,55 @@ public sealed class Game
         }
     }
 
-    public void PointerUp(Vector2 canvasPoint)
+    /// <summary>Ends a press or a drag; returns the button the release clicked, if any.</summary>
+    public Button? PointerUp(Vector2 canvasPoint)
     {
         if (_dragging != null)
         {
             _dragging = null;
             _draggingObject = null;
-            return;
+            return null;
         }
 
         Button? pressed = _pressed;
         _pressed = null;
         if (pressed == null)
         {
-            return;
+            return null;
         }
 
         pressed.IsPressed = false;
-        if (Scene.HitTest(canvasPoint) == pressed && pressed.Click() && pressed.GameObject.GetComponent<TextField>() is { } field)
+        if (Scene.HitTest(canvasPoint) != pressed || !pressed.Click())
+        {
+            return null;
+        }
+
+        if (pressed.GameObject.GetComponent<TextField>() is { } field)
         {
             field.BeginEdit();
             _editing = field;
         }
+
+        return pressed;
+    }
+
+    /// <summary>A click at a canvas point: the pointer moves there, goes down and comes up. Returns the button that took it.</summary>
+    public Button? ClickAt(Vector2 canvasPoint)
+    {
+        PointerMove(canvasPoint);
+        PointerDown(canvasPoint);
+        return PointerUp(canvasPoint);
+    }
+
+    /// <summary>
+    /// Clicks an object as a player would: lays the frame out, then clicks the centre of the object's rectangle on
+    /// the canvas, so whatever lies on top of it takes the click instead. Returns whether the object's own button took it.
+    /// </summary>
+    public bool Press(SceneObject target)
+    {
+        Paint();
+        Button? clicked = ClickAt(Scene.WorldRect(target).Center);
+        return clicked != null && clicked == target.GetComponent<Button>();
     }
 
     /// <summary>The field the player is typing into, if any.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starwish.Platform;
 
 namespace Starwish.Hosting;
@@ -54,9 +55,40 @@ public sealed class HeadlessGame : IDisposable
         }
     }
 
-    /// <summary>Clicks the button on this object; nothing happens when it is hidden or switched off.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of the test host's instance interface.")]
-    public bool Press(SceneObject button) => button.GetComponent<Button>()?.Click() ?? false;
+    /// <summary>
+    /// Clicks this object as a player would: lays the frame out, then moves the pointer to the centre of the
+    /// object's rectangle on the canvas and presses and releases it there, with the window's hit-testing.
+    /// Returns whether this object's button took the click; whatever lies on top of it takes the click instead.
+    /// </summary>
+    public bool Press(SceneObject target) => _game.Press(target);
+
+    /// <summary>
+    /// Turns the wheel over the scroll area that holds this object until the object's centre is in the middle
+    /// of the area, as a player scrolls to a card below the fold before pressing it.
+    /// </summary>
+    public void ScrollIntoView(SceneObject target)
+    {
+        SceneObject? area = target.Parent;
+        while (area != null && area.GetComponent<ScrollArea>() == null)
+        {
+            area = area.Parent;
+        }
+
+        if (area == null)
+        {
+            return;
+        }
+
+        _game.Paint();
+        Vector2 middle = _game.Scene.WorldRect(area).Center;
+        _game.Scroll(middle, _game.Scene.WorldRect(target).Center.Y - middle.Y);
+    }
+
+    /// <summary>
+    /// Runs the handlers of the button on this object without the pointer, so whatever lies on top of it is
+    /// ignored; for the rare check that must reach a control a player cannot. Nothing happens when it is hidden or switched off.
+    /// </summary>
+    public static bool ClickBypassingPointer(SceneObject button) => button.GetComponent<Button>()?.Click() ?? false;
 
     public void Key(GameKey key) => _game.KeyPressed(key);
 

@@ -168,7 +168,7 @@ internal static class WishMenuBuilder
     private static void BuildRefusedNotice(SceneObject menu, WishController wish, LabelRegistry labels)
     {
         SceneObject holder = Ui.Fill(menu, "RefusedNotice");
-        SceneObject message = Ui.Box(holder, "Message", 1168, 820, 712, 76);
+        SceneObject message = Ui.Box(holder, "Message", 880, 800, 720, 80);
         Ui.Panel(message, Color.FromRgb(0x5A1E24, 0.94f), 24, catchesClicks: false);
         labels.Add(Ui.Fill(message, "Text", 12), "UI_WISH_REFUSED", 28, TextAlign.Center);
         Ui.Animate(message, new SlideClip(new Vector2(0, 24), "refusedIn", 0.25f));

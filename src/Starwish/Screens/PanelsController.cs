@@ -3,6 +3,20 @@ using Starwish.Platform;
 namespace Starwish;
 
 /// <summary>Panel commands, the buy panel, the galleries, the minigame menu and the weapon path panel.</summary>
+/// <remarks>
+/// Its parts, one file per subsystem folder:
+/// <list type="bullet">
+/// <item>Screens/PanelsController.cs: the panels and their parts.</item>
+/// <item>Screens/PanelsController.Commands.cs: the panel commands (<see cref="PanelCommands"/>) that open and close every panel.</item>
+/// <item>Screens/PanelsController.Navigation.cs: Esc, which closes whatever is on top, in one ordered table.</item>
+/// <item>Screens/PanelsController.Starstones.cs: the Starstones offer.</item>
+/// <item>Wish/PanelsController.Buy.cs and PanelsController.Path.cs: the buy panel and the weapon path panel.</item>
+/// <item>Collection/PanelsController.Gallery.cs and PanelsController.GalleryDetail.cs: the galleries.</item>
+/// <item>Minigames/PanelsController.Minigames.cs: the minigame menu.</item>
+/// <item>Services/PanelsController.Services.cs: the leaderboard and the rating prompt.</item>
+/// </list>
+/// In a wish it holds the results layer (GachaMenu, GachaSplash, GachaCards) that <see cref="WishController"/> shows and fills.
+/// </remarks>
 public sealed partial class PanelsController : Behaviour
 {
     public SceneObject? GalleryPanel;

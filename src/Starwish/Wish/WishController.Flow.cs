@@ -127,6 +127,10 @@ public sealed partial class WishController
         ResumeAutomaticRoll();
         WishTemplate.SetActive(true);
         StartCoroutine(ShowSplashOnWish(0f));
+        // The last wish's summary is still under the results layer; until this wish's summary is built on
+        // the next frame it must neither show nor take a press on its Close.
+        panelsController.GachaCards.SetActive(false);
+        panelsController.GachaMenu.GetChild(ResultsLayer.SummaryControls).SetActive(false);
         panelsController.GachaMenu.SetActive(true);
     }
 

@@ -93,8 +93,9 @@ public sealed class PictureCacheTests : IDisposable
         File.WriteAllText(blocked, "");
         var cache = new PictureCache(blocked, "v1", _notes.Add);
         cache.Store(Key, Picture());
+        cache.Store("element/aqua", Picture());
         Assert.Null(cache.Load(Key));
-        Assert.Contains(_notes, n => n.Contains("could not be kept", StringComparison.Ordinal));
+        Assert.Single(_notes, n => n.Contains("could not be kept", StringComparison.Ordinal));
     }
 
     private static byte[] Flip(byte[] bytes, int at)

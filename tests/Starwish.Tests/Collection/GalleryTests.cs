@@ -235,7 +235,9 @@ public class GalleryTests
         owned[3].count_ = copies;
 
         p.PanelsControl(PanelCommands.GalleryWeaponsOpen);
-        t.Game.Press(Card(p.GalleryWeaponsContent!, "3" + suffix));
+        SceneObject card = Card(p.GalleryWeaponsContent!, "3" + suffix);
+        t.Game.ScrollIntoView(card);
+        Assert.True(t.Game.Press(card));
         Assert.Equal(entry.splash, p.GalleryWeapon!.Require<Image>().Sprite);
         Assert.Equal(entry.name, p.nameWeapon!.Content);
         Assert.Equal(copies > 0 ? "phrase1" : "phrase0", p.descriptionWeapon!.Content);

@@ -1,4 +1,5 @@
 using Starwish.Content;
+using Starwish.Hosting;
 using Starwish.Platform;
 using static Starwish.Tests.Minigames.MinigameFixture;
 
@@ -47,8 +48,9 @@ public class MemoryMinigameTests
         Assert.Equal(0, m.RunningCoroutines);
         Assert.Equal(1, t.Game.Log.Count(l => l.StartsWith("Adverts: interstitial shown", StringComparison.Ordinal)));
 
-        // A tap after the game ended turns nothing.
-        t.Game.Press(Cards(m)[0]);
+        // A tap after the game ended turns nothing. The advert and the results lie over the board, so a
+        // pointer never gets there; the card's own guard is reached past them.
+        HeadlessGame.ClickBypassingPointer(Cards(m)[0]);
         Assert.Null(m.memoryMinigame.selectedIco);
     }
 

@@ -55,4 +55,26 @@ public class PanelsControlTests
         Assert.True(p.WishMenu.ActiveSelf);
         Assert.False(p.settingsPanel.ActiveSelf || p.wishesPanel.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(PanelCommands.OpenSettingsPanel, PanelCommands.CloseSettingsPanel)]
+    [InlineData(PanelCommands.OpenWishesBuy, PanelCommands.CloseWishesBuy)]
+    [InlineData(PanelCommands.OpenStarstonesGet, PanelCommands.CloseStarstonesGet)]
+    public void A_panel_over_the_wish_menu_takes_the_click_meant_for_the_wish_button(string open, string close)
+    {
+        using var t = TestGame.Start(new RollQueue(1000));
+        PanelsController p = t.Game.PanelsController;
+        PlayerData player = t.Game.Controller.Player;
+        int stock = player.wishesStandart;
+        Starwish.Platform.SceneObject wishX10 = t.Game.Scene.Root.Find("WishX10")!;
+
+        p.PanelsControl(open);
+        Assert.False(t.Game.Press(wishX10));
+        Assert.Equal(stock, player.wishesStandart);
+        Assert.True(p.WishMenu.ActiveSelf);
+
+        p.PanelsControl(close);
+        Assert.True(t.Game.Press(wishX10));
+        Assert.Equal(stock - 10, player.wishesStandart);
+    }
 }

@@ -95,6 +95,12 @@ public class ScreenLayoutTests
         Assert.True(notice.GetChild(0).ActiveInHierarchy);
         Assert.True(notice.GetChild(1).ActiveInHierarchy);
         Assert.Equal("cantWish", t.Game.SoundsPlayed[^1]);
+        RectF message = t.Game.Scene.WorldRect(notice.GetChild(0));
+        foreach (string other in new[] { "WishX1", "WishX10", "PitySight" })
+        {
+            Assert.False(Overlap(message, t.Game.Scene.WorldRect(Named(t, other))), $"the notice runs into {other}");
+        }
+
         RectF ring = t.Game.Scene.WorldRect(notice.GetChild(1));
         RectF buy = t.Game.Scene.WorldRect(Named(t, "Buy"));
         Assert.InRange(ring.X + ring.Width / 2 - (buy.X + buy.Width / 2), -1f, 1f);

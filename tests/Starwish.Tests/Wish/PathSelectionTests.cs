@@ -1,3 +1,4 @@
+using Starwish.Hosting;
 using Starwish.Platform;
 
 namespace Starwish.Tests.Wish;
@@ -15,7 +16,9 @@ public class PathSelectionTests
     private static TestGame OnWeaponBanner(int banner)
     {
         var t = TestGame.Start(new RollQueue(1000));
-        t.Game.Press(Selector(t, "Weapon", banner));
+        Assert.True(t.Game.Press(Selector(t, "Weapon", banner)));
+        // The new banner fades in from nothing; its path widget takes clicks from the next frame on.
+        t.Game.Advance(HeadlessGame.FrameSeconds);
         return t;
     }
 

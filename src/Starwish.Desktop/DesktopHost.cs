@@ -56,6 +56,8 @@ public sealed class DesktopHost
             ContentDir = _options.ContentDir,
             Seed = _options.Seed,
             SystemLanguage = SystemLanguage.Detect(),
+            ApplicationDataDir = _options.AppDataDir,
+            ExportTexts = _options.ExportTexts,
             UserSettingsFile = GameSettings.DefaultUserFile(),
             AddressHandler = host => new Starwish.Services.DesktopAddressHandler(host),
             GameServices = Starwish.Services.GameServicesChoice.FromSettings,

@@ -19,7 +19,16 @@ internal static class ItemLightPainter
         float s = MathF.Min(b.Width, b.Height);
         Vector2 centre = b.Center;
         (Color top, Color bottom) = Ground(colour);
-        list.Gradient(b, A(top, 1f, alpha), A(bottom, 1f, alpha));
+        float pulse = 0.85f + 0.15f * MathF.Sin(u * MathF.Tau);
+
+        // The ground and the two wide lights of the rarity colour are one field; the rays, of that same
+        // colour, then lie over it exactly as they would under the lights.
+        Span<LightField.Light> lights =
+        [
+            new(centre, s * 1.05f, colour, 0.45f * pulse),
+            new(centre, s * 0.6f, colour, 0.5f * pulse),
+        ];
+        LightField.Paint(list, b, top, bottom, lights, alpha);
 
         float turn = u * MathF.Tau / Rays;
         float len = MathF.Max(b.Width, b.Height) * 0.8f;
@@ -32,9 +41,6 @@ internal static class ItemLightPainter
             list.Triangle(centre, p1, p2, A(colour, 0.07f + 0.03f * (i & 1), alpha));
         }
 
-        float pulse = 0.85f + 0.15f * MathF.Sin(u * MathF.Tau);
-        list.Glow(centre, s * 1.05f, A(colour, 0.45f * pulse, alpha), A(colour, 0f, alpha));
-        list.Glow(centre, s * 0.6f, A(colour, 0.5f * pulse, alpha), A(colour, 0f, alpha));
         list.Glow(centre, s * 0.28f, A(Color.Lerp(colour, Color.White, 0.6f), 0.5f * pulse, alpha), A(colour, 0f, alpha));
 
         for (int i = 0; i < 48; i++)

@@ -19,47 +19,21 @@ internal static class SkyPainter
         ShootingStar(list, b, (float)(time % Loop), 8.6f, 0.7f, new Vector2(0.86f, 0.08f), new Vector2(0.62f, 0.3f), alpha);
     }
 
-    // The sky's base, nebula and horizon haze as one field of vertex colours: 33 × 19 vertices, 60 canvas
-    // pixels apart, close enough for light this soft. One layer of pixels instead of five stacked ones.
-    private const int GridColumns = 33;
-    private const int GridRows = 19;
-
     /// <summary>Gradient, drifting nebula, twinkling stars; <paramref name="phase"/> runs once round per loop.</summary>
     public static void Sky(DrawList list, RectF b, float phase, float alpha, int stars, float brightness)
     {
         float s = MathF.Min(b.Width, b.Height);
 
-        // The nebula: wide soft glows wandering on closed paths, so the loop joins up.
-        Span<Glow> nebula =
+        // The nebula: wide soft glows wandering on closed paths, so the loop joins up; with the base and
+        // the horizon haze it is one field of colour.
+        Span<LightField.Light> nebula =
         [
             new(P(b, 0.3f + 0.05f * MathF.Cos(phase), 0.35f + 0.04f * MathF.Sin(phase)), s * 0.55f, Color.FromRgb(0x5A3AA0), 0.28f * brightness),
             new(P(b, 0.72f + 0.05f * MathF.Sin(phase), 0.45f + 0.05f * MathF.Cos(phase)), s * 0.6f, Color.FromRgb(0x2A5AA8), 0.25f * brightness),
             new(P(b, 0.5f + 0.04f * MathF.Cos(phase + 2f), 0.82f), s * 0.5f, Color.FromRgb(0xB0508A), 0.16f * brightness),
         ];
-        Color top = Color.FromRgb(0x060A20), bottom = Color.FromRgb(0x23184A), haze = Color.FromRgb(0x3A2A6A);
-        Color[] grid = list.RentGrid(GridColumns * GridRows);
-        for (int row = 0; row < GridRows; row++)
-        {
-            float v = row / (GridRows - 1f);
-            Vector3 sky = Mix(top, bottom, v);
-            // The haze over the lowest 30 %, from nothing to 0.45.
-            float hazeAlpha = v <= 0.7f ? 0f : (v - 0.7f) / 0.3f * 0.45f;
-            for (int col = 0; col < GridColumns; col++)
-            {
-                Vector2 at = P(b, col / (GridColumns - 1f), v);
-                Vector3 c = sky;
-                foreach (Glow g in nebula)
-                {
-                    float k = g.Alpha * MathF.Max(0f, 1f - Vector2.Distance(at, g.Centre) / g.Radius);
-                    c = c * (1f - k) + g.Rgb * k;
-                }
-
-                c = c * (1f - hazeAlpha) + Rgb(haze) * hazeAlpha;
-                grid[row * GridColumns + col] = new Color(c.X, c.Y, c.Z, alpha);
-            }
-        }
-
-        list.ColorGrid(b, grid, GridColumns);
+        LightField.Paint(list, b, Color.FromRgb(0x060A20), Color.FromRgb(0x23184A), nebula, alpha,
+            new LightField.Haze(Color.FromRgb(0x3A2A6A), 0.7f, 0.45f));
 
         for (int i = 0; i < stars; i++)
         {
@@ -100,13 +74,4 @@ internal static class SkyPainter
     }
 
     public static Vector2 P(RectF b, float x, float y) => new(b.X + x * b.Width, b.Y + y * b.Height);
-
-    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-
-    private static Vector3 Mix(Color a, Color b, float t) => Vector3.Lerp(Rgb(a), Rgb(b), t);
-
-    private readonly record struct Glow(Vector2 Centre, float Radius, Color Colour, float Alpha)
-    {
-        public Vector3 Rgb => new(Colour.R, Colour.G, Colour.B);
-    }
 }

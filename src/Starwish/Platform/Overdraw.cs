@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Starwish.Platform;
 
 /// <summary>
@@ -65,13 +67,63 @@ public static class Overdraw
                     area += (c.B - c.A).Length() * MathF.Max(c.Radius, 0.5f);
                     break;
                 case DrawKind.Triangle:
-                    area += MathF.Abs((c.B.X - c.A.X) * (c.C.Y - c.A.Y) - (c.B.Y - c.A.Y) * (c.C.X - c.A.X)) / 2f;
+                    area += ClippedTriangleArea(c.A, c.B, c.C, clip);
                     break;
             }
         }
 
         return (float)(area / CanvasArea);
     }
+
+    /// <summary>The area of the part of a triangle inside a rectangle (the polygon clipped edge by edge).</summary>
+    private static double ClippedTriangleArea(Vector2 a, Vector2 b, Vector2 c, RectF r)
+    {
+        Span<Vector2> poly = stackalloc Vector2[16];
+        Span<Vector2> next = stackalloc Vector2[16];
+        poly[0] = a;
+        poly[1] = b;
+        poly[2] = c;
+        int n = 3;
+        for (int edge = 0; edge < 4 && n > 0; edge++)
+        {
+            int m = 0;
+            for (int i = 0; i < n; i++)
+            {
+                Vector2 p = poly[i], q = poly[(i + 1) % n];
+                float dp = Inside(p, r, edge), dq = Inside(q, r, edge);
+                if (dp >= 0f)
+                {
+                    next[m++] = p;
+                }
+
+                if ((dp >= 0f) != (dq >= 0f))
+                {
+                    next[m++] = p + (q - p) * (dp / (dp - dq));
+                }
+            }
+
+            next[..m].CopyTo(poly);
+            n = m;
+        }
+
+        double twice = 0;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 p = poly[i], q = poly[(i + 1) % n];
+            twice += (double)p.X * q.Y - (double)q.X * p.Y;
+        }
+
+        return Math.Abs(twice) / 2;
+    }
+
+    // How far inside the given edge of the rectangle a point lies (negative: outside).
+    private static float Inside(Vector2 p, RectF r, int edge) => edge switch
+    {
+        0 => p.X - r.X,
+        1 => r.X + r.Width - p.X,
+        2 => p.Y - r.Y,
+        _ => r.Y + r.Height - p.Y,
+    };
 
     private static RectF Intersect(RectF a, RectF b)
     {

@@ -79,7 +79,9 @@ public class DrawListCullTests
         list.FillRect(Canvas, Red);
         list.ClipEnd();
         list.FillRect(Canvas, Red.WithAlpha(0f));
+        // Only the corner of this triangle right of x = 0 is on the canvas: an eighth of a screen.
+        list.Triangle(new Vector2(-960, 0), new Vector2(960, 0), new Vector2(-960, 1080), Red);
 
-        Assert.Equal(2.0f, Overdraw.Factor(list), 3);
+        Assert.Equal(2.125f, Overdraw.Factor(list), 3);
     }
 }

@@ -5,16 +5,15 @@ namespace Starwish.Scene;
 
 /// <summary>
 /// Keeps a minigame results window closed up: when there is nothing to double, the close button takes the
-/// double-reward button's place and the window loses that row, staying centred where it was.
+/// double-reward button's row and the window's contents move down by half a row, so they stay centred.
+/// The window keeps its size, so it still covers the intro behind it.
 /// </summary>
 internal sealed class ResultsWindowFit : Component, IFrameUpdate
 {
     private readonly SceneObject _close;
     private readonly SceneObject _doubleReward;
-    private readonly float _closeY;
     private readonly float _closeYAlone;
-    private readonly float _height;
-    private readonly float _row;
+    private readonly Dictionary<SceneObject, Vector2> _built = new();
     private bool? _offered;
 
     /// <param name="closeYAlone">Where the close button stands when the double-reward button is hidden.</param>
@@ -22,14 +21,12 @@ internal sealed class ResultsWindowFit : Component, IFrameUpdate
     {
         _close = close;
         _doubleReward = doubleReward;
-        _closeY = close.Rect.Position.Y;
         _closeYAlone = closeYAlone;
-        _row = _closeY - closeYAlone;
-        _height = WindowHeight(close);
+        foreach (SceneObject part in close.Parent!.Children)
+        {
+            _built[part] = part.Rect.Position;
+        }
     }
-
-    /// <summary>The window's full height: the close button's parent as built, with both buttons.</summary>
-    private static float WindowHeight(SceneObject close) => close.Parent!.Rect.Size.Y;
 
     void IFrameUpdate.Update(double deltaSeconds) => Fit();
 
@@ -42,14 +39,18 @@ internal sealed class ResultsWindowFit : Component, IFrameUpdate
             return;
         }
 
-        RectTransform window = GameObject.Rect;
-        float height = offered ? _height : _height - _row;
-        float change = height - window.Size.Y;
+        float row = _built[_close].Y - _closeYAlone;
+        var down = new Vector2(0f, offered ? 0f : row / 2f);
+        foreach ((SceneObject part, Vector2 position) in _built)
+        {
+            part.Rect.Position = position + down;
+        }
 
-        // The window's centre stays put whatever its pivot.
-        window.Position -= new Vector2(0f, change * (0.5f - window.Pivot.Y));
-        window.Size = new Vector2(window.Size.X, height);
-        _close.Rect.Position = new Vector2(_close.Rect.Position.X, offered ? _closeY : _closeYAlone);
+        if (!offered)
+        {
+            _close.Rect.Position = new Vector2(_built[_close].X, _closeYAlone) + down;
+        }
+
         _offered = offered;
     }
 

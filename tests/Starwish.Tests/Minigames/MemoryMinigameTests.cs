@@ -102,7 +102,7 @@ public class MemoryMinigameTests
     }
 
     [Fact]
-    public void The_lost_game_window_closes_up_where_the_double_reward_button_would_be_and_a_won_one_offers_it_again()
+    public void A_lost_game_window_closes_up_where_the_double_reward_button_would_be_and_a_won_one_offers_it_again()
     {
         using var t = TestGame.Start();
         MinigamesControl m = StartMemory(t.Game);
@@ -118,8 +118,8 @@ public class MemoryMinigameTests
         RectF hidden = Part(MinigameResultsLayer.DoubleReward);
         Assert.True(close.Y <= hidden.Y + hidden.Height / 2f, $"the close button (top {close.Y}) leaves the double-reward button's place (top {hidden.Y}) empty");
         Assert.True(close.Y >= text.Y + text.Height, "the close button covers the result text");
-        Assert.True(close.Y + close.Height <= lost.Y + lost.Height, "the close button sticks out of the window");
-        float lostMargin = lost.Y + lost.Height - (close.Y + close.Height);
+        float title = Part(MinigameResultsLayer.Title).Y;
+        Assert.True(Math.Abs((title + close.Y + close.Height) / 2f - (lost.Y + lost.Height / 2f)) <= 15f, "the window's contents are not centred in it");
 
         t.Game.PanelsController.PanelsControl(PanelCommands.CloseResultMemoryMinigames);
         Assert.True(t.Game.Press(panel.GetChild(MemoryPanelLayer.IntroCard).Find("MemoryStart")!));
@@ -135,8 +135,8 @@ public class MemoryMinigameTests
         Assert.True(ResultsPart(panel, MinigameResultsLayer.DoubleReward).ActiveSelf);
         Assert.True(offer.Y >= Part(MinigameResultsLayer.Text).Y + Part(MinigameResultsLayer.Text).Height && close.Y >= offer.Y + offer.Height,
             "the double-reward button does not sit between the text and the close button");
-        Assert.Equal(lostMargin, won.Y + won.Height - (close.Y + close.Height), 1f);
-        Assert.Equal(lost.Y + lost.Height / 2f, won.Y + won.Height / 2f, 1f);
+        Assert.Equal(lost, won);
+        Assert.True(close.Y + close.Height <= won.Y + won.Height, "the close button sticks out of the window");
     }
 
     [Fact]

@@ -104,6 +104,16 @@ code=$?
 set -e
 check "a missing content folder exits 2 and writes nothing" test "$code" -eq 2 -a ! -e "$tmp/never"
 
+check "--export-texts writes the catalogue's texts under --app-data-dir" \
+  xvfb "$app" --data-dir "$tmp/data-export" --app-data-dir "$tmp/appdata" --export-texts --capture "$tmp/export.png" --frames 2 --seed 1
+check "the exported table holds the phrases" grep -q '^PHRASES0=' "$tmp/appdata/Resources/Languages/en.txt"
+echo "not a folder" >"$tmp/blocker"
+set +e
+"$app" --data-dir "$tmp/blocker/data" 2>/dev/null
+code=$?
+set -e
+check "a data folder that cannot be made exits 2" test "$code" -eq 2
+
 echo "smoke: $passed passed, $failed failed"
 echo "$((unit_passed + passed)) passed, $((unit_failed + failed)) failed, $unit_skipped skipped"
 [[ "$failed" -eq 0 ]]

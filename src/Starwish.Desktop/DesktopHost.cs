@@ -8,7 +8,7 @@ using Image = Raylib_cs.Image;
 namespace Starwish.Desktop;
 
 /// <summary>
-/// The window and its frame loop: input, game frame, paint, sounds. In capture mode the clock is manual,
+/// The window and its frame loop (<see cref="DesktopFrame"/>: input, game frame, sounds, paint, draw). In capture mode the clock is manual,
 /// stepped 1/60 s per frame, and the last frame is written to a PNG once every picture on it is ready.
 /// </summary>
 public sealed class DesktopHost
@@ -56,6 +56,8 @@ public sealed class DesktopHost
             ContentDir = _options.ContentDir,
             Seed = _options.Seed,
             SystemLanguage = SystemLanguage.Detect(),
+            ApplicationDataDir = _options.AppDataDir,
+            ExportTexts = _options.ExportTexts,
             UserSettingsFile = GameSettings.DefaultUserFile(),
             AddressHandler = host => new Starwish.Services.DesktopAddressHandler(host),
             GameServices = Starwish.Services.GameServicesChoice.FromSettings,
@@ -145,50 +147,54 @@ public sealed class DesktopHost
 
     private int RunWindow(Game game, IClock clock, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio, InputMapper input, ExitSignals signals)
     {
-        int frame = 0;
+        var frame = new DesktopFrame(game, clock, renderer, audio, _crossFade)
+        {
+            Input = () =>
+            {
+                TrackFocus(game);
+                input.Deliver(game, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            },
+            BeforeDraw = _ =>
+            {
+                if (!_completeLogged)
+                {
+                    // Until the first screen is whole, every finished picture goes up before the frame is drawn.
+                    textures.UploadReady(double.MaxValue);
+                }
+            },
+        };
+
         while (!Raylib.WindowShouldClose() && !signals.Requested)
         {
-            TrackFocus(game);
-            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            input.Deliver(game, Letterbox.Fit(w, h));
-            game.Frame();
-            audio.Play(game.Scene.Audio.Drain());
-            DrawList list = game.Paint();
-            _crossFade.Apply(list, game.Scene.Root, clock.Now);
-            if (!_completeLogged)
-            {
-                // Until the first screen is whole, every finished picture goes up before the frame is drawn.
-                textures.UploadReady(double.MaxValue);
-            }
-
-            Raylib.BeginDrawing();
-            if (!Raylib.IsWindowMinimized())
-            {
-                renderer.Draw(list, w, h);
-            }
-
-            Raylib.EndDrawing();
-            frame++;
-            bool complete = NoteFrame(frame, renderer, fonts);
-            if (frame == 2)
-            {
-                audio.Start();
-            }
-
+            frame.Run();
+            bool complete = NoteFrame(frame.Frames, renderer, fonts);
+            AfterFrame(frame, textures, fonts, audio);
             if (complete && _options.ExitAfterCompleteFrame)
             {
                 break;
             }
-
-            textures.UploadReady(UploadBudgetMilliseconds);
-            Prefetch(game, textures);
-            if (frame > 2)
-            {
-                fonts.PreloadUpTo(LargestText * Letterbox.Fit(w, h).Scale);
-            }
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// What the window and the capture run do after each frame: sound starts once the first frame is on screen,
+    /// pictures go up within their budget, and the font sizes the item view needs load in the frames after start.
+    /// </summary>
+    private static void AfterFrame(DesktopFrame frame, TextureCache textures, FontSet fonts, AudioPlayer audio)
+    {
+        if (frame.Frames == 1)
+        {
+            audio.Start();
+        }
+
+        textures.UploadReady(UploadBudgetMilliseconds);
+        Prefetch(frame.Game, textures);
+        if (frame.Frames > 2)
+        {
+            fonts.PreloadUpTo(LargestText * Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
+        }
     }
 
     /// <summary>The pictures of a wish's coming items are made while its video plays.</summary>
@@ -208,43 +214,37 @@ public sealed class DesktopHost
         bool scripted = _options.Script.Steps.Count > 0;
         var flashes = new FlashCounter();
         var settledTexts = new TextReport();
+        DesktopFrame frame = null!;
+        frame = new DesktopFrame(game, clock, renderer, audio, _crossFade)
+        {
+            Input = () => _options.Script.Apply(frame.Frames, game, _log),
+            SteppedClock = clock,
+            BeforeDraw = painted =>
+            {
+                frameTimes.Painted(Overdraw.Factor(painted));
+                renderer.Texts.Clear();
+            },
+            WhileDrawn = () =>
+            {
+                if (scripted && _options.CountFlashes)
+                {
+                    flashes.Add(Capture.FrameLuminance());
+                }
+
+                if (scripted && _options.Script.HasStepAt(frame.Frames + 1))
+                {
+                    // The frame before the next step shows the state the last one led to, settled.
+                    settledTexts.Add(renderer.Texts);
+                }
+            },
+        };
+
         for (int i = 0; i < _options.Frames; i++)
         {
             frameTimes.BeginFrame();
-            _options.Script.Apply(i, game, _log);
-            clock.Advance(FrameSeconds);
-            game.Frame();
-            audio.Play(game.Scene.Audio.Drain());
-            list = game.Paint();
-            _crossFade.Apply(list, game.Scene.Root, clock.Now);
-            frameTimes.Painted(Overdraw.Factor(list));
-            Raylib.BeginDrawing();
-            renderer.Texts.Clear();
-            renderer.Draw(list, w, h);
-            if (scripted && _options.CountFlashes)
-            {
-                flashes.Add(Capture.FrameLuminance());
-            }
-
-            if (scripted && _options.Script.HasStepAt(i + 1))
-            {
-                // The frame before the next step shows the state the last one led to, settled.
-                settledTexts.Add(renderer.Texts);
-            }
-
-            Raylib.EndDrawing();
-            NoteFrame(i + 1, renderer, fonts);
-            textures.UploadReady(UploadBudgetMilliseconds);
-            Prefetch(game, textures);
-            if (i == 0)
-            {
-                audio.Start();
-            }
-            else if (i > 2)
-            {
-                fonts.PreloadUpTo(LargestText * Letterbox.Fit(w, h).Scale);
-            }
-
+            list = frame.Run();
+            NoteFrame(frame.Frames, renderer, fonts);
+            AfterFrame(frame, textures, fonts, audio);
             frameTimes.EndFrame();
         }
 

@@ -9,6 +9,12 @@ public sealed record DesktopOptions
     public required string ContentDir { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>The application data folder of the authoring passes (the text export); null when not given.</summary>
+    public string? AppDataDir { get; init; }
+
+    /// <summary>Append the catalogue's texts to the English table under <see cref="AppDataDir"/> at start.</summary>
+    public bool ExportTexts { get; init; }
+
     /// <summary>Where to write a screenshot after <see cref="Frames"/> fixed-step frames; null for a normal run.</summary>
     public string? CapturePath { get; init; }
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using Starwish.Art;
 using Starwish.Audio;
 using Starwish.Content;
+using Starwish.Hosting;
 using Starwish.Platform;
 
 namespace Starwish.Desktop;
@@ -22,6 +23,12 @@ public static class Program
             HelpName = "DIR",
             DefaultValueFactory = _ => Folders.DefaultContent(),
         };
+        var appDataDir = new Option<string?>("--app-data-dir")
+        {
+            Description = "Application data folder of the authoring passes: the text export writes Resources/Languages/en.txt there",
+            HelpName = "DIR",
+        };
+        var exportTexts = new Option<bool>("--export-texts") { Description = "At start, append the catalogue's texts to the English table under --app-data-dir" };
         var seed = new Option<int?>("--seed") { Description = "Seed for the random draws, for a repeatable run", HelpName = "N" };
         var capture = new Option<string?>("--capture") { Description = "Render --frames frames at a fixed 60 Hz step, write a PNG screenshot and exit", HelpName = "FILE.png" };
         var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N", DefaultValueFactory = _ => 120 };
@@ -35,7 +42,7 @@ public static class Program
         // A scripted capture reads every frame back to count flashes; frame-time measurements turn that off.
         var noFlashCount = new Option<bool>("--no-flash-count") { Hidden = true };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint };
         root.Subcommands.Add(TranslateVerb(contentDir));
         root.Subcommands.Add(OddsCommand.Build(contentDir));
         root.SetAction(result =>
@@ -88,6 +95,8 @@ public static class Program
                 DataDir = result.GetValue(dataDir)!,
                 ContentDir = result.GetValue(contentDir)!,
                 Seed = result.GetValue(seed),
+                AppDataDir = result.GetValue(appDataDir),
+                ExportTexts = result.GetValue(exportTexts),
                 CapturePath = result.GetValue(capture),
                 Frames = result.GetValue(frames),
                 ExitAfterCompleteFrame = result.GetValue(exitWhenComplete),
@@ -120,6 +129,12 @@ public static class Program
             return 2;
         }
 
+        if (options.ExportTexts && options.AppDataDir == null)
+        {
+            Console.Error.WriteLine("--export-texts writes under the application data folder: give it with --app-data-dir DIR");
+            return 2;
+        }
+
         string content = Path.GetFullPath(options.ContentDir);
         if (!Directory.Exists(content))
         {
@@ -134,6 +149,16 @@ public static class Program
         catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
             Console.Error.WriteLine($"the content folder {content} cannot be read: {e.Message}");
+            return 2;
+        }
+
+        try
+        {
+            Game.EnsureDataFolder(options.DataDir);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"{e.Message} (use --data-dir)");
             return 2;
         }
 

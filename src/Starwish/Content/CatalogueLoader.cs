@@ -1,3 +1,5 @@
+using Starwish.Platform;
+
 namespace Starwish.Content;
 
 /// <summary>Reads and checks catalogue.json.</summary>
@@ -18,15 +20,24 @@ public static class CatalogueLoader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAllBytes(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new ContentException($"{path}: the catalogue file is missing.", e);
         }
+        catch (UnreadableFileException e)
+        {
+            throw new ContentException($"{path}: the catalogue cannot be read: {e.Reason}.", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException($"{path}: the catalogue file cannot be read: {e.Message}", e);
+        }
+
+        if (bytes.Length == 0)
+        {
+            throw new ContentException($"{path}: the catalogue file is empty, or it is a pipe or a device rather than a file.");
         }
 
         return Parse(bytes, path);

@@ -430,7 +430,7 @@ internal ref struct CatalogueReader
             return false;
         }
 
-        name = _r.GetString()!;
+        name = Text();
         _path.Add("." + name);
         Next();
         return true;
@@ -441,7 +441,20 @@ internal ref struct CatalogueReader
     private string String()
     {
         Expect(JsonTokenType.String, "a text");
-        return _r.GetString()!;
+        return Text();
+    }
+
+    /// <summary>The current string or key; bytes that are not UTF-8, or a lone surrogate escape, are a content fault.</summary>
+    private string Text()
+    {
+        try
+        {
+            return _r.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw Fault("the text is not valid UTF-8 (a bad byte or a lone \\uD800-\\uDFFF escape)");
+        }
     }
 
     private int Int()
@@ -481,7 +494,7 @@ internal ref struct CatalogueReader
 
         if (_r.TokenType == JsonTokenType.String)
         {
-            string s = _r.GetString()!;
+            string s = Text();
             foreach (TEnum v in System.Enum.GetValues<TEnum>())
             {
                 if (string.Equals(v.ToString(), s, StringComparison.OrdinalIgnoreCase))

@@ -24,7 +24,7 @@ public sealed partial class Controller
     /// <summary>Brings the stored record up to the catalogue, or makes a new player when there is none.</summary>
     public void LoadSaves()
     {
-        bool loaded = File.Exists(playerDataList.SavePath) && playerDataList.TryGetData() && playerDataList.playerData.Count > 0;
+        bool loaded = playerDataList.LoadAtStart() && playerDataList.playerData.Count > 0;
         if (!loaded)
         {
             playerDataList.playerData.Add(new PlayerData

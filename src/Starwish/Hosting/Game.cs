@@ -34,6 +34,7 @@ public sealed class Game
 
     /// <summary>Loads the content, builds the scene and runs the start steps in order.</summary>
     /// <exception cref="ContentException">The content folder or a file in it cannot be used.</exception>
+    /// <exception cref="DataFolderException">The data folder cannot be made.</exception>
     public static Game Create(GameOptions options, IClock clock, GameLog? log = null)
     {
         log ??= new GameLog();
@@ -47,8 +48,7 @@ public sealed class Game
         Catalogue catalogue = CatalogueLoader.Load(Path.Combine(content, CatalogueLoader.FileName));
         double catalogueMs = watch.Elapsed.TotalMilliseconds;
 
-        string data = Path.GetFullPath(options.DataDir);
-        Directory.CreateDirectory(data);
+        string data = EnsureDataFolder(options.DataDir);
         var folders = new Folders(data, content, options.ApplicationDataDir == null ? null : Path.GetFullPath(options.ApplicationDataDir));
         var prefs = new Preferences(Path.Combine(data, Preferences.FileName), log);
         IRandom random = options.Random ?? (options.Seed is int seed ? new SeededRandom(seed) : SeededRandom.FromEntropy());
@@ -60,16 +60,38 @@ public sealed class Game
 
         var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, settings, options.SystemUserName,
             options.GameServices, options.AddressHandler);
+        if (prefs.KeptAs is { } keptAs)
+        {
+            context.Notices.Post(Preferences.UnreadableNoticeKey, Preferences.UnreadableNoticeText, keptAs);
+        }
 
         var scene = new SceneTree();
         SceneRefs refs = GameSceneBuilder.Build(scene, catalogue, context);
         var game = new Game(clock, context, scene, refs);
         scene.Tick(clock.Now);
         double built = watch.Elapsed.TotalMilliseconds;
+        refs.Controller.fillStructs = options.ExportTexts;
         refs.RunStartSteps();
         log.Log($"started in {watch.Elapsed.TotalMilliseconds:F1} ms: catalogue {catalogueMs:F1} ms, scene {built - catalogueMs:F1} ms, " +
             $"start steps (language table, save, counters) {watch.Elapsed.TotalMilliseconds - built:F1} ms");
         return game;
+    }
+
+    /// <summary>The full path of the persistent data folder, made when it is missing.</summary>
+    /// <exception cref="DataFolderException">The folder cannot be made.</exception>
+    public static string EnsureDataFolder(string dataDir)
+    {
+        string data = Path.GetFullPath(dataDir);
+        try
+        {
+            Directory.CreateDirectory(data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"the data folder {data} cannot be made: {e.Message}", e);
+        }
+
+        return data;
     }
 
     /// <summary>Runs the completions of outside services, then due timed sequences, and advances clips and animations to the clock's time.</summary>

@@ -37,4 +37,7 @@ public sealed class GameOptions
 
     /// <summary>Where authoring output goes; unset unless asked for.</summary>
     public string? ApplicationDataDir { get; init; }
+
+    /// <summary>Start-up appends the catalogue's texts to the English table under <see cref="ApplicationDataDir"/>, for translators.</summary>
+    public bool ExportTexts { get; init; }
 }

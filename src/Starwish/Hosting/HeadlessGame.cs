@@ -14,10 +14,19 @@ public sealed class HeadlessGame : IDisposable
     private readonly ManualClock _clock;
     private readonly Game _game;
 
+    private readonly SteppedFrame _frame;
+
     private HeadlessGame(ManualClock clock, Game game)
     {
         _clock = clock;
         _game = game;
+        _frame = new SteppedFrame(game, clock);
+    }
+
+    /// <summary>The host frame without a window: the clock steps by one frame, nothing is drawn or heard.</summary>
+    private sealed class SteppedFrame(Game game, ManualClock clock) : HostFrame(game)
+    {
+        protected override void StepClock() => clock.Advance(FrameSeconds);
     }
 
     public static HeadlessGame Start(GameOptions options, GameLog? log = null)
@@ -43,15 +52,16 @@ public sealed class HeadlessGame : IDisposable
     public IReadOnlyList<string> Log => _game.Log;
     public IReadOnlyList<string> SoundsPlayed => _game.Scene.Audio.History;
 
-    /// <summary>Runs whole frames of 1/60 s until <paramref name="seconds"/> have passed.</summary>
+    /// <summary>
+    /// Runs whole frames of 1/60 s until <paramref name="seconds"/> have passed: the host frame of the window with
+    /// no input and no drawing, and a clock stepped per frame. Every frame is painted, so layout runs as in the window.
+    /// </summary>
     public void Advance(double seconds)
     {
         int frames = (int)Math.Round(seconds / FrameSeconds);
         for (int i = 0; i < frames; i++)
         {
-            _clock.Advance(FrameSeconds);
-            _game.Frame();
-            _game.Scene.Audio.Drain();
+            _frame.Run();
         }
     }
 

@@ -23,6 +23,12 @@ public sealed partial class LanguagesManager1 : Behaviour
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>
+    /// The language of the loaded table: the stored choice, or <see cref="FallbackLanguage"/> when that has no
+    /// table. Whatever follows the language (banner art, the marked language button) goes by this one.
+    /// </summary>
+    public string LanguageInUse { get; private set; } = FallbackLanguage;
+
     /// <summary>The file of the table for a language code.</summary>
     public string TablePath(string code) => Path.Combine(context.Folders.Content, "Languages", code + ".txt");
 
@@ -36,10 +42,12 @@ public sealed partial class LanguagesManager1 : Behaviour
         Fields.Clear();
 
         string code = context.Preferences.GetString(Controller.SelectedLanguageKey, FallbackLanguage);
+        LanguageInUse = code;
         LanguageTable? table = Read(code);
         if (table == null && code != FallbackLanguage)
         {
             context.Log.Error($"Language \"{code}\" is not available; the \"{FallbackLanguage}\" table is used instead.");
+            LanguageInUse = FallbackLanguage;
             table = Read(FallbackLanguage);
         }
 
@@ -80,7 +88,13 @@ public sealed partial class LanguagesManager1 : Behaviour
         string text;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
+            byte[] bytes = BoundedFile.ReadAllBytes(path);
+            if (bytes.Length == 0)
+            {
+                context.Log.Error($"The language table {path} is empty, or it is a pipe or a device rather than a file.");
+                return null;
+            }
+
             ReadOnlySpan<byte> body = bytes;
             if (body.StartsWith("\uFEFF"u8))
             {
@@ -92,6 +106,11 @@ public sealed partial class LanguagesManager1 : Behaviour
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             context.Log.Error($"There is no language table {path}.");
+            return null;
+        }
+        catch (UnreadableFileException e)
+        {
+            context.Log.Error($"The language table {path} cannot be read: {e.Reason}.");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

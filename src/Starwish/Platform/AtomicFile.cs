@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Starwish.Platform;
@@ -5,13 +6,15 @@ namespace Starwish.Platform;
 /// <summary>Writes a whole file so that a crash leaves either the old content or the new, never half of one.</summary>
 public static class AtomicFile
 {
+    private const string TempSuffix = ".tmp";
+
     /// <param name="unixMode">Permissions of the new file on Unix (for example user-only for a secret); the default ones when null.</param>
     public static void WriteAllText(string path, string content, UnixFileMode? unixMode = null)
     {
         string full = Path.GetFullPath(path);
         string dir = Path.GetDirectoryName(full) ?? ".";
         Directory.CreateDirectory(dir);
-        string temp = Path.Combine(dir, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        string temp = Path.Combine(dir, TempPrefix(full) + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
         try
         {
             var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
@@ -34,13 +37,69 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+
+        // The rename lives in the folder: until the folder reaches the disk a power cut can bring the old file back.
+        SyncDirectory(dir);
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Removes the temporary files that writes of <paramref name="path"/> interrupted by a crash left behind;
+    /// the file itself is never touched. Returns how many were removed.
+    /// </summary>
+    public static int RemoveLeftovers(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (dir == null || !Directory.Exists(dir))
+        {
+            return 0;
+        }
+
+        int removed = 0;
+        try
+        {
+            foreach (string temp in Directory.EnumerateFiles(dir, TempPrefix(full) + "*" + TempSuffix))
+            {
+                if (TryDelete(temp))
+                {
+                    removed++;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        return removed;
+    }
+
+    /// <summary>Flushes a folder's entries to disk (Linux and other Unix systems); false where that is not possible.</summary>
+    public static bool SyncDirectory(string dir)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return false;
+        }
+
+        int fd = Native.open(Encoding.UTF8.GetBytes(dir + "\0"), Native.ReadOnly);
+        if (fd < 0)
+        {
+            return false;
+        }
+
+        bool synced = Native.fsync(fd) == 0;
+        _ = Native.close(fd);
+        return synced;
+    }
+
+    private static string TempPrefix(string full) => "." + Path.GetFileName(full) + ".";
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (IOException)
         {
@@ -48,5 +107,22 @@ public static class AtomicFile
         catch (UnauthorizedAccessException)
         {
         }
+
+        return false;
+    }
+
+    private static class Native
+    {
+        // O_RDONLY: a folder opens read-only like a file, and its handle can be flushed.
+        public const int ReadOnly = 0;
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open(byte[] path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int close(int fd);
     }
 }

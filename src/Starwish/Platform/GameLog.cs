@@ -33,8 +33,10 @@ public sealed class GameLog
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
+    /// <summary>Adds one line; control characters in it become escapes, so a value read from a file cannot break it.</summary>
     public void Log(string line)
     {
+        line = Escape(line);
         _lines.Add(line);
         foreach (ILogSink sink in _sinks)
         {
@@ -46,12 +48,13 @@ public sealed class GameLog
 
     /// <summary>
     /// A value read from a file or the network, made safe to put in a log line: control characters
-    /// (line breaks among them) become visible escapes, so such a value cannot forge a line of its own.
+    /// (line breaks among them) and direction marks become visible escapes, so such a value cannot forge a
+    /// line of its own. Every logged line goes through it; a message shown elsewhere can use it too.
     /// </summary>
     public static string Escape(string value)
     {
         int i = 0;
-        while (i < value.Length && !char.IsControl(value[i]))
+        while (i < value.Length && !IsSpecial(value[i]))
         {
             i++;
         }
@@ -78,7 +81,7 @@ public sealed class GameLog
                     escaped.Append("\\t");
                     break;
                 default:
-                    if (char.IsControl(c))
+                    if (IsSpecial(c))
                     {
                         escaped.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
                     }
@@ -93,6 +96,10 @@ public sealed class GameLog
 
         return escaped.ToString();
     }
+
+    // Control characters, the Unicode line and paragraph separators, and the marks that reverse text direction.
+    private static bool IsSpecial(char c) =>
+        char.IsControl(c) || c is '\u2028' or '\u2029' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 
     private sealed class Ring : IReadOnlyList<string>
     {

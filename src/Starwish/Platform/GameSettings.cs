@@ -143,18 +143,16 @@ public sealed class GameSettings
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return null;
-            }
-
-            if (info.Length > 1 << 20)
-            {
-                throw new FormatException("the file is larger than 1 MiB");
-            }
-
-            bytes = File.ReadAllBytes(path);
+            // Bounded: a pipe or a link to a device in the file's place reads as empty instead of for ever.
+            bytes = BoundedFile.ReadAllBytes(path, 1 << 20);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (UnreadableFileException e)
+        {
+            throw new FormatException(e.Reason);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

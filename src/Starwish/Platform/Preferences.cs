@@ -12,15 +12,37 @@ public sealed class Preferences
     private readonly string? _path;
     private readonly GameLog _log;
 
+    private readonly Func<string, string> _moveAside;
+
+    // Set when an unreadable file could not be moved aside: writing would destroy it.
+    private bool _keepFile;
+
     public Preferences(string? path, GameLog log)
+        : this(path, log, static p => UnreadableFile.MoveAside(p, DateTime.UtcNow))
+    {
+    }
+
+    /// <param name="moveAside">Moves an unreadable file aside and gives its new name; tests put a failing move in its place.</param>
+    internal Preferences(string? path, GameLog log, Func<string, string> moveAside)
     {
         _path = path;
         _log = log;
-        if (path != null && File.Exists(path))
+        _moveAside = moveAside;
+        if (path != null)
         {
-            Load(path);
+            AtomicFile.RemoveLeftovers(path);
+            if (Path.Exists(path))
+            {
+                Load(path);
+            }
         }
     }
+
+    public const string UnreadableNoticeKey = "NOTICE_PREFERENCES_UNREADABLE";
+    public const string UnreadableNoticeText = "Your settings could not be read, so the defaults are used. The old file was kept as {0}.";
+
+    /// <summary>Set when the file could not be read and the defaults are in use: the name it was kept under.</summary>
+    public string? KeptAs { get; private set; }
 
     public const string FileName = "preferences.json";
 
@@ -48,7 +70,7 @@ public sealed class Preferences
         try
         {
             // Read by hand: the serialiser's first use costs more start-up time than this whole file is worth.
-            var reader = new Utf8JsonReader(File.ReadAllBytes(path));
+            var reader = new Utf8JsonReader(BoundedFile.ReadAllBytes(path));
             Expect(ref reader, JsonTokenType.StartObject);
             var read = new Dictionary<string, string>(StringComparer.Ordinal);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -68,18 +90,28 @@ public sealed class Preferences
                 _values[k] = v;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or UnreadableFileException
+            or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            string aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(path, aside);
-                _log.Error($"Preferences in {path} could not be read ({e.Message}); kept as {aside}.");
-            }
-            catch (IOException)
-            {
-                _log.Error($"Preferences in {path} could not be read ({e.Message}).");
-            }
+            // InvalidOperationException: a text that is not UTF-8 or holds a lone surrogate escape.
+            SetAside(path, e.Message);
+        }
+    }
+
+    private void SetAside(string path, string fault)
+    {
+        _values.Clear();
+        try
+        {
+            KeptAs = _moveAside(path);
+            _log.Error($"Preferences in {path} could not be read ({fault}); kept as {KeptAs}, the defaults are used.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left in place and not written over this session.
+            KeptAs = Path.GetFileName(path);
+            _keepFile = true;
+            _log.Error($"Preferences in {path} could not be read ({fault}) nor moved aside ({e.Message}); the defaults are used and not stored this session.");
         }
     }
 
@@ -93,7 +125,7 @@ public sealed class Preferences
 
     private void Save()
     {
-        if (_path == null)
+        if (_path == null || _keepFile)
         {
             return;
         }

@@ -7,7 +7,7 @@ public static class UnreadableFile
 {
     public const string Suffix = ".unreadable-";
 
-    /// <summary>Renames <paramref name="path"/> to path + ".unreadable-" + a UTC stamp (+ "-2", "-3" when taken).</summary>
+    /// <summary>Renames the file, folder or link at <paramref name="path"/> to path + ".unreadable-" + a UTC stamp (+ "-2", "-3" when taken).</summary>
     /// <returns>The new file name (without folder).</returns>
     /// <exception cref="IOException">The file could not be moved.</exception>
     /// <exception cref="UnauthorizedAccessException">The file could not be moved.</exception>
@@ -15,12 +15,21 @@ public static class UnreadableFile
     {
         string stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = path + Suffix + stamp;
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        for (int n = 2; Path.Exists(aside) || new FileInfo(aside).LinkTarget != null; n++)
         {
             aside = path + Suffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
-        File.Move(path, aside);
+        // A folder, or a link to one, in the file's place moves as a folder; a link itself is renamed, not what it leads to.
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, aside);
+        }
+        else
+        {
+            File.Move(path, aside);
+        }
+
         return Path.GetFileName(aside);
     }
 }

@@ -30,7 +30,7 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
         Caption.Rect.Position = Caption.Rect.Position with { X = mirrored ? MirroredCaptionX : 0f };
         PathWidget.Rect.Position = PathWidget.Rect.Position with { X = (mirrored ? MirroredCaptionX : 0f) + 48f };
         Dictionary<string, string>? table = w.controller.languagesManager.Fields;
-        string language = w.controller.context.Preferences.GetString(Controller.SelectedLanguageKey);
+        string language = w.controller.languagesManager.LanguageInUse;
         var fiveStars = w.controller.charactersDatabase.fiveStar.database;
         var state = (w.nowSelectedCharacter, w.nowSelectedWeapon, w.nowSelectedDefaultBanner, w.nowSelectedCharaterBanner,
             w.nowSelectedWeaponBanner, language, fiveStars.Count > 0 ? fiveStars[0].name : null);

@@ -17,7 +17,7 @@ internal sealed class LanguageMarker : Behaviour, IFrameUpdate
             return;
         }
 
-        string current = Controller.context.Preferences.GetString(Controller.SelectedLanguageKey);
+        string current = Controller.languagesManager.LanguageInUse;
         foreach ((string code, Image fill) in Buttons)
         {
             fill.Color = code == current ? Selected : Normal;

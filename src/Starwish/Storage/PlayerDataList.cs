@@ -12,6 +12,8 @@ public sealed class PlayerDataList : Behaviour
 
     public const string UnreadableNoticeKey = "NOTICE_SAVE_UNREADABLE";
     public const string UnreadableNoticeText = "Your save could not be read. It was kept as {0} and a new game was started.";
+    public const string KeptNoticeKey = "NOTICE_SAVE_KEPT";
+    public const string KeptNoticeText = "Your save could not be read: {0}. It was left as it is, and progress will not be saved this session.";
     public const string SaveFailedNoticeKey = "NOTICE_SAVE_FAILED";
     public const string SaveFailedNoticeText = "The game could not be saved: {0}. It will try again next time.";
 
@@ -22,10 +24,17 @@ public sealed class PlayerDataList : Behaviour
     // Set while writes keep failing, so the player is told once and not at every pause.
     private bool _failureShown;
 
-    // Set when a save that could not be read could not be moved aside either: writing would destroy it.
+    // Set when a save could not be read and stays where it is: writing would destroy it.
     private string? _keepExistingReason;
 
     public string SavePath => Path.Combine(context.Folders.PersistentData, FileName);
+
+    // A read that fails is tried again a few times before the save is given up for the session.
+    private const int ReadAttempts = 3;
+    private static readonly TimeSpan ReadRetryDelay = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>Reads the save's bytes; tests put a failing read in its place.</summary>
+    internal Func<string, byte[]> ReadFile { get; set; } = path => BoundedFile.ReadAllBytes(path);
 
     /// <summary>The clock for the names of moved-aside saves; tests pin it.</summary>
     internal Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
@@ -39,27 +48,75 @@ public sealed class PlayerDataList : Behaviour
     /// <summary>Appends every record of the file to <see cref="playerData"/>.</summary>
     public void GetData() => TryGetData();
 
+    /// <summary>Something is where the save belongs: a file, or a folder or link that start-up must deal with.</summary>
+    public bool SaveExists => Path.Exists(SavePath) || new FileInfo(SavePath).LinkTarget != null;
+
     /// <summary>
-    /// Appends every record of the file. A file that yields no record is moved aside, never overwritten,
-    /// and the player is told; the result is then false and start-up makes a new record.
+    /// Start-up's load: removes what interrupted writes left, then reads the save when there is one.
+    /// False means start-up makes a new record (the player has been told when it was not simply missing).
+    /// </summary>
+    public bool LoadAtStart()
+    {
+        int removed = AtomicFile.RemoveLeftovers(SavePath);
+        if (removed > 0)
+        {
+            context.Log.Log($"Removed {removed} temporary file(s) of interrupted saves.");
+        }
+
+        return SaveExists && TryGetData();
+    }
+
+    /// <summary>
+    /// Appends every record of the file. A file whose content yields no record is moved aside, never
+    /// overwritten, and the player is told; one that cannot be read at all stays where it is and is not
+    /// written over this session. The result is then false and start-up makes a new record.
     /// </summary>
     public bool TryGetData()
     {
         string path = SavePath;
+        byte[]? bytes = null;
+        for (int attempt = 1; bytes == null; attempt++)
+        {
+            try
+            {
+                bytes = ReadFile(path);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                // Gone between the look and the read: nothing is lost, so this is a new game like any other.
+                context.Log.Log($"The save {path} went away before it was read; a new game starts.");
+                return false;
+            }
+            catch (UnreadableFileException e)
+            {
+                SetAside(path, e.Reason);
+                return false;
+            }
+            catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && attempt < ReadAttempts)
+            {
+                Thread.Sleep(ReadRetryDelay);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                KeepInPlace(path, $"it could not be read ({e.Message})");
+                return false;
+            }
+        }
+
         List<PlayerData> records;
         try
         {
-            records = SaveCodec.Decode(File.ReadAllText(path));
+            records = SaveCodec.Decode(Text(bytes));
         }
         catch (SaveFormatException e)
         {
             SetAside(path, e.Message);
             return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        foreach (PlayerData record in records)
         {
-            SetAside(path, "the file could not be read (" + e.Message + ")");
-            return false;
+            LoadedRecord.ClampNegatives(record, context.Log);
         }
 
         playerData.AddRange(records);
@@ -76,7 +133,8 @@ public sealed class PlayerDataList : Behaviour
 
         if (_keepExistingReason != null)
         {
-            Fail(_keepExistingReason);
+            // The player was told at start that this session is not saved.
+            context.Log.Log($"The save {SavePath} is not written this session: {_keepExistingReason}.");
             return;
         }
 
@@ -118,15 +176,38 @@ public sealed class PlayerDataList : Behaviour
         {
             name = UnreadableFile.MoveAside(path, UtcNow());
         }
+        catch (Exception e) when ((e is FileNotFoundException or DirectoryNotFoundException) && !Path.Exists(path))
+        {
+            context.Log.Log($"The save {path} could not be read ({fault}) and went away before it was moved aside; a new game starts.");
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            context.Log.Error($"The save {path} could not be read ({fault}) and could not be moved aside ({e.Message}); it is left as it is and will not be overwritten.");
-            _keepExistingReason = "the old save could not be read or moved aside, so it is kept as it is";
-            context.Notices.Post(UnreadableNoticeKey, UnreadableNoticeText, Path.GetFileName(path));
+            KeepInPlace(path, $"{fault}, and it could not be moved aside ({e.Message})");
             return;
         }
 
         context.Log.Error($"The save {path} could not be read: {fault}. It was kept as {name}.");
         context.Notices.Post(UnreadableNoticeKey, UnreadableNoticeText, name);
+    }
+
+    /// <summary>The save stays untouched where it is; this session plays on a record in memory only.</summary>
+    private void KeepInPlace(string path, string fault)
+    {
+        context.Log.Error($"The save {path} is left as it is: {fault}. Progress is not saved this session.");
+        _keepExistingReason = fault;
+        context.Notices.Post(KeptNoticeKey, KeptNoticeText, fault);
+    }
+
+    // The file is Base64 text; anything else in it fails the decoding with its own message.
+    private static string Text(byte[] bytes)
+    {
+        ReadOnlySpan<byte> body = bytes;
+        if (body.StartsWith("\uFEFF"u8))
+        {
+            body = body[3..];
+        }
+
+        return System.Text.Encoding.UTF8.GetString(body);
     }
 }

@@ -131,6 +131,22 @@ public static class SaveCodec
         return records;
     }
 
+    private static readonly HashSet<string> RecordKeys = RecordInfo.Properties.Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
+
+    private static bool HasAnyRecordKey(string text)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        while (reader.Read())
+        {
+            if (reader.TokenType == JsonTokenType.PropertyName && reader.CurrentDepth == 1 && RecordKeys.Contains(reader.GetString()!))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static PlayerData DecodeRecord(string text, int index)
     {
         PlayerData? record;
@@ -146,6 +162,12 @@ public static class SaveCodec
         if (record == null)
         {
             throw new SaveFormatException($"record {index} is null");
+        }
+
+        // A record may lack keys an older game did not write, but one with none of them is no player record.
+        if (!HasAnyRecordKey(text))
+        {
+            throw new SaveFormatException($"record {index} has none of the player record's keys");
         }
 
         // A list written as null holds nothing; an empty list keeps the record usable and start-up refills it.

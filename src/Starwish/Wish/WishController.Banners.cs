@@ -92,7 +92,7 @@ public sealed partial class WishController
             : nowSelectedDefaultBanner ? charactersBanners[0]
             : null;
 
-        string language = controller.context.Preferences.GetString(Controller.SelectedLanguageKey);
+        string language = controller.languagesManager.LanguageInUse;
         Image picture = bannerOBJ.Require<Image>();
         if (entry != null)
         {

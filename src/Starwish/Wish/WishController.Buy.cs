@@ -45,11 +45,11 @@ public sealed partial class WishController
         Player.starstones -= (int)price;
         if (nowSelectedWeapon || nowSelectedCharacter)
         {
-            Player.wishesEvent += n;
+            Player.wishesEvent = Saturating.Add(Player.wishesEvent, n);
         }
         else if (nowSelectedDefaultBanner)
         {
-            Player.wishesStandart += n;
+            Player.wishesStandart = Saturating.Add(Player.wishesStandart, n);
         }
 
         controller.valuesManager.ShowValues();

@@ -76,7 +76,7 @@ public sealed partial class WishController
             }
         }
 
-        Player.countWishes += cost;
+        Player.countWishes = Saturating.Add(Player.countWishes, cost);
 
         WishLogic();
         panelsController.WishMenu.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Starwish.Content;
+using Starwish.Platform;
 
 namespace Starwish.Tests.Content;
 
@@ -72,6 +73,65 @@ public sealed class CatalogueRefusalTests
         Assert.StartsWith(Source + ": " + path, e.Message);
         Assert.Contains(fault, e.Message.Substring(Source.Length + path.Length + 2));
         Assert.False(e.Message.Contains("   at ", StringComparison.Ordinal), fault_kind + ": the message holds a stack trace");
+    }
+
+    /// <summary>The shipped file with the first occurrence of <paramref name="find"/> replaced by raw bytes.</summary>
+    private static byte[] Splice(string find, params object[] parts)
+    {
+        byte[] text = File.ReadAllBytes(ShippedContent.CataloguePath);
+        int at = Encoding.UTF8.GetString(text).IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0, find);
+        byte[] with = parts.SelectMany(p => p is string t ? Encoding.UTF8.GetBytes(t) : (byte[])p).ToArray();
+        return [.. text[..at], .. with, .. text[(at + Encoding.UTF8.GetByteCount(find))..]];
+    }
+
+    public static TheoryData<string, byte[], string> BadTexts => new()
+    {
+        { "a bad byte in a text", Splice("\"name\": \"Pell\"", "\"name\": \"Pe", new byte[] { 0xFF }, "ll\""), "$.charactersDatabase.fourStar.database[0].name" },
+        { "a bad byte in a key", Splice("\"gachaCard\": \"char/pyro/4/pell", "\"gacha", new byte[] { 0xC3, 0x28 }, "Card\": \"char/pyro/4/pell"), "$.charactersDatabase.fourStar.database[0]" },
+        { "a bad byte in an enumeration", Splice("\"element_\": \"Pyro\"", "\"element_\": \"Py", new byte[] { 0xE2, 0x82 }, "\""), "$.charactersDatabase.fourStar.database[0].element_" },
+        { "a lone surrogate escape", Splice("\"name\": \"Pell\"", "\"name\": \"Pe\\udc00ll\""), "$.charactersDatabase.fourStar.database[0].name" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTexts))]
+    public void A_text_that_is_not_UTF_8_is_refused_with_its_place(string label, byte[] json, string path)
+    {
+        var e = Assert.Throws<ContentException>(() => CatalogueLoader.Parse(json, Source));
+
+        Assert.StartsWith(Source + ": " + path + " (line ", e.Message, StringComparison.Ordinal);
+        Assert.Contains("not valid UTF-8", e.Message, StringComparison.Ordinal);
+        Assert.False(e.Message.Contains("   at ", StringComparison.Ordinal), label);
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
+    public async Task Something_other_than_a_file_is_refused_with_its_name(string label, Action<string> make)
+    {
+        string dir = Directory.CreateTempSubdirectory("starwish-catalogue-").FullName;
+        string path = Path.Combine(dir, CatalogueLoader.FileName);
+        make(path);
+
+        var e = await Assert.ThrowsAsync<ContentException>(() => Task.Run(() => CatalogueLoader.Load(path)).WaitAsync(TimeSpan.FromSeconds(20)));
+
+        Assert.StartsWith(path + ": ", e.Message, StringComparison.Ordinal);
+        Assert.False(e.Message.Contains("   at ", StringComparison.Ordinal), label);
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void A_catalogue_larger_than_any_real_one_is_refused_unread()
+    {
+        string dir = Directory.CreateTempSubdirectory("starwish-catalogue-").FullName;
+        string path = Path.Combine(dir, CatalogueLoader.FileName);
+        using (var f = File.Create(path))
+        {
+            f.SetLength(BoundedFile.MaxBytes + 1);
+        }
+
+        var e = Assert.Throws<ContentException>(() => CatalogueLoader.Load(path));
+        Assert.Contains("more than", e.Message, StringComparison.Ordinal);
+        Directory.Delete(dir, recursive: true);
     }
 
     [Fact]

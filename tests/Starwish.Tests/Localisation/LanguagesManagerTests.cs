@@ -26,6 +26,21 @@ public sealed class LanguagesManagerTests : IDisposable
 
     public void Dispose() => Directory.Delete(_content, recursive: true);
 
+    [Theory]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
+    public async Task A_table_that_is_not_a_file_falls_back_to_English_without_hanging(string label, Action<string> make)
+    {
+        make(Path.Combine(_content, "Languages", "ru.txt"));
+        Select("ru");
+
+        await Task.Run(_manager.TextToDownload).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal("Hello", _manager.GetTraduction("greeting"));
+        Assert.Equal("en", _manager.LanguageInUse);
+        Assert.Contains(_log.Lines, l => l.Contains("\"ru\" is not available", StringComparison.Ordinal));
+        Assert.NotNull(label);
+    }
+
     [Fact]
     public void A_missing_key_logs_the_exact_line_and_gives_nothing()
     {

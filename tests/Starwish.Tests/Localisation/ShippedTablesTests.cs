@@ -15,6 +15,7 @@ public sealed class ShippedTablesTests
         "UI_BACK", "UI_BUY_TITLE", "UI_BUY_AMOUNT", "UI_BUY_MAX", "UI_GALLERY_CHARACTERS", "UI_GALLERY_WEAPONS", "UI_HISTORY_KIND",
         "UI_HISTORY_ITEM", "UI_HISTORY_BANNER", "UI_PAGE_PREVIOUS", "UI_PAGE_NEXT", "UI_PATH_TITLE", "UI_PATH_CONFIRM", "UI_PATH_CANCEL",
         "UI_PATH_HINT", "UI_PATH_HELP", "FindDouble", "FindDoubleDescription", "BetterCollect", "BetterCollectDescription",
+        "NOTICE_SAVE_KEPT", "NOTICE_PREFERENCES_UNREADABLE",
     };
 
     /// <summary>Every key the game looks up for the shipped catalogue.</summary>

@@ -42,6 +42,79 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("v", new Preferences(path, log).GetString("k"));
     }
 
+    private static byte[] Bytes(params object[] parts) =>
+        parts.SelectMany(p => p is string t ? System.Text.Encoding.UTF8.GetBytes(t) : (byte[])p).ToArray();
+
+    public static TheoryData<string, byte[]> DamagedBytes => new()
+    {
+        { "a value that is not UTF-8", Bytes("{\"SelectedLanguage_\": \"e", new byte[] { 0xFF, 0xFE }, "n\"}") },
+        { "a key that is not UTF-8", Bytes("{\"Selected", new byte[] { 0xC3, 0x28 }, "\": \"en\"}") },
+        { "a lone surrogate escape", Bytes("{\"SelectedLanguage_\": \"\\ud800\"}") },
+        { "larger than any preferences file", Bytes("{\"k\": \"", new string('v', (int)BoundedFile.MaxBytes), "\"}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedBytes))]
+    public void Damaged_bytes_are_kept_aside_and_the_defaults_used(string label, byte[] content)
+    {
+        string path = Path.Combine(_dir, Preferences.FileName);
+        File.WriteAllBytes(path, content);
+
+        var prefs = new Preferences(path, new GameLog());
+
+        Assert.False(prefs.HasKey("SelectedLanguage_"), label);
+        Assert.NotNull(prefs.KeptAs);
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(_dir, prefs.KeptAs!)));
+        Assert.False(File.Exists(path));
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
+    public async Task Something_other_than_a_file_is_kept_aside_and_the_defaults_used(string label, Action<string> make)
+    {
+        string path = Path.Combine(_dir, Preferences.FileName);
+        make(path);
+
+        Preferences prefs = await Task.Run(() => new Preferences(path, new GameLog())).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.False(prefs.HasKey("SelectedLanguage_"), label);
+        Assert.True(Path.Exists(Path.Combine(_dir, prefs.KeptAs!)), label);
+        prefs.SetString("SelectedLanguage_", "ru");
+        Assert.Equal("ru", new Preferences(path, new GameLog()).GetString("SelectedLanguage_"));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_left_untouched_for_the_session()
+    {
+        string path = Path.Combine(_dir, Preferences.FileName);
+        File.WriteAllText(path, "{ damaged");
+        var log = new GameLog();
+
+        var prefs = new Preferences(path, log, _ => throw new UnauthorizedAccessException("Access to the path is denied."));
+        prefs.SetString("SelectedLanguage_", "en");
+
+        Assert.Equal("en", prefs.GetString("SelectedLanguage_"));
+        Assert.Equal(Preferences.FileName, prefs.KeptAs);
+        Assert.Equal("{ damaged", File.ReadAllText(path));
+        Assert.Single(log.Lines, l => l.Contains("nor moved aside", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Temporary_files_of_interrupted_writes_are_removed()
+    {
+        string path = Path.Combine(_dir, Preferences.FileName);
+        File.WriteAllText(Path.Combine(_dir, ".preferences.json.1234abcd.tmp"), "{");
+        new Preferences(path, new GameLog()).SetString("k", "v");
+        Assert.Equal(new[] { Preferences.FileName }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_atomic_write_flushes_its_folder_where_the_system_allows()
+    {
+        Assert.Equal(!OperatingSystem.IsWindows(), AtomicFile.SyncDirectory(_dir));
+        Assert.False(AtomicFile.SyncDirectory(Path.Combine(_dir, "missing")));
+    }
+
     [Fact]
     public void An_atomic_write_replaces_the_whole_file()
     {

@@ -53,11 +53,11 @@ public sealed class LoadSavesTests
     {
         using var f = new StoreFixture();
         f.SetCatalogue(1, 0, 1, 0, 0, 0);
-        string file = SaveCodec.Encode(new[] { SaveCodecTests.FullRecord() });
+        string file = SaveCodec.Encode(new[] { SaveCodecTests.LoadableRecord() });
         File.WriteAllText(f.SavePath, file);
 
         f.Controller.LoadSaves();
-        SaveCodecTests.AssertSame(SaveCodecTests.FullRecord(), f.Store.playerData[0]);
+        SaveCodecTests.AssertSame(SaveCodecTests.LoadableRecord(), f.Store.playerData[0]);
 
         f.Store.OnApplicationPause(true);
         Assert.Equal(file, File.ReadAllText(f.SavePath));

@@ -1,3 +1,5 @@
+using Starwish.Platform;
+
 namespace Starwish.Tests.Startup;
 
 public sealed class StartupThroughGameTests
@@ -61,5 +63,83 @@ public sealed class StartupThroughGameTests
         Assert.Contains("needge", game.Game.Log);
         Assert.Equal("en", game.Game.Context.Preferences.GetString(Controller.SelectedLanguageKey));
         Assert.True(game.Game.PanelsController.settingsPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_damaged_preferences_file_starts_the_game_on_defaults_with_one_notice()
+    {
+        string dir = Directory.CreateTempSubdirectory("starwish-test-").FullName;
+        // A value with a byte that is not UTF-8.
+        byte[] damaged = [.. "{\"SelectedLanguage_\": \"r"u8, 0xFF, .. "u\"}"u8];
+        File.WriteAllBytes(Path.Combine(dir, Preferences.FileName), damaged);
+
+        using TestGame game = TestGame.Start(systemLanguage: "Russian", dataDir: dir);
+
+        Hosting.Notice notice = Assert.Single(game.Game.Context.Notices.Items);
+        Assert.Equal(Preferences.UnreadableNoticeKey, notice.Key);
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(dir, notice.Detail)));
+        Assert.Equal("ru", game.Game.Context.Preferences.GetString(Controller.SelectedLanguageKey));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_named_and_the_desktop_exits_2()
+    {
+        string dir = Directory.CreateTempSubdirectory("starwish-test-").FullName;
+        string blocker = Path.Combine(dir, "a-file");
+        File.WriteAllText(blocker, "");
+        string data = Path.Combine(blocker, "data");
+
+        var e = Assert.Throws<Hosting.DataFolderException>(() => TestGame.Start(dataDir: data));
+        Assert.StartsWith($"the data folder {data} cannot be made: ", e.Message, StringComparison.Ordinal);
+        Assert.Equal(2, Starwish.Desktop.Program.Main(new[] { "--data-dir", data }));
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void A_language_code_from_a_hand_edited_file_cannot_forge_log_lines()
+    {
+        string dir = Directory.CreateTempSubdirectory("starwish-test-").FullName;
+        File.WriteAllText(Path.Combine(dir, Preferences.FileName),
+            "{\"SelectedLanguage_\": \"xx\\n[forged] save written\\u001b[2J\\r\"}");
+
+        using TestGame game = TestGame.Start(dataDir: dir);
+
+        Assert.DoesNotContain(game.Game.Log, l => l.StartsWith("[forged]", StringComparison.Ordinal));
+        Assert.All(game.Game.Log, l => Assert.DoesNotContain(l, c => char.IsControl(c)));
+        Assert.Contains(game.Game.Log, l => l.Contains("xx\\n[forged] save written\\u001b[2J\\r", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_text_export_runs_when_the_options_ask_for_it()
+    {
+        string appData = Directory.CreateTempSubdirectory("starwish-appdata-").FullName;
+        string data = Directory.CreateTempSubdirectory("starwish-test-").FullName;
+        using var game = Hosting.HeadlessGame.Start(new Hosting.GameOptions
+        {
+            DataDir = data,
+            ContentDir = Path.Combine(AppContext.BaseDirectory, "content"),
+            ApplicationDataDir = appData,
+            ExportTexts = true,
+        });
+
+        string[] lines = File.ReadAllLines(Path.Combine(appData, "Resources", "Languages", "en.txt"));
+        Assert.Equal("PHRASES0=" + game.Controller.Phrases[0], lines[0]);
+        Assert.Contains("FIVESTARCHARACTERNAME0=" + game.Controller.charactersDatabase.fiveStar.database[0].name, lines);
+        Directory.Delete(appData, recursive: true);
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void The_total_of_wishes_stops_at_the_largest_number_instead_of_wrapping()
+    {
+        using TestGame game = TestGame.Start(new RollQueue(1000));
+        PlayerData p = game.Game.Controller.Player;
+        p.countWishes = int.MaxValue - 5;
+        p.wishesStandart = 100;
+
+        game.Game.WishController.WishInitialize("x10");
+
+        Assert.Equal(int.MaxValue, p.countWishes);
+        Assert.Equal(int.MaxValue, game.GameServices.Scores[^1]);
     }
 }

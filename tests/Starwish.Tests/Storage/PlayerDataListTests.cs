@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Starwish.Hosting;
+using Starwish.Platform;
 
 namespace Starwish.Tests.Storage;
 
@@ -26,7 +27,142 @@ public sealed class PlayerDataListTests
         { "number too large", WrapRecord("PlayerData", "{\"starstones\":99999999999}"), "record 0" },
         { "object missing", Wrap("{\"types\":[\"PlayerData\"],\"objects\":[]}"), "record 0" },
         { "empty file", Array.Empty<byte>(), "empty" },
+        { "record with none of the keys", WrapRecord("PlayerData", "{}"), "none of the player record's keys" },
+        { "record with only unknown keys", WrapRecord("PlayerData", "{\"gold\":5,\"gems\":[]}"), "none of the player record's keys" },
+        { "larger than any save", Encoding.ASCII.GetBytes(new string('A', (int)BoundedFile.MaxBytes + 4)), "more than" },
     };
+
+    [Theory]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
+    public async Task Something_other_than_a_file_in_the_save_s_place_is_moved_aside_at_start(string label, Action<string> make)
+    {
+        using var f = new StoreFixture();
+        make(f.SavePath);
+        string kind = Kind(f.SavePath);
+
+        // A read that blocks on a pipe would never end: the wait has a limit.
+        bool loaded = await Task.Run(() => f.Store.LoadAtStart()).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.False(loaded, label);
+        Assert.Equal(new[] { AsideName }, f.DataFiles());
+        Assert.Equal(kind, Kind(Path.Combine(f.DataDir, AsideName)));
+        Assert.Equal(PlayerDataList.UnreadableNoticeKey, Assert.Single(f.Context.Notices.Items).Key);
+
+        // The game's own save then goes where the odd entry was.
+        f.Store.playerData.Add(SaveCodecTests.LoadableRecord());
+        f.Store.OnApplicationPause(true);
+        Assert.True(File.Exists(f.SavePath));
+        Assert.Single(f.Context.Notices.Items);
+    }
+
+    private static string Kind(string path) =>
+        new FileInfo(path).LinkTarget is { } target ? "link to " + target : Directory.Exists(path) ? "folder" : "file";
+
+    [Fact]
+    public void A_save_that_goes_away_before_it_is_read_is_a_new_game_and_saving_works()
+    {
+        using var f = new StoreFixture();
+        File.WriteAllText(f.SavePath, "whatever was there");
+        f.Store.ReadFile = path =>
+        {
+            File.Delete(path);
+            return BoundedFile.ReadAllBytes(path);
+        };
+
+        f.Controller.LoadSaves();
+
+        Assert.Equal(15000, f.Store.playerData[0].starstones);
+        Assert.Empty(f.Context.Notices.Items);
+        f.Store.OnApplicationPause(true);
+        Assert.Equal(15000, SaveCodec.Decode(File.ReadAllText(f.SavePath))[0].starstones);
+        Assert.Empty(f.Context.Notices.Items);
+    }
+
+    [Fact]
+    public void A_read_error_keeps_the_save_where_it_is_and_this_session_never_writes_over_it()
+    {
+        using var f = new StoreFixture();
+        byte[] stored = Encoding.ASCII.GetBytes(SaveCodec.Encode(new[] { SaveCodecTests.LoadableRecord() }));
+        File.WriteAllBytes(f.SavePath, stored);
+        int reads = 0;
+        f.Store.ReadFile = _ =>
+        {
+            reads++;
+            throw new IOException("Input/output error");
+        };
+
+        f.Controller.LoadSaves();
+
+        Assert.Equal(3, reads);
+        Assert.Equal(15000, f.Store.playerData[0].starstones);
+        Notice notice = Assert.Single(f.Context.Notices.Items);
+        Assert.Equal(PlayerDataList.KeptNoticeKey, notice.Key);
+        Assert.Contains("Input/output error", notice.Detail, StringComparison.Ordinal);
+
+        f.Store.OnApplicationPause(true);
+        f.Store.OnApplicationQuit();
+        Assert.Equal(stored, File.ReadAllBytes(f.SavePath));
+        Assert.Equal(new[] { PlayerDataList.FileName }, f.DataFiles());
+        Assert.Single(f.Context.Notices.Items);
+    }
+
+    [Fact]
+    public void A_read_error_that_clears_on_a_retry_loads_the_save()
+    {
+        using var f = new StoreFixture();
+        File.WriteAllText(f.SavePath, SaveCodec.Encode(new[] { SaveCodecTests.LoadableRecord() }));
+        int reads = 0;
+        f.Store.ReadFile = path => ++reads == 1 ? throw new IOException("busy") : BoundedFile.ReadAllBytes(path);
+
+        Assert.True(f.Store.TryGetData());
+
+        SaveCodecTests.AssertSame(SaveCodecTests.LoadableRecord(), f.Store.playerData[0]);
+        Assert.Empty(f.Context.Notices.Items);
+    }
+
+    [Fact]
+    public void Temporary_files_of_interrupted_saves_are_removed_at_start_and_nothing_else()
+    {
+        using var f = new StoreFixture();
+        File.WriteAllText(f.SavePath, SaveCodec.Encode(new[] { SaveCodecTests.LoadableRecord() }));
+        string[] leftovers = { ".PlayerData.lox.0a1b2c3d.tmp", ".PlayerData.lox.ffffffff.tmp" };
+        foreach (string name in leftovers)
+        {
+            File.WriteAllText(Path.Combine(f.DataDir, name), "half a save");
+        }
+
+        File.WriteAllText(Path.Combine(f.DataDir, "PlayerData.lox.tmp"), "not ours");
+        File.WriteAllText(Path.Combine(f.DataDir, ".Other.lox.0a1b2c3d.tmp"), "not ours");
+
+        f.Controller.LoadSaves();
+
+        Assert.Equal(new[] { ".Other.lox.0a1b2c3d.tmp", PlayerDataList.FileName, "PlayerData.lox.tmp" }, f.DataFiles());
+        Assert.Equal(123456, f.Store.playerData[0].starstones);
+        Assert.Contains(f.Log.Lines, l => l.StartsWith("Removed 2 temporary file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Values_below_zero_are_set_to_zero_at_load_with_one_line_and_the_file_waits_for_the_next_save()
+    {
+        using var f = new StoreFixture();
+        PlayerData stored = SaveCodecTests.LoadableRecord();
+        (stored.starstones, stored.wishesStandart, stored.wishesEvent) = (-1, -60, int.MinValue);
+        (stored.LegendaryGarant, stored.RareGarant, stored.LegendaryWeaponGarant, stored.LegendaryStandartGarant, stored.countWishes) = (-2, -3, -4, -5, -6);
+        string file = SaveCodec.Encode(new[] { stored });
+        File.WriteAllText(f.SavePath, file);
+
+        f.Controller.LoadSaves();
+
+        PlayerData p = f.Store.playerData[0];
+        Assert.Equal(new int[8], new[] { p.starstones, p.wishesStandart, p.wishesEvent, p.LegendaryGarant, p.RareGarant, p.LegendaryWeaponGarant, p.LegendaryStandartGarant, p.countWishes });
+        string line = Assert.Single(f.Log.Lines, l => l.Contains("below 0", StringComparison.Ordinal));
+        Assert.Contains("wishesEvent -2147483648", line, StringComparison.Ordinal);
+        Assert.Equal(file, File.ReadAllText(f.SavePath));
+        Assert.Empty(f.Context.Notices.Items);
+
+        f.Store.OnApplicationPause(true);
+        Assert.Equal(0, SaveCodec.Decode(File.ReadAllText(f.SavePath))[0].starstones);
+    }
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
@@ -67,7 +203,7 @@ public sealed class PlayerDataListTests
     public void GetDataAppendsWithoutClearing()
     {
         using var f = new StoreFixture();
-        File.WriteAllText(f.SavePath, SaveCodec.Encode(new[] { SaveCodecTests.FullRecord() }));
+        File.WriteAllText(f.SavePath, SaveCodec.Encode(new[] { SaveCodecTests.LoadableRecord() }));
         var already = new PlayerData { starstones = 1 };
         f.Store.playerData.Add(already);
 
@@ -75,7 +211,7 @@ public sealed class PlayerDataListTests
 
         Assert.Equal(2, f.Store.playerData.Count);
         Assert.Same(already, f.Store.playerData[0]);
-        SaveCodecTests.AssertSame(SaveCodecTests.FullRecord(), f.Store.playerData[1]);
+        SaveCodecTests.AssertSame(SaveCodecTests.LoadableRecord(), f.Store.playerData[1]);
     }
 
     [Fact]

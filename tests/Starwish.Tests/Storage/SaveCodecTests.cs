@@ -34,6 +34,14 @@ public sealed class SaveCodecTests
         pathIncarnations = { new() { selectedID = 1, nowPoints = 2 }, new() { selectedID = -1 } },
     };
 
+    /// <summary>The full record without values below 0, which a load would set to 0.</summary>
+    internal static PlayerData LoadableRecord()
+    {
+        PlayerData p = FullRecord();
+        p.wishesEvent = 3;
+        return p;
+    }
+
     internal static PlayerData NewPlayer()
     {
         var p = new PlayerData { starstones = 15000, wishesStandart = 60, wishesEvent = 60 };

@@ -7,6 +7,15 @@ public class BannerSelectionTests
     private static SceneObject Selector(TestGame t, string tag, int index) =>
         t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag && b.Name == index.ToString());
 
+    private static string MarkedLanguage(TestGame t)
+    {
+        SceneObject card = t.Game.PanelsController.settingsPanel.Find("Card")!;
+        string[] codes = t.Game.Controller.languagesIndexes;
+        Color selected = Color.FromRgb(0x8A6A22);
+        return Assert.Single(codes.Where((_, i) =>
+            card.Children.First(c => c.Name == i.ToString()).GetChild(0).Require<Image>().Color == selected));
+    }
+
     [Fact]
     public void The_first_press_counts_even_on_the_standard_banner_and_a_second_press_does_nothing()
     {
@@ -98,7 +107,7 @@ public class BannerSelectionTests
     }
 
     [Fact]
-    public void Wish_select_moves_the_index_only_and_other_languages_keep_the_picture()
+    public void Wish_select_moves_the_index_only()
     {
         using var t = TestGame.Start();
         WishController w = t.Game.WishController;
@@ -108,14 +117,32 @@ public class BannerSelectionTests
         Assert.Equal(1, w.nowSelectedWeaponBanner);
         Assert.True(w.nowSelectedDefaultBanner);
         Assert.Equal(before, weapon1.Require<Image>().Sprite);
+    }
 
-        t.Game.Context.Preferences.SetString(Controller.SelectedLanguageKey, "de");
-        string picture = w.bannerOBJ.Require<Image>().Sprite!;
-        t.Game.Press(Selector(t, "Character", 1));
-        Assert.Equal(picture, w.bannerOBJ.Require<Image>().Sprite);
-        t.Game.Context.Preferences.SetString(Controller.SelectedLanguageKey, "ru");
-        t.Game.Press(Selector(t, "Character", 2));
-        Assert.Equal(w.charactersBanners[2].ruBanners[0], w.bannerOBJ.Require<Image>().Sprite);
+    [Theory]
+    [InlineData("ru", "ru")]
+    [InlineData("en", "en")]
+    [InlineData("de", "en")]
+    [InlineData("", "en")]
+    public void The_banner_art_and_the_marked_language_follow_the_table_in_use(string stored, string shown)
+    {
+        string dir = Directory.CreateTempSubdirectory("starwish-test-").FullName;
+        File.WriteAllText(Path.Combine(dir, Preferences.FileName), $"{{\"{Controller.SelectedLanguageKey}\": \"{stored}\"}}");
+        using var t = TestGame.Start(dataDir: dir);
+        WishController w = t.Game.WishController;
+        Assert.Equal(shown, t.Game.LanguagesManager.LanguageInUse);
+
+        for (int banner = 1; banner <= 2; banner++)
+        {
+            t.Game.Press(Selector(t, "Character", banner));
+            WishController.BannerEntry entry = w.charactersBanners[banner];
+            Assert.Equal((shown == "ru" ? entry.ruBanners : entry.enBanners)[0], w.bannerOBJ.Require<Image>().Sprite);
+        }
+
+        // The settings' language buttons mark the language in use.
+        t.Game.PanelsController.PanelsControl("OpenSettingsPanel");
+        t.Game.Advance(1 / 60.0);
+        Assert.Equal(shown, MarkedLanguage(t));
     }
 
     [Fact]

@@ -206,6 +206,31 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_redirect_to_another_host_is_not_followed()
+    {
+        await using var elsewhere = new FakeBoardServer(async (context, _) =>
+        {
+            context.Response.ContentType = "application/json";
+            await context.Response.WriteAsync(context.Request.Method == "POST" ? """{"id":"p1","token":"stolen"}""" : "[]");
+        });
+        await using var server = new FakeBoardServer((context, _) =>
+        {
+            context.Response.StatusCode = StatusCodes.Status307TemporaryRedirect;
+            context.Response.Headers.Location = elsewhere.Url + context.Request.Path.Value!.TrimStart('/');
+            return Task.CompletedTask;
+        });
+        HeadlessGame game = StartGame(server.Url);
+
+        game.WishController.CheckLeaderBoardScore();
+        LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
+        await PumpUntilAsync(game, () => panel.Current?.State == LeaderboardState.Offline, "the offline panel");
+
+        Assert.Contains("answered 307", panel.Current!.Reason, StringComparison.Ordinal);
+        Assert.Empty(elsewhere.Requests);
+        Assert.Equal("", KeptAccount());
+    }
+
+    [Fact]
     public async Task Text_in_a_reply_or_the_kept_account_that_is_no_text_is_taken_as_missing()
     {
         // Escapes of lone surrogates are valid JSON, but no string can be read from them.
@@ -225,7 +250,7 @@ public sealed class OnlineClientTests : IDisposable
             }
             else
             {
-                await context.Response.WriteAsync("[]");
+                await context.Response.WriteAsync(context.Request.Method == "PUT" ? """{"best":1,"rank":3}""" : "[]");
             }
         });
         // A kept account whose id is no text is unreadable, so a new one is made.

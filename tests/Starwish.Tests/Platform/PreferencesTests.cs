@@ -54,7 +54,7 @@ public sealed class PreferencesTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(DamagedBytes))]
+    [MemberData(nameof(DamagedBytes), DisableDiscoveryEnumeration = true)]
     public void Damaged_bytes_are_kept_aside_and_the_defaults_used(string label, byte[] content)
     {
         string path = Path.Combine(_dir, Preferences.FileName);

@@ -165,7 +165,7 @@ public sealed class PlayerDataListTests
     }
 
     [Theory]
-    [MemberData(nameof(UnreadableFiles))]
+    [MemberData(nameof(UnreadableFiles), DisableDiscoveryEnumeration = true)]
     public void UnreadableSaveIsMovedAsideIntactAndReported(string label, byte[] content, string fault)
     {
         using var f = new StoreFixture();

@@ -27,6 +27,11 @@ path_help="512,202"        # the help button of the path window
 states=(
   "menu|60|"
   "menu-weapon|60|10:click:$weapon_banner"
+  "menu-banner-1|60|10:click:432,174"
+  "menu-banner-2|60|10:click:696,174"
+  "menu-banner-3|60|10:click:960,174"
+  "menu-banner-4|60|10:click:1224,174"
+  "menu-weapon-2|60|10:click:1752,174"
   "buy|40|10:command:OpenWishesBuy"
   "settings|40|10:command:OpenSettingsPanel"
   "history-empty|40|10:command:OpenHistoryWishes"

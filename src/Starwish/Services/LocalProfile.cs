@@ -51,10 +51,10 @@ public sealed class LocalProfile
         {
             try
             {
-                (string id, string name) = Parse(File.ReadAllBytes(path));
+                (string id, string name) = Parse(BoundedFile.ReadAllBytes(path));
                 return new LocalProfile(path, log, id, Services.DisplayName.Clean(name));
             }
-            catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException or UnreadableFileException)
             {
                 writable = SetAside(path, e.Message, log, (utcNow ?? (() => DateTime.UtcNow))());
                 replaces = true;

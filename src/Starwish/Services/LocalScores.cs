@@ -49,10 +49,11 @@ public sealed class LocalScores
         var scores = new LocalScores(path, writable: true);
         try
         {
-            scores.Read(File.ReadAllBytes(path));
+            scores.Read(BoundedFile.ReadAllBytes(path));
             return scores;
         }
-        catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException or InvalidOperationException
+            or UnreadableFileException)
         {
             try
             {

@@ -5,7 +5,7 @@ namespace Starwish.Art;
 /// every run. Keys are lower case and '/'-separated:
 /// char/{element}/{rarity}/{slug}/{splash|card|ico|full}, weapon/{type}/{rarity}/{slug}/{splash|ico},
 /// element/{element}, weapontype/{type}/{ico|bg}, card/{rarity}, gallerybg/{rarity},
-/// banner/{slug}/{en|ru|active|inactive}, wish/{event|standard|starstone}, ui/{name},
+/// banner/{slug}/{en|ru|active|inactive}[/{featured}], wish/{event|standard|starstone}, ui/{name},
 /// minigame/face/{0..15}, minigame/{back|star|clock}.
 /// An unknown key gives a neutral placeholder tile. Safe to call from several threads at once.
 /// </summary>
@@ -49,7 +49,7 @@ public static class ArtGenerator
                 BackdropArt.RarityCard(canvas, k.Rarity, k.Kind == ArtKind.GalleryBackground);
                 break;
             case ArtKind.Banner:
-                BannerArt.Draw(canvas, k.Slug, k.B);
+                BannerArt.Draw(canvas, k.Slug, k.B, k.A);
                 break;
             case ArtKind.Wish:
                 UiArt.Wish(canvas, k.A);

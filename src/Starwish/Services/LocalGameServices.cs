@@ -23,7 +23,14 @@ public sealed class LocalGameServices : IGameServices, IDisposable
     public void Initialize(GameServicesConfiguration configuration)
     {
         _configuration = configuration;
-        _scores ??= LocalScores.Load(_host.Folders.PersistentData, _host.Log, _host.Notices);
+        if (_scores == null)
+        {
+            _scores = LocalScores.Load(_host.Folders.PersistentData, _host.Log, _host.Notices);
+            if (_host.Profile.ReplacesUnreadable)
+            {
+                _scores.TakeOver(_host.Profile.Id, _host.Profile.DisplayName);
+            }
+        }
     }
 
     public void Activate() => _active = _configuration != null;

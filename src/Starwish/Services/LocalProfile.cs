@@ -19,9 +19,10 @@ public sealed class LocalProfile
     // False when an unreadable profile could not be moved aside: writing would destroy it.
     private readonly bool _writable;
 
-    private LocalProfile(string path, GameLog log, string id, string displayName, bool writable = true)
+    private LocalProfile(string path, GameLog log, string id, string displayName, bool writable = true, bool replacesUnreadable = false)
     {
         _path = path;
+        ReplacesUnreadable = replacesUnreadable;
         _writable = writable;
         _log = log;
         Id = id;
@@ -31,6 +32,12 @@ public sealed class LocalProfile
     public string Id { get; }
     public string DisplayName { get; private set; }
 
+    /// <summary>
+    /// True when this profile started because the one in the data folder could not be read: its id is new,
+    /// but the player on this computer is the same one.
+    /// </summary>
+    public bool ReplacesUnreadable { get; }
+
     /// <summary>Raised on the frame loop after the name changed.</summary>
     public event Action<string>? Renamed;
 
@@ -39,6 +46,7 @@ public sealed class LocalProfile
     {
         string path = Path.Combine(dataFolder, FileName);
         bool writable = true;
+        bool replaces = false;
         if (File.Exists(path))
         {
             try
@@ -49,10 +57,11 @@ public sealed class LocalProfile
             catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException)
             {
                 writable = SetAside(path, e.Message, log, (utcNow ?? (() => DateTime.UtcNow))());
+                replaces = true;
             }
         }
 
-        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Services.DisplayName.Clean(systemUserName), writable);
+        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Services.DisplayName.Clean(systemUserName), writable, replaces);
         profile.Save();
         return profile;
     }

@@ -115,6 +115,39 @@ public sealed class LocalScores
         }
     }
 
+    /// <summary>
+    /// Gives every board's best to <paramref name="playerId"/> and drops the rows of the other ids: a profile that
+    /// replaced an unreadable one is the same player, whose earlier rows would otherwise stay as stale duplicates.
+    /// The best score of the folded rows is kept; the file is written when anything changed.
+    /// </summary>
+    public void TakeOver(string playerId, string name)
+    {
+        lock (_gate)
+        {
+            bool changed = false;
+            foreach (Dictionary<string, Entry> entries in _boards.Values)
+            {
+                if (entries.Keys.All(id => id == playerId))
+                {
+                    continue;
+                }
+
+                long best = entries.Values.Max(e => e.Score);
+                entries.Clear();
+                entries[playerId] = new Entry(name, best);
+                changed = true;
+            }
+
+            if (!changed || !_writable)
+            {
+                return;
+            }
+
+            _version++;
+            _writes = _writes.ContinueWith(_ => WriteLatest(out string? _), TaskScheduler.Default);
+        }
+    }
+
     /// <summary>Waits for the writes asked for so far, at most <paramref name="timeout"/>.</summary>
     public bool WaitForWrites(TimeSpan timeout)
     {

@@ -44,7 +44,7 @@ internal sealed record LeaderboardCredentials(string Server, string PlayerId, st
 
             return kept == server.AbsoluteUri ? new LeaderboardCredentials(kept, id, token) : null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             problem = $"{path} could not be read ({e.Message}); a new account will be made";
             return null;

@@ -117,6 +117,13 @@ public static class ArtGenerator
         return k.Kind == ArtKind.WeaponTypeBackground || (k.Kind == ArtKind.Ui && k.A == "backdrop");
     }
 
+    /// <summary>Whether the key is the Russian banner art, the English one mirrored, with its caption band on the right.</summary>
+    public static bool IsMirroredBanner(string? key)
+    {
+        ArtKey k = ArtKey.Parse(key);
+        return k.Kind == ArtKind.Banner && k.B == "ru";
+    }
+
     public static (int Width, int Height) SizeOf(string key)
     {
         ArtKey k = ArtKey.Parse(key);

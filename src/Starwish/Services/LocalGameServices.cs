@@ -26,7 +26,8 @@ public sealed class LocalGameServices : IGameServices, IDisposable
         if (_scores == null)
         {
             _scores = LocalScores.Load(_host.Folders.PersistentData, _host.Log, _host.Notices);
-            if (_host.Profile.ReplacesUnreadable)
+            // A new profile on a data folder that has scores is the same player under a new id.
+            if (_host.Profile.IsNew)
             {
                 _scores.TakeOver(_host.Profile.Id, _host.Profile.DisplayName);
             }

@@ -49,10 +49,11 @@ public sealed class LocalScores
         var scores = new LocalScores(path, writable: true);
         try
         {
-            scores.Read(File.ReadAllBytes(path));
+            scores.Read(BoundedFile.ReadAllBytes(path));
             return scores;
         }
-        catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException or InvalidOperationException
+            or UnreadableFileException)
         {
             try
             {
@@ -116,8 +117,8 @@ public sealed class LocalScores
     }
 
     /// <summary>
-    /// Gives every board's best to <paramref name="playerId"/> and drops the rows of the other ids: a profile that
-    /// replaced an unreadable one is the same player, whose earlier rows would otherwise stay as stale duplicates.
+    /// Gives every board's best to <paramref name="playerId"/> and drops the rows of the other ids: a profile made anew
+    /// on this data folder is the same player, whose earlier rows would otherwise stay as stale duplicates.
     /// The best score of the folded rows is kept; the file is written when anything changed.
     /// </summary>
     public void TakeOver(string playerId, string name)

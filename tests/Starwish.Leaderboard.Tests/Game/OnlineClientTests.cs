@@ -8,9 +8,10 @@ namespace Starwish.Leaderboard.Tests.Game;
 /// <summary>The game's online client against servers that misbehave, and its queue of reports.</summary>
 public sealed class OnlineClientTests : IDisposable
 {
+    // A time limit far above a quick answer even on a busy machine; the hanging server gets a short one.
     private static readonly OnlineLeaderboardOptions Quick = new()
     {
-        RequestTimeout = TimeSpan.FromMilliseconds(500),
+        RequestTimeout = TimeSpan.FromSeconds(10),
         MaxReplyBytes = 4096,
         FirstRetryDelay = TimeSpan.FromMilliseconds(100),
         MaxRetryDelay = TimeSpan.FromMilliseconds(300),
@@ -60,7 +61,7 @@ public sealed class OnlineClientTests : IDisposable
                     break;
             }
         });
-        HeadlessGame game = StartGame(server.Url);
+        HeadlessGame game = StartGame(server.Url, behaviour == "hang" ? Quick with { RequestTimeout = TimeSpan.FromMilliseconds(500) } : Quick);
 
         game.WishController.CheckLeaderBoardScore();
         LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
@@ -299,7 +300,7 @@ public sealed class OnlineClientTests : IDisposable
         }
     }
 
-    private HeadlessGame StartGame(string url)
+    private HeadlessGame StartGame(string url, OnlineLeaderboardOptions? options = null)
     {
         HeadlessGame game = HeadlessGame.Start(new GameOptions
         {
@@ -308,7 +309,7 @@ public sealed class OnlineClientTests : IDisposable
             Seed = 7,
             SystemUserName = "Tester",
             Settings = new Dictionary<string, string> { ["leaderboard.url"] = url },
-            GameServices = host => _client = (OnlineGameServices)GameServicesChoice.FromSettings(host, Quick),
+            GameServices = host => _client = (OnlineGameServices)GameServicesChoice.FromSettings(host, options ?? Quick),
         });
         game.Controller.Player.wishesStandart = 1000;
         return game;

@@ -93,7 +93,7 @@ public sealed class LeaderboardTests
     }
 
     [Fact]
-    public void A_profile_started_after_an_unreadable_one_takes_over_its_best_and_leaves_no_stale_row()
+    public void A_profile_made_anew_after_an_unreadable_or_missing_one_takes_over_its_best_and_leaves_no_stale_row()
     {
         using var first = TestGame.Start(new RollQueue(ThreeStarRoll));
         first.Game.WishController.WishInitialize("x10");
@@ -112,6 +112,13 @@ public sealed class LeaderboardTests
         third.Game.Context.Services.GameServices.ShowLeaderboardUI();
         third.Game.Advance(1 / 60.0);
         Assert.Equal(new LeaderboardRow(1, "tester", 11, true), Assert.Single(third.Game.Context.ServiceHost.Leaderboard.Current!.Rows));
+
+        // A profile that is gone altogether is replaced the same way.
+        File.Delete(Path.Combine(third.DataDir, LocalProfile.FileName));
+        using TestGame fourth = third.Restart();
+        fourth.Game.Context.Services.GameServices.ShowLeaderboardUI();
+        fourth.Game.Advance(1 / 60.0);
+        Assert.Equal(new LeaderboardRow(1, "tester", 11, true), Assert.Single(fourth.Game.Context.ServiceHost.Leaderboard.Current!.Rows));
     }
 
     [Fact]

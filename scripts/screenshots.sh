@@ -27,6 +27,11 @@ path_help="512,202"        # the help button of the path window
 states=(
   "menu|60|"
   "menu-weapon|60|10:click:$weapon_banner"
+  "menu-banner-1|60|10:click:432,174"
+  "menu-banner-2|60|10:click:696,174"
+  "menu-banner-3|60|10:click:960,174"
+  "menu-banner-4|60|10:click:1224,174"
+  "menu-weapon-2|60|10:click:1752,174"
   "buy|40|10:command:OpenWishesBuy"
   "settings|40|10:command:OpenSettingsPanel"
   "history-empty|40|10:command:OpenHistoryWishes"
@@ -54,6 +59,11 @@ states=(
   "weapon-five-item|560|10:click:$weapon_banner;30:press:WishX10|9"
   "weapon-char-four-item|720|10:click:$weapon_banner;30:press:WishX10;600:key:Space|9"
   "weapon-three-item|860|10:click:$weapon_banner;30:press:WishX10;600:key:Space;735:key:Space|9"
+  "odds|60|10:command:OpenOddsPanel"
+  "odds-weapon|80|10:click:$weapon_banner;30:command:OpenOddsPanel"
+  "statistics-empty|60|10:command:OpenStatisticsPanel"
+  "statistics-full|260|10:press:WishX10;60:press:SkipToCards;180:press:Close;200:command:OpenStatisticsPanel"
+  "menu-after-ten|240|10:press:WishX10;60:press:SkipToCards;180:press:Close"
   "refused|220|10:key:AutoRoll;150:key:AutoRoll;170:press:Close;190:press:WishX10"
 )
 

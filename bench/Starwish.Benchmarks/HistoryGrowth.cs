@@ -72,7 +72,7 @@ internal static class HistoryGrowth
             }
             finally
             {
-                Directory.Delete(dir, recursive: true);
+                BenchFolders.Remove(dir);
             }
         }
 

@@ -107,7 +107,7 @@ internal static class OverdrawWalk
         }
         finally
         {
-            Directory.Delete(dir, recursive: true);
+            BenchFolders.Remove(dir);
         }
     }
 }

@@ -19,6 +19,7 @@ internal static class OddFiles
         { "a folder", path => { Directory.CreateDirectory(path); File.WriteAllText(Path.Combine(path, "mine.txt"), "mine"); } },
         { "a pipe", Pipe },
         { "a link to an endless device", path => File.CreateSymbolicLink(path, "/dev/zero") },
-        { "a link to a folder", path => File.CreateSymbolicLink(path, Path.GetTempPath()) },
+        // An empty folder of its own: a link to a folder that holds the link would make a loop for any walker.
+        { "a link to a folder", path => File.CreateSymbolicLink(path, Directory.CreateTempSubdirectory("starwish-linked-").FullName) },
     };
 }

@@ -64,7 +64,7 @@ public static partial class LeaderboardEndpoints
 
         using (body)
         {
-            string? clean = PlayerName.Clean(NameIn(body), out string? why);
+            string? clean = NameIn(body, out string? why) is { } raw ? PlayerName.Clean(raw, out why) : null;
             if (clean == null)
             {
                 return Problems.BadRequest(why!);
@@ -95,7 +95,7 @@ public static partial class LeaderboardEndpoints
 
         using (body)
         {
-            string? clean = PlayerName.Clean(NameIn(body), out string? why);
+            string? clean = NameIn(body, out string? why) is { } raw ? PlayerName.Clean(raw, out why) : null;
             if (clean == null)
             {
                 return Problems.BadRequest(why!);
@@ -107,8 +107,27 @@ public static partial class LeaderboardEndpoints
         }
     }
 
-    private static string? NameIn(JsonDocument body) =>
-        body.RootElement.TryGetProperty("name", out JsonElement name) && name.ValueKind == JsonValueKind.String ? name.GetString() : null;
+    /// <returns>The raw name, or null with <paramref name="problem"/> saying why.</returns>
+    private static string? NameIn(JsonDocument body, out string? problem)
+    {
+        problem = null;
+        if (!body.RootElement.TryGetProperty("name", out JsonElement name) || name.ValueKind != JsonValueKind.String)
+        {
+            problem = "name is missing";
+            return null;
+        }
+
+        try
+        {
+            return name.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            // Valid JSON that holds no text: a lone surrogate escape or bytes that are not UTF-8.
+            problem = "name is not valid Unicode text";
+            return null;
+        }
+    }
 
     private static async Task<IResult> ReportAsync(string board, HttpRequest request, IScoreStore store,
         IOptions<LeaderboardOptions> options, ILogger<LeaderboardOptions> log, CancellationToken cancel)
@@ -216,6 +235,7 @@ public static partial class LeaderboardEndpoints
 
     private static IResult BadBoard() => Problems.BadRequest("a board name is 1 to 64 letters, digits, '.', '_' or '-'");
 
-    [GeneratedRegex("^[A-Za-z0-9._-]{1,64}$")]
+    // \z, not $: "$" also matches before a final line feed.
+    [GeneratedRegex(@"^[A-Za-z0-9._-]{1,64}\z")]
     private static partial Regex BoardName();
 }

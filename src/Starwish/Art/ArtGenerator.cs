@@ -5,7 +5,7 @@ namespace Starwish.Art;
 /// every run. Keys are lower case and '/'-separated:
 /// char/{element}/{rarity}/{slug}/{splash|card|ico|full}, weapon/{type}/{rarity}/{slug}/{splash|ico},
 /// element/{element}, weapontype/{type}/{ico|bg}, card/{rarity}, gallerybg/{rarity},
-/// banner/{slug}/{en|ru|active|inactive}, wish/{event|standard|starstone}, ui/{name},
+/// banner/{slug}/{en|ru|active|inactive}[/{featured}], wish/{event|standard|starstone}, ui/{name},
 /// minigame/face/{0..15}, minigame/{back|star|clock}.
 /// An unknown key gives a neutral placeholder tile. Safe to call from several threads at once.
 /// </summary>
@@ -49,7 +49,7 @@ public static class ArtGenerator
                 BackdropArt.RarityCard(canvas, k.Rarity, k.Kind == ArtKind.GalleryBackground);
                 break;
             case ArtKind.Banner:
-                BannerArt.Draw(canvas, k.Slug, k.B);
+                BannerArt.Draw(canvas, k.Slug, k.B, k.A);
                 break;
             case ArtKind.Wish:
                 UiArt.Wish(canvas, k.A);
@@ -115,6 +115,13 @@ public static class ArtGenerator
     {
         ArtKey k = ArtKey.Parse(key);
         return k.Kind == ArtKind.WeaponTypeBackground || (k.Kind == ArtKind.Ui && k.A == "backdrop");
+    }
+
+    /// <summary>Whether the key is the Russian banner art, the English one mirrored, with its caption band on the right.</summary>
+    public static bool IsMirroredBanner(string? key)
+    {
+        ArtKey k = ArtKey.Parse(key);
+        return k.Kind == ArtKind.Banner && k.B == "ru";
     }
 
     public static (int Width, int Height) SizeOf(string key)

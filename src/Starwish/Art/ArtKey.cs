@@ -78,13 +78,17 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
                 return new(ArtKind.Card, "", r, "", "", 256, 768);
             case "gallerybg" when p.Length == 2 && ParseRarity(p[1], 3, 5) is int r:
                 return new(ArtKind.GalleryBackground, "", r, "", "", 256, 320);
-            case "banner" when p.Length == 3 && p[1].Length > 0:
-                return p[2] switch
+            case "banner" when p.Length is 3 or 4 && p[1].Length > 0:
                 {
-                    "en" or "ru" => new(ArtKind.Banner, "", 0, p[1], p[2], 1280, 640),
-                    "active" or "inactive" => new(ArtKind.Banner, "", 0, p[1], p[2], 256, 96),
-                    _ => Unknown,
-                };
+                    // An optional fourth part names the featured items the art shows (see BannerArt.Featured).
+                    string featured = p.Length == 4 ? p[3] : "";
+                    return p[2] switch
+                    {
+                        "en" or "ru" => new(ArtKind.Banner, featured, 0, p[1], p[2], 1280, 640),
+                        "active" or "inactive" => new(ArtKind.Banner, featured, 0, p[1], p[2], 256, 96),
+                        _ => Unknown,
+                    };
+                }
             case "wish" when p.Length == 2 && p[1] is "event" or "standard" or "starstone":
                 return new(ArtKind.Wish, p[1], 0, "", "", 256, 256);
             case "minigame" when p.Length == 3 && p[1] == "face" && ParseRarity(p[2], 0, MinigameArt.FaceCount - 1) is int face:

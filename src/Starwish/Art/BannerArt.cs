@@ -3,24 +3,61 @@ using System.Numerics;
 namespace Starwish.Art;
 
 /// <summary>
-/// Banner key visuals and their selector pictures. The palette and the featured figure come from the
-/// banner's slug; a slug that names weapons shows a crossed pair of weapons instead of a figure.
+/// Banner key visuals and their selector pictures. The palette comes from the banner's slug; the figure or
+/// weapons shown are the banner's featured items, named in the key's last part as "{element}-{slug}" for a
+/// character and "{type}-{slug}" for a weapon, several joined by '+' (for instance
+/// "banner/forge/en/sword-dawnedge+polearm-skyglaive"). A key without them shows a figure made from the
+/// banner's own slug, or, for a slug that names weapons, weapons picked from it.
 /// </summary>
 internal static class BannerArt
 {
+    /// <summary>One featured item of a banner key: a character (<see cref="Weapon"/> false) or a weapon.</summary>
+    internal readonly record struct Item(bool Weapon, string Kind, string Slug);
 
-    public static void Draw(Canvas c, string slug, string variant)
+    /// <summary>The featured items a key's last part names; parts that name neither an element nor a weapon type are left out.</summary>
+    internal static List<Item> Featured(string featured)
+    {
+        var items = new List<Item>();
+        foreach (string part in featured.Split('+', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int dash = part.IndexOf('-', StringComparison.Ordinal);
+            if (dash <= 0 || dash == part.Length - 1)
+            {
+                continue;
+            }
+
+            string kind = part[..dash], slug = part[(dash + 1)..];
+            if (Palette.Elements.Contains(kind))
+            {
+                items.Add(new Item(false, kind, slug));
+            }
+            else if (Palette.WeaponTypes.Contains(kind))
+            {
+                items.Add(new Item(true, kind, slug));
+            }
+        }
+
+        return items;
+    }
+
+    public static void Draw(Canvas c, string slug, string variant, string featured = "")
     {
         var r = new ArtRandom($"banner/{slug}");
         string picked = r.Pick(Palette.Elements);
         string element = ElementOf(slug) ?? picked;
         Palette pal = ElementOf(slug) == null && IsStandard(slug) ? StandardPalette : Palette.ForElement(element);
-        bool weapons = slug.Contains("weapon", StringComparison.Ordinal) || slug.Contains("arms", StringComparison.Ordinal);
         _ = r.Int(6); // once the ribbon's colour; still drawn, so the weapons picked next stay the same
         string type1 = r.Pick(Palette.WeaponTypes), type2 = r.Pick(Palette.WeaponTypes);
+        List<Item> items = Featured(featured);
+        if (items.Count == 0)
+        {
+            bool weapons = slug.Contains("weapon", StringComparison.Ordinal) || slug.Contains("arms", StringComparison.Ordinal);
+            items = weapons ? [new Item(true, type1, slug), new Item(true, type2, slug + "2")] : [new Item(false, element, slug)];
+        }
+
         if (variant is "active" or "inactive")
         {
-            Selector(c, slug, element, pal, weapons, type1, variant == "active");
+            Selector(c, pal, items[0], variant == "active");
             return;
         }
 
@@ -56,18 +93,26 @@ internal static class BannerArt
 
         Ornaments.Halo(c, w * 0.68f, h * 0.36f, h * 0.24f, Palette.Gold.Fade(0.6f), 16, h * 0.012f);
 
-        if (weapons)
+        List<Item> weaponItems = items.Where(i => i.Weapon).ToList();
+        if (weaponItems.Count > 0)
         {
-            var look1 = LookOf(type1, 5, Col.Hex(0xFF5A6A));
-            var look2 = LookOf(type2, 5, Col.Hex(0x5AC8FF));
-            c.Glow(w * 0.62f, h * 0.5f, h * 0.5f, Palette.Gold.Fade(0.35f));
-            c.Glow(w * 0.78f, h * 0.5f, h * 0.5f, pal.Light.Fade(0.35f));
-            WeaponArt.Silhouette(c, type1, look1, w * 0.6f, h * 0.5f, h * 0.8f);
-            WeaponArt.Silhouette(c, type2, look2, w * 0.78f, h * 0.52f, h * 0.8f);
+            // One featured weapon stands in the middle of the light; two stand side by side, the first in front.
+            float[] xs = weaponItems.Count == 1 ? [0.68f] : [0.6f, 0.78f];
+            c.Glow(w * xs[0], h * 0.5f, h * 0.5f, Palette.Gold.Fade(0.35f));
+            if (xs.Length > 1)
+            {
+                c.Glow(w * xs[1], h * 0.5f, h * 0.5f, pal.Light.Fade(0.35f));
+            }
+
+            for (int i = Math.Min(xs.Length, weaponItems.Count) - 1; i >= 0; i--)
+            {
+                Item it = weaponItems[i];
+                WeaponArt.Silhouette(c, it.Kind, WeaponArt.LookOf(it.Kind, 5, it.Slug), w * xs[i], h * (0.5f + 0.02f * i), h * 0.8f);
+            }
         }
         else
         {
-            CharacterArt.Figure(c, element, 5, slug, w * 0.68f, h * 0.34f, h * 0.085f);
+            CharacterArt.Figure(c, items[0].Kind, 5, items[0].Slug, w * 0.68f, h * 0.34f, h * 0.085f);
         }
 
         // The ribbon: a slanted band on the side where the interface writes the banner's texts.
@@ -102,25 +147,19 @@ internal static class BannerArt
         : slug.Contains("dawn", StringComparison.Ordinal) ? "geo"
         : null;
 
-    private static WeaponArt.Look LookOf(string type, int rarity, Col gem)
-    {
-        (Col lit, Col shade, Col edge) = Palette.Metal(rarity);
-        return new WeaponArt.Look(lit, shade, edge, gem, gem, Col.Hex(0x2A1C14), type.Length % 3 - 1f, type.Length % 3, false);
-    }
-
-    private static void Selector(Canvas c, string slug, string element, Palette pal, bool weapons, string type, bool active)
+    private static void Selector(Canvas c, Palette pal, Item item, bool active)
     {
         float w = c.Width, h = c.Height;
         var shape = new RoundRectShape(w / 2f, h / 2f, w / 2f - 3f, h / 2f - 3f, h * 0.22f);
         c.Fill(shape, Paint.Linear(pal.Mid.Lighten(0.1f), pal.Deep, 0, 0, w, h), 1.2f);
         c.Glow(w * 0.72f, h * 0.5f, h * 0.9f, pal.Light.Fade(0.5f));
-        if (weapons)
+        if (item.Weapon)
         {
-            WeaponArt.Silhouette(c, type, LookOf(type, 5, pal.Light), w * 0.72f, h * 0.5f, h * 0.95f);
+            WeaponArt.Silhouette(c, item.Kind, WeaponArt.LookOf(item.Kind, 5, item.Slug), w * 0.72f, h * 0.5f, h * 0.95f);
         }
         else
         {
-            CharacterArt.Figure(c, element, 5, slug, w * 0.72f, h * 0.38f, h * 0.17f);
+            CharacterArt.Figure(c, item.Kind, 5, item.Slug, w * 0.72f, h * 0.38f, h * 0.17f);
         }
 
         c.Mask(shape, 1.2f);

@@ -113,7 +113,12 @@ internal static class MinigameArt
                     float k = r * 0.5f;
                     var left = new CircleShape(cx - k * 0.95f, cy - k * 0.6f, k * 1.05f);
                     var right = new CircleShape(cx + k * 0.95f, cy - k * 0.6f, k * 1.05f);
-                    var point = new PolygonShape([new(cx - k * 1.82f, cy - k * 0.3f), new(cx + k * 1.82f, cy - k * 0.3f), new(cx, cy + k * 2.0f)]);
+                    // The point's sides touch the lobes, so the outline runs on without a notch.
+                    var tip = new Vector2(cx, cy + k * 2.0f);
+                    var point = new PolygonShape([
+                        tip, Tangent(tip, new Vector2(cx - k * 0.95f, cy - k * 0.6f), k * 1.05f, 1), new(cx - k * 0.95f, cy - k * 0.6f),
+                        new(cx + k * 0.95f, cy - k * 0.6f), Tangent(tip, new Vector2(cx + k * 0.95f, cy - k * 0.6f), k * 1.05f, -1),
+                    ]);
                     c.Fill(left, Ink, 1.2f, 5 * s);
                     c.Fill(right, Ink, 1.2f, 5 * s);
                     c.Fill(point, Ink, 1.2f, 5 * s);
@@ -140,7 +145,9 @@ internal static class MinigameArt
             case 10: // drop
                 {
                     var bulb = new CircleShape(cx, cy + r * 0.3f, r * 0.65f);
-                    var tip = new PolygonShape([new(cx, cy - r * 1.1f), new(cx + r * 0.55f, cy + r * 0.08f), new(cx - r * 0.55f, cy + r * 0.08f)]);
+                    var top = new Vector2(cx, cy - r * 1.1f);
+                    var centre = new Vector2(cx, cy + r * 0.3f);
+                    var tip = new PolygonShape([top, Tangent(top, centre, r * 0.65f, 1), Tangent(top, centre, r * 0.65f, -1)]);
                     c.Fill(bulb, Ink, 1.2f, 5 * s);
                     c.Fill(tip, Ink, 1.2f, 5 * s);
                     c.Fill(bulb, fill, 1.2f);
@@ -201,5 +208,20 @@ internal static class MinigameArt
     {
         c.Fill(shape, Ink, 1.2f, 5 * s);
         c.Fill(shape, fill, 1.2f);
+    }
+
+    /// <summary>
+    /// One of the two points where a line from <paramref name="from"/> touches the circle: <paramref name="side"/> +1
+    /// turns clockwise on screen from the direction centre → <paramref name="from"/>, −1 anticlockwise.
+    /// </summary>
+    private static Vector2 Tangent(Vector2 from, Vector2 centre, float radius, int side)
+    {
+        Vector2 towards = from - centre;
+        float distance = towards.Length();
+        float angle = MathF.Acos(radius / distance);
+        Vector2 u = towards / distance;
+        float turn = side * angle;
+        var d = new Vector2(u.X * MathF.Cos(turn) - u.Y * MathF.Sin(turn), u.X * MathF.Sin(turn) + u.Y * MathF.Cos(turn));
+        return centre + d * radius;
     }
 }

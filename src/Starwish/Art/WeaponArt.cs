@@ -53,6 +53,21 @@ internal static class WeaponArt
 
     public static void Draw(Canvas c, string type, int rarity, string slug, string view)
     {
+        Palette pal = Palette.ForRarity(rarity);
+        Look look = LookOf(type, rarity, slug);
+        float w = c.Width, h = c.Height;
+        var rng = new ArtRandom($"weapon/{type}/{rarity}/{slug}/{view}");
+
+        // The aura: rarity light behind the weapon and a scatter of sparkles.
+        c.Glow(w / 2f, h / 2f, w * 0.48f, Col.Mix(pal.Light, look.Gem, 0.3f).Fade(0.38f));
+        c.Glow(w / 2f, h / 2f, w * 0.25f, pal.Spark.Fade(0.22f));
+        Silhouette(c, type, look, w / 2f, h / 2f, w * 0.86f);
+        Ornaments.Sparkles(c, ref rng, view == "ico" ? 6 : 10 + rarity * 5, w * 0.1f, h * 0.1f, w * 0.9f, h * 0.9f, pal.Spark, w * 0.06f);
+    }
+
+    /// <summary>The colours and form of one weapon, the same wherever it is drawn (its own picture, a banner).</summary>
+    public static Look LookOf(string type, int rarity, string slug)
+    {
         var r = new ArtRandom($"weapon/{type}/{slug}");
         (Col lit, Col shade, Col edge) = Palette.Metal(rarity);
         Palette pal = Palette.ForRarity(rarity);
@@ -64,14 +79,7 @@ internal static class WeaponArt
             look = look with { Lit = Col.Hex(0xC8935A), Shade = Col.Hex(0x6A4222), Edge = Col.Hex(0xE8C08A) };
         }
 
-        float w = c.Width, h = c.Height;
-        var rng = new ArtRandom($"weapon/{type}/{rarity}/{slug}/{view}");
-
-        // The aura: rarity light behind the weapon and a scatter of sparkles.
-        c.Glow(w / 2f, h / 2f, w * 0.48f, Col.Mix(pal.Light, look.Gem, 0.3f).Fade(0.38f));
-        c.Glow(w / 2f, h / 2f, w * 0.25f, pal.Spark.Fade(0.22f));
-        Silhouette(c, type, look, w / 2f, h / 2f, w * 0.86f);
-        Ornaments.Sparkles(c, ref rng, view == "ico" ? 6 : 10 + rarity * 5, w * 0.1f, h * 0.1f, w * 0.9f, h * 0.9f, pal.Spark, w * 0.06f);
+        return look;
     }
 
     /// <summary>Draws the weapon centred on (cx, cy), <paramref name="size"/> pixels from end to end.</summary>

@@ -124,7 +124,7 @@ public sealed partial class PanelsController
             SetText(descriptionCharacter, owned.earned
                 ? controller.Phrases[1] + " (C" + owned.constellation.ToString(CultureInfo.InvariantCulture) + ")"
                 : controller.Phrases[0]);
-            ShowCharacterDetail(owned.earned);
+            ShowCharacterDetail(owned.earned, card.GetComponent<GalleryType>()?.type_ == CardType.fiveStar ? 5 : 4, entry);
         }
 
         controller.clickSource.Play();

@@ -3,16 +3,19 @@ using Starwish.Platform;
 namespace Starwish;
 
 // What the gallery's detail area says beyond the name: a cover over what is not obtained yet, what the
-// constellation count means, and a weapon's rarity and type.
+// constellation count means, and the rarity with a character's element or a weapon's type.
 public sealed partial class PanelsController
 {
     public Text? CharacterDetailNote;
     public Text? WeaponDetailNote;
 
-    private void ShowCharacterDetail(bool earned)
+    private void ShowCharacterDetail(bool earned, int rarity, Controller.CharacterEntry entry)
     {
         Cover(GalleryCharacter, earned);
-        SetText(CharacterDetailNote, earned ? Phrase("UI_GALLERY_CONSTELLATION_HELP", "C counts repeats: C0 is the first, each repeat adds one.") : "");
+        // Rarity and element, as a weapon shows its rarity and type; what C means once there is a C to read.
+        string element = Phrase("UI_ELEMENT_" + ((int)entry.element_).ToString(System.Globalization.CultureInfo.InvariantCulture), entry.element_.ToString());
+        string kind = new string('★', rarity) + "  " + element;
+        SetText(CharacterDetailNote, earned ? kind + "\n" + Phrase("UI_GALLERY_CONSTELLATION_HELP", "C counts repeats: C0 is the first, each repeat adds one.") : kind);
     }
 
     private void ShowWeaponDetail(bool earned, int rarity, Controller.WeaponEntry entry)

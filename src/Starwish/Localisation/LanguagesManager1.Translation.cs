@@ -77,9 +77,9 @@ public sealed partial class LanguagesManager1
             string source;
             try
             {
-                source = File.ReadAllText(TablePath(fromLanguage), Encoding.UTF8);
+                source = Encoding.UTF8.GetString(BoundedFile.ReadAllBytes(TablePath(fromLanguage)));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnreadableFileException)
             {
                 progress.Stopped = $"the table {TablePath(fromLanguage)} cannot be read: {e.Message}";
                 context.Log.Error("Translation pass: " + progress.Stopped);

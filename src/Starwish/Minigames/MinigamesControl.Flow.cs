@@ -95,13 +95,13 @@ public sealed partial class MinigamesControl
         {
             EndMemoryGame(phrases[12], phrases[15], doubleReward: true);
             countCompleted++;
-            Player.starstones += MemoryReward;
+            Player.starstones = Saturating.Add(Player.starstones, MemoryReward);
         }
         else if (bettercollect.nowPlaying)
         {
             bettercollect.nowPlaying = false;
             int amount = bettercollect.points * StarReward;
-            Player.starstones += amount;
+            Player.starstones = Saturating.Add(Player.starstones, amount);
             SceneObject panel = bettercollect.memoryPanel;
             panel.GetChild(CollectPanelLayer.Intro).SetActive(true);
             panel.GetChild(CollectPanelLayer.Results).SetActive(true);

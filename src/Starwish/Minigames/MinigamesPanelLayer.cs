@@ -10,8 +10,8 @@ public static class MinigamesPanelLayer
     public const int Description = 2;
     public const int Close = 3;
 
-    /// <summary>Asks the player to choose a game; hidden once one is chosen.</summary>
-    public const int Hint = 4;
+    /// <summary>What the games pay, under the list.</summary>
+    public const int Footer = 4;
 
     /// <summary>The play button, shown once a game is chosen.</summary>
     public const int PlayButton = 5;

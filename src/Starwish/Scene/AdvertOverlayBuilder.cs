@@ -103,7 +103,7 @@ internal static class AdvertOverlayBuilder
 
         // The Russian art has its caption box on the right, as on the wish screen.
         SceneObject caption = name.GameObject.Parent!;
-        bool mirrored = picture.Sprite.EndsWith("/ru", StringComparison.Ordinal);
+        bool mirrored = Art.ArtGenerator.IsMirroredBanner(picture.Sprite);
         caption.Rect.Position = caption.Rect.Position with { X = mirrored ? BannerCaption.MirroredCaptionX : 0f };
         name.Content = controller.languagesManager.Fields?.GetValueOrDefault("UI_BANNER_NAME_" + selector.ToString(CultureInfo.InvariantCulture)) ?? banner.nameBanner;
 

@@ -26,7 +26,7 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
     void IFrameUpdate.Update(double deltaSeconds)
     {
         WishController w = WishController;
-        bool mirrored = w.bannerOBJ.GetComponent<Image>()?.Sprite?.EndsWith("/ru", StringComparison.Ordinal) == true;
+        bool mirrored = Art.ArtGenerator.IsMirroredBanner(w.bannerOBJ.GetComponent<Image>()?.Sprite);
         Caption.Rect.Position = Caption.Rect.Position with { X = mirrored ? MirroredCaptionX : 0f };
         PathWidget.Rect.Position = PathWidget.Rect.Position with { X = (mirrored ? MirroredCaptionX : 0f) + 48f };
         Dictionary<string, string>? table = w.controller.languagesManager.Fields;

@@ -7,6 +7,9 @@ internal static class MinigameResultsBuilder
 {
     public const float WindowWidth = 1040f;
     public const float WindowHeight = 680f;
+    private const float DoubleRewardY = 420f;
+    private const float DoubleRewardHeight = 100f;
+    private const float CloseHeight = 90f;
 
     /// <summary>Builds the results layer as the next child of <paramref name="panel"/>; returns the result line label.</summary>
     public static Text Build(SceneObject panel, float panelWidth, float panelHeight, string closeCommand, string advertType,
@@ -24,15 +27,18 @@ internal static class MinigameResultsBuilder
         Ui.Label(Ui.Box(window, "Text", 60, 290, WindowWidth - 120, 90), "", 30, TextAlign.Center, Ui.Muted);
 
         // 3: close the results, back to the intro; centred, so it stands alone when there is nothing to double.
-        (_, SceneObject closeLabel) = Ui.RoundButton(window, "Close", (WindowWidth - 320) / 2f, 550, 320, 90, () => panels.PanelsControl(closeCommand),
+        (SceneObject close, SceneObject closeLabel) = Ui.RoundButton(window, "Close", (WindowWidth - 320) / 2f, 550, 320, CloseHeight, () => panels.PanelsControl(closeCommand),
             Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 34);
 
         // 4: double the reward by watching an advert.
-        (_, SceneObject doubleLabel) = Ui.RoundButton(window, "DoubleReward", (WindowWidth - 460) / 2f, 420, 460, 100, () => wish.ADSControl(advertType),
+        (SceneObject doubleReward, SceneObject doubleLabel) = Ui.RoundButton(window, "DoubleReward", (WindowWidth - 460) / 2f, DoubleRewardY, 460, DoubleRewardHeight, () => wish.ADSControl(advertType),
             Color.FromRgb(0x8A6A22));
         Ui.Picture(Ui.Box(doubleLabel, "Icon", 26, 20, 60, 60), "ui/advert", preserveAspect: true);
         labels.Add(Ui.Box(doubleLabel, "Caption", 96, 0, 350, 100), "UI_DOUBLE_REWARD", 32, TextAlign.Center);
+
+        // A lost game has nothing to double: the close button moves up into that row and the window closes up.
+        window.AddComponent(new ResultsWindowFit(close, doubleReward, DoubleRewardY + (DoubleRewardHeight - CloseHeight) / 2f));
 
         results.SetActive(false);
         return line;

@@ -19,13 +19,24 @@ internal static class OverlayBuilder
         return badge;
     }
 
-    /// <summary>A dismissable notice at the top of the screen, in the player's language.</summary>
+    /// <summary>
+    /// Where the notice sits: a strip along the top edge of the screen, over the top bar and above the title of
+    /// every panel, so that a panel stays readable and usable while the notice is shown.
+    /// </summary>
+    public static readonly RectF NoticeRect = new(180, 1012, 1560, 66);
+
+    public const float NoticeTextSize = 22;
+    public const float NoticeCloseSize = 36;
+
+    /// <summary>A dismissable notice at the top edge of the screen, in the player's language.</summary>
     public static Text Notice(SceneObject root, Controller controller, GameContext context)
     {
-        SceneObject box = Ui.Box(root, "Notice", 360, 120, 1200, 150);
-        Ui.Panel(box, Color.FromRgb(0x5A1E24, 0.96f), 24);
-        Text text = Ui.Label(Ui.Box(box, "Text", 24, 16, 1100, 118), "", 30, TextAlign.Center);
-        Ui.Picture(Ui.Box(box, "Close", 1144, 16, 40, 40), "ui/close", preserveAspect: true);
+        RectF at = NoticeRect;
+        SceneObject box = Ui.Box(root, "Notice", at.X, at.Y, at.Width, at.Height);
+        Ui.Panel(box, Color.FromRgb(0x5A1E24, 0.96f), 18);
+        float closeX = at.Width - NoticeCloseSize - 16;
+        Text text = Ui.Label(Ui.Box(box, "Text", 24, 3, closeX - 40, at.Height - 6), "", NoticeTextSize, TextAlign.Center);
+        Ui.Picture(Ui.Box(box, "Close", closeX, (at.Height - NoticeCloseSize) / 2, NoticeCloseSize, NoticeCloseSize), "ui/close", preserveAspect: true);
         Ui.Clickable(box, () => box.SetActive(false));
         box.SetActive(false);
 

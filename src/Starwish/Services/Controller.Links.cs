@@ -27,7 +27,7 @@ public sealed partial class Controller
                 if (!Player.vk)
                 {
                     vkBTN.SetActive(false);
-                    Player.starstones += GroupReward;
+                    Player.starstones = Saturating.Add(Player.starstones, GroupReward);
                     Player.vk = true;
                     valuesManager.ShowValues();
                     vkTemporaryBTN.SetActive(true);
@@ -36,7 +36,7 @@ public sealed partial class Controller
                 break;
             case "RateUs":
                 context.Links.Open(type);
-                Player.starstones += RatingReward;
+                Player.starstones = Saturating.Add(Player.starstones, RatingReward);
                 Player.rateUsReward = true;
                 rateUsReward.SetActive(false);
                 valuesManager.ShowValues();

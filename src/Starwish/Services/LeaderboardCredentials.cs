@@ -31,7 +31,7 @@ internal sealed record LeaderboardCredentials(string Server, string PlayerId, st
                 File.SetUnixFileMode(path, UserOnly);
             }
 
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using JsonDocument document = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, 64 * 1024));
             JsonElement root = document.RootElement;
             string? kept = Text(root, "server");
             string? id = Text(root, "id");
@@ -44,7 +44,7 @@ internal sealed record LeaderboardCredentials(string Server, string PlayerId, st
 
             return kept == server.AbsoluteUri ? new LeaderboardCredentials(kept, id, token) : null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or UnreadableFileException)
         {
             problem = $"{path} could not be read ({e.Message}); a new account will be made";
             return null;

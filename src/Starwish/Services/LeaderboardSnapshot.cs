@@ -19,12 +19,12 @@ internal static class LeaderboardSnapshot
         try
         {
             string path = Path.Combine(dataFolder, FileName);
-            if (!File.Exists(path) || new FileInfo(path).Length > 64 * 1024)
+            if (!File.Exists(path))
             {
                 return [];
             }
 
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using JsonDocument document = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, 64 * 1024));
             if (document.RootElement.ValueKind != JsonValueKind.Array)
             {
                 return [];
@@ -45,7 +45,8 @@ internal static class LeaderboardSnapshot
 
             return rows;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException
+            or UnreadableFileException)
         {
             return [];
         }

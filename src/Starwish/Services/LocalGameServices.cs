@@ -23,7 +23,15 @@ public sealed class LocalGameServices : IGameServices, IDisposable
     public void Initialize(GameServicesConfiguration configuration)
     {
         _configuration = configuration;
-        _scores ??= LocalScores.Load(_host.Folders.PersistentData, _host.Log, _host.Notices);
+        if (_scores == null)
+        {
+            _scores = LocalScores.Load(_host.Folders.PersistentData, _host.Log, _host.Notices);
+            // A new profile on a data folder that has scores is the same player under a new id.
+            if (_host.Profile.IsNew)
+            {
+                _scores.TakeOver(_host.Profile.Id, _host.Profile.DisplayName);
+            }
+        }
     }
 
     public void Activate() => _active = _configuration != null;

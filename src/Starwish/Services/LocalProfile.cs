@@ -19,9 +19,10 @@ public sealed class LocalProfile
     // False when an unreadable profile could not be moved aside: writing would destroy it.
     private readonly bool _writable;
 
-    private LocalProfile(string path, GameLog log, string id, string displayName, bool writable = true)
+    private LocalProfile(string path, GameLog log, string id, string displayName, bool writable = true, bool isNew = false)
     {
         _path = path;
+        IsNew = isNew;
         _writable = writable;
         _log = log;
         Id = id;
@@ -30,6 +31,12 @@ public sealed class LocalProfile
 
     public string Id { get; }
     public string DisplayName { get; private set; }
+
+    /// <summary>
+    /// True when this profile was made in this run because the data folder held none that could be read (it was
+    /// missing, or unreadable and moved aside). Its id is new, but the player on this computer is the same one.
+    /// </summary>
+    public bool IsNew { get; }
 
     /// <summary>Raised on the frame loop after the name changed.</summary>
     public event Action<string>? Renamed;
@@ -43,16 +50,16 @@ public sealed class LocalProfile
         {
             try
             {
-                (string id, string name) = Parse(File.ReadAllBytes(path));
+                (string id, string name) = Parse(BoundedFile.ReadAllBytes(path));
                 return new LocalProfile(path, log, id, Services.DisplayName.Clean(name));
             }
-            catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException or UnreadableFileException)
             {
                 writable = SetAside(path, e.Message, log, (utcNow ?? (() => DateTime.UtcNow))());
             }
         }
 
-        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Services.DisplayName.Clean(systemUserName), writable);
+        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Services.DisplayName.Clean(systemUserName), writable, isNew: true);
         profile.Save();
         return profile;
     }

@@ -49,10 +49,11 @@ public sealed class LocalScores
         var scores = new LocalScores(path, writable: true);
         try
         {
-            scores.Read(File.ReadAllBytes(path));
+            scores.Read(BoundedFile.ReadAllBytes(path));
             return scores;
         }
-        catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException or InvalidOperationException
+            or UnreadableFileException)
         {
             try
             {
@@ -112,6 +113,39 @@ public sealed class LocalScores
         {
             // One writer at a time, in order; a write that finds a newer version already written does nothing.
             _writes = _writes.ContinueWith(_ => written(WriteLatest(out string? fault), fault), TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>
+    /// Gives every board's best to <paramref name="playerId"/> and drops the rows of the other ids: a profile made anew
+    /// on this data folder is the same player, whose earlier rows would otherwise stay as stale duplicates.
+    /// The best score of the folded rows is kept; the file is written when anything changed.
+    /// </summary>
+    public void TakeOver(string playerId, string name)
+    {
+        lock (_gate)
+        {
+            bool changed = false;
+            foreach (Dictionary<string, Entry> entries in _boards.Values)
+            {
+                if (entries.Keys.All(id => id == playerId))
+                {
+                    continue;
+                }
+
+                long best = entries.Values.Max(e => e.Score);
+                entries.Clear();
+                entries[playerId] = new Entry(name, best);
+                changed = true;
+            }
+
+            if (!changed || !_writable)
+            {
+                return;
+            }
+
+            _version++;
+            _writes = _writes.ContinueWith(_ => WriteLatest(out string? _), TaskScheduler.Default);
         }
     }
 

@@ -72,16 +72,16 @@ public sealed partial class WishController : IInterstitialAdListener, IRewardedV
         switch (typeDonate)
         {
             case "Starstones":
-                Player.starstones += StarstonesAdvertReward;
+                Player.starstones = Saturating.Add(Player.starstones, StarstonesAdvertReward);
                 controller.valuesManager.ShowValues();
                 break;
             case "x2MemoryMinigame":
-                Player.starstones += MinigamesControl.MemoryReward;
+                Player.starstones = Saturating.Add(Player.starstones, MinigamesControl.MemoryReward);
                 controller.valuesManager.ShowValues();
                 games.memoryMinigame.memoryPanel.GetChild(MemoryPanelLayer.Results).SetActive(false);
                 break;
             case "x2BetterCollectMinigame":
-                Player.starstones += games.bettercollect.points * MinigamesControl.StarReward;
+                Player.starstones = Saturating.Add(Player.starstones, games.bettercollect.points * MinigamesControl.StarReward);
                 controller.valuesManager.ShowValues();
                 games.bettercollect.memoryPanel.GetChild(CollectPanelLayer.Results).SetActive(false);
                 break;

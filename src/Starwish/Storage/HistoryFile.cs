@@ -13,6 +13,9 @@ public sealed class HistoryFile
 {
     public const string FileName = "WishHistory.txt";
 
+    /// <summary>Far above a history of millions of draws; beyond it the file is taken for something else.</summary>
+    public const long MaxBytes = 1L << 30;
+
     private readonly GameLog _log;
     private readonly Func<DateTime> _utcNow;
 
@@ -53,9 +56,9 @@ public sealed class HistoryFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(Path);
+            bytes = BoundedFile.ReadAllBytes(Path, MaxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnreadableFileException)
         {
             SetAside("it could not be read (" + e.Message + ")");
             return records;

@@ -123,6 +123,27 @@ public sealed class LeaderboardApiTests(LeaderboardFactory factory) : IClassFixt
         await Http.AssertProblemAsync(await Http.SendAsync(_client, HttpMethod.Post, "/v1/players", json: body), 400);
     }
 
+    public static TheoryData<string, string, byte[]> UndecodableNames => new()
+    {
+        // Escapes of lone surrogates and bytes that are not UTF-8: valid JSON syntax, but no text.
+        { "POST", "/v1/players", """{"name": "\ud800x"}"""u8.ToArray() },
+        { "POST", "/v1/players", """{"name": "a\udc00"}"""u8.ToArray() },
+        { "POST", "/v1/players", [.. """{"name": "ok"""u8, 0xFF, 0xFE, .. "\"}"u8] },
+        { "POST", "/v1/players", [.. """{"name": "ok"""u8, 0xC3, .. "\"}"u8] },
+        { "PUT", "/v1/players/me", """{"name": "\ud800"}"""u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableNames))]
+    public async Task Names_that_are_not_text_get_400(string method, string path, byte[] body)
+    {
+        (_, string token) = await Http.RegisterAsync(_client, "Broken");
+        var request = new HttpRequestMessage(new HttpMethod(method), path) { Content = new ByteArrayContent(body) };
+        request.Content.Headers.ContentType = new("application/json");
+        request.Headers.Authorization = new("Bearer", token);
+        await Http.AssertProblemAsync(await _client.SendAsync(request), 400);
+    }
+
     [Fact]
     public async Task Oversized_and_mistyped_bodies_are_refused()
     {
@@ -147,6 +168,7 @@ public sealed class LeaderboardApiTests(LeaderboardFactory factory) : IClassFixt
     [InlineData("/v1/boards/wishes/top?count=101")]
     [InlineData("/v1/boards/wishes/top?count=ten")]
     [InlineData("/v1/boards/has%20space/top")]
+    [InlineData("/v1/boards/wishes%0A/top")]
     [InlineData("/v1/boards/wishes/around-me?span=26")]
     public async Task Bad_queries_get_400(string path)
     {

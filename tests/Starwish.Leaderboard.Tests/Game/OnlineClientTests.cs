@@ -8,9 +8,10 @@ namespace Starwish.Leaderboard.Tests.Game;
 /// <summary>The game's online client against servers that misbehave, and its queue of reports.</summary>
 public sealed class OnlineClientTests : IDisposable
 {
+    // A time limit far above a quick answer even on a busy machine; the hanging server gets a short one.
     private static readonly OnlineLeaderboardOptions Quick = new()
     {
-        RequestTimeout = TimeSpan.FromMilliseconds(500),
+        RequestTimeout = TimeSpan.FromSeconds(10),
         MaxReplyBytes = 4096,
         FirstRetryDelay = TimeSpan.FromMilliseconds(100),
         MaxRetryDelay = TimeSpan.FromMilliseconds(300),
@@ -60,7 +61,7 @@ public sealed class OnlineClientTests : IDisposable
                     break;
             }
         });
-        HeadlessGame game = StartGame(server.Url);
+        HeadlessGame game = StartGame(server.Url, behaviour == "hang" ? Quick with { RequestTimeout = TimeSpan.FromMilliseconds(500) } : Quick);
 
         game.WishController.CheckLeaderBoardScore();
         LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
@@ -205,6 +206,66 @@ public sealed class OnlineClientTests : IDisposable
         Assert.DoesNotContain(server.Requests, r => r.Contains("around-me", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_redirect_to_another_host_is_not_followed()
+    {
+        await using var elsewhere = new FakeBoardServer(async (context, _) =>
+        {
+            context.Response.ContentType = "application/json";
+            await context.Response.WriteAsync(context.Request.Method == "POST" ? """{"id":"p1","token":"stolen"}""" : "[]");
+        });
+        await using var server = new FakeBoardServer((context, _) =>
+        {
+            context.Response.StatusCode = StatusCodes.Status307TemporaryRedirect;
+            context.Response.Headers.Location = elsewhere.Url + context.Request.Path.Value!.TrimStart('/');
+            return Task.CompletedTask;
+        });
+        HeadlessGame game = StartGame(server.Url);
+
+        game.WishController.CheckLeaderBoardScore();
+        LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
+        await PumpUntilAsync(game, () => panel.Current?.State == LeaderboardState.Offline, "the offline panel");
+
+        Assert.Contains("answered 307", panel.Current!.Reason, StringComparison.Ordinal);
+        Assert.Empty(elsewhere.Requests);
+        Assert.Equal("", KeptAccount());
+    }
+
+    [Fact]
+    public async Task Text_in_a_reply_or_the_kept_account_that_is_no_text_is_taken_as_missing()
+    {
+        // Escapes of lone surrogates are valid JSON, but no string can be read from them.
+        int registrations = 0;
+        await using var server = new FakeBoardServer(async (context, _) =>
+        {
+            context.Response.ContentType = "application/json";
+            if (context.Request.Method == "POST")
+            {
+                await context.Response.WriteAsync(Interlocked.Increment(ref registrations) == 1
+                    ? """{"id":"\ud800","token":"\udc00"}"""
+                    : """{"id":"p1","token":"secret-token-for-the-test"}""");
+            }
+            else if (context.Request.Method == "GET" && context.Request.Path.Value!.EndsWith("/top", StringComparison.Ordinal))
+            {
+                await context.Response.WriteAsync("""[{"name":"\ud800","score":9,"rank":1},{"name":"Fine","score":5,"rank":2}]""");
+            }
+            else
+            {
+                await context.Response.WriteAsync(context.Request.Method == "PUT" ? """{"best":1,"rank":3}""" : "[]");
+            }
+        });
+        // A kept account whose id is no text is unreadable, so a new one is made.
+        File.WriteAllText(Path.Combine(_data, "leaderboard-account.json"), $$"""{"server":"{{server.Url}}","id":"\ud800","token":"t"}""");
+        HeadlessGame game = StartGame(server.Url);
+
+        // The broken registration reply is retried: the client is still working after it.
+        await PumpUntilAsync(game, () => KeptAccount().Contains("p1", StringComparison.Ordinal), "the second sign-in");
+        game.WishController.CheckLeaderBoardScore();
+        LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
+        await PumpUntilAsync(game, () => panel.Current?.State == LeaderboardState.Ready, "the panel");
+        Assert.Equal("Fine", Assert.Single(panel.Current!.Rows).Name);
+    }
+
     [Theory]
     [InlineData("https://board.example.org", "https://board.example.org/")]
     [InlineData("https://board.example.org/game", "https://board.example.org/game/")]
@@ -239,7 +300,7 @@ public sealed class OnlineClientTests : IDisposable
         }
     }
 
-    private HeadlessGame StartGame(string url)
+    private HeadlessGame StartGame(string url, OnlineLeaderboardOptions? options = null)
     {
         HeadlessGame game = HeadlessGame.Start(new GameOptions
         {
@@ -248,7 +309,7 @@ public sealed class OnlineClientTests : IDisposable
             Seed = 7,
             SystemUserName = "Tester",
             Settings = new Dictionary<string, string> { ["leaderboard.url"] = url },
-            GameServices = host => _client = (OnlineGameServices)GameServicesChoice.FromSettings(host, Quick),
+            GameServices = host => _client = (OnlineGameServices)GameServicesChoice.FromSettings(host, options ?? Quick),
         });
         game.Controller.Player.wishesStandart = 1000;
         return game;

@@ -54,6 +54,10 @@ public class ArtGeneratorTests
             ["card/3", "card/4", "card/5"],
             ["banner/standard/en", "banner/standard/ru", "banner/moonfall/en"],
             ["banner/standard/active", "banner/standard/inactive"],
+            // A banner shows the featured items its key names: another weapon type, another character, or none.
+            ["banner/forge/en/sword-dawnedge+polearm-skyglaive", "banner/forge/en/sword-dawnedge+sword-skyglaive", "banner/forge/en"],
+            ["banner/forge/active/polearm-skyglaive", "banner/forge/active/bow-skyglaive"],
+            ["banner/hearth/en/pyro-emberlyn", "banner/hearth/en/pyro-pell", "banner/hearth/en"],
             ["wish/event", "wish/standard"],
         ];
         foreach (string[] keys in kinds)
@@ -82,6 +86,13 @@ public class ArtGeneratorTests
         var (rr, rg, rb, _) = ru[ru.Width - 1 - ru.Width / 8, ru.Height / 2];
         // The band under the caption keeps its colour in every language.
         Assert.True(Math.Abs(er - rr) + Math.Abs(eg - rg) + Math.Abs(eb - rb) < 24, "the caption band should keep its colour");
+    }
+
+    [Fact]
+    public void A_featured_part_that_names_no_element_or_weapon_type_draws_as_the_plain_banner()
+    {
+        Assert.Equal(ArtGenerator.Generate("banner/forge/en").Pixels, ArtGenerator.Generate("banner/forge/en/fire-x+-y+sword-").Pixels);
+        Assert.Equal((1280, 640), ArtGenerator.SizeOf("banner/forge/ru/sword-a+bow-b"));
     }
 
     [Theory]

@@ -46,4 +46,34 @@ public class CardFaceTests
             }
         }
     }
+    /// <summary>
+    /// Where a rounded part meets a straight one the outline must run on smoothly: a convex outline has no
+    /// notch at the joint. The heart is convex below its widest row, the drop all the way down.
+    /// </summary>
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(10, false)]
+    public void Rounded_and_straight_parts_join_without_a_notch(int face, bool belowWidestRow)
+    {
+        bool[] mask = Silhouette(face);
+        int width = ArtGenerator.Generate("minigame/face/" + face).Width;
+        var rows = new List<(int Y, int Left, int Right)>();
+        for (int y = 0; y < mask.Length / width; y++)
+        {
+            int left = Array.FindIndex(mask, y * width, width, p => p);
+            if (left >= 0)
+            {
+                rows.Add((y, left - y * width, Array.FindLastIndex(mask, y * width + width - 1, width, p => p) - y * width));
+            }
+        }
+
+        int first = belowWidestRow ? rows.FindIndex(r => r.Right - r.Left == rows.Max(q => q.Right - q.Left)) : 0;
+        const int step = 6;
+        for (int i = first; i + 2 * step < rows.Count; i++)
+        {
+            var (a, m, b) = (rows[i], rows[i + step], rows[i + 2 * step]);
+            Assert.True(m.Left <= (a.Left + b.Left) / 2f + 1f, $"face {face}: the left outline dents in at row {m.Y}");
+            Assert.True(m.Right >= (a.Right + b.Right) / 2f - 1f, $"face {face}: the right outline dents in at row {m.Y}");
+        }
+    }
 }

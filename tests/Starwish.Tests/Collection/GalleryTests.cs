@@ -77,6 +77,27 @@ public class GalleryTests
     }
 
     [Theory]
+    [InlineData("English", "★★★★★  Crio", "★★★★  Pyro", "C counts repeats")]
+    [InlineData("Russian", "★★★★★  Крио", "★★★★  Пиро", "C — число повторов")]
+    public void A_characters_detail_names_its_rarity_and_element_and_once_owned_what_C_means(string language, string halvard, string pell, string help)
+    {
+        using var t = TestGame.Start(systemLanguage: language);
+        PanelsController p = t.Game.PanelsController;
+        Controller c = t.Game.Controller;
+        p.PanelsControl("GalleryCharactersOpen");
+        Assert.Equal(("Halvard", "Pell"), (c.charactersDatabase.fiveStar.database[0].databaseName, c.charactersDatabase.fourStar.database[0].databaseName));
+
+        p.GalleryCharacterShow(Card(p.GalleryContent!, "05star"));
+        Assert.Equal(halvard, p.CharacterDetailNote!.Content);
+        p.GalleryCharacterShow(Card(p.GalleryContent!, "04star"));
+        Assert.Equal(pell, p.CharacterDetailNote!.Content);
+
+        c.Player.fourStarCharacters[0].earned = true;
+        p.GalleryCharacterShow(Card(p.GalleryContent!, "04star"));
+        Assert.StartsWith(pell + "\n" + help, p.CharacterDetailNote!.Content, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [MemberData(nameof(Sides))]
     public void Every_opening_refreshes_pictures_names_and_covers_from_the_catalogue_and_the_record(Side side)
     {

@@ -136,12 +136,20 @@ public sealed class ShippedCatalogueTests
             Assert.Equal(new[] { b + "splash", b + "ico" }, new[] { w.splash, w.ico });
         }
 
-        var bannerArt = C.Banners.charactersBanners.Select(b => (b.nameBanner, b.enBanners, b.ruBanners, b.activeBanner, b.inActiveBanner))
-            .Concat(C.Banners.weaponsBanners.Select(b => (b.nameBanner, b.enBanners, b.ruBanners, b.activeBanner, b.inActiveBanner)));
-        foreach (var (name, en, ru, active, inactive) in bannerArt)
+        // Every event banner's art shows its own featured five-stars: each art key ends in "{element|type}-{slug}" of
+        // the five-stars of its upperChance list, in that order. The standard banner features nobody.
+        var fiveStarArt = C.CharactersDatabase.fiveStar.database.Select(c => (c.databaseName, c.splash))
+            .Concat(C.WeaponsDatabase.fiveStar.database.Select(w => (w.databaseName, w.splash)))
+            .ToDictionary(x => x.databaseName, x => x.splash.Split('/'));
+        var bannerArt = C.Banners.charactersBanners.Select(b => (b.nameBanner, b.upperChance, b.defaultBanner, b.enBanners, b.ruBanners, b.activeBanner, b.inActiveBanner))
+            .Concat(C.Banners.weaponsBanners.Select(b => (b.nameBanner, b.upperChance, false, b.enBanners, b.ruBanners, b.activeBanner, b.inActiveBanner)));
+        foreach (var (name, upper, standardBanner, en, ru, active, inactive) in bannerArt)
         {
+            string[] featured = upper.Where(fiveStarArt.ContainsKey).Select(n => fiveStarArt[n][1] + "-" + fiveStarArt[n][3]).ToArray();
+            Assert.True(standardBanner || featured.Length > 0, name + " features no five-star");
+            string tail = standardBanner ? "" : "/" + string.Join("+", featured);
             string b = "banner/" + name.ToLowerInvariant() + "/";
-            Assert.Equal(new[] { b + "en", b + "ru", b + "active", b + "inactive" }, new[] { en[0], ru[0], active, inactive });
+            Assert.Equal(new[] { b + "en" + tail, b + "ru" + tail, b + "active" + tail, b + "inactive" + tail }, new[] { en[0], ru[0], active, inactive });
         }
 
         Assert.All(keys, k => Assert.Matches(new Regex("^[a-z0-9/]+$"), k));

@@ -102,6 +102,44 @@ public class MemoryMinigameTests
     }
 
     [Fact]
+    public void A_lost_game_window_closes_up_where_the_double_reward_button_would_be_and_a_won_one_offers_it_again()
+    {
+        using var t = TestGame.Start();
+        MinigamesControl m = StartMemory(t.Game);
+        SceneObject panel = m.memoryMinigame.memoryPanel;
+        SceneTree scene = t.Game.Scene;
+        RectF Part(int part) => scene.WorldRect(ResultsPart(panel, part));
+        RectF Window() => scene.WorldRect(Results(panel).GetChild(MinigameResultsLayer.Window));
+
+        m.memoryMinigame.timeToFail = 1;
+        t.Game.Advance(1.1);
+        Assert.False(ResultsPart(panel, MinigameResultsLayer.DoubleReward).ActiveSelf);
+        RectF text = Part(MinigameResultsLayer.Text), close = Part(MinigameResultsLayer.Close), lost = Window();
+        RectF hidden = Part(MinigameResultsLayer.DoubleReward);
+        Assert.True(close.Y <= hidden.Y + hidden.Height / 2f, $"the close button (top {close.Y}) leaves the double-reward button's place (top {hidden.Y}) empty");
+        Assert.True(close.Y >= text.Y + text.Height, "the close button covers the result text");
+        float title = Part(MinigameResultsLayer.Title).Y;
+        Assert.True(Math.Abs((title + close.Y + close.Height) / 2f - (lost.Y + lost.Height / 2f)) <= 15f, "the window's contents are not centred in it");
+
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseResultMemoryMinigames);
+        Assert.True(t.Game.Press(panel.GetChild(MemoryPanelLayer.IntroCard).Find("MemoryStart")!));
+        foreach ((SceneObject a, SceneObject b) in Pairs(m))
+        {
+            Assert.True(t.Game.Press(a));
+            Assert.True(t.Game.Press(b));
+        }
+
+        t.Game.Advance(0.1);
+        RectF offer = Part(MinigameResultsLayer.DoubleReward), won = Window();
+        close = Part(MinigameResultsLayer.Close);
+        Assert.True(ResultsPart(panel, MinigameResultsLayer.DoubleReward).ActiveSelf);
+        Assert.True(offer.Y >= Part(MinigameResultsLayer.Text).Y + Part(MinigameResultsLayer.Text).Height && close.Y >= offer.Y + offer.Height,
+            "the double-reward button does not sit between the text and the close button");
+        Assert.Equal(lost, won);
+        Assert.True(close.Y + close.Height <= won.Y + won.Height, "the close button sticks out of the window");
+    }
+
+    [Fact]
     public void A_wrong_pair_locks_the_board_for_half_a_second_then_both_cards_turn_back()
     {
         using var t = TestGame.Start();

@@ -50,11 +50,10 @@ public sealed class PreferencesTests : IDisposable
         { "a value that is not UTF-8", Bytes("{\"SelectedLanguage_\": \"e", new byte[] { 0xFF, 0xFE }, "n\"}") },
         { "a key that is not UTF-8", Bytes("{\"Selected", new byte[] { 0xC3, 0x28 }, "\": \"en\"}") },
         { "a lone surrogate escape", Bytes("{\"SelectedLanguage_\": \"\\ud800\"}") },
-        { "larger than any preferences file", Bytes("{\"k\": \"", new string('v', (int)BoundedFile.MaxBytes), "\"}") },
     };
 
     [Theory]
-    [MemberData(nameof(DamagedBytes))]
+    [MemberData(nameof(DamagedBytes), DisableDiscoveryEnumeration = true)]
     public void Damaged_bytes_are_kept_aside_and_the_defaults_used(string label, byte[] content)
     {
         string path = Path.Combine(_dir, Preferences.FileName);
@@ -65,6 +64,21 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(prefs.HasKey("SelectedLanguage_"), label);
         Assert.NotNull(prefs.KeptAs);
         Assert.Equal(content, File.ReadAllBytes(Path.Combine(_dir, prefs.KeptAs!)));
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_preferences_file_is_kept_aside_unread()
+    {
+        string path = Path.Combine(_dir, Preferences.FileName);
+        using (FileStream big = File.Create(path))
+        {
+            big.SetLength(BoundedFile.MaxBytes + 1);
+        }
+
+        var prefs = new Preferences(path, new GameLog());
+
+        Assert.Equal(BoundedFile.MaxBytes + 1, new FileInfo(Path.Combine(_dir, prefs.KeptAs!)).Length);
         Assert.False(File.Exists(path));
     }
 

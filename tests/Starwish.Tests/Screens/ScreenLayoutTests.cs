@@ -44,6 +44,26 @@ public class ScreenLayoutTests
         Assert.False(hint.GetChild(0).ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("English", 0f)]
+    [InlineData("Russian", 720f)]
+    public void Every_banners_caption_sits_on_the_band_of_its_art_in_either_language(string language, float captionX)
+    {
+        // The Russian art is the English one mirrored: its band, and so its texts, stand on the right.
+        using var t = TestGame.Start(systemLanguage: language);
+        SceneObject banner = t.Game.WishController.bannerOBJ;
+        SceneObject caption = banner.Find("Caption")!, path = banner.Find("PathIncarnation")!;
+        foreach (SceneObject selector in banner.Parent!.Find("BannerSelector")!.Children)
+        {
+            t.Game.Press(selector);
+            Frame(t);
+            string art = banner.Require<Image>().Sprite!;
+            Assert.Equal(language == "Russian", Starwish.Art.ArtGenerator.IsMirroredBanner(art));
+            Assert.True(captionX == caption.Rect.Position.X, $"{art}: caption at {caption.Rect.Position.X}");
+            Assert.Equal(captionX + 48f, path.Rect.Position.X);
+        }
+    }
+
     [Fact]
     public void The_automatic_roll_badge_leaves_the_summary_close_button_free()
     {

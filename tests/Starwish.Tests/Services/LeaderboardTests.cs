@@ -93,6 +93,35 @@ public sealed class LeaderboardTests
     }
 
     [Fact]
+    public void A_profile_made_anew_after_an_unreadable_or_missing_one_takes_over_its_best_and_leaves_no_stale_row()
+    {
+        using var first = TestGame.Start(new RollQueue(ThreeStarRoll));
+        first.Game.WishController.WishInitialize("x10");
+        first.Game.Context.ServiceHost.Profile.Rename("Old name");
+
+        File.WriteAllText(Path.Combine(first.DataDir, LocalProfile.FileName), "{not json");
+        using TestGame second = first.Restart();
+        Assert.Single(Directory.GetFiles(second.DataDir, LocalProfile.FileName + ".unreadable-*"));
+        second.Game.Context.Services.GameServices.ShowLeaderboardUI();
+        second.Game.Advance(1 / 60.0);
+        // The old best belongs to this player under the new profile before any new wish is made.
+        Assert.Equal(new LeaderboardRow(1, "tester", 10, true), Assert.Single(second.Game.Context.ServiceHost.Leaderboard.Current!.Rows));
+
+        second.Game.WishController.WishInitialize("x1");
+        using TestGame third = second.Restart();
+        third.Game.Context.Services.GameServices.ShowLeaderboardUI();
+        third.Game.Advance(1 / 60.0);
+        Assert.Equal(new LeaderboardRow(1, "tester", 11, true), Assert.Single(third.Game.Context.ServiceHost.Leaderboard.Current!.Rows));
+
+        // A profile that is gone altogether is replaced the same way.
+        File.Delete(Path.Combine(third.DataDir, LocalProfile.FileName));
+        using TestGame fourth = third.Restart();
+        fourth.Game.Context.Services.GameServices.ShowLeaderboardUI();
+        fourth.Game.Advance(1 / 60.0);
+        Assert.Equal(new LeaderboardRow(1, "tester", 11, true), Assert.Single(fourth.Game.Context.ServiceHost.Leaderboard.Current!.Rows));
+    }
+
+    [Fact]
     public void Rows_go_best_first_with_shared_ranks_and_the_local_row_carries_the_current_name()
     {
         string dir = Directory.CreateTempSubdirectory("starwish-scores-").FullName;

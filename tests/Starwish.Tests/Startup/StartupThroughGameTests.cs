@@ -142,4 +142,18 @@ public sealed class StartupThroughGameTests
         Assert.Equal(int.MaxValue, p.countWishes);
         Assert.Equal(int.MaxValue, game.GameServices.Scores[^1]);
     }
+
+    [Theory]
+    [InlineData("myGroup")]
+    [InlineData("RateUs")]
+    public void A_reward_on_a_balance_near_the_largest_number_stops_there(string link)
+    {
+        using TestGame game = TestGame.Start();
+        PlayerData p = game.Game.Controller.Player;
+        p.starstones = int.MaxValue - 1;
+
+        game.Game.Controller.OpenURL(link);
+
+        Assert.Equal(int.MaxValue, p.starstones);
+    }
 }

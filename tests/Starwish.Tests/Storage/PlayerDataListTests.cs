@@ -29,7 +29,6 @@ public sealed class PlayerDataListTests
         { "empty file", Array.Empty<byte>(), "empty" },
         { "record with none of the keys", WrapRecord("PlayerData", "{}"), "none of the player record's keys" },
         { "record with only unknown keys", WrapRecord("PlayerData", "{\"gold\":5,\"gems\":[]}"), "none of the player record's keys" },
-        { "larger than any save", Encoding.ASCII.GetBytes(new string('A', (int)BoundedFile.MaxBytes + 4)), "more than" },
     };
 
     [Theory]
@@ -57,6 +56,24 @@ public sealed class PlayerDataListTests
 
     private static string Kind(string path) =>
         new FileInfo(path).LinkTarget is { } target ? "link to " + target : Directory.Exists(path) ? "folder" : "file";
+
+    [Fact]
+    public void A_file_larger_than_any_save_is_moved_aside_unread()
+    {
+        // Made here, not in the table above: theory data is copied between processes and would cost its size many times.
+        using var f = new StoreFixture();
+        using (FileStream big = File.Create(f.SavePath))
+        {
+            big.SetLength(BoundedFile.MaxBytes + 4);
+        }
+
+        Assert.False(f.Store.LoadAtStart());
+
+        Assert.Equal(new[] { AsideName }, f.DataFiles());
+        Assert.Equal(BoundedFile.MaxBytes + 4, new FileInfo(Path.Combine(f.DataDir, AsideName)).Length);
+        Assert.Equal(PlayerDataList.UnreadableNoticeKey, Assert.Single(f.Context.Notices.Items).Key);
+        Assert.Contains(f.Log.Lines, l => l.Contains("more than", StringComparison.Ordinal));
+    }
 
     [Fact]
     public void A_save_that_goes_away_before_it_is_read_is_a_new_game_and_saving_works()
@@ -165,7 +182,7 @@ public sealed class PlayerDataListTests
     }
 
     [Theory]
-    [MemberData(nameof(UnreadableFiles))]
+    [MemberData(nameof(UnreadableFiles), DisableDiscoveryEnumeration = true)]
     public void UnreadableSaveIsMovedAsideIntactAndReported(string label, byte[] content, string fault)
     {
         using var f = new StoreFixture();

@@ -55,7 +55,7 @@ public class GalleryTests
         PanelsController p = t.Game.PanelsController;
         Controller c = t.Game.Controller;
         SceneObject content = side.Content(p);
-        SceneObject template = content.GetChild(0);
+        SceneObject template = content.GetChild(GalleryCardLayer.Template);
         Assert.Equal(1, content.ChildCount);
 
         p.PanelsControl(side.Open);
@@ -106,7 +106,7 @@ public class GalleryTests
         Controller c = t.Game.Controller;
         SceneObject content = side.Content(p);
         p.PanelsControl(side.Open);
-        Assert.All(content.Children.Skip(1), card => Assert.True(card.GetChild(4).ActiveSelf));
+        Assert.All(content.Children.Skip(1), card => Assert.True(card.GetChild(GalleryCardLayer.Cover).ActiveSelf));
 
         foreach ((string suffix, _, int count, List<CharactersDatabase> owned) in side.Tiers(c))
         {
@@ -123,8 +123,8 @@ public class GalleryTests
             for (int i = 0; i < count; i++)
             {
                 SceneObject card = Card(content, i + suffix);
-                Assert.Equal(!owned[i].earned, card.GetChild(4).ActiveSelf);
-                Assert.Equal(i == count - 1, !card.GetChild(4).ActiveSelf);
+                Assert.Equal(!owned[i].earned, card.GetChild(GalleryCardLayer.Cover).ActiveSelf);
+                Assert.Equal(i == count - 1, !card.GetChild(GalleryCardLayer.Cover).ActiveSelf);
                 (string? background, string icon, string name, string kind) = (side.Characters, suffix) switch
                 {
                     (true, "5star") => (c.charactersDatabase.fiveStar.bgFourStar, c.charactersDatabase.fiveStar.database[i].ico,
@@ -142,14 +142,14 @@ public class GalleryTests
                     _ => (p.threeStarBg!.Sprite, c.weaponsDatabase.threeStar.database[i].ico, c.weaponsDatabase.threeStar.database[i].name,
                         c.weaponsDatabase.typesWeapons[(int)c.weaponsDatabase.threeStar.database[i].type_].ico),
                 };
-                Assert.Equal(background, card.GetChild(0).Require<Image>().Sprite);
-                Assert.Equal(icon, card.GetChild(1).Require<Image>().Sprite);
-                Assert.Equal(name, card.GetChild(2).GetChild(0).Require<Text>().Content);
-                Assert.Equal(kind, card.GetChild(3).Require<Image>().Sprite);
+                Assert.Equal(background, card.GetChild(GalleryCardLayer.Background).Require<Image>().Sprite);
+                Assert.Equal(icon, card.GetChild(GalleryCardLayer.Icon).Require<Image>().Sprite);
+                Assert.Equal(name, card.GetChild(GalleryCardLayer.NameHolder).GetChild(GalleryCardLayer.NameLabel).Require<Text>().Content);
+                Assert.Equal(kind, card.GetChild(GalleryCardLayer.Kind).Require<Image>().Sprite);
             }
         }
 
-        Assert.Equal("Renamed", Card(content, "05star").GetChild(2).GetChild(0).Require<Text>().Content);
+        Assert.Equal("Renamed", Card(content, "05star").GetChild(GalleryCardLayer.NameHolder).GetChild(GalleryCardLayer.NameLabel).Require<Text>().Content);
         Assert.Equal("gallerybg/3", p.threeStarBg!.Sprite);
     }
 
@@ -225,7 +225,7 @@ public class GalleryTests
         p.PanelsControl(PanelCommands.GalleryCharactersOpen);
         t.Game.Press(Card(p.GalleryContent!, "14star"));
         Assert.Equal("phrase1 (C0)", p.descriptionCharacter!.Content);
-        Assert.False(Card(p.GalleryContent!, "14star").GetChild(4).ActiveSelf);
+        Assert.False(Card(p.GalleryContent!, "14star").GetChild(GalleryCardLayer.Cover).ActiveSelf);
 
         p.PanelsControl(PanelCommands.GalleryCharactersClose);
         Starwish.Wish.WishDraw.RecordOwnership(c.Player, items[1..]);

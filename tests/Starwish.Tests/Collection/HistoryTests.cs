@@ -8,9 +8,9 @@ public class HistoryTests
     private static SceneObject Selector(TestGame t, string tag, int index) =>
         t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag && b.Name == index.ToString());
 
-    private static SceneObject Row(WishController w, int r) => w.HistoryContent.GetChild(2).GetChild(r + 1);
+    private static SceneObject Row(WishController w, int r) => w.HistoryContent.GetChild(HistoryLayer.Rows).GetChild(HistoryLayer.FirstRow + r);
 
-    private static string Cell(WishController w, int r, int column) => Row(w, r).GetChild(column).GetChild(0).Require<Text>().Content;
+    private static string Cell(WishController w, int r, int column) => Row(w, r).GetChild(column).GetChild(HistoryLayer.CellLabel).Require<Text>().Content;
 
     private static bool[] RowsShown(WishController w) => Enumerable.Range(0, 6).Select(r => Row(w, r).ActiveSelf).ToArray();
 
@@ -58,7 +58,7 @@ public class HistoryTests
         Assert.True(t.Game.PanelsController.historyPanel!.ActiveSelf);
         Assert.False(t.Game.PanelsController.WishMenu.ActiveSelf);
         Assert.Equal(0, w.maxPage);
-        Assert.Equal("phrase8", w.HistoryContent.GetChild(0).Require<Text>().Content);
+        Assert.Equal("phrase8", w.HistoryContent.GetChild(HistoryLayer.Title).Require<Text>().Content);
 
         SceneObject content = w.HistoryContent;
         foreach (string button in new[] { "NextPage", "PreviousPage", "NextPage" })
@@ -168,7 +168,7 @@ public class HistoryTests
         t.Game.Press(Selector(t, "Character", 1));
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Assert.Equal(new[] { second, first }, w.droppedEventCharacterBannerHistory);
-        Assert.Equal("phrase9", w.HistoryContent.GetChild(0).Require<Text>().Content);
+        Assert.Equal("phrase9", w.HistoryContent.GetChild(HistoryLayer.Title).Require<Text>().Content);
         Assert.Equal(new[] { true, true, false, false, false, false }, RowsShown(w));
         Assert.Equal(new[] { KeyOf(c, second), KeyOf(c, first) }, new[] { Cell(w, 0, 1), Cell(w, 1, 1) });
         Assert.Equal(new[] { "phrase9", "phrase9" }, new[] { Cell(w, 0, 2), Cell(w, 1, 2) });
@@ -176,7 +176,7 @@ public class HistoryTests
         t.Game.PanelsController.PanelsControl(PanelCommands.CloseHistoryWishes);
         t.Game.Press(Selector(t, "Weapon", 1));
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
-        Assert.Equal("phrase10", w.HistoryContent.GetChild(0).Require<Text>().Content);
+        Assert.Equal("phrase10", w.HistoryContent.GetChild(HistoryLayer.Title).Require<Text>().Content);
         Assert.Equal(new[] { true, false, false, false, false, false }, RowsShown(w));
         Assert.Equal(KeyOf(c, weapon), Cell(w, 0, 1));
         Assert.Equal("phrase10", Cell(w, 0, 2));
@@ -199,8 +199,8 @@ public class HistoryTests
         w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(r, kind, 0));
 
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
-        Assert.Equal(w.colorsRarity[colourIndex], Row(w, 0).GetChild(1).GetChild(0).Require<Text>().Color);
-        Assert.Equal(w.colorsRarity[0], Row(w, 1).GetChild(1).GetChild(0).Require<Text>().Color);
+        Assert.Equal(w.colorsRarity[colourIndex], Row(w, 0).GetChild(HistoryLayer.ItemCell).GetChild(HistoryLayer.CellLabel).Require<Text>().Color);
+        Assert.Equal(w.colorsRarity[0], Row(w, 1).GetChild(HistoryLayer.ItemCell).GetChild(HistoryLayer.CellLabel).Require<Text>().Color);
     }
 
     [Fact]

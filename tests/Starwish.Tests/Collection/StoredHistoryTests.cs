@@ -55,8 +55,8 @@ public sealed class StoredHistoryTests
         // The history panel shows the pity column.
         second.Game.Press(Selector(second, "Character", 1));
         second.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
-        SceneObject row = again.HistoryContent.GetChild(2).GetChild(1);
-        Assert.Equal(events[0].Item4.ToString(), row.GetChild(3).GetChild(0).Require<Text>().Content);
+        SceneObject row = again.HistoryContent.GetChild(HistoryLayer.Rows).GetChild(HistoryLayer.FirstRow);
+        Assert.Equal(events[0].Item4.ToString(), row.GetChild(HistoryLayer.PityCell).GetChild(HistoryLayer.CellLabel).Require<Text>().Content);
     }
 
     [Fact]

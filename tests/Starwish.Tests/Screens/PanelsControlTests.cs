@@ -45,11 +45,11 @@ public class PanelsControlTests
         p.PanelsControl(PanelCommands.CloseWishesBuy);
         Assert.False(p.wishesPanel.ActiveSelf);
 
-        p.waySelectPanel.GetChild(3).SetActive(true);
-        p.waySelectPanel.GetChild(2).SetActive(false);
+        p.waySelectPanel.GetChild(PathPanelLayer.HelpPage).SetActive(true);
+        p.waySelectPanel.GetChild(PathPanelLayer.Hint).SetActive(false);
         p.PanelsControl(PanelCommands.BackWaySelect);
-        Assert.True(p.waySelectPanel.GetChild(2).ActiveSelf);
-        Assert.False(p.waySelectPanel.GetChild(3).ActiveSelf);
+        Assert.True(p.waySelectPanel.GetChild(PathPanelLayer.Hint).ActiveSelf);
+        Assert.False(p.waySelectPanel.GetChild(PathPanelLayer.HelpPage).ActiveSelf);
 
         p.PanelsControl("OpenSomething");
         Assert.True(p.WishMenu.ActiveSelf);

@@ -25,7 +25,7 @@ public class ScreenLayoutTests
         Frame(t);
 
         SceneObject panel = t.Game.PanelsController.waySelectPanel;
-        SceneObject hint = panel.GetChild(2);
+        SceneObject hint = panel.GetChild(PathPanelLayer.Hint);
         RectF hintRect = scene.WorldRect(hint);
         Assert.True(hint.GetChild(0).ActiveInHierarchy);
         foreach (string button in new[] { "WishX1", "WishX10" })
@@ -33,14 +33,14 @@ public class ScreenLayoutTests
             Assert.False(Overlap(hintRect, scene.WorldRect(Named(t, button))), $"the hint {hintRect} runs into {button}");
         }
 
-        RectF window = scene.WorldRect(panel.GetChild(0));
+        RectF window = scene.WorldRect(panel.GetChild(PathPanelLayer.Window));
         Assert.True(hintRect.X >= window.X && hintRect.Right <= window.Right && hintRect.Y >= window.Y && hintRect.Bottom <= window.Bottom);
 
         // With a path set, the window shows the status view, and the hint about picking one is gone.
         t.Game.Controller.PathIncarnationUpdate(true);
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
         Frame(t);
-        Assert.True(panel.GetChild(0).GetChild(3).ActiveSelf);
+        Assert.True(panel.GetChild(PathPanelLayer.Window).GetChild(PathPanelLayer.StatusView).ActiveSelf);
         Assert.False(hint.GetChild(0).ActiveInHierarchy);
     }
 
@@ -74,7 +74,7 @@ public class ScreenLayoutTests
 
         SceneObject close = t.Game.PanelsController.GachaMenu.Find("SummaryControls")!.GetChild(0);
         Assert.False(Overlap(t.Game.Scene.WorldRect(badge), t.Game.Scene.WorldRect(close)));
-        foreach (SceneObject card in t.Game.PanelsController.GachaCards.GetChild(0).Children)
+        foreach (SceneObject card in t.Game.PanelsController.GachaCards.GetChild(SummaryLayer.Slots).Children)
         {
             Assert.False(Overlap(t.Game.Scene.WorldRect(badge), t.Game.Scene.WorldRect(card)));
         }
@@ -90,7 +90,7 @@ public class ScreenLayoutTests
         t.Game.WishController.SkipToCards();
         Frame(t);
 
-        SceneObject slots = t.Game.PanelsController.GachaCards.GetChild(0);
+        SceneObject slots = t.Game.PanelsController.GachaCards.GetChild(SummaryLayer.Slots);
         List<RectF> shown = slots.Children.Where(c => c.ActiveSelf).Select(t.Game.Scene.WorldRect).ToList();
         Assert.Equal(cards, shown.Count);
         float centre = (shown.Min(r => r.X) + shown.Max(r => r.Right)) / 2f;
@@ -98,7 +98,7 @@ public class ScreenLayoutTests
         if (cards == 1)
         {
             // The logic still fills the middle slot.
-            Assert.True(slots.GetChild(5).ActiveSelf);
+            Assert.True(slots.GetChild(SummaryLayer.MiddleCard).ActiveSelf);
         }
     }
 

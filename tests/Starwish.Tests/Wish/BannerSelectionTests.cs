@@ -47,7 +47,7 @@ public class BannerSelectionTests
         Assert.False(w.nowSelectedCharacter || w.nowSelectedDefaultBanner);
         Assert.Equal(1, w.nowSelectedWeaponBanner);
         Assert.True(w.PathIncarnationOBJ.ActiveSelf);
-        Assert.Equal(c.Phrases[17], w.PathIncarnationOBJ.GetChild(0).Require<Text>().Content);
+        Assert.Equal(c.Phrases[17], w.PathIncarnationOBJ.GetChild(PathWidgetLayer.Points).Require<Text>().Content);
         List<string> featured = w.weaponsBanners[1].upperChance;
         Assert.Equal(2, w.panelsController.weaponIds.Count);
         Assert.Equal(featured[0], c.weaponsDatabase.fiveStar.database[w.panelsController.weaponIds[0]].databaseName);
@@ -57,7 +57,7 @@ public class BannerSelectionTests
         c.Player.pathIncarnations[0].selectedID = 1;
         c.Player.pathIncarnations[0].nowPoints = 2;
         t.Game.Press(Selector(t, "Weapon", 0));
-        Assert.Equal("<color=#FE860B>2</color>/2", w.PathIncarnationOBJ.GetChild(0).Require<Text>().Content);
+        Assert.Equal("<color=#FE860B>2</color>/2", w.PathIncarnationOBJ.GetChild(PathWidgetLayer.Points).Require<Text>().Content);
         Assert.Equal(w.weaponsBanners[1].inActiveBanner, Selector(t, "Weapon", 1).Require<Image>().Sprite);
 
         List<int> ids = w.panelsController.weaponIds.ToList();

@@ -5,10 +5,10 @@ namespace Starwish.Tests.Wish;
 public class BuyWishesTests
 {
     private static string Label(TestGame t, int child) =>
-        t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(child).Require<Text>().Content;
+        t.Game.PanelsController.wishesPanel.GetChild(BuyPanelLayer.Window).GetChild(child).Require<Text>().Content;
 
     private static string Price(TestGame t) =>
-        t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(1).GetChild(3).GetChild(1).Require<Text>().Content;
+        t.Game.PanelsController.wishesPanel.GetChild(BuyPanelLayer.Window).GetChild(BuyPanelLayer.Card).GetChild(BuyPanelLayer.CardPrice).GetChild(BuyPanelLayer.PriceValue).Require<Text>().Content;
 
     [Theory]
     [InlineData(159, 0, 159)]
@@ -25,7 +25,7 @@ public class BuyWishesTests
         Assert.Equal(bought.ToString(), Label(t, 8));
         Assert.Equal((bought * 160).ToString(), Price(t));
 
-        t.Game.Press(t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(6));
+        t.Game.Press(t.Game.PanelsController.wishesPanel.GetChild(BuyPanelLayer.Window).GetChild(BuyPanelLayer.Buy));
         Assert.Equal(left, p.starstones);
         Assert.Equal(60 + bought, p.wishesStandart);
         Assert.Equal(0f, t.Game.PanelsController.wishSlider.Value);
@@ -55,17 +55,17 @@ public class BuyWishesTests
         t.Game.Controller.Player.starstones = 480;
         PanelsController panels = t.Game.PanelsController;
         panels.PanelsControl(PanelCommands.OpenWishesBuy);
-        SceneObject window = panels.wishesPanel.GetChild(0);
+        SceneObject window = panels.wishesPanel.GetChild(BuyPanelLayer.Window);
 
         int sounds = t.Game.SoundsPlayed.Count;
-        t.Game.Press(window.GetChild(5));
+        t.Game.Press(window.GetChild(BuyPanelLayer.Plus));
         Assert.Equal(3f, panels.wishSlider.Value);
         Assert.Equal("selectSource", t.Game.SoundsPlayed[^1]);
         Assert.Equal(sounds + 1, t.Game.SoundsPlayed.Count);
 
         for (int i = 0; i < 5; i++)
         {
-            t.Game.Press(window.GetChild(3));
+            t.Game.Press(window.GetChild(BuyPanelLayer.Minus));
         }
 
         Assert.Equal(0f, panels.wishSlider.Value);
@@ -103,9 +103,9 @@ public class BuyWishesTests
         t.Game.Press(selector);
         p.starstones = 320;
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenWishesBuy);
-        SceneObject card = t.Game.PanelsController.wishesPanel.GetChild(0).GetChild(1);
-        Assert.Equal(t.Game.WishController.typesWishes[0].spriteWish, card.GetChild(0).Require<Image>().Sprite);
-        Assert.Equal(t.Game.WishController.typesWishes[0].nameWish, card.GetChild(1).Require<Text>().Content);
+        SceneObject card = t.Game.PanelsController.wishesPanel.GetChild(BuyPanelLayer.Window).GetChild(BuyPanelLayer.Card);
+        Assert.Equal(t.Game.WishController.typesWishes[0].spriteWish, card.GetChild(BuyPanelLayer.CardPicture).Require<Image>().Sprite);
+        Assert.Equal(t.Game.WishController.typesWishes[0].nameWish, card.GetChild(BuyPanelLayer.CardName).Require<Text>().Content);
         t.Game.WishController.BuyWishes();
         Assert.Equal(62, p.wishesEvent);
         Assert.Equal(60, p.wishesStandart);

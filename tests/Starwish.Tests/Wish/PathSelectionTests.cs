@@ -8,10 +8,10 @@ public class PathSelectionTests
     private static SceneObject Selector(TestGame t, string tag, int index) =>
         t.Game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag && b.Name == index.ToString());
 
-    private static SceneObject Window(TestGame t) => t.Game.PanelsController.waySelectPanel.GetChild(0);
-    private static SceneObject Selection(TestGame t) => Window(t).GetChild(2);
-    private static SceneObject Status(TestGame t) => Window(t).GetChild(3);
-    private static string WidgetLabel(TestGame t) => t.Game.WishController.PathIncarnationOBJ.GetChild(0).Require<Text>().Content;
+    private static SceneObject Window(TestGame t) => t.Game.PanelsController.waySelectPanel.GetChild(PathPanelLayer.Window);
+    private static SceneObject Selection(TestGame t) => Window(t).GetChild(PathPanelLayer.SelectionView);
+    private static SceneObject Status(TestGame t) => Window(t).GetChild(PathPanelLayer.StatusView);
+    private static string WidgetLabel(TestGame t) => t.Game.WishController.PathIncarnationOBJ.GetChild(PathWidgetLayer.Points).Require<Text>().Content;
 
     private static TestGame OnWeaponBanner(int banner)
     {
@@ -33,13 +33,13 @@ public class PathSelectionTests
         Assert.True(Selection(t).ActiveSelf);
         Assert.False(Status(t).ActiveSelf);
         Assert.Equal(0, c.nowSelectedWeaponOnPath);
-        Assert.True(Selection(t).GetChild(0).GetChild(5).ActiveSelf);
-        Assert.False(Selection(t).GetChild(1).GetChild(5).ActiveSelf);
+        Assert.True(Selection(t).GetChild(PathPanelLayer.FirstSlot).GetChild(PathPanelLayer.BoxHighlight).ActiveSelf);
+        Assert.False(Selection(t).GetChild(PathPanelLayer.SecondSlot).GetChild(PathPanelLayer.BoxHighlight).ActiveSelf);
         string first = c.weaponsDatabase.fiveStar.database[t.Game.PanelsController.weaponIds[0]].name;
-        Assert.Equal(c.Phrases[18] + "\n<color=#FE860B>" + first + "</color>", Selection(t).GetChild(2).Require<Text>().Content);
-        Assert.Equal(first, Selection(t).GetChild(0).GetChild(2).GetChild(0).Require<Text>().Content);
+        Assert.Equal(c.Phrases[18] + "\n<color=#FE860B>" + first + "</color>", Selection(t).GetChild(PathPanelLayer.Caption).Require<Text>().Content);
+        Assert.Equal(first, Selection(t).GetChild(PathPanelLayer.FirstSlot).GetChild(PathPanelLayer.BoxNameHolder).GetChild(PathPanelLayer.NameLabel).Require<Text>().Content);
         Assert.Equal(new[] { "clickPath", "selectSource" }, t.Game.SoundsPlayed.TakeLast(2));
-        Assert.Equal(new[] { "0", "1" }, new[] { Selection(t).GetChild(0).Name, Selection(t).GetChild(1).Name });
+        Assert.Equal(new[] { "0", "1" }, new[] { Selection(t).GetChild(PathPanelLayer.FirstSlot).Name, Selection(t).GetChild(PathPanelLayer.SecondSlot).Name });
     }
 
     [Fact]
@@ -47,19 +47,19 @@ public class PathSelectionTests
     {
         using TestGame t = OnWeaponBanner(0);
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
-        Animation highlight = Selection(t).GetChild(0).GetChild(5).GetComponent<Animation>()!;
+        Animation highlight = Selection(t).GetChild(PathPanelLayer.FirstSlot).GetChild(PathPanelLayer.BoxHighlight).GetComponent<Animation>()!;
         int plays = highlight.PlayCount;
         int sounds = t.Game.SoundsPlayed.Count;
 
-        t.Game.Press(Selection(t).GetChild(0));
+        t.Game.Press(Selection(t).GetChild(PathPanelLayer.FirstSlot));
         Assert.Equal(plays, highlight.PlayCount);
         Assert.Equal(sounds + 1, t.Game.SoundsPlayed.Count);
         Assert.Equal("selectSource", t.Game.SoundsPlayed[^1]);
 
-        t.Game.Press(Selection(t).GetChild(1));
+        t.Game.Press(Selection(t).GetChild(PathPanelLayer.SecondSlot));
         Assert.Equal(1, t.Game.Controller.nowSelectedWeaponOnPath);
-        Assert.False(Selection(t).GetChild(0).GetChild(5).ActiveSelf);
-        Assert.True(Selection(t).GetChild(1).GetChild(5).ActiveSelf);
+        Assert.False(Selection(t).GetChild(PathPanelLayer.FirstSlot).GetChild(PathPanelLayer.BoxHighlight).ActiveSelf);
+        Assert.True(Selection(t).GetChild(PathPanelLayer.SecondSlot).GetChild(PathPanelLayer.BoxHighlight).ActiveSelf);
     }
 
     [Theory]
@@ -71,18 +71,18 @@ public class PathSelectionTests
         PathIncarnationData record = t.Game.Controller.Player.pathIncarnations[1];
         record.nowPoints = points;
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
-        t.Game.Press(Selection(t).GetChild(1));
-        t.Game.Press(Selection(t).GetChild(3));
+        t.Game.Press(Selection(t).GetChild(PathPanelLayer.SecondSlot));
+        t.Game.Press(Selection(t).GetChild(PathPanelLayer.Confirm));
 
         Assert.Equal(1, record.selectedID);
         Assert.Equal(points, record.nowPoints);
         Assert.True(Status(t).ActiveSelf);
         Assert.False(Selection(t).ActiveSelf);
-        Assert.Equal(t.Game.Controller.Phrases[19] + $" <color=#FE860B>{points}/2</color>", Status(t).GetChild(1).Require<Text>().Content);
+        Assert.Equal(t.Game.Controller.Phrases[19] + $" <color=#FE860B>{points}/2</color>", Status(t).GetChild(PathPanelLayer.Points).Require<Text>().Content);
         Assert.Equal($"<color=#FE860B>{points}</color>/2", WidgetLabel(t));
         Assert.Equal("selectPath", t.Game.SoundsPlayed[^1]);
         string target = t.Game.Controller.weaponsDatabase.fiveStar.database[t.Game.PanelsController.weaponIds[1]].name;
-        Assert.Equal(target, Status(t).GetChild(0).GetChild(2).GetChild(0).Require<Text>().Content);
+        Assert.Equal(target, Status(t).GetChild(PathPanelLayer.Target).GetChild(PathPanelLayer.BoxNameHolder).GetChild(PathPanelLayer.NameLabel).Require<Text>().Content);
     }
 
     [Fact]
@@ -115,12 +115,12 @@ public class PathSelectionTests
         t.Game.Controller.PathIncarnationUpdate(true);
         record.nowPoints = 1;
 
-        t.Game.Press(Status(t).GetChild(2));
+        t.Game.Press(Status(t).GetChild(PathPanelLayer.Cancel));
         Assert.Equal(-1, record.selectedID);
         Assert.Equal(0, record.nowPoints);
         Assert.Equal(-1, t.Game.Controller.nowSelectedWeaponOnPath);
         Assert.True(Selection(t).ActiveSelf);
-        Assert.True(Selection(t).GetChild(0).GetChild(5).ActiveSelf);
+        Assert.True(Selection(t).GetChild(PathPanelLayer.FirstSlot).GetChild(PathPanelLayer.BoxHighlight).ActiveSelf);
         Assert.Equal(t.Game.Controller.Phrases[17], WidgetLabel(t));
         Assert.Equal("wishSource", t.Game.SoundsPlayed[^1]);
 
@@ -128,7 +128,7 @@ public class PathSelectionTests
         Assert.Equal(-1, record.selectedID);
         Assert.True(Selection(t).ActiveSelf);
 
-        t.Game.Press(Selection(t).GetChild(0));
+        t.Game.Press(Selection(t).GetChild(PathPanelLayer.FirstSlot));
         t.Game.Controller.PathIncarnationUpdate(true);
         Assert.Equal(0, record.selectedID);
     }
@@ -139,7 +139,7 @@ public class PathSelectionTests
         using var t = TestGame.Start(new RollQueue(1));
         t.Game.Press(Selector(t, "Weapon", 0));
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenWaySelect);
-        t.Game.Press(Selection(t).GetChild(1));
+        t.Game.Press(Selection(t).GetChild(PathPanelLayer.SecondSlot));
         t.Game.Controller.PathIncarnationUpdate(true);
         t.Game.PanelsController.PanelsControl(PanelCommands.CloseWaySelect);
 

@@ -49,17 +49,17 @@ public class SummaryTests
         Assert.Same(drawn[0], w.droppedStandartBannerHistory[9]);
         Assert.Contains("_10cardsSource", t.Game.SoundsPlayed);
 
-        SceneObject slots = w.panelsController.GachaCards.GetChild(0);
+        SceneObject slots = w.panelsController.GachaCards.GetChild(SummaryLayer.Slots);
         Controller c = t.Game.Controller;
         Assert.Equal(c.charactersDatabase.cards[0], slots.GetChild(0).Require<Image>().Sprite);
-        Assert.Equal(c.charactersDatabase.fiveStar.database[1].gachaCard, slots.GetChild(0).GetChild(0).GetChild(0).Require<Image>().Sprite);
-        Assert.True(slots.GetChild(0).GetChild(0).GetChild(0).ActiveSelf);
-        Assert.False(slots.GetChild(0).GetChild(0).GetChild(1).ActiveSelf);
-        Assert.Equal(new[] { false, false, true }, slots.GetChild(0).GetChild(0).GetChild(3).Children.Select(r => r.ActiveSelf));
-        Assert.Equal(c.weaponsDatabase.fourStar.database[2].splash, slots.GetChild(2).GetChild(0).GetChild(1).Require<Image>().Sprite);
-        Assert.Equal(new[] { true, false, false }, slots.GetChild(9).GetChild(0).GetChild(3).Children.Select(r => r.ActiveSelf));
-        Assert.All(slots.Children, s => Assert.Equal(c.Phrases[11], s.GetChild(1).Require<Text>().Content));
-        Assert.True(w.panelsController.GachaMenu.GetChild(4).ActiveSelf);
+        Assert.Equal(c.charactersDatabase.fiveStar.database[1].gachaCard, slots.GetChild(SummaryLayer.CardContent).GetChild(SummaryLayer.CharacterArt).GetChild(0).Require<Image>().Sprite);
+        Assert.True(slots.GetChild(SummaryLayer.CardContent).GetChild(SummaryLayer.CharacterArt).GetChild(0).ActiveSelf);
+        Assert.False(slots.GetChild(SummaryLayer.CardContent).GetChild(SummaryLayer.CharacterArt).GetChild(1).ActiveSelf);
+        Assert.Equal(new[] { false, false, true }, slots.GetChild(SummaryLayer.CardContent).GetChild(SummaryLayer.CharacterArt).GetChild(3).Children.Select(r => r.ActiveSelf));
+        Assert.Equal(c.weaponsDatabase.fourStar.database[2].splash, slots.GetChild(2).GetChild(SummaryLayer.CardContent).GetChild(SummaryLayer.WeaponArt).Require<Image>().Sprite);
+        Assert.Equal(new[] { true, false, false }, slots.GetChild(9).GetChild(SummaryLayer.CardContent).GetChild(SummaryLayer.StarRows).Children.Select(r => r.ActiveSelf));
+        Assert.All(slots.Children, s => Assert.Equal(c.Phrases[11], s.GetChild(SummaryLayer.CardDuplicate).Require<Text>().Content));
+        Assert.True(w.panelsController.GachaMenu.GetChild(ResultsLayer.SummaryControls).ActiveSelf);
     }
 
     [Fact]
@@ -100,8 +100,8 @@ public class SummaryTests
             Item(rarity.ThreeStar, type.Weapon, 5),
             Item(rarity.ThreeStar, type.Weapon, 6));
 
-        SceneObject slots = w.panelsController.GachaCards.GetChild(0);
-        bool Mark(int slot) => slots.GetChild(slot).GetChild(1).ActiveSelf;
+        SceneObject slots = w.panelsController.GachaCards.GetChild(SummaryLayer.Slots);
+        bool Mark(int slot) => slots.GetChild(slot).GetChild(SummaryLayer.CardDuplicate).ActiveSelf;
         Assert.True(Mark(0));
         Assert.True(Mark(1));
         Assert.True(Mark(2));
@@ -116,18 +116,18 @@ public class SummaryTests
         using var t = TestGame.Start(new RollQueue(1000));
         WishController w = t.Game.WishController;
         w.WishInitialize("x1");
-        SceneObject slots = w.panelsController.GachaCards.GetChild(0);
+        SceneObject slots = w.panelsController.GachaCards.GetChild(SummaryLayer.Slots);
         Assert.Equal(new[] { false, false, false, false, false, true, false, false, false, false }, slots.Children.Select(s => s.ActiveSelf));
         w.SkipToCards();
         t.Game.Advance(1 / 60.0);
 
         SceneObject s0 = slots.GetChild(0);
-        SceneObject s5 = slots.GetChild(5);
+        SceneObject s5 = slots.GetChild(SummaryLayer.MiddleCard);
         Assert.Equal(s0.Require<Image>().Sprite, s5.Require<Image>().Sprite);
-        Assert.Equal(s0.GetChild(0).GetChild(1).Require<Image>().Sprite, s5.GetChild(0).GetChild(1).Require<Image>().Sprite);
-        Assert.Equal(s0.GetChild(0).GetChild(2).Require<Image>().Sprite, s5.GetChild(0).GetChild(2).Require<Image>().Sprite);
-        Assert.True(s5.GetChild(0).GetChild(1).ActiveSelf);
-        Assert.Equal(new[] { true, false, false }, s5.GetChild(0).GetChild(3).Children.Select(r => r.ActiveSelf));
+        Assert.Equal(s0.GetChild(SummaryLayer.CardContent).GetChild(SummaryLayer.WeaponArt).Require<Image>().Sprite, s5.GetChild(SummaryLayer.CardContent).GetChild(SummaryLayer.WeaponArt).Require<Image>().Sprite);
+        Assert.Equal(s0.GetChild(SummaryLayer.CardContent).GetChild(SummaryLayer.Icon).Require<Image>().Sprite, s5.GetChild(SummaryLayer.CardContent).GetChild(SummaryLayer.Icon).Require<Image>().Sprite);
+        Assert.True(s5.GetChild(SummaryLayer.CardContent).GetChild(SummaryLayer.WeaponArt).ActiveSelf);
+        Assert.Equal(new[] { true, false, false }, s5.GetChild(SummaryLayer.CardContent).GetChild(SummaryLayer.StarRows).Children.Select(r => r.ActiveSelf));
     }
 
     [Fact]

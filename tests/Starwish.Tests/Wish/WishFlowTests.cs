@@ -12,7 +12,7 @@ public class WishFlowTests
         w.panelsController.GachaMenu.ActiveSelf && w.panelsController.GachaSplash.ActiveSelf;
 
     private static bool SummaryShown(WishController w) =>
-        w.panelsController.GachaMenu.ActiveSelf && w.panelsController.GachaCards.ActiveSelf && w.panelsController.GachaMenu.GetChild(4).ActiveSelf;
+        w.panelsController.GachaMenu.ActiveSelf && w.panelsController.GachaCards.ActiveSelf && w.panelsController.GachaMenu.GetChild(ResultsLayer.SummaryControls).ActiveSelf;
 
     private static void AdvanceUntil(TestGame t, Func<bool> condition, double maxSeconds)
     {
@@ -102,7 +102,7 @@ public class WishFlowTests
         Assert.True(ItemViewShown(w));
         Assert.False(w.canClick_);
 
-        SceneObject tapArea = w.panelsController.GachaMenu.GetChild(0);
+        SceneObject tapArea = w.panelsController.GachaMenu.GetChild(ResultsLayer.TapArea);
         t.Game.Press(tapArea);
         t.Game.Advance(0.5);
         Assert.Equal(0, w.nowShowItem);
@@ -135,7 +135,7 @@ public class WishFlowTests
     {
         using var t = TestGame.Start(new RollQueue(ThreeStarRoll));
         WishController w = t.Game.WishController;
-        SceneObject tapArea = w.panelsController.GachaMenu.GetChild(0);
+        SceneObject tapArea = w.panelsController.GachaMenu.GetChild(ResultsLayer.TapArea);
         for (int wish = 1; wish <= 3; wish++)
         {
             w.WishInitialize(type);
@@ -154,7 +154,7 @@ public class WishFlowTests
                 t.Game.Advance(2.05);
                 return SummaryShown(w);
             }, 30);
-            t.Game.Press(w.panelsController.GachaMenu.GetChild(4).GetChild(0));
+            t.Game.Press(w.panelsController.GachaMenu.GetChild(ResultsLayer.SummaryControls).GetChild(0));
             Assert.True(t.Game.PanelsController.WishMenu.ActiveSelf);
         }
     }
@@ -197,7 +197,7 @@ public class WishFlowTests
         WishController w = t.Game.WishController;
         w.WishInitialize("x10");
         t.Game.Advance(5.6);
-        SceneObject tapArea = w.panelsController.GachaMenu.GetChild(0);
+        SceneObject tapArea = w.panelsController.GachaMenu.GetChild(ResultsLayer.TapArea);
         for (int i = 0; i < 3; i++)
         {
             t.Game.Advance(2.05);
@@ -221,7 +221,7 @@ public class WishFlowTests
         WishController w = t.Game.WishController;
         w.WishInitialize("x10");
         AdvanceUntil(t, () => ItemViewShown(w), 10);
-        SceneObject row = w.panelsController.GachaSplash.GetChild(2).GetChild(0).GetChild(2);
+        SceneObject row = w.panelsController.GachaSplash.GetChild(ItemViewLayer.InfoPanel).GetChild(ItemViewLayer.NameLabel).GetChild(ItemViewLayer.FiveStarRow);
         Assert.True(row.ActiveSelf);
         Assert.All(row.Children, s => Assert.Equal(0f, s.Rect.Scale.X));
 
@@ -238,7 +238,7 @@ public class WishFlowTests
         // The tap lock opens at 2.0 s; a tap then moves on before stars 3 and 4 (2.31 s, 2.475 s).
         t.Game.Advance(0.02);
         Assert.True(w.canClick_);
-        t.Game.Press(w.panelsController.GachaMenu.GetChild(0));
+        t.Game.Press(w.panelsController.GachaMenu.GetChild(ResultsLayer.TapArea));
         t.Game.Advance(1 / 60.0 * 2);
         Assert.Equal(1, w.nowShowItem);
         Assert.All(row.Children, s => Assert.Equal(0f, s.Rect.Scale.X));
@@ -264,7 +264,7 @@ public class WishFlowTests
         Assert.Equal(6, w.countWishes);
         t.Game.Press(w.skipToCards);
         t.Game.Advance(0.1);
-        t.Game.Press(w.panelsController.GachaMenu.GetChild(4).GetChild(0));
+        t.Game.Press(w.panelsController.GachaMenu.GetChild(ResultsLayer.SummaryControls).GetChild(0));
         Assert.Equal(0, w.countWishes);
         Assert.Contains("Adverts: interstitial not shown: none is loaded", t.Game.Log);
         Assert.True(t.Game.PanelsController.WishMenu.ActiveSelf);

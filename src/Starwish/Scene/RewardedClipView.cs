@@ -49,7 +49,7 @@ internal sealed class RewardedClipView : Component, IFrameUpdate
         _glow ??= GameObject.Find("Glow")!;
         _stone ??= GameObject.Find("Starstone")!;
         _orbit ??= GameObject.Find("Orbit")!;
-        _progress ??= GameObject.Find("Progress")!.GetChild(0);
+        _progress ??= GameObject.Find("Progress")!.Find("Fill")!;
         float t = House.ShownFor;
         float k = Math.Clamp(t / HouseAdverts.RewardedLength, 0f, 1f);
         float pulse = 1f + 0.08f * MathF.Sin(t * 3f);

@@ -88,7 +88,7 @@ internal static class SettingsBuilder
                 Ui.Label(label, OfferedLanguages.NativeName(code), height < LanguageHeight ? 28 : 32);
             }
 
-            marker.Buttons.Add((code, button.GetChild(0).Require<Image>()));
+            marker.Buttons.Add((code, button.Find("Fill")!.Require<Image>()));
         }
 
         return Math.Max(0f, rows * (height + LanguageGap) - LanguageGap - 2 * LanguageRowHeight - LanguageGap);

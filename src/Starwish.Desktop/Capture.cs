@@ -62,25 +62,14 @@ public static class Capture
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Image img = Raylib.LoadImage(file);
-        if (img.Width <= 0 || img.Height <= 0)
+        if (ReadRgba(file) is not (byte[] pixels, int width, int height))
         {
-            Console.Error.WriteLine($"{file}: not a readable PNG");
             return 1;
         }
 
-        byte[] pixels;
-        unsafe
-        {
-            Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
-            pixels = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4).ToArray();
-        }
-
         (int colours, double dominant) = Variety(pixels);
-        Raylib.UnloadImage(img);
         bool ok = colours >= 16 && dominant < 0.97;
-        Console.WriteLine($"{file}: {img.Width}x{img.Height}, {colours} colours, the commonest covers {dominant:P1}{(ok ? "" : " (blank)")}");
+        Console.WriteLine($"{file}: {width}x{height}, {colours} colours, the commonest covers {dominant:P1}{(ok ? "" : " (blank)")}");
         return ok ? 0 : 1;
     }
 
@@ -90,12 +79,26 @@ public static class Capture
     /// </summary>
     public static int CheckTint(string file, string expected)
     {
+        if (ReadRgba(file) is not (byte[] pixels, int width, int height))
+        {
+            return 1;
+        }
+
+        (double hue, double r, double g, double b) = EdgeHue(pixels, width, height);
+        string seen = TintName(hue);
+        Console.WriteLine($"{file}: edges average rgb({r:F0}, {g:F0}, {b:F0}), hue {hue:F0}°: {seen}{(seen == expected ? "" : $", not {expected}")}");
+        return seen == expected ? 0 : 1;
+    }
+
+    /// <summary>A PNG's pixels as RGBA bytes, or null with a line on stderr when it cannot be read.</summary>
+    private static (byte[] Pixels, int Width, int Height)? ReadRgba(string file)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Image img = Raylib.LoadImage(file);
         if (img.Width <= 0 || img.Height <= 0)
         {
             Console.Error.WriteLine($"{file}: not a readable PNG");
-            return 1;
+            return null;
         }
 
         byte[] pixels;
@@ -105,11 +108,9 @@ public static class Capture
             pixels = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4).ToArray();
         }
 
-        (double hue, double r, double g, double b) = EdgeHue(pixels, img.Width, img.Height);
+        (int width, int height) = (img.Width, img.Height);
         Raylib.UnloadImage(img);
-        string seen = TintName(hue);
-        Console.WriteLine($"{file}: edges average rgb({r:F0}, {g:F0}, {b:F0}), hue {hue:F0}°: {seen}{(seen == expected ? "" : $", not {expected}")}");
-        return seen == expected ? 0 : 1;
+        return (pixels, width, height);
     }
 
     /// <summary>The hue (degrees) of the mean colour of the left and right sixths of a picture, with that colour.</summary>

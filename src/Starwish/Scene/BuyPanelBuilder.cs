@@ -10,8 +10,7 @@ internal static class BuyPanelBuilder
     {
         SceneObject panel = Ui.Fill(root, "WishesPanel");
         Ui.Panel(panel, Ui.Dim, 0);
-        SceneObject window = Ui.Box(panel, "Window", 440, 190, 1040, 700).At(BuyPanelLayer.Window);
-        Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
+        SceneObject window = Ui.Window(panel, "Window", 440, 190, 1040, 700).At(BuyPanelLayer.Window);
 
         labels.Add(Ui.Box(window, "Title", 0, 26, 1040, 64).At(BuyPanelLayer.Title), "UI_BUY_TITLE", 44, TextAlign.Center, Ui.Gold);
 

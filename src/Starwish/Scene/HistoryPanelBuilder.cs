@@ -21,8 +21,7 @@ internal static class HistoryPanelBuilder
     {
         SceneObject panel = Ui.Fill(root, "HistoryPanel");
         Ui.Panel(panel, Ui.Dim, 0);
-        SceneObject window = Ui.Box(panel, "Window", 260, 130, WindowWidth, 820);
-        Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
+        SceneObject window = Ui.Window(panel, "Window", 260, 130, WindowWidth, 820);
         SceneObject content = Ui.Fill(window, "HistoryContent");
 
         // The title, the name of the shown kind of banner.

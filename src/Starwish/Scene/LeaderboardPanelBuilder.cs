@@ -24,8 +24,7 @@ internal static class LeaderboardPanelBuilder
     {
         SceneObject panel = Ui.Fill(root, "LeaderboardPanel");
         Ui.Panel(panel, Ui.Dim, 0);
-        SceneObject card = Ui.Box(panel, "Card", CardX, CardY, CardWidth, CardHeight);
-        Ui.Panel(card, Color.FromRgb(0x191634, 0.97f), 28);
+        SceneObject card = Ui.Window(panel, "Card", CardX, CardY, CardWidth, CardHeight);
         labels.Add(Ui.Box(card, "Title", 0, 28, CardWidth, 70), "UI_LEADERBOARD_TITLE", 48, TextAlign.Center, Ui.Gold);
         labels.Add(Ui.Box(card, "Subtitle", 0, 100, CardWidth, 40), "UI_LEADERBOARD_SUBTITLE", 26, TextAlign.Center, Ui.Muted);
 

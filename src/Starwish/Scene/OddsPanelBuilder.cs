@@ -21,8 +21,7 @@ internal static class OddsPanelBuilder
     {
         SceneObject panel = Ui.Fill(root, "OddsPanel");
         Ui.Panel(panel, Ui.Dim, 0);
-        SceneObject window = Ui.Box(panel, "Window", WindowX, WindowY, WindowWidth, WindowHeight);
-        Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
+        SceneObject window = Ui.Window(panel, "Window", WindowX, WindowY, WindowWidth, WindowHeight);
 
         var view = panel.AddComponent(new OddsPanelView { WishController = wish, Panel = panel, ChartHeight = ChartHeight, ChartWidth = ChartWidth });
         view.Title = Ui.Label(Ui.Box(window, "Title", 100, 26, WindowWidth - 200, 64), "", 44, TextAlign.Center, Ui.Gold);

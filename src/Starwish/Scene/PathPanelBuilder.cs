@@ -20,8 +20,7 @@ internal static class PathPanelBuilder
         SceneObject panel = Ui.Fill(root, "WaySelectPanel");
         Ui.Panel(panel, Ui.Dim, 0);
 
-        SceneObject window = Ui.Box(panel, "Window", WindowX, WindowY, WindowWidth, WindowHeight).At(PathPanelLayer.Window);
-        Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
+        SceneObject window = Ui.Window(panel, "Window", WindowX, WindowY, WindowWidth, WindowHeight).At(PathPanelLayer.Window);
         labels.Add(Ui.Box(window, "Title", 0, 24, 1000, 64).At(PathPanelLayer.Title), "UI_PATH_TITLE", 44, TextAlign.Center, Ui.Gold);
         SceneObject close = Ui.Box(window, "Close", 916, 20, 64, 64).At(PathPanelLayer.Close);
         Ui.Panel(close, Color.FromRgb(0x2A2550), 32);

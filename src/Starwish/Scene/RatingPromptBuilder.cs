@@ -24,8 +24,7 @@ internal static class RatingPromptBuilder
     {
         SceneObject panel = Ui.Fill(root, "RatingPrompt");
         Ui.Panel(panel, Ui.Dim, 0);
-        SceneObject card = Ui.Box(panel, "Card", CardX, CardY, CardWidth, CardHeight);
-        Ui.Panel(card, Color.FromRgb(0x191634, 0.97f), 28);
+        SceneObject card = Ui.Window(panel, "Card", CardX, CardY, CardWidth, CardHeight);
         var view = panel.AddComponent(new RatingPromptPanel { Prompt = prompt, WishController = wish, AutoRollBadge = autoRollBadge });
 
         SceneObject starsStage = Ui.Fill(card, "Stars");

@@ -34,8 +34,7 @@ internal static class SettingsBuilder
     {
         SceneObject panel = Ui.Fill(root, "SettingsPanel");
         Ui.Panel(panel, Ui.Dim, 0);
-        SceneObject card = Ui.Box(panel, "Card", CardX, CardY, CardWidth, CardHeight);
-        Ui.Panel(card, Color.FromRgb(0x191634, 0.97f), 28);
+        SceneObject card = Ui.Window(panel, "Card", CardX, CardY, CardWidth, CardHeight);
         labels.Add(Ui.Box(card, "Title", 0, 28, CardWidth, 70), "UI_SETTINGS_TITLE", 48, TextAlign.Center, Ui.Gold);
 
         // Many language tables push the links down and make the card taller, up to the whole canvas.

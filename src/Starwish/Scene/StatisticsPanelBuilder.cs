@@ -26,8 +26,7 @@ internal static class StatisticsPanelBuilder
     {
         SceneObject panel = Ui.Fill(root, "StatisticsPanel");
         Ui.Panel(panel, Ui.Dim, 0);
-        SceneObject window = Ui.Box(panel, "Window", WindowX, WindowY, WindowWidth, WindowHeight);
-        Ui.Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
+        SceneObject window = Ui.Window(panel, "Window", WindowX, WindowY, WindowWidth, WindowHeight);
         labels.Add(Ui.Box(window, "Title", 100, 26, WindowWidth - 200, 64), "UI_STATISTICS", 44, TextAlign.Center, Ui.Gold);
 
         var view = panel.AddComponent(new StatisticsPanelView { WishController = wish, Panel = panel, HistogramHeight = HistogramHeight });

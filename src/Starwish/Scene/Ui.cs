@@ -14,6 +14,14 @@ internal static class Ui
     public static readonly Color Dim = Color.FromRgb(0x000000, 0.72f);
 
     /// <summary>A box at (x, y) from the parent's top-left corner.</summary>
+    /// <summary>The rounded dark window every panel opens over its dimmed backdrop.</summary>
+    public static SceneObject Window(SceneObject parent, string name, float x, float y, float w, float h)
+    {
+        SceneObject window = Box(parent, name, x, y, w, h);
+        Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
+        return window;
+    }
+
     public static SceneObject Box(SceneObject parent, string name, float x, float y, float w, float h, string tag = "Untagged") =>
         parent.CreateChild(name, r =>
         {

@@ -212,8 +212,7 @@ internal static class OverdrawWalk
             t.Press(t.Banner(tag));
             game.Advance(0.5);
             wish.WishInitialize("x10");
-            t.Sample(kind + "wish video", settle: 1.5);
-            game.Advance(WishController.FirstItemWait);
+            t.SampleClip(kind + "wish video");
             t.Sample(kind + "item view, first", settle: 0.5);
             for (int i = 0; i < 3; i++)
             {
@@ -230,6 +229,16 @@ internal static class OverdrawWalk
             wish.CloseWish();
             t.Sample("wish menu after a wish", settle: 1.0);
         }
+
+        // One wish short of the five-star pity: the longest clip, with its gold flare.
+        t.Press(t.Banner(WishController.CharacterTag));
+        game.Controller.Player.LegendaryStandartGarant = 89;
+        wish.WishInitialize("x10");
+        t.SampleClip("wish video");
+        t.Sample("five-star item view", settle: 0.5);
+        wish.SkipToCards();
+        wish.CloseWish();
+        game.Advance(1.0);
 
         t.Panel("history, full", PanelCommands.OpenHistoryWishes);
         t.Panel("statistics, full", PanelCommands.OpenStatisticsPanel);
@@ -259,7 +268,16 @@ internal static class OverdrawWalk
                 worst = MathF.Max(worst, factor);
             }
 
-            // Several samples of one state (one per item shown) keep the worst.
+            Keep(state, worst);
+            if (detail)
+            {
+                Detail(state, worst);
+            }
+        }
+
+        // Several samples of one state (one per item shown, one per clip of a kind) keep the worst.
+        private void Keep(string state, float worst)
+        {
             int at = rows.FindIndex(r => r.Item1 == state);
             if (at < 0)
             {
@@ -269,11 +287,22 @@ internal static class OverdrawWalk
             {
                 rows[at] = (state, worst);
             }
+        }
 
-            if (detail)
+        /// <summary>A whole wish clip, frame by frame, for as long as it plays; the row is named by the clip.</summary>
+        public void SampleClip(string state)
+        {
+            WishController wish = game.WishController;
+            game.Advance(HeadlessGame.FrameSeconds);
+            string name = $"{state} ({wish.WishVideos.First(v => v.IsPlaying).Clip?.Name})";
+            float worst = 0f;
+            for (int frame = 0; frame < 60 * 30 && wish.WishVideos.Any(v => v.IsPlaying); frame++)
             {
-                Detail(state, worst);
+                game.Advance(HeadlessGame.FrameSeconds);
+                worst = MathF.Max(worst, Overdraw.Factor(game.Paint()));
             }
+
+            Keep(name, worst);
         }
 
         private readonly List<DrawCommand> _worstFrame = new();

@@ -138,6 +138,7 @@ public sealed class DesktopHost
         finally
         {
             QuitOnce(game);
+            renderer.Dispose();
             textures.Dispose();
             fonts.Dispose();
             audio.Dispose();
@@ -221,7 +222,8 @@ public sealed class DesktopHost
             SteppedClock = clock,
             BeforeDraw = painted =>
             {
-                frameTimes.Painted(Overdraw.Factor(painted));
+                // A screen change also paints the frame it leaves once more, into the snapshot that fades out.
+                frameTimes.Painted(Overdraw.Factor(painted) + (_crossFade.Capture is { } leaving ? Overdraw.Factor(leaving) : 0f));
                 renderer.Texts.Clear();
             },
             WhileDrawn = () =>
@@ -338,6 +340,7 @@ public sealed class DesktopHost
         if (complete && !_completeLogged)
         {
             _completeLogged = true;
+            renderer.PrepareSnapshots();
             _log.Log($"first complete frame drawn {SinceStart():F0} ms after start (frame {(frame == int.MaxValue ? "after the capture" : frame.ToString(System.Globalization.CultureInfo.InvariantCulture))})");
         }
 

@@ -222,11 +222,11 @@ internal static class OverdrawWalk
 
             wish.SkipToCards();
             t.Sample(kind + "summary of ten", settle: 0.5);
-            wish.CloseWish();
+            t.CloseWish();
             wish.WishInitialize("x1");
             wish.SkipToCards();
             t.Sample(kind + "summary of one", settle: 0.5);
-            wish.CloseWish();
+            t.CloseWish();
             t.Sample("wish menu after a wish", settle: 1.0);
         }
 
@@ -237,8 +237,7 @@ internal static class OverdrawWalk
         t.SampleClip("wish video");
         t.Sample("five-star item view", settle: 0.5);
         wish.SkipToCards();
-        wish.CloseWish();
-        game.Advance(1.0);
+        t.CloseWish();
 
         t.Panel("history, full", PanelCommands.OpenHistoryWishes);
         t.Panel("statistics, full", PanelCommands.OpenStatisticsPanel);
@@ -347,6 +346,18 @@ internal static class OverdrawWalk
             {
                 throw new InvalidOperationException($"the walk could not press {target.Name}");
             }
+        }
+
+        /// <summary>
+        /// Closes the summary once it is built, as its button allows; the advert counter is kept below the
+        /// interstitial, which is sampled on its own.
+        /// </summary>
+        public void CloseWish()
+        {
+            game.Advance(0.5);
+            game.WishController.countWishes = 0;
+            game.WishController.CloseWish();
+            game.Advance(0.5);
         }
 
         /// <summary>Esc, then a moment for the screen to settle.</summary>

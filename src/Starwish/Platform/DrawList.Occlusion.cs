@@ -91,6 +91,10 @@ public sealed partial class DrawList
                 {
                     fate = ShownPieces(c, painted);
                 }
+                else if (c.Kind == DrawKind.Rect && c.Color.A >= 1f)
+                {
+                    fate = ShownRim(c, _clipOf[i]);
+                }
 
                 AddCover(c, _clipOf[i]);
             }
@@ -211,11 +215,33 @@ public sealed partial class DrawList
         return opaque;
     }
 
+    // Keeps at most MostCovers shapes: once full, a larger one takes the place of the smallest.
     private void AddCover(RectF r)
     {
-        if (r.Width * r.Height >= SmallestCover && _covers.Count < MostCovers)
+        float area = r.Width * r.Height;
+        if (area < SmallestCover)
+        {
+            return;
+        }
+
+        if (_covers.Count < MostCovers)
         {
             _covers.Add(r);
+            return;
+        }
+
+        int smallest = 0;
+        for (int i = 1; i < _covers.Count; i++)
+        {
+            if (_covers[i].Width * _covers[i].Height < _covers[smallest].Width * _covers[smallest].Height)
+            {
+                smallest = i;
+            }
+        }
+
+        if (area > _covers[smallest].Width * _covers[smallest].Height)
+        {
+            _covers[smallest] = r;
         }
     }
 
@@ -379,6 +405,68 @@ public sealed partial class DrawList
             _pieces.Push(new RectF(piece.X, best.Bottom, piece.Width, piece.Bottom - best.Bottom));
             _pieces.Push(new RectF(piece.X, best.Y, best.X - piece.X, best.Height));
             _pieces.Push(new RectF(best.Right, best.Y, piece.Right - best.Right, best.Height));
+        }
+
+        return _replacements.Count - first;
+    }
+
+    /// <summary>
+    /// An opaque rounded rectangle whose middle a later opaque shape hides (a card frame round its picture): only
+    /// its rim, as its four corners (squares of twice the radius, rounded by it: the same arcs) and the four
+    /// strips between them, added to the replacements; how many, or <see cref="Kept"/> when no shape hides
+    /// the middle. The pieces overlap only in opaque paint of one colour, so the pixels are the same.
+    /// </summary>
+    private int ShownRim(in DrawCommand c, RectF clip)
+    {
+        RectF b = c.Bounds;
+        float r = c.Radius, d = 2f * r;
+        if (b.Width < 4f * r || b.Height < 4f * r)
+        {
+            return Kept;
+        }
+
+        RectF middle = Intersect(new RectF(b.X + r, b.Y + r, b.Width - d, b.Height - d), clip);
+        RectF hole = default;
+        foreach (RectF cover in _covers)
+        {
+            if (middle.X >= cover.X && middle.Y >= cover.Y && middle.Right <= cover.Right && middle.Bottom <= cover.Bottom)
+            {
+                hole = Intersect(Intersect(cover, b), clip);
+                break;
+            }
+        }
+
+        if (Empty(middle) || Empty(hole))
+        {
+            return Kept;
+        }
+
+        int first = _replacements.Count;
+        Span<RectF> pieces =
+        [
+            new(b.X, b.Y, d, d),
+            new(b.Right - d, b.Y, d, d),
+            new(b.X, b.Bottom - d, d, d),
+            new(b.Right - d, b.Bottom - d, d, d),
+        ];
+        foreach (RectF corner in pieces)
+        {
+            _replacements.Add(c with { Bounds = corner });
+        }
+
+        Span<RectF> strips =
+        [
+            new(b.X + r, b.Y, b.Width - d, hole.Y - b.Y),
+            new(b.X + r, hole.Bottom, b.Width - d, b.Bottom - hole.Bottom),
+            new(b.X, b.Y + r, hole.X - b.X, b.Height - d),
+            new(hole.Right, b.Y + r, b.Right - hole.Right, b.Height - d),
+        ];
+        foreach (RectF strip in strips)
+        {
+            if (!Empty(strip))
+            {
+                _replacements.Add(c with { Bounds = strip, Radius = 0f });
+            }
         }
 
         return _replacements.Count - first;

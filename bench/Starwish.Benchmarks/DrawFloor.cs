@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Starwish.Content;
 using Starwish.Platform;
 using Starwish.Wish;
@@ -9,6 +10,8 @@ namespace Starwish.Benchmarks;
 /// The floor for the draw: the same rules and the same random calls as <see cref="WishDraw"/>, written as
 /// plainly as they can be for speed. Every pool is an array built once, the counters are fields of this
 /// object, the generator is called without an interface, nothing is logged and nothing is allocated.
+/// The five-star and four-star draws are methods the JIT keeps out of line, as the game's are, so the
+/// common three-star draw is short here too.
 /// </summary>
 public sealed class DrawFloor
 {
@@ -82,13 +85,7 @@ public sealed class DrawFloor
         int threshold = counter < WishDraw.SoftPityStart ? _c5 : _c5 + WishDraw.SoftPityStep * (counter - (WishDraw.SoftPityStart - 1));
         if (r < threshold)
         {
-            _rare++;
-            return kind switch
-            {
-                BannerKind.EventCharacter => EventFive(characterBanner),
-                BannerKind.Weapon => WeaponFive(weaponBanner, weaponIds),
-                _ => StandardFive(),
-            };
+            return FiveStar(kind, characterBanner, weaponBanner, weaponIds);
         }
 
         if (r >= _c4 && _rare < WishDraw.FourStarPity)
@@ -110,6 +107,12 @@ public sealed class DrawFloor
             return All(_threeWeapons, rarity.ThreeStar, type.Weapon);
         }
 
+        return FourStar(kind, characterBanner, weaponBanner);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private DrawnItem FourStar(BannerKind kind, int characterBanner, int weaponBanner)
+    {
         _rare = 0;
         switch (kind)
         {
@@ -151,6 +154,18 @@ public sealed class DrawFloor
                     ? All(_fourCharacters, rarity.FourStar, type.Character)
                     : All(_fourWeapons, rarity.FourStar, type.Weapon);
         }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private DrawnItem FiveStar(BannerKind kind, int characterBanner, int weaponBanner, int[] weaponIds)
+    {
+        _rare++;
+        return kind switch
+        {
+            BannerKind.EventCharacter => EventFive(characterBanner),
+            BannerKind.Weapon => WeaponFive(weaponBanner, weaponIds),
+            _ => StandardFive(),
+        };
     }
 
     private DrawnItem StandardFive()

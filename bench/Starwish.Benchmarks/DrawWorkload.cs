@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Starwish.Content;
 using Starwish.Platform;
 using Starwish.Wish;
@@ -68,8 +69,6 @@ public sealed class DrawWorkload
     public long TenWishes(int wishes)
     {
         long given = 0;
-        int characterBanners = _catalogue.Banners.charactersBanners.Count;
-        int weaponBanners = _catalogue.Banners.weaponsBanners.Count;
         for (int w = 0; w < wishes; w++)
         {
             int n = _wish++;
@@ -81,6 +80,8 @@ public sealed class DrawWorkload
                 _ => (BannerKind)(n % 3),
             };
 
+            int characterBanners = _catalogue.Banners.charactersBanners.Count;
+            int weaponBanners = _catalogue.Banners.weaponsBanners.Count;
             int characterBanner = kind == BannerKind.Standard || characterBanners < 2 ? 0 : 1 + n % (characterBanners - 1);
             int weaponBanner = weaponBanners == 0 ? 0 : n % weaponBanners;
             if (kind == BannerKind.Weapon && weaponBanners == 0)
@@ -88,33 +89,45 @@ public sealed class DrawWorkload
                 kind = BannerKind.Standard;
             }
 
-            List<int> ids = weaponBanners == 0 ? _numbers : _weaponIds[weaponBanner];
-            if (_floor != null)
-            {
-                int[] idArray = weaponBanners == 0 ? Array.Empty<int>() : _weaponIdArrays[weaponBanner];
-                if (kind == BannerKind.Weapon && !_floor.PathChosen(weaponBanner) && idArray.Length == 2)
-                {
-                    _floor.ChoosePath(weaponBanner, n & 1);
-                }
+            // Each side's ten draws are a method of their own, so how the JIT compiles one cannot change the other.
+            given += _floor != null
+                ? FloorTenWish(_floor, n, kind, characterBanner, weaponBanner, weaponBanners == 0 ? Array.Empty<int>() : _weaponIdArrays[weaponBanner])
+                : GameTenWish(_draw, _player, _numbers, n, kind, characterBanner, weaponBanner, weaponBanners == 0 ? _numbers : _weaponIds[weaponBanner]);
+        }
 
-                for (int d = 0; d < 10; d++)
-                {
-                    given += Count(_floor.Draw(kind, characterBanner, weaponBanner, idArray));
-                }
+        return given;
+    }
 
-                continue;
-            }
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int FloorTenWish(DrawFloor floor, int n, BannerKind kind, int characterBanner, int weaponBanner, int[] ids)
+    {
+        if (kind == BannerKind.Weapon && !floor.PathChosen(weaponBanner) && ids.Length == 2)
+        {
+            floor.ChoosePath(weaponBanner, n & 1);
+        }
 
-            if (kind == BannerKind.Weapon && _player.pathIncarnations[weaponBanner].selectedID == -1 && ids.Count == 2)
-            {
-                _player.pathIncarnations[weaponBanner].selectedID = n & 1;
-            }
+        int given = 0;
+        for (int d = 0; d < 10; d++)
+        {
+            given += Count(floor.Draw(kind, characterBanner, weaponBanner, ids));
+        }
 
-            for (int d = 0; d < 10; d++)
-            {
-                _draw.Draw(_player, kind, characterBanner, weaponBanner, ids, _numbers, out DrawnItem item);
-                given += Count(item);
-            }
+        return given;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int GameTenWish(WishDraw draw, PlayerData player, List<int> numbers, int n, BannerKind kind, int characterBanner, int weaponBanner, List<int> ids)
+    {
+        if (kind == BannerKind.Weapon && player.pathIncarnations[weaponBanner].selectedID == -1 && ids.Count == 2)
+        {
+            player.pathIncarnations[weaponBanner].selectedID = n & 1;
+        }
+
+        int given = 0;
+        for (int d = 0; d < 10; d++)
+        {
+            draw.Draw(player, kind, characterBanner, weaponBanner, ids, numbers, out DrawnItem item);
+            given += Count(item);
         }
 
         return given;

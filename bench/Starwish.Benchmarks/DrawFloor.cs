@@ -9,13 +9,15 @@ namespace Starwish.Benchmarks;
 /// <summary>
 /// The floor for the draw: the same rules and the same random calls as <see cref="WishDraw"/>, written as
 /// plainly as they can be for speed. Every pool is an array built once, the counters are fields of this
-/// object, the generator is called without an interface, nothing is logged and nothing is allocated.
+/// object, the generator is called without an interface and nothing is allocated. It writes the two log
+/// lines the rules ask of a five-star weapon draw, into a log like the game's, and no others.
 /// The five-star and four-star draws are methods the JIT keeps out of line, as the game's are, so the
 /// common three-star draw is short here too.
 /// </summary>
 public sealed class DrawFloor
 {
     private readonly SeededRandom _random;
+    private readonly GameLog _log = new();
     private readonly int _c5;
     private readonly int _c4;
     private readonly int[] _standardFive;
@@ -69,6 +71,9 @@ public sealed class DrawFloor
         _pathSelected = Enumerable.Repeat(-1, weaponBanners.Count).ToArray();
         _pathPoints = new int[weaponBanners.Count];
     }
+
+    /// <summary>Log lines written so far.</summary>
+    public long LogLines => _log.Written;
 
     public bool PathChosen(int weaponBanner) => _pathSelected[weaponBanner] != -1;
 
@@ -194,10 +199,12 @@ public sealed class DrawFloor
     private DrawnItem WeaponFive(int banner, int[] weaponIds)
     {
         _legendaryWeapon = 0;
+        _log.Log("now Legendary Weapon");
         int selected = _pathSelected[banner];
         int chosen = selected >= 0 && selected < weaponIds.Length ? weaponIds[selected] : -1;
         if (_pathPoints[banner] <= 1 && _random.Range(0, 2) != 1)
         {
+            _log.Log("not event weapon");
             if (selected != -1)
             {
                 _pathPoints[banner]++;

@@ -24,6 +24,7 @@ public sealed class DrawWorkload
     private readonly WishDraw _draw;
     private readonly DrawFloor? _floor;
     private readonly PlayerData _player = new();
+    private readonly GameLog _log = new();
     private readonly List<int> _numbers = new(32);
     private readonly List<int>[] _weaponIds;
     private readonly int[][] _weaponIdArrays;
@@ -36,7 +37,7 @@ public sealed class DrawWorkload
         _mix = mix;
         _floor = floor ? new DrawFloor(catalogue, seed) : null;
         _draw = new WishDraw(catalogue.CharactersDatabase, catalogue.WeaponsDatabase, catalogue.Banners,
-            new SeededRandom(seed), new GameLog(), precomputePools);
+            new SeededRandom(seed), _log, precomputePools);
 
         // Ownership and path lists as start-up would make them.
         Fill(_player.fiveStarCharacters, catalogue.CharactersDatabase.fiveStar.database.Count, CharactersDatabase.NewCharacter);
@@ -61,6 +62,9 @@ public sealed class DrawWorkload
     public string Counters => _floor?.Counters ??
         $"{_player.LegendaryGarant} {_player.LegendaryWeaponGarant} {_player.LegendaryStandartGarant} {_player.RareGarant} {_player.eventCharacterGarant} " +
         string.Join(",", _player.pathIncarnations.Select(p => p.selectedID)) + " " + string.Join(",", _player.pathIncarnations.Select(p => p.nowPoints));
+
+    /// <summary>Log lines the draws have written.</summary>
+    public long LogLines => _floor?.LogLines ?? _log.Written;
 
     /// <summary>A running hash of every item given, to show that two workloads drew the same.</summary>
     public ulong ItemHash { get; private set; } = 14695981039346656037UL;

@@ -109,13 +109,14 @@ internal static class Quick
                 var gameWork = new DrawWorkload(catalogue, mix, precompute);
                 var floorWork = new DrawWorkload(catalogue, mix, precompute, floor: true);
                 var (game, floor) = Measure(gameWork, floorWork);
-                bool same = gameWork.ItemHash == floorWork.ItemHash && gameWork.Counters == floorWork.Counters;
+                bool same = gameWork.ItemHash == floorWork.ItemHash && gameWork.Counters == floorWork.Counters &&
+                    gameWork.LogLines == floorWork.LogLines;
                 double ofFloor = game.PerSecond / floor!.Value.PerSecond;
                 bool met = same && game.PerSecond >= GoalPerSecond && ofFloor >= GoalOfFloor && game.BytesPerDraw == 0;
                 allMet &= met;
                 Console.WriteLine($"  {mix,-15} {game.PerSecond / 1e6,8:F1} M draws/s  {game.NsPerDraw,6:F1} ns/draw  {game.BytesPerDraw * 2_000_000,3:F0} B in 2 M draws  " +
                     $"floor {floor.Value.PerSecond / 1e6,6:F1} M/s {floor.Value.BytesPerDraw * 2_000_000,3:F0} B  x{ofFloor:F2} of the floor  " +
-                    $"{(same ? "same items" : "ITEMS DIFFER FROM THE FLOOR")}  {game.WithItem * 100,5:F1} % with an item");
+                    $"{(same ? "same items, counters and log" : "ITEMS, COUNTERS OR LOG DIFFER FROM THE FLOOR")}  {game.WithItem * 100,5:F1} % with an item");
             }
         }
 

@@ -337,7 +337,7 @@ public sealed class WishDraw
                     int id = Range(0, n4);
                     if (id >= _weapons.fourStar.database.Count)
                     {
-                        _log.Log($"Wish draw: character banner {characterBanner} drew four-star weapon {id}, beyond the catalogue; no item");
+                        LogBeyondCatalogue(characterBanner, id);
                         return DrawnItem.None;
                     }
 
@@ -453,6 +453,10 @@ public sealed class WishDraw
         _log.Log(bannerIndex < 0
             ? $"Wish draw: {banner}: the pool of {poolName} is empty; no item"
             : $"Wish draw: {banner} {bannerIndex}: the pool of {poolName} is empty; no item");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void LogBeyondCatalogue(int characterBanner, int id) =>
+        _log.Log($"Wish draw: character banner {characterBanner} drew four-star weapon {id}, beyond the catalogue; no item");
 
     private static string BannerName(BannerKind kind) => kind switch
     {

@@ -147,8 +147,8 @@ internal static class Quick
             }
         }
 
-        const int rounds = 9;
-        const int wishes = 200_000;
+        const int rounds = 21;
+        const int wishes = 100_000;
         Figures best = default, bestFloor = default;
         for (int round = 0; round < rounds; round++)
         {

@@ -46,9 +46,13 @@ public sealed class WishDraw
     private readonly GameLog _log;
     private readonly DrawPoolsCache? _cache;
 
-    // The catalogue's chances and the three-star count, read once with kept pools, at every draw without.
+    // The catalogue's chances and list lengths, read once with kept pools, at every draw without.
     private int _fiveStarChance;
     private int _fourStarChance;
+    private int _fiveStarWeapons;
+    private int _fourStarCharacters;
+    private int _fourStarWeapons;
+    private int _defaultFourStarWeapons;
     private int _threeStarWeapons;
 
     /// <param name="precomputePools">
@@ -203,7 +207,7 @@ public sealed class WishDraw
                 player.LegendaryStandartGarant = 0;
                 if (Range(0, 2) == 1)
                 {
-                    return PickAll(_weapons.fiveStar.database.Count, DroppedCharacterInfo.rarity.FiveStar,
+                    return PickAll(_fiveStarWeapons, DroppedCharacterInfo.rarity.FiveStar,
                         DroppedCharacterInfo.type.Weapon, "standard banner", -1, "five-star weapons");
                 }
 
@@ -252,7 +256,7 @@ public sealed class WishDraw
         player.LegendaryWeaponGarant = 0;
         _log.Log("now Legendary Weapon");
         PathIncarnationData path = player.pathIncarnations[weaponBanner];
-        int weaponCount = _weapons.fiveStar.database.Count;
+        int weaponCount = _fiveStarWeapons;
         int chosen = path.selectedID >= 0 && path.selectedID < weaponIds.Count ? weaponIds[path.selectedID] : -1;
 
         bool won = path.nowPoints > 1 || Range(0, 2) == 1;
@@ -327,7 +331,7 @@ public sealed class WishDraw
                     }
 
                     // Only the length of default4StarWeapons matters: the first N4 four-star weapons are the pool.
-                    int n4 = _weapons.default4StarWeapons.Count;
+                    int n4 = _defaultFourStarWeapons;
                     if (n4 == 0)
                     {
                         LogEmpty("character banner", characterBanner, "four-star weapons (default4StarWeapons)");
@@ -335,7 +339,7 @@ public sealed class WishDraw
                     }
 
                     int id = Range(0, n4);
-                    if (id >= _weapons.fourStar.database.Count)
+                    if (id >= _fourStarWeapons)
                     {
                         LogBeyondCatalogue(characterBanner, id);
                         return DrawnItem.None;
@@ -364,11 +368,11 @@ public sealed class WishDraw
             default:
                 if (Range(0, 2) == 1)
                 {
-                    return PickAll(_characters.fourStar.database.Count, DroppedCharacterInfo.rarity.FourStar,
+                    return PickAll(_fourStarCharacters, DroppedCharacterInfo.rarity.FourStar,
                         DroppedCharacterInfo.type.Character, "standard banner", -1, "four-star characters");
                 }
 
-                return PickAll(_weapons.fourStar.database.Count, DroppedCharacterInfo.rarity.FourStar,
+                return PickAll(_fourStarWeapons, DroppedCharacterInfo.rarity.FourStar,
                     DroppedCharacterInfo.type.Weapon, "standard banner", -1, "four-star weapons");
         }
     }
@@ -398,6 +402,10 @@ public sealed class WishDraw
     {
         _fiveStarChance = _characters.fiveStar.chance;
         _fourStarChance = _characters.fourStar.chance;
+        _fiveStarWeapons = _weapons.fiveStar.database.Count;
+        _fourStarCharacters = _characters.fourStar.database.Count;
+        _fourStarWeapons = _weapons.fourStar.database.Count;
+        _defaultFourStarWeapons = _weapons.default4StarWeapons.Count;
         _threeStarWeapons = _weapons.threeStar.database.Count;
     }
 

@@ -50,6 +50,19 @@ internal static class OverdrawWalk
                 }
             }
 
+            // A whole clip, frame by frame, for as long as it plays.
+            void SampleWhile(string state, Func<bool> running)
+            {
+                float worst = 0f;
+                for (int frame = 0; frame < 60 * 30 && running(); frame++)
+                {
+                    game.Advance(HeadlessGame.FrameSeconds);
+                    worst = MathF.Max(worst, Overdraw.Factor(game.Paint()));
+                }
+
+                rows.Add((state, worst));
+            }
+
             void Panel(string state, string open, string close)
             {
                 panels.PanelsControl(open);
@@ -87,13 +100,22 @@ internal static class OverdrawWalk
             game.Press(standard);
             game.Controller.Player.wishesStandart = 1000;
             wish.WishInitialize("x10");
-            Sample("wish video", settle: 1.5);
-            game.Advance(WishController.FirstItemWait);
+            game.Advance(HeadlessGame.FrameSeconds);
+            SampleWhile($"wish video ({wish.WishVideos.First(v => v.IsPlaying).Clip?.Name})", () => wish.WishVideos.Any(v => v.IsPlaying));
             Sample("item view", settle: 0.5);
             wish.SkipToCards();
             Sample("summary", settle: 0.5);
             wish.CloseWish();
             Sample("wish menu after a wish", settle: 1.0);
+
+            // One wish short of the five-star pity: the longest clip, with its gold flare.
+            game.Controller.Player.LegendaryStandartGarant = 89;
+            wish.WishInitialize("x10");
+            game.Advance(HeadlessGame.FrameSeconds);
+            SampleWhile($"wish video ({wish.WishVideos.First(v => v.IsPlaying).Clip?.Name})", () => wish.WishVideos.Any(v => v.IsPlaying));
+            Sample("five-star item view", settle: 0.5);
+            wish.SkipToCards();
+            wish.CloseWish();
 
             bool met = true;
             foreach ((string state, float factor) in rows)

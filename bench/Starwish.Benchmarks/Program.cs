@@ -37,6 +37,11 @@ if (Array.IndexOf(args, "--load-catalogue") is int way and >= 0)
     return 0;
 }
 
+if (args.Contains("--pictures"))
+{
+    return PictureSet.Run(args);
+}
+
 if (args.Contains("--skia"))
 {
     return SkiaComparison.Run();

@@ -46,6 +46,11 @@ internal sealed class DesktopFrame : HostFrame
     {
         _crossFade.Apply(list, Game.Scene.Root, _clock.Now);
         BeforeDraw?.Invoke(list);
+        if (_crossFade.Capture is { } leaving)
+        {
+            _renderer.Capture(leaving, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
         Raylib.BeginDrawing();
         if (!Raylib.IsWindowMinimized())
         {

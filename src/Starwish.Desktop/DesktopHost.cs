@@ -33,6 +33,7 @@ public sealed class DesktopHost
     private bool _paused;
     private bool _everFocused;
     private bool _completeLogged;
+    private Action? _onFirstCompleteFrame;
 
     public DesktopHost(DesktopOptions options, string fontFile, GameLog log, FileLogSink fileLog,
         Func<string, Starwish.Art.RgbaImage> art, Func<string, float[]> sounds)
@@ -61,6 +62,7 @@ public sealed class DesktopHost
             UserSettingsFile = GameSettings.DefaultUserFile(),
             AddressHandler = host => new Starwish.Services.DesktopAddressHandler(host),
             GameServices = Starwish.Services.GameServicesChoice.FromSettings,
+            BackgroundWrites = true,
         };
 
         // A capture waits for every picture anyway; one worker keeps its peak memory down.
@@ -127,6 +129,10 @@ public sealed class DesktopHost
 
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
+        // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs warm.
+        WishRehearsal? rehearsal = _options.ExitAfterCompleteFrame ? null : new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage);
+        _onFirstCompleteFrame = () => rehearsal?.Start(line => game.Context.ServiceHost.Completions.Post(() => _log.Log(line)));
+
         var renderer = new Renderer(fonts, textures);
         var input = new InputMapper();
         try
@@ -137,7 +143,9 @@ public sealed class DesktopHost
         }
         finally
         {
+            rehearsal?.Stop(TimeSpan.FromSeconds(2));
             QuitOnce(game);
+            renderer.Dispose();
             textures.Dispose();
             fonts.Dispose();
             audio.Dispose();
@@ -221,7 +229,8 @@ public sealed class DesktopHost
             SteppedClock = clock,
             BeforeDraw = painted =>
             {
-                frameTimes.Painted(Overdraw.Factor(painted));
+                // A screen change also paints the frame it leaves once more, into the snapshot that fades out.
+                frameTimes.Painted(Overdraw.Factor(painted) + (_crossFade.Capture is { } leaving ? Overdraw.Factor(leaving) : 0f));
                 renderer.Texts.Clear();
             },
             WhileDrawn = () =>
@@ -338,6 +347,8 @@ public sealed class DesktopHost
         if (complete && !_completeLogged)
         {
             _completeLogged = true;
+            _onFirstCompleteFrame?.Invoke();
+            renderer.PrepareSnapshots();
             _log.Log($"first complete frame drawn {SinceStart():F0} ms after start (frame {(frame == int.MaxValue ? "after the capture" : frame.ToString(System.Globalization.CultureInfo.InvariantCulture))})");
         }
 

@@ -9,7 +9,8 @@ namespace Starwish.Desktop;
 
 /// <summary>
 /// Draws a fixed list with every kind of command into the window, writes it as a PNG and checks pixels
-/// whose colour is known: both triangle windings filled, clips that cut, glows that fade, text that shows.
+/// whose colour is known: both triangle windings filled, clips that cut, glows that fade, text that shows,
+/// and a screen-change snapshot laid over it the right way up and opaque.
 /// </summary>
 public static class DrawCheck
 {
@@ -29,6 +30,7 @@ public static class DrawCheck
         var renderer = new Renderer(fonts, textures);
         DrawList list = Sample();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        renderer.Capture(Leaving().Commands, w, h);
 
         // Frames until the sprite is up, then one to read.
         Image shot = default;
@@ -51,6 +53,7 @@ public static class DrawCheck
         if (shot.Width == 0)
         {
             Console.Error.WriteLine("draw check: the sprite never arrived");
+            renderer.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
@@ -75,6 +78,7 @@ public static class DrawCheck
         }
 
         Raylib.UnloadImage(shot);
+        renderer.Dispose();
         textures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
@@ -111,6 +115,21 @@ public static class DrawCheck
         IReadOnlyList<TextRun> runs = RichText.Parse("Звёзды <color=#FE860B>★ stars</color> — «wish» ×10 wraps inside its box", PColor.White);
         l.Text(runs, new RectF(600, 750, 500, 250), 48f, TextAlign.Center, wrap: true, shadow: true, alpha: 1f);
         l.Text(RichText.Parse("right\nsecond line", PColor.White), new RectF(1200, 750, 600, 200), 40f, TextAlign.BottomRight, wrap: false, shadow: false, alpha: 1f);
+
+        // Half of the snapshot of the frame left behind, shown only in a strip along the bottom.
+        l.ClipBegin(new RectF(1500, 950, 400, 110));
+        l.Snapshot(SceneTree.CanvasRect, 0.5f);
+        l.ClipEnd();
+        return l;
+    }
+
+    // Blue, with a red band above a band of half-transparent white: upside down or see-through, it shows.
+    private static DrawList Leaving()
+    {
+        var l = new DrawList();
+        l.FillRect(SceneTree.CanvasRect, Blue);
+        l.FillRect(new RectF(1500, 950, 400, 50), Red);
+        l.FillRect(new RectF(1500, 1000, 400, 60), PColor.White.WithAlpha(0.5f));
         return l;
     }
 
@@ -137,6 +156,12 @@ public static class DrawCheck
         yield return ("clip ended", new Vector2(1450, 380), c => Near(c, 51, 51, 51));
         yield return ("sprite fitted, centred", new Vector2(300, 850), c => Near(c, 0, 0, 255));
         yield return ("sprite keeps its aspect", new Vector2(150, 850), c => Near(c, 51, 51, 51));
+
+        // Half of the snapshot over the grey: red on top, white-over-blue below, as the left frame had them.
+        static bool Close(RColorBytes c, int r, int g, int b) => Math.Abs(c.R - r) < 12 && Math.Abs(c.G - g) < 12 && Math.Abs(c.B - b) < 12;
+        yield return ("snapshot the right way up", new Vector2(1600, 975), c => Close(c, 153, 25, 25));
+        yield return ("snapshot opaque where its frame blended", new Vector2(1600, 1030), c => Close(c, 89, 89, 153));
+        yield return ("snapshot only inside its clip", new Vector2(1450, 1030), c => Near(c, 51, 51, 51));
     }
 
     // A square picture: fitted into the 400×200 box it becomes 200×200 in the middle.

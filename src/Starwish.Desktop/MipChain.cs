@@ -2,11 +2,31 @@ using Starwish.Art;
 
 namespace Starwish.Desktop;
 
-/// <summary>A picture with its smaller levels after it, each half the size of the one before, as the GPU takes them.</summary>
-public sealed record MipChain(int Width, int Height, byte[] Data, int Levels)
+/// <summary>
+/// A picture with its smaller levels after it, each half the size of the one before, as the GPU takes them.
+/// The chain owns its pixels; dispose it once the texture has its copy.
+/// </summary>
+public sealed class MipChain : IDisposable
 {
     /// <summary>Pictures at least this wide go up as one level.</summary>
     public const int SingleLevelWidth = 512;
+
+    private readonly PixelMemory _pixels;
+
+    private MipChain(int width, int height, PixelMemory pixels, int levels)
+    {
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+        Levels = levels;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public int Levels { get; }
+
+    /// <summary>Every level, the largest first.</summary>
+    public Span<byte> Data => _pixels.GetSpan();
 
     /// <summary>
     /// Builds the levels on the calling thread by averaging 2×2 blocks, down to 1×1, so that the main
@@ -14,13 +34,12 @@ public sealed record MipChain(int Width, int Height, byte[] Data, int Levels)
     /// level: a software renderer spends whole frames taking its chain, and drawn at a third of its size or more
     /// it stays smooth enough with plain bilinear filtering.
     /// </summary>
-    public static MipChain Build(RgbaImage picture)
+    /// <param name="pixels">The picture's own pixels; the chain takes them over (a one-level chain keeps them as they are).</param>
+    public static MipChain Build(int width, int height, PixelMemory pixels)
     {
-        int width = picture.Width, height = picture.Height;
         if (width >= SingleLevelWidth)
         {
-            // One level: the picture's own pixels go up as they are, without a copy.
-            return new MipChain(width, height, picture.Pixels, 1);
+            return new MipChain(width, height, pixels, 1);
         }
 
         long total = 0;
@@ -35,9 +54,14 @@ public sealed record MipChain(int Width, int Height, byte[] Data, int Levels)
             }
         }
 
-        // Every level is written straight into the one array the GPU takes.
-        var data = new byte[total];
-        picture.Pixels.CopyTo(data, 0);
+        // Every level is written straight into the one block the GPU takes.
+        PixelMemory chain = PixelMemory.Allocate(checked((int)total));
+        using (pixels)
+        {
+            pixels.GetSpan()[..(width * height * 4)].CopyTo(chain.GetSpan());
+        }
+
+        Span<byte> data = chain.GetSpan();
         int at = 0;
         for (int w = width, h = height, level = 1; level < levels; level++)
         {
@@ -63,6 +87,16 @@ public sealed record MipChain(int Width, int Height, byte[] Data, int Levels)
             h = nh;
         }
 
-        return new MipChain(width, height, data, levels);
+        return new MipChain(width, height, chain, levels);
     }
+
+    /// <summary>Builds the chain of a picture held in a managed array; the array is left to the caller.</summary>
+    public static MipChain Build(RgbaImage picture)
+    {
+        PixelMemory pixels = PixelMemory.Allocate(picture.Pixels.Length);
+        picture.Pixels.CopyTo(pixels.GetSpan());
+        return Build(picture.Width, picture.Height, pixels);
+    }
+
+    public void Dispose() => ((IDisposable)_pixels).Dispose();
 }

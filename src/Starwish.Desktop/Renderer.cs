@@ -8,9 +8,10 @@ namespace Starwish.Desktop;
 
 /// <summary>
 /// Executes a frame's draw list into the window. Shapes are drawn in canvas units through a camera that
-/// applies the letterbox; clipping and text placement are worked out in window pixels.
+/// applies the letterbox; clipping and text placement are worked out in window pixels. It also keeps the
+/// snapshot a screen change fades out (see <see cref="CrossFade"/>).
 /// </summary>
-public sealed class Renderer
+public sealed class Renderer : IDisposable
 {
     private const float ShadowOffset = 2f;
 
@@ -19,6 +20,13 @@ public sealed class Renderer
     private readonly Stack<Rectangle> _clips = new();
     private readonly Dictionary<LayoutKey, FittedText> _layouts = new();
     private Letterbox _box;
+    private Vector2 _window;
+
+    // The snapshot shown now and the one the next capture draws into: a capture may show the snapshot it replaces.
+    private RenderTexture2D _snapshot;
+    private RenderTexture2D _spare;
+    private bool _capturing;
+    private bool _prepareSnapshots;
 
     /// <summary>What the texts drawn since the last reset looked like on screen.</summary>
     public TextReport Texts { get; } = new();
@@ -36,7 +44,73 @@ public sealed class Renderer
     public void Draw(DrawList list, int windowWidth, int windowHeight)
     {
         MissingPictures = 0;
+        DrawCommands(list.Commands, windowWidth, windowHeight);
+        if (_prepareSnapshots)
+        {
+            // Both snapshots made, and the driver's first draw into one (tens of milliseconds with a software
+            // renderer) paid now rather than on the player's first change of screen.
+            _prepareSnapshots = false;
+            Capture(list.Commands, windowWidth, windowHeight);
+            Capture(list.Commands, windowWidth, windowHeight);
+        }
+    }
+
+    /// <summary>Makes the snapshots ready at the end of the next <see cref="Draw"/>, so the first screen change is smooth.</summary>
+    public void PrepareSnapshots() => _prepareSnapshots = _snapshot.Id == 0;
+
+    /// <summary>
+    /// Draws an earlier frame into the snapshot that <see cref="DrawKind.Snapshot"/> shows, at this window size.
+    /// Call outside a <see cref="Draw"/>. Its texts are not recorded and its missing pictures not counted.
+    /// </summary>
+    public void Capture(IReadOnlyList<DrawCommand> frame, int windowWidth, int windowHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0)
+        {
+            return;
+        }
+
+        if (_spare.Texture.Width != windowWidth || _spare.Texture.Height != windowHeight)
+        {
+            Unload(ref _spare);
+            _spare = Raylib.LoadRenderTexture(windowWidth, windowHeight);
+        }
+
+        int missing = MissingPictures;
+        _capturing = true;
+        Raylib.BeginTextureMode(_spare);
+        // Colours blend as on screen while the snapshot stays opaque, so that it covers what it is laid over.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawCommands(frame, windowWidth, windowHeight);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _capturing = false;
+        MissingPictures = missing;
+        (_snapshot, _spare) = (_spare, _snapshot);
+    }
+
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    public void Dispose()
+    {
+        Unload(ref _snapshot);
+        Unload(ref _spare);
+    }
+
+    private static void Unload(ref RenderTexture2D target)
+    {
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        target = default;
+    }
+
+    private void DrawCommands(IReadOnlyList<DrawCommand> commands, int windowWidth, int windowHeight)
+    {
         _box = Letterbox.Fit(windowWidth, windowHeight);
+        _window = new Vector2(windowWidth, windowHeight);
         Raylib.ClearBackground(RColor.Black);
         var camera = new Camera2D(new Vector2(_box.OffsetX, _box.OffsetY), Vector2.Zero, 0f, _box.Scale);
         Raylib.BeginMode2D(camera);
@@ -45,9 +119,9 @@ public sealed class Renderer
         _clips.Clear();
         PushClip(ToWindow(SceneTree.CanvasRect));
 
-        foreach (DrawCommand c in list.Commands)
+        for (int i = 0; i < commands.Count; i++)
         {
-            Execute(c);
+            Execute(commands[i]);
         }
 
         _clips.Clear();
@@ -100,6 +174,9 @@ public sealed class Renderer
                 break;
             case DrawKind.Sprite:
                 DrawSprite(c);
+                break;
+            case DrawKind.Snapshot:
+                DrawSnapshot(c);
                 break;
             case DrawKind.Text:
                 DrawText(c);
@@ -264,6 +341,24 @@ public sealed class Renderer
         Raylib.DrawTexturePro(tex, src, new Rectangle(b.X, b.Y, b.Width, b.Height), Vector2.Zero, 0f, ToRl(c.Color));
     }
 
+    // The snapshot spans the whole window it was taken in, bars included; a render texture is stored bottom up.
+    private void DrawSnapshot(in DrawCommand c)
+    {
+        Texture2D tex = _snapshot.Texture;
+        if (tex.Id == 0 || tex.Width <= 0 || tex.Height <= 0)
+        {
+            return;
+        }
+
+        Vector2 from = _box.WindowToCanvas(Vector2.Zero);
+        Vector2 to = _box.WindowToCanvas(_window);
+        var src = new Rectangle(0, 0, tex.Width, -tex.Height);
+        var dest = new Rectangle(from.X, from.Y, to.X - from.X, to.Y - from.Y);
+        byte alpha = (byte)Math.Clamp(MathF.Round(c.Alpha * 255f), 0f, 255f);
+        byte keep = (byte)Math.Clamp(MathF.Round(_keep * 255f), 0f, 255f);
+        Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, new RColor(keep, keep, keep, alpha));
+    }
+
     /// <summary>The largest rectangle of the picture's aspect that fits inside <paramref name="box"/>, centred.</summary>
     public static RectF Fit(float width, float height, RectF box)
     {
@@ -291,7 +386,10 @@ public sealed class Renderer
         float size = fitted.Size;
         List<LaidLine> lines = fitted.Lines;
         Font font = _fonts.For(size * _box.Scale);
-        Texts.Record(fitted, c.Bounds, c.Alpha, _box.Scale);
+        if (!_capturing)
+        {
+            Texts.Record(fitted, c.Bounds, c.Alpha, _box.Scale);
+        }
 
         float lineHeight = size * TextFit.LineHeightFactor;
         float total = lines.Count * lineHeight;

@@ -92,7 +92,6 @@ public sealed class TextureCache : IDisposable
                 if (partial.UploadStrip())
                 {
                     _textures[partial.Key] = partial.Finish();
-                    PixelBuffers.Return(partial.Data);
                     _partial = null;
                     Interlocked.Decrement(ref _pending);
                 }
@@ -118,8 +117,10 @@ public sealed class TextureCache : IDisposable
             else
             {
                 Interlocked.Decrement(ref _pending);
-                _textures[item.Key] = Upload(item.Image);
-                PixelBuffers.Return(item.Image.Data);
+                using (item.Image)
+                {
+                    _textures[item.Key] = Upload(item.Image);
+                }
             }
         }
 
@@ -154,8 +155,6 @@ public sealed class TextureCache : IDisposable
 
         public string Key { get; }
 
-        public byte[] Data => _picture.Data;
-
         /// <summary>Copies the next strip; true once the whole picture is up.</summary>
         public unsafe bool UploadStrip()
         {
@@ -169,10 +168,16 @@ public sealed class TextureCache : IDisposable
             return _row >= _picture.Height;
         }
 
-        public void Abandon() => Raylib.UnloadTexture(_texture);
+        public void Abandon()
+        {
+            _picture.Dispose();
+            Raylib.UnloadTexture(_texture);
+        }
 
+        /// <summary>The finished texture; the pixels, copied to the GPU, are given back.</summary>
         public Texture2D Finish()
         {
+            _picture.Dispose();
             Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
             return _texture;
@@ -193,6 +198,10 @@ public sealed class TextureCache : IDisposable
         }
 
         _textures.Clear();
+        while (_done.TryDequeue(out var item))
+        {
+            item.Image?.Dispose();
+        }
     }
 
     private void Work()
@@ -201,14 +210,7 @@ public sealed class TextureCache : IDisposable
         {
             try
             {
-                RgbaImage image = LoadOverride(key) ?? _disk?.Load(key) ?? Generate(key);
-                MipChain chain = MipChain.Build(image);
-                if (!ReferenceEquals(chain.Data, image.Pixels))
-                {
-                    PixelBuffers.Return(image.Pixels);
-                }
-
-                _done.Enqueue((key, chain, null));
+                _done.Enqueue((key, LoadOverride(key) ?? LoadKept(key) ?? Generate(key), null));
             }
             catch (Exception e)
             {
@@ -217,14 +219,25 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private RgbaImage Generate(string key)
+    /// <summary>A picture from the cache on disk, read straight into the memory it goes to the GPU from.</summary>
+    private MipChain? LoadKept(string key)
+    {
+        PixelMemory? pixels = null;
+        return _disk?.Load(key, length => pixels = PixelMemory.Allocate(length)) is var (width, height)
+            ? MipChain.Build(width, height, pixels!)
+            : null;
+    }
+
+    private MipChain Generate(string key)
     {
         RgbaImage image = _generate(key);
         _disk?.Store(key, image);
-        return image;
+        MipChain chain = MipChain.Build(image);
+        PixelBuffers.Return(image.Pixels);
+        return chain;
     }
 
-    private RgbaImage? LoadOverride(string key)
+    private MipChain? LoadOverride(string key)
     {
         string file = OverrideFile(_artFolder, key);
         if (!File.Exists(file))
@@ -245,7 +258,8 @@ public sealed class TextureCache : IDisposable
             unsafe
             {
                 Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
-                var pixels = new byte[img.Width * img.Height * 4];
+                PixelMemory memory = PixelMemory.Allocate(img.Width * img.Height * 4);
+                Span<byte> pixels = memory.GetSpan();
                 new ReadOnlySpan<byte>(img.Data, pixels.Length).CopyTo(pixels);
                 if (ArtGenerator.IsOpaque(key))
                 {
@@ -260,7 +274,7 @@ public sealed class TextureCache : IDisposable
                     }
                 }
 
-                return new RgbaImage(img.Width, img.Height, pixels);
+                return MipChain.Build(img.Width, img.Height, memory);
             }
         }
         finally

@@ -26,7 +26,7 @@ public sealed class TestGame : IDisposable
     public RecordingAddressHandler Addresses { get; }
 
     public static TestGame Start(IRandom? random = null, string systemLanguage = "English", string? dataDir = null, int? seed = 7,
-        string? contentDir = null, IReadOnlyDictionary<string, string>? settings = null)
+        string? contentDir = null, IReadOnlyDictionary<string, string>? settings = null, bool backgroundWrites = false)
     {
         string dir = dataDir ?? Directory.CreateTempSubdirectory("starwish-test-").FullName;
         RecordingGameServices? services = null;
@@ -40,6 +40,7 @@ public sealed class TestGame : IDisposable
             Seed = seed,
             SystemUserName = "tester",
             Settings = settings,
+            BackgroundWrites = backgroundWrites,
             GameServices = host => services = new RecordingGameServices(new LocalGameServices(host)),
             AddressHandler = host => addresses = new RecordingAddressHandler(host.Log),
         });

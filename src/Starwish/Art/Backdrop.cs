@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Starwish.Art;
 
 internal enum Pattern : byte { None, Diamonds, Stripes }
@@ -25,14 +27,15 @@ internal readonly struct Backdrop : IPixelShader
 
     public Col At(float x, float y)
     {
-        Span<float> one = stackalloc float[4];
+        Span<ushort> one = stackalloc ushort[4];
         int ix = (int)x, iy = (int)y;
         Row(one, iy, ix, ix + 1);
-        return new Col(one[0], one[1], one[2], 1f);
+        float inv = 1f / Canvas.One;
+        return new Col(one[0] * inv, one[1] * inv, one[2] * inv, 1f);
     }
 
-    /// <summary>Writes opaque premultiplied pixels x0..x1-1 of row <paramref name="y"/> into <paramref name="dst"/>.</summary>
-    public void Row(Span<float> dst, int y, int x0, int x1)
+    /// <summary>Writes opaque pixels x0..x1-1 of row <paramref name="y"/> into <paramref name="dst"/> as canvas channels.</summary>
+    public void Row(Span<ushort> dst, int y, int x0, int x1)
     {
         float fy = y + 0.5f;
         Col c = Col.Mix(Top, Bottom, fy / Height);
@@ -81,10 +84,7 @@ internal readonly struct Backdrop : IPixelShader
                 b *= shade;
             }
 
-            dst[o] = r;
-            dst[o + 1] = g;
-            dst[o + 2] = b;
-            dst[o + 3] = 1f;
+            Canvas.Store(dst, o, Vector128.Create(r, g, b, 1f));
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Starwish.Art;
 
@@ -18,7 +20,9 @@ internal interface IPixelShader
 }
 
 /// <summary>
-/// A premultiplied float RGBA surface with soft-edged shape filling. Each generator owns its canvas,
+/// A premultiplied RGBA surface of 16-bit fixed-point channels with soft-edged shape filling. Full
+/// intensity is <see cref="One"/>; the room above it keeps added light that rises past full (and is
+/// partly covered again later) until the final conversion clamps it. Each generator owns its canvas,
 /// so pictures can be drawn on several threads at once.
 /// </summary>
 internal sealed class Canvas : IDisposable
@@ -26,7 +30,15 @@ internal sealed class Canvas : IDisposable
     // Below 1 because the ellipse and tapered capsule distances are estimates, not exact.
     private const float SafeStep = 0.8f;
 
-    private float[]? _px;
+    /// <summary>A channel at full intensity: 32 times finer than the finished picture's 8 bits, with room for 8 times as much light.</summary>
+    public const int One = 8192;
+
+    /// <summary>The brightest a colour channel can hold; light added past it stops there instead of wrapping round.</summary>
+    public const int Max = ushort.MaxValue;
+
+    private const float FOne = One;
+
+    private ushort[]? _px;
 
     /// <summary>When set on a thread, every drawing call made there is listed (for the rasteriser comparison in bench).</summary>
     [ThreadStatic]
@@ -37,13 +49,49 @@ internal sealed class Canvas : IDisposable
         Width = width;
         Height = height;
         // From the picture pool: the window trims it once every picture asked for is made.
-        _px = PixelBuffers.RentFloats(width * height * 4);
+        _px = PixelBuffers.RentChannels(width * height * 4);
     }
 
     public int Width { get; }
     public int Height { get; }
 
-    private float[] Px => _px ?? throw new ObjectDisposedException(nameof(Canvas));
+    private ushort[] Px => _px ?? throw new ObjectDisposedException(nameof(Canvas));
+
+    /// <summary>Colour channels up to <see cref="Max"/>, coverage up to full.</summary>
+    private static Vector128<int> Limit => Vector128.Create(Max, Max, Max, One);
+
+    /// <summary>
+    /// Writes a premultiplied pixel given in 0..1 (colour may be above 1, for light) as four channels at
+    /// <paramref name="at"/>, rounded and kept within range.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Store(Span<ushort> dst, int at, Vector128<float> pixel) => Store(ref dst.Slice(at, 4)[0], pixel * FOne);
+
+    /// <summary>The four channels at <paramref name="at"/>, in channel units.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Load(ref ushort at)
+    {
+        ulong bits = Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<ushort, byte>(ref at));
+        return Vector128.ConvertToSingle(Vector128.WidenLower(Vector128.CreateScalarUnsafe(bits).AsUInt16()).AsInt32());
+    }
+
+    /// <summary>Writes four channels given in channel units, rounded; out-of-range values stop at the limits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Store(ref ushort at, Vector128<float> scaled)
+    {
+        Vector128<int> n = Vector128.ConvertToInt32Native(scaled + Vector128.Create(0.5f));
+        n = Vector128.Min(Vector128.Max(n, Vector128<int>.Zero), Limit);
+        Vector128<ushort> packed = Vector128.Narrow(n.AsUInt32(), n.AsUInt32());
+        Unsafe.WriteUnaligned(ref Unsafe.As<ushort, byte>(ref at), packed.AsUInt64().ToScalar());
+    }
+
+    /// <summary>Scales the four channels at <paramref name="i"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Scale(ushort[] px, int i, Vector128<float> k)
+    {
+        ref ushort at = ref px[i];
+        Store(ref at, Load(ref at) * k);
+    }
 
     public void Dispose()
     {
@@ -58,7 +106,7 @@ internal sealed class Canvas : IDisposable
     public void Shade<T>(in T shader, float opacity = 1f) where T : struct, IPixelShader
     {
         Recording?.Add(new CanvasOp("shade", typeof(T).Name, 0, 0, Width, Height, 0f, 0f, false, 'p'));
-        float[] px = Px;
+        ushort[] px = Px;
         T s = shader;
         int width = Width;
         ForRows(0, Height - 1, (long)Width * Height, (ya, yb) =>
@@ -104,7 +152,7 @@ internal sealed class Canvas : IDisposable
     public void Fill(in Backdrop backdrop)
     {
         Recording?.Add(new CanvasOp("backdrop", "", 0, 0, Width, Height, 0f, 0f, false, 'p'));
-        float[] px = Px;
+        ushort[] px = Px;
         Backdrop b = backdrop;
         int width = Width;
         ForRows(0, Height - 1, (long)Width * Height, (ya, yb) =>
@@ -140,7 +188,7 @@ internal sealed class Canvas : IDisposable
         int y1 = Math.Min(Height - 1, (int)MathF.Ceiling(by1 + pad));
         float inv = 1f / feather;
         float half = feather * 0.5f;
-        float[] px = Px;
+        ushort[] px = Px;
         T sh = shape;
         Paint pt = paint;
         int width = Width;
@@ -204,7 +252,7 @@ internal sealed class Canvas : IDisposable
         float ry = radius * squashY;
         int y0 = Math.Max(0, (int)(cy - ry)), y1 = Math.Min(Height - 1, (int)(cy + ry) + 1);
         float inv = 1f / radius, invY = 1f / ry;
-        float[] px = Px;
+        ushort[] px = Px;
         int width = Width;
         ForRows(y0, y1, (long)(x1 - x0 + 1) * (y1 - y0 + 1), (ya, yb) =>
         {
@@ -269,7 +317,7 @@ internal sealed class Canvas : IDisposable
         int x0 = Math.Max(0, (int)MathF.Floor(ax0)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(ax1) - 1);
         int y0 = Math.Max(0, (int)MathF.Floor(ay0)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(ay1) - 1);
         float inv = 1f / size;
-        float[] px = Px;
+        ushort[] px = Px;
         for (int y = y0; y <= y1; y++)
         {
             int row = y * Width * 4;
@@ -292,7 +340,7 @@ internal sealed class Canvas : IDisposable
     public void Vignette(float strength, float inner = 0.35f)
     {
         Recording?.Add(new CanvasOp("vignette", "", 0, 0, Width, Height, 0f, 0f, false, 'p'));
-        float[] px = Px;
+        ushort[] px = Px;
         float cx = Width / 2f, cy = Height / 2f;
         float invX = 1f / cx, invY = 1f / cy;
         float span = 1f / MathF.Max(0.05f, 1.15f - inner);
@@ -305,10 +353,7 @@ internal sealed class Canvas : IDisposable
                 float dx = (x + 0.5f - cx) * invX;
                 float t = Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - inner) * span, 0f, 1f);
                 float k = 1f - strength * t * t;
-                int i = row + x * 4;
-                px[i] *= k;
-                px[i + 1] *= k;
-                px[i + 2] *= k;
+                Scale(px, row + x * 4, Vector128.Create(k, k, k, 1f));
             }
         }
     }
@@ -317,7 +362,7 @@ internal sealed class Canvas : IDisposable
     public void Mask<T>(in T shape, float feather = 1.5f) where T : struct, IShape
     {
         Recording?.Add(new CanvasOp("mask", typeof(T).Name, 0, 0, Width, Height, feather, 0f, false, 'p'));
-        float[] px = Px;
+        ushort[] px = Px;
         float inv = 1f / feather;
         for (int y = 0; y < Height; y++)
         {
@@ -327,11 +372,7 @@ internal sealed class Canvas : IDisposable
                 float cov = Math.Clamp(0.5f - shape.Distance(x + 0.5f, y + 0.5f) * inv, 0f, 1f);
                 if (cov < 1f)
                 {
-                    int i = row + x * 4;
-                    px[i] *= cov;
-                    px[i + 1] *= cov;
-                    px[i + 2] *= cov;
-                    px[i + 3] *= cov;
+                    Scale(px, row + x * 4, Vector128.Create(cov));
                 }
             }
         }
@@ -341,14 +382,15 @@ internal sealed class Canvas : IDisposable
     public void Dim(float brightness, float desaturate)
     {
         Recording?.Add(new CanvasOp("dim", "", 0, 0, Width, Height, 0f, 0f, false, 'p'));
-        float[] px = Px;
+        ushort[] px = Px;
         int n = Width * Height * 4;
         for (int i = 0; i < n; i += 4)
         {
-            float l = px[i] * 0.3f + px[i + 1] * 0.59f + px[i + 2] * 0.11f;
-            px[i] = (px[i] + (l - px[i]) * desaturate) * brightness;
-            px[i + 1] = (px[i + 1] + (l - px[i + 1]) * desaturate) * brightness;
-            px[i + 2] = (px[i + 2] + (l - px[i + 2]) * desaturate) * brightness;
+            ref ushort at = ref px[i];
+            Vector128<float> c = Load(ref at);
+            float l = c[0] * 0.3f + c[1] * 0.59f + c[2] * 0.11f;
+            Vector128<float> mixed = (c + (Vector128.Create(l) - c) * desaturate) * brightness;
+            Store(ref at, Vector128.ConditionalSelect(Vector128.Create(0, 0, 0, -1).AsSingle(), c, mixed));
         }
     }
 
@@ -356,25 +398,18 @@ internal sealed class Canvas : IDisposable
     public void MirrorX()
     {
         Recording?.Add(new CanvasOp("mirror", "", 0, 0, Width, Height, 0f, 0f, false, 'p'));
-        float[] px = Px;
+        // Four channels are one 64-bit pixel: reversing a row of those mirrors it.
+        Span<ulong> pixels = MemoryMarshal.Cast<ushort, ulong>(Px.AsSpan());
         for (int y = 0; y < Height; y++)
         {
-            int row = y * Width * 4;
-            for (int x = 0; x < Width / 2; x++)
-            {
-                int a = row + x * 4, b = row + (Width - 1 - x) * 4;
-                for (int k = 0; k < 4; k++)
-                {
-                    (px[a + k], px[b + k]) = (px[b + k], px[a + k]);
-                }
-            }
+            pixels.Slice(y * Width, Width).Reverse();
         }
     }
 
-    /// <summary>Converts to 8-bit straight RGBA with a little dithering so gradients do not band.</summary>
+    /// <summary>Converts to 8-bit straight RGBA with a little dithering so gradients do not band; light past full is clamped here.</summary>
     public RgbaImage ToImage()
     {
-        float[] px = Px;
+        ushort[] px = Px;
         byte[] bytes = PixelBuffers.RentBytes(Width * Height * 4);
         int width = Width;
         ForRows(0, Height - 1, (long)Width * Height, (ya, yb) =>
@@ -385,8 +420,8 @@ internal sealed class Canvas : IDisposable
                 for (int x = 0; x < width; x++)
                 {
                     int i = row + x * 4;
-                    float a = Math.Clamp(px[i + 3], 0f, 1f);
-                    if (a <= 0.5f / 255f)
+                    float a = MathF.Min(px[i + 3], FOne);
+                    if (a <= 0.5f / 255f * FOne)
                     {
                         continue;
                     }
@@ -396,7 +431,7 @@ internal sealed class Canvas : IDisposable
                     bytes[i] = ToByte(px[i] * inv + dither);
                     bytes[i + 1] = ToByte(px[i + 1] * inv + dither);
                     bytes[i + 2] = ToByte(px[i + 2] * inv + dither);
-                    bytes[i + 3] = ToByte(a * 255f + dither);
+                    bytes[i + 3] = ToByte(a * (255f / FOne) + dither);
                 }
             }
         });
@@ -407,66 +442,38 @@ internal sealed class Canvas : IDisposable
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
 
     /// <summary>Fully covered pixels xa..xb of a row, the colour stepping linearly from <paramref name="ca"/> to <paramref name="cb"/>.</summary>
-    private static void FillRun(float[] px, int row, int xa, int xb, Col ca, Col cb, float opacity, Blend blend)
+    private static void FillRun(ushort[] px, int row, int xa, int xb, Col ca, Col cb, float opacity, Blend blend)
     {
+        // Colour in channel units, coverage in 0..1, both stepped along the run.
         float n = xb - xa;
-        float r = ca.R, g = ca.G, b = ca.B, a = ca.A * opacity;
-        float dr = (cb.R - ca.R) / n, dg = (cb.G - ca.G) / n, db = (cb.B - ca.B) / n, da = (cb.A - ca.A) * opacity / n;
-        Span<float> span = px.AsSpan(row + xa * 4, (xb - xa + 1) * 4);
-        if (blend == Blend.Over)
-        {
-            for (int i = 0; i < span.Length; i += 4)
-            {
-                float k = 1f - a;
-                span[i] = r * a + span[i] * k;
-                span[i + 1] = g * a + span[i + 1] * k;
-                span[i + 2] = b * a + span[i + 2] * k;
-                span[i + 3] = a + span[i + 3] * k;
-                r += dr;
-                g += dg;
-                b += db;
-                a += da;
-            }
-
-            return;
-        }
-
+        Vector128<float> c = Vector128.Create(ca.R, ca.G, ca.B, 1f) * FOne;
+        Vector128<float> dc = Vector128.Create(cb.R - ca.R, cb.G - ca.G, cb.B - ca.B, 0f) * (FOne / n);
+        float a = ca.A * opacity, da = (cb.A - ca.A) * opacity / n;
+        Span<ushort> span = px.AsSpan(row + xa * 4, (xb - xa + 1) * 4);
         for (int i = 0; i < span.Length; i += 4)
         {
-            span[i] += r * a;
-            span[i + 1] += g * a;
-            span[i + 2] += b * a;
-            span[i + 3] = MathF.Min(1f, span[i + 3] + a * (1f - span[i + 3]));
-            r += dr;
-            g += dg;
-            b += db;
+            ref ushort at = ref span[i];
+            Store(ref at, c * a + Load(ref at) * Keep(a, blend));
+            c += dc;
             a += da;
         }
     }
 
+    /// <summary>How much of what is there stays under a paint of coverage <paramref name="a"/>: light leaves the colour whole.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Put(float[] px, int i, Col c, float a, Blend blend)
+    private static Vector128<float> Keep(float a, Blend blend) =>
+        blend == Blend.Over ? Vector128.Create(1f - a) : Vector128.Create(1f, 1f, 1f, 1f - a);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Put(ushort[] px, int i, Col c, float a, Blend blend)
     {
         if (a <= 0f)
         {
             return;
         }
 
-        if (blend == Blend.Over)
-        {
-            float k = 1f - a;
-            px[i] = c.R * a + px[i] * k;
-            px[i + 1] = c.G * a + px[i + 1] * k;
-            px[i + 2] = c.B * a + px[i + 2] * k;
-            px[i + 3] = a + px[i + 3] * k;
-        }
-        else
-        {
-            px[i] += c.R * a;
-            px[i + 1] += c.G * a;
-            px[i + 2] += c.B * a;
-            px[i + 3] = MathF.Min(1f, px[i + 3] + a * (1f - px[i + 3]));
-        }
+        ref ushort at = ref px[i];
+        Store(ref at, Vector128.Create(c.R, c.G, c.B, 1f) * (a * FOne) + Load(ref at) * Keep(a, blend));
     }
 
     private readonly struct LinearShader(Paint paint) : IPixelShader

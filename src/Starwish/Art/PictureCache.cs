@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Hashing;
 using System.Text;
@@ -63,6 +64,24 @@ public sealed class PictureCache
     /// <summary>The picture kept for <paramref name="key"/>, or null when there is none that can be trusted.</summary>
     public RgbaImage? Load(string key)
     {
+        byte[]? pixels = null;
+        (int Width, int Height)? size = Load(key, length => pixels = PixelBuffers.RentBytes(length), () => PixelBuffers.Return(pixels!));
+        return size is var (width, height) ? new RgbaImage(width, height, pixels!) : null;
+    }
+
+    /// <summary>
+    /// Reads the picture kept for <paramref name="key"/> into memory that <paramref name="allocate"/> gives for its
+    /// length in bytes, and returns its size; null when there is none that can be trusted, in which case the
+    /// memory is disposed. The caller owns the memory it gets back.
+    /// </summary>
+    public (int Width, int Height)? Load(string key, Func<int, IMemoryOwner<byte>> allocate)
+    {
+        IMemoryOwner<byte>? pixels = null;
+        return Load(key, length => (pixels = allocate(length)).Memory.Span, () => pixels!.Dispose());
+    }
+
+    private (int Width, int Height)? Load(string key, Func<int, Span<byte>> allocate, Action release)
+    {
         string path = PathOf(key);
         byte[] keyBytes = Encoding.UTF8.GetBytes(key);
         FileStream file;
@@ -81,15 +100,15 @@ public sealed class PictureCache
         }
 
         string? fault;
-        RgbaImage? image = null;
+        (int Width, int Height) size;
         using (file)
         {
-            fault = Read(file, keyBytes, out image);
+            fault = Read(file, keyBytes, allocate, release, out size);
         }
 
         if (fault == null)
         {
-            return image;
+            return size;
         }
 
         _note($"picture cache entry {path} for {key} is {fault}; it is drawn again");
@@ -140,9 +159,9 @@ public sealed class PictureCache
         }
     }
 
-    private string? Read(FileStream file, byte[] keyBytes, out RgbaImage? image)
+    private string? Read(FileStream file, byte[] keyBytes, Func<int, Span<byte>> allocate, Action release, out (int Width, int Height) size)
     {
-        image = null;
+        size = default;
         Span<byte> h = stackalloc byte[FixedHeader];
         if (file.ReadAtLeast(h, FixedHeader, throwOnEndOfStream: false) < FixedHeader)
         {
@@ -175,15 +194,15 @@ public sealed class PictureCache
             return "of the wrong size";
         }
 
-        byte[] pixels = PixelBuffers.RentBytes((int)length);
+        Span<byte> pixels = allocate((int)length);
         if (file.ReadAtLeast(pixels, pixels.Length, throwOnEndOfStream: false) < pixels.Length
             || XxHash3.HashToUInt64(pixels) != checksum)
         {
-            PixelBuffers.Return(pixels);
+            release();
             return "damaged";
         }
 
-        image = new RgbaImage(width, height, pixels);
+        size = (width, height);
         return null;
     }
 

@@ -11,16 +11,16 @@ public static class PixelBuffers
 {
     private const int SparePerLength = 2;
 
-    private static readonly ConcurrentDictionary<int, ConcurrentBag<float[]>> Floats = new();
+    private static readonly ConcurrentDictionary<int, ConcurrentBag<ushort[]>> Channels = new();
     private static readonly ConcurrentDictionary<int, ConcurrentBag<byte[]>> Bytes = new();
 
-    /// <summary>A zeroed array of exactly <paramref name="length"/> floats.</summary>
-    public static float[] RentFloats(int length) => Rent(Floats, length);
+    /// <summary>A zeroed array of exactly <paramref name="length"/> 16-bit channels (a canvas being drawn).</summary>
+    public static ushort[] RentChannels(int length) => Rent(Channels, length);
 
     /// <summary>A zeroed array of exactly <paramref name="length"/> bytes.</summary>
     public static byte[] RentBytes(int length) => Rent(Bytes, length);
 
-    public static void Return(float[] array) => Keep(Floats, array);
+    public static void Return(ushort[] array) => Keep(Channels, array);
 
     /// <summary>Hands an array back; the caller must not touch it afterwards.</summary>
     public static void Return(byte[] array) => Keep(Bytes, array);
@@ -28,7 +28,7 @@ public static class PixelBuffers
     /// <summary>Drops every spare array.</summary>
     public static void Trim()
     {
-        Floats.Clear();
+        Channels.Clear();
         Bytes.Clear();
     }
 

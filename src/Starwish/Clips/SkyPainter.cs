@@ -19,8 +19,14 @@ internal static class SkyPainter
         ShootingStar(list, b, (float)(time % Loop), 8.6f, 0.7f, new Vector2(0.86f, 0.08f), new Vector2(0.62f, 0.3f), alpha);
     }
 
-    /// <summary>Gradient, drifting nebula, twinkling stars; <paramref name="phase"/> runs once round per loop.</summary>
-    public static void Sky(DrawList list, RectF b, float phase, float alpha, int stars, float brightness)
+    public static void Sky(DrawList list, RectF b, float phase, float alpha, int stars, float brightness) =>
+        Sky(list, b, phase, alpha, stars, brightness, default);
+
+    /// <summary>
+    /// Gradient, drifting nebula, twinkling stars; <paramref name="phase"/> runs once round per loop. The
+    /// <paramref name="cover"/> is laid over all of it, stars included, within the same field.
+    /// </summary>
+    public static void Sky(DrawList list, RectF b, float phase, float alpha, int stars, float brightness, in LightField.Cover cover)
     {
         float s = MathF.Min(b.Width, b.Height);
 
@@ -33,7 +39,7 @@ internal static class SkyPainter
             new(P(b, 0.5f + 0.04f * MathF.Cos(phase + 2f), 0.82f), s * 0.5f, Color.FromRgb(0xB0508A), 0.16f * brightness),
         ];
         LightField.Paint(list, b, Color.FromRgb(0x060A20), Color.FromRgb(0x23184A), nebula, alpha,
-            new LightField.Haze(Color.FromRgb(0x3A2A6A), 0.7f, 0.45f));
+            new LightField.Haze(Color.FromRgb(0x3A2A6A), 0.7f, 0.45f), cover);
 
         for (int i = 0; i < stars; i++)
         {
@@ -45,10 +51,11 @@ internal static class SkyPainter
             float r = size * s / 1080f;
             if (size > 2f)
             {
-                list.Glow(p, r * 4f, A(0xBFD4FF, a * 0.5f, alpha), A(0xBFD4FF, 0f, alpha));
+                Color halo = cover.Apply(p, Color.FromRgb(0xBFD4FF));
+                list.Glow(p, r * 4f, A(halo, a * 0.5f, alpha), A(halo, 0f, alpha));
             }
 
-            list.Circle(p, r, A(0xF4F6FF, a, alpha));
+            list.Circle(p, r, A(cover.Apply(p, Color.FromRgb(0xF4F6FF)), a, alpha));
         }
     }
 

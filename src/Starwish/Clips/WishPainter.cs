@@ -18,16 +18,26 @@ internal static class WishPainter
         float s = MathF.Min(b.Width, b.Height);
         Vector2 target = SkyPainter.P(b, 0.5f, 0.56f);
 
-        // The sky dims slowly as the stars come in, then glows in their colour.
-        SkyPainter.Sky(list, b, t / d * MathF.Tau * 0.5f, alpha, 110, 1f - 0.5f * MathF.Min(1f, t / arrive));
+        // The sky dims slowly as the stars come in, then glows in their colour. A five-star wish is gold from
+        // its first second: the sky warms at once and deepens as the stars come in. The warm veil and the wide
+        // lights of the rarity colour lie over the sky and its stars; they are painted within the sky's field.
+        float warm = 0.8f + 0.2f * MathF.Min(1f, t / arrive);
+        (Color top, Color bottom) = Ground(colour);
+        Span<LightField.Light> lights = [default, default];
+        int lit = 0;
         if (grand)
         {
-            // A five-star wish is gold from its first second: the sky warms at once and deepens as the stars come in.
-            float warm = 0.8f + 0.2f * MathF.Min(1f, t / arrive);
-            (Color top, Color bottom) = Ground(colour);
-            list.Gradient(b, A(top, 0.7f * warm, alpha), A(bottom, 0.85f * warm, alpha));
-            list.Glow(target, s * 1.0f, A(colour, 0.3f * warm, alpha), A(colour, 0f, alpha));
+            lights[lit++] = new LightField.Light(target, s * 1.0f, colour, 0.3f * warm);
         }
+
+        if (t >= arrive)
+        {
+            // The landing light, under the rings and sparks.
+            lights[lit++] = new LightField.Light(target, s * (0.6f + 0.4f * MathF.Min(1f, t - arrive)), colour, 0.75f);
+        }
+
+        var cover = new LightField.Cover(b, top, grand ? 0.7f * warm : 0f, bottom, grand ? 0.85f * warm : 0f, lights[..lit]);
+        SkyPainter.Sky(list, b, t / d * MathF.Tau * 0.5f, alpha, 110, 1f - 0.5f * MathF.Min(1f, t / arrive), cover);
 
         if (t < arrive)
         {
@@ -61,7 +71,6 @@ internal static class WishPainter
         // Landing: a flash, rings running outwards, then a settling glow and drifting sparks.
         float a = t - arrive;
         float flash = MathF.Exp(-a / 0.22f);
-        list.Glow(target, s * (0.6f + 0.4f * MathF.Min(1f, a)), A(colour, 0.75f, alpha), A(colour, 0f, alpha));
         for (int i = 0; i < 4; i++)
         {
             float r = a - i * 0.18f;

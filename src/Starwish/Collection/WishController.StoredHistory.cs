@@ -57,10 +57,16 @@ public sealed partial class WishController
         _wishRecords.Add(new HistoryRecord(HistoryStore.UtcNow(), kind, banner, item.rarity_, item.type_, item.idCharacter, item.pity));
     }
 
-    /// <summary>Writes the wish's draws to the file in one append.</summary>
+    /// <summary>Writes the wish's draws to the file in one append, queued behind the writes before it.</summary>
     private void StoreWish()
     {
-        HistoryStore.Append(_wishRecords);
+        if (_wishRecords.Count > 0)
+        {
+            HistoryFile store = HistoryStore;
+            HistoryRecord[] wish = _wishRecords.ToArray();
+            controller.context.Writes.Add(() => store.Write(wish), store.Report);
+        }
+
         historyRecords.AddRange(_wishRecords);
         _wishRecords.Clear();
     }

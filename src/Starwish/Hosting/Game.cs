@@ -59,7 +59,7 @@ public sealed class Game
         }
 
         var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, settings, options.SystemUserName,
-            options.GameServices, options.AddressHandler);
+            options.GameServices, options.AddressHandler, new OrderedWrites(options.BackgroundWrites));
         if (prefs.KeptAs is { } keptAs)
         {
             context.Notices.Post(Preferences.UnreadableNoticeKey, Preferences.UnreadableNoticeText, keptAs);
@@ -98,6 +98,7 @@ public sealed class Game
     public void Frame()
     {
         Context.ServiceHost.Completions.RunPosted();
+        Context.Writes.Deliver();
         Scene.Tick(_clock.Now);
     }
 

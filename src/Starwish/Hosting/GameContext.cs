@@ -10,8 +10,9 @@ public sealed class GameContext
     /// rating prompt and an address opener that only records (the desktop passes its own handler).</summary>
     public GameContext(Folders folders, Preferences preferences, GameLog log, IRandom random, string systemLanguage,
         GameSettings? settings = null, string? systemUserName = null, Func<ServiceHost, IGameServices>? gameServices = null,
-        Func<ServiceHost, IAddressHandler>? addressHandler = null)
+        Func<ServiceHost, IAddressHandler>? addressHandler = null, OrderedWrites? writes = null)
     {
+        Writes = writes ?? new OrderedWrites(background: false);
         Folders = folders;
         Preferences = preferences;
         Log = log;
@@ -30,6 +31,9 @@ public sealed class GameContext
     public Preferences Preferences { get; }
     public GameLog Log { get; }
     public IRandom Random { get; }
+
+    /// <summary>Where the wish history's writes queue up, in order; the save waits for them.</summary>
+    public OrderedWrites Writes { get; }
 
     /// <summary>The English name of the device language, for example "English" or "Russian".</summary>
     public string SystemLanguage { get; }

@@ -40,4 +40,10 @@ public sealed class GameOptions
 
     /// <summary>Start-up appends the catalogue's texts to the English table under <see cref="ApplicationDataDir"/>, for translators.</summary>
     public bool ExportTexts { get; init; }
+
+    /// <summary>
+    /// The wish history is written on a worker, in order, so that no frame waits for the disk (the window's choice);
+    /// otherwise every write happens at once, as a stepped headless game wants.
+    /// </summary>
+    public bool BackgroundWrites { get; init; }
 }

@@ -2,81 +2,61 @@ namespace Starwish.Platform;
 
 /// <summary>
 /// Cross-fades between screens: when the screen changes (a layer near the root is shown or hidden), the last
-/// frame of the old screen is drawn over the new one and fades out, so that no change of screen cuts to black
-/// or jumps in brightness. Rapid changes overlap their fades, which evens out a loop that swaps screens
-/// several times a second.
+/// frame as it was on screen is kept as one picture, the snapshot, and drawn over the new screen fading out, so
+/// that no change of screen cuts to black or jumps in brightness. A change during a fade snapshots what was on
+/// screen then, old fade and all, so a loop that swaps screens several times a second still never jumps.
 /// </summary>
+/// <remarks>
+/// The host draws <see cref="Capture"/> into the snapshot on the frame of a change, before that frame; every
+/// fading frame then ends with one <see cref="DrawKind.Snapshot"/> command: one screen of pixels instead of
+/// the whole old frame painted again.
+/// </remarks>
 public sealed class CrossFade
 {
     public const double Seconds = 0.3;
 
     // Layers this deep under the root make up "the screen": the panels, and the views inside the results.
     private const int ScreenDepth = 2;
-    private const int MostFading = 4;
 
-    // The fading frames in drawing order, the newest first: the screen a change leaves is drawn over the new one
-    // as it last looked, its own frame under the older frames that were still fading out on it. Each fades with
-    // every change that came after it, so all are gone one fade after the last change.
-    private readonly List<(DrawCommand[] Frame, List<double> Changes)> _fading = new();
-    private readonly List<DrawCommand> _previous = new(1024);
+    private List<DrawCommand> _previous = new(1024);
+    private List<DrawCommand> _leaving = new(1024);
     private ulong _previousScreen;
     private bool _started;
+    private bool _captureDue;
+    private double _changedAt = double.NegativeInfinity;
 
-    /// <summary>How many old frames are fading out now.</summary>
-    public int Fading => _fading.Count;
+    /// <summary>
+    /// The frame to draw into the snapshot before this frame is drawn, or null: on the frame of a change, the
+    /// frame before it as it was drawn (its own fading snapshot included).
+    /// </summary>
+    public IReadOnlyList<DrawCommand>? Capture => _captureDue ? _leaving : null;
 
-    /// <summary>Adds the fading old frames to this frame's list; call once per frame after painting it.</summary>
+    /// <summary>How much of the snapshot shows now: 1 on the frame of the change, 0 once the fade is over.</summary>
+    public float Alpha(double now) => (float)Math.Clamp(1.0 - (now - _changedAt) / Seconds, 0.0, 1.0);
+
+    /// <summary>Ends this frame's list with the fading snapshot; call once per frame after painting it.</summary>
     public void Apply(DrawList list, SceneObject root, double now)
     {
         ulong screen = Screen(root);
+        _captureDue = false;
         if (_started && screen != _previousScreen)
         {
-            foreach ((_, List<double> changes) in _fading)
-            {
-                changes.Add(now);
-            }
-
-            _fading.Insert(0, (_previous.ToArray(), new List<double> { now }));
-            if (_fading.Count > MostFading)
-            {
-                _fading.RemoveAt(_fading.Count - 1);
-            }
+            (_leaving, _previous) = (_previous, _leaving);
+            _changedAt = now;
+            _captureDue = true;
         }
 
         _started = true;
         _previousScreen = screen;
+        float alpha = Alpha(now);
+        if (!DrawList.Invisible(alpha))
+        {
+            list.Snapshot(SceneTree.CanvasRect, alpha);
+        }
+
         _previous.Clear();
         _previous.AddRange(list.Commands);
-
-        _fading.RemoveAll(f => now - f.Changes[0] >= Seconds);
-        foreach ((DrawCommand[] frame, List<double> changes) in _fading)
-        {
-            float alpha = Alpha(changes, now);
-            foreach (DrawCommand c in frame)
-            {
-                list.Add(Faded(c, alpha));
-            }
-        }
     }
-
-    /// <summary>How much of a frame still shows: it fades with each change since it was left.</summary>
-    public static float Alpha(IReadOnlyList<double> changes, double now)
-    {
-        double alpha = 1.0;
-        foreach (double change in changes)
-        {
-            alpha *= Math.Clamp(1.0 - (now - change) / Seconds, 0.0, 1.0);
-        }
-
-        return (float)alpha;
-    }
-
-    private static DrawCommand Faded(in DrawCommand c, float alpha) => c.Kind switch
-    {
-        DrawKind.ClipBegin or DrawKind.ClipEnd => c,
-        DrawKind.Text => c with { Alpha = c.Alpha * alpha },
-        _ => c with { Color = c.Color.MultiplyAlpha(alpha), Color2 = c.Color2.MultiplyAlpha(alpha) },
-    };
 
     /// <summary>A fingerprint of which layers near the root are shown.</summary>
     public static ulong Screen(SceneObject root)

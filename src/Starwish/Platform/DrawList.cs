@@ -16,6 +16,7 @@ public enum DrawKind
     ClipBegin,
     ClipEnd,
     ColorGrid,
+    Snapshot,
 }
 
 /// <summary>
@@ -23,7 +24,9 @@ public enum DrawKind
 /// Rect/Gradient/Sprite/Text/ClipBegin use <see cref="Bounds"/>; Circle, RadialGlow and Ring use
 /// <see cref="A"/> as centre and <see cref="Radius"/> (Ring and RadialGlow also <see cref="Radius2"/> as inner radius);
 /// Line uses A, B and <see cref="Radius"/> as thickness; Triangle uses A, B, C; ColorGrid spans Bounds with
-/// <see cref="Grid"/>, rows of <see cref="GridColumns"/> vertex colours, top row first, blended between them.
+/// <see cref="Grid"/>, rows of <see cref="GridColumns"/> vertex colours, top row first, blended between them;
+/// Snapshot lays the picture of an earlier frame kept by the host (see <see cref="CrossFade"/>) over Bounds at
+/// <see cref="Alpha"/>.
 /// Gradient runs from <see cref="Color"/> at the top to <see cref="Color2"/> at the bottom
 /// (left to right when <see cref="Horizontal"/>); RadialGlow from Color at the centre to Color2 at the rim.
 /// </summary>
@@ -206,6 +209,7 @@ public sealed class DrawList
         DrawKind.Gradient or DrawKind.RadialGlow => Invisible(c.Color.A) && Invisible(c.Color2.A),
         DrawKind.Sprite => Invisible(c.Color.A) || c.Sprite is not { Length: > 0 },
         DrawKind.Text => Invisible(c.Alpha) || c.Runs is not { Count: > 0 },
+        DrawKind.Snapshot => Invisible(c.Alpha),
         _ => false,
     };
 
@@ -264,6 +268,10 @@ public sealed class DrawList
             Shadow = shadow,
             Alpha = alpha,
         });
+
+    /// <summary>The host's snapshot of an earlier frame over <paramref name="r"/>, at <paramref name="alpha"/>.</summary>
+    public void Snapshot(RectF r, float alpha) =>
+        _commands.Add(new DrawCommand { Kind = DrawKind.Snapshot, Bounds = r, Alpha = alpha });
 
     public void ClipBegin(RectF r) => _commands.Add(new DrawCommand { Kind = DrawKind.ClipBegin, Bounds = r });
 

@@ -12,14 +12,17 @@ public static class Overdraw
 {
     private const float CanvasArea = SceneTree.CanvasWidth * SceneTree.CanvasHeight;
 
-    public static float Factor(DrawList list)
+    public static float Factor(DrawList list) => Factor(list.Commands);
+
+    public static float Factor(IReadOnlyList<DrawCommand> commands)
     {
         Span<RectF> clips = stackalloc RectF[32];
         int depth = 0;
         RectF clip = SceneTree.CanvasRect;
         double area = 0;
-        foreach (DrawCommand c in list.Commands)
+        for (int i = 0; i < commands.Count; i++)
         {
+            DrawCommand c = commands[i];
             switch (c.Kind)
             {
                 case DrawKind.ClipBegin:
@@ -42,12 +45,14 @@ public static class Overdraw
                 case DrawKind.Rect when DrawList.Invisible(c.Color.A):
                 case DrawKind.Sprite when DrawList.Invisible(c.Color.A) || c.Sprite is not { Length: > 0 }:
                 case DrawKind.Text when DrawList.Invisible(c.Alpha) || c.Runs is not { Count: > 0 }:
+                case DrawKind.Snapshot when DrawList.Invisible(c.Alpha):
                     break;
                 case DrawKind.Rect:
                 case DrawKind.Gradient:
                 case DrawKind.Sprite:
                 case DrawKind.Text:
                 case DrawKind.ColorGrid:
+                case DrawKind.Snapshot:
                     area += Area(Intersect(clip, c.Bounds));
                     break;
                 case DrawKind.Circle:

@@ -16,8 +16,11 @@ public sealed class SeededRandom : IRandom
         _s3 = SplitMix(ref x);
     }
 
-    /// <summary>A generator seeded from the system's entropy.</summary>
-    public static SeededRandom FromEntropy() => new(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
+    /// <summary>
+    /// A generator seeded from the system's entropy. The shared generator is itself seeded from the system and
+    /// reads it without the cryptography library, which would cost the start about 5 MiB of native code.
+    /// </summary>
+    public static SeededRandom FromEntropy() => new(Random.Shared.Next(int.MinValue, int.MaxValue));
 
     public int Range(int minInclusive, int maxExclusive)
     {

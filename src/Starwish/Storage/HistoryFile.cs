@@ -127,15 +127,21 @@ public sealed class HistoryFile
     /// <summary>Appends the records in one write and flushes it to disk; a failure is logged, the game goes on.</summary>
     public void Append(IReadOnlyList<HistoryRecord> records)
     {
-        if (records.Count == 0)
+        if (records.Count > 0)
         {
-            return;
+            Report(Write(records));
         }
+    }
 
+    /// <summary>
+    /// The append without the log: returns what went wrong, or null. It may run on a worker, one call at a time and
+    /// never beside <see cref="Load"/>; its outcome goes to <see cref="Report"/> on the frame loop.
+    /// </summary>
+    public string? Write(IReadOnlyList<HistoryRecord> records)
+    {
         if (_keepExistingReason != null)
         {
-            Fail(_keepExistingReason);
-            return;
+            return _keepExistingReason;
         }
 
         var text = new StringBuilder();
@@ -154,11 +160,24 @@ public sealed class HistoryFile
 
             stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
             stream.Flush(flushToDisk: true);
-            _failureLogged = false;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Fail(e.Message);
+            return e.Message;
+        }
+    }
+
+    /// <summary>Logs a failed write, once until a write succeeds again.</summary>
+    public void Report(string? fault)
+    {
+        if (fault == null)
+        {
+            _failureLogged = false;
+        }
+        else
+        {
+            Fail(fault);
         }
     }
 

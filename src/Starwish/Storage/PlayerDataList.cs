@@ -123,9 +123,20 @@ public sealed class PlayerDataList : Behaviour
         return true;
     }
 
-    /// <summary>Writes every record to the file; with no record nothing is written.</summary>
+    /// <summary>How long a save waits for the history's writes before it; only a hanging disk takes that long.</summary>
+    public static readonly TimeSpan WritesWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Writes every record to the file; with no record nothing is written. The wish history's writes given before
+    /// it finish first, so that the history on disk never lags behind the save.
+    /// </summary>
     public void SaveData()
     {
+        if (!context.Writes.Finish(WritesWait))
+        {
+            context.Log.Error($"The wish history was still being written after {WritesWait.TotalSeconds:F0} s; the save is written anyway.");
+        }
+
         if (playerData.Count == 0)
         {
             return;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Starwish.Art;
 
 namespace Starwish.Tests.Art;
@@ -87,6 +88,30 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_read_into_given_memory_keeps_it_only_when_the_entry_is_good()
+    {
+        PictureCache cache = Cache();
+        cache.Store(Key, Picture());
+        var given = new List<Owned>();
+        Func<int, IMemoryOwner<byte>> allocate = length =>
+        {
+            given.Add(new Owned(length));
+            return given[^1];
+        };
+
+        Assert.Equal((64, 32), cache.Load(Key, allocate));
+        Assert.Equal(Picture().Pixels, given[0].Bytes);
+        Assert.False(given[0].Disposed, "the caller owns the memory of a good entry");
+
+        byte[] bytes = File.ReadAllBytes(cache.PathOf(Key));
+        File.WriteAllBytes(cache.PathOf(Key), Flip(bytes, bytes.Length - 1));
+        Assert.Null(cache.Load(Key, allocate));
+        Assert.True(given[1].Disposed, "the memory of a damaged entry is given back");
+        Assert.Null(cache.Load("element/aqua", allocate));
+        Assert.Equal(2, given.Count);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_is_reported_and_nothing_is_kept()
     {
         string blocked = Path.Combine(_dir, "file-not-folder");
@@ -96,6 +121,17 @@ public sealed class PictureCacheTests : IDisposable
         cache.Store("element/aqua", Picture());
         Assert.Null(cache.Load(Key));
         Assert.Single(_notes, n => n.Contains("could not be kept", StringComparison.Ordinal));
+    }
+
+    private sealed class Owned(int length) : IMemoryOwner<byte>
+    {
+        public byte[] Bytes { get; } = new byte[length];
+
+        public bool Disposed { get; private set; }
+
+        public Memory<byte> Memory => Bytes;
+
+        public void Dispose() => Disposed = true;
     }
 
     private static byte[] Flip(byte[] bytes, int at)

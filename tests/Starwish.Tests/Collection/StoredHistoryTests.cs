@@ -60,6 +60,50 @@ public sealed class StoredHistoryTests
     }
 
     [Fact]
+    public void Written_behind_the_frames_the_history_keeps_every_draw_in_order_and_is_on_disk_before_the_save()
+    {
+        using var t = TestGame.Start(seed: 5, backgroundWrites: true);
+        string save = t.Game.PlayerDataList.SavePath;
+        bool saveWrittenFirst = true;
+        // A slow disk: the wishes after this write queue behind it.
+        t.Game.Context.Writes.Add(() =>
+        {
+            Thread.Sleep(200);
+            saveWrittenFirst = File.Exists(save);
+            return null;
+        }, _ => { });
+        for (int i = 0; i < 3; i++)
+        {
+            Wish(t, "x10");
+        }
+
+        t.Game.Pause();
+
+        Assert.False(saveWrittenFirst);
+        Assert.True(File.Exists(save));
+        // The file keeps whole seconds: the lines are compared as written.
+        List<HistoryRecord> stored = new HistoryFile(t.DataDir, new GameLog()).Load();
+        Assert.Equal(t.Game.WishController.historyRecords.Select(HistoryLine.Format), stored.Select(HistoryLine.Format));
+        Assert.Equal(30, stored.Count);
+    }
+
+    [Fact]
+    public void A_history_write_that_fails_behind_the_frames_is_logged_once_on_the_frame_loop()
+    {
+        using var t = TestGame.Start(backgroundWrites: true);
+        // Something that cannot be appended to takes the history's place.
+        Directory.CreateDirectory(Path.Combine(t.DataDir, HistoryFile.FileName));
+        Wish(t, "x10");
+        Wish(t, "x1");
+
+        Assert.True(t.Game.Context.Writes.Finish(TimeSpan.FromSeconds(30)));
+        t.Game.Advance(1 / 60.0);
+
+        Assert.Single(t.Game.Log, l => l.StartsWith("Draws could not be added to the wish history", StringComparison.Ordinal));
+        Assert.Equal(11, t.Game.WishController.historyRecords.Count);
+    }
+
+    [Fact]
     public void A_history_file_that_is_not_one_is_kept_aside_the_player_is_told_and_wishes_go_on()
     {
         string dir = Directory.CreateTempSubdirectory("starwish-test-").FullName;

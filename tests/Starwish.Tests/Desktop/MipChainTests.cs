@@ -15,7 +15,7 @@ public class MipChainTests
     [InlineData(1920, 1080, 1)]
     public void Levels_halve_down_to_one_pixel_and_follow_each_other(int w, int h, int levels)
     {
-        MipChain chain = MipChain.Build(new RgbaImage(w, h, new byte[w * h * 4]));
+        using MipChain chain = MipChain.Build(new RgbaImage(w, h, new byte[w * h * 4]));
         Assert.Equal(levels, chain.Levels);
         long expected = 0;
         for (int lw = w, lh = h, i = 0; i < levels; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
@@ -31,7 +31,7 @@ public class MipChainTests
     {
         // 2×2: red 0, 100, 200, 255 in the four pixels, alpha 255.
         byte[] px = { 0, 0, 0, 255, 100, 0, 0, 255, 200, 0, 0, 255, 255, 0, 0, 255 };
-        MipChain chain = MipChain.Build(new RgbaImage(2, 2, px));
+        using MipChain chain = MipChain.Build(new RgbaImage(2, 2, px));
         Assert.Equal(px, chain.Data[..16]);
         Assert.Equal(new byte[] { 139, 0, 0, 255 }, chain.Data[16..20]);
     }

@@ -5,6 +5,8 @@ namespace Starwish.Tests.Platform;
 public class CrossFadeTests
 {
     private static readonly RectF Screen = new(0, 0, 1920, 1080);
+    private static readonly Color MenuColour = Color.FromRgb(0x203040);
+    private static readonly Color ResultsColour = Color.FromRgb(0xE0C080);
 
     private sealed class Fixture
     {
@@ -24,51 +26,59 @@ public class CrossFadeTests
         public List<DrawCommand> Frame(double now)
         {
             var list = new DrawList();
-            list.FillRect(Screen, Menu.ActiveSelf ? Color.FromRgb(0x203040) : Color.FromRgb(0xE0C080));
+            list.FillRect(Screen, Menu.ActiveSelf ? MenuColour : ResultsColour);
             Fade.Apply(list, Scene.Root, now);
             return list.Commands.ToList();
+        }
+
+        public void Swap()
+        {
+            Menu.SetActive(!Menu.ActiveSelf);
+            Results.SetActive(!Results.ActiveSelf);
         }
     }
 
     [Fact]
-    public void A_change_of_screen_draws_the_old_screen_over_the_new_and_fades_it_out()
+    public void A_change_of_screen_snapshots_the_old_frame_and_fades_it_out_over_the_new_one()
     {
         var f = new Fixture();
         Assert.Single(f.Frame(0.0));
+        Assert.Null(f.Fade.Capture);
         Assert.Single(f.Frame(1 / 60.0));
 
-        f.Menu.SetActive(false);
-        f.Results.SetActive(true);
+        f.Swap();
         List<DrawCommand> first = f.Frame(2 / 60.0);
-        Assert.Equal(2, first.Count);
-        Assert.Equal(Color.FromRgb(0x203040), first[1].Color);
+        DrawCommand old = Assert.Single(f.Fade.Capture!);
+        Assert.Equal(MenuColour, old.Color);
+        Assert.Equal(new[] { DrawKind.Rect, DrawKind.Snapshot }, first.Select(c => c.Kind));
+        Assert.Equal(ResultsColour, first[0].Color);
+        Assert.Equal(1f, first[1].Alpha);
+        Assert.Equal(Screen, first[1].Bounds);
 
-        // Half way through, the old screen shows at half strength; after the fade it is gone.
+        // Half way through the old screen shows at half strength and is not captured again; then it is gone.
         List<DrawCommand> half = f.Frame(2 / 60.0 + CrossFade.Seconds / 2);
-        Assert.Equal(0.5f, half[1].Color.A, 3);
+        Assert.Null(f.Fade.Capture);
+        Assert.Equal(0.5f, half[1].Alpha, 3);
         Assert.Single(f.Frame(2 / 60.0 + CrossFade.Seconds));
     }
 
     [Fact]
-    public void A_quick_change_back_keeps_the_older_fade_on_the_left_screen_so_nothing_jumps()
+    public void A_change_during_a_fade_snapshots_the_frame_as_shown_with_its_fade_so_nothing_jumps()
     {
         var f = new Fixture();
         f.Frame(0.0);
-        f.Menu.SetActive(false);
-        f.Results.SetActive(true);
+        f.Swap();
         f.Frame(0.1);
-        f.Frame(0.2);
+        List<DrawCommand> shown = f.Frame(0.2);
 
         // Back to the menu while the old menu still shows at two thirds over the results.
-        f.Menu.SetActive(true);
-        f.Results.SetActive(false);
+        f.Swap();
         List<DrawCommand> back = f.Frame(0.2 + 1e-6);
-
-        // The results frame fades in full strength, the menu over it where it was.
-        Assert.Equal(3, back.Count);
-        Assert.Equal(Color.FromRgb(0xE0C080), back[1].Color.WithAlpha(1f));
-        Assert.Equal(1f, back[1].Color.A, 3);
-        Assert.Equal(2f / 3f, back[2].Color.A, 2);
+        Assert.Equal(shown, f.Fade.Capture);
+        Assert.Equal(2f / 3f, f.Fade.Capture![1].Alpha, 3);
+        Assert.Equal(new[] { DrawKind.Rect, DrawKind.Snapshot }, back.Select(c => c.Kind));
+        Assert.Equal(MenuColour, back[0].Color);
+        Assert.Equal(1f, back[1].Alpha, 3);
         Assert.Single(f.Frame(0.2 + 1e-6 + CrossFade.Seconds));
     }
 }

@@ -1,135 +1,373 @@
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Services;
 
 namespace Starwish.Benchmarks;
 
 /// <summary>
-/// The overdraw factor of every state of the game, through the real scene: the wish menu, each panel, both
-/// minigames, the wish video, the item view, the summary, the galleries and the history. Each state is
-/// sampled over half a second of frames; the highest factor counts. Goal: at most 3.0 everywhere.
+/// The overdraw factor of every state a player can reach, through the real scene: the wish menu on either kind
+/// of banner, each panel and its inner views, the odds and statistics, the leaderboard, both minigames from
+/// their first card to their results, the advert overlays and notices, the rating prompt, the wish video, the
+/// item views, the summaries, the galleries and the history. Each state is sampled over half a second of
+/// frames; the highest factor counts. Goal: at most 3.0 everywhere.
 /// Run: dotnet run -c Release --project bench/Starwish.Benchmarks -- --overdraw
+/// (OVERDRAW_DETAIL=part-of-a-state-name also lists the commands of that state that paint over 4 % of a screen.)
 /// </summary>
 internal static class OverdrawWalk
 {
     private const float Goal = 3.0f;
+    private const int FiveStarSeed = 9;
 
     public static int Run()
     {
         string content = Path.GetDirectoryName(BenchCatalogue.FindPath())!;
+        var rows = new List<(string State, float Factor)>();
+        Walk(content, FiveStarSeed, rows, Panels);
+        Walk(content, FiveStarSeed, rows, Minigames);
+        Walk(content, FiveStarSeed, rows, Services);
+        Walk(content, FiveStarSeed, rows, Wishes);
+
+        bool met = true;
+        foreach ((string state, float factor) in rows)
+        {
+            met &= factor <= Goal;
+            Console.WriteLine($"  {state,-30} {factor,5:F2} screens{(factor <= Goal ? "" : "  OVER 3.0")}");
+        }
+
+        Console.WriteLine($"{rows.Count} states; worst {rows.Max(r => r.Factor):F2} ({rows.MaxBy(r => r.Factor).State})");
+        Console.WriteLine(met ? $"goal met: every state paints at most {Goal:F1} screens' worth per frame" : $"goal NOT met: a state paints over {Goal:F1} screens' worth");
+        return met ? 0 : 1;
+    }
+
+    /// <summary>One fresh game (own data folder) taken through a run of states.</summary>
+    private static void Walk(string content, int seed, List<(string, float)> rows, Action<Tour> tour)
+    {
         string dir = Directory.CreateTempSubdirectory("starwish-bench-").FullName;
         try
         {
-            using HeadlessGame game = HeadlessGame.Start(new GameOptions { DataDir = dir, ContentDir = content, Seed = 9 });
-            PanelsController panels = game.PanelsController;
-            WishController wish = game.WishController;
-            var rows = new List<(string State, float Factor)>();
-            void Sample(string state, double settle = 0.5)
+            using (HeadlessGame game = HeadlessGame.Start(new GameOptions { DataDir = dir, ContentDir = content, Seed = seed }))
             {
-                game.Advance(settle);
-                float worst = 0f;
-                for (int i = 0; i < 30; i++)
-                {
-                    game.Advance(HeadlessGame.FrameSeconds);
-                    worst = MathF.Max(worst, Overdraw.Factor(game.Paint()));
-                }
-
-                rows.Add((state, worst));
-                if (Environment.GetEnvironmentVariable("OVERDRAW_DETAIL") is { } detail && state.Contains(detail, StringComparison.Ordinal))
-                {
-                    var one = new DrawList();
-                    foreach (DrawCommand c in game.Paint().Commands)
-                    {
-                        one.Clear();
-                        one.Add(c);
-                        float f = Overdraw.Factor(one);
-                        if (f > 0.04f)
-                        {
-                            Console.WriteLine($"    {f:F2} {c.Kind} ({c.Bounds.X:F0},{c.Bounds.Y:F0} {c.Bounds.Width:F0}x{c.Bounds.Height:F0}) {c.Sprite} rgba={c.Color}/{c.Color2.A:F2} darken={c.Darken:F2} r={c.Radius:F0}");
-                        }
-                    }
-                }
+                tour(new Tour(game, rows));
             }
-
-            // A whole clip, frame by frame, for as long as it plays.
-            void SampleWhile(string state, Func<bool> running)
-            {
-                float worst = 0f;
-                for (int frame = 0; frame < 60 * 30 && running(); frame++)
-                {
-                    game.Advance(HeadlessGame.FrameSeconds);
-                    worst = MathF.Max(worst, Overdraw.Factor(game.Paint()));
-                }
-
-                rows.Add((state, worst));
-            }
-
-            void Panel(string state, string open, string close)
-            {
-                panels.PanelsControl(open);
-                Sample(state);
-                panels.PanelsControl(close);
-                game.Advance(0.5);
-            }
-
-            Sample("wish menu", settle: 1.0);
-            Panel("buy panel", "OpenWishesBuy", "CloseWishesBuy");
-            Panel("history", "OpenHistoryWishes", "CloseHistoryWishes");
-            Panel("character gallery", "GalleryCharactersOpen", "GalleryCharactersClose");
-            Panel("weapon gallery", "GalleryWeaponsOpen", "GalleryWeaponsClose");
-            Panel("Starstones offer", "OpenStarstonesGet", "CloseStarstonesGet");
-            Panel("settings", "OpenSettingsPanel", "CloseSettingsPanel");
-            Panel("minigame menu", "OpenMinigamesPanel", "CloseMinigamesPanel");
-
-            panels.PanelsControl("OpenMinigamesPanel");
-            panels.minigamesControl.StartMemoryMinigame();
-            Sample("memory minigame", settle: 1.0);
-            panels.PanelsControl("CloseMemoryMinigamePanel");
-            panels.minigamesControl.StartStarstonesMinigame();
-            Sample("star minigame", settle: 1.0);
-            panels.PanelsControl("CloseStarstonesMinigamePanel");
-            panels.PanelsControl("CloseMinigamesPanel");
-            game.Advance(0.5);
-
-            SceneObject weaponBanner = wish.bannerOBJ.Parent!.Find("BannerSelector")!.Children
-                .First(b => b.Tag == WishController.WeaponTag);
-            game.Press(weaponBanner);
-            Panel("weapon path", "OpenWaySelect", "CloseWaySelect");
-
-            SceneObject standard = wish.bannerOBJ.Parent!.Find("BannerSelector")!.Children
-                .First(b => b.Tag == WishController.CharacterTag && b.Name == "0");
-            game.Press(standard);
-            game.Controller.Player.wishesStandart = 1000;
-            wish.WishInitialize("x10");
-            game.Advance(HeadlessGame.FrameSeconds);
-            SampleWhile($"wish video ({wish.WishVideos.First(v => v.IsPlaying).Clip?.Name})", () => wish.WishVideos.Any(v => v.IsPlaying));
-            Sample("item view", settle: 0.5);
-            wish.SkipToCards();
-            Sample("summary", settle: 0.5);
-            wish.CloseWish();
-            Sample("wish menu after a wish", settle: 1.0);
-
-            // One wish short of the five-star pity: the longest clip, with its gold flare.
-            game.Controller.Player.LegendaryStandartGarant = 89;
-            wish.WishInitialize("x10");
-            game.Advance(HeadlessGame.FrameSeconds);
-            SampleWhile($"wish video ({wish.WishVideos.First(v => v.IsPlaying).Clip?.Name})", () => wish.WishVideos.Any(v => v.IsPlaying));
-            Sample("five-star item view", settle: 0.5);
-            wish.SkipToCards();
-            wish.CloseWish();
-
-            bool met = true;
-            foreach ((string state, float factor) in rows)
-            {
-                met &= factor <= Goal;
-                Console.WriteLine($"  {state,-24} {factor,5:F2} screens{(factor <= Goal ? "" : "  OVER 3.0")}");
-            }
-
-            Console.WriteLine(met ? $"goal met: every state paints at most {Goal:F1} screens' worth per frame" : $"goal NOT met: a state paints over {Goal:F1} screens' worth");
-            return met ? 0 : 1;
         }
         finally
         {
             BenchFolders.Remove(dir);
         }
+    }
+
+    private static void Panels(Tour t)
+    {
+        HeadlessGame game = t.Game;
+        PanelsController panels = game.PanelsController;
+        t.Sample("wish menu", settle: 1.0);
+        t.Panel("buy panel", PanelCommands.OpenWishesBuy);
+        t.Panel("history, empty", PanelCommands.OpenHistoryWishes);
+        t.Panel("Starstones offer", PanelCommands.OpenStarstonesGet);
+        t.Panel("settings", PanelCommands.OpenSettingsPanel);
+        t.Panel("odds, character banner", PanelCommands.OpenOddsPanel);
+        t.Panel("statistics, empty", PanelCommands.OpenStatisticsPanel);
+
+        foreach ((string name, string open, Func<SceneObject?> grid) in new (string, string, Func<SceneObject?>)[]
+        {
+            ("character gallery", PanelCommands.GalleryCharactersOpen, () => panels.GalleryContent),
+            ("weapon gallery", PanelCommands.GalleryWeaponsOpen, () => panels.GalleryWeaponsContent),
+        })
+        {
+            panels.PanelsControl(open);
+            t.Sample(name);
+            SceneObject card = grid()!.Children.First(c => c.ActiveSelf && c.GetComponent<Button>() is not null);
+            t.Press(card);
+            t.Sample(name + ", a card chosen");
+            t.Back();
+        }
+
+        t.Press(t.Banner(WishController.WeaponTag));
+        t.Sample("wish menu, weapon banner");
+        t.Panel("odds, weapon banner", PanelCommands.OpenOddsPanel);
+        panels.PanelsControl(PanelCommands.OpenWaySelect);
+        t.Sample("weapon path");
+        t.Press(panels.waySelectPanel.Find("Help")!);
+        t.Sample("weapon path, help page");
+        t.Back();
+        t.Back();
+        game.Controller.PathIncarnationUpdate(true);
+        panels.PanelsControl(PanelCommands.OpenWaySelect);
+        t.Sample("weapon path, path set");
+        t.Back();
+    }
+
+    private static void Minigames(Tour t)
+    {
+        HeadlessGame game = t.Game;
+        PanelsController panels = game.PanelsController;
+        MinigamesControl m = game.MinigamesControl;
+        panels.PanelsControl(PanelCommands.OpenMinigamesPanel);
+        t.Sample("minigame menu");
+        t.Press(panels.MinigamesContent!.GetChild(MinigamesControl.MemoryId));
+        t.Sample("minigame menu, game chosen");
+
+        t.Press(panels.MinigamesPanel!.GetChild(MinigamesPanelLayer.PlayButton));
+        SceneObject memory = m.memoryMinigame.memoryPanel;
+        t.Sample("memory game, intro");
+        t.Press(memory.GetChild(MemoryPanelLayer.IntroCard).Find("MemoryStart")!);
+        t.Sample("memory game, board shown", settle: 0.2);
+        t.Sample("memory game, board", settle: 3.0);
+        foreach (var pair in m.memoryMinigame.memoryContent.Children.GroupBy(c => c.Require<Image>().Sprite).Select(g => g.ToList()))
+        {
+            t.Press(pair[0]);
+            t.Press(pair[1]);
+            game.Advance(HeadlessGame.FrameSeconds);
+        }
+
+        t.Sample("memory game, results", settle: 1.0);
+        t.Back();
+        t.Back();
+
+        t.Press(panels.MinigamesContent!.GetChild(MinigamesControl.CollectId));
+        t.Press(panels.MinigamesPanel!.GetChild(MinigamesPanelLayer.PlayButton));
+        SceneObject collect = m.bettercollect.memoryPanel;
+        t.Sample("collect game, intro");
+        t.Press(collect.GetChild(CollectPanelLayer.Intro).Find("CollectStart")!);
+        t.Sample("collect game, playing", settle: 3.0);
+        m.bettercollect.timeToFail = 1;
+        t.Sample("collect game, results", settle: 3.0);
+        t.Back();
+        t.Back();
+        t.Back();
+    }
+
+    private static void Services(Tour t)
+    {
+        HeadlessGame game = t.Game;
+        WishController wish = game.WishController;
+
+        // A refused wish: the notice and the ring round the buy button.
+        game.Controller.Player.wishesStandart = 0;
+        t.Press(game.Scene.Root.Find("WishX10")!);
+        t.Sample("refused wish notice", settle: 0.2);
+        game.Controller.Player.wishesStandart = 1000;
+        game.Advance(3.0);
+
+        game.PanelsController.PanelsControl(PanelCommands.OpenStarstonesGet);
+        SceneObject watch = game.PanelsController.starstonesPanel!.GetChild(StarstonesPanelLayer.Window).GetChild(StarstonesPanelLayer.AdvertButton);
+        t.Press(watch);
+        t.Sample("no advert loaded notice", settle: 0.2);
+        game.Advance(HouseAdverts.LongestLoad + 0.5);
+        t.Press(watch);
+        t.Sample("rewarded advert clip", settle: 1.0);
+        game.Advance(HouseAdverts.RewardedLength);
+        t.Sample("rewarded advert, can close");
+        t.Back();
+        t.Back();
+
+        wish.CacheInterstitial();
+        game.Advance(HouseAdverts.LongestLoad + 0.5);
+        wish.ShowInterstitial();
+        t.Sample("interstitial advert");
+        game.Advance(HouseAdverts.InterstitialCloseAfter);
+        t.Back();
+
+        game.Context.Notices.Post("UI_SAVE_NOT_WRITTEN", "The save could not be written.");
+        t.Sample("save notice", settle: 0.3);
+        game.Advance(10.0);
+
+        wish.WishInitialize("x10");
+        wish.SkipToCards();
+        wish.CloseWish();
+        game.Advance(0.5);
+        t.Press(game.Scene.Root.Find("LeaderboardButton")!);
+        t.Sample("leaderboard");
+        t.Back();
+
+        game.Controller.Player.countWishes = 150;
+        wish.canReviewRequest = true;
+        wish.countWishes = 0;
+        wish.WishInitialize("x1");
+        wish.SkipToCards();
+        wish.CloseWish();
+        t.Sample("rating prompt");
+        SceneObject prompt = game.Scene.Root.Find("RatingPrompt")!;
+        t.Press(prompt.Find("5")!);
+        t.Sample("rating prompt, store offer");
+        t.Press(prompt.Find("NotNow")!);
+        game.Advance(0.5);
+
+        game.Key(GameKey.AutoRoll);
+        t.Sample("automatic roll", settle: 2.0);
+        game.Key(GameKey.AutoRoll);
+        game.Advance(3.0);
+    }
+
+    private static void Wishes(Tour t)
+    {
+        HeadlessGame game = t.Game;
+        WishController wish = game.WishController;
+        game.Controller.Player.wishesStandart = 1000;
+        game.Controller.Player.wishesEvent = 1000;
+
+        foreach (string tag in new[] { WishController.CharacterTag, WishController.WeaponTag })
+        {
+            string kind = tag == WishController.WeaponTag ? "weapon " : "";
+            t.Press(t.Banner(tag));
+            game.Advance(0.5);
+            wish.WishInitialize("x10");
+            t.SampleClip(kind + "wish video");
+            t.Sample(kind + "item view, first", settle: 0.5);
+            for (int i = 0; i < 3; i++)
+            {
+                game.Key(GameKey.Space);
+                t.Sample(kind + "item view, next ones", settle: 1.0);
+            }
+
+            wish.SkipToCards();
+            t.Sample(kind + "summary of ten", settle: 0.5);
+            t.CloseWish();
+            wish.WishInitialize("x1");
+            wish.SkipToCards();
+            t.Sample(kind + "summary of one", settle: 0.5);
+            t.CloseWish();
+            t.Sample("wish menu after a wish", settle: 1.0);
+        }
+
+        // One wish short of the five-star pity: the longest clip, with its gold flare.
+        t.Press(t.Banner(WishController.CharacterTag));
+        game.Controller.Player.LegendaryStandartGarant = 89;
+        wish.WishInitialize("x10");
+        t.SampleClip("wish video");
+        t.Sample("five-star item view", settle: 0.5);
+        wish.SkipToCards();
+        t.CloseWish();
+
+        t.Panel("history, full", PanelCommands.OpenHistoryWishes);
+        t.Panel("statistics, full", PanelCommands.OpenStatisticsPanel);
+    }
+
+    /// <summary>A game being walked: sampling a state, opening a panel, pressing and backing out as a player would.</summary>
+    private sealed class Tour(HeadlessGame game, List<(string, float)> rows)
+    {
+        public HeadlessGame Game => game;
+
+        public void Sample(string state, double settle = 0.5)
+        {
+            game.Advance(settle);
+            float worst = 0f;
+            bool detail = Environment.GetEnvironmentVariable("OVERDRAW_DETAIL") is { } part && state.Contains(part, StringComparison.Ordinal);
+            for (int i = 0; i < 30; i++)
+            {
+                game.Advance(HeadlessGame.FrameSeconds);
+                DrawList frame = game.Paint();
+                float factor = Overdraw.Factor(frame);
+                if (factor > worst && detail)
+                {
+                    _worstFrame.Clear();
+                    _worstFrame.AddRange(frame.Commands);
+                }
+
+                worst = MathF.Max(worst, factor);
+            }
+
+            Keep(state, worst);
+            if (detail)
+            {
+                Detail(state, worst);
+            }
+        }
+
+        // Several samples of one state (one per item shown, one per clip of a kind) keep the worst.
+        private void Keep(string state, float worst)
+        {
+            int at = rows.FindIndex(r => r.Item1 == state);
+            if (at < 0)
+            {
+                rows.Add((state, worst));
+            }
+            else if (worst > rows[at].Item2)
+            {
+                rows[at] = (state, worst);
+            }
+        }
+
+        /// <summary>A whole wish clip, frame by frame, for as long as it plays; the row is named by the clip.</summary>
+        public void SampleClip(string state)
+        {
+            WishController wish = game.WishController;
+            game.Advance(HeadlessGame.FrameSeconds);
+            string name = $"{state} ({wish.WishVideos.First(v => v.IsPlaying).Clip?.Name})";
+            float worst = 0f;
+            for (int frame = 0; frame < 60 * 30 && wish.WishVideos.Any(v => v.IsPlaying); frame++)
+            {
+                game.Advance(HeadlessGame.FrameSeconds);
+                worst = MathF.Max(worst, Overdraw.Factor(game.Paint()));
+            }
+
+            Keep(name, worst);
+        }
+
+        private readonly List<DrawCommand> _worstFrame = new();
+
+        /// <summary>The commands of the state's worst frame that paint the most.</summary>
+        private void Detail(string state, float worst)
+        {
+            Console.WriteLine($"  {state} (worst frame, {worst:F2}):");
+            var one = new DrawList();
+            float small = 0f;
+            int smallCount = 0;
+            foreach (DrawCommand c in _worstFrame)
+            {
+                one.Clear();
+                one.Add(c);
+                float f = Overdraw.Factor(one);
+                if (f > (Environment.GetEnvironmentVariable("OVERDRAW_MIN") is { } m ? float.Parse(m, System.Globalization.CultureInfo.InvariantCulture) : 0.04f))
+                {
+                    Console.WriteLine($"    {f:F2} {c.Kind} ({c.Bounds.X:F0},{c.Bounds.Y:F0} {c.Bounds.Width:F0}x{c.Bounds.Height:F0}) {c.Sprite} rgba={c.Color}/{c.Color2.A:F2} darken={c.Darken:F2} r={c.Radius:F0}");
+                }
+                else
+                {
+                    small += f;
+                    smallCount++;
+                }
+            }
+
+            Console.WriteLine($"    {small:F2} in {smallCount} smaller commands");
+        }
+
+        /// <summary>Opens a panel by its command, samples it and closes it as Esc does.</summary>
+        public void Panel(string state, string open)
+        {
+            game.PanelsController.PanelsControl(open);
+            Sample(state);
+            Back();
+        }
+
+        public void Press(SceneObject target)
+        {
+            if (!game.Press(target))
+            {
+                throw new InvalidOperationException($"the walk could not press {target.Name}");
+            }
+        }
+
+        /// <summary>
+        /// Closes the summary once it is built, as its button allows; the advert counter is kept below the
+        /// interstitial, which is sampled on its own.
+        /// </summary>
+        public void CloseWish()
+        {
+            game.Advance(0.5);
+            game.WishController.countWishes = 0;
+            game.WishController.CloseWish();
+            game.Advance(0.5);
+        }
+
+        /// <summary>Esc, then a moment for the screen to settle.</summary>
+        public void Back()
+        {
+            game.Key(GameKey.Escape);
+            game.Advance(0.5);
+        }
+
+        public SceneObject Banner(string tag) =>
+            game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag);
     }
 }

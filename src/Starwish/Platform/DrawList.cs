@@ -59,7 +59,7 @@ public readonly record struct DrawCommand
 }
 
 /// <summary>The frame's drawing instructions in paint order; the desktop executes them, tests can inspect them.</summary>
-public sealed class DrawList
+public sealed partial class DrawList
 {
     private readonly List<DrawCommand> _commands = new(1024);
     private readonly List<Color[]> _grids = new();
@@ -110,12 +110,15 @@ public sealed class DrawList
     /// whole canvas (an opaque rectangle, gradient, colour field or opaque picture over all of it, outside
     /// any clip), which hides them entirely, and every command whose colour is fully transparent. A
     /// translucent black veil over the whole canvas is merged into what lies beneath it: those commands
-    /// are painted that much darker instead, which gives the same pixels with one screen fewer.
+    /// are painted that much darker instead, which gives the same pixels with one screen fewer. Last,
+    /// whatever a later opaque shape hides wholly is dropped, and colour fields and plain rectangles are
+    /// painted only round the opaque windows over them (see <see cref="HideOccluded"/>).
     /// </summary>
     public void CullHidden()
     {
         DropHidden();
         MergeVeils();
+        HideOccluded();
     }
 
     private void MergeVeils()

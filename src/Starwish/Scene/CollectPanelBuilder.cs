@@ -34,7 +34,8 @@ internal static class CollectPanelBuilder
             r.Size = new Vector2(SheetWidth, SheetHeight);
             r.Scale = new Vector2(SheetScale, SheetScale);
         });
-        Ui.Panel(panel, Color.FromRgb(0x0A0C24, 0.94f), 0);
+        // Opaque, as the memory game's board.
+        Ui.Panel(panel, Color.FromRgb(0x0A0C24), 0);
 
         // 0: the star template, hidden; each copy passes itself to the tap.
         SceneObject star = Ui.Centred(panel, "Star", SheetWidth / 2f, SheetHeight / 2f, StarSize, StarSize);
@@ -71,7 +72,7 @@ internal static class CollectPanelBuilder
 
         // 4: the intro with the start button.
         SceneObject intro = Ui.Fill(panel, "Intro");
-        Ui.Panel(intro, Color.FromRgb(0x07061A, 0.6f), 0);
+        Ui.Panel(intro, Color.Black.WithAlpha(0.6f), 0);
         SceneObject card = MemoryPanelBuilder.Intro(intro, "Card", "CollectStart", Controller.BetterCollectKey, Controller.BetterCollectDescriptionKey, "UI_COLLECT_RULES",
             games.StartStarstonesMinigame, labels, SheetWidth, SheetHeight);
         card.Rect.Scale = new Vector2(1f / SheetScale, 1f / SheetScale);

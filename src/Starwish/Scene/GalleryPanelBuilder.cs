@@ -15,6 +15,7 @@ internal static class GalleryPanelBuilder
     private const float GridHeight = 900f;
     private const int Columns = 6;
     private static readonly Vector2 CardSize = new(176f, 236f);
+    private static readonly Color Backdrop = Color.FromRgb(0x0C0A1E);
 
     // Inside a card: the picture square on top, the name holder with room for three lines under it.
     private const float CardPictureHeight = 155f;
@@ -50,7 +51,7 @@ internal static class GalleryPanelBuilder
     {
         SceneObject panel = Ui.Fill(root, name);
         // Opaque, so the sky beneath it is not painted at all.
-        Ui.Panel(panel, Color.FromRgb(0x0C0A1E), 0);
+        Ui.Panel(panel, Backdrop, 0);
 
         labels.Add(Ui.Box(panel, "Title", GridX, 32, GridWidth, 70), titleKey, 48, TextAlign.Left, Ui.Gold);
         SceneObject close = Ui.Box(panel, "Close", 1920 - 60 - 64, 36, 64, 64);
@@ -60,7 +61,7 @@ internal static class GalleryPanelBuilder
 
         // The grid: a clipped viewport that scrolls its first child, the card container.
         SceneObject viewport = Ui.Box(panel, "Viewport", GridX, GridY, GridWidth, GridHeight);
-        Ui.Panel(viewport, Color.FromRgb(0x15132B, 0.6f), 20);
+        Ui.Panel(viewport, Ui.Over(Color.FromRgb(0x15132B, 0.6f), Backdrop), 20);
         viewport.AddComponent(new Mask());
         viewport.AddComponent(new ScrollArea());
         SceneObject content = Ui.Box(viewport, "Content", 0, 0, GridWidth, GridHeight);
@@ -69,7 +70,7 @@ internal static class GalleryPanelBuilder
 
         // The detail area.
         SceneObject detail = Ui.Box(panel, "Detail", 1290, GridY, 570, GridHeight);
-        Ui.Panel(detail, Color.FromRgb(0x15132B, 0.86f), 24);
+        Ui.Panel(detail, Ui.Over(Color.FromRgb(0x15132B, 0.86f), Backdrop), 24);
         SceneObject picture = Ui.Box(detail, "Picture", 45, 24, 480, 480);
         Ui.Picture(picture, null, preserveAspect: true);
         // Over the picture of what is not obtained yet, as on its card.

@@ -23,7 +23,8 @@ internal static class MemoryPanelBuilder
         m.sprites = Enumerable.Range(0, MinigameArt.FaceCount).Select(i => "minigame/face/" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
         SceneObject panel = Ui.Fill(root, "MemoryPanel");
-        Ui.Panel(panel, Color.FromRgb(0x0B0920, 0.94f), 0);
+        // Opaque: the sky showed through it by 6 %, a shade no one sees, and was painted whole beneath it.
+        Ui.Panel(panel, Color.FromRgb(0x0B0920), 0);
 
         // 0: the board, cards named by their position.
         float boardWidth = Columns * CardWidth + (Columns - 1) * CardGap;
@@ -57,7 +58,7 @@ internal static class MemoryPanelBuilder
 
         // 3, 4: the intro: a veil over the board and the card with the rules and the start button.
         SceneObject veil = Ui.Fill(panel, "IntroVeil");
-        Ui.Panel(veil, Color.FromRgb(0x07061A, 0.72f), 0);
+        Ui.Panel(veil, Ui.Dim, 0);
         Intro(panel, "IntroCard", "MemoryStart", Controller.FindDoubleKey, Controller.FindDoubleDescriptionKey, "UI_MEMORY_RULES", games.StartMemoryMinigame, labels,
             SceneTree.CanvasWidth, SceneTree.CanvasHeight);
 

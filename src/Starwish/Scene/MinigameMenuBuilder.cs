@@ -23,7 +23,8 @@ internal static class MinigameMenuBuilder
     public static void Build(SceneObject root, PanelsController panels, MinigamesControl games, LabelRegistry labels)
     {
         SceneObject panel = Ui.Fill(root, "MinigamesPanel");
-        Ui.Panel(panel, Color.FromRgb(0x0B0920, 0.9f), 0);
+        // Opaque: the sky showed through it by a tenth, too dark to see, and was painted whole beneath it.
+        Ui.Panel(panel, Color.FromRgb(0x0B0920), 0);
 
         // 0: title.
         labels.Add(Ui.Box(panel, "Title", 0, 70, 1920, 90), "UI_MINIGAMES_TITLE", 60, TextAlign.Center, Ui.Gold);

@@ -13,14 +13,24 @@ internal static class Ui
     // Pure black: the frame then paints what lies beneath darker instead of a veil over it.
     public static readonly Color Dim = Color.FromRgb(0x000000, 0.72f);
 
-    /// <summary>A box at (x, y) from the parent's top-left corner.</summary>
-    /// <summary>The rounded dark window every panel opens over its dimmed backdrop.</summary>
+    /// <summary>
+    /// The opaque colour <paramref name="top"/> makes over a flat <paramref name="ground"/>: a panel that lies on one
+    /// colour only looks the same in it, and hides what it covers, so nothing beneath it needs painting.
+    /// </summary>
+    public static Color Over(Color top, Color ground) => Color.Lerp(ground, top, top.A) with { A = 1f };
+
+    /// <summary>
+    /// The rounded dark window every panel opens over its dimmed backdrop; opaque, so what it covers is not
+    /// painted (the backdrop showed through it by 3 % of a darkened screen, which no eye could find).
+    /// </summary>
     public static SceneObject Window(SceneObject parent, string name, float x, float y, float w, float h)
     {
         SceneObject window = Box(parent, name, x, y, w, h);
-        Panel(window, Color.FromRgb(0x191634, 0.97f), 28);
+        Panel(window, Color.FromRgb(0x191634), 28);
         return window;
     }
+
+    /// <summary>A box at (x, y) from the parent's top-left corner.</summary>
 
     public static SceneObject Box(SceneObject parent, string name, float x, float y, float w, float h, string tag = "Untagged") =>
         parent.CreateChild(name, r =>

@@ -133,7 +133,8 @@ public sealed class DesktopHost
         using var signals = new ExitSignals();
         // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs warm.
         WishRehearsal? rehearsal = _options.ExitAfterCompleteFrame ? null : new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage);
-        _onFirstCompleteFrame = () =>
+        // A start-up measurement ends on the first complete frame: what the game starts once it is whole stays out of it.
+        _onFirstCompleteFrame = _options.ExitAfterCompleteFrame ? null : () =>
         {
             rehearsal?.Start(line => game.Context.ServiceHost.Completions.Post(() => _log.Log(line)));
             // The pictures every reveal shows, whatever is drawn, are made and go up while the menu waits.

@@ -19,8 +19,10 @@ public sealed class DesktopHost
     // The item name, in canvas pixels, at the top of its pop; the font sizes up to it are loaded ahead.
     private const float LargestText = 92f;
 
-    // Uploading a large picture costs a few milliseconds; spread them over frames.
+    // Uploading a large picture costs a few milliseconds (most of it making the texture); spread them over frames.
+    // A picture the screen is waiting for gets the larger budget; one asked for ahead goes up about one a frame.
     private const double UploadBudgetMilliseconds = 4.0;
+    private const double AheadUploadBudgetMilliseconds = 1.0;
 
     private readonly DesktopOptions _options;
     private readonly string _fontFile;
@@ -131,7 +133,16 @@ public sealed class DesktopHost
         using var signals = new ExitSignals();
         // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs warm.
         WishRehearsal? rehearsal = _options.ExitAfterCompleteFrame ? null : new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage);
-        _onFirstCompleteFrame = () => rehearsal?.Start(line => game.Context.ServiceHost.Completions.Post(() => _log.Log(line)));
+        // A start-up measurement ends on the first complete frame: what the game starts once it is whole stays out of it.
+        _onFirstCompleteFrame = _options.ExitAfterCompleteFrame ? null : () =>
+        {
+            rehearsal?.Start(line => game.Context.ServiceHost.Completions.Post(() => _log.Log(line)));
+            // The pictures every reveal shows, whatever is drawn, are made and go up while the menu waits.
+            foreach (string key in game.Refs.WishController.SpritesOfEveryReveal())
+            {
+                textures.Prefetch(key);
+            }
+        };
 
         var renderer = new Renderer(fonts, textures);
         var input = new InputMapper();
@@ -176,7 +187,7 @@ public sealed class DesktopHost
         {
             frame.Run();
             bool complete = NoteFrame(frame.Frames, renderer, fonts);
-            AfterFrame(frame, textures, fonts, audio);
+            AfterFrame(frame, renderer, textures, fonts, audio);
             if (complete && _options.ExitAfterCompleteFrame)
             {
                 break;
@@ -190,14 +201,14 @@ public sealed class DesktopHost
     /// What the window and the capture run do after each frame: sound starts once the first frame is on screen,
     /// pictures go up within their budget, and the font sizes the item view needs load in the frames after start.
     /// </summary>
-    private static void AfterFrame(DesktopFrame frame, TextureCache textures, FontSet fonts, AudioPlayer audio)
+    private static void AfterFrame(DesktopFrame frame, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio)
     {
         if (frame.Frames == 1)
         {
             audio.Start();
         }
 
-        textures.UploadReady(UploadBudgetMilliseconds);
+        textures.UploadReady(renderer.MissingPictures > 0 ? UploadBudgetMilliseconds : AheadUploadBudgetMilliseconds);
         Prefetch(frame.Game, textures);
         if (frame.Frames > 2)
         {
@@ -253,7 +264,7 @@ public sealed class DesktopHost
             frameTimes.BeginFrame();
             list = frame.Run();
             NoteFrame(frame.Frames, renderer, fonts);
-            AfterFrame(frame, textures, fonts, audio);
+            AfterFrame(frame, renderer, textures, fonts, audio);
             frameTimes.EndFrame();
         }
 

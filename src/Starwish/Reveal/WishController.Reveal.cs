@@ -278,6 +278,35 @@ public sealed partial class WishController
         }
     }
 
+    /// <summary>
+    /// The pictures of a reveal that do not depend on what is drawn: the weapon types' backdrops and icons, the
+    /// elements' icons, the rarity cards and the summary's backdrop. The largest of them take a few milliseconds
+    /// each to go up, so a window makes them before the first wish rather than during its video.
+    /// </summary>
+    public IEnumerable<string> SpritesOfEveryReveal()
+    {
+        foreach (Controller.WeaponsDatabase.TypesWeapons kind in controller.weaponsDatabase.typesWeapons)
+        {
+            yield return kind.bg;
+            yield return kind.ico;
+        }
+
+        foreach (Controller.CharactersDatabase.Elements element in controller.charactersDatabase.elements)
+        {
+            yield return element.icoElement;
+        }
+
+        foreach (string card in controller.charactersDatabase.cards)
+        {
+            yield return card;
+        }
+
+        if (panelsController.GachaCards.GetComponent<Image>()?.Sprite is { } backdrop)
+        {
+            yield return backdrop;
+        }
+    }
+
     private Controller.CharacterEntry? CharacterEntryOf(DroppedCharacterInfo item) => item.rarity_ switch
     {
         rarity.FiveStar => controller.charactersDatabase.fiveStar.database[item.idCharacter],

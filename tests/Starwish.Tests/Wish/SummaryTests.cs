@@ -78,6 +78,33 @@ public class SummaryTests
     }
 
     [Fact]
+    public void Before_any_wish_every_picture_of_a_reveal_is_known_but_the_drawn_items_own()
+    {
+        using var t = TestGame.Start(seed: 9);
+        WishController w = t.Game.WishController;
+        Controller c = t.Game.Controller;
+        var itemsOwn = c.charactersDatabase.fiveStar.database.SelectMany(e => new[] { e.splash, e.gachaCard })
+            .Concat(c.charactersDatabase.fourStar.database.SelectMany(e => new[] { e.splash, e.gachaCard }))
+            .Concat(c.weaponsDatabase.fiveStar.database.Select(e => e.splash))
+            .Concat(c.weaponsDatabase.fourStar.database.Select(e => e.splash))
+            .Concat(c.weaponsDatabase.threeStar.database.Select(e => e.splash))
+            .ToHashSet();
+        var everyReveal = w.SpritesOfEveryReveal().ToHashSet();
+        Assert.DoesNotContain(everyReveal, itemsOwn.Contains);
+
+        // A ten-wish of several rarities and weapon types needs nothing else.
+        c.Player.wishesStandart = 30;
+        for (int i = 0; i < 3; i++)
+        {
+            w.WishInitialize("x10");
+            Assert.All(w.SpritesToPrepare(), key => Assert.True(itemsOwn.Contains(key) || everyReveal.Contains(key), key));
+            w.SkipToCards();
+            t.Game.Advance(1 / 60.0);
+            w.CloseWish();
+        }
+    }
+
+    [Fact]
     public void Duplicate_marks_count_copies_from_the_same_draw()
     {
         using var t = TestGame.Start(new RollQueue(1000));

@@ -131,17 +131,22 @@ public sealed class DesktopHost
 
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
-        // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs warm.
-        WishRehearsal? rehearsal = _options.ExitAfterCompleteFrame ? null : new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage);
-        _onFirstCompleteFrame = () =>
+        // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs
+        // warm, and the pictures every reveal shows, whatever is drawn, are made and go up while the menu waits.
+        // A run that ends at that frame (the start-up measurement) does neither.
+        WishRehearsal? rehearsal = null;
+        if (!_options.ExitAfterCompleteFrame)
         {
-            rehearsal?.Start(line => game.Context.ServiceHost.Completions.Post(() => _log.Log(line)));
-            // The pictures every reveal shows, whatever is drawn, are made and go up while the menu waits.
-            foreach (string key in game.Refs.WishController.SpritesOfEveryReveal())
+            rehearsal = new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage);
+            _onFirstCompleteFrame = () =>
             {
-                textures.Prefetch(key);
-            }
-        };
+                rehearsal.Start(line => game.Context.ServiceHost.Completions.Post(() => _log.Log(line)));
+                foreach (string key in game.Refs.WishController.SpritesOfEveryReveal())
+                {
+                    textures.Prefetch(key);
+                }
+            };
+        }
 
         var renderer = new Renderer(fonts, textures);
         var input = new InputMapper();

@@ -75,11 +75,14 @@ internal sealed class Canvas : IDisposable
         return Vector128.ConvertToSingle(Vector128.WidenLower(Vector128.CreateScalarUnsafe(bits).AsUInt16()).AsInt32());
     }
 
-    /// <summary>Writes four channels given in channel units, rounded; out-of-range values stop at the limits.</summary>
+    /// <summary>
+    /// Writes four channels given in channel units, rounded; out-of-range values stop at the limits. (The
+    /// saturating conversion, not the native one, so that the ahead-of-time compiled code can be kept.)
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Store(ref ushort at, Vector128<float> scaled)
     {
-        Vector128<int> n = Vector128.ConvertToInt32Native(scaled + Vector128.Create(0.5f));
+        Vector128<int> n = Vector128.ConvertToInt32(scaled + Vector128.Create(0.5f));
         n = Vector128.Min(Vector128.Max(n, Vector128<int>.Zero), Limit);
         Vector128<ushort> packed = Vector128.Narrow(n.AsUInt32(), n.AsUInt32());
         Unsafe.WriteUnaligned(ref Unsafe.As<ushort, byte>(ref at), packed.AsUInt64().ToScalar());

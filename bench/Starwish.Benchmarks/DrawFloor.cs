@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Starwish.Content;
 using Starwish.Platform;
 using Starwish.Wish;
@@ -8,11 +9,15 @@ namespace Starwish.Benchmarks;
 /// <summary>
 /// The floor for the draw: the same rules and the same random calls as <see cref="WishDraw"/>, written as
 /// plainly as they can be for speed. Every pool is an array built once, the counters are fields of this
-/// object, the generator is called without an interface, nothing is logged and nothing is allocated.
+/// object, the generator is called without an interface and nothing is allocated. It writes the two log
+/// lines the rules ask of a five-star weapon draw, into a log like the game's, and no others.
+/// The five-star and four-star draws are methods the JIT keeps out of line, as the game's are, so the
+/// common three-star draw is short here too.
 /// </summary>
 public sealed class DrawFloor
 {
     private readonly SeededRandom _random;
+    private readonly GameLog _log = new();
     private readonly int _c5;
     private readonly int _c4;
     private readonly int[] _standardFive;
@@ -67,6 +72,9 @@ public sealed class DrawFloor
         _pathPoints = new int[weaponBanners.Count];
     }
 
+    /// <summary>Log lines written so far.</summary>
+    public long LogLines => _log.Written;
+
     public bool PathChosen(int weaponBanner) => _pathSelected[weaponBanner] != -1;
 
     public void ChoosePath(int weaponBanner, int slot) => _pathSelected[weaponBanner] = slot;
@@ -82,13 +90,7 @@ public sealed class DrawFloor
         int threshold = counter < WishDraw.SoftPityStart ? _c5 : _c5 + WishDraw.SoftPityStep * (counter - (WishDraw.SoftPityStart - 1));
         if (r < threshold)
         {
-            _rare++;
-            return kind switch
-            {
-                BannerKind.EventCharacter => EventFive(characterBanner),
-                BannerKind.Weapon => WeaponFive(weaponBanner, weaponIds),
-                _ => StandardFive(),
-            };
+            return FiveStar(kind, characterBanner, weaponBanner, weaponIds);
         }
 
         if (r >= _c4 && _rare < WishDraw.FourStarPity)
@@ -110,6 +112,12 @@ public sealed class DrawFloor
             return All(_threeWeapons, rarity.ThreeStar, type.Weapon);
         }
 
+        return FourStar(kind, characterBanner, weaponBanner);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private DrawnItem FourStar(BannerKind kind, int characterBanner, int weaponBanner)
+    {
         _rare = 0;
         switch (kind)
         {
@@ -153,6 +161,18 @@ public sealed class DrawFloor
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private DrawnItem FiveStar(BannerKind kind, int characterBanner, int weaponBanner, int[] weaponIds)
+    {
+        _rare++;
+        return kind switch
+        {
+            BannerKind.EventCharacter => EventFive(characterBanner),
+            BannerKind.Weapon => WeaponFive(weaponBanner, weaponIds),
+            _ => StandardFive(),
+        };
+    }
+
     private DrawnItem StandardFive()
     {
         _legendaryStandard = 0;
@@ -179,10 +199,12 @@ public sealed class DrawFloor
     private DrawnItem WeaponFive(int banner, int[] weaponIds)
     {
         _legendaryWeapon = 0;
+        _log.Log("now Legendary Weapon");
         int selected = _pathSelected[banner];
         int chosen = selected >= 0 && selected < weaponIds.Length ? weaponIds[selected] : -1;
         if (_pathPoints[banner] <= 1 && _random.Range(0, 2) != 1)
         {
+            _log.Log("not event weapon");
             if (selected != -1)
             {
                 _pathPoints[banner]++;

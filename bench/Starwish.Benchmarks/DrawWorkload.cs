@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Starwish.Content;
 using Starwish.Platform;
 using Starwish.Wish;
@@ -23,6 +24,7 @@ public sealed class DrawWorkload
     private readonly WishDraw _draw;
     private readonly DrawFloor? _floor;
     private readonly PlayerData _player = new();
+    private readonly GameLog _log = new();
     private readonly List<int> _numbers = new(32);
     private readonly List<int>[] _weaponIds;
     private readonly int[][] _weaponIdArrays;
@@ -35,7 +37,7 @@ public sealed class DrawWorkload
         _mix = mix;
         _floor = floor ? new DrawFloor(catalogue, seed) : null;
         _draw = new WishDraw(catalogue.CharactersDatabase, catalogue.WeaponsDatabase, catalogue.Banners,
-            new SeededRandom(seed), new GameLog(), precomputePools);
+            new SeededRandom(seed), _log, precomputePools);
 
         // Ownership and path lists as start-up would make them.
         Fill(_player.fiveStarCharacters, catalogue.CharactersDatabase.fiveStar.database.Count, CharactersDatabase.NewCharacter);
@@ -61,6 +63,9 @@ public sealed class DrawWorkload
         $"{_player.LegendaryGarant} {_player.LegendaryWeaponGarant} {_player.LegendaryStandartGarant} {_player.RareGarant} {_player.eventCharacterGarant} " +
         string.Join(",", _player.pathIncarnations.Select(p => p.selectedID)) + " " + string.Join(",", _player.pathIncarnations.Select(p => p.nowPoints));
 
+    /// <summary>Log lines the draws have written.</summary>
+    public long LogLines => _floor?.LogLines ?? _log.Written;
+
     /// <summary>A running hash of every item given, to show that two workloads drew the same.</summary>
     public ulong ItemHash { get; private set; } = 14695981039346656037UL;
 
@@ -68,8 +73,6 @@ public sealed class DrawWorkload
     public long TenWishes(int wishes)
     {
         long given = 0;
-        int characterBanners = _catalogue.Banners.charactersBanners.Count;
-        int weaponBanners = _catalogue.Banners.weaponsBanners.Count;
         for (int w = 0; w < wishes; w++)
         {
             int n = _wish++;
@@ -81,6 +84,8 @@ public sealed class DrawWorkload
                 _ => (BannerKind)(n % 3),
             };
 
+            int characterBanners = _catalogue.Banners.charactersBanners.Count;
+            int weaponBanners = _catalogue.Banners.weaponsBanners.Count;
             int characterBanner = kind == BannerKind.Standard || characterBanners < 2 ? 0 : 1 + n % (characterBanners - 1);
             int weaponBanner = weaponBanners == 0 ? 0 : n % weaponBanners;
             if (kind == BannerKind.Weapon && weaponBanners == 0)
@@ -88,33 +93,45 @@ public sealed class DrawWorkload
                 kind = BannerKind.Standard;
             }
 
-            List<int> ids = weaponBanners == 0 ? _numbers : _weaponIds[weaponBanner];
-            if (_floor != null)
-            {
-                int[] idArray = weaponBanners == 0 ? Array.Empty<int>() : _weaponIdArrays[weaponBanner];
-                if (kind == BannerKind.Weapon && !_floor.PathChosen(weaponBanner) && idArray.Length == 2)
-                {
-                    _floor.ChoosePath(weaponBanner, n & 1);
-                }
+            // Each side's ten draws are a method of their own, so how the JIT compiles one cannot change the other.
+            given += _floor != null
+                ? FloorTenWish(_floor, n, kind, characterBanner, weaponBanner, weaponBanners == 0 ? Array.Empty<int>() : _weaponIdArrays[weaponBanner])
+                : GameTenWish(_draw, _player, _numbers, n, kind, characterBanner, weaponBanner, weaponBanners == 0 ? _numbers : _weaponIds[weaponBanner]);
+        }
 
-                for (int d = 0; d < 10; d++)
-                {
-                    given += Count(_floor.Draw(kind, characterBanner, weaponBanner, idArray));
-                }
+        return given;
+    }
 
-                continue;
-            }
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int FloorTenWish(DrawFloor floor, int n, BannerKind kind, int characterBanner, int weaponBanner, int[] ids)
+    {
+        if (kind == BannerKind.Weapon && !floor.PathChosen(weaponBanner) && ids.Length == 2)
+        {
+            floor.ChoosePath(weaponBanner, n & 1);
+        }
 
-            if (kind == BannerKind.Weapon && _player.pathIncarnations[weaponBanner].selectedID == -1 && ids.Count == 2)
-            {
-                _player.pathIncarnations[weaponBanner].selectedID = n & 1;
-            }
+        int given = 0;
+        for (int d = 0; d < 10; d++)
+        {
+            given += Count(floor.Draw(kind, characterBanner, weaponBanner, ids));
+        }
 
-            for (int d = 0; d < 10; d++)
-            {
-                _draw.Draw(_player, kind, characterBanner, weaponBanner, ids, _numbers, out DrawnItem item);
-                given += Count(item);
-            }
+        return given;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int GameTenWish(WishDraw draw, PlayerData player, List<int> numbers, int n, BannerKind kind, int characterBanner, int weaponBanner, List<int> ids)
+    {
+        if (kind == BannerKind.Weapon && player.pathIncarnations[weaponBanner].selectedID == -1 && ids.Count == 2)
+        {
+            player.pathIncarnations[weaponBanner].selectedID = n & 1;
+        }
+
+        int given = 0;
+        for (int d = 0; d < 10; d++)
+        {
+            draw.Draw(player, kind, characterBanner, weaponBanner, ids, numbers, out DrawnItem item);
+            given += Count(item);
         }
 
         return given;

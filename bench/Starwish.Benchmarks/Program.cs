@@ -85,6 +85,7 @@ internal static class Quick
 {
     private const double GoalPerSecond = 20_000_000;
     private const double GoalOfFloor = 0.8;
+    private const int WishesPerCall = 100;
 
     /// <param name="only">One mix to measure (its name), or null for all.</param>
     public static int Run(string? only)
@@ -113,13 +114,14 @@ internal static class Quick
                 var gameWork = new DrawWorkload(catalogue, mix, precompute);
                 var floorWork = new DrawWorkload(catalogue, mix, precompute, floor: true);
                 var (game, floor) = Measure(gameWork, floorWork);
-                bool same = gameWork.ItemHash == floorWork.ItemHash && gameWork.Counters == floorWork.Counters;
+                bool same = gameWork.ItemHash == floorWork.ItemHash && gameWork.Counters == floorWork.Counters &&
+                    gameWork.LogLines == floorWork.LogLines;
                 double ofFloor = game.PerSecond / floor!.Value.PerSecond;
                 bool met = same && game.PerSecond >= GoalPerSecond && ofFloor >= GoalOfFloor && game.BytesPerDraw == 0;
                 allMet &= met;
                 Console.WriteLine($"  {mix,-15} {game.PerSecond / 1e6,8:F1} M draws/s  {game.NsPerDraw,6:F1} ns/draw  {game.BytesPerDraw * 2_000_000,3:F0} B in 2 M draws  " +
                     $"floor {floor.Value.PerSecond / 1e6,6:F1} M/s {floor.Value.BytesPerDraw * 2_000_000,3:F0} B  x{ofFloor:F2} of the floor  " +
-                    $"{(same ? "same items" : "ITEMS DIFFER FROM THE FLOOR")}  {game.WithItem * 100,5:F1} % with an item");
+                    $"{(same ? "same items, counters and log" : "ITEMS, COUNTERS OR LOG DIFFER FROM THE FLOOR")}  {game.WithItem * 100,5:F1} % with an item");
             }
         }
 
@@ -137,11 +139,21 @@ internal static class Quick
     /// </summary>
     private static (Figures Game, Figures? Floor) Measure(DrawWorkload game, DrawWorkload? floor)
     {
-        game.TenWishes(200_000); // warm-up, lets the JIT reach its optimised tier
-        floor?.TenWishes(200_000);
+        // Warm-up in the same short calls as the rounds: the JIT recompiles a method at its optimised tier only
+        // after it has been called a number of times and a quiet moment has passed; one long call would stay
+        // in the code compiled on the loop's back edge instead, where the inlining of both draws is left to chance.
+        long warmUntil = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
+        while (Stopwatch.GetTimestamp() < warmUntil)
+        {
+            Calls(game, 200_000);
+            if (floor != null)
+            {
+                Calls(floor, 200_000);
+            }
+        }
 
-        const int rounds = 9;
-        const int wishes = 200_000;
+        const int rounds = 21;
+        const int wishes = 100_000;
         Figures best = default, bestFloor = default;
         for (int round = 0; round < rounds; round++)
         {
@@ -157,12 +169,24 @@ internal static class Quick
         return (best, floor == null ? null : bestFloor);
     }
 
+    /// <summary>The ten-wishes in calls of <see cref="WishesPerCall"/>, as a game loop would make them.</summary>
+    private static long Calls(DrawWorkload workload, int wishes)
+    {
+        long items = 0;
+        for (int done = 0; done < wishes; done += WishesPerCall)
+        {
+            items += workload.TenWishes(Math.Min(WishesPerCall, wishes - done));
+        }
+
+        return items;
+    }
+
     private static Figures Round(DrawWorkload workload, int wishes)
     {
         // Timestamps, not a Stopwatch object: nothing is allocated inside the measured span but by the draws.
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
-        long items = workload.TenWishes(wishes);
+        long items = Calls(workload, wishes);
         TimeSpan elapsed = Stopwatch.GetElapsedTime(start);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         double draws = wishes * 10.0;

@@ -131,22 +131,18 @@ public sealed class DesktopHost
 
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
-        // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs
-        // warm, and the pictures every reveal shows, whatever is drawn, are made and go up while the menu waits.
-        // A run that ends at that frame (the start-up measurement) does neither.
-        WishRehearsal? rehearsal = null;
-        if (!_options.ExitAfterCompleteFrame)
+        // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs warm.
+        WishRehearsal? rehearsal = _options.ExitAfterCompleteFrame ? null : new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage);
+        // A start-up measurement ends on the first complete frame: what the game starts once it is whole stays out of it.
+        _onFirstCompleteFrame = _options.ExitAfterCompleteFrame ? null : () =>
         {
-            rehearsal = new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage);
-            _onFirstCompleteFrame = () =>
+            rehearsal?.Start(line => game.Context.ServiceHost.Completions.Post(() => _log.Log(line)));
+            // The pictures every reveal shows, whatever is drawn, are made and go up while the menu waits.
+            foreach (string key in game.Refs.WishController.SpritesOfEveryReveal())
             {
-                rehearsal.Start(line => game.Context.ServiceHost.Completions.Post(() => _log.Log(line)));
-                foreach (string key in game.Refs.WishController.SpritesOfEveryReveal())
-                {
-                    textures.Prefetch(key);
-                }
-            };
-        }
+                textures.Prefetch(key);
+            }
+        };
 
         var renderer = new Renderer(fonts, textures);
         var input = new InputMapper();

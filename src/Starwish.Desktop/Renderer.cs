@@ -223,10 +223,9 @@ public sealed class Renderer : IDisposable
 
         // Corners in drawing order: top-left, bottom-left, bottom-right, top-right.
         RColor tl = from, bl = c.Horizontal ? from : to, br = to, tr = c.Horizontal ? to : from;
-        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.CheckRenderBatchLimit(4);
         BeginShapes();
-        Tri(new Vector2(b.X, b.Y), tl, new Vector2(b.X, b.Bottom), bl, new Vector2(b.Right, b.Bottom), br);
-        Tri(new Vector2(b.X, b.Y), tl, new Vector2(b.Right, b.Bottom), br, new Vector2(b.Right, b.Y), tr);
+        Quad(new Vector2(b.X, b.Y), tl, new Vector2(b.X, b.Bottom), bl, new Vector2(b.Right, b.Bottom), br, new Vector2(b.Right, b.Y), tr);
         EndShapes();
     }
 
@@ -243,7 +242,7 @@ public sealed class Renderer : IDisposable
         float dx = b.Width / (columns - 1), dy = b.Height / (rows - 1);
         for (int y = 0; y < rows - 1; y++)
         {
-            Rlgl.CheckRenderBatchLimit((columns - 1) * 6);
+            Rlgl.CheckRenderBatchLimit((columns - 1) * 4);
             BeginShapes();
             float y0 = b.Y + y * dy, y1 = y0 + dy;
             for (int x = 0; x < columns - 1; x++)
@@ -251,8 +250,7 @@ public sealed class Renderer : IDisposable
                 float x0 = b.X + x * dx, x1 = x0 + dx;
                 RColor tl = ToRl(grid[y * columns + x]), tr = ToRl(grid[y * columns + x + 1]);
                 RColor bl = ToRl(grid[(y + 1) * columns + x]), br = ToRl(grid[(y + 1) * columns + x + 1]);
-                Tri(new Vector2(x0, y0), tl, new Vector2(x0, y1), bl, new Vector2(x1, y1), br);
-                Tri(new Vector2(x0, y0), tl, new Vector2(x1, y1), br, new Vector2(x1, y0), tr);
+                Quad(new Vector2(x0, y0), tl, new Vector2(x0, y1), bl, new Vector2(x1, y1), br, new Vector2(x1, y0), tr);
             }
 
             EndShapes();
@@ -269,7 +267,7 @@ public sealed class Renderer : IDisposable
         inner = Math.Clamp(inner, 0f, outer);
         int segments = Segments(outer);
         float step = MathF.Tau / segments;
-        Rlgl.CheckRenderBatchLimit(segments * (inner > 0 ? 9 : 3));
+        Rlgl.CheckRenderBatchLimit(segments * (inner > 0 ? 12 : 4));
         BeginShapes();
         for (int i = 0; i < segments; i++)
         {
@@ -316,6 +314,16 @@ public sealed class Renderer : IDisposable
         Vertex(a, ca);
         Vertex(b, cb);
         Vertex(c, cc);
+        Vertex(c, cc);
+    }
+
+    /// <summary>Corners top-left, bottom-left, bottom-right, top-right of an upright quad: the two triangles of <see cref="Tri"/> in one.</summary>
+    private static void Quad(Vector2 tl, RColor ctl, Vector2 bl, RColor cbl, Vector2 br, RColor cbr, Vector2 tr, RColor ctr)
+    {
+        Vertex(tl, ctl);
+        Vertex(bl, cbl);
+        Vertex(br, cbr);
+        Vertex(tr, ctr);
     }
 
     private void DrawSprite(in DrawCommand c)
@@ -480,11 +488,14 @@ public sealed class Renderer : IDisposable
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 3f), 24, 160);
 
-    // Hand-built triangles sample the plain white shapes texture, as raylib's own shapes do.
+    // Hand-built shapes sample the plain white shapes texture and go as quads, as raylib's own shapes do: a
+    // triangle is a quad with its last corner twice. Text, pictures and raylib's shapes are quads too, so the
+    // batch keeps one draw mode; under the software renderer every switch between quads and triangles is a draw
+    // of its own that costs it about 50 KiB for the frame (the sky alone switched some seventy times).
     private static void BeginShapes()
     {
         Rlgl.SetTexture(Raylib.GetShapesTexture().Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rectangle r = Raylib.GetShapesTextureRectangle();
         Texture2D t = Raylib.GetShapesTexture();
         Rlgl.TexCoord2f((r.X + r.Width / 2f) / Math.Max(1, t.Width), (r.Y + r.Height / 2f) / Math.Max(1, t.Height));

@@ -263,7 +263,7 @@ public sealed class TextureCache : IDisposable
                 new ReadOnlySpan<byte>(img.Data, pixels.Length).CopyTo(pixels);
                 if (ArtGenerator.IsOpaque(key))
                 {
-                    // The frame paints nothing beneath a backdrop, so a replacement for one is laid over black.
+                    // The frame paints nothing beneath an opaque picture, so a replacement for one is laid over black.
                     for (int i = 0; i < pixels.Length; i += 4)
                     {
                         int a = pixels[i + 3];

@@ -108,13 +108,16 @@ public static class ArtGenerator
     }
 
     /// <summary>
-    /// Whether the picture of this key covers every pixel of its rectangle: the full-screen backdrops. A
-    /// replacement picture for such a key is laid over black when it is loaded, so this holds for it too.
+    /// Whether the picture of this key covers every pixel of its rectangle: the full-screen backdrops, the
+    /// banner art (not its rounded selector pictures) and the card and gallery-card grounds. A replacement
+    /// picture for such a key is laid over black when it is loaded, so this holds for it too.
     /// </summary>
     public static bool IsOpaque(string key)
     {
         ArtKey k = ArtKey.Parse(key);
-        return k.Kind == ArtKind.WeaponTypeBackground || (k.Kind == ArtKind.Ui && k.A == "backdrop");
+        return k.Kind is ArtKind.WeaponTypeBackground or ArtKind.Card or ArtKind.GalleryBackground
+            || (k.Kind == ArtKind.Banner && k.B is "en" or "ru")
+            || (k.Kind == ArtKind.Ui && k.A == "backdrop");
     }
 
     /// <summary>Whether the key is the Russian banner art, the English one mirrored, with its caption band on the right.</summary>

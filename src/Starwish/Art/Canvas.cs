@@ -423,26 +423,26 @@ internal sealed class Canvas : IDisposable
                 for (int x = 0; x < width; x++)
                 {
                     int i = row + x * 4;
-                    float a = MathF.Min(px[i + 3], FOne);
+                    ref ushort at = ref px[i];
+                    float a = px[i + 3];
                     if (a <= 0.5f / 255f * FOne)
                     {
                         continue;
                     }
 
-                    float dither = ArtRandom.Noise(x, y) - 0.5f;
+                    // Straight colour: the channels over the coverage (which never passes One), dithered by
+                    // up to half a level either way, plus a half for rounding.
                     float inv = 255f / a;
-                    bytes[i] = ToByte(px[i] * inv + dither);
-                    bytes[i + 1] = ToByte(px[i + 1] * inv + dither);
-                    bytes[i + 2] = ToByte(px[i + 2] * inv + dither);
-                    bytes[i + 3] = ToByte(a * (255f / FOne) + dither);
+                    Vector128<float> v = Load(ref at) * Vector128.Create(inv, inv, inv, 255f / FOne) + Vector128.Create(ArtRandom.Noise(x, y));
+                    Vector128<int> n = Vector128.Min(Vector128.Max(Vector128.ConvertToInt32(v), Vector128<int>.Zero), Vector128.Create(255));
+                    Vector128<ushort> half = Vector128.Narrow(n.AsUInt32(), n.AsUInt32());
+                    Unsafe.WriteUnaligned(ref bytes[i], Vector128.Narrow(half, half).AsUInt32().ToScalar());
                 }
             }
         });
 
         return new RgbaImage(Width, Height, bytes);
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
 
     /// <summary>Fully covered pixels xa..xb of a row, the colour stepping linearly from <paramref name="ca"/> to <paramref name="cb"/>.</summary>
     private static void FillRun(ushort[] px, int row, int xa, int xb, Col ca, Col cb, float opacity, Blend blend)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Starwish.Platform;
 
 // The part of the frame's culling that looks at what lies beneath what: commands hidden by later opaque shapes
@@ -11,10 +13,16 @@ public sealed partial class DrawList
     private const float SmallestCut = 0.02f;
 
     private readonly List<RectF> _covers = new(MostCovers);
-    private readonly List<DrawCommand> _kept = new(1024);
+    // A command's fate when it is painted as it is.
+    private const int Kept = -1;
+
+    private readonly List<DrawCommand> _replacements = new();
+    private List<DrawCommand> _kept = new(1024);
+    private int[] _fate = new int[1024];
     private readonly Stack<RectF> _pieces = new();
     private RectF[] _clipOf = new RectF[1024];
     private bool[] _cellShown = new bool[1024];
+    private readonly Dictionary<string, bool> _opaquePictures = new(StringComparer.Ordinal);
 
     /// <summary>
     /// From the top down, keeps the opaque area of every shape painted so far (an opaque rectangle without its
@@ -28,15 +36,18 @@ public sealed partial class DrawList
         int n = _commands.Count;
         if (_clipOf.Length < n)
         {
-            Array.Resize(ref _clipOf, Math.Max(n, 2 * _clipOf.Length));
+            int size = Math.Max(n, 2 * _clipOf.Length);
+            _clipOf = new RectF[size];
+            _fate = new int[size];
         }
 
+        ReadOnlySpan<DrawCommand> commands = CollectionsMarshal.AsSpan(_commands);
         Span<RectF> stack = stackalloc RectF[32];
         int depth = 0;
         RectF clip = SceneTree.CanvasRect;
         for (int i = 0; i < n; i++)
         {
-            DrawCommand c = _commands[i];
+            ref readonly DrawCommand c = ref commands[i];
             if (c.Kind == DrawKind.ClipBegin)
             {
                 if (depth < stack.Length)
@@ -56,42 +67,67 @@ public sealed partial class DrawList
             _clipOf[i] = clip;
         }
 
+        // From the top down, each command's fate: Kept as it is, dropped (0), or the number of pieces standing
+        // in for it, which follow those of the commands above it in the replacement list.
         _covers.Clear();
-        _kept.Clear();
+        _replacements.Clear();
+        bool changed = false;
         for (int i = n - 1; i >= 0; i--)
         {
-            DrawCommand c = _commands[i];
-            if (c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd)
+            ref readonly DrawCommand c = ref commands[i];
+            int fate = Kept;
+            if (c.Kind is not (DrawKind.ClipBegin or DrawKind.ClipEnd))
             {
-                _kept.Add(c);
-                continue;
-            }
-
-            RectF painted = Intersect(Extent(c), _clipOf[i]);
-            if (!Empty(painted) && !Hidden(painted))
-            {
-                if (c.Kind == DrawKind.ColorGrid)
+                RectF painted = Intersect(Extent(c), _clipOf[i]);
+                if (Empty(painted) || Hidden(painted))
                 {
-                    KeepShownCells(c, _clipOf[i]);
+                    fate = 0;
+                }
+                else if (c.Kind == DrawKind.ColorGrid)
+                {
+                    fate = ShownCells(c, _clipOf[i]);
                 }
                 else if (c.Kind == DrawKind.Rect && c.Radius <= 0.5f)
                 {
-                    KeepShownPieces(c, painted);
+                    fate = ShownPieces(c, painted);
                 }
-                else
+                else if (c.Kind == DrawKind.Rect && c.Color.A >= 1f)
                 {
-                    _kept.Add(c);
+                    fate = ShownRim(c, _clipOf[i]);
                 }
+
+                AddCover(c, _clipOf[i]);
             }
 
-            AddCover(c, _clipOf[i]);
+            _fate[i] = fate;
+            changed |= fate != Kept;
         }
 
-        _commands.Clear();
-        for (int j = _kept.Count - 1; j >= 0; j--)
+        if (!changed)
         {
-            _commands.Add(_kept[j]);
+            return;
         }
+
+        // The pieces were found from the top down; they are laid in paint order, each command's in its place.
+        _kept.Clear();
+        int next = _replacements.Count;
+        for (int i = 0; i < n; i++)
+        {
+            int fate = _fate[i];
+            if (fate == Kept)
+            {
+                _kept.Add(commands[i]);
+                continue;
+            }
+
+            next -= fate;
+            for (int p = 0; p < fate; p++)
+            {
+                _kept.Add(_replacements[next + p]);
+            }
+        }
+
+        (_commands, _kept) = (_kept, _commands);
     }
 
     /// <summary>The box a command's pixels lie in, with room for text shadows and overhanging glyphs.</summary>
@@ -150,7 +186,7 @@ public sealed partial class DrawList
             DrawKind.Gradient => c.Color.A >= 1f && c.Color2.A >= 1f,
             DrawKind.ColorGrid => c.Grid is { } grid && Array.TrueForAll(grid, v => v.A >= 1f),
             DrawKind.Sprite => c.Color.A >= 1f && !c.PreserveAspect && b.Width * b.Height >= SmallestCover
-                && c.Sprite is { } key && Art.ArtGenerator.IsOpaque(key),
+                && c.Sprite is { } key && IsOpaquePicture(key),
             _ => false,
         };
         if (!opaque)
@@ -167,22 +203,58 @@ public sealed partial class DrawList
         }
     }
 
+    // Whether a picture has no see-through pixel, asked once per key: the answer is read from the key's text.
+    private bool IsOpaquePicture(string key)
+    {
+        if (!_opaquePictures.TryGetValue(key, out bool opaque))
+        {
+            opaque = Art.ArtGenerator.IsOpaque(key);
+            _opaquePictures[key] = opaque;
+        }
+
+        return opaque;
+    }
+
+    // Keeps at most MostCovers shapes: once full, a larger one takes the place of the smallest.
     private void AddCover(RectF r)
     {
-        if (r.Width * r.Height >= SmallestCover && _covers.Count < MostCovers)
+        float area = r.Width * r.Height;
+        if (area < SmallestCover)
+        {
+            return;
+        }
+
+        if (_covers.Count < MostCovers)
         {
             _covers.Add(r);
+            return;
+        }
+
+        int smallest = 0;
+        for (int i = 1; i < _covers.Count; i++)
+        {
+            if (_covers[i].Width * _covers[i].Height < _covers[smallest].Width * _covers[smallest].Height)
+            {
+                smallest = i;
+            }
+        }
+
+        if (area > _covers[smallest].Width * _covers[smallest].Height)
+        {
+            _covers[smallest] = r;
         }
     }
 
-    /// <summary>The colour field as blocks of the cells that show, each its own field over the same vertex colours.</summary>
-    private void KeepShownCells(in DrawCommand c, RectF clip)
+    /// <summary>
+    /// The colour field as blocks of the cells that show, each its own field over the same vertex colours, added
+    /// to the replacements; how many, or <see cref="Kept"/> when every cell shows.
+    /// </summary>
+    private int ShownCells(in DrawCommand c, RectF clip)
     {
         int columns = c.GridColumns;
         if (c.Grid is not { } grid || columns < 2 || grid.Length < 2 * columns)
         {
-            _kept.Add(c);
-            return;
+            return Kept;
         }
 
         int rows = grid.Length / columns, cellsX = columns - 1, cellsY = rows - 1;
@@ -193,23 +265,45 @@ public sealed partial class DrawList
             _cellShown = new bool[cellsX * cellsY];
         }
 
-        int shown = 0;
-        for (int y = 0; y < cellsY; y++)
+        // A cell shows unless it lies outside the clip or wholly inside one cover: each cover hides a block of cells.
+        int x0 = Math.Max(0, (int)MathF.Floor((clip.X - b.X) / dx)), x1 = Math.Min(cellsX, (int)MathF.Ceiling((clip.Right - b.X) / dx));
+        int y0 = Math.Max(0, (int)MathF.Floor((clip.Y - b.Y) / dy)), y1 = Math.Min(cellsY, (int)MathF.Ceiling((clip.Bottom - b.Y) / dy));
+        Array.Fill(_cellShown, false, 0, cellsX * cellsY);
+        for (int y = y0; y < y1; y++)
         {
-            for (int x = 0; x < cellsX; x++)
+            Array.Fill(_cellShown, true, y * cellsX + x0, Math.Max(0, x1 - x0));
+        }
+
+        foreach (RectF cover in _covers)
+        {
+            int cx0 = Math.Max(x0, (int)MathF.Ceiling((cover.X - b.X) / dx)), cx1 = Math.Min(x1, (int)MathF.Floor((cover.Right - b.X) / dx));
+            int cy0 = Math.Max(y0, (int)MathF.Ceiling((cover.Y - b.Y) / dy)), cy1 = Math.Min(y1, (int)MathF.Floor((cover.Bottom - b.Y) / dy));
+            for (int y = cy0; y < cy1; y++)
             {
-                RectF cell = Intersect(new RectF(b.X + x * dx, b.Y + y * dy, dx, dy), clip);
-                bool show = !Empty(cell) && !Hidden(cell);
-                _cellShown[y * cellsX + x] = show;
-                shown += show ? 1 : 0;
+                for (int x = cx0; x < cx1; x++)
+                {
+                    // The float division may round a cell edge onto the cover's: test the cell itself.
+                    RectF cell = new(b.X + x * dx, b.Y + y * dy, dx, dy);
+                    if (cell.X >= cover.X && cell.Y >= cover.Y && cell.Right <= cover.Right && cell.Bottom <= cover.Bottom)
+                    {
+                        _cellShown[y * cellsX + x] = false;
+                    }
+                }
             }
+        }
+
+        int shown = 0;
+        for (int i = 0; i < cellsX * cellsY; i++)
+        {
+            shown += _cellShown[i] ? 1 : 0;
         }
 
         if (shown == cellsX * cellsY)
         {
-            _kept.Add(c);
-            return;
+            return Kept;
         }
+
+        int first = _replacements.Count;
 
         // Greedy blocks: the widest run of shown cells from the first free one, grown down while its row stays shown.
         for (int y = 0; y < cellsY; y++)
@@ -244,9 +338,11 @@ public sealed partial class DrawList
                     Array.Copy(grid, (y + yy) * columns + x, block, yy * (w + 1), w + 1);
                 }
 
-                _kept.Add(c with { Bounds = new RectF(b.X + x * dx, b.Y + y * dy, w * dx, h * dy), Grid = block, GridColumns = w + 1 });
+                _replacements.Add(c with { Bounds = new RectF(b.X + x * dx, b.Y + y * dy, w * dx, h * dy), Grid = block, GridColumns = w + 1 });
             }
         }
+
+        return _replacements.Count - first;
     }
 
     private bool RowShown(int y, int x, int w, int cellsX)
@@ -262,9 +358,13 @@ public sealed partial class DrawList
         return true;
     }
 
-    /// <summary>A plain rectangle cut round the later opaque shapes that hide the most of it, in up to four pieces each.</summary>
-    private void KeepShownPieces(in DrawCommand c, RectF painted)
+    /// <summary>
+    /// A plain rectangle cut round the later opaque shapes that hide the most of it, in up to four pieces each,
+    /// added to the replacements; how many, or <see cref="Kept"/> when nothing hides enough of it.
+    /// </summary>
+    private int ShownPieces(in DrawCommand c, RectF painted)
     {
+        int first = _replacements.Count;
         _pieces.Clear();
         _pieces.Push(painted);
         int cuts = 0;
@@ -288,17 +388,88 @@ public sealed partial class DrawList
                 }
             }
 
-            if (Empty(best) || cuts++ >= 8)
+            if (Empty(best) || cuts >= 8)
             {
-                _kept.Add(c with { Bounds = piece });
+                if (cuts == 0)
+                {
+                    return Kept;
+                }
+
+                _replacements.Add(c with { Bounds = piece });
                 continue;
             }
+
+            cuts++;
 
             _pieces.Push(new RectF(piece.X, piece.Y, piece.Width, best.Y - piece.Y));
             _pieces.Push(new RectF(piece.X, best.Bottom, piece.Width, piece.Bottom - best.Bottom));
             _pieces.Push(new RectF(piece.X, best.Y, best.X - piece.X, best.Height));
             _pieces.Push(new RectF(best.Right, best.Y, piece.Right - best.Right, best.Height));
         }
+
+        return _replacements.Count - first;
+    }
+
+    /// <summary>
+    /// An opaque rounded rectangle whose middle a later opaque shape hides (a card frame round its picture): only
+    /// its rim, as its four corners (squares of twice the radius, rounded by it: the same arcs) and the four
+    /// strips between them, added to the replacements; how many, or <see cref="Kept"/> when no shape hides
+    /// the middle. The pieces overlap only in opaque paint of one colour, so the pixels are the same.
+    /// </summary>
+    private int ShownRim(in DrawCommand c, RectF clip)
+    {
+        RectF b = c.Bounds;
+        float r = c.Radius, d = 2f * r;
+        if (b.Width < 4f * r || b.Height < 4f * r)
+        {
+            return Kept;
+        }
+
+        RectF middle = Intersect(new RectF(b.X + r, b.Y + r, b.Width - d, b.Height - d), clip);
+        RectF hole = default;
+        foreach (RectF cover in _covers)
+        {
+            if (middle.X >= cover.X && middle.Y >= cover.Y && middle.Right <= cover.Right && middle.Bottom <= cover.Bottom)
+            {
+                hole = Intersect(Intersect(cover, b), clip);
+                break;
+            }
+        }
+
+        if (Empty(middle) || Empty(hole))
+        {
+            return Kept;
+        }
+
+        int first = _replacements.Count;
+        Span<RectF> pieces =
+        [
+            new(b.X, b.Y, d, d),
+            new(b.Right - d, b.Y, d, d),
+            new(b.X, b.Bottom - d, d, d),
+            new(b.Right - d, b.Bottom - d, d, d),
+        ];
+        foreach (RectF corner in pieces)
+        {
+            _replacements.Add(c with { Bounds = corner });
+        }
+
+        Span<RectF> strips =
+        [
+            new(b.X + r, b.Y, b.Width - d, hole.Y - b.Y),
+            new(b.X + r, hole.Bottom, b.Width - d, b.Bottom - hole.Bottom),
+            new(b.X, b.Y + r, hole.X - b.X, b.Height - d),
+            new(hole.Right, b.Y + r, b.Right - hole.Right, b.Height - d),
+        ];
+        foreach (RectF strip in strips)
+        {
+            if (!Empty(strip))
+            {
+                _replacements.Add(c with { Bounds = strip, Radius = 0f });
+            }
+        }
+
+        return _replacements.Count - first;
     }
 
     private static bool Empty(RectF r) => r.Width <= 0f || r.Height <= 0f;

@@ -61,7 +61,7 @@ public readonly record struct DrawCommand
 /// <summary>The frame's drawing instructions in paint order; the desktop executes them, tests can inspect them.</summary>
 public sealed partial class DrawList
 {
-    private readonly List<DrawCommand> _commands = new(1024);
+    private List<DrawCommand> _commands = new(1024);
     private readonly List<Color[]> _grids = new();
     private int _gridsUsed;
 
@@ -161,10 +161,11 @@ public sealed partial class DrawList
 
     private void DropHidden()
     {
+        Span<DrawCommand> commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commands);
         int cover = -1, depth = 0;
-        for (int i = 0; i < _commands.Count; i++)
+        for (int i = 0; i < commands.Length; i++)
         {
-            DrawCommand c = _commands[i];
+            ref readonly DrawCommand c = ref commands[i];
             if (c.Kind == DrawKind.ClipBegin)
             {
                 depth++;
@@ -180,12 +181,16 @@ public sealed partial class DrawList
         }
 
         int kept = 0;
-        for (int i = Math.Max(0, cover); i < _commands.Count; i++)
+        for (int i = Math.Max(0, cover); i < commands.Length; i++)
         {
-            DrawCommand c = _commands[i];
-            if (!PaintsNothing(c))
+            if (!PaintsNothing(commands[i]))
             {
-                _commands[kept++] = c;
+                if (kept != i)
+                {
+                    commands[kept] = commands[i];
+                }
+
+                kept++;
             }
         }
 

@@ -45,10 +45,15 @@ public sealed class WishDraw
     private readonly SeededRandom? _seeded;
     private readonly GameLog _log;
     private readonly DrawPoolsCache? _cache;
-    private readonly bool _kept;
-    private readonly int _fiveStarChance;
-    private readonly int _fourStarChance;
-    private readonly int _threeStarWeapons;
+
+    // The catalogue's chances and list lengths, read once with kept pools, at every draw without.
+    private int _fiveStarChance;
+    private int _fourStarChance;
+    private int _fiveStarWeapons;
+    private int _fourStarCharacters;
+    private int _fourStarWeapons;
+    private int _defaultFourStarWeapons;
+    private int _threeStarWeapons;
 
     /// <param name="precomputePools">
     /// Keep every pool after its first scan instead of scanning on each draw. Same pools, same rolls; it only
@@ -64,14 +69,7 @@ public sealed class WishDraw
         _seeded = random as SeededRandom;
         _log = log;
         _cache = precomputePools ? new DrawPoolsCache(characters, weapons, banners) : null;
-        if (precomputePools)
-        {
-            // Kept with the pools, under the same promise that the catalogue stays as it is.
-            _kept = true;
-            _fiveStarChance = characters.fiveStar.chance;
-            _fourStarChance = characters.fourStar.chance;
-            _threeStarWeapons = weapons.threeStar.database.Count;
-        }
+        ReadCatalogueCounts();
     }
 
     /// <summary>
@@ -96,29 +94,41 @@ public sealed class WishDraw
     public DrawRarity Draw(PlayerData player, BannerKind kind, int characterBanner, int weaponBanner,
                            IReadOnlyList<int> weaponIds, List<int> numbers, out DrawnItem item)
     {
-        int r = Range(1, 1001);
-        int counter = kind switch
+        bool kept = _cache != null;
+        if (!kept)
         {
-            BannerKind.EventCharacter => player.LegendaryGarant,
-            BannerKind.Weapon => player.LegendaryWeaponGarant,
-            _ => player.LegendaryStandartGarant,
-        };
+            ReadCatalogueCounts();
+        }
 
+        // The banner's own five-star counter: read for the threshold, moved by every draw that is not a five-star.
+        ref int pity = ref FiveStarPity(player, kind);
+        int r = Range(1, 1001);
         DrawRarity rarity;
-        int c5 = _kept ? _fiveStarChance : _characters.fiveStar.chance;
-        if (r < FiveStarThreshold(c5, counter))
+        if (r < FiveStarThreshold(_fiveStarChance, pity))
         {
             rarity = DrawRarity.FiveStar;
             item = FiveStar(player, kind, characterBanner, weaponBanner, weaponIds, numbers);
         }
-        else if (r >= (_kept ? _fourStarChance : _characters.fourStar.chance) && player.RareGarant < FourStarPity)
+        else if (r >= _fourStarChance && player.RareGarant < FourStarPity)
         {
+            // Most draws end here: both counters go up and the item is any three-star weapon.
             rarity = DrawRarity.ThreeStar;
-            item = ThreeStar(player, kind);
+            pity++;
+            player.RareGarant++;
+            int count = _threeStarWeapons;
+            if (count != 0)
+            {
+                item = new DrawnItem(DroppedCharacterInfo.rarity.ThreeStar, DroppedCharacterInfo.type.Weapon, Range(0, count));
+            }
+            else
+            {
+                item = NoThreeStar(kind);
+            }
         }
         else
         {
             rarity = DrawRarity.FourStar;
+            pity++;
             item = FourStar(player, kind, characterBanner, weaponBanner, numbers);
         }
 
@@ -181,6 +191,8 @@ public sealed class WishDraw
             ? phrase17
             : PathHighlightOpen + path.nowPoints.ToString(CultureInfo.InvariantCulture) + PathHighlightClose;
 
+    // Rare, and long: kept out of the caller so the common draws stay short.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private DrawnItem FiveStar(PlayerData player, BannerKind kind, int characterBanner, int weaponBanner,
                                IReadOnlyList<int> weaponIds, List<int> numbers)
     {
@@ -195,7 +207,7 @@ public sealed class WishDraw
                 player.LegendaryStandartGarant = 0;
                 if (Range(0, 2) == 1)
                 {
-                    return PickAll(_weapons.fiveStar.database.Count, DroppedCharacterInfo.rarity.FiveStar,
+                    return PickAll(_fiveStarWeapons, DroppedCharacterInfo.rarity.FiveStar,
                         DroppedCharacterInfo.type.Weapon, "standard banner", -1, "five-star weapons");
                 }
 
@@ -244,7 +256,7 @@ public sealed class WishDraw
         player.LegendaryWeaponGarant = 0;
         _log.Log("now Legendary Weapon");
         PathIncarnationData path = player.pathIncarnations[weaponBanner];
-        int weaponCount = _weapons.fiveStar.database.Count;
+        int weaponCount = _fiveStarWeapons;
         int chosen = path.selectedID >= 0 && path.selectedID < weaponIds.Count ? weaponIds[path.selectedID] : -1;
 
         bool won = path.nowPoints > 1 || Range(0, 2) == 1;
@@ -299,6 +311,8 @@ public sealed class WishDraw
         return item;
     }
 
+    // Like the five-star draw, kept out of the caller so the common three-star draw stays short.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private DrawnItem FourStar(PlayerData player, BannerKind kind, int characterBanner, int weaponBanner, List<int> numbers)
     {
         player.RareGarant = 0;
@@ -307,7 +321,6 @@ public sealed class WishDraw
             case BannerKind.EventCharacter:
                 {
                     int g = Range(0, 5);
-                    player.LegendaryGarant++;
                     if (g >= 2)
                     {
                         bool rateUp = Range(0, 3) != 0;
@@ -318,7 +331,7 @@ public sealed class WishDraw
                     }
 
                     // Only the length of default4StarWeapons matters: the first N4 four-star weapons are the pool.
-                    int n4 = _weapons.default4StarWeapons.Count;
+                    int n4 = _defaultFourStarWeapons;
                     if (n4 == 0)
                     {
                         LogEmpty("character banner", characterBanner, "four-star weapons (default4StarWeapons)");
@@ -326,9 +339,9 @@ public sealed class WishDraw
                     }
 
                     int id = Range(0, n4);
-                    if (id >= _weapons.fourStar.database.Count)
+                    if (id >= _fourStarWeapons)
                     {
-                        _log.Log($"Wish draw: character banner {characterBanner} drew four-star weapon {id}, beyond the catalogue; no item");
+                        LogBeyondCatalogue(characterBanner, id);
                         return DrawnItem.None;
                     }
 
@@ -338,7 +351,6 @@ public sealed class WishDraw
             case BannerKind.Weapon:
                 {
                     int g = Range(0, 3);
-                    player.LegendaryWeaponGarant++;
                     if (g == 2)
                     {
                         return Pick(Pool(DrawPool.OtherFourStarCharacters, characterBanner, numbers),
@@ -354,42 +366,47 @@ public sealed class WishDraw
                 }
 
             default:
-                player.LegendaryStandartGarant++;
                 if (Range(0, 2) == 1)
                 {
-                    return PickAll(_characters.fourStar.database.Count, DroppedCharacterInfo.rarity.FourStar,
+                    return PickAll(_fourStarCharacters, DroppedCharacterInfo.rarity.FourStar,
                         DroppedCharacterInfo.type.Character, "standard banner", -1, "four-star characters");
                 }
 
-                return PickAll(_weapons.fourStar.database.Count, DroppedCharacterInfo.rarity.FourStar,
+                return PickAll(_fourStarWeapons, DroppedCharacterInfo.rarity.FourStar,
                     DroppedCharacterInfo.type.Weapon, "standard banner", -1, "four-star weapons");
         }
     }
 
-    private DrawnItem ThreeStar(PlayerData player, BannerKind kind)
+    /// <summary>The five-star counter of the banner kind, as a reference into the player record.</summary>
+    private static ref int FiveStarPity(PlayerData player, BannerKind kind)
     {
         switch (kind)
         {
             case BannerKind.EventCharacter:
-                player.LegendaryGarant++;
-                break;
+                return ref player.LegendaryGarant;
             case BannerKind.Weapon:
-                player.LegendaryWeaponGarant++;
-                break;
+                return ref player.LegendaryWeaponGarant;
             default:
-                player.LegendaryStandartGarant++;
-                break;
+                return ref player.LegendaryStandartGarant;
         }
+    }
 
-        player.RareGarant++;
-        int count = _kept ? _threeStarWeapons : _weapons.threeStar.database.Count;
-        if (count == 0)
-        {
-            LogEmpty(BannerName(kind), -1, "three-star weapons");
-            return DrawnItem.None;
-        }
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private DrawnItem NoThreeStar(BannerKind kind)
+    {
+        LogEmpty(BannerName(kind), -1, "three-star weapons");
+        return DrawnItem.None;
+    }
 
-        return new DrawnItem(DroppedCharacterInfo.rarity.ThreeStar, DroppedCharacterInfo.type.Weapon, Range(0, count));
+    private void ReadCatalogueCounts()
+    {
+        _fiveStarChance = _characters.fiveStar.chance;
+        _fourStarChance = _characters.fourStar.chance;
+        _fiveStarWeapons = _weapons.fiveStar.database.Count;
+        _fourStarCharacters = _characters.fourStar.database.Count;
+        _fourStarWeapons = _weapons.fourStar.database.Count;
+        _defaultFourStarWeapons = _weapons.default4StarWeapons.Count;
+        _threeStarWeapons = _weapons.threeStar.database.Count;
     }
 
     /// <summary>The pool for this draw: the kept one, or a fresh scan into <paramref name="numbers"/>.</summary>
@@ -444,6 +461,10 @@ public sealed class WishDraw
         _log.Log(bannerIndex < 0
             ? $"Wish draw: {banner}: the pool of {poolName} is empty; no item"
             : $"Wish draw: {banner} {bannerIndex}: the pool of {poolName} is empty; no item");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void LogBeyondCatalogue(int characterBanner, int id) =>
+        _log.Log($"Wish draw: character banner {characterBanner} drew four-star weapon {id}, beyond the catalogue; no item");
 
     private static string BannerName(BannerKind kind) => kind switch
     {

@@ -20,6 +20,8 @@ public class ArtGeneratorTests
         { "gallerybg/5", 256, 320 },
         { "banner/standard/en", 1280, 640 },
         { "banner/standard/active", 256, 96 },
+        { "banner/hearth/inactive/pyro-emberlyn", 256, 96 },
+        { "banner/forge/ru/sword-dawnedge+polearm-skyglaive", 1280, 640 },
         { "wish/starstone", 256, 256 },
         { "ui/star", 256, 256 },
         { "ui/panel", 512, 512 },
@@ -39,6 +41,18 @@ public class ArtGeneratorTests
         (double luma, int opaque) = Stats(image, out double spread);
         Assert.True(opaque > width * height / 50, $"{key}: only {opaque} visible pixels");
         Assert.True(spread > 8.0, $"{key}: brightness spread {spread:F1} is too flat (mean {luma:F1})");
+
+        // The frame paints nothing beneath a picture said to be opaque: not one pixel of it may let light through.
+        if (ArtGenerator.IsOpaque(key))
+        {
+            int seeThrough = 0;
+            for (int i = 3; i < image.Pixels.Length; i += 4)
+            {
+                seeThrough += image.Pixels[i] < 255 ? 1 : 0;
+            }
+
+            Assert.True(seeThrough == 0, $"{key} is called opaque but {seeThrough} of its pixels are not");
+        }
     }
 
     [Fact]

@@ -150,6 +150,54 @@ public class DrawListCullTests
         Assert.Equal(2f - 2f * 480 * 360 / (1920f * 1080f), Overdraw.Factor(list), 3);
     }
 
+    [Fact]
+    public void A_card_frame_round_an_opaque_picture_is_painted_as_its_rim_only_and_many_small_shapes_above_leave_a_large_one_counted()
+    {
+        // A veil, a large window, a frame rounded by 12 with an opaque card picture 3 pixels inside it, and
+        // then a hundred small opaque buttons, more than the shapes the cull keeps.
+        var list = new DrawList();
+        list.FillRect(Canvas, Color.FromRgb(0x203040, 0.5f));
+        var window = new RectF(200, 100, 1400, 900);
+        list.FillRect(window, Color.FromRgb(0x191634));
+        var frame = new RectF(300, 200, 176, 236);
+        list.FillRect(frame, Color.FromRgb(0x3A3468), 12);
+        list.Sprite("gallerybg/5", new RectF(303, 203, 170, 230), Color.White);
+        for (int i = 0; i < 100; i++)
+        {
+            list.FillRect(new RectF(600 + i % 10 * 60, 300 + i / 10 * 60, 50, 50), Red);
+        }
+
+        list.CullHidden();
+
+        List<DrawCommand> rim = list.Commands.Where(c => c.Color == Color.FromRgb(0x3A3468)).ToList();
+        Assert.True(rim.Sum(c => c.Bounds.Width * c.Bounds.Height) < frame.Width * frame.Height / 4);
+        // Every pixel centre of the frame outside the picture is inside a piece, and no piece leaves the frame.
+        for (float y = frame.Y + 0.5f; y < frame.Bottom; y++)
+        {
+            for (float x = frame.X + 0.5f; x < frame.Right; x++)
+            {
+                bool inFrame = InRounded(frame, 12, x, y), inPicture = x >= 303 && x < 473 && y >= 203 && y < 433;
+                bool inPiece = rim.Any(c => InRounded(c.Bounds, c.Radius, x, y));
+                Assert.True(inFrame || !inPiece, $"a piece paints ({x}, {y}) outside the frame");
+                Assert.True(!inFrame || inPicture || inPiece, $"({x}, {y}) of the frame is painted by no piece");
+            }
+        }
+
+        // The veil is still cut round the window, though a hundred smaller shapes came after it.
+        Assert.DoesNotContain(list.Commands, c => c.Color.A < 1f && Overlap(c.Bounds, window.Inflate(-1f)));
+    }
+
+    private static bool InRounded(RectF r, float radius, float x, float y)
+    {
+        if (x < r.X || x >= r.Right || y < r.Y || y >= r.Bottom)
+        {
+            return false;
+        }
+
+        float cx = Math.Clamp(x, r.X + radius, r.Right - radius), cy = Math.Clamp(y, r.Y + radius, r.Bottom - radius);
+        return (x - cx) * (x - cx) + (y - cy) * (y - cy) <= radius * radius;
+    }
+
     private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Fact]

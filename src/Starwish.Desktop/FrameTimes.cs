@@ -35,8 +35,10 @@ public sealed class FrameTimes
         int from = Math.Max(10, fromFrame);
         string slowest = string.Join(", ", _ms.Select((m, i) => (m, i)).Skip(from).OrderByDescending(t => t.m).Take(8)
             .OrderBy(t => t.i).Select(t => $"{t.i} ({t.m:F1} ms)"));
+        // The first counted frame is the one a script's first step acts on (a wish is pressed): shown on its own.
+        int first = Math.Min(from, _ms.Count - 1);
         return $"frame times over {sorted.Count} frames from frame {Math.Max(10, fromFrame)}: median {P(0.5):F2} ms, 99th percentile {P(0.99):F2} ms, " +
-            $"worst {sorted[^1]:F2} ms, {over} frames over 16.7 ms; slowest frames: {slowest}" + OverdrawSummary(from);
+            $"worst {sorted[^1]:F2} ms, {over} frames over 16.7 ms; frame {first} {_ms[first]:F1} ms; slowest frames: {slowest}" + OverdrawSummary(from);
     }
 
     private string OverdrawSummary(int from)

@@ -72,7 +72,7 @@ internal static class CollectPanelBuilder
 
         // 4: the intro with the start button.
         SceneObject intro = Ui.Fill(panel, "Intro");
-        Ui.Panel(intro, Color.Black.WithAlpha(0.6f), 0);
+        Ui.Panel(intro, Color.FromRgb(0x07061A, 0.6f), 0);
         SceneObject card = MemoryPanelBuilder.Intro(intro, "Card", "CollectStart", Controller.BetterCollectKey, Controller.BetterCollectDescriptionKey, "UI_COLLECT_RULES",
             games.StartStarstonesMinigame, labels, SheetWidth, SheetHeight);
         card.Rect.Scale = new Vector2(1f / SheetScale, 1f / SheetScale);

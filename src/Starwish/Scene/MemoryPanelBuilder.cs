@@ -46,6 +46,7 @@ internal static class MemoryPanelBuilder
             turn.AddClip(new GroupFadeClip(MemoryBoard.FaceDownClip, 1f));
             turn.AddClip(new GroupFadeClip(MemoryBoard.FaceUpClip, 0f));
             Ui.Picture(Ui.Fill(cover, "Back"), "minigame/back");
+            cover.AddComponent(new FaceUnderCover { Face = card.Require<Image>() });
         }
 
         // 1: header: title and countdown.
@@ -58,7 +59,7 @@ internal static class MemoryPanelBuilder
 
         // 3, 4: the intro: a veil over the board and the card with the rules and the start button.
         SceneObject veil = Ui.Fill(panel, "IntroVeil");
-        Ui.Panel(veil, Ui.Dim, 0);
+        Ui.Panel(veil, Color.FromRgb(0x07061A, 0.72f), 0);
         Intro(panel, "IntroCard", "MemoryStart", Controller.FindDoubleKey, Controller.FindDoubleDescriptionKey, "UI_MEMORY_RULES", games.StartMemoryMinigame, labels,
             SceneTree.CanvasWidth, SceneTree.CanvasHeight);
 

@@ -175,6 +175,32 @@ public class MemoryMinigameTests
     }
 
     [Fact]
+    public void A_face_down_card_paints_its_face_once_beneath_its_back_and_a_turning_card_shows_it_through_the_fading_cover()
+    {
+        using var t = TestGame.Start();
+        MinigamesControl m = StartMemory(t.Game);
+        SceneObject card = Cards(m)[0];
+        string face = card.Require<Image>().Sprite!;
+        RectF at = t.Game.Scene.WorldRect(card);
+
+        // The face pictures, then the back, painted on this card's spot (the cover narrows as it turns).
+        List<string> Painted()
+        {
+            t.Game.Advance(1 / 60.0);
+            return t.Game.Paint().Commands
+                .Where(c => c.Kind == DrawKind.Sprite && (c.Sprite == face || c.Sprite == "minigame/back")
+                    && MathF.Abs(c.Bounds.X + c.Bounds.Width / 2 - (at.X + at.Width / 2)) < 1f && MathF.Abs(c.Bounds.Y - at.Y) < 1f)
+                .Select(c => c.Sprite == face ? "face" : "back").ToList();
+        }
+
+        Assert.Equal(["face", "back"], Painted());
+        t.Game.Press(card);
+        Assert.Equal(["face", "face", "back"], Painted());
+        t.Game.Advance(0.5);
+        Assert.Equal(["face"], Painted());
+    }
+
+    [Fact]
     public void A_card_tapped_twice_stays_the_first_card_and_never_pairs_with_itself()
     {
         using var t = TestGame.Start();

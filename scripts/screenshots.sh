@@ -22,6 +22,11 @@ app="$PWD/src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop"
 weapon_banner="1488,174"   # the first weapon banner's selector
 first_card="163,268"       # the first card of a gallery
 path_help="512,202"        # the help button of the path window
+memory="10:command:OpenMinigamesPanel;20:press:MinigamesContent/0;30:press:MinigamesPanel/Play"
+# Five single wishes, each closed: the fifth close brings the interstitial advert.
+five_wishes=""
+for f in 10 80 150 220 290; do five_wishes="$five_wishes;$f:press:WishX1;$((f + 20)):press:SkipToCards;$((f + 50)):press:Close"; done
+five_wishes="${five_wishes#;}"
 
 # name|frames|script[|seed]  (seed 7 unless given; seed 9 draws a five-star first on either banner kind)
 states=(
@@ -41,7 +46,7 @@ states=(
   "gallery-weapon-detail|80|10:command:GalleryWeaponsOpen;40:click:$first_card"
   "path|60|10:click:$weapon_banner;30:command:OpenWaySelect"
   "path-help|80|10:click:$weapon_banner;30:command:OpenWaySelect;50:click:$path_help"
-  "path-status|110|10:click:$weapon_banner;30:command:OpenWaySelect;50:press:Slot0;70:press:Confirm;90:command:OpenWaySelect"
+  "path-status|110|10:click:$weapon_banner;30:command:OpenWaySelect;50:press:SelectionView/0;70:press:Confirm;90:command:OpenWaySelect"
   "video-single-early|60|10:press:WishX1"
   "video-single-mid|190|10:press:WishX1"
   "video-ten-mid|190|10:press:WishX10"
@@ -65,6 +70,15 @@ states=(
   "statistics-full|260|10:press:WishX10;60:press:SkipToCards;180:press:Close;200:command:OpenStatisticsPanel"
   "menu-after-ten|240|10:press:WishX10;60:press:SkipToCards;180:press:Close"
   "refused|220|10:key:AutoRoll;150:key:AutoRoll;170:press:Close;190:press:WishX10"
+  "starstones|40|10:command:OpenStarstonesGet"
+  "leaderboard|60|10:press:LeaderboardButton"
+  "interstitial|420|$five_wishes"
+  "minigames|50|10:command:OpenMinigamesPanel;20:press:MinigamesContent/0"
+  "memory-intro|60|$memory"
+  "memory-board|300|$memory;40:press:MemoryStart"
+  "memory-results|400|$memory;40:press:MemoryStart;120:play:pairs"
+  "collect-intro|60|10:command:OpenMinigamesPanel;20:press:MinigamesContent/1;30:press:MinigamesPanel/Play"
+  "collect-playing|300|10:command:OpenMinigamesPanel;20:press:MinigamesContent/1;30:press:MinigamesPanel/Play;40:press:CollectStart"
 )
 
 jobs=()

@@ -90,6 +90,9 @@ internal static class OverdrawWalk
         t.Press(panels.waySelectPanel.Find("Help")!);
         t.Sample("weapon path, help page");
         t.Back();
+        t.Press(panels.waySelectPanel.GetChild(PathPanelLayer.Window).GetChild(PathPanelLayer.SelectionView).GetChild(PathPanelLayer.FirstSlot));
+        t.Sample("weapon path, a weapon picked");
+        t.Back();
         t.Back();
         game.Controller.PathIncarnationUpdate(true);
         panels.PanelsControl(PanelCommands.OpenWaySelect);

@@ -93,6 +93,16 @@ public sealed class DesktopHost
                 }
             }
 
+            // The screen's pictures that an opening animation still keeps transparent (the banner fades in) are
+            // not painted yet; asked for now, they are ready for the first frame instead of a frame or two later.
+            foreach (SceneObject o in created.Scene.Root.SelfAndDescendants())
+            {
+                if (o.ActiveInHierarchy && o.GetComponent<Starwish.Platform.Image>() is { Sprite: { Length: > 0 } key })
+                {
+                    textures.Prefetch(key);
+                }
+            }
+
             return created;
         });
 

@@ -141,12 +141,12 @@ public sealed class DesktopHost
 
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
-        // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs warm.
+        // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs
+        // warm. A start-up measurement ends on that frame: what the game starts once it is whole stays out of it.
         WishRehearsal? rehearsal = _options.ExitAfterCompleteFrame ? null : new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage);
-        // A start-up measurement ends on the first complete frame: what the game starts once it is whole stays out of it.
-        _onFirstCompleteFrame = _options.ExitAfterCompleteFrame ? null : () =>
+        _onFirstCompleteFrame = rehearsal == null ? null : () =>
         {
-            rehearsal?.Start(line => game.Context.ServiceHost.Completions.Post(() => _log.Log(line)));
+            rehearsal.Start(line => game.Context.ServiceHost.Completions.Post(() => _log.Log(line)));
             // The pictures every reveal shows, whatever is drawn, are made and go up while the menu waits.
             foreach (string key in game.Refs.WishController.SpritesOfEveryReveal())
             {

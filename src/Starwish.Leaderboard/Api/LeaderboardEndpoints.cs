@@ -81,16 +81,10 @@ public static partial class LeaderboardEndpoints
     private static async Task<IResult> RenameAsync(HttpRequest request, IScoreStore store, IOptions<LeaderboardOptions> options,
         CancellationToken cancel)
     {
-        (string? player, IResult? denied) = await AuthenticateAsync(request, store, cancel);
-        if (player == null)
+        (string? player, JsonDocument? body, IResult? refused) = await AuthenticatedBodyAsync(request, store, options.Value, cancel);
+        if (player == null || body == null)
         {
-            return denied!;
-        }
-
-        (JsonDocument? body, IResult? problem) = await JsonBody.ReadObjectAsync(request, options.Value.MaxBodyBytes, cancel);
-        if (body == null)
-        {
-            return problem!;
+            return refused!;
         }
 
         using (body)
@@ -137,16 +131,10 @@ public static partial class LeaderboardEndpoints
             return BadBoard();
         }
 
-        (string? player, IResult? denied) = await AuthenticateAsync(request, store, cancel);
-        if (player == null)
+        (string? player, JsonDocument? body, IResult? refused) = await AuthenticatedBodyAsync(request, store, options.Value, cancel);
+        if (player == null || body == null)
         {
-            return denied!;
-        }
-
-        (JsonDocument? body, IResult? problem) = await JsonBody.ReadObjectAsync(request, options.Value.MaxBodyBytes, cancel);
-        if (body == null)
-        {
-            return problem!;
+            return refused!;
         }
 
         using (body)
@@ -199,6 +187,20 @@ public static partial class LeaderboardEndpoints
         }
 
         return Results.Ok(await store.AroundAsync(board, player, k, cancel));
+    }
+
+    /// <summary>The caller's player and the request's JSON object, or the reply that turns the request away.</summary>
+    private static async Task<(string? Player, JsonDocument? Body, IResult? Refused)> AuthenticatedBodyAsync(HttpRequest request,
+        IScoreStore store, LeaderboardOptions options, CancellationToken cancel)
+    {
+        (string? player, IResult? denied) = await AuthenticateAsync(request, store, cancel);
+        if (player == null)
+        {
+            return (null, null, denied);
+        }
+
+        (JsonDocument? body, IResult? problem) = await JsonBody.ReadObjectAsync(request, options.MaxBodyBytes, cancel);
+        return body == null ? (null, null, problem) : (player, body, null);
     }
 
     private static async Task<(string? Player, IResult? Problem)> AuthenticateAsync(HttpRequest request, IScoreStore store, CancellationToken cancel)

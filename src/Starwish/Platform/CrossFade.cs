@@ -32,7 +32,7 @@ public sealed class CrossFade
     public IReadOnlyList<DrawCommand>? Capture => _captureDue ? _leaving : null;
 
     /// <summary>How much of the snapshot shows now: 1 on the frame of the change, 0 once the fade is over.</summary>
-    public float Alpha(double now) => (float)Math.Clamp(1.0 - (now - _changedAt) / Seconds, 0.0, 1.0);
+    private float Alpha(double now) => (float)Math.Clamp(1.0 - (now - _changedAt) / Seconds, 0.0, 1.0);
 
     /// <summary>Ends this frame's list with the fading snapshot; call once per frame after painting it.</summary>
     public void Apply(DrawList list, SceneObject root, double now)

@@ -42,29 +42,11 @@ public sealed partial class DrawList
         }
 
         ReadOnlySpan<DrawCommand> commands = CollectionsMarshal.AsSpan(_commands);
-        Span<RectF> stack = stackalloc RectF[32];
-        int depth = 0;
-        RectF clip = SceneTree.CanvasRect;
+        var walk = new ClipWalk(stackalloc RectF[32]);
         for (int i = 0; i < n; i++)
         {
-            ref readonly DrawCommand c = ref commands[i];
-            if (c.Kind == DrawKind.ClipBegin)
-            {
-                if (depth < stack.Length)
-                {
-                    stack[depth] = clip;
-                }
-
-                depth++;
-                clip = Intersect(clip, c.Bounds);
-            }
-            else if (c.Kind == DrawKind.ClipEnd && depth > 0)
-            {
-                depth--;
-                clip = depth < stack.Length ? stack[depth] : clip;
-            }
-
-            _clipOf[i] = clip;
+            walk.Step(commands[i]);
+            _clipOf[i] = walk.Clip;
         }
 
         // From the top down, each command's fate: Kept as it is, dropped (0), or the number of pieces standing
@@ -78,7 +60,7 @@ public sealed partial class DrawList
             int fate = Kept;
             if (c.Kind is not (DrawKind.ClipBegin or DrawKind.ClipEnd))
             {
-                RectF painted = Intersect(Extent(c), _clipOf[i]);
+                RectF painted = Extent(c).Intersect(_clipOf[i]);
                 if (Empty(painted) || Hidden(painted))
                 {
                     fate = 0;
@@ -196,10 +178,10 @@ public sealed partial class DrawList
 
         // A rounded rectangle fills the cross its corners leave.
         float r = c.Kind == DrawKind.Rect && c.Radius > 0.5f ? MathF.Min(c.Radius, MathF.Min(b.Width, b.Height) / 2f) : 0f;
-        AddCover(Intersect(new RectF(b.X + r, b.Y, b.Width - 2 * r, b.Height), clip));
+        AddCover(new RectF(b.X + r, b.Y, b.Width - 2 * r, b.Height).Intersect(clip));
         if (r > 0f)
         {
-            AddCover(Intersect(new RectF(b.X, b.Y + r, b.Width, b.Height - 2 * r), clip));
+            AddCover(new RectF(b.X, b.Y + r, b.Width, b.Height - 2 * r).Intersect(clip));
         }
     }
 
@@ -379,7 +361,7 @@ public sealed partial class DrawList
             double bestArea = SmallestCut * (double)piece.Width * piece.Height;
             foreach (RectF cover in _covers)
             {
-                RectF o = Intersect(piece, cover);
+                RectF o = piece.Intersect(cover);
                 double area = (double)o.Width * o.Height;
                 if (area > bestArea)
                 {
@@ -425,13 +407,13 @@ public sealed partial class DrawList
             return Kept;
         }
 
-        RectF middle = Intersect(new RectF(b.X + r, b.Y + r, b.Width - d, b.Height - d), clip);
+        RectF middle = new RectF(b.X + r, b.Y + r, b.Width - d, b.Height - d).Intersect(clip);
         RectF hole = default;
         foreach (RectF cover in _covers)
         {
             if (middle.X >= cover.X && middle.Y >= cover.Y && middle.Right <= cover.Right && middle.Bottom <= cover.Bottom)
             {
-                hole = Intersect(Intersect(cover, b), clip);
+                hole = cover.Intersect(b).Intersect(clip);
                 break;
             }
         }
@@ -473,11 +455,4 @@ public sealed partial class DrawList
     }
 
     private static bool Empty(RectF r) => r.Width <= 0f || r.Height <= 0f;
-
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.Right, b.Right), y1 = MathF.Min(a.Bottom, b.Bottom);
-        return new RectF(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
-    }
 }

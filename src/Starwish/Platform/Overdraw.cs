@@ -16,31 +16,17 @@ public static class Overdraw
 
     public static float Factor(IReadOnlyList<DrawCommand> commands)
     {
-        Span<RectF> clips = stackalloc RectF[32];
-        int depth = 0;
-        RectF clip = SceneTree.CanvasRect;
+        var walk = new ClipWalk(stackalloc RectF[32]);
         double area = 0;
         for (int i = 0; i < commands.Count; i++)
         {
             DrawCommand c = commands[i];
+            walk.Step(c);
+            RectF clip = walk.Clip;
             switch (c.Kind)
             {
                 case DrawKind.ClipBegin:
-                    if (depth < clips.Length)
-                    {
-                        clips[depth] = clip;
-                    }
-
-                    depth++;
-                    clip = Intersect(clip, c.Bounds);
-                    break;
                 case DrawKind.ClipEnd:
-                    if (depth > 0)
-                    {
-                        depth--;
-                        clip = depth < clips.Length ? clips[depth] : clip;
-                    }
-
                     break;
                 case DrawKind.Rect when DrawList.Invisible(c.Color.A):
                 case DrawKind.Sprite when DrawList.Invisible(c.Color.A) || c.Sprite is not { Length: > 0 }:
@@ -53,7 +39,7 @@ public static class Overdraw
                 case DrawKind.Text:
                 case DrawKind.ColorGrid:
                 case DrawKind.Snapshot:
-                    area += Area(Intersect(clip, c.Bounds));
+                    area += Area(clip.Intersect(c.Bounds));
                     break;
                 case DrawKind.Circle:
                 case DrawKind.RadialGlow:
@@ -64,7 +50,7 @@ public static class Overdraw
                         float inner = c.Kind == DrawKind.Ring ? MathF.Min(c.Radius, c.Radius2) : 0f;
                         // The disc (or band) covers this share of its square.
                         float share = r > 0f ? MathF.PI / 4f * (1f - inner * inner / (r * r)) : 0f;
-                        area += Area(Intersect(clip, box)) * share;
+                        area += Area(clip.Intersect(box)) * share;
                         break;
                     }
 
@@ -129,13 +115,6 @@ public static class Overdraw
         2 => p.Y - r.Y,
         _ => r.Y + r.Height - p.Y,
     };
-
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
-        return new RectF(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
-    }
 
     private static double Area(RectF r) => (double)r.Width * r.Height;
 }

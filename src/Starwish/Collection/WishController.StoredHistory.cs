@@ -39,8 +39,11 @@ public sealed partial class WishController
     private (int FiveStar, int FourStar) PityBefore(BannerKind kind) =>
         (PityOf(Player, kind, rarity.FiveStar), PityOf(Player, kind, rarity.FourStar));
 
-    /// <summary>Called after each draw with the item it appended, if any: stamps its pity and keeps its record.</summary>
-    private void RecordDraw(BannerKind kind, (int FiveStar, int FourStar) before, DroppedCharacterInfo? item)
+    /// <summary>
+    /// Called after each draw with the item it appended, if any, and the wish number it was (the total of wishes after
+    /// it): stamps its pity and keeps its record.
+    /// </summary>
+    private void RecordDraw(BannerKind kind, (int FiveStar, int FourStar) before, DroppedCharacterInfo? item, int sequence)
     {
         if (item == null)
         {
@@ -54,7 +57,7 @@ public sealed partial class WishController
             BannerKind.Weapon => nowSelectedWeaponBanner,
             _ => 0,
         };
-        _wishRecords.Add(new HistoryRecord(HistoryStore.UtcNow(), kind, banner, item.rarity_, item.type_, item.idCharacter, item.pity));
+        _wishRecords.Add(new HistoryRecord(HistoryStore.UtcNow(), kind, banner, item.rarity_, item.type_, item.idCharacter, item.pity, Math.Max(0, sequence)));
     }
 
     /// <summary>Writes the wish's draws to the file in one append, queued behind the writes before it.</summary>

@@ -5,8 +5,10 @@ using static Starwish.DroppedCharacterInfo;
 namespace Starwish;
 
 /// <summary>
-/// The text of one history line: time, banner kind, banner index, rarity, type, item index, pity count, joined by
-/// commas, for example "2026-12-24T10:15:00Z,event,1,5,character,3,74".
+/// The text of one history line: time, banner kind, banner index, rarity, type, item index, pity count and the draw's
+/// sequence number (the player's total of wishes after it), joined by commas, for example
+/// "2026-12-24T10:15:00Z,event,1,5,character,3,74,151". Lines of older files end after the pity count; they read
+/// with sequence number 0, and a record with sequence number 0 is written without one.
 /// </summary>
 public static class HistoryLine
 {
@@ -15,15 +17,24 @@ public static class HistoryLine
 
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
 
-    public static string Format(HistoryRecord r) => string.Create(CultureInfo.InvariantCulture,
-        $"{r.Time.ToString(TimeFormat, CultureInfo.InvariantCulture)},{KindName(r.Kind)},{r.Banner},{Stars(r.Rarity)},{TypeName(r.Type)},{r.Item},{r.Pity}");
+    public static string Format(HistoryRecord r) => r.Sequence > 0
+        ? string.Create(CultureInfo.InvariantCulture,
+            $"{r.Time.ToString(TimeFormat, CultureInfo.InvariantCulture)},{KindName(r.Kind)},{r.Banner},{Stars(r.Rarity)},{TypeName(r.Type)},{r.Item},{r.Pity},{r.Sequence}")
+        : string.Create(CultureInfo.InvariantCulture,
+            $"{r.Time.ToString(TimeFormat, CultureInfo.InvariantCulture)},{KindName(r.Kind)},{r.Banner},{Stars(r.Rarity)},{TypeName(r.Type)},{r.Item},{r.Pity}");
 
-    /// <summary>Reads a line written by <see cref="Format"/>; false for anything else, a three-star character included.</summary>
+    /// <summary>
+    /// Reads a line written by <see cref="Format"/>, with or without its sequence number; false for anything else, a
+    /// three-star character and a sequence number below 1 included.
+    /// </summary>
     public static bool TryParse(ReadOnlySpan<char> line, out HistoryRecord record)
     {
         record = default;
-        Span<Range> f = stackalloc Range[8];
-        if (line.Split(f, ',') != 7
+        Span<Range> f = stackalloc Range[9];
+        int fields = line.Split(f, ',');
+        int sequence = 0;
+        if (fields is < 7 or > 8
+            || (fields == 8 && (!Whole(line[f[7]], out sequence) || sequence < 1))
             || !TryTime(line[f[0]], out DateTime time)
             || KindOf(line[f[1]]) is not { } kind
             || !Whole(line[f[2]], out int banner)
@@ -36,7 +47,7 @@ public static class HistoryLine
             return false;
         }
 
-        record = new HistoryRecord(time, kind, banner, rarity, type, item, pity);
+        record = new HistoryRecord(time, kind, banner, rarity, type, item, pity, sequence);
         return true;
     }
 

@@ -9,7 +9,11 @@ public static class AtomicFile
     private const string TempSuffix = ".tmp";
 
     /// <param name="unixMode">Permissions of the new file on Unix (for example user-only for a secret); the default ones when null.</param>
-    public static void WriteAllText(string path, string content, UnixFileMode? unixMode = null)
+    public static void WriteAllText(string path, string content, UnixFileMode? unixMode = null) =>
+        WriteAllBytes(path, new UTF8Encoding(false).GetBytes(content), unixMode);
+
+    /// <param name="unixMode">Permissions of the new file on Unix (for example user-only for a secret); the default ones when null.</param>
+    public static void WriteAllBytes(string path, byte[] bytes, UnixFileMode? unixMode = null)
     {
         string full = Path.GetFullPath(path);
         string dir = Path.GetDirectoryName(full) ?? ".";
@@ -25,7 +29,6 @@ public static class AtomicFile
 
             using (var stream = new FileStream(temp, options))
             {
-                byte[] bytes = new UTF8Encoding(false).GetBytes(content);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }

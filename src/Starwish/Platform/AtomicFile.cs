@@ -18,7 +18,7 @@ public static class AtomicFile
         string full = Path.GetFullPath(path);
         string dir = Path.GetDirectoryName(full) ?? ".";
         Directory.CreateDirectory(dir);
-        string temp = Path.Combine(dir, TempPrefix(full) + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
+        string temp = TempPath(full);
         try
         {
             var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
@@ -97,7 +97,11 @@ public static class AtomicFile
 
     private static string TempPrefix(string full) => "." + Path.GetFileName(full) + ".";
 
-    private static bool TryDelete(string path)
+    /// <summary>A new temporary file beside <paramref name="full"/>, of the name <see cref="RemoveLeftovers"/> looks for.</summary>
+    internal static string TempPath(string full) =>
+        Path.Combine(Path.GetDirectoryName(full) ?? ".", TempPrefix(full) + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
+
+    internal static bool TryDelete(string path)
     {
         try
         {

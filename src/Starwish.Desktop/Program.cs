@@ -53,6 +53,7 @@ public static class Program
 
         root.Subcommands.Add(TranslateVerb(contentDir));
         root.Subcommands.Add(OddsCommand.Build(contentDir));
+        root.Subcommands.Add(BannerCommand.Build(contentDir));
         root.SetAction(result =>
         {
             if (result.GetValue(checkPng) is { } png)

@@ -93,6 +93,7 @@ public static class GameSceneBuilder
         panels.leaderboardPanel = LeaderboardPanelBuilder.Build(root, controller, labels, context.ServiceHost.Leaderboard);
         SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, wish, panels, context, labels);
         panels.ratingPromptPanel = RatingPromptBuilder.Build(root, labels, context.ServiceHost.Rating);
+        panels.namePromptPanel = NamePromptBuilder.Build(root, labels, context.ServiceHost.NamePrompt);
         Text notice = OverlayBuilder.Notice(root, controller, context);
         if (context.Services.Advertising is HouseAdverts house)
         {

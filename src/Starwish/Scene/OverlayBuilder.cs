@@ -30,7 +30,7 @@ internal static class OverlayBuilder
             Running = running,
             Stopped = stopped,
             StoppedEmpty = empty,
-            Covered = () => panels.ratingPromptPanel is { ActiveSelf: true }
+            Covered = () => panels.ratingPromptPanel is { ActiveSelf: true } || panels.namePromptPanel is { ActiveSelf: true }
                 || context.Services.Advertising is Services.HouseAdverts { Showing: not Services.AdvertType.None },
         });
         badge.SetActive(false);

@@ -19,8 +19,9 @@ public sealed class LocalProfile
     // False when an unreadable profile could not be moved aside: writing would destroy it.
     private readonly bool _writable;
 
-    private LocalProfile(string path, GameLog log, string id, string displayName, bool writable = true, bool isNew = false)
+    private LocalProfile(string path, GameLog log, string id, string displayName, bool writable = true, bool isNew = false, bool nameChosen = false)
     {
+        NameChosen = nameChosen;
         _path = path;
         IsNew = isNew;
         _writable = writable;
@@ -31,6 +32,12 @@ public sealed class LocalProfile
 
     public string Id { get; }
     public string DisplayName { get; private set; }
+
+    /// <summary>
+    /// The player has chosen the name (in the settings or when an online board asked for it). Until then it is
+    /// only the system user's name, which is never sent to a server unasked.
+    /// </summary>
+    public bool NameChosen { get; private set; }
 
     /// <summary>
     /// True when this profile was made in this run because the data folder held none that could be read (it was
@@ -50,8 +57,8 @@ public sealed class LocalProfile
         {
             try
             {
-                (string id, string name) = Parse(BoundedFile.ReadAllBytes(path));
-                return new LocalProfile(path, log, id, Services.DisplayName.Clean(name));
+                (string id, string name, bool chosen) = Parse(BoundedFile.ReadAllBytes(path));
+                return new LocalProfile(path, log, id, Services.DisplayName.Clean(name), nameChosen: chosen);
             }
             catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException or UnreadableFileException)
             {
@@ -75,10 +82,33 @@ public sealed class LocalProfile
         }
 
         DisplayName = clean;
+        NameChosen = true;
         Save();
         Renamed?.Invoke(clean);
+        NameConfirmed?.Invoke(clean);
         return clean;
     }
+
+    /// <summary>The player's answer when asked for a name: kept (cleaned) and marked chosen, even when unchanged.</summary>
+    /// <returns>The name as kept.</returns>
+    public string ChooseName(string? name)
+    {
+        string clean = Services.DisplayName.Clean(name);
+        bool renamed = clean != DisplayName;
+        DisplayName = clean;
+        NameChosen = true;
+        Save();
+        if (renamed)
+        {
+            Renamed?.Invoke(clean);
+        }
+
+        NameConfirmed?.Invoke(clean);
+        return clean;
+    }
+
+    /// <summary>Raised on the frame loop when the player chose a name (in the settings or when asked), changed or not.</summary>
+    public event Action<string>? NameConfirmed;
 
     private void Save()
     {
@@ -93,6 +123,10 @@ public sealed class LocalProfile
             json.WriteStartObject();
             json.WriteString("id", Id);
             json.WriteString("displayName", DisplayName);
+            if (NameChosen)
+            {
+                json.WriteBoolean("nameChosen", true);
+            }
             json.WriteEndObject();
         }
 
@@ -106,7 +140,7 @@ public sealed class LocalProfile
         }
     }
 
-    private static (string Id, string Name) Parse(byte[] bytes)
+    private static (string Id, string Name, bool Chosen) Parse(byte[] bytes)
     {
         using JsonDocument document = JsonDocument.Parse(bytes);
         JsonElement root = document.RootElement;
@@ -123,7 +157,9 @@ public sealed class LocalProfile
             throw new FormatException("the id must be 1 to 64 letters or digits");
         }
 
-        return (value, name.GetString()!);
+        // Profiles written before the name was asked for have no mark: their name may be the system user's.
+        bool chosen = root.TryGetProperty("nameChosen", out JsonElement mark) && mark.ValueKind == JsonValueKind.True;
+        return (value, name.GetString()!, chosen);
     }
 
     /// <returns>Whether the path is free for a new profile.</returns>

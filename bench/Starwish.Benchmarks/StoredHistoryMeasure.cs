@@ -56,11 +56,13 @@ internal static class StoredHistoryMeasure
                 _ => player.LegendaryStandartGarant,
             };
             int four = player.RareGarant;
+            bool certain = kind == BannerKind.EventCharacter && player.eventCharacterGarant;
             draw.Draw(player, kind, 1, 0, ids, numbers, out DrawnItem item);
             if (item.Exists)
             {
                 int pity = item.Rarity == DroppedCharacterInfo.rarity.FourStar ? four + 1 : five + 1;
-                records.Add(new HistoryRecord(time.AddSeconds(i), kind, kind == BannerKind.EventCharacter ? 1 : 0, item.Rarity, item.Type, item.Id, pity));
+                records.Add(new HistoryRecord(time.AddSeconds(i), kind, kind == BannerKind.EventCharacter ? 1 : 0, item.Rarity, item.Type, item.Id, pity,
+                    certain && item.Rarity == DroppedCharacterInfo.rarity.FiveStar));
             }
         }
 

@@ -6,24 +6,30 @@ namespace Starwish;
 
 /// <summary>
 /// The text of one history line: time, banner kind, banner index, rarity, type, item index, pity count, joined by
-/// commas, for example "2026-12-24T10:15:00Z,event,1,5,character,3,74".
+/// commas, for example "2026-12-24T10:15:00Z,event,1,5,character,3,74". A five-star that no coin decided carries
+/// the word "certain" after them.
 /// </summary>
 public static class HistoryLine
 {
     /// <summary>The first line of every history file: anything else is not our file.</summary>
     public const string Header = "# starwish wish history 1";
 
+    /// <summary>The mark of a five-star that no coin decided.</summary>
+    public const string CertainMark = "certain";
+
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
 
     public static string Format(HistoryRecord r) => string.Create(CultureInfo.InvariantCulture,
-        $"{r.Time.ToString(TimeFormat, CultureInfo.InvariantCulture)},{KindName(r.Kind)},{r.Banner},{Stars(r.Rarity)},{TypeName(r.Type)},{r.Item},{r.Pity}");
+        $"{r.Time.ToString(TimeFormat, CultureInfo.InvariantCulture)},{KindName(r.Kind)},{r.Banner},{Stars(r.Rarity)},{TypeName(r.Type)},{r.Item},{r.Pity}{(r.Certain ? "," + CertainMark : "")}");
 
     /// <summary>Reads a line written by <see cref="Format"/>; false for anything else, a three-star character included.</summary>
     public static bool TryParse(ReadOnlySpan<char> line, out HistoryRecord record)
     {
         record = default;
-        Span<Range> f = stackalloc Range[8];
-        if (line.Split(f, ',') != 7
+        Span<Range> f = stackalloc Range[9];
+        int fields = line.Split(f, ',');
+        bool certain = fields == 8 && line[f[7]].SequenceEqual(CertainMark);
+        if ((fields != 7 && !certain)
             || !TryTime(line[f[0]], out DateTime time)
             || KindOf(line[f[1]]) is not { } kind
             || !Whole(line[f[2]], out int banner)
@@ -31,12 +37,13 @@ public static class HistoryLine
             || TypeOf(line[f[4]]) is not { } type
             || !Whole(line[f[5]], out int item)
             || !Whole(line[f[6]], out int pity) || pity < 1
-            || (rarity == DroppedCharacterInfo.rarity.ThreeStar && type == DroppedCharacterInfo.type.Character))
+            || (rarity == DroppedCharacterInfo.rarity.ThreeStar && type == DroppedCharacterInfo.type.Character)
+            || (certain && (rarity != DroppedCharacterInfo.rarity.FiveStar || kind == BannerKind.Standard)))
         {
             return false;
         }
 
-        record = new HistoryRecord(time, kind, banner, rarity, type, item, pity);
+        record = new HistoryRecord(time, kind, banner, rarity, type, item, pity, certain);
         return true;
     }
 

@@ -47,8 +47,11 @@ public sealed partial class WishController
             _ => false,
         });
 
-    /// <summary>Called after each draw with the item it appended, if any: stamps its pity and keeps its record.</summary>
-    private void RecordDraw(BannerKind kind, (int FiveStar, int FourStar, bool Certain) before, DroppedCharacterInfo? item)
+    /// <summary>
+    /// Called after each draw with the item it appended, if any, and the wish number it was (the total of wishes after
+    /// it): stamps its pity and keeps its record.
+    /// </summary>
+    private void RecordDraw(BannerKind kind, (int FiveStar, int FourStar, bool Certain) before, DroppedCharacterInfo? item, int sequence)
     {
         if (item == null)
         {
@@ -63,7 +66,8 @@ public sealed partial class WishController
             _ => 0,
         };
         bool certain = before.Certain && item.rarity_ == rarity.FiveStar;
-        _wishRecords.Add(new HistoryRecord(HistoryStore.UtcNow(), kind, banner, item.rarity_, item.type_, item.idCharacter, item.pity, certain));
+        _wishRecords.Add(new HistoryRecord(HistoryStore.UtcNow(), kind, banner, item.rarity_, item.type_, item.idCharacter, item.pity, certain,
+            Math.Max(0, sequence)));
     }
 
     /// <summary>Writes the wish's draws to the file in one append, queued behind the writes before it.</summary>

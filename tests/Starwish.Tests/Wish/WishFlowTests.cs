@@ -419,6 +419,10 @@ public class WishFlowTests
         PlayerData p = t.Game.Controller.Player;
         p.wishesStandart = 1000;
         var adverts = (global::Starwish.Services.HouseAdverts)t.Game.Context.Services.Advertising;
+        // Loaded ahead, so that the fifth close finds it ready whatever its loading time.
+        adverts.Cache(global::Starwish.Services.AdvertType.Interstitial);
+        t.Game.Advance(3);
+        Assert.True(adverts.IsLoaded(global::Starwish.Services.AdvertType.Interstitial));
         t.Game.Key(Hosting.GameKey.AutoRoll);
         AdvanceUntil(t, () => adverts.Showing != global::Starwish.Services.AdvertType.None, 3);
         t.Game.Advance(1);

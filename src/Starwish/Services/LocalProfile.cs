@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Starwish.Platform;
 
@@ -45,28 +44,30 @@ public sealed class LocalProfile
     /// </summary>
     public bool IsNew { get; }
 
+    /// <summary>Set when the profile file could not be read: the name it was kept under.</summary>
+    public string? KeptAs { get; private init; }
+
+    public const string UnreadableNoticeKey = "NOTICE_PROFILE_UNREADABLE";
+    public const string UnreadableNoticeText = "Your leaderboard profile could not be read. It was kept as {0} and a new one was started.";
+
     /// <summary>Raised on the frame loop after the name changed.</summary>
     public event Action<string>? Renamed;
 
     /// <summary>Reads the profile in <paramref name="dataFolder"/>, or makes one named after <paramref name="systemUserName"/>.</summary>
-    public static LocalProfile Load(string dataFolder, string? systemUserName, GameLog log, Func<DateTime>? utcNow = null)
+    public static LocalProfile Load(string dataFolder, string? systemUserName, GameLog log, Func<string, string>? moveAside = null)
     {
         string path = Path.Combine(dataFolder, FileName);
-        bool writable = true;
-        if (File.Exists(path))
+        JsonStoreRead<(string Id, string Name, bool Chosen)?> read = JsonStoreFile.Read<(string Id, string Name, bool Chosen)?>(path, "The profile", "a new profile started",
+            log, root => Parse(root), moveAside: moveAside);
+        if (read.Value is (string id, string name, bool chosen))
         {
-            try
-            {
-                (string id, string name, bool chosen) = Parse(BoundedFile.ReadAllBytes(path));
-                return new LocalProfile(path, log, id, Services.DisplayName.Clean(name), nameChosen: chosen);
-            }
-            catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException or UnreadableFileException)
-            {
-                writable = SetAside(path, e.Message, log, (utcNow ?? (() => DateTime.UtcNow))());
-            }
+            return new LocalProfile(path, log, id, Services.DisplayName.Clean(name), nameChosen: chosen);
         }
 
-        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Services.DisplayName.Clean(systemUserName), writable, isNew: true);
+        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Services.DisplayName.Clean(systemUserName), read.Writable, isNew: true)
+        {
+            KeptAs = read.KeptAs,
+        };
         profile.Save();
         return profile;
     }
@@ -117,22 +118,20 @@ public sealed class LocalProfile
             return;
         }
 
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteString("id", Id);
-            json.WriteString("displayName", DisplayName);
-            if (NameChosen)
-            {
-                json.WriteBoolean("nameChosen", true);
-            }
-            json.WriteEndObject();
-        }
-
         try
         {
-            AtomicFile.WriteAllText(_path, Encoding.UTF8.GetString(buffer.ToArray()));
+            JsonStoreFile.Write(_path, json =>
+            {
+                json.WriteStartObject();
+                json.WriteString("id", Id);
+                json.WriteString("displayName", DisplayName);
+                if (NameChosen)
+                {
+                    json.WriteBoolean("nameChosen", true);
+                }
+
+                json.WriteEndObject();
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -140,10 +139,8 @@ public sealed class LocalProfile
         }
     }
 
-    private static (string Id, string Name, bool Chosen) Parse(byte[] bytes)
+    private static (string Id, string Name, bool Chosen) Parse(JsonElement root)
     {
-        using JsonDocument document = JsonDocument.Parse(bytes);
-        JsonElement root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("id", out JsonElement id) || id.ValueKind != JsonValueKind.String
             || !root.TryGetProperty("displayName", out JsonElement name) || name.ValueKind != JsonValueKind.String)
@@ -160,21 +157,5 @@ public sealed class LocalProfile
         // Profiles written before the name was asked for have no mark: their name may be the system user's.
         bool chosen = root.TryGetProperty("nameChosen", out JsonElement mark) && mark.ValueKind == JsonValueKind.True;
         return (value, name.GetString()!, chosen);
-    }
-
-    /// <returns>Whether the path is free for a new profile.</returns>
-    private static bool SetAside(string path, string fault, GameLog log, DateTime utcNow)
-    {
-        try
-        {
-            string name = UnreadableFile.MoveAside(path, utcNow);
-            log.Error($"The profile {path} could not be read: {fault}. It was kept as {name} and a new profile started.");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The profile {path} could not be read ({fault}) nor moved aside ({e.Message}); it is left as it is.");
-            return false;
-        }
     }
 }

@@ -13,6 +13,13 @@ if (args.Length == 2 && args[0] == "--serve-bare")
     return 0;
 }
 
+if (args.Length > 0 && args[0] == "--flood")
+{
+    string program = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+    return await Flood.RunAsync(program, Path.Combine(AppContext.BaseDirectory, "Starwish.Leaderboard.dll"),
+        IntArg("--connections", 2500), IntArg("--file-limit", 2048), TimeSpan.FromSeconds(IntArg("--hold", 40)));
+}
+
 int clients = IntArg("--clients", 200);
 int seconds = IntArg("--seconds", 10);
 int warmUp = IntArg("--warmup", 2);

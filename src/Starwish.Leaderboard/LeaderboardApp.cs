@@ -38,6 +38,12 @@ public static class LeaderboardApp
             // A backstop; the endpoints refuse anything over the configured size themselves.
             kestrel.Limits.MaxRequestBodySize = Math.Max(options.Value.MaxBodyBytes, 1) * 4L;
             kestrel.AddServerHeader = false;
+            // Idle and half-sent connections hold open files: bound them, and time out the slow ones.
+            (long? connections, long? upgraded) = ConnectionBudget.From(options.Value, ConnectionBudget.OpenFileLimit());
+            kestrel.Limits.MaxConcurrentConnections = connections;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = upgraded;
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(Math.Max(1, options.Value.HeadersTimeoutSeconds));
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(Math.Max(1, options.Value.MinBodyBytesPerSecond), TimeSpan.FromSeconds(5));
         });
 
         builder.Logging.ClearProviders();
@@ -72,9 +78,9 @@ public static class LeaderboardApp
             LeaderboardOptions options = s.GetRequiredService<IOptions<LeaderboardOptions>>().Value;
             if (string.IsNullOrWhiteSpace(options.Redis))
             {
-                string folder = options.ResolveDataDir();
-                Directory.CreateDirectory(folder);
-                return new SqliteScoreStore(Path.Combine(folder, "leaderboard.db"));
+                // The store makes its folder and file for the server's user only.
+                return new SqliteScoreStore(Path.Combine(options.ResolveDataDir(), "leaderboard.db"),
+                    s.GetRequiredService<ILogger<SqliteScoreStore>>());
             }
 
             ConfigurationOptions redis = ConfigurationOptions.Parse(options.Redis);

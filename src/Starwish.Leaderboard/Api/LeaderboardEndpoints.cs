@@ -213,6 +213,14 @@ public static partial class LeaderboardEndpoints
         }
 
         byte[]? hash = PlayerTokens.Hash(token);
+        if (hash == null)
+        {
+            // One line, without the token: it may be a real one pasted wrongly.
+            request.HttpContext.RequestServices.GetRequiredService<ILogger<TokenCache>>()
+                .LogWarning("Refused a bearer token that does not decode ({Length} characters) on {Method} {Path}",
+                    token.Length, request.Method, request.Path);
+        }
+
         TokenCache cache = request.HttpContext.RequestServices.GetRequiredService<TokenCache>();
         string? player = null;
         if (hash != null && !cache.TryGet(hash, out player))

@@ -25,6 +25,9 @@ public interface IScoreStore
     /// <summary>Up to <paramref name="span"/> entries either side of the player; empty when the player has no score.</summary>
     Task<IReadOnlyList<RankedScore>> AroundAsync(string board, string playerId, int span, CancellationToken cancel = default);
 
+    /// <summary>Stores many new players with their scores on one board at once (moving a board, filling a bench).</summary>
+    Task ImportAsync(string board, IReadOnlyList<ImportedPlayer> players, CancellationToken cancel = default);
+
     /// <summary>True when the store answers.</summary>
     Task<bool> PingAsync(CancellationToken cancel = default);
 }

@@ -56,11 +56,13 @@ internal static class StoredHistoryMeasure
                 _ => player.LegendaryStandartGarant,
             };
             int four = player.RareGarant;
+            bool certain = kind == BannerKind.EventCharacter && player.eventCharacterGarant;
             draw.Draw(player, kind, 1, 0, ids, numbers, out DrawnItem item);
             if (item.Exists)
             {
                 int pity = item.Rarity == DroppedCharacterInfo.rarity.FourStar ? four + 1 : five + 1;
-                records.Add(new HistoryRecord(time.AddSeconds(i), kind, kind == BannerKind.EventCharacter ? 1 : 0, item.Rarity, item.Type, item.Id, pity));
+                records.Add(new HistoryRecord(time.AddSeconds(i), kind, kind == BannerKind.EventCharacter ? 1 : 0, item.Rarity, item.Type, item.Id, pity,
+                    certain && item.Rarity == DroppedCharacterInfo.rarity.FiveStar));
             }
         }
 
@@ -80,5 +82,25 @@ internal static class StoredHistoryMeasure
 
         double stats = watch.Elapsed.TotalMilliseconds;
         Console.WriteLine($"{read.Count,9} draws ({bytes / 1e6:F1} MB): file read at start {load,8:F1} ms; statistics of the three kinds {stats,8:F1} ms");
+        Percentile(c, read.Count);
+    }
+
+    /// <summary>The exact luck percentile alone at as many wishes as the history holds, around the expected count.</summary>
+    private static void Percentile(Catalogue c, int wishes)
+    {
+        var curve = new Odds.PityCurve(c.CharactersDatabase.fiveStar.chance);
+        int mean = (int)Math.Round(Odds.WishCountOdds.ExpectedFiveStars(curve, wishes));
+        var times = new List<double>();
+        double p = 0;
+        for (int i = 0; i < 9; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            p = Odds.WishCountOdds.FiveStarPercentile(curve, wishes, mean + i - 4);
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        double first = times[0];
+        times.Sort();
+        Console.WriteLine($"{"",9} luck percentile at {wishes} wishes: first {first:F1} ms, median {times[4]:F1} ms, slowest {times[^1]:F1} ms (last: {p:P3})");
     }
 }

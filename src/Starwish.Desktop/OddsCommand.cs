@@ -25,10 +25,21 @@ public static class OddsCommand
         var copies = new Option<int>("--copies") { Description = "Copies wanted, 1 to 7", HelpName = "K", DefaultValueFactory = _ => 1 };
         var wishes = new Option<int>("--wishes") { Description = "Wishes at hand: the chance of the target within them", HelpName = "N" };
         var csv = new Option<bool>("--csv") { Description = "Write CSV: wishes,chance for every number of wishes up to the bound" };
+        var perDay = new Option<int?>("--per-day")
+        {
+            Description = "Plan: wishes earned each day; prints the chance by each day (CSV: day,wishes,chance) from the wishes at hand",
+            HelpName = "N",
+        };
+        var days = new Option<int>("--days")
+        {
+            Description = $"Plan: days to cover, 1 to {WishPlan.MaxDays} (default {WishPlan.DefaultDays})",
+            HelpName = "D",
+            DefaultValueFactory = _ => WishPlan.DefaultDays,
+        };
 
         var command = new Command("odds", "Exact odds of the featured item (any five-star on the standard banner) for a banner state")
         {
-            banner, index, pity, guaranteed, pathWeapon, pathPoints, copies, wishes, csv, contentDir,
+            banner, index, pity, guaranteed, pathWeapon, pathPoints, copies, wishes, csv, perDay, days, contentDir,
         };
         command.SetAction(result =>
         {
@@ -49,13 +60,16 @@ public static class OddsCommand
                 Copies = result.GetValue(copies),
                 Wishes = result.GetValue(wishes),
             };
-            return Run(query, result.GetValue(csv), result.GetValue(contentDir)!, Console.Out, Console.Error);
+            (int PerDay, int Days)? plan = result.GetValue(perDay) is { } n ? (n, result.GetValue(days)) : null;
+            return Run(query, result.GetValue(csv), result.GetValue(contentDir)!, Console.Out, Console.Error, plan);
         });
         return command;
     }
 
     /// <summary>Answers the query from the catalogue in <paramref name="contentDir"/>: 0, or 2 with a message for bad input.</summary>
-    public static int Run(OddsQuery query, bool csv, string contentDir, TextWriter output, TextWriter error)
+    /// <param name="plan">Wishes earned a day and days to cover: the chance by each day instead of by each wish.</param>
+    public static int Run(OddsQuery query, bool csv, string contentDir, TextWriter output, TextWriter error,
+                          (int PerDay, int Days)? plan = null)
     {
         if (Misplaced(query) is { } misplaced)
         {
@@ -79,6 +93,14 @@ public static class OddsCommand
             }
 
             OddsResult odds = query.Solve(catalogue);
+            if (plan is { } p)
+            {
+                // Checked before anything is written, so a bad plan prints no half report.
+                var wishPlan = new WishPlan(odds, query.Wishes, p.PerDay, p.Days);
+                output.Write(csv ? wishPlan.Csv() : OddsReport.Table(query, query.TargetName(catalogue), odds) + "\n" + wishPlan.Table());
+                return 0;
+            }
+
             output.Write(csv ? OddsReport.Csv(odds) : OddsReport.Table(query, query.TargetName(catalogue), odds));
             return 0;
         }

@@ -20,10 +20,13 @@ public sealed record BannerStatistics
     /// <summary>Mean pity count of the five-stars; null with none.</summary>
     public required double? AveragePity { get; init; }
 
-    /// <summary>50/50s won and lost; on weapon banners a featured five-star counts as won.</summary>
+    /// <summary>50/50s won and lost: five-stars a coin decided, on weapon banners a featured one counting as won.</summary>
     public required int Won { get; init; }
 
     public required int Lost { get; init; }
+
+    /// <summary>Five-stars no coin decided: the guarantee after a lost 50/50, a weapon path at two points.</summary>
+    public required int Certain { get; init; }
 
     /// <summary>Share of players with as many wishes who got fewer five-stars, plus half of those who got as many.</summary>
     public required double LuckPercentile { get; init; }

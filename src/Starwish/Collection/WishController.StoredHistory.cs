@@ -35,12 +35,23 @@ public sealed partial class WishController
     private static int PityOf(PlayerData player, BannerKind kind, rarity rarity) =>
         rarity == DroppedCharacterInfo.rarity.FourStar ? player.RareGarant + 1 : Odds.BannerOdds.Counter(player, kind) + 1;
 
-    /// <summary>Called before each draw: remembers both counters, so the pity of whatever comes can be set after it.</summary>
-    private (int FiveStar, int FourStar) PityBefore(BannerKind kind) =>
-        (PityOf(Player, kind, rarity.FiveStar), PityOf(Player, kind, rarity.FourStar));
+    /// <summary>
+    /// Called before each draw: remembers both counters, so the pity of whatever comes can be set after it, and
+    /// whether a five-star would be certain (the event guarantee, or a weapon path at two points).
+    /// </summary>
+    private (int FiveStar, int FourStar, bool Certain) PityBefore(BannerKind kind) =>
+        (PityOf(Player, kind, rarity.FiveStar), PityOf(Player, kind, rarity.FourStar), kind switch
+        {
+            BannerKind.EventCharacter => Player.eventCharacterGarant,
+            BannerKind.Weapon => Player.pathIncarnations[nowSelectedWeaponBanner].nowPoints > 1,
+            _ => false,
+        });
 
-    /// <summary>Called after each draw with the item it appended, if any: stamps its pity and keeps its record.</summary>
-    private void RecordDraw(BannerKind kind, (int FiveStar, int FourStar) before, DroppedCharacterInfo? item)
+    /// <summary>
+    /// Called after each draw with the item it appended, if any, and the wish number it was (the total of wishes after
+    /// it): stamps its pity and keeps its record.
+    /// </summary>
+    private void RecordDraw(BannerKind kind, (int FiveStar, int FourStar, bool Certain) before, DroppedCharacterInfo? item, int sequence)
     {
         if (item == null)
         {
@@ -54,7 +65,9 @@ public sealed partial class WishController
             BannerKind.Weapon => nowSelectedWeaponBanner,
             _ => 0,
         };
-        _wishRecords.Add(new HistoryRecord(HistoryStore.UtcNow(), kind, banner, item.rarity_, item.type_, item.idCharacter, item.pity));
+        bool certain = before.Certain && item.rarity_ == rarity.FiveStar;
+        _wishRecords.Add(new HistoryRecord(HistoryStore.UtcNow(), kind, banner, item.rarity_, item.type_, item.idCharacter, item.pity, certain,
+            Math.Max(0, sequence)));
     }
 
     /// <summary>Writes the wish's draws to the file in one append, queued behind the writes before it.</summary>

@@ -9,13 +9,13 @@ public static class WishStatistics
 {
     /// <summary>
     /// The statistics of one kind of banner. The expected counts are those of as many wishes from counters at 0.
-    /// A 50/50 on event banners is told from a guaranteed five-star by the one before it: after a lost one comes a
-    /// guaranteed one, and the history's first five-star is taken as a 50/50.
+    /// A five-star no coin decided carries its mark in the history; on event banners one without the mark (written
+    /// before the mark existed) is also told by the one before it: after a lost 50/50 comes a guaranteed one.
     /// </summary>
     public static BannerStatistics For(IReadOnlyList<HistoryRecord> records, BannerKind kind, Controller.CharactersDatabase characters,
                                        Controller.WeaponsDatabase weapons, WishController.Banners banners)
     {
-        int wishes = 0, fives = 0, fours = 0, won = 0, lost = 0;
+        int wishes = 0, fives = 0, fours = 0, won = 0, lost = 0, certain = 0;
         long pitySum = 0;
         var histogram = new int[BannerStatistics.HistogramBuckets];
         bool guaranteed = false;
@@ -56,8 +56,9 @@ public static class WishStatistics
             }
 
             bool isFeatured = featured.Contains(r.Item) && r.Type == (kind == BannerKind.Weapon ? type.Weapon : type.Character);
-            if (kind == BannerKind.EventCharacter && guaranteed)
+            if (r.Certain || (kind == BannerKind.EventCharacter && guaranteed))
             {
+                certain++;
                 guaranteed = false;
             }
             else if (isFeatured)
@@ -83,6 +84,7 @@ public static class WishStatistics
             AveragePity = fives == 0 ? null : pitySum / (double)fives,
             Won = won,
             Lost = lost,
+            Certain = certain,
             LuckPercentile = WishCountOdds.FiveStarPercentile(curve, wishes, fives),
             PityHistogram = histogram,
         };

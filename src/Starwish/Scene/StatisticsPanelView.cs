@@ -55,7 +55,9 @@ internal sealed class StatisticsPanelView : Behaviour, IFrameUpdate
         v[1].Content = $"{s.FiveStars}  <color=#B9B3C9>{Expected(s.ExpectedFiveStars)}</color>";
         v[2].Content = $"{s.FourStars}  <color=#B9B3C9>{Expected(s.ExpectedFourStars)}</color>";
         v[3].Content = s.AveragePity is { } pity ? PanelText.Number(c, pity, 1) : "—";
-        v[4].Content = s.Kind == BannerKind.Standard ? "—" : $"{s.Won} / {s.Lost}";
+        v[4].Content = s.Kind == BannerKind.Standard ? "—"
+            : s.Certain == 0 ? $"{s.Won} / {s.Lost}"
+            : $"{s.Won} / {s.Lost}  <color=#B9B3C9>{PanelText.Format(c, "UI_STATS_CERTAIN", "+{0} certain", s.Certain.ToString(System.Globalization.CultureInfo.InvariantCulture))}</color>";
         v[5].Content = s.Wishes == 0 ? "—"
             : PanelText.Format(c, "UI_STATS_LUCK_VALUE", "luckier than {0} of players", PanelText.Percent(c, s.LuckPercentile));
     }

@@ -6,24 +6,39 @@ namespace Starwish;
 
 /// <summary>
 /// The text of one history line: time, banner kind, banner index, rarity, type, item index, pity count, joined by
-/// commas, for example "2026-12-24T10:15:00Z,event,1,5,character,3,74".
+/// commas, for example "2026-12-24T10:15:00Z,event,1,5,character,3,74". A five-star that no coin decided carries
+/// the word "certain" after them. Last comes the draw's wish number (the player's total of wishes after it), as in
+/// "2026-12-24T10:15:00Z,event,1,5,character,3,74,certain,151"; lines of older files have none and read with 0, and a
+/// record with 0 is written without one.
 /// </summary>
 public static class HistoryLine
 {
     /// <summary>The first line of every history file: anything else is not our file.</summary>
     public const string Header = "# starwish wish history 1";
 
+    /// <summary>The mark of a five-star that no coin decided.</summary>
+    public const string CertainMark = "certain";
+
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
 
     public static string Format(HistoryRecord r) => string.Create(CultureInfo.InvariantCulture,
-        $"{r.Time.ToString(TimeFormat, CultureInfo.InvariantCulture)},{KindName(r.Kind)},{r.Banner},{Stars(r.Rarity)},{TypeName(r.Type)},{r.Item},{r.Pity}");
+        $"{r.Time.ToString(TimeFormat, CultureInfo.InvariantCulture)},{KindName(r.Kind)},{r.Banner},{Stars(r.Rarity)},{TypeName(r.Type)},{r.Item},{r.Pity}{(r.Certain ? "," + CertainMark : "")}{(r.Sequence > 0 ? "," + r.Sequence.ToString(CultureInfo.InvariantCulture) : "")}");
 
-    /// <summary>Reads a line written by <see cref="Format"/>; false for anything else, a three-star character included.</summary>
+    /// <summary>
+    /// Reads a line written by <see cref="Format"/>, with or without its wish number; false for anything else, a
+    /// three-star character and a wish number below 1 included.
+    /// </summary>
     public static bool TryParse(ReadOnlySpan<char> line, out HistoryRecord record)
     {
         record = default;
-        Span<Range> f = stackalloc Range[8];
-        if (line.Split(f, ',') != 7
+        Span<Range> f = stackalloc Range[10];
+        int fields = line.Split(f, ',');
+        bool certain = fields >= 8 && line[f[7]].SequenceEqual(CertainMark);
+        // After the seven facts: the certain mark, the wish number, both in that order, or neither.
+        int sequenceField = certain ? 8 : 7;
+        int sequence = 0;
+        if (fields < 7 || fields > sequenceField + 1
+            || (fields == sequenceField + 1 && (!Whole(line[f[sequenceField]], out sequence) || sequence < 1))
             || !TryTime(line[f[0]], out DateTime time)
             || KindOf(line[f[1]]) is not { } kind
             || !Whole(line[f[2]], out int banner)
@@ -31,12 +46,13 @@ public static class HistoryLine
             || TypeOf(line[f[4]]) is not { } type
             || !Whole(line[f[5]], out int item)
             || !Whole(line[f[6]], out int pity) || pity < 1
-            || (rarity == DroppedCharacterInfo.rarity.ThreeStar && type == DroppedCharacterInfo.type.Character))
+            || (rarity == DroppedCharacterInfo.rarity.ThreeStar && type == DroppedCharacterInfo.type.Character)
+            || (certain && (rarity != DroppedCharacterInfo.rarity.FiveStar || kind == BannerKind.Standard)))
         {
             return false;
         }
 
-        record = new HistoryRecord(time, kind, banner, rarity, type, item, pity);
+        record = new HistoryRecord(time, kind, banner, rarity, type, item, pity, certain, sequence);
         return true;
     }
 

@@ -20,6 +20,8 @@ public sealed partial class WishController
             : nowSelectedWeapon ? BannerKind.Weapon
             : BannerKind.Standard;
 
+        // The wish action has added the wishes to the total already: draw i is wish number first + i.
+        int first = Player.countWishes - wishCount + 1;
         for (int i = 0; i < wishCount; i++)
         {
             var pity = PityBefore(kind);
@@ -27,7 +29,7 @@ public sealed partial class WishController
             DrawRarity r = Draw.Draw(Player, kind, nowSelectedCharaterBanner, nowSelectedWeaponBanner,
                 panelsController.weaponIds, droppedCardInfo, numbers);
             numbers.Clear();
-            RecordDraw(kind, pity, droppedCardInfo.Count > before ? droppedCardInfo[^1] : null);
+            RecordDraw(kind, pity, droppedCardInfo.Count > before ? droppedCardInfo[^1] : null, first + i);
             if (r == DrawRarity.FiveStar)
             {
                 fiveSeen = true;

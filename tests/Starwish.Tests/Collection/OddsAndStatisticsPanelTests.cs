@@ -83,4 +83,33 @@ public sealed class OddsAndStatisticsPanelTests
         t.Game.PanelsController.PanelsControl(PanelCommands.CloseStatisticsPanel);
         Assert.True(t.Game.PanelsController.WishMenu.ActiveSelf);
     }
+
+    [Fact]
+    public void A_five_star_of_a_path_at_two_points_is_counted_apart_from_the_50_50s_also_after_a_restart()
+    {
+        using var t = TestGame.Start();
+        PlayerData p = t.Game.Controller.Player;
+        t.Game.Press(Selector(t, "Weapon", 0));
+        p.pathIncarnations[0].selectedID = 0;
+        p.pathIncarnations[0].nowPoints = 2;
+        p.LegendaryWeaponGarant = 89;
+        WishController w = t.Game.WishController;
+        w.WishInitialize("x1");
+        w.SkipToCards();
+        t.Game.Advance(1 / 60.0);
+        w.CloseWish();
+        HistoryRecord five = Assert.Single(w.historyRecords);
+        Assert.True(five.Certain);
+        Assert.Equal(t.Game.PanelsController.weaponIds[0], five.Item);
+
+        using TestGame again = t.Restart();
+        // The file keeps whole seconds: the lines are compared as written.
+        Assert.Equal(HistoryLine.Format(five), HistoryLine.Format(Assert.Single(again.Game.WishController.historyRecords)));
+        Assert.True(again.Game.Press(PitySight(again).Find("StatisticsButton")!));
+        again.Game.Advance(1 / 60.0);
+        var view = again.Game.PanelsController.statisticsPanel!.GetComponent<StatisticsPanelView>()!;
+        BannerStatistics weapons = view.Shown[BannerKind.Weapon];
+        Assert.Equal((1, 0, 0, 1), (weapons.FiveStars, weapons.Won, weapons.Lost, weapons.Certain));
+        Assert.Equal("0 / 0  +1 certain", view.Values[1][4].PlainText);
+    }
 }

@@ -50,6 +50,8 @@ public sealed class StoredHistoryTests
         Assert.Equal(weapons, Items(again.droppedEventWeaponBannerHistory));
         Assert.Equal(standard, Items(again.droppedStandartBannerHistory));
         Assert.Equal(21, again.historyRecords.Count);
+        // Each draw carries its wish number: the player's total of wishes after it.
+        Assert.Equal(Enumerable.Range(1, 21), again.historyRecords.Select(r => r.Sequence));
         Assert.Equal(1, again.historyRecords.Count(r => r.Kind == BannerKind.Weapon));
 
         // The history panel shows the pity column.

@@ -107,4 +107,26 @@ public sealed class HistoryFileTests : IDisposable
             "2026-12-24T12:00:05Z,standard,0,3,weapon,12,,1\n",
             csv);
     }
+
+    [Theory]
+    [InlineData("2026-12-24T12:00:00Z,event,1,5,character,3,74,151", false, 151)]   // a line of this version: the wish number last
+    [InlineData("2026-12-24T12:00:00Z,event,1,5,character,3,74,certain,151", true, 151)]
+    [InlineData("2026-12-24T12:00:00Z,event,1,5,character,3,74", false, 0)]         // lines written before draws were numbered
+    [InlineData("2026-12-24T12:00:00Z,event,1,5,character,3,74,certain", true, 0)]
+    [InlineData("2026-12-24T12:00:00Z,event,1,5,character,3,74,0", false, null)]    // wish numbers start at 1
+    [InlineData("2026-12-24T12:00:00Z,event,1,5,character,3,74,-3", false, null)]
+    [InlineData("2026-12-24T12:00:00Z,event,1,5,character,3,74,x", false, null)]
+    [InlineData("2026-12-24T12:00:00Z,event,1,5,character,3,74,151,9", false, null)]
+    [InlineData("2026-12-24T12:00:00Z,event,1,5,character,3,74,151,certain", false, null)]   // the mark comes before the number
+    [InlineData("2026-12-24T12:00:00Z,event,1,5,character,3,74,certain,151,2", false, null)]
+    public void A_line_carries_the_wish_number_last_and_older_lines_still_read(string line, bool certain, int? sequence)
+    {
+        bool read = HistoryLine.TryParse(line, out HistoryRecord r);
+        Assert.Equal(sequence != null, read);
+        if (read)
+        {
+            Assert.Equal(new HistoryRecord(Noon, BannerKind.EventCharacter, 1, rarity.FiveStar, type.Character, 3, 74, certain, sequence!.Value), r);
+            Assert.Equal(line, HistoryLine.Format(r));
+        }
+    }
 }

@@ -23,7 +23,7 @@ internal static class Flood
         string[] serverArgs =
         [
             "-c", $"ulimit -n {fileLimit} && exec \"$0\" \"$@\"", dotnet, "exec", leaderboard,
-            "--urls", $"http://127.0.0.1:{port}", "--data-dir", data, "--Leaderboard:RequestsPerAddress=1000000000",
+            "--urls", $"http://127.0.0.1:{port}", "--data-dir", data, "--log-format", "json", "--Leaderboard:RequestsPerAddress=1000000000",
         ];
         var sockets = new List<Socket>(connections);
         try

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Options;
+using OpenTelemetry.Metrics;
 using StackExchange.Redis;
 using Starwish.Leaderboard.Api;
 using Starwish.Leaderboard.Storage;
@@ -15,6 +16,7 @@ public static class LeaderboardApp
     {
         ["--redis"] = $"{LeaderboardOptions.Section}:Redis",
         ["--data-dir"] = $"{LeaderboardOptions.Section}:DataDir",
+        ["--log-format"] = $"{LeaderboardOptions.Section}:LogFormat",
     };
 
     public static WebApplication Build(string[] args)
@@ -46,8 +48,17 @@ public static class LeaderboardApp
             kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(Math.Max(1, options.Value.MinBodyBytesPerSecond), TimeSpan.FromSeconds(5));
         });
 
-        builder.Logging.ClearProviders();
-        builder.Logging.AddJsonConsole(json => json.IncludeScopes = false);
+        AddLogging(builder);
+        bool metrics = builder.Configuration.GetValue<bool>($"{LeaderboardOptions.Section}:Metrics");
+        builder.Services.AddSingleton<LeaderboardMetrics>();
+        if (metrics)
+        {
+            // The framework's own meters: request durations per route, connections, rate-limiter decisions.
+            builder.Services.AddOpenTelemetry().WithMetrics(meters => meters
+                .AddAspNetCoreInstrumentation()
+                .AddMeter(LeaderboardMetrics.MeterName)
+                .AddPrometheusExporter());
+        }
 
         AddStore(builder.Services);
         builder.Services.AddHostedService<StoreInitializer>();
@@ -66,9 +77,43 @@ public static class LeaderboardApp
         app.UseStatusCodePages();
         app.UseMiddleware<StoreFailures>();
         app.UseRateLimiter();
+        if (metrics)
+        {
+            // Not limited: a scraper calls often from one address.
+            app.MapPrometheusScrapingEndpoint("/metrics").DisableRateLimiting();
+        }
+
         app.MapOpenApi();
         app.MapLeaderboard();
         return app;
+    }
+
+    private static void AddLogging(WebApplicationBuilder builder)
+    {
+        string format = builder.Configuration[$"{LeaderboardOptions.Section}:LogFormat"] ?? "text";
+        builder.Logging.ClearProviders();
+        switch (format.ToLowerInvariant())
+        {
+            case "json":
+                builder.Logging.AddJsonConsole(json =>
+                {
+                    json.IncludeScopes = false;
+                    json.UseUtcTimestamp = true;
+                    json.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+                });
+                break;
+            case "text":
+                builder.Logging.AddSimpleConsole(text =>
+                {
+                    text.SingleLine = true;
+                    text.IncludeScopes = false;
+                    text.UseUtcTimestamp = true;
+                    text.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ ";
+                });
+                break;
+            default:
+                throw new ArgumentException($"--log-format takes text or json, not \"{format}\"");
+        }
     }
 
     private static void AddStore(IServiceCollection services)

@@ -28,6 +28,12 @@ public sealed class LeaderboardOptions
 
     public int RateWindowSeconds { get; set; } = 10;
 
+    /// <summary>Serves /metrics in the Prometheus text format when true.</summary>
+    public bool Metrics { get; set; }
+
+    /// <summary>"text" (one line per entry) or "json" (one JSON object per line).</summary>
+    public string LogFormat { get; set; } = "text";
+
     /// <summary>Client connections held at once; from the open-file limit when unset.</summary>
     public long? MaxConnections { get; set; }
 

@@ -4,7 +4,17 @@ using Microsoft.Extensions.Options;
 using Starwish.Leaderboard;
 
 // The leaderboard server: SQLite in the data folder by default, a shared Redis with --redis HOST:PORT.
-WebApplication app = LeaderboardApp.Build(args);
+WebApplication app;
+try
+{
+    app = LeaderboardApp.Build(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine($"Starwish.Leaderboard: {e.Message}");
+    return 2;
+}
+
 app.Logger.LogInformation("Leaderboard server starting; store: {Store}",
     string.IsNullOrWhiteSpace(app.Configuration["Leaderboard:Redis"]) ? "sqlite" : "redis");
 KestrelServerOptions kestrel = app.Services.GetRequiredService<IOptions<KestrelServerOptions>>().Value;
@@ -13,6 +23,7 @@ app.Logger.LogInformation("Connection limit {Connections}, upgraded {Upgraded} (
     kestrel.Limits.MaxConcurrentUpgradedConnections?.ToString(CultureInfo.InvariantCulture) ?? "none",
     ConnectionBudget.OpenFileLimit()?.ToString(CultureInfo.InvariantCulture) ?? "unknown");
 app.Run();
+return 0;
 
 /// <summary>The entry point, named for the in-process test host.</summary>
 public partial class Program;

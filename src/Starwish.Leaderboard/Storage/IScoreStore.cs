@@ -6,6 +6,9 @@ namespace Starwish.Leaderboard.Storage;
 /// </summary>
 public interface IScoreStore
 {
+    /// <summary>"sqlite" or "redis", for the health check, the log and the measures.</summary>
+    string Kind { get; }
+
     /// <summary>Prepares the store (tables, connection); safe to call more than once.</summary>
     Task InitializeAsync(CancellationToken cancel = default);
 
@@ -28,6 +31,6 @@ public interface IScoreStore
     /// <summary>Stores many new players with their scores on one board at once (moving a board, filling a bench).</summary>
     Task ImportAsync(string board, IReadOnlyList<ImportedPlayer> players, CancellationToken cancel = default);
 
-    /// <summary>True when the store answers.</summary>
+    /// <summary>True when the store answers (and, for a file, the file is still there).</summary>
     Task<bool> PingAsync(CancellationToken cancel = default);
 }

@@ -19,6 +19,8 @@ public sealed class RedisScoreStore : IScoreStore
         _prefix = prefix;
     }
 
+    public string Kind => "redis";
+
     private IDatabase Db => _redis.GetDatabase();
 
     public Task InitializeAsync(CancellationToken cancel = default) => Task.CompletedTask;

@@ -47,6 +47,8 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
         _ownString = common.ToString();
     }
 
+    public string Kind => "sqlite";
+
     /// <summary>The largest write-ahead log seen by the checkpointer, in bytes.</summary>
     public long LargestLog => _checkpointer?.LargestLog ?? 0;
 
@@ -238,7 +240,8 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
 
     public async Task<bool> PingAsync(CancellationToken cancel = default)
     {
-        if (_writer is not { Running: true })
+        // A file removed under the running server would take every later write with it at the next start.
+        if (_writer is not { Running: true } || !File.Exists(_path))
         {
             return false;
         }

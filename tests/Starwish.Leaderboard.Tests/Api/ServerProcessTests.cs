@@ -74,16 +74,19 @@ public sealed class ServerProcessTests : IDisposable
         var idle = new List<Socket>();
         try
         {
-            // Twice the bound, so the slots stay full whichever of them the server keeps.
-            for (int i = 0; i < 6; i++)
+            // Idle connections until the server turns one away at once: then every slot is held (one may still
+            // have been the start-up probe's when the first of them arrived).
+            bool full = false;
+            for (int i = 0; i < 20 && !full; i++)
             {
                 var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
                 idle.Add(socket);
                 await socket.ConnectAsync(IPAddress.Loopback, server.Port);
                 await socket.SendAsync(Encoding.ASCII.GetBytes("GET /healthz HTTP/1.1\r\nHost: x\r\n"));
+                full = socket.Poll(250_000, SelectMode.SelectRead);
             }
 
-            await Task.Delay(300);
+            Assert.True(full, "the server turned none of 20 idle connections away");
             using (var turnedAway = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(5) })
             {
                 await Assert.ThrowsAsync<HttpRequestException>(() => turnedAway.GetAsync("/healthz"));
@@ -126,6 +129,37 @@ public sealed class ServerProcessTests : IDisposable
         Assert.Single(lines, l => l.Contains("does not decode", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("Exception", StringComparison.Ordinal) || l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
         Assert.DoesNotContain(token, server.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Json_logs_are_one_object_per_line_and_a_bad_format_is_refused()
+    {
+        await using (LeaderboardProcess server = await LeaderboardProcess.StartAsync(FreePort.Next(), "--data-dir", _folder, "--log-format", "json"))
+        {
+            using var http = new HttpClient { BaseAddress = server.Address };
+            await Http.RegisterAsync(http, "Logged");
+            await Task.Delay(200);
+            string[] lines = server.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var messages = lines.Select(l =>
+            {
+                using JsonDocument entry = JsonDocument.Parse(l);
+                Assert.True(entry.RootElement.TryGetProperty("Timestamp", out _), l);
+                return entry.RootElement.GetProperty("Message").GetString();
+            }).ToList();
+            Assert.Contains(messages, m => m!.StartsWith("Player registered", StringComparison.Ordinal));
+        }
+
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            ArgumentList = { "exec", Path.Combine(AppContext.BaseDirectory, "Starwish.Leaderboard.dll"), "--log-format", "xml", "--data-dir", _folder },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using System.Diagnostics.Process refused = System.Diagnostics.Process.Start(start)!;
+        string error = await refused.StandardError.ReadToEndAsync();
+        await refused.WaitForExitAsync();
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Equal("Starwish.Leaderboard: --log-format takes text or json, not \"xml\"", error.Trim());
     }
 
     public void Dispose()

@@ -9,12 +9,16 @@ public static class AtomicFile
     private const string TempSuffix = ".tmp";
 
     /// <param name="unixMode">Permissions of the new file on Unix (for example user-only for a secret); the default ones when null.</param>
-    public static void WriteAllText(string path, string content, UnixFileMode? unixMode = null)
+    public static void WriteAllText(string path, string content, UnixFileMode? unixMode = null) =>
+        WriteAllBytes(path, new UTF8Encoding(false).GetBytes(content), unixMode);
+
+    /// <param name="unixMode">Permissions of the new file on Unix (for example user-only for a secret); the default ones when null.</param>
+    public static void WriteAllBytes(string path, byte[] bytes, UnixFileMode? unixMode = null)
     {
         string full = Path.GetFullPath(path);
         string dir = Path.GetDirectoryName(full) ?? ".";
         Directory.CreateDirectory(dir);
-        string temp = Path.Combine(dir, TempPrefix(full) + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
+        string temp = TempPath(full);
         try
         {
             var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
@@ -25,7 +29,6 @@ public static class AtomicFile
 
             using (var stream = new FileStream(temp, options))
             {
-                byte[] bytes = new UTF8Encoding(false).GetBytes(content);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
@@ -94,7 +97,11 @@ public static class AtomicFile
 
     private static string TempPrefix(string full) => "." + Path.GetFileName(full) + ".";
 
-    private static bool TryDelete(string path)
+    /// <summary>A new temporary file beside <paramref name="full"/>, of the name <see cref="RemoveLeftovers"/> looks for.</summary>
+    internal static string TempPath(string full) =>
+        Path.Combine(Path.GetDirectoryName(full) ?? ".", TempPrefix(full) + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
+
+    internal static bool TryDelete(string path)
     {
         try
         {

@@ -11,36 +11,26 @@ public static class AtomicFile
     /// <param name="unixMode">Permissions of the new file on Unix (for example user-only for a secret); the default ones when null.</param>
     public static void WriteAllText(string path, string content, UnixFileMode? unixMode = null)
     {
-        string full = Path.GetFullPath(path);
-        string dir = Path.GetDirectoryName(full) ?? ".";
-        Directory.CreateDirectory(dir);
-        string temp = Path.Combine(dir, TempPrefix(full) + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
+        var write = new FileReplacement(path, content, unixMode);
         try
         {
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (unixMode is { } mode && !OperatingSystem.IsWindows())
+            write.Write();
+            write.Flush();
+            if (write.Publish() is { } dir)
             {
-                options.UnixCreateMode = mode;
+                SyncDirectory(dir);
             }
-
-            using (var stream = new FileStream(temp, options))
-            {
-                byte[] bytes = new UTF8Encoding(false).GetBytes(content);
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, full, overwrite: true);
         }
         catch
         {
-            TryDelete(temp);
+            write.Abandon();
             throw;
         }
-
-        // The rename lives in the folder: until the folder reaches the disk a power cut can bring the old file back.
-        SyncDirectory(dir);
     }
+
+    /// <summary>A new temporary file's name beside <paramref name="full"/>, of the form <see cref="RemoveLeftovers"/> finds.</summary>
+    internal static string NewTempPath(string full) =>
+        Path.Combine(Path.GetDirectoryName(full) ?? ".", TempPrefix(full) + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
 
     /// <summary>
     /// Removes the temporary files that writes of <paramref name="path"/> interrupted by a crash left behind;
@@ -94,7 +84,7 @@ public static class AtomicFile
 
     private static string TempPrefix(string full) => "." + Path.GetFileName(full) + ".";
 
-    private static bool TryDelete(string path)
+    internal static bool TryDelete(string path)
     {
         try
         {

@@ -82,5 +82,25 @@ internal static class StoredHistoryMeasure
 
         double stats = watch.Elapsed.TotalMilliseconds;
         Console.WriteLine($"{read.Count,9} draws ({bytes / 1e6:F1} MB): file read at start {load,8:F1} ms; statistics of the three kinds {stats,8:F1} ms");
+        Percentile(c, read.Count);
+    }
+
+    /// <summary>The exact luck percentile alone at as many wishes as the history holds, around the expected count.</summary>
+    private static void Percentile(Catalogue c, int wishes)
+    {
+        var curve = new Odds.PityCurve(c.CharactersDatabase.fiveStar.chance);
+        int mean = (int)Math.Round(Odds.WishCountOdds.ExpectedFiveStars(curve, wishes));
+        var times = new List<double>();
+        double p = 0;
+        for (int i = 0; i < 9; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            p = Odds.WishCountOdds.FiveStarPercentile(curve, wishes, mean + i - 4);
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        double first = times[0];
+        times.Sort();
+        Console.WriteLine($"{"",9} luck percentile at {wishes} wishes: first {first:F1} ms, median {times[4]:F1} ms, slowest {times[^1]:F1} ms (last: {p:P3})");
     }
 }

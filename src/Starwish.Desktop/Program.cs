@@ -45,6 +45,7 @@ public static class Program
         var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint };
         root.Subcommands.Add(TranslateVerb(contentDir));
         root.Subcommands.Add(OddsCommand.Build(contentDir));
+        root.Subcommands.Add(BannerCommand.Build(contentDir));
         root.SetAction(result =>
         {
             if (result.GetValue(checkPng) is { } png)

@@ -130,7 +130,7 @@ public static class TranslateCommand
             output.WriteLine($"  {key}: {reason}");
         }
 
-        output.WriteLine($"table: {progress.OutputPath}");
+        output.WriteLine(progress.OutputPath != null ? $"table: {progress.OutputPath}" : "table: none written, no line was translated (an earlier table is kept)");
         output.WriteLine($"log: {logPath}");
         return progress.Failed.Count == 0 ? 0 : 1;
     }
@@ -140,6 +140,7 @@ public static class TranslateCommand
         AutoTranslate translate = languages.autoTranslate!;
         translate.manualText = request.ManualText!;
         translate.LanguageToTranslate = request.To;
+        translate.SourceLanguage = request.From;
         Coroutine running = languages.StartCoroutine(translate.Request2());
         while (!running.IsDone && !running.IsStopped)
         {

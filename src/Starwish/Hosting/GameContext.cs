@@ -20,8 +20,16 @@ public sealed class GameContext
         SystemLanguage = systemLanguage;
         Settings = settings ?? GameSettings.Empty;
 
-        ServiceHost = new ServiceHost(folders, preferences, log, Notices, () => LocalProfile.Load(folders.PersistentData, systemUserName, log), Settings.Get,
-            Writes);
+        ServiceHost = new ServiceHost(folders, preferences, log, Notices, () =>
+        {
+            LocalProfile profile = LocalProfile.Load(folders.PersistentData, systemUserName, log);
+            if (profile.KeptAs is { } aside)
+            {
+                Notices.Post(LocalProfile.UnreadableNoticeKey, LocalProfile.UnreadableNoticeText, aside);
+            }
+
+            return profile;
+        }, Settings.Get, Writes);
         var urls = new UrlOpener(addressHandler?.Invoke(ServiceHost) ?? new RecordingAddressHandler(log));
         Links = new Links(Settings.Get, urls, log, Notices);
         Services = new PlatformServices(new HouseAdverts(log, SeededRandom.FromEntropy(), ServiceHost.Completions), gameServices?.Invoke(ServiceHost) ?? new LocalGameServices(ServiceHost),

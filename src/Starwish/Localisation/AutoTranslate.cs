@@ -14,6 +14,9 @@ public sealed class AutoTranslate : IDisposable
     public string manualText = "";
     public string webRequestResult = "";
 
+    /// <summary>The language the texts are in, told to the service with every request.</summary>
+    public string SourceLanguage { get; set; } = "ru";
+
     /// <summary>How long one request may take, headers and body together, unless "translate.timeLimitSeconds" says otherwise.</summary>
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(10);
 
@@ -80,7 +83,7 @@ public sealed class AutoTranslate : IDisposable
             yield break;
         }
 
-        IEnumerator get = GetRequest(endpoint.RequestUri(key, LanguageToTranslate, text), key);
+        IEnumerator get = GetRequest(endpoint.RequestUri(key, SourceLanguage, LanguageToTranslate, text), key);
         while (get.MoveNext())
         {
             yield return get.Current;
@@ -101,27 +104,56 @@ public sealed class AutoTranslate : IDisposable
             ? sending.Result
             : new HttpGetResult(false, 0, "", sending.Exception?.GetBaseException().Message ?? "the request was cancelled");
 
+        var mask = new SecretMask(secret, _settings.GetSecret(TranslationEndpoint.PassKeySetting), _settings.GetSecret(TranslationEndpoint.ManualKeySetting));
         LastReply = result.Body;
-        // No reply, or one cut off (too large, too slow): a failure of the request, not an answer of the service.
-        bool noAnswer = result.StatusCode == 0 || (result.Error != null && result.Body.Length == 0 && result.Error != $"HTTP {result.StatusCode}");
-        if (noAnswer)
+        if (result.StatusCode == 0)
         {
-            _log.Error(": Error: " + Hide(result.Error ?? "no reply", secret));
+            // No reply at all: the connection failed or the time ran out.
+            _log.Error(": Error: " + mask.Hide(result.Error ?? "no reply"));
         }
         else
         {
-            _log.Log("Received: " + GameLog.Escape(Hide(result.Body, secret)));
+            _log.Log("Received: " + Shown(result, mask));
         }
 
-        string? translation = result.Ok ? TranslationReply.Translation(result.Body) : null;
+        (string? translation, string? fault) = (null, (string?)null);
+        if (!result.Ok)
+        {
+            fault = result.Error ?? $"HTTP {result.StatusCode}";
+        }
+        else if (!result.BodyIsUtf8)
+        {
+            fault = "the reply is not UTF-8 text";
+        }
+        else
+        {
+            (translation, fault) = TranslationReply.Read(result.Body);
+            if (translation != null && mask.Finds(translation))
+            {
+                // A service that echoes the key must not put it into a table or a terminal.
+                (translation, fault) = (null, "the reply holds the service key");
+            }
+        }
+
         webRequestResult = translation ?? "";
-        LastFailure = translation != null ? null : result.Error != null ? Hide(result.Error, secret) : "the reply holds no translation";
-        _log.Log("WebRequest" + GameLog.Escape(webRequestResult));
+        LastFailure = fault == null ? null : mask.Hide(fault);
+        _log.Log("WebRequest" + mask.Hide(webRequestResult));
     }
 
-    // A key echoed back by a service or a failure text must not reach the log.
-    private static string Hide(string text, string? secret) =>
-        string.IsNullOrEmpty(secret) ? text : text.Replace(secret, "***", StringComparison.Ordinal).Replace(Uri.EscapeDataString(secret), "***", StringComparison.Ordinal);
+    /// <summary>The most of a reply a log line shows.</summary>
+    public const int MaxLoggedReply = 2000;
+
+    // Masked before it is cut, so a cut cannot leave half a key behind.
+    private static string Shown(HttpGetResult result, SecretMask mask)
+    {
+        if (result.Body.Length == 0)
+        {
+            return result.Error is { } e ? $"(no body: {mask.Hide(e)})" : "(no body)";
+        }
+
+        string body = mask.Hide(result.Body);
+        return body.Length <= MaxLoggedReply ? body : body[..MaxLoggedReply] + $"… ({body.Length - MaxLoggedReply} more characters)";
+    }
 
     public void Dispose() => _client?.Dispose();
 }

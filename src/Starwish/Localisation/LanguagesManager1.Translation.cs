@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 using Starwish.Platform;
 
 namespace Starwish;
@@ -57,11 +56,12 @@ public sealed partial class LanguagesManager1
         }
 
         string path = TranslatedTablePath(folder, toLanguage);
-        StreamWriter writer;
+        AtomicFileWriter writer;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            writer = new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\n" };
+            // The lines go to a temporary file that takes the table's place only when the pass wrote any:
+            // a pass that fails, or is stopped, leaves the table of an earlier run as it was.
+            writer = new AtomicFileWriter(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -71,17 +71,11 @@ public sealed partial class LanguagesManager1
             yield break;
         }
 
-        progress.OutputPath = path;
         try
         {
-            string source;
-            try
+            if (ReadText(fromLanguage, out string? unreadable) is not { } source)
             {
-                source = Encoding.UTF8.GetString(BoundedFile.ReadAllBytes(TablePath(fromLanguage)));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnreadableFileException)
-            {
-                progress.Stopped = $"the table {TablePath(fromLanguage)} cannot be read: {e.Message}";
+                progress.Stopped = unreadable;
                 context.Log.Error("Translation pass: " + progress.Stopped);
                 yield break;
             }
@@ -103,6 +97,7 @@ public sealed partial class LanguagesManager1
                 TextsToGet.Add(value);
 
                 autoTranslate.LanguageToTranslate = toLanguage;
+                autoTranslate.SourceLanguage = fromLanguage;
                 IEnumerator request = autoTranslate.Request(value);
                 while (request.MoveNext())
                 {
@@ -113,6 +108,7 @@ public sealed partial class LanguagesManager1
                 {
                     // A line without a translation is left out rather than written empty or in the source language.
                     progress.Failed.Add((progress.CurrentKey, failure));
+                    context.Log.Error($"Translation pass: no line for {GameLog.Escape(progress.CurrentKey)}: {failure}");
                 }
                 else
                 {
@@ -121,6 +117,24 @@ public sealed partial class LanguagesManager1
                 }
 
                 yield return new WaitForSeconds(SecondsBetweenLines);
+            }
+
+            if (progress.Written == 0)
+            {
+                context.Log.Error($"Translation pass: no line was translated; {path} is left as it was.");
+            }
+            else
+            {
+                try
+                {
+                    writer.Commit();
+                    progress.OutputPath = path;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    progress.Stopped = $"{path} cannot be written: {e.Message}";
+                    context.Log.Error("Translation pass: " + progress.Stopped);
+                }
             }
         }
         finally

@@ -78,49 +78,10 @@ public sealed partial class LanguagesManager1 : Behaviour
 
     private LanguageTable? Read(string code)
     {
-        if (code.Length == 0 || code.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || code.Contains("..", StringComparison.Ordinal))
-        {
-            context.Log.Error($"Language code \"{code}\" cannot name a table file.");
-            return null;
-        }
-
         string path = TablePath(code);
-        string text;
-        try
+        if (ReadText(code, out string? fault) is not { } text)
         {
-            byte[] bytes = BoundedFile.ReadAllBytes(path);
-            if (bytes.Length == 0)
-            {
-                context.Log.Error($"The language table {path} is empty, or it is a pipe or a device rather than a file.");
-                return null;
-            }
-
-            ReadOnlySpan<byte> body = bytes;
-            if (body.StartsWith("\uFEFF"u8))
-            {
-                body = body[3..];
-            }
-
-            text = StrictUtf8.GetString(body);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            context.Log.Error($"There is no language table {path}.");
-            return null;
-        }
-        catch (UnreadableFileException e)
-        {
-            context.Log.Error($"The language table {path} cannot be read: {e.Reason}.");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            context.Log.Error($"The language table {path} cannot be read: {e.Message}");
-            return null;
-        }
-        catch (DecoderFallbackException)
-        {
-            context.Log.Error($"The language table {path} is not valid UTF-8 text.");
+            context.Log.Error(fault!);
             return null;
         }
 
@@ -131,5 +92,53 @@ public sealed partial class LanguagesManager1 : Behaviour
         }
 
         return table;
+    }
+
+    /// <summary>The text of the packaged table of <paramref name="code"/> without a byte-order mark, or null and why not.</summary>
+    internal string? ReadText(string code, out string? fault)
+    {
+        fault = null;
+        if (code.Length == 0 || code.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || code.Contains("..", StringComparison.Ordinal))
+        {
+            fault = $"Language code \"{code}\" cannot name a table file.";
+            return null;
+        }
+
+        string path = TablePath(code);
+        try
+        {
+            byte[] bytes = BoundedFile.ReadAllBytes(path);
+            if (bytes.Length == 0)
+            {
+                fault = $"The language table {path} is empty, or it is a pipe or a device rather than a file.";
+                return null;
+            }
+
+            ReadOnlySpan<byte> body = bytes;
+            if (body.StartsWith("\uFEFF"u8))
+            {
+                body = body[3..];
+            }
+
+            return StrictUtf8.GetString(body);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            fault = $"There is no language table {path}.";
+        }
+        catch (UnreadableFileException e)
+        {
+            fault = $"The language table {path} cannot be read: {e.Reason}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = $"The language table {path} cannot be read: {e.Message}";
+        }
+        catch (DecoderFallbackException)
+        {
+            fault = $"The language table {path} is not valid UTF-8 text.";
+        }
+
+        return null;
     }
 }

@@ -66,11 +66,11 @@ public sealed class TranslationEndpoint
     }
 
     /// <summary>The GET address for one text, its query parameters in the service's order.</summary>
-    public string RequestUri(string key, string target, string text)
+    public string RequestUri(string key, string source, string target, string text)
     {
         var query = new StringBuilder(Address.AbsoluteUri, Address.AbsoluteUri.Length + text.Length * 3 + 64);
         query.Append("?key=").Append(Uri.EscapeDataString(key))
-            .Append("&source=ru")
+            .Append("&source=").Append(Uri.EscapeDataString(source))
             .Append("&target=").Append(Uri.EscapeDataString(target))
             .Append("&q=").Append(Uri.EscapeDataString(text))
             .Append("&format=text");

@@ -16,7 +16,7 @@ public sealed class TranslationProgress
     /// <summary>The key of the line being translated now.</summary>
     public string CurrentKey { get; internal set; } = "";
 
-    /// <summary>The table being written, once it has been created.</summary>
+    /// <summary>The table written, once the pass has put it in place; null while it runs and when no line was translated.</summary>
     public string? OutputPath { get; internal set; }
 
     /// <summary>Why the pass ended before translating anything, if it did.</summary>

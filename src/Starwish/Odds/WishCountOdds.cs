@@ -7,12 +7,6 @@ namespace Starwish.Odds;
 /// </summary>
 public static class WishCountOdds
 {
-    /// <summary>Above this many wishes the percentile comes from the normal law of renewal counts instead.</summary>
-    public const int ExactPercentileLimit = 10_000;
-
-    // Sums of gaps less likely than this at the edge of their range are dropped: far below what a percentage shows.
-    private const double Edge = 1e-20;
-
     /// <summary>The expected number of five-stars in <paramref name="wishes"/> from a counter of 0.</summary>
     public static double ExpectedFiveStars(PityCurve curve, int wishes)
     {
@@ -50,7 +44,8 @@ public static class WishCountOdds
 
     /// <summary>
     /// The luck percentile of having got <paramref name="got"/> five-stars in <paramref name="wishes"/> from a
-    /// counter of 0: the share of players who got fewer, plus half of those who got as many.
+    /// counter of 0: the share of players who got fewer, plus half of those who got as many. Exact at every size:
+    /// P(at least m five-stars) = P(the first m gaps add up to at most the wishes), see <see cref="GapSums"/>.
     /// </summary>
     public static double FiveStarPercentile(PityCurve curve, int wishes, int got)
     {
@@ -59,96 +54,10 @@ public static class WishCountOdds
             return 0.5;
         }
 
-        if (wishes > ExactPercentileLimit)
-        {
-            return NormalPercentile(curve, wishes, got);
-        }
-
-        // P(at least m five-stars) = P(the first m gaps add up to at most the wishes).
-        double atLeastGot = got == 0 ? 1 : AtMost(curve, wishes, got);
-        double atLeastMore = AtMost(curve, wishes, got + 1);
+        var sums = new GapSums(curve.FirstFiveStar(0));
+        double atLeastGot = sums.AtMost(got, wishes);
+        double atLeastMore = sums.AtMost(got + 1, wishes);
         return Math.Clamp(1 - atLeastGot + (atLeastGot - atLeastMore) / 2, 0, 1);
-    }
-
-    /// <summary>Chance that <paramref name="gaps"/> gaps between five-stars add up to at most <paramref name="wishes"/>.</summary>
-    private static double AtMost(PityCurve curve, int wishes, int gaps)
-    {
-        if (gaps > wishes)
-        {
-            return 0;
-        }
-
-        double[] gap = curve.FirstFiveStar(0);
-        var sum = new double[wishes + 1];
-        var next = new double[wishes + 1];
-        sum[0] = 1;
-        int lo = 0;
-        int hi = 0;
-        for (int m = 1; m <= gaps; m++)
-        {
-            int nextHi = Math.Min(wishes, hi + gap.Length);
-            Array.Clear(next, lo, nextHi - lo + 1);
-            for (int t = lo; t <= hi && t < wishes; t++)
-            {
-                double s = sum[t];
-                int top = Math.Min(gap.Length, wishes - t);
-                for (int g = 0; g < top; g++)
-                {
-                    next[t + g + 1] += s * gap[g];
-                }
-            }
-
-            (sum, next) = (next, sum);
-            lo++;
-            hi = nextHi;
-            while (lo < hi && sum[lo] < Edge)
-            {
-                lo++;
-            }
-
-            while (hi > lo && sum[hi] < Edge)
-            {
-                hi--;
-            }
-        }
-
-        double within = 0;
-        for (int t = lo; t <= hi; t++)
-        {
-            within += sum[t];
-        }
-
-        return Math.Min(within, 1);
-    }
-
-    /// <summary>
-    /// The renewal theorem's normal law: the exact mean, variance nσ²/μ³ from the gap's mean μ and variance σ²; the
-    /// half of the equal counts is the continuity step.
-    /// </summary>
-    private static double NormalPercentile(PityCurve curve, int wishes, int got)
-    {
-        double[] gap = curve.FirstFiveStar(0);
-        double mu = 0;
-        double second = 0;
-        for (int i = 0; i < gap.Length; i++)
-        {
-            mu += (i + 1) * gap[i];
-            second += (i + 1.0) * (i + 1) * gap[i];
-        }
-
-        double variance = second - mu * mu;
-        double mean = ExpectedFiveStars(curve, wishes);
-        double sd = Math.Sqrt(wishes * variance / (mu * mu * mu));
-        return sd == 0 ? (got < mean ? 0 : got > mean ? 1 : 0.5) : NormalCdf((got - mean) / sd);
-    }
-
-    /// <summary>Φ(x) through the complementary error function (Abramowitz–Stegun 7.1.26, error below 1.5e-7).</summary>
-    private static double NormalCdf(double x)
-    {
-        double z = Math.Abs(x) / Math.Sqrt(2);
-        double t = 1 / (1 + 0.3275911 * z);
-        double erfc = t * (0.254829592 + t * (-0.284496736 + t * (1.421413741 + t * (-1.453152073 + t * 1.061405429)))) * Math.Exp(-z * z);
-        return x >= 0 ? 1 - erfc / 2 : erfc / 2;
     }
 
     /// <summary>The expected number of four-stars in <paramref name="wishes"/> from both counters at 0.</summary>

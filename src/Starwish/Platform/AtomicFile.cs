@@ -9,9 +9,13 @@ public static class AtomicFile
     private const string TempSuffix = ".tmp";
 
     /// <param name="unixMode">Permissions of the new file on Unix (for example user-only for a secret); the default ones when null.</param>
-    public static void WriteAllText(string path, string content, UnixFileMode? unixMode = null)
+    public static void WriteAllText(string path, string content, UnixFileMode? unixMode = null) =>
+        WriteAllBytes(path, new UTF8Encoding(false).GetBytes(content), unixMode);
+
+    /// <param name="unixMode">Permissions of the new file on Unix (for example user-only for a secret); the default ones when null.</param>
+    public static void WriteAllBytes(string path, byte[] bytes, UnixFileMode? unixMode = null)
     {
-        var write = new FileReplacement(path, content, unixMode);
+        var write = new FileReplacement(path, bytes, unixMode);
         try
         {
             write.Write();
@@ -27,10 +31,6 @@ public static class AtomicFile
             throw;
         }
     }
-
-    /// <summary>A new temporary file's name beside <paramref name="full"/>, of the form <see cref="RemoveLeftovers"/> finds.</summary>
-    internal static string NewTempPath(string full) =>
-        Path.Combine(Path.GetDirectoryName(full) ?? ".", TempPrefix(full) + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
 
     /// <summary>
     /// Removes the temporary files that writes of <paramref name="path"/> interrupted by a crash left behind;
@@ -83,6 +83,10 @@ public static class AtomicFile
     }
 
     private static string TempPrefix(string full) => "." + Path.GetFileName(full) + ".";
+
+    /// <summary>A new temporary file beside <paramref name="full"/>, of the name <see cref="RemoveLeftovers"/> looks for.</summary>
+    internal static string TempPath(string full) =>
+        Path.Combine(Path.GetDirectoryName(full) ?? ".", TempPrefix(full) + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
 
     internal static bool TryDelete(string path)
     {

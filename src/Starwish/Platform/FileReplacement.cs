@@ -9,16 +9,16 @@ namespace Starwish.Platform;
 public sealed class FileReplacement : FileWrite, IDisposable
 {
     private readonly string _path;
-    private readonly Func<string?> _content;
+    private readonly Func<byte[]?> _content;
     private readonly UnixFileMode? _unixMode;
     private readonly int _publishOrder;
     private FileStream? _stream;
     private string? _temp;
 
-    /// <param name="content">Read when the write runs, perhaps on the writer: null writes nothing.</param>
+    /// <param name="content">The bytes, read when the write runs, perhaps on the writer: null writes nothing.</param>
     /// <param name="unixMode">Permissions of the new file on Unix (for example user-only for a secret); the default ones when null.</param>
     /// <param name="publishOrder">Lower ones are put in place first within a flush.</param>
-    public FileReplacement(string path, Func<string?> content, UnixFileMode? unixMode = null, int publishOrder = 1)
+    public FileReplacement(string path, Func<byte[]?> content, UnixFileMode? unixMode = null, int publishOrder = 1)
     {
         _path = System.IO.Path.GetFullPath(path);
         _content = content;
@@ -26,8 +26,14 @@ public sealed class FileReplacement : FileWrite, IDisposable
         _publishOrder = publishOrder;
     }
 
-    public FileReplacement(string path, string content, UnixFileMode? unixMode = null, int publishOrder = 1)
+    public FileReplacement(string path, byte[] content, UnixFileMode? unixMode = null, int publishOrder = 1)
         : this(path, () => content, unixMode, publishOrder)
+    {
+    }
+
+    /// <summary>A text, written as UTF-8 without a byte-order mark.</summary>
+    public FileReplacement(string path, string content, UnixFileMode? unixMode = null, int publishOrder = 1)
+        : this(path, new UTF8Encoding(false).GetBytes(content), unixMode, publishOrder)
     {
     }
 
@@ -37,7 +43,7 @@ public sealed class FileReplacement : FileWrite, IDisposable
 
     public override string? Write()
     {
-        string? content = _content();
+        byte[]? content = _content();
         if (content == null)
         {
             return null;
@@ -45,7 +51,7 @@ public sealed class FileReplacement : FileWrite, IDisposable
 
         string dir = System.IO.Path.GetDirectoryName(_path) ?? ".";
         Directory.CreateDirectory(dir);
-        _temp = AtomicFile.NewTempPath(_path);
+        _temp = AtomicFile.TempPath(_path);
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (_unixMode is { } mode && !OperatingSystem.IsWindows())
         {
@@ -55,7 +61,7 @@ public sealed class FileReplacement : FileWrite, IDisposable
         try
         {
             _stream = new FileStream(_temp, options);
-            _stream.Write(new UTF8Encoding(false).GetBytes(content));
+            _stream.Write(content);
         }
         catch
         {

@@ -1,7 +1,11 @@
 namespace Starwish.Platform;
 
 /// <summary>The outcome of one GET: the body on success, else a short reason.</summary>
-public sealed record HttpGetResult(bool Ok, int StatusCode, string Body, string? Error);
+public sealed record HttpGetResult(bool Ok, int StatusCode, string Body, string? Error)
+{
+    /// <summary>False when the body's bytes were not UTF-8: <see cref="Body"/> then holds replacement characters in their place.</summary>
+    public bool BodyIsUtf8 { get; init; } = true;
+}
 
 /// <summary>HTTP GET with a time limit and a cap on the reply size, so a hostile reply cannot hang or flood the game.</summary>
 public sealed class HttpGetClient : IDisposable
@@ -40,9 +44,12 @@ public sealed class HttpGetClient : IDisposable
                 buffer.Write(chunk, 0, n);
             }
 
-            string text = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-            return new HttpGetResult(reply.IsSuccessStatusCode, (int)reply.StatusCode, text,
-                reply.IsSuccessStatusCode ? null : $"HTTP {(int)reply.StatusCode}");
+            byte[] bytes = buffer.ToArray();
+            return new HttpGetResult(reply.IsSuccessStatusCode, (int)reply.StatusCode, System.Text.Encoding.UTF8.GetString(bytes),
+                reply.IsSuccessStatusCode ? null : $"HTTP {(int)reply.StatusCode}")
+            {
+                BodyIsUtf8 = System.Text.Unicode.Utf8.IsValid(bytes),
+            };
         }
         catch (OperationCanceledException)
         {

@@ -30,11 +30,7 @@ public sealed class Preferences
         _moveAside = moveAside;
         if (path != null)
         {
-            AtomicFile.RemoveLeftovers(path);
-            if (Path.Exists(path))
-            {
-                Load(path);
-            }
+            Load(path);
         }
     }
 
@@ -67,60 +63,36 @@ public sealed class Preferences
 
     private void Load(string path)
     {
-        try
+        JsonStoreRead<Dictionary<string, string>> read = JsonStoreFile.Read(path, "Preferences in", "the defaults are used", _log, Parse,
+            moveAside: _moveAside);
+        foreach ((string k, string v) in read.Value ?? [])
         {
-            // Read by hand: the serialiser's first use costs more start-up time than this whole file is worth.
-            var reader = new Utf8JsonReader(BoundedFile.ReadAllBytes(path));
-            Expect(ref reader, JsonTokenType.StartObject);
-            var read = new Dictionary<string, string>(StringComparer.Ordinal);
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                string key = reader.GetString()!;
-                Expect(ref reader, JsonTokenType.String);
-                read[key] = reader.GetString()!;
-            }
-
-            if (reader.TokenType != JsonTokenType.EndObject)
-            {
-                throw new JsonException("the preferences are not one object of strings");
-            }
-
-            foreach ((string k, string v) in read)
-            {
-                _values[k] = v;
-            }
+            _values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or UnreadableFileException
-            or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            // InvalidOperationException: a text that is not UTF-8 or holds a lone surrogate escape.
-            SetAside(path, e.Message);
-        }
+
+        KeptAs = read.KeptAs;
+        _keepFile = !read.Writable;
     }
 
-    private void SetAside(string path, string fault)
+    private static Dictionary<string, string> Parse(JsonElement root)
     {
-        _values.Clear();
-        try
+        if (root.ValueKind != JsonValueKind.Object)
         {
-            KeptAs = _moveAside(path);
-            _log.Error($"Preferences in {path} could not be read ({fault}); kept as {KeptAs}, the defaults are used.");
+            throw new FormatException("the preferences are not one object of strings");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left in place and not written over this session.
-            KeptAs = Path.GetFileName(path);
-            _keepFile = true;
-            _log.Error($"Preferences in {path} could not be read ({fault}) nor moved aside ({e.Message}); the defaults are used and not stored this session.");
-        }
-    }
 
-    private static void Expect(ref Utf8JsonReader reader, JsonTokenType type)
-    {
-        if (!reader.Read() || reader.TokenType != type)
+        var read = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (JsonProperty p in root.EnumerateObject())
         {
-            throw new JsonException($"expected {type} at byte {reader.BytesConsumed}");
+            if (p.Value.ValueKind != JsonValueKind.String)
+            {
+                throw new FormatException($"the preference \"{GameLog.Escape(p.Name)}\" is not a string");
+            }
+
+            read[p.Name] = p.Value.GetString()!;
         }
+
+        return read;
     }
 
     private void Save()
@@ -132,8 +104,7 @@ public sealed class Preferences
 
         try
         {
-            using var buffer = new MemoryStream();
-            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            JsonStoreFile.Write(_path, writer =>
             {
                 writer.WriteStartObject();
                 foreach ((string k, string v) in _values)
@@ -142,9 +113,7 @@ public sealed class Preferences
                 }
 
                 writer.WriteEndObject();
-            }
-
-            AtomicFile.WriteAllText(_path, System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

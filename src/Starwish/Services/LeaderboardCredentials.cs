@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Starwish.Platform;
 
@@ -14,58 +13,42 @@ internal sealed record LeaderboardCredentials(string Server, string PlayerId, st
 
     private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    /// <summary>The account kept for <paramref name="server"/>, or null (none, another server's, or unreadable).</summary>
+    /// <summary>
+    /// The account kept for <paramref name="server"/>, or null (none, another server's, or unreadable: then it is
+    /// moved aside, so the token is never lost, and <paramref name="problem"/> says so).
+    /// </summary>
     public static LeaderboardCredentials? Load(string dataFolder, Uri server, out string? problem)
     {
-        problem = null;
         string path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
         try
         {
-            if (!OperatingSystem.IsWindows())
+            if (!OperatingSystem.IsWindows() && File.Exists(path))
             {
                 File.SetUnixFileMode(path, UserOnly);
             }
-
-            using JsonDocument document = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, 64 * 1024));
-            JsonElement root = document.RootElement;
-            string? kept = Text(root, "server");
-            string? id = Text(root, "id");
-            string? token = Text(root, "token");
-            if (id == null || token == null || id.Length > 64 || token.Length > 128)
-            {
-                problem = $"{path} holds no id and token; a new account will be made";
-                return null;
-            }
-
-            return kept == server.AbsoluteUri ? new LeaderboardCredentials(kept, id, token) : null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or UnreadableFileException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"{path} could not be read ({e.Message}); a new account will be made";
-            return null;
+            // Reading says what is wrong with it.
         }
+
+        // Read on a worker: the line is handed back for the caller to log on the frame loop.
+        var lines = new GameLog(keep: 2);
+        JsonStoreRead<LeaderboardCredentials> read = JsonStoreFile.Read(path, "The leaderboard account", "a new account will be made",
+            lines, Parse, maxBytes: 64 * 1024);
+        problem = lines.Lines.Count > 0 ? string.Join(" ", lines.Lines) : null;
+        return read.Value is { } kept && kept.Server == server.AbsoluteUri ? kept : null;
     }
 
     /// <summary>Writes the account through a user-only temporary file renamed over the old one.</summary>
-    public void Save(string dataFolder)
+    public void Save(string dataFolder) => JsonStoreFile.Write(Path.Combine(dataFolder, FileName), json =>
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteString("server", Server);
-            json.WriteString("id", PlayerId);
-            json.WriteString("token", Token);
-            json.WriteEndObject();
-        }
-
-        AtomicFile.WriteAllText(Path.Combine(dataFolder, FileName), Encoding.UTF8.GetString(buffer.ToArray()), UserOnly);
-    }
+        json.WriteStartObject();
+        json.WriteString("server", Server);
+        json.WriteString("id", PlayerId);
+        json.WriteString("token", Token);
+        json.WriteEndObject();
+    }, unixMode: UserOnly);
 
     /// <summary>Removes a kept account the server no longer knows.</summary>
     public static void Forget(string dataFolder)
@@ -81,6 +64,19 @@ internal sealed record LeaderboardCredentials(string Server, string PlayerId, st
 
     /// <summary>Never the token.</summary>
     public override string ToString() => $"account {PlayerId} on {Server}";
+
+    private static LeaderboardCredentials Parse(JsonElement root)
+    {
+        string? server = Text(root, "server");
+        string? id = Text(root, "id");
+        string? token = Text(root, "token");
+        if (server == null || id == null || token == null || id.Length is 0 or > 64 || token.Length is 0 or > 128)
+        {
+            throw new FormatException("it holds no server, id and token");
+        }
+
+        return new LeaderboardCredentials(server, id, token);
+    }
 
     private static string? Text(JsonElement root, string name) =>
         root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String

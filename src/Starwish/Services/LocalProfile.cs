@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Starwish.Platform;
 
@@ -38,28 +37,30 @@ public sealed class LocalProfile
     /// </summary>
     public bool IsNew { get; }
 
+    /// <summary>Set when the profile file could not be read: the name it was kept under.</summary>
+    public string? KeptAs { get; private init; }
+
+    public const string UnreadableNoticeKey = "NOTICE_PROFILE_UNREADABLE";
+    public const string UnreadableNoticeText = "Your leaderboard profile could not be read. It was kept as {0} and a new one was started.";
+
     /// <summary>Raised on the frame loop after the name changed.</summary>
     public event Action<string>? Renamed;
 
     /// <summary>Reads the profile in <paramref name="dataFolder"/>, or makes one named after <paramref name="systemUserName"/>.</summary>
-    public static LocalProfile Load(string dataFolder, string? systemUserName, GameLog log, Func<DateTime>? utcNow = null)
+    public static LocalProfile Load(string dataFolder, string? systemUserName, GameLog log, Func<string, string>? moveAside = null)
     {
         string path = Path.Combine(dataFolder, FileName);
-        bool writable = true;
-        if (File.Exists(path))
+        JsonStoreRead<(string Id, string Name)?> read = JsonStoreFile.Read<(string Id, string Name)?>(path, "The profile", "a new profile started",
+            log, root => Parse(root), moveAside: moveAside);
+        if (read.Value is (string id, string name))
         {
-            try
-            {
-                (string id, string name) = Parse(BoundedFile.ReadAllBytes(path));
-                return new LocalProfile(path, log, id, Services.DisplayName.Clean(name));
-            }
-            catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException or UnreadableFileException)
-            {
-                writable = SetAside(path, e.Message, log, (utcNow ?? (() => DateTime.UtcNow))());
-            }
+            return new LocalProfile(path, log, id, Services.DisplayName.Clean(name));
         }
 
-        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Services.DisplayName.Clean(systemUserName), writable, isNew: true);
+        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Services.DisplayName.Clean(systemUserName), read.Writable, isNew: true)
+        {
+            KeptAs = read.KeptAs,
+        };
         profile.Save();
         return profile;
     }
@@ -87,18 +88,15 @@ public sealed class LocalProfile
             return;
         }
 
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteString("id", Id);
-            json.WriteString("displayName", DisplayName);
-            json.WriteEndObject();
-        }
-
         try
         {
-            AtomicFile.WriteAllText(_path, Encoding.UTF8.GetString(buffer.ToArray()));
+            JsonStoreFile.Write(_path, json =>
+            {
+                json.WriteStartObject();
+                json.WriteString("id", Id);
+                json.WriteString("displayName", DisplayName);
+                json.WriteEndObject();
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,10 +104,8 @@ public sealed class LocalProfile
         }
     }
 
-    private static (string Id, string Name) Parse(byte[] bytes)
+    private static (string Id, string Name) Parse(JsonElement root)
     {
-        using JsonDocument document = JsonDocument.Parse(bytes);
-        JsonElement root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("id", out JsonElement id) || id.ValueKind != JsonValueKind.String
             || !root.TryGetProperty("displayName", out JsonElement name) || name.ValueKind != JsonValueKind.String)
@@ -124,21 +120,5 @@ public sealed class LocalProfile
         }
 
         return (value, name.GetString()!);
-    }
-
-    /// <returns>Whether the path is free for a new profile.</returns>
-    private static bool SetAside(string path, string fault, GameLog log, DateTime utcNow)
-    {
-        try
-        {
-            string name = UnreadableFile.MoveAside(path, utcNow);
-            log.Error($"The profile {path} could not be read: {fault}. It was kept as {name} and a new profile started.");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The profile {path} could not be read ({fault}) nor moved aside ({e.Message}); it is left as it is.");
-            return false;
-        }
     }
 }

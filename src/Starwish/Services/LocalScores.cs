@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Starwish.Hosting;
 using Starwish.Platform;
@@ -42,39 +41,23 @@ public sealed class LocalScores
     public string Path => _path;
 
     /// <param name="writes">The game's writer, whose flushes the frame loop commits; without one the scores keep their own.</param>
-    public static LocalScores Load(string dataFolder, GameLog log, Notices notices, Func<DateTime>? utcNow = null, OrderedWrites? writes = null)
+    public static LocalScores Load(string dataFolder, GameLog log, Notices notices, Func<string, string>? moveAside = null, OrderedWrites? writes = null)
     {
         string path = System.IO.Path.Combine(dataFolder, FileName);
-        AtomicFile.RemoveLeftovers(path);
-        if (!File.Exists(path))
+        JsonStoreRead<Dictionary<string, Dictionary<string, Entry>>> read = JsonStoreFile.Read(path, "The local scores", "a new file started",
+            log, Parse, moveAside: moveAside);
+        var scores = new LocalScores(path, read.Writable, writes);
+        foreach ((string board, Dictionary<string, Entry> entries) in read.Value ?? [])
         {
-            return new LocalScores(path, writable: true, writes);
+            scores._boards[board] = entries;
         }
 
-        var scores = new LocalScores(path, writable: true, writes);
-        try
+        if (read.KeptAs is { } aside)
         {
-            scores.Read(BoundedFile.ReadAllBytes(path));
-            return scores;
+            notices.Post(UnreadableNoticeKey, UnreadableNoticeText, aside);
         }
-        catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException or InvalidOperationException
-            or UnreadableFileException)
-        {
-            try
-            {
-                string aside = UnreadableFile.MoveAside(path, (utcNow ?? (() => DateTime.UtcNow))());
-                log.Error($"The local scores {path} could not be read: {e.Message}. They were kept as {aside} and a new file started.");
-                notices.Post(UnreadableNoticeKey, UnreadableNoticeText, aside);
-                return new LocalScores(path, writable: true, writes);
-            }
-            catch (Exception moveFault) when (moveFault is IOException or UnauthorizedAccessException)
-            {
-                log.Error($"The local scores {path} could not be read ({e.Message}) nor moved aside ({moveFault.Message}); " +
-                    "they are left as they are and no score is written this run.");
-                notices.Post(UnreadableNoticeKey, UnreadableNoticeText, System.IO.Path.GetFileName(path));
-                return new LocalScores(path, writable: false, writes);
-            }
-        }
+
+        return scores;
     }
 
     /// <summary>
@@ -159,7 +142,7 @@ public sealed class LocalScores
         {
             lock (_gate)
             {
-                return Serialize();
+                return JsonStoreFile.Serialize(Serialize);
             }
         }), done);
         if (_ownWriter)
@@ -206,49 +189,43 @@ public sealed class LocalScores
         }
     }
 
-    private string Serialize()
+    private void Serialize(Utf8JsonWriter json)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        json.WriteStartObject();
+        json.WriteStartObject("boards");
+        foreach ((string board, Dictionary<string, Entry> entries) in _boards)
         {
-            json.WriteStartObject();
-            json.WriteStartObject("boards");
-            foreach ((string board, Dictionary<string, Entry> entries) in _boards)
+            json.WriteStartArray(board);
+            foreach ((string id, Entry entry) in entries)
             {
-                json.WriteStartArray(board);
-                foreach ((string id, Entry entry) in entries)
-                {
-                    json.WriteStartObject();
-                    json.WriteString("player", id);
-                    json.WriteString("name", entry.Name);
-                    json.WriteNumber("score", entry.Score);
-                    json.WriteEndObject();
-                }
-
-                json.WriteEndArray();
+                json.WriteStartObject();
+                json.WriteString("player", id);
+                json.WriteString("name", entry.Name);
+                json.WriteNumber("score", entry.Score);
+                json.WriteEndObject();
             }
 
-            json.WriteEndObject();
-            json.WriteEndObject();
+            json.WriteEndArray();
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        json.WriteEndObject();
+        json.WriteEndObject();
     }
 
-    private void Read(byte[] bytes)
+    private static Dictionary<string, Dictionary<string, Entry>> Parse(JsonElement root)
     {
-        using JsonDocument document = JsonDocument.Parse(bytes);
-        if (document.RootElement.ValueKind != JsonValueKind.Object
-            || !document.RootElement.TryGetProperty("boards", out JsonElement boards) || boards.ValueKind != JsonValueKind.Object)
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("boards", out JsonElement boards) || boards.ValueKind != JsonValueKind.Object)
         {
             throw new FormatException("expected an object with a \"boards\" object");
         }
 
+        var read = new Dictionary<string, Dictionary<string, Entry>>(StringComparer.Ordinal);
         foreach (JsonProperty board in boards.EnumerateObject())
         {
             if (board.Value.ValueKind != JsonValueKind.Array)
             {
-                throw new FormatException($"board \"{board.Name}\" is not a list");
+                throw new FormatException($"board \"{GameLog.Escape(board.Name)}\" is not a list");
             }
 
             var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
@@ -260,14 +237,16 @@ public sealed class LocalScores
                     || !row.TryGetProperty("name", out JsonElement name) || name.ValueKind != JsonValueKind.String
                     || !row.TryGetProperty("score", out JsonElement score) || !score.TryGetInt64(out long value) || value < 0)
                 {
-                    throw new FormatException($"boards.{board.Name}[{index}] needs \"player\", \"name\" and a score of 0 or more");
+                    throw new FormatException($"boards.{GameLog.Escape(board.Name)}[{index}] needs \"player\", \"name\" and a score of 0 or more");
                 }
 
                 entries[player.GetString()!] = new Entry(DisplayName.Clean(name.GetString()), value);
                 index++;
             }
 
-            _boards[board.Name] = entries;
+            read[board.Name] = entries;
         }
+
+        return read;
     }
 }

@@ -64,7 +64,13 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
         bool first = _configuration == null;
         _configuration = configuration;
-        IReadOnlyList<LeaderboardRow> seen = first ? LeaderboardSnapshot.Load(_dataFolder) : [];
+        string? unreadable = null;
+        IReadOnlyList<LeaderboardRow> seen = first ? LeaderboardSnapshot.Load(_dataFolder, out unreadable) : [];
+        if (unreadable != null)
+        {
+            Log($"Leaderboard: {unreadable}");
+        }
+
         lock (_gate)
         {
             _currentName = configuration.DisplayName;

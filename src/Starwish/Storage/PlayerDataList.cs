@@ -119,7 +119,7 @@ public sealed class PlayerDataList : Behaviour
 
         foreach (PlayerData record in records)
         {
-            LoadedRecord.ClampNegatives(record, context.Log);
+            LoadedRecord.BringIntoRange(record, context.Log);
         }
 
         playerData.AddRange(records);

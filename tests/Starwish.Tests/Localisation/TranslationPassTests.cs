@@ -45,7 +45,7 @@ public sealed class TranslationPassTests : IDisposable
         Directory.Delete(_root, recursive: true);
     }
 
-    private (TranslationProgress Progress, IReadOnlyList<string> Log) RunPass(string? appData = "out")
+    private (TranslationProgress Progress, IReadOnlyList<string> Log) RunPass(string? appData = "out", string? endpoint = null)
     {
         var log = new GameLog();
         using HeadlessGame game = HeadlessGame.Start(new GameOptions
@@ -58,7 +58,7 @@ public sealed class TranslationPassTests : IDisposable
             {
                 ["translate.from"] = "xx",
                 ["translate.to"] = "de",
-                ["translate.endpoint"] = _service.Endpoint,
+                ["translate.endpoint"] = endpoint ?? _service.Endpoint,
             },
         }, log);
         TranslationProgress progress = game.LanguagesManager.Translation;
@@ -101,7 +101,8 @@ public sealed class TranslationPassTests : IDisposable
         Assert.All(sent, r => Assert.Equal("/language/translate/v2", r.Path));
         Assert.Equal(["Привет", "Время: 5 минут", "первая строка\nвторая строка", "Тест & проверка #1", "Конец"], sent.Select(r => r.Parameters["q"]));
         Assert.All(sent, r => Assert.Equal(["key", "source", "target", "q", "format"], r.Parameters.Keys));
-        Assert.All(sent, r => Assert.Equal(("ru", "de", "text"), (r.Parameters["source"], r.Parameters["target"], r.Parameters["format"])));
+        // The source language is the table's, not a fixed one.
+        Assert.All(sent, r => Assert.Equal(("xx", "de", "text"), (r.Parameters["source"], r.Parameters["target"], r.Parameters["format"])));
 
         Assert.Equal(["keytoWrite GREETING=", "keytoWrite COLON=", "keytoWrite MULTI=", "keytoWrite AMP=", "keytoWrite LAST="],
             log.Where(l => l.StartsWith("keytoWrite ", StringComparison.Ordinal)));
@@ -120,6 +121,106 @@ public sealed class TranslationPassTests : IDisposable
         string[] lines = File.ReadAllLines(Table, Encoding.UTF8);
         Assert.Equal(5, lines.Length);
         Assert.All(lines, l => Assert.Contains("=U(", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AByteOrderMarkBeforeTheSourceTableIsNeitherSentNorWritten()
+    {
+        File.WriteAllText(Path.Combine(Content, "Languages", "xx.txt"), "\uFEFF" + Source.Replace("\r\n", "\n", StringComparison.Ordinal),
+            new UTF8Encoding(false));
+
+        (TranslationProgress progress, _) = RunPass();
+
+        Assert.Equal(5, progress.Written);
+        Assert.Equal("Привет", _service.Requests.First().Parameters["q"]);
+        Assert.DoesNotContain(_service.Requests, r => r.Parameters["q"].Contains('\uFEFF', StringComparison.Ordinal));
+        Assert.Equal("GREETING=T(Привет)", File.ReadAllLines(Table, Encoding.UTF8)[0]);
+        Assert.Equal((byte)'G', File.ReadAllBytes(Table)[0]);
+    }
+
+    [Fact]
+    public void APassInWhichEveryLineFailsLeavesTheEarlierTableAsItWasAndNoTemporaryFile()
+    {
+        RunPass();
+        byte[] good = File.ReadAllBytes(Table);
+
+        // The service is gone: every request fails at the connection.
+        (TranslationProgress gone, IReadOnlyList<string> log) = RunPass(endpoint: "http://127.0.0.1:" + ClosedPort());
+        Assert.Equal((0, 5), (gone.Written, gone.Failed.Count));
+        Assert.Null(gone.OutputPath);
+        Assert.Equal(good, File.ReadAllBytes(Table));
+        Assert.Contains(log, l => l.StartsWith(": Error: ", StringComparison.Ordinal));
+
+        // The service answers, but never with a translation.
+        _service.Hostile = async (_, context) =>
+        {
+            await Write(context, 200, "{\"error\": {\"message\": \"Quota exceeded\"}}");
+            return true;
+        };
+        (TranslationProgress refused, _) = RunPass();
+        Assert.All(refused.Failed, f => Assert.Equal("the service answered with an error: Quota exceeded", f.Reason));
+        Assert.Equal(good, File.ReadAllBytes(Table));
+        Assert.Equal(["de.txt"], Directory.GetFileSystemEntries(Path.GetDirectoryName(Table)!).Select(Path.GetFileName));
+
+        // With no table before, none is made.
+        File.Delete(Table);
+        RunPass();
+        Assert.False(File.Exists(Table));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(Table)!));
+    }
+
+    public static TheoryData<string, Func<string, string>> KeyEchoes => new()
+    {
+        { "as it was sent", key => key },
+        { "percent-encoded in lower case", key => string.Concat(key.Select(c => "%" + ((int)c).ToString("x2", System.Globalization.CultureInfo.InvariantCulture))) },
+        { "percent-encoded in upper case", key => string.Concat(key.Select(c => "%" + ((int)c).ToString("X2", System.Globalization.CultureInfo.InvariantCulture))) },
+        { "half of it percent-encoded", key => string.Concat(key.Select((c, i) => i % 2 == 0 ? c.ToString() : "%" + ((int)c).ToString("x2", System.Globalization.CultureInfo.InvariantCulture))) },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyEchoes))]
+    public void AServiceThatEchoesTheKeyGetsNoLineWrittenAndTheKeyReachesNoLogNorTerminal(string how, Func<string, string> echo)
+    {
+        // The translation of one line repeats the key; every reply carries it in a field of its own as well.
+        _service.Hostile = async (number, context) =>
+        {
+            string q = Uri.UnescapeDataString(context.Request.Url!.Query.Split("&q=")[1].Split('&')[0]);
+            string translation = number == 1 ? "Zeit " + echo(Key) : "T(" + q + ")";
+            await Write(context, 200, "{\"data\": {\"translations\": [{\"translatedText\": " + System.Text.Json.JsonSerializer.Serialize(translation) +
+                "}]}, \"request\": \"key=" + echo(Key) + "\"}");
+            return true;
+        };
+
+        (TranslationProgress progress, IReadOnlyList<string> log) = RunPass();
+
+        Assert.Equal(("COLON", "the reply holds the service key"), Assert.Single(progress.Failed));
+        string table = File.ReadAllText(Table);
+        Assert.Equal(4, progress.Written);
+        Assert.False(Leaks(table), how);
+        Assert.Equal(5, log.Count(l => l.StartsWith("Received: ", StringComparison.Ordinal)));
+        Assert.All(log, l => Assert.False(Leaks(l), how + ": " + l));
+
+        var manual = new StringWriter();
+        var errors = new StringWriter();
+        _service.Hostile = async (_, context) =>
+        {
+            await Write(context, 200, FakeTranslationService.Reply("Ja " + echo(Key + "-manual")));
+            return true;
+        };
+        var request = new TranslateCommand.Request("de", "xx", Out, Content, _service.Endpoint, ManualText: "Да");
+        Assert.Equal(1, TranslateCommand.Run(request, manual, errors, UserSettings));
+        Assert.False(Leaks(manual.ToString() + errors.ToString() + File.ReadAllText(Path.Combine(Out, FileLogSink.FileName))), how);
+    }
+
+    private static bool Leaks(string text) => Uri.UnescapeDataString(text).Contains(Key, StringComparison.Ordinal);
+
+    private static int ClosedPort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
     }
 
     [Fact]
@@ -162,8 +263,17 @@ public sealed class TranslationPassTests : IDisposable
 
     public static TheoryData<string, Func<HttpListenerContext, Task>, string> HostileReplies => new()
     {
-        { "not JSON", c => Write(c, 200, "<html>Service unavailable</html>"), "the reply holds no translation" },
-        { "JSON without a string", c => Write(c, 200, "{\"data\": {\"translations\": [{\"count\": 3}]}}"), "the reply holds no translation" },
+        { "not JSON", c => Write(c, 200, "<html>Service unavailable</html>"), "the reply is not JSON" },
+        { "an error object with a status of 200", c => Write(c, 200, "{\"error\": {\"code\": 403, \"message\": \"Quota exceeded\"}}"),
+            "the service answered with an error: Quota exceeded" },
+        { "a list", c => Write(c, 200, "[\"Zeit\"]"), "the reply holds no translation" },
+        { "JSON without the translation field", c => Write(c, 200, "{\"data\": {\"translations\": [{\"count\": 3, \"note\": \"Zeit\"}]}}"),
+            "the reply holds no translation" },
+        { "a translation field of the wrong type", c => Write(c, 200, "{\"data\": {\"translations\": [{\"translatedText\": [\"Zeit\"]}]}}"),
+            "the reply holds no translation" },
+        { "nesting a thousand deep", c => Write(c, 200, new string('[', 1000) + "\"Zeit\"" + new string(']', 1000)), "the reply is not JSON" },
+        { "bytes that are not UTF-8", c => Write(c, 200, [.. "{\"translatedText\": \"Ze"u8, 0xFF, 0xFE, .. "it\"}"u8]), "the reply is not UTF-8 text" },
+        { "a NUL in the translation", c => Write(c, 200, "{\"translatedText\": \"Ze\\u0000it\"}"), "the translation holds the character U+0000" },
         { "an HTTP error", c => Write(c, 500, FakeTranslationService.Reply("internal error")), "HTTP 500" },
         { "a redirect to another host", c => Redirect(c, "https://elsewhere.example.net/steal"), "HTTP 302" },
         { "a 50 MB reply", c => WriteHuge(c, 50 << 20), "reply too large" },
@@ -189,11 +299,14 @@ public sealed class TranslationPassTests : IDisposable
 
         (TranslationProgress progress, IReadOnlyList<string> log) = RunPass();
 
-        Assert.True(progress.Failed.Count == 1, what);
-        Assert.Equal([("COLON", reason)], progress.Failed);
+        (string key, string why) = Assert.Single(progress.Failed);
+        Assert.Equal("COLON", key);
+        Assert.StartsWith(reason, why, StringComparison.Ordinal);
         Assert.Equal(["GREETING=T(Привет)", "MULTI=T(первая строка\\nвторая строка)", "AMP=T(Тест & проверка #1)", "LAST=T(Конец)"],
             File.ReadAllLines(Table, Encoding.UTF8));
         Assert.Equal(5, _service.Requests.Count);
+        // Whatever came back is in the log after "Received: ", unless nothing came back at all.
+        Assert.Equal(what == "a reply that never ends" ? 4 : 5, log.Count(l => l.StartsWith("Received: ", StringComparison.Ordinal)));
         Assert.DoesNotContain(log, l => l.Contains(Key, StringComparison.Ordinal));
     }
 
@@ -201,12 +314,22 @@ public sealed class TranslationPassTests : IDisposable
     [InlineData("{\"data\":{\"translations\":[{\"translatedText\":\"Er sagte \\\"Hallo\\\"\"}]}}", "Er sagte \"Hallo\"")]
     [InlineData("{\"data\":{\"translations\":[{\"translatedText\":\"C:\\\\Spiele\"}]}}", "C:\\Spiele")]
     [InlineData("{\"data\":{\"translations\":[{\"translatedText\":\"Gr\\u00fc\\u00dfe\"}]}}", "Grüße")]
-    [InlineData("{\"data\":{\"translations\":[{\"translatedText\":\"eins\\nzwei\",\"detectedSourceLanguage\":\"ru\"}]}}", "ru")]
-    [InlineData("{\"translatedText\":\"eins\\r\\nzwei\"}", "eins\\nzwei")]
+    [InlineData("{\"data\":{\"translations\":[{\"translatedText\":\"eins\\nzwei\",\"detectedSourceLanguage\":\"ru\"}]}}", "eins\\nzwei")]
+    [InlineData("{\"translatedText\":\"eins\\r\\nzwei\",\"model\":\"nmt\"}", "eins\\nzwei")]
+    [InlineData("{\"data\":{\"translations\":[{\"translatedText\":\"erste\"},{\"translatedText\":\"zweite\"}]}}", "erste")]
+    [InlineData("{\"error\":{\"code\":429,\"message\":\"Quota exceeded\"}}", null)]
+    [InlineData("{\"data\":{\"translations\":[]},\"note\":\"Zeit\"}", null)]
+    [InlineData("{\"data\":{\"translations\":[{\"translatedText\":7}]}}", null)]
+    [InlineData("{\"translatedText\":null}", null)]
+    [InlineData("[{\"translatedText\":\"Zeit\"}]", null)]
+    [InlineData("{\"translatedText\":\"\\ud800\"}", null)]
+    [InlineData("{\"translatedText\":\"a\\u0000b\"}", null)]
+    [InlineData("{\"translatedText\":\"a\\u2028b\"}", null)]
+    [InlineData("{\"translatedText\":\"a\\u0085b\"}", null)]
     [InlineData("{\"a\": 1}", null)]
     [InlineData("nonsense", null)]
     [InlineData("{\"a\": \"cut", null)]
-    public void TheTranslationIsTheLastStringValueDecoded(string reply, string? expected) =>
+    public void TheTranslationIsTheReplysTranslationFieldDecodedAndNothingElse(string reply, string? expected) =>
         Assert.Equal(expected, TranslationReply.Translation(reply));
 
     [Theory]
@@ -241,6 +364,7 @@ public sealed class TranslationPassTests : IDisposable
         Assert.Contains("lines written: 5", output.ToString(), StringComparison.Ordinal);
         Assert.Contains("lines failed: 0", output.ToString(), StringComparison.Ordinal);
         Assert.Contains(Table, output.ToString(), StringComparison.Ordinal);
+        Assert.All(_service.Requests, r => Assert.Equal("xx", r.Parameters["source"]));
 
         _service.Hostile = async (number, context) =>
         {
@@ -278,9 +402,10 @@ public sealed class TranslationPassTests : IDisposable
         Assert.False(File.Exists(Table));
     }
 
-    private static async Task Write(HttpListenerContext c, int status, string body)
+    private static Task Write(HttpListenerContext c, int status, string body) => Write(c, status, Encoding.UTF8.GetBytes(body));
+
+    private static async Task Write(HttpListenerContext c, int status, byte[] bytes)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(body);
         c.Response.StatusCode = status;
         c.Response.ContentLength64 = bytes.Length;
         await c.Response.OutputStream.WriteAsync(bytes);

@@ -25,17 +25,84 @@ public sealed class WishCountOddsTests
         Assert.True(WishCountOdds.FiveStarPercentile(Curve, 90, 2) > 0.5);
     }
 
-    [Fact]
-    public void The_normal_law_takes_over_smoothly_past_the_exact_limit()
+    [Theory]
+    // The middle just past 10 000 wishes, where a normal law once took over, and both tails there (0.04 %, 99.7 %).
+    [InlineData(10_001, 160)]
+    [InlineData(10_001, 145)]
+    [InlineData(10_001, 175)]
+    [InlineData(3_000, 50)]
+    public void The_percentile_is_the_exact_one_at_every_size(int wishes, int got)
     {
-        int n = WishCountOdds.ExactPercentileLimit;
-        double mean = WishCountOdds.ExpectedFiveStars(Curve, n);
-        foreach (int got in new[] { (int)mean - 20, (int)mean, (int)mean + 20 })
+        double exact = PercentileByCounters(Curve, wishes, got);
+        double percentile = WishCountOdds.FiveStarPercentile(Curve, wishes, got);
+        Assert.True(Math.Abs(percentile - exact) < 1e-6, $"{got} five-stars in {wishes} wishes: {percentile:G10}, exact {exact:G10}");
+    }
+
+    [Fact]
+    public void The_percentile_moves_smoothly_with_the_wishes_and_stays_ordered_at_a_million()
+    {
+        Assert.True(Math.Abs(WishCountOdds.FiveStarPercentile(Curve, 10_000, 160) - WishCountOdds.FiveStarPercentile(Curve, 10_001, 160)) < 3e-3);
+        double mean = WishCountOdds.ExpectedFiveStars(Curve, 1_000_000);
+        double previous = 0;
+        foreach (int got in new[] { 0, (int)mean - 300, (int)mean - 40, (int)mean, (int)mean + 40, (int)mean + 300, 1_000_000 })
         {
-            double exact = WishCountOdds.FiveStarPercentile(Curve, n, got);
-            double normal = WishCountOdds.FiveStarPercentile(Curve, n + 1, got);
-            Assert.True(Math.Abs(exact - normal) < 0.02, $"{got} five-stars: exact {exact:F4}, normal {normal:F4}");
+            double p = WishCountOdds.FiveStarPercentile(Curve, 1_000_000, got);
+            Assert.InRange(p, previous, 1);
+            previous = p;
         }
+
+        Assert.InRange(WishCountOdds.FiveStarPercentile(Curve, 1_000_000, (int)Math.Round(mean)), 0.45, 0.55);
+        Assert.True(previous > 1 - 1e-12);
+    }
+
+    /// <summary>
+    /// The percentile walked wish by wish over (five-star counter, five-stars so far), the count held at got + 1
+    /// once it gets there: no gaps, no transforms, only the draw's own chances.
+    /// </summary>
+    private static double PercentileByCounters(PityCurve curve, int wishes, int got)
+    {
+        int counters = curve.HardCounter + 1;
+        int top = got + 1;
+        var mass = new double[counters, top + 1];
+        var after = new double[counters, top + 1];
+        mass[0, 0] = 1;
+        for (int n = 0; n < wishes; n++)
+        {
+            Array.Clear(after);
+            for (int c = 0; c < counters; c++)
+            {
+                double five = curve.Chance(c);
+                for (int k = 0; k <= top; k++)
+                {
+                    double m = mass[c, k];
+                    if (m == 0)
+                    {
+                        continue;
+                    }
+
+                    after[0, Math.Min(k + 1, top)] += m * five;
+                    if (c + 1 < counters)
+                    {
+                        after[c + 1, k] += m * (1 - five);
+                    }
+                }
+            }
+
+            (mass, after) = (after, mass);
+        }
+
+        double fewer = 0, same = 0;
+        for (int c = 0; c < counters; c++)
+        {
+            for (int k = 0; k < got; k++)
+            {
+                fewer += mass[c, k];
+            }
+
+            same += mass[c, got];
+        }
+
+        return fewer + same / 2;
     }
 
     [Fact]

@@ -159,12 +159,18 @@ public sealed class PlayerDataListTests
     }
 
     [Fact]
-    public void Values_below_zero_are_set_to_zero_at_load_with_one_line_and_the_file_waits_for_the_next_save()
+    public void Values_out_of_their_range_are_brought_into_it_at_load_with_one_line_and_the_file_waits_for_the_next_save()
     {
         using var f = new StoreFixture();
         PlayerData stored = SaveCodecTests.LoadableRecord();
         (stored.starstones, stored.wishesStandart, stored.wishesEvent) = (-1, -60, int.MinValue);
         (stored.LegendaryGarant, stored.RareGarant, stored.LegendaryWeaponGarant, stored.LegendaryStandartGarant, stored.countWishes) = (-2, -3, -4, -5, -6);
+        stored.fiveStarCharacters.Clear();
+        stored.fiveStarCharacters.AddRange([Owned(-99, 0), Owned(7, 0), Owned(6, 0), Owned(-1, 0)]);
+        stored.fourStarWeapon.Clear();
+        stored.fourStarWeapon.AddRange([Owned(0, -3), Owned(int.MaxValue, 5)]);
+        stored.pathIncarnations.Clear();
+        stored.pathIncarnations.AddRange([Path(7, 99), Path(1, 3), Path(0, -1), Path(-1, 2), Path(1, 2), Path(int.MinValue, 0)]);
         string file = SaveCodec.Encode(new[] { stored });
         File.WriteAllText(f.SavePath, file);
 
@@ -172,13 +178,23 @@ public sealed class PlayerDataListTests
 
         PlayerData p = f.Store.playerData[0];
         Assert.Equal(new int[8], new[] { p.starstones, p.wishesStandart, p.wishesEvent, p.LegendaryGarant, p.RareGarant, p.LegendaryWeaponGarant, p.LegendaryStandartGarant, p.countWishes });
-        string line = Assert.Single(f.Log.Lines, l => l.Contains("below 0", StringComparison.Ordinal));
-        Assert.Contains("wishesEvent -2147483648", line, StringComparison.Ordinal);
+        Assert.Equal([-1, 6, 6, -1], p.fiveStarCharacters.Take(4).Select(c => c.constellation));
+        Assert.Equal([(0, 0), (6, 5)], p.fourStarWeapon.Take(2).Select(c => (c.constellation, c.count_)));
+        Assert.Equal([(-1, 0), (1, 2), (0, 0), (-1, 0), (1, 2), (-1, 0)], p.pathIncarnations.Take(6).Select(x => (x.selectedID, x.nowPoints)));
+        string line = Assert.Single(f.Log.Lines, l => l.Contains("out of their range", StringComparison.Ordinal));
+        Assert.Contains("wishesEvent -2147483648 to 0", line, StringComparison.Ordinal);
+        Assert.Contains("fiveStarCharacters[0].constellation -99 to -1", line, StringComparison.Ordinal);
+        Assert.Contains("pathIncarnations[0] slot 7 with 99 points to no weapon", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("fiveStarCharacters[2]", line, StringComparison.Ordinal);
         Assert.Equal(file, File.ReadAllText(f.SavePath));
         Assert.Empty(f.Context.Notices.Items);
 
         f.Store.OnApplicationPause(true);
-        Assert.Equal(0, SaveCodec.Decode(File.ReadAllText(f.SavePath))[0].starstones);
+        PlayerData written = SaveCodec.Decode(File.ReadAllText(f.SavePath))[0];
+        Assert.Equal((0, -1, -1, 0), (written.starstones, written.fiveStarCharacters[0].constellation, written.pathIncarnations[0].selectedID, written.pathIncarnations[0].nowPoints));
+
+        static CharactersDatabase Owned(int constellation, int count) => new() { earned = true, constellation = constellation, count_ = count };
+        static PathIncarnationData Path(int slot, int points) => new() { selectedID = slot, nowPoints = points };
     }
 
     [Theory]

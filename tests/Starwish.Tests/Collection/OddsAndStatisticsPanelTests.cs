@@ -60,6 +60,46 @@ public sealed class OddsAndStatisticsPanelTests
     }
 
     [Fact]
+    public void By_days_the_odds_panel_plans_from_the_stock_and_the_wishes_a_day()
+    {
+        using var t = TestGame.Start();
+        PlayerData p = t.Game.Controller.Player;
+        t.Game.Press(Selector(t, "Weapon", 1));
+        p.LegendaryWeaponGarant = 30;
+        p.wishesEvent = 12;
+        Assert.True(t.Game.Press(PitySight(t).Find("OddsButton")!));
+        var view = t.Game.PanelsController.oddsPanel!.GetComponent<OddsPanelView>()!;
+        SceneObject window = t.Game.PanelsController.oddsPanel!.Find("Window")!;
+        t.Game.Advance(1 / 60.0);
+        Assert.Null(view.Plan);
+        Assert.False(window.Find("PerDay")!.ActiveSelf);
+
+        Assert.True(t.Game.Press(window.Find("Mode1")!));
+        t.Game.Advance(1 / 60.0);
+        Assert.True(t.Game.Press(window.Find("PerDay")!.Find("More")!));
+        t.Game.Advance(1 / 60.0);
+        WishPlan plan = view.Plan!;
+        Assert.Equal(OddsPanelView.DefaultPerDay + 1, plan.PerDay);
+        Assert.Equal(12, plan.WishesInHand);
+        foreach (int day in new[] { 0, 1, 17, 45, 90 })
+        {
+            Assert.Equal(view.Shown!.Within(12 + day * plan.PerDay), plan.ChanceOn(day));
+        }
+
+        int? half = plan.DayReaching(0.5);
+        Assert.NotNull(half);
+        Assert.Contains($"on day {half}", TextOf(window, "Plan"));
+        Assert.Equal("Wishes a day: 6", TextOf(window.Find("PerDay")!, "Value"));
+
+        // Back by wishes: no plan, and the chart's axis counts wishes again.
+        Assert.True(t.Game.Press(window.Find("Mode0")!));
+        t.Game.Advance(1 / 60.0);
+        Assert.Null(view.Plan);
+        Assert.Equal("", TextOf(window, "Plan"));
+        Assert.Equal("Wishes", TextOf(window, "XTitle"));
+    }
+
+    [Fact]
     public void The_statistics_panel_counts_the_draws_of_each_kind()
     {
         using var t = TestGame.Start();

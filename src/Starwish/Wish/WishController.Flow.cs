@@ -89,6 +89,7 @@ public sealed partial class WishController
 
     private void RefuseWish()
     {
+        _refusedWishes++;
         controller.cantWish.Play();
         RefusedNotice?.Show();
         countWishes++;
@@ -163,7 +164,7 @@ public sealed partial class WishController
         }
     }
 
-    public IEnumerator WishesAutomaticRoll() => AutomaticStage(() => WishInitialize("x10"), step2);
+    public IEnumerator WishesAutomaticRoll() => AutomaticStage(AutomaticWish, step2);
 
     public IEnumerator step2() => AutomaticStage(SkipToCards, step3);
 
@@ -176,6 +177,13 @@ public sealed partial class WishController
         yield return new WaitForSeconds(AutomaticRollStep);
         if (!AutomaticRollRunning || loop != _automaticRollLoop)
         {
+            yield break;
+        }
+
+        // Something opened in this frame before the frame's check: nothing of the loop acts beneath it.
+        if (AutomaticRollBlocker() is { } why)
+        {
+            StopAutomaticRoll(why);
             yield break;
         }
 

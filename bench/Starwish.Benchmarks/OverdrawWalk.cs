@@ -216,11 +216,14 @@ internal static class OverdrawWalk
             game.Advance(0.5);
             wish.WishInitialize("x10");
             t.SampleClip(kind + "wish video");
-            t.Sample(kind + "item view, first", settle: 0.5);
+            // The landing burst runs over the first second and a half of every item view.
+            t.Sample(kind + "item view, landing", settle: 0.0);
+            t.Sample(kind + "item view, first", settle: 0.0);
             for (int i = 0; i < 3; i++)
             {
                 game.Key(GameKey.Space);
-                t.Sample(kind + "item view, next ones", settle: 1.0);
+                t.Sample(kind + "item view, landing", settle: 0.0);
+                t.Sample(kind + "item view, next ones", settle: 0.5);
             }
 
             wish.SkipToCards();
@@ -238,7 +241,8 @@ internal static class OverdrawWalk
         game.Controller.Player.LegendaryStandartGarant = 89;
         wish.WishInitialize("x10");
         t.SampleClip("wish video");
-        t.Sample("five-star item view", settle: 0.5);
+        t.Sample("five-star item view, landing", settle: 0.0);
+        t.Sample("five-star item view", settle: 0.0);
         wish.SkipToCards();
         t.CloseWish();
 

@@ -27,7 +27,7 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
     private static readonly HashSet<string> UiNames =
     [
         "star", "starstone", "gear", "close", "plus", "minus", "skip", "history", "gallery", "cover", "path",
-        "panel", "button", "button-gold", "frame", "minigame", "advert", "link", "backdrop", "ring", "characters", "weapons",
+        "panel", "button", "button-gold", "frame", "star-big", "ribbon", "minigame", "advert", "link", "backdrop", "ring", "characters", "weapons",
         .. LinkIconArt.Names,
     ];
 
@@ -101,6 +101,7 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
                     "panel" => new(ArtKind.Ui, p[1], 0, "", "", 512, 512),
                     "backdrop" => new(ArtKind.Ui, p[1], 0, "", "", 1920, 1080),
                     "button" or "button-gold" => new(ArtKind.Ui, p[1], 0, "", "", 512, 128),
+                    "ribbon" => new(ArtKind.Ui, p[1], 0, "", "", 320, 96),
                     _ => new(ArtKind.Ui, p[1], 0, "", "", 256, 256),
                 };
             default:

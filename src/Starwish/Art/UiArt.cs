@@ -36,6 +36,31 @@ internal static class UiArt
                 c.Fill(Ornaments.Star(cx, cy + 6 * s, 100 * s, 0.46f), Paint.Linear(Col.Hex(0xFFF2B0), Col.Hex(0xE09A2A), cx, cy - 90 * s, cx, cy + 90 * s), 1.2f, 2 * s);
                 c.Fill(Ornaments.Star(cx, cy + 6 * s, 48 * s, 0.46f), Col.White.Fade(0.35f), 6 * s);
                 break;
+            case "star-big":
+                {
+                    // The item view's rarity star: large, with a dark outline so it reads on any light, gold on gold included.
+                    float y = cy + 8 * s;
+                    c.Glow(cx, y, 124 * s, Col.Hex(0xFFE6A0, 0.55f));
+                    c.Fill(Ornaments.Star(cx, y, 104 * s, 0.48f), Col.Hex(0x1A1030, 0.95f), 2f, 13 * s);
+                    c.Fill(Ornaments.Star(cx, y, 104 * s, 0.48f), Paint.Linear(Col.Hex(0xFFF6C8), Col.Hex(0xF0A020), cx, y - 100 * s, cx, y + 80 * s), 1.2f);
+                    c.Fill(new StrokeShape<PolygonShape>(Ornaments.Star(cx, y, 92 * s, 0.48f), 4 * s), Col.Hex(0xFFFBEA, 0.75f), 1.2f);
+                    c.Fill(Ornaments.Star(cx - 10 * s, y - 16 * s, 40 * s, 0.5f), Col.White.Fade(0.45f), 10 * s);
+                    c.Sparkle(cx + 52 * s, y - 70 * s, 34 * s, Col.White.Fade(0.9f));
+                    break;
+                }
+
+            case "ribbon":
+                {
+                    // A tag with a notched tail and a gold edge, for what is new to the player (in units of its height).
+                    float u = h / 96f;
+                    var tag = new PolygonShape([new(6 * u, 8 * u), new(w - 6 * u, 8 * u), new(w - 30 * u, h / 2f), new(w - 6 * u, h - 8 * u), new(6 * u, h - 8 * u)]);
+                    c.Fill(tag, Col.Hex(0x2A0A14, 0.9f), 2f, 5 * u);
+                    c.Fill(tag, Paint.Linear(Col.Hex(0xFF6A5A), Col.Hex(0xC8203C), 0, 8 * u, 0, h - 8 * u), 1.2f);
+                    c.Fill(new StrokeShape<PolygonShape>(tag, 4 * u), Palette.Gold, 1.2f);
+                    c.Fill(new RoundRectShape(w / 2f - 12 * u, 24 * u, w / 2f - 36 * u, 6 * u, 6 * u), Col.White.Fade(0.25f), 5 * u);
+                    break;
+                }
+
             case "characters":
                 {
                     // A portrait bust in a gold frame: the character gallery.

@@ -12,7 +12,11 @@ public static class SoundSynth
     [
         "click", "close", "select", "buy", "bannerSwap", "wish", "cantWish", "cardOpen",
         "clickPath", "closePath", "selectPath", "drop3", "drop4", "drop5", "cards10",
+        "star0", "star1", "star2", "star3", "star4",
     ];
+
+    // The rarity stars of the item view ring up a major pentatonic scale, one step per star.
+    private static readonly float[] StarSteps = [784f, 880f, 1046.5f, 1174.7f, 1318.5f];
 
     public static PcmSound Generate(string name)
     {
@@ -33,6 +37,7 @@ public static class SoundSynth
             "drop4" => Drop(1.0f, 440f, 880f, [1f, 1.5f], 0.25f),
             "drop5" => Drop(1.5f, 440f, 1320f, [1f, 1.25f, 1.5f, 2f], 0.6f),
             "cards10" => Cascade(),
+            ['s', 't', 'a', 'r', var d] when d is >= '0' and <= '4' => StarStep(StarSteps[d - '0']),
             _ => Click(2400f, 0.05f),
         };
 
@@ -99,6 +104,16 @@ public static class SoundSynth
             AddTone(s, at, f, seconds - at, 0.6f, 0.05f);
         }
 
+        return s;
+    }
+
+    /// <summary>A struck chime: the note with its octave shimmering above it, and a soft thump under the strike.</summary>
+    private static float[] StarStep(float freq)
+    {
+        float[] s = Buffer(0.45f);
+        AddTone(s, 0f, freq, 0.45f, 0.55f, 0.12f, 0.002f);
+        AddTone(s, 0.01f, freq * 2f, 0.4f, 0.22f, 0.08f, 0.002f);
+        AddTone(s, 0f, freq / 4f, 0.12f, 0.35f, 0.03f, 0.002f, bell: false);
         return s;
     }
 

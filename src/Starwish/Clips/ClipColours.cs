@@ -14,7 +14,7 @@ internal static class ClipColours
     /// in the rarity's hue, since a gold light over a near-black ground reads brown and over a purple sky olive.
     /// </summary>
     public static (Color Top, Color Bottom) Ground(Color colour) =>
-        colour == Gold ? (Color.FromRgb(0xB47C1C), Color.FromRgb(0x5A340A))
+        colour == Gold ? (Color.FromRgb(0x7A420C), Color.FromRgb(0x2E1006))
         : colour == Purple ? (Color.FromRgb(0x2E1A4E), Color.FromRgb(0x140A24))
         : (Color.FromRgb(0x12284A), Color.FromRgb(0x08122A));
 

@@ -17,7 +17,9 @@ internal static class ItemLightPainter
     {
         float u = (float)(time % duration / duration);
         float s = MathF.Min(b.Width, b.Height);
-        Vector2 centre = b.Center;
+        // Behind the item, which stands right of the middle with its name on the left.
+        Vector2 centre = SkyPainter.P(b, 0.62f, 0.47f);
+        bool grand = colour == Gold;
         (Color top, Color bottom) = Ground(colour);
         float pulse = 0.85f + 0.15f * MathF.Sin(u * MathF.Tau);
 
@@ -25,8 +27,8 @@ internal static class ItemLightPainter
         // colour, then lie over it exactly as they would under the lights.
         Span<LightField.Light> lights =
         [
-            new(centre, s * 1.05f, colour, 0.45f * pulse),
-            new(centre, s * 0.6f, colour, 0.5f * pulse),
+            new(centre, s * 1.15f, colour, (grand ? 0.6f : 0.45f) * pulse),
+            new(centre, s * 0.6f, grand ? Color.FromRgb(0xFFE08A) : colour, (grand ? 0.65f : 0.5f) * pulse),
         ];
         LightField.Paint(list, b, top, bottom, lights, alpha);
 
@@ -35,10 +37,10 @@ internal static class ItemLightPainter
         for (int i = 0; i < Rays; i++)
         {
             float a = turn + i * MathF.Tau / Rays;
-            float w = 0.07f + 0.03f * (i % 3);
+            float w = 0.035f + 0.02f * (i % 3);
             Vector2 p1 = centre + new Vector2(MathF.Cos(a - w), MathF.Sin(a - w)) * len;
             Vector2 p2 = centre + new Vector2(MathF.Cos(a + w), MathF.Sin(a + w)) * len;
-            list.Triangle(centre, p1, p2, A(colour, 0.07f + 0.03f * (i & 1), alpha));
+            list.Triangle(centre, p1, p2, A(grand ? Color.FromRgb(0xFFE6A0) : colour, (grand ? 0.12f : 0.08f) + 0.04f * (i & 1), alpha));
         }
 
         list.Glow(centre, s * 0.28f, A(Color.Lerp(colour, Color.White, 0.6f), 0.5f * pulse, alpha), A(colour, 0f, alpha));

@@ -40,6 +40,7 @@ public sealed class Animation : Component, IFrameUpdate
         _playing = clip;
         _time = 0f;
         PlayCount++;
+        clip.Begin(GameObject);
         clip.Apply(GameObject, 0f);
         return true;
     }

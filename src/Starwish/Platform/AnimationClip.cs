@@ -16,6 +16,11 @@ public abstract class AnimationClip
 
     public abstract void Apply(SceneObject target, float progress);
 
+    /// <summary>Called once when the clip is started on <paramref name="target"/>, before its first <see cref="Apply"/>.</summary>
+    public virtual void Begin(SceneObject target)
+    {
+    }
+
     protected static float EaseOut(float t) => 1f - (1f - t) * (1f - t) * (1f - t);
 }
 

@@ -191,6 +191,9 @@ public sealed class SceneTree
                 case Text { Enabled: true } text when text.Content.Length > 0:
                     list.Text(text.Runs, world, text.FontSize * t.Scale.Y, text.Alignment, text.Wrap, text.Shadow, alpha);
                     break;
+                case Painter painter:
+                    painter.Paint(list, world, alpha);
+                    break;
             }
         }
 

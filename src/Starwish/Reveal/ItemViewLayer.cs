@@ -11,6 +11,9 @@ public static class ItemViewLayer
     public const int InfoPanel = 2;
     public const int Hint = 3;
 
+    /// <summary>Sparks in front of the item as it lands; the light behind it is painted by the view itself.</summary>
+    public const int BurstFront = 4;
+
     /// <summary>Under the weapon view.</summary>
     public const int WeaponArt = 0;
 
@@ -21,4 +24,7 @@ public static class ItemViewLayer
     public const int ThreeStarRow = 0;
     public const int FourStarRow = 1;
     public const int FiveStarRow = 2;
+
+    /// <summary>Under the name label, after the star rows: the ribbon of an item never held before this wish.</summary>
+    public const int NewRibbon = 3;
 }

@@ -11,9 +11,12 @@ public static class SummaryLayer
     public const int FirstCard = 0;
     public const int MiddleCard = 5;
 
-    /// <summary>Under a card: the content and the duplicate mark.</summary>
+    /// <summary>Under a card: the content, the duplicate mark and the NEW ribbon.</summary>
     public const int CardContent = 0;
     public const int CardDuplicate = 1;
+
+    /// <summary>Under a card, after the duplicate mark: the ribbon of an item never held before this wish.</summary>
+    public const int CardNew = 2;
 
     /// <summary>Under a card's content; the star rows hold three, four and five stars in that order.</summary>
     public const int CharacterArt = 0;

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Numerics;
+using Starwish.Clips;
 using Starwish.Platform;
 using static Starwish.DroppedCharacterInfo;
 
@@ -12,6 +14,43 @@ public sealed partial class WishController
     private SceneObject CharacterView => panelsController.GachaSplash.GetChild(ItemViewLayer.CharacterView);
     private SceneObject InfoPanel => panelsController.GachaSplash.GetChild(ItemViewLayer.InfoPanel);
     private SceneObject NameLabel => InfoPanel.GetChild(ItemViewLayer.NameLabel);
+
+    // The items of the running wish that the player held no copy of before it.
+    private readonly HashSet<(type, rarity, int)> _newInWish = new();
+
+    /// <summary>
+    /// Notes which drawn items the player has never held, before the draw is recorded: each gets a NEW ribbon in
+    /// the reveal, every copy of it in this wish alike.
+    /// </summary>
+    private void RememberNewItems()
+    {
+        _newInWish.Clear();
+        foreach (DroppedCharacterInfo item in droppedCardInfo)
+        {
+            if (OwnershipOf(item) is { earned: false })
+            {
+                _newInWish.Add((item.type_, item.rarity_, item.idCharacter));
+            }
+        }
+    }
+
+    /// <summary>Whether the player held no copy of the item before the running wish.</summary>
+    public bool IsNewInWish(DroppedCharacterInfo item) => _newInWish.Contains((item.type_, item.rarity_, item.idCharacter));
+
+    private CharactersDatabase? OwnershipOf(DroppedCharacterInfo item)
+    {
+        PlayerData player = Player;
+        List<CharactersDatabase>? owned = (item.type_, item.rarity_) switch
+        {
+            (type.Character, rarity.FiveStar) => player.fiveStarCharacters,
+            (type.Character, rarity.FourStar) => player.fourStarCharacters,
+            (type.Weapon, rarity.FiveStar) => player.fiveStarWeapon,
+            (type.Weapon, rarity.FourStar) => player.fourStarWeapon,
+            (type.Weapon, rarity.ThreeStar) => player.threeStarWeapon,
+            _ => null,
+        };
+        return owned != null && item.idCharacter >= 0 && item.idCharacter < owned.Count ? owned[item.idCharacter] : null;
+    }
 
     public IEnumerator ShowSplashOnWish(float time)
     {
@@ -103,6 +142,12 @@ public sealed partial class WishController
         {
             NameLabel.GetChild(r).SetActive(r == row);
         }
+
+        NameLabel.GetChild(ItemViewLayer.NewRibbon).SetActive(IsNewInWish(item));
+        int starCount = row + 3;
+        Vector2 heart = item.type_ == type.Character ? new Vector2(1190f / 1920f, 520f / 1080f) : new Vector2(1190f / 1920f, 470f / 1080f);
+        panelsController.GachaSplash.GetComponent<LandingBurst>()?.Fire(starCount, heart);
+        panelsController.GachaSplash.GetChild(ItemViewLayer.BurstFront).GetComponent<LandingBurst>()?.Fire(starCount, heart);
 
         SceneObject stars = NameLabel.GetChild(row);
         for (int i = 0; i < stars.ChildCount; i++)
@@ -217,6 +262,9 @@ public sealed partial class WishController
             duplicate.SetActive(owned[item.idCharacter].count_ >= 2);
         }
 
+        SceneObject ribbon = slot.GetChild(SummaryLayer.CardNew);
+        ribbon.SetActive(IsNewInWish(item));
+        ribbon.Rect.Position = ribbon.Rect.Position with { Y = duplicate.ActiveSelf ? Starwish.Scene.RevealBuilder.NewRibbonUnderMark : Starwish.Scene.RevealBuilder.NewRibbonTop };
         slot.Require<Image>().Sprite = controller.charactersDatabase.cards[(int)item.rarity_];
         int row = StarRow(item.rarity_);
         for (int r = 0; r < 3; r++)
@@ -241,6 +289,9 @@ public sealed partial class WishController
         }
 
         to.GetChild(SummaryLayer.CardDuplicate).SetActive(from.GetChild(SummaryLayer.CardDuplicate).ActiveSelf);
+        SceneObject ribbon = to.GetChild(SummaryLayer.CardNew);
+        ribbon.SetActive(from.GetChild(SummaryLayer.CardNew).ActiveSelf);
+        ribbon.Rect.Position = from.GetChild(SummaryLayer.CardNew).Rect.Position;
     }
 
     /// <summary>

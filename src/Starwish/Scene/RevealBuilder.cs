@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starwish.Clips;
 using Starwish.Platform;
 
 namespace Starwish.Scene;
@@ -10,6 +11,17 @@ internal static class RevealBuilder
     public const float CardWidth = 164f;
     public const float CardHeight = 560f;
     public const float CardGap = 16f;
+
+    /// <summary>When the name and its icon start to come in, in seconds after the item view comes up.</summary>
+    public const float NameDelay = 1.2f;
+
+    /// <summary>Where a card's NEW ribbon stands: at the top alone, under the duplicate mark beside it.</summary>
+    public const float NewRibbonX = 8f;
+    public const float NewRibbonTop = 12f;
+    public const float NewRibbonUnderMark = 58f;
+
+    private const float StarSize = 84f;
+    private const float StarStep = 92f;
 
     public static void Build(SceneObject root, Controller controller, WishController wish, PanelsController panels, LabelRegistry labels)
     {
@@ -47,6 +59,8 @@ internal static class RevealBuilder
     private static SceneObject BuildItemView(SceneObject results, LabelRegistry labels)
     {
         SceneObject view = Ui.Fill(results, "GachaSplash");
+        // The landing light, painted before every part of the view, so it bursts from behind the item.
+        view.AddComponent(new LandingBurst());
 
         // The weapon view (type background) with the weapon art under it.
         SceneObject weaponView = Ui.Fill(view, "WeaponView").At(ItemViewLayer.WeaponView);
@@ -55,35 +69,47 @@ internal static class RevealBuilder
         Ui.Animate(weaponView, new FadeClip("weaponViewIn", 0.4f));
         SceneObject weaponArt = Ui.Centred(weaponView, "WeaponArt", 1190, 470, 800, 800).At(ItemViewLayer.WeaponArt);
         Ui.Picture(weaponArt, null, preserveAspect: true);
-        Ui.Animate(weaponArt, new SlideClip(new Vector2(0, -80), "weaponArtIn", 0.6f));
+        Ui.Animate(weaponArt, new ArriveClip(new Vector2(0, -80), "weaponArtIn", 0.6f));
 
         SceneObject characterView = Ui.Centred(view, "CharacterView", 1190, 520, 920, 920).At(ItemViewLayer.CharacterView);
         Ui.Picture(characterView, null, preserveAspect: true);
-        Ui.Animate(characterView, new SlideClip(new Vector2(160, 0), "characterIn", 0.7f));
+        Ui.Animate(characterView, new ArriveClip(new Vector2(160, 0), "characterIn", 0.7f));
 
-        // The info panel (element or weapon-type icon) > name label > star rows of 3, 4 and 5 stars.
-        SceneObject info = Ui.Centred(view, "InfoPanel", 196, 780, 128, 128).At(ItemViewLayer.InfoPanel);
+        // The info panel (element or weapon-type icon) > name label > star rows of 3, 4 and 5 stars. The item lands
+        // first, alone in its light; the name sweeps in just before the first star, so name and stars land together.
+        SceneObject info = Ui.Centred(view, "InfoPanel", 196, 770, 128, 128).At(ItemViewLayer.InfoPanel);
         Ui.Picture(info, null, preserveAspect: true);
-        Ui.Animate(info, new ScalePopClip("infoIn", 0.45f, 1.2f));
-        SceneObject name = Ui.Box(info, "Name", 148, -12, 900, 110).At(ItemViewLayer.NameLabel);
+        Ui.Animate(info, new LateSlideClip(new Vector2(-40, 0), NameDelay - 0.05f, 0.45f, "infoIn"));
+        SceneObject name = Ui.Box(info, "Name", 148, -12, 1000, 110).At(ItemViewLayer.NameLabel);
         Text nameText = Ui.Label(name, "", 76, TextAlign.Left);
         nameText.Wrap = false;
-        Ui.Animate(name, new SlideClip(new Vector2(-60, 0), "nameIn", 0.5f));
+        Ui.Animate(name, new LateSlideClip(new Vector2(-90, 0), NameDelay, 0.5f, "nameIn"));
         for (int row = 0; row < 3; row++)
         {
             int stars = row + 3;
-            SceneObject rowObject = Ui.Box(name, "Stars" + stars, 4, 116, stars * 64, 60).At(ItemViewLayer.ThreeStarRow + row);
+            SceneObject rowObject = Ui.Box(name, "Stars" + stars, 0, 112, stars * StarStep, StarSize).At(ItemViewLayer.ThreeStarRow + row);
             for (int i = 0; i < stars; i++)
             {
-                SceneObject star = Ui.Centred(rowObject, "Star" + i, 30 + i * 64, 30, 58, 58);
-                Ui.Picture(star, "ui/star", preserveAspect: true);
-                Ui.Animate(star, new ScalePopClip("starIn", 0.28f, 1.35f));
+                SceneObject star = Ui.Centred(rowObject, "Star" + i, StarSize / 2 + i * StarStep, StarSize / 2, StarSize, StarSize);
+                Ui.Picture(star, "ui/star-big", preserveAspect: true);
+                Ui.Animate(star, new StarLandClip());
+                star.AddComponent(new AudioSource { Clip = "star" + i, Volume = 0.7f });
                 star.Rect.Scale = Vector2.Zero;
             }
         }
 
+        // Never held before this wish: a ribbon over the name.
+        SceneObject ribbon = Ui.Box(name, "New", 0, -46, 150, 44).At(ItemViewLayer.NewRibbon);
+        Ui.Picture(ribbon, "ui/ribbon");
+        labels.Add(Ui.Box(ribbon, "Label", 10, 0, 130, 44), "UI_NEW", 26, TextAlign.Center, Ui.Ink);
+        ribbon.SetActive(false);
+
         // How to go on.
         labels.Add(Ui.Box(view, "Hint", 560, 1010, 800, 48).At(ItemViewLayer.Hint), "UI_TAP_TO_CONTINUE", 26, TextAlign.Center, Ui.Muted);
+
+        // Sparks thrown in front of the item as it lands.
+        SceneObject front = Ui.Fill(view, "BurstFront").At(ItemViewLayer.BurstFront);
+        front.AddComponent(new LandingBurst { Front = true });
         view.SetActive(false);
         return view;
     }
@@ -122,6 +148,12 @@ internal static class RevealBuilder
             Ui.Panel(mark, Color.FromRgb(0x120F24, 0.75f), 12, catchesClicks: false);
             Ui.Label(mark, "", 20, TextAlign.Center, Ui.Gold);
             mark.SetActive(false);
+
+            // Never held before this wish; under the duplicate mark when both show.
+            SceneObject ribbon = Ui.Box(slot, "New", NewRibbonX, NewRibbonTop, 96, 34).At(SummaryLayer.CardNew);
+            Ui.Picture(ribbon, "ui/ribbon");
+            labels.Add(Ui.Box(ribbon, "Label", 6, 0, 84, 34), "UI_NEW", 20, TextAlign.Center, Ui.Ink);
+            ribbon.SetActive(false);
         }
 
         labels.Add(Ui.Box(cards, "Title", 0, 120, 1920, 80).At(SummaryLayer.Title), "UI_SUMMARY_TITLE", 52, TextAlign.Center, Ui.Gold);

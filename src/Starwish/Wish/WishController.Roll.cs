@@ -56,6 +56,7 @@ public sealed partial class WishController
         StartCoroutine(alphaChange(video));
         video.Play();
 
+        RememberNewItems();
         WishDraw.RecordOwnership(Player, droppedCardInfo, controller.context.Log);
         StoreWish();
 

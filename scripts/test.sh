@@ -5,6 +5,7 @@ cd "$(dirname "$0")/.."
 
 bash scripts/ensure-xvfb.sh
 bash scripts/ensure-redis.sh
+bash scripts/ensure-aot.sh --test
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 echo "== formatting and code style"
@@ -25,6 +26,9 @@ fi
 echo "== window smoke test"
 dotnet build src/Starwish.Desktop -c Release --nologo -v q
 app="src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop"
+# The native Linux package builds while the window tests run; it is checked at the end.
+(bash scripts/package.sh --linux-x64 >"$tmp/package.txt" 2>&1; echo $? >"$tmp/package.rc") &
+package_pid=$!
 xvfb() { xvfb-run -a -s "-screen 0 1280x720x24" "$@"; }
 
 passed=0
@@ -113,6 +117,50 @@ set +e
 code=$?
 set -e
 check "a data folder that cannot be made exits 2" test "$code" -eq 2
+
+# The native package as a player gets it: unpacked anywhere, started with no .NET on the PATH and no
+# DOTNET_ROOT, under Xvfb, to the same wish menu the build above shows; then installed for a user and removed.
+wait "$package_pid" || true
+cat "$tmp/package.txt"
+version="$(dotnet msbuild src/Starwish.Desktop -getProperty:Version)"
+pkg_name="starwish-$version-linux-x64"
+check "the native Linux package builds with no trimming or AOT warning" test "$(cat "$tmp/package.rc")" -eq 0 -a -s "dist/$pkg_name.tar.gz"
+mkdir -p "$tmp/unpacked" "$tmp/bare-path" "$tmp/pkg-home"
+tar -C "$tmp/unpacked" -xzf "dist/$pkg_name.tar.gz" 2>/dev/null || true
+pkg="$tmp/unpacked/$pkg_name"
+# The only programs the game starts itself are fontconfig's.
+ln -s "$(command -v fc-list)" "$tmp/bare-path/fc-list"
+bare_run() {
+  xvfb sh -c 'p="$0" h="$1" d="$2"; shift 2; exec env -i DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" PATH="$p" HOME="$h" "$d/starwish" "$@"' \
+    "$tmp/bare-path" "$tmp/pkg-home" "$pkg" "$@" >"$tmp/pkg-run.txt" 2>&1 || { cat "$tmp/pkg-run.txt"; return 1; }
+}
+check "the packaged game runs with no dotnet on the PATH and writes a screenshot" \
+  bare_run --data-dir "$tmp/pkg-data" --capture "$tmp/pkg-shot.png" --frames 120 --seed 1
+check "the packaged game's screenshot is the wish menu the build above shows" cmp -s "$tmp/pkg-shot.png" "$tmp/shot.png"
+check "the packaged game's screenshot is not blank" "$app" --check-png "$tmp/pkg-shot.png"
+pkg_version="$(env -i "$pkg/starwish" --version 2>&1 || true)"
+echo "package --version: $pkg_version"
+check "--version names the package's version and a commit" grep -Eq "^Starwish $version \(commit [0-9a-f]{7,}\)$" <<<"$pkg_version"
+check "the desktop entry carries the same version" grep -qx "X-Starwish-Version=$version" "$pkg/starwish.desktop"
+installed() {
+  local home="$tmp/install-home" size
+  env -i HOME="$home" PATH=/usr/bin:/bin sh "$pkg/install.sh" >/dev/null || return 1
+  [[ -x "$home/.local/lib/starwish/starwish" && -e "$home/.local/lib/starwish/libraylib.so" && -d "$home/.local/lib/starwish/content" ]] || return 1
+  [[ "$("$home/.local/bin/starwish" --version)" == "$pkg_version" ]] || return 1
+  for size in 16 24 32 48 64 128 256 512; do
+    [[ -s "$home/.local/share/icons/hicolor/${size}x${size}/apps/starwish.png" ]] || return 1
+  done
+  grep -qx "Exec=\"$home/.local/bin/starwish\"" "$home/.local/share/applications/starwish.desktop" || return 1
+  if command -v desktop-file-validate >/dev/null; then
+    desktop-file-validate "$home/.local/share/applications/starwish.desktop" || return 1
+  else
+    echo "skipped: desktop-file-validate (desktop-file-utils is not installed)"
+  fi
+  env -i HOME="$home" PATH=/usr/bin:/bin sh "$pkg/install.sh" --uninstall >/dev/null || return 1
+  [[ ! -e "$home/.local/lib/starwish" && ! -e "$home/.local/bin/starwish" && ! -e "$home/.local/share/applications/starwish.desktop" ]] || return 1
+  ! compgen -G "$home/.local/share/icons/hicolor/*/apps/starwish.png" >/dev/null
+}
+check "install.sh installs under the XDG folders with a valid desktop entry, and --uninstall removes it all" installed
 
 echo "smoke: $passed passed, $failed failed"
 echo "$((unit_passed + passed)) passed, $((unit_failed + failed)) failed, $unit_skipped skipped"

@@ -135,6 +135,7 @@ public sealed class DesktopHost
         }
 
         _fileLog.Open(Path.GetFullPath(_options.DataDir));
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         Raylib.SetTargetFPS(Capturing ? 0 : 60);

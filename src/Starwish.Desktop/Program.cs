@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using Starwish.Art;
 using Starwish.Audio;
 using Starwish.Content;
@@ -42,7 +43,14 @@ public static class Program
         // A scripted capture reads every frame back to count flashes; frame-time measurements turn that off.
         var noFlashCount = new Option<bool>("--no-flash-count") { Hidden = true };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint };
+        var writeIcons = new Option<string?>("--write-icons") { Hidden = true, HelpName = "DIR" };
+
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint, writeIcons };
+        foreach (VersionOption version in root.Options.OfType<VersionOption>())
+        {
+            version.Action = new PrintLine(BuildInfo.Line);
+        }
+
         root.Subcommands.Add(TranslateVerb(contentDir));
         root.Subcommands.Add(OddsCommand.Build(contentDir));
         root.Subcommands.Add(BannerCommand.Build(contentDir));
@@ -63,6 +71,11 @@ public static class Program
             {
                 return DisplayProbe.Problem() is { } noWindow ? Fail(noWindow, 1)
                     : FontLocator.Find() is { } fontFile ? DrawCheck.Run(fontFile, drawPng) : Fail(FontLocator.MissingMessage, 2);
+            }
+
+            if (result.GetValue(writeIcons) is { } iconDir)
+            {
+                return IconFiles.Write(iconDir, Console.Out, Console.Error);
             }
 
             if (result.GetValue(exportHistory) is { } csv)
@@ -226,6 +239,15 @@ public static class Program
                 result.GetValue(endpoint), result.GetValue(manual)),
             Console.Out, Console.Error, GameSettings.DefaultUserFile()));
         return verb;
+    }
+
+    private sealed class PrintLine(string line) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            Console.Out.WriteLine(line);
+            return 0;
+        }
     }
 
     private static int Fail(string message, int code)

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Options;
 using StackExchange.Redis;
@@ -50,6 +51,21 @@ public static class LeaderboardApp
         builder.Services.AddLeaderboardRateLimits();
         builder.Services.AddOpenApi();
         builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.MaxDepth = 8);
+        // Bodies go through compile-time metadata only, in every build: the reflection-based fallback of a
+        // JIT build would hide a type that the native build cannot serialise.
+        builder.Services.PostConfigure<Microsoft.AspNetCore.Http.Json.JsonOptions>(json =>
+        {
+            IList<IJsonTypeInfoResolver> chain = json.SerializerOptions.TypeInfoResolverChain;
+            for (int i = chain.Count - 1; i >= 0; i--)
+            {
+                if (chain[i] is DefaultJsonTypeInfoResolver)
+                {
+                    chain.RemoveAt(i);
+                }
+            }
+
+            chain.Insert(0, ServerJsonContext.Default);
+        });
 
         WebApplication app = builder.Build();
         // A request the framework itself cannot bind (a query that is not a number) keeps its own 4xx.

@@ -50,7 +50,7 @@ public static partial class LeaderboardEndpoints
 
     private static async Task<IResult> HealthAsync(IScoreStore store, CancellationToken cancel) =>
         await store.PingAsync(cancel)
-            ? Results.Ok(new { status = "ok" })
+            ? Results.Ok(new HealthReply("ok"))
             : Problems.Make(StatusCodes.Status503ServiceUnavailable, "Unavailable", "the store does not answer");
 
     private static async Task<IResult> RegisterAsync(HttpRequest request, IScoreStore store, IOptions<LeaderboardOptions> options,

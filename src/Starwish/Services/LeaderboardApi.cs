@@ -44,7 +44,7 @@ internal sealed class LeaderboardApi : IDisposable
 
     public async Task<Outcome<(string Id, string Token)>> RegisterAsync(string name, CancellationToken cancel)
     {
-        var reply = await SendAsync(HttpMethod.Post, "v1/players", null, JsonSerializer.Serialize(new { name }), cancel);
+        var reply = await SendAsync(HttpMethod.Post, "v1/players", null, JsonSerializer.Serialize(new NameBody(name), LeaderboardRequestJson.Default.NameBody), cancel);
         if (!reply.Ok)
         {
             return new(default, reply.Problem, reply.Retry);
@@ -60,7 +60,7 @@ internal sealed class LeaderboardApi : IDisposable
 
     public async Task<Outcome<bool>> RenameAsync(string name, string token, CancellationToken cancel)
     {
-        var reply = await SendAsync(HttpMethod.Put, "v1/players/me", token, JsonSerializer.Serialize(new { name }), cancel);
+        var reply = await SendAsync(HttpMethod.Put, "v1/players/me", token, JsonSerializer.Serialize(new NameBody(name), LeaderboardRequestJson.Default.NameBody), cancel);
         reply.Value?.Dispose();
         return new(reply.Ok, reply.Problem, reply.Retry, reply.Unauthorized);
     }
@@ -68,7 +68,7 @@ internal sealed class LeaderboardApi : IDisposable
     public async Task<Outcome<(long Best, long Rank)>> ReportAsync(string board, long score, string token, CancellationToken cancel)
     {
         var reply = await SendAsync(HttpMethod.Put, $"v1/boards/{Uri.EscapeDataString(board)}/score", token,
-            JsonSerializer.Serialize(new { score }), cancel);
+            JsonSerializer.Serialize(new ScoreBody(score), LeaderboardRequestJson.Default.ScoreBody), cancel);
         if (!reply.Ok)
         {
             return new(default, reply.Problem, reply.Retry, reply.Unauthorized);

@@ -36,6 +36,9 @@ internal sealed class DesktopFrame : HostFrame
     /// <summary>Runs after drawing, while the frame can still be read back.</summary>
     public Action? WhileDrawn { get; init; }
 
+    /// <summary>Summary pictures asked for in the frame, drawn before the window's own drawing.</summary>
+    public DesktopSummaryPictures? Pictures { get; init; }
+
     protected override void DeliverInput() => Input?.Invoke();
 
     protected override void StepClock() => SteppedClock?.Advance(1.0 / 60.0);
@@ -46,6 +49,7 @@ internal sealed class DesktopFrame : HostFrame
     {
         _crossFade.Apply(list, Game.Scene.Root, _clock.Now);
         BeforeDraw?.Invoke(list);
+        Pictures?.DrawPending(_renderer);
         if (_crossFade.Capture is { } leaving)
         {
             _renderer.Capture(leaving, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -64,6 +64,9 @@ public sealed class SceneRefs
                 WishController.ToggleAutomaticRoll();
                 AutoRollBadge.SetActive(WishController.AutomaticRollRunning);
                 break;
+            case GameKey.SavePicture:
+                WishController.SaveSummaryPicture();
+                break;
         }
     }
 }

@@ -152,4 +152,40 @@ public sealed class OddsAndStatisticsPanelTests
         Assert.Equal((1, 0, 0, 1), (weapons.FiveStars, weapons.Won, weapons.Lost, weapons.Certain));
         Assert.Equal("0 / 0  +1 certain", view.Values[1][4].PlainText);
     }
+
+    [Fact]
+    public void Behind_the_frames_the_panel_keeps_its_last_figures_until_the_new_ones_come_back_on_the_frame_loop()
+    {
+        using var t = TestGame.Start(backgroundWrites: true);
+        WishController w = t.Game.WishController;
+        t.Game.Press(Selector(t, "Character", 1));
+        void TenWish()
+        {
+            w.WishInitialize("x10");
+            w.SkipToCards();
+            t.Game.Advance(1 / 60.0);
+            w.CloseWish();
+        }
+
+        TenWish();
+        Assert.True(t.Game.Press(PitySight(t).Find("StatisticsButton")!));
+        var view = t.Game.PanelsController.statisticsPanel!.GetComponent<StatisticsPanelView>()!;
+        t.Game.Advance(1 / 60.0);
+        Assert.True(t.Game.Context.Work.WaitIdle(TimeSpan.FromSeconds(30)));
+        // Worked out beside the frames, delivered by the next one: nothing shown before it.
+        Assert.Empty(view.Shown);
+        Assert.Equal("…", view.Values[0][0].Content);
+        t.Game.Advance(1 / 60.0);
+        Assert.Equal("10", view.Values[0][0].Content);
+
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseStatisticsPanel);
+        TenWish();
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenStatisticsPanel);
+        t.Game.Advance(1 / 60.0);
+        Assert.True(t.Game.Context.Work.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.Equal("10", view.Values[0][0].Content);
+        Assert.Equal(10, view.Shown[BannerKind.EventCharacter].Wishes);
+        t.Game.Advance(1 / 60.0);
+        Assert.Equal("20", view.Values[0][0].Content);
+    }
 }

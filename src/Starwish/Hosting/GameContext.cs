@@ -29,9 +29,10 @@ public sealed class GameContext
             }
 
             return profile;
-        }, Settings.Get);
+        }, Settings.Get, Writes);
         var urls = new UrlOpener(addressHandler?.Invoke(ServiceHost) ?? new RecordingAddressHandler(log));
         Links = new Links(Settings.Get, urls, log, Notices);
+        Pictures = new RecordingSummaryPictures(ServiceHost.Completions, log);
         Services = new PlatformServices(new HouseAdverts(log, SeededRandom.FromEntropy(), ServiceHost.Completions), gameServices?.Invoke(ServiceHost) ?? new LocalGameServices(ServiceHost),
             new InGameReviewService(ServiceHost, Links), urls);
     }
@@ -41,7 +42,7 @@ public sealed class GameContext
     public GameLog Log { get; }
     public IRandom Random { get; }
 
-    /// <summary>Where the wish history's writes queue up, in order; the save waits for them.</summary>
+    /// <summary>Where the history lines, the scores and the save queue up, in order, one flush per frame that changed them.</summary>
     public OrderedWrites Writes { get; }
 
     /// <summary>The English name of the device language, for example "English" or "Russian".</summary>
@@ -53,6 +54,9 @@ public sealed class GameContext
     public GameSettings Settings { get; }
 
     public Notices Notices { get; } = new();
+
+    /// <summary>Where a summary's picture is drawn and written; the desktop puts its own in place of the recording one.</summary>
+    public ISummaryPictures Pictures { get; set; }
 
     /// <summary>What the outside services reach: profile, frame queue, leaderboard screen, rating prompt.</summary>
     public ServiceHost ServiceHost { get; }

@@ -42,10 +42,12 @@ public static class Program
         var exitWhenComplete = new Option<bool>("--exit-after-complete-frame") { Hidden = true };
         // A scripted capture reads every frame back to count flashes; frame-time measurements turn that off.
         var noFlashCount = new Option<bool>("--no-flash-count") { Hidden = true };
+        // Measuring scripts read where the memory is every N seconds.
+        var memoryLog = new Option<double?>("--memory-log") { Hidden = true, HelpName = "SECONDS" };
 
         var writeIcons = new Option<string?>("--write-icons") { Hidden = true, HelpName = "DIR" };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint, writeIcons };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint, writeIcons, memoryLog };
         foreach (VersionOption version in root.Options.OfType<VersionOption>())
         {
             version.Action = new PrintLine(BuildInfo.Line);
@@ -115,6 +117,7 @@ public static class Program
                 Frames = result.GetValue(frames),
                 ExitAfterCompleteFrame = result.GetValue(exitWhenComplete),
                 CountFlashes = !result.GetValue(noFlashCount),
+                MemoryLogSeconds = result.GetValue(memoryLog),
             };
             return Start(options);
         });

@@ -10,7 +10,10 @@ namespace Starwish.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Parses and carries out a command line; a verb's messages go to the given writers.</summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir")
         {
@@ -30,9 +33,9 @@ public static class Program
             HelpName = "DIR",
         };
         var exportTexts = new Option<bool>("--export-texts") { Description = "At start, append the catalogue's texts to the English table under --app-data-dir" };
-        var seed = new Option<int?>("--seed") { Description = "Seed for the random draws, for a repeatable run", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed for the random draws, for a repeatable run", HelpName = "N" }.Required();
         var capture = new Option<string?>("--capture") { Description = "Render --frames frames at a fixed 60 Hz step, write a PNG screenshot and exit", HelpName = "FILE.png" };
-        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N", DefaultValueFactory = _ => 120 };
+        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N", DefaultValueFactory = _ => 120 }.Required();
         var window = new Option<string?>("--window") { Description = "Start with a window of this size, such as 1920x1080 (default 1280x720)", HelpName = "WIDTHxHEIGHT" };
         var checkPng = new Option<string?>("--check-png") { Hidden = true };
         var drawCheck = new Option<string?>("--draw-check") { Hidden = true };
@@ -122,11 +125,11 @@ public static class Program
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"{parsed.Errors[0].Message} (see --help)");
+            error.WriteLine($"{parsed.Errors[0].Message} (see --help)");
             return 2;
         }
 
-        return parsed.Invoke();
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
     private static int Start(DesktopOptions options)
@@ -164,6 +167,21 @@ public static class Program
         {
             Console.Error.WriteLine($"the content folder {content} cannot be read: {e.Message}");
             return 2;
+        }
+
+        // On a first start the data folder is made only for content the game can play: a broken catalogue
+        // ends the program before anything is written.
+        if (!Directory.Exists(options.DataDir))
+        {
+            try
+            {
+                CatalogueLoader.Load(Path.Combine(content, CatalogueLoader.FileName));
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
         }
 
         try
@@ -245,7 +263,7 @@ public static class Program
     {
         public override int Invoke(ParseResult parseResult)
         {
-            Console.Out.WriteLine(line);
+            parseResult.InvocationConfiguration.Output.WriteLine(line);
             return 0;
         }
     }

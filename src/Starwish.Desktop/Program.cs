@@ -47,8 +47,9 @@ public static class Program
         var noFlashCount = new Option<bool>("--no-flash-count") { Hidden = true };
 
         var writeIcons = new Option<string?>("--write-icons") { Hidden = true, HelpName = "DIR" };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every diagnostic line on the terminal, not only warnings and errors" };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint, writeIcons };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint, writeIcons, verbose };
         foreach (VersionOption version in root.Options.OfType<VersionOption>())
         {
             version.Action = new PrintLine(BuildInfo.Line);
@@ -110,6 +111,9 @@ public static class Program
                 WindowHeight = size.Height,
                 Script = steps,
                 DataDir = result.GetValue(dataDir)!,
+                // Given a data folder, the log goes there too; otherwise to the state folder.
+                LogDir = result.GetResult(dataDir) is { Implicit: false } ? result.GetValue(dataDir)! : Folders.DefaultState(),
+                Verbose = result.GetValue(verbose),
                 ContentDir = result.GetValue(contentDir)!,
                 Seed = result.GetValue(seed),
                 AppDataDir = result.GetValue(appDataDir),
@@ -220,7 +224,8 @@ public static class Program
 
         // The window keeps only recent lines in memory; the log file has them all.
         var log = new GameLog(keep: 4000);
-        log.AddSink(new ConsoleLogSink());
+        // Captures and start-up measurements are developer runs: they print every line, as --verbose does.
+        log.AddSink(new ConsoleLogSink(Console.Error, options.Verbose || options.CapturePath != null || options.ExitAfterCompleteFrame));
         using var fileLog = new FileLogSink();
         log.AddSink(fileLog);
         var host = new DesktopHost(options with { ContentDir = content }, font, log, fileLog, ArtGenerator.Generate, SoundSamples);

@@ -245,11 +245,11 @@ public static class Program
     {
         var to = new Option<string>("--to") { Description = "Code of the language to write, for example de", HelpName = "CODE", Required = true };
         var from = new Option<string>("--from") { Description = "Code of the table to translate", HelpName = "CODE", DefaultValueFactory = _ => "ru" };
-        var outDir = new Option<string>("--out")
+        var outDir = new Option<string?>("--out")
         {
-            Description = "Folder to write Resources/Languages/CODE.txt and the log into",
+            Description = "Folder to write Resources/Languages/CODE.txt and the log into (default: the table into your own language folder, "
+                + "where the game offers it, and the log into the state folder)",
             HelpName = "DIR",
-            DefaultValueFactory = _ => TranslateCommand.DefaultOutFolder,
         };
         var endpoint = new Option<string?>("--endpoint") { Description = "Translation service as scheme, host and port (plain http only on loopback)", HelpName = "URL" };
         var manual = new Option<string?>("--manual") { Description = "Translate this text alone and print the translation", HelpName = "TEXT" };
@@ -258,7 +258,7 @@ public static class Program
             to, from, outDir, endpoint, manual, contentDir,
         };
         verb.SetAction(result => TranslateCommand.Run(
-            new TranslateCommand.Request(result.GetValue(to)!, result.GetValue(from)!, result.GetValue(outDir)!, result.GetValue(contentDir)!,
+            new TranslateCommand.Request(result.GetValue(to)!, result.GetValue(from)!, result.GetValue(outDir), result.GetValue(contentDir)!,
                 result.GetValue(endpoint), result.GetValue(manual)),
             Console.Out, Console.Error, GameSettings.DefaultUserFile()));
         return verb;

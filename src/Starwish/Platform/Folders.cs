@@ -35,6 +35,15 @@ public sealed record Folders(string PersistentData, string Content, string? Appl
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), AppName);
     }
 
+    /// <summary>The folder name, in the data folder and in the content folder, of the language tables.</summary>
+    public const string LanguagesFolder = "Languages";
+
+    /// <summary>
+    /// The player's own language tables ($XDG_DATA_HOME/Starwish/Languages by default): tables made by the
+    /// translate command are offered from here beside the shipped ones, without touching the install.
+    /// </summary>
+    public string UserLanguages => System.IO.Path.Combine(PersistentData, LanguagesFolder);
+
     /// <summary>The content folder shipped beside the build.</summary>
     public static string DefaultContent() => Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -72,6 +72,7 @@ states=(
   "weapon-three-item|860|10:click:$weapon_banner;30:press:WishX10;600:key:Space;735:key:Space|9"
   "odds|60|10:command:OpenOddsPanel"
   "odds-weapon|80|10:click:$weapon_banner;30:command:OpenOddsPanel"
+  "odds-plan|90|10:click:$weapon_banner;30:command:OpenOddsPanel;50:press:Mode1;60:press:More"
   "statistics-empty|60|10:command:OpenStatisticsPanel"
   "statistics-full|260|10:press:WishX10;60:press:SkipToCards;180:press:Close;200:command:OpenStatisticsPanel"
   "menu-after-ten|240|10:press:WishX10;60:press:SkipToCards;180:press:Close"

@@ -57,6 +57,11 @@ if (args.Contains("--history-growth"))
     return HistoryGrowth.Run();
 }
 
+if (Array.IndexOf(args, "--write-history") is int to and >= 0 && to + 2 < args.Length)
+{
+    return StoredHistoryMeasure.Write(args[to + 1], int.Parse(args[to + 2], System.Globalization.CultureInfo.InvariantCulture));
+}
+
 if (args.Contains("--stored-history"))
 {
     return StoredHistoryMeasure.Run();

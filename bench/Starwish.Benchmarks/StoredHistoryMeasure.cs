@@ -31,7 +31,11 @@ internal static class StoredHistoryMeasure
         return 0;
     }
 
-    private static void Measure(Catalogue c, string dir, int draws)
+    /// <summary>
+    /// <paramref name="draws"/> draws made through the game's own draw, a third on each kind in turns of ten, recorded as
+    /// the game records them, without wish numbers (as files written before they existed: no save is needed beside them).
+    /// </summary>
+    public static List<HistoryRecord> Draws(Catalogue c, int draws)
     {
         var log = new GameLog();
         var draw = new WishDraw(c.CharactersDatabase, c.WeaponsDatabase, c.Banners, new SeededRandom(1), log);
@@ -41,7 +45,6 @@ internal static class StoredHistoryMeasure
             player.pathIncarnations.Add(PathIncarnationData.NewPath());
         }
 
-        // A third of the draws on each kind, recorded as the game records them, written in one go.
         var records = new List<HistoryRecord>(draws);
         var numbers = new List<int>();
         var ids = Array.Empty<int>();
@@ -66,12 +69,35 @@ internal static class StoredHistoryMeasure
             }
         }
 
+        return records;
+    }
+
+    /// <summary>--write-history DIR N: a history file of N such draws in DIR, for the measuring scripts.</summary>
+    public static int Write(string dir, int draws)
+    {
+        Directory.CreateDirectory(dir);
+        var file = new HistoryFile(dir, new GameLog());
+        if (File.Exists(file.Path))
+        {
+            Console.Error.WriteLine($"{file.Path} exists already");
+            return 1;
+        }
+
+        file.Append(Draws(BenchCatalogue.Get(), draws));
+        Console.WriteLine($"{draws} draws written to {file.Path} ({new FileInfo(file.Path).Length / 1e6:F1} MB)");
+        return 0;
+    }
+
+    private static void Measure(Catalogue c, string dir, int draws)
+    {
+        var log = new GameLog();
+        List<HistoryRecord> records = Draws(c, draws);
         var file = new HistoryFile(dir, log);
         file.Append(records);
         long bytes = new FileInfo(file.Path).Length;
 
         var watch = Stopwatch.StartNew();
-        List<HistoryRecord> read = new HistoryFile(dir, log).Load();
+        IReadOnlyList<HistoryRecord> read = new HistoryFile(dir, log).Load();
         double load = watch.Elapsed.TotalMilliseconds;
 
         watch.Restart();

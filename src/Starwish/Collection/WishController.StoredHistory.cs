@@ -6,8 +6,8 @@ namespace Starwish;
 // The history file beside the save: every draw is appended as it is made, and past sessions fill the lists at start.
 public sealed partial class WishController
 {
-    /// <summary>Every draw read from the file and made since, oldest first: what the statistics count.</summary>
-    public readonly List<HistoryRecord> historyRecords = new();
+    /// <summary>Every draw read from the file and made since, oldest first, packed: what the statistics count.</summary>
+    public readonly DrawRecords historyRecords = new();
 
     private readonly List<HistoryRecord> _wishRecords = new(10);
     private HistoryFile? _historyFile;
@@ -94,6 +94,11 @@ public sealed partial class WishController
     /// <summary>A record the catalogue can show: its banner and its item exist.</summary>
     private bool Fits(HistoryRecord r)
     {
+        if (!DrawRecords.Fits(r))
+        {
+            return false;
+        }
+
         int banners = r.Kind == BannerKind.Weapon ? weaponsBanners.Count : charactersBanners.Count;
         int items = (r.Type, r.Rarity) switch
         {

@@ -59,7 +59,10 @@ public sealed class Game
         }
 
         var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, settings, options.SystemUserName,
-            options.GameServices, options.AddressHandler, new OrderedWrites(options.BackgroundWrites));
+            options.GameServices, options.AddressHandler, new OrderedWrites(options.BackgroundWrites))
+        {
+            Work = new BackgroundWork(options.BackgroundWrites),
+        };
         if (prefs.KeptAs is { } keptAs)
         {
             context.Notices.Post(Preferences.UnreadableNoticeKey, Preferences.UnreadableNoticeText, keptAs);
@@ -99,6 +102,7 @@ public sealed class Game
     {
         Context.ServiceHost.Completions.RunPosted();
         Context.Writes.Deliver();
+        Context.Work.Deliver();
         Scene.Tick(_clock.Now);
     }
 

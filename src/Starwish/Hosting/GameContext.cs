@@ -59,4 +59,7 @@ public sealed class GameContext
 
     /// <summary>The link keys and their addresses.</summary>
     public Links Links { get; }
+
+    /// <summary>Work too long for a frame; in the background where the writes are, its results delivered each frame.</summary>
+    public BackgroundWork Work { get; init; } = new(background: false);
 }

@@ -231,7 +231,9 @@ public sealed class SceneTree
 
         RectF world = t.Apply(local);
         bool inside = world.Contains(p);
-        bool catches = o.GetComponent<Button>() != null || o.GetComponent<Image>() is { RaycastTarget: true, Enabled: true };
+        // A switched-off button stops catching the pointer (a collected star fading out lets a tap through to
+        // the star beneath it); a picture that catches clicks still does.
+        bool catches = o.GetComponent<Button>() is { Interactable: true } || o.GetComponent<Image>() is { RaycastTarget: true, Enabled: true };
         if (inside && catches)
         {
             hit = o;

@@ -91,8 +91,9 @@ public static class GameSceneBuilder
         MemoryPanelBuilder.Build(root, panels, wish, games, labels);
         CollectPanelBuilder.Build(root, panels, wish, games, labels);
         panels.leaderboardPanel = LeaderboardPanelBuilder.Build(root, controller, labels, context.ServiceHost.Leaderboard);
-        SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, labels);
-        panels.ratingPromptPanel = RatingPromptBuilder.Build(root, wish, labels, context.ServiceHost.Rating, autoRoll);
+        SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, wish, panels, context, labels);
+        panels.ratingPromptPanel = RatingPromptBuilder.Build(root, labels, context.ServiceHost.Rating);
+        panels.namePromptPanel = NamePromptBuilder.Build(root, labels, context.ServiceHost.NamePrompt);
         Text notice = OverlayBuilder.Notice(root, controller, context);
         if (context.Services.Advertising is HouseAdverts house)
         {

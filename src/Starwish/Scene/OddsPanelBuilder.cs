@@ -11,11 +11,13 @@ internal static class OddsPanelBuilder
     public const float WindowWidth = 1400f;
     public const float WindowHeight = 820f;
     public const float ChartX = 150f;
-    public const float ChartY = 360f;
+    public const float ChartY = 400f;
     public const float ChartWidth = 1160f;
-    public const float ChartHeight = 340f;
+    public const float ChartHeight = 300f;
     public const int ChartBars = 60;
     public const float CopyButtonSize = 56f;
+    public const float ModeX = 900f;
+    public const float ModeWidth = 200f;
 
     public static void Build(SceneObject root, WishController wish, PanelsController panels, LabelRegistry labels)
     {
@@ -38,6 +40,31 @@ internal static class OddsPanelBuilder
             view.CopyLabels.Add(label);
             Ui.Clickable(b, () => view.SetCopies(copies));
         }
+
+        // The chart by wishes or by the coming days, and the wishes a day the plan counts on.
+        string[] modes = { "UI_ODDS_BY_WISHES", "UI_ODDS_BY_DAYS" };
+        for (int m = 0; m < modes.Length; m++)
+        {
+            bool byDays = m == 1;
+            SceneObject b = Ui.Box(window, "Mode" + m, ModeX + m * (ModeWidth + 12), 104, ModeWidth, CopyButtonSize);
+            view.ModeButtons.Add(Ui.Panel(b, Color.FromRgb(0x2A2550), CopyButtonSize / 2));
+            Text label = labels.Add(Ui.Fill(b, "Label"), modes[m], 24, TextAlign.Center, Ui.Ink);
+            label.Shadow = false;
+            view.ModeLabels.Add(label);
+            Ui.Clickable(b, () => view.SetByDays(byDays));
+        }
+
+        view.PerDayRow = Ui.Box(window, "PerDay", ChartX + ChartWidth - 330, ChartY - 70, 330, 40);
+        foreach ((string name, int direction, float x) in new[] { ("Fewer", -1, 0f), ("More", 1, 290f) })
+        {
+            SceneObject b = Ui.Box(view.PerDayRow, name, x, 0, 40, 40);
+            Ui.Panel(b, Color.FromRgb(0x2A2550), 20);
+            Ui.Label(Ui.Fill(b, "Label"), direction < 0 ? "−" : "+", 28, TextAlign.Center, Ui.Ink).Shadow = false;
+            Ui.Clickable(b, () => view.StepPerDay(direction));
+        }
+
+        view.PerDayLabel = Ui.Label(Ui.Box(view.PerDayRow, "Value", 48, 0, 234, 40), "", 24, TextAlign.Center, Ui.Ink);
+        view.PlanLine = Ui.Label(Ui.Box(window, "Plan", 60, WindowHeight - 44, WindowWidth - 120, 34), "", 24, TextAlign.Center, Ui.Gold);
 
         view.Headline = Ui.Label(Ui.Box(window, "Headline", 60, 184, WindowWidth - 120, 56), "", 36, TextAlign.Left, Ui.Ink);
         view.Detail = Ui.Label(Ui.Box(window, "Detail", 60, 244, WindowWidth - 120, 40), "", 26, TextAlign.Left, Ui.Ink);
@@ -72,7 +99,7 @@ internal static class OddsPanelBuilder
         Ui.Label(Ui.Box(window, "X0", ChartX - 20, axisY, 40, 32), "0", 22, TextAlign.Center, Ui.Muted);
         view.AxisMiddle = Ui.Label(Ui.Box(window, "XMiddle", ChartX + ChartWidth / 2 - 60, axisY, 120, 32), "", 22, TextAlign.Center, Ui.Muted);
         view.AxisEnd = Ui.Label(Ui.Box(window, "XEnd", ChartX + ChartWidth - 60, axisY, 120, 32), "", 22, TextAlign.Center, Ui.Muted);
-        labels.Add(Ui.Box(window, "XTitle", ChartX, axisY + 34, ChartWidth, 32), "UI_ODDS_AXIS", 22, TextAlign.Center, Ui.Muted);
+        view.AxisTitle = Ui.Label(Ui.Box(window, "XTitle", ChartX, axisY + 34, ChartWidth, 32), "", 22, TextAlign.Center, Ui.Muted);
 
         SceneObject close = Ui.Box(window, "Close", WindowWidth - 84, 20, 64, 64);
         Ui.Panel(close, Color.FromRgb(0x2A2550), 32);

@@ -23,14 +23,32 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
     public Text MarkerLabel { get; set; } = null!;
     public Text AxisMiddle { get; set; } = null!;
     public Text AxisEnd { get; set; } = null!;
+    public Text AxisTitle { get; set; } = null!;
+    public Text PlanLine { get; set; } = null!;
+    public Text PerDayLabel { get; set; } = null!;
+    public List<Image> ModeButtons { get; set; } = new();
+    public List<Text> ModeLabels { get; set; } = new();
+    public SceneObject PerDayRow { get; set; } = null!;
     public float ChartHeight { get; set; }
     public float ChartWidth { get; set; }
 
     /// <summary>The Copies asked about, 1 to 7.</summary>
     public int Copies { get; set; } = 1;
 
+    /// <summary>The chart runs over the coming days (the plan) instead of over the wishes.</summary>
+    public bool ByDays { get; private set; }
+
+    /// <summary>Wishes the player expects to earn each day, for the plan.</summary>
+    public int PerDay { get; private set; } = DefaultPerDay;
+
+    public const int DefaultPerDay = 5;
+    public const int MaxPerDay = 200;
+
+    /// <summary>The plan shown last; null outside the plan or when the state had no odds.</summary>
+    public WishPlan? Plan { get; private set; }
+
     // What the figures were made from; null forces a refresh.
-    private (BannerKind, int, int, int, int, int, int, string?)? _shown;
+    private (BannerKind, int, int, int, int, int, int, string?, bool, int)? _shown;
 
     /// <summary>The result shown last; null when the state had no odds.</summary>
     public OddsResult? Shown { get; private set; }
@@ -38,6 +56,20 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
     public void SetCopies(int k)
     {
         Copies = Math.Clamp(k, 1, WishOdds.MaxCopies);
+        _shown = null;
+    }
+
+    public void SetByDays(bool byDays)
+    {
+        ByDays = byDays;
+        _shown = null;
+    }
+
+    /// <summary>More or fewer wishes a day: steps of one up to ten, then of five.</summary>
+    public void StepPerDay(int direction)
+    {
+        int step = PerDay + direction > 10 || (direction < 0 && PerDay > 10) ? 5 : 1;
+        PerDay = Math.Clamp(PerDay + direction * step, 0, MaxPerDay);
         _shown = null;
     }
 
@@ -56,7 +88,7 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
         PathIncarnationData? path = kind == BannerKind.Weapon ? p.pathIncarnations[banner] : null;
         int stock = kind == BannerKind.Standard ? p.wishesStandart : p.wishesEvent;
         var state = (kind, banner, BannerOdds.Counter(p, kind), BannerOdds.State(p, kind, w.nowSelectedWeaponBanner),
-            path?.selectedID ?? -2, stock, Copies, PanelText.Language(c));
+            path?.selectedID ?? -2, stock, Copies, PanelText.Language(c), ByDays, PerDay);
         if (_shown == state)
         {
             return;
@@ -75,6 +107,19 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
             CopyButtons[i].Color = i + 1 == Copies ? Ui.Gold : Color.FromRgb(0x2A2550);
             CopyLabels[i].Color = i + 1 == Copies ? Color.FromRgb(0x140F26) : Ui.Ink;
         }
+
+        for (int i = 0; i < ModeButtons.Count; i++)
+        {
+            bool on = (i == 1) == ByDays;
+            ModeButtons[i].Color = on ? Ui.Gold : Color.FromRgb(0x2A2550);
+            ModeLabels[i].Color = on ? Color.FromRgb(0x140F26) : Ui.Ink;
+        }
+
+        PerDayRow.SetActive(ByDays);
+        PerDayLabel.Content = PanelText.Format(c, "UI_ODDS_PER_DAY", "{0} a day", PerDay);
+        AxisTitle.Content = ByDays ? PanelText.Get(c, "UI_ODDS_AXIS_DAYS", "Days from today") : PanelText.Get(c, "UI_ODDS_AXIS", "Wishes");
+        PlanLine.Content = "";
+        Plan = null;
 
         int slot = path is { selectedID: 0 or 1 } ? path.selectedID : 0;
         string target = TargetName(c, kind, banner, slot);
@@ -104,7 +149,16 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
                 stock, "<color=#F4CE74>" + PanelText.Percent(c, odds.Within(stock)) + "</color>", what);
             Detail.Content = PanelText.Format(c, "UI_ODDS_EXPECTED", "Expected: {0} wishes · certain within {1}",
                 PanelText.Number(c, odds.Mean, 1), odds.HardBound);
-            DrawChart(odds, stock);
+            if (ByDays)
+            {
+                Plan = new WishPlan(odds, stock, PerDay);
+                PlanLine.Content = PlanText(c, Plan);
+                DrawPlan(Plan);
+            }
+            else
+            {
+                DrawChart(odds, stock);
+            }
         }
         catch (OddsException e)
         {
@@ -143,6 +197,47 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
         MarkerLabel.Content = stock >= bound ? "≥ " + bound : stock.ToString(System.Globalization.CultureInfo.InvariantCulture);
         AxisMiddle.Content = ((bound + 1) / 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
         AxisEnd.Content = bound.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The days the plan reaches 50, 90 and 99 %, in one line.</summary>
+    private static string PlanText(Controller c, WishPlan plan)
+    {
+        var parts = new List<string>();
+        foreach (double m in WishPlan.Milestones)
+        {
+            string share = PanelText.Percent(c, m);
+            parts.Add(plan.DayReaching(m) switch
+            {
+                0 => PanelText.Format(c, "UI_ODDS_PLAN_TODAY", "{0} today", share),
+                { } d => PanelText.Format(c, "UI_ODDS_PLAN_DAY", "{0} on day {1}", share, d),
+                null => PanelText.Format(c, "UI_ODDS_PLAN_LATER", "{0} after day {1}", share, plan.Days),
+            });
+        }
+
+        return string.Join(" · ", parts);
+    }
+
+    /// <summary>The plan as bars: bar i stands for the chance with every wish of its day spent.</summary>
+    private void DrawPlan(WishPlan plan)
+    {
+        float step = ChartWidth / Bars.Count;
+        for (int i = 0; i < Bars.Count; i++)
+        {
+            int day = (int)Math.Ceiling(plan.Days * (i + 1) / (double)Bars.Count);
+            float h = (float)(plan.ChanceOn(day) * ChartHeight);
+            SceneObject bar = Bars[i];
+            bar.SetActive(h > 0.5f);
+            bar.Rect.Position = new System.Numerics.Vector2(i * step + 1, ChartHeight - h);
+            bar.Rect.Size = new System.Numerics.Vector2(Math.Max(step - 2, 1), h);
+            bar.Require<Image>().Color = plan.ChanceOn(day) >= 0.5 ? Ui.Gold : Color.FromRgb(0x6A5FA8);
+        }
+
+        // Today is the left edge, where the wishes in hand stand.
+        Marker.SetActive(true);
+        Marker.Rect.Position = Marker.Rect.Position with { X = -Marker.Rect.Size.X / 2 };
+        MarkerLabel.Content = PanelText.Get(WishController.controller, "UI_ODDS_TODAY", "today");
+        AxisMiddle.Content = ((plan.Days + 1) / 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        AxisEnd.Content = plan.Days.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static string TargetName(Controller c, BannerKind kind, int banner, int slot)

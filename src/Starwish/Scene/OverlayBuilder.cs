@@ -9,12 +9,30 @@ internal static class OverlayBuilder
     /// <summary>Where the automatic roll badge sits: between the summary's cards and its Close button, clear of both.</summary>
     public static readonly RectF AutoRollBadgeRect = new(610, 842, 700, 60);
 
-    public static SceneObject AutoRollBadge(SceneObject root, LabelRegistry labels)
+    /// <summary>A calm colour: the badge reports a state the player chose, not a fault.</summary>
+    public static readonly Color AutoRollBadgeColour = Color.FromRgb(0x1C2448, 0.94f);
+
+    public static SceneObject AutoRollBadge(SceneObject root, WishController wish, PanelsController panels, GameContext context, LabelRegistry labels)
     {
         RectF at = AutoRollBadgeRect;
         SceneObject badge = Ui.Box(root, "AutoRollBadge", at.X, at.Y, at.Width, at.Height);
-        Ui.Panel(badge, Color.FromRgb(0x4A1F3A, 0.9f), 30, catchesClicks: false);
-        labels.Add(Ui.Fill(badge, "Label"), "UI_AUTOROLL_RUNNING", 28, TextAlign.Center);
+        Ui.Panel(badge, AutoRollBadgeColour, 30, catchesClicks: false);
+        badge.AddComponent(new Outline { EffectColor = Color.FromRgb(0x8FA8E8, 0.8f), Thickness = 2f });
+        SceneObject running = Ui.Fill(badge, "Running");
+        labels.Add(running, "UI_AUTOROLL_RUNNING", 28, TextAlign.Center);
+        SceneObject stopped = Ui.Fill(badge, "Stopped");
+        labels.Add(stopped, "UI_AUTOROLL_STOPPED", 28, TextAlign.Center);
+        SceneObject empty = Ui.Fill(badge, "StoppedEmpty");
+        labels.Add(empty, "UI_AUTOROLL_STOPPED_EMPTY", 28, TextAlign.Center);
+        badge.AddComponent(new AutoRollBadgeView
+        {
+            WishController = wish,
+            Running = running,
+            Stopped = stopped,
+            StoppedEmpty = empty,
+            Covered = () => panels.ratingPromptPanel is { ActiveSelf: true } || panels.namePromptPanel is { ActiveSelf: true }
+                || context.Services.Advertising is Services.HouseAdverts { Showing: not Services.AdvertType.None },
+        });
         badge.SetActive(false);
         return badge;
     }

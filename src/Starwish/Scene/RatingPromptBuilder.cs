@@ -20,12 +20,12 @@ internal static class RatingPromptBuilder
     public const float ChosenSize = 72f;
     public const float ChosenY = 230f;
 
-    public static SceneObject Build(SceneObject root, WishController wish, LabelRegistry labels, RatingPrompt prompt, SceneObject autoRollBadge)
+    public static SceneObject Build(SceneObject root, LabelRegistry labels, RatingPrompt prompt)
     {
         SceneObject panel = Ui.Fill(root, "RatingPrompt");
         Ui.Panel(panel, Ui.Dim, 0);
         SceneObject card = Ui.Window(panel, "Card", CardX, CardY, CardWidth, CardHeight);
-        var view = panel.AddComponent(new RatingPromptPanel { Prompt = prompt, WishController = wish, AutoRollBadge = autoRollBadge });
+        var view = panel.AddComponent(new RatingPromptPanel { Prompt = prompt });
 
         SceneObject starsStage = Ui.Fill(card, "Stars");
         labels.Add(Ui.Box(starsStage, "Title", 0, 40, CardWidth, 64), "UI_RATE_TITLE", 46, TextAlign.Center, Ui.Gold);

@@ -13,8 +13,6 @@ internal sealed class RatingPromptPanel : Behaviour, IFrameUpdate
     public static readonly Color StarDim = Color.FromRgb(0x4A4668);
 
     public RatingPrompt Prompt { get; set; } = null!;
-    public WishController WishController { get; set; } = null!;
-    public SceneObject AutoRollBadge { get; set; } = null!;
     public SceneObject StarsStage { get; set; } = null!;
     public SceneObject OfferStage { get; set; } = null!;
     public List<(Button Button, Image Star)> Stars { get; set; } = new();
@@ -28,13 +26,6 @@ internal sealed class RatingPromptPanel : Behaviour, IFrameUpdate
         for (int i = 0; i < Chosen.Count; i++)
         {
             Chosen[i].Color = i < (Prompt.Stars ?? 0) ? StarLit : StarDim;
-        }
-
-        if (stage == RatingPromptStage.Stars && WishController.AutomaticRollRunning)
-        {
-            // The prompt waits for the player; the loop of wishes would run on beneath it.
-            WishController.ToggleAutomaticRoll();
-            AutoRollBadge.SetActive(false);
         }
     }
 

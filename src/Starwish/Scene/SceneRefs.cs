@@ -45,7 +45,7 @@ public sealed class SceneRefs
             else if (key == GameKey.AutoRoll && WishController.AutomaticRollRunning)
             {
                 WishController.ToggleAutomaticRoll();
-                AutoRollBadge.SetActive(false);
+                AutoRollBadge.Require<AutoRollBadgeView>().Refresh();
             }
 
             return;
@@ -62,7 +62,7 @@ public sealed class SceneRefs
                 break;
             case GameKey.AutoRoll:
                 WishController.ToggleAutomaticRoll();
-                AutoRollBadge.SetActive(WishController.AutomaticRollRunning);
+                AutoRollBadge.Require<AutoRollBadgeView>().Refresh();
                 break;
         }
     }

@@ -106,6 +106,8 @@ internal static class SettingsBuilder
         var field = box.AddComponent(new TextField { Label = value, MaxLength = DisplayName.MaxLength });
         field.SetValue(profile.DisplayName);
         field.Submitted += typed => field.SetValue(profile.Rename(typed));
+        // A name chosen elsewhere (asked by the online board) shows here too.
+        profile.Renamed += field.SetValue;
         labels.Add(Ui.Box(card, "DisplayNameHint", ColumnX, 262, 470, 36), "UI_DISPLAY_NAME_HINT", 22, TextAlign.Left, Ui.Muted);
     }
 

@@ -17,7 +17,11 @@ internal sealed class StatisticsPanelView : Behaviour, IFrameUpdate
     public List<Text> HistogramEmpty { get; set; } = new();
     public float HistogramHeight { get; set; }
 
-    private (int, string?) _shown = (-1, null);
+    // The figures last worked out, the history's length they were worked out at, and what the labels show.
+    private BannerStatistics[]? _figures;
+    private int _figuresAt = -1;
+    private bool _working;
+    private (int, string?) _filled = (-1, null);
 
     /// <summary>What the Panel shows now, by kind.</summary>
     public Dictionary<BannerKind, BannerStatistics> Shown { get; } = new();
@@ -30,22 +34,63 @@ internal sealed class StatisticsPanelView : Behaviour, IFrameUpdate
         }
 
         WishController w = WishController;
-        var state = (w.historyRecords.Count, PanelText.Language(w.controller));
-        if (state == _shown)
+        if (!_working && w.historyRecords.Count != _figuresAt)
+        {
+            Work(w);
+        }
+
+        Controller c = w.controller;
+        var state = (_figuresAt, PanelText.Language(c));
+        if (state == _filled)
         {
             return;
         }
 
-        _shown = state;
-        Controller c = w.controller;
+        _filled = state;
+        if (_figures == null)
+        {
+            // The first sums are on their way: a mark where the figures will stand.
+            foreach (Text[] column in Values)
+            {
+                foreach (Text value in column)
+                {
+                    value.Content = "…";
+                }
+            }
+
+            return;
+        }
+
         for (int k = 0; k < Kinds.Length; k++)
         {
-            BannerStatistics s = WishStatistics.For(w.historyRecords, Kinds[k], c.charactersDatabase, c.weaponsDatabase, w.banners);
+            BannerStatistics s = _figures[k];
             Shown[Kinds[k]] = s;
             Fill(c, s, Values[k]);
             FillHistogram(s, Histograms[k], HistogramPeaks[k]);
             HistogramEmpty[k].Content = s.FiveStars == 0 ? PanelText.Get(c, "UI_STATS_NONE_YET", "No five-stars yet") : "";
         }
+    }
+
+    /// <summary>
+    /// Adds the history up off the frame loop, on a snapshot of it; the figures before stay on the panel until the new
+    /// ones come back on the frame loop. Only the catalogue's keys and chances are read there, which nothing changes.
+    /// </summary>
+    private void Work(WishController w)
+    {
+        _working = true;
+        IReadOnlyList<HistoryRecord> records = w.historyRecords.Snapshot();
+        Controller c = w.controller;
+        Controller.CharactersDatabase characters = c.charactersDatabase;
+        Controller.WeaponsDatabase weapons = c.weaponsDatabase;
+        WishController.Banners banners = w.banners;
+        c.context.Work.Run(
+            () => Array.ConvertAll(Kinds, kind => WishStatistics.For(records, kind, characters, weapons, banners)),
+            figures =>
+            {
+                _working = false;
+                _figures = figures;
+                _figuresAt = records.Count;
+            });
     }
 
     private static void Fill(Controller c, BannerStatistics s, Text[] v)

@@ -18,8 +18,9 @@ public sealed class LocalProfile
     // False when an unreadable profile could not be moved aside: writing would destroy it.
     private readonly bool _writable;
 
-    private LocalProfile(string path, GameLog log, string id, string displayName, bool writable = true, bool isNew = false)
+    private LocalProfile(string path, GameLog log, string id, string displayName, bool writable = true, bool isNew = false, bool nameChosen = false)
     {
+        NameChosen = nameChosen;
         _path = path;
         IsNew = isNew;
         _writable = writable;
@@ -30,6 +31,12 @@ public sealed class LocalProfile
 
     public string Id { get; }
     public string DisplayName { get; private set; }
+
+    /// <summary>
+    /// The player has chosen the name (in the settings or when an online board asked for it). Until then it is
+    /// only the system user's name, which is never sent to a server unasked.
+    /// </summary>
+    public bool NameChosen { get; private set; }
 
     /// <summary>
     /// True when this profile was made in this run because the data folder held none that could be read (it was
@@ -50,11 +57,11 @@ public sealed class LocalProfile
     public static LocalProfile Load(string dataFolder, string? systemUserName, GameLog log, Func<string, string>? moveAside = null)
     {
         string path = Path.Combine(dataFolder, FileName);
-        JsonStoreRead<(string Id, string Name)?> read = JsonStoreFile.Read<(string Id, string Name)?>(path, "The profile", "a new profile started",
+        JsonStoreRead<(string Id, string Name, bool Chosen)?> read = JsonStoreFile.Read<(string Id, string Name, bool Chosen)?>(path, "The profile", "a new profile started",
             log, root => Parse(root), moveAside: moveAside);
-        if (read.Value is (string id, string name))
+        if (read.Value is (string id, string name, bool chosen))
         {
-            return new LocalProfile(path, log, id, Services.DisplayName.Clean(name));
+            return new LocalProfile(path, log, id, Services.DisplayName.Clean(name), nameChosen: chosen);
         }
 
         var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Services.DisplayName.Clean(systemUserName), read.Writable, isNew: true)
@@ -76,10 +83,33 @@ public sealed class LocalProfile
         }
 
         DisplayName = clean;
+        NameChosen = true;
         Save();
         Renamed?.Invoke(clean);
+        NameConfirmed?.Invoke(clean);
         return clean;
     }
+
+    /// <summary>The player's answer when asked for a name: kept (cleaned) and marked chosen, even when unchanged.</summary>
+    /// <returns>The name as kept.</returns>
+    public string ChooseName(string? name)
+    {
+        string clean = Services.DisplayName.Clean(name);
+        bool renamed = clean != DisplayName;
+        DisplayName = clean;
+        NameChosen = true;
+        Save();
+        if (renamed)
+        {
+            Renamed?.Invoke(clean);
+        }
+
+        NameConfirmed?.Invoke(clean);
+        return clean;
+    }
+
+    /// <summary>Raised on the frame loop when the player chose a name (in the settings or when asked), changed or not.</summary>
+    public event Action<string>? NameConfirmed;
 
     private void Save()
     {
@@ -95,6 +125,11 @@ public sealed class LocalProfile
                 json.WriteStartObject();
                 json.WriteString("id", Id);
                 json.WriteString("displayName", DisplayName);
+                if (NameChosen)
+                {
+                    json.WriteBoolean("nameChosen", true);
+                }
+
                 json.WriteEndObject();
             });
         }
@@ -104,7 +139,7 @@ public sealed class LocalProfile
         }
     }
 
-    private static (string Id, string Name) Parse(JsonElement root)
+    private static (string Id, string Name, bool Chosen) Parse(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("id", out JsonElement id) || id.ValueKind != JsonValueKind.String
@@ -119,6 +154,8 @@ public sealed class LocalProfile
             throw new FormatException("the id must be 1 to 64 letters or digits");
         }
 
-        return (value, name.GetString()!);
+        // Profiles written before the name was asked for have no mark: their name may be the system user's.
+        bool chosen = root.TryGetProperty("nameChosen", out JsonElement mark) && mark.ValueKind == JsonValueKind.True;
+        return (value, name.GetString()!, chosen);
     }
 }

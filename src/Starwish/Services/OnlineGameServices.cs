@@ -30,6 +30,10 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
     private IReadOnlyList<LeaderboardRow> _lastRows = [];
     private bool _offline;
 
+    // Whether the player has chosen the name to show; until then no account is made, so nothing reaches the server.
+    private bool _nameChosen;
+    private bool _nameAsked;
+
     // Frame thread only.
     private GameServicesConfiguration? _configuration;
     private bool _active;
@@ -60,6 +64,7 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
         {
             // A name changed in the settings follows to the server.
             _host.Profile.Renamed += Rename;
+            _host.Profile.NameConfirmed += NameChosen;
         }
 
         bool first = _configuration == null;
@@ -74,6 +79,7 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
         lock (_gate)
         {
             _currentName = configuration.DisplayName;
+            _nameChosen = _host.Profile.NameChosen;
             if (_lastRows.Count == 0)
             {
                 _lastRows = seen;
@@ -145,6 +151,43 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
         _work.Release();
     }
 
+    private void NameChosen(string name)
+    {
+        lock (_gate)
+        {
+            _nameChosen = true;
+            _currentName = name;
+        }
+
+        StartWorker();
+        _work.Release();
+    }
+
+    /// <summary>Asks the player once per run for the name the server will show; the answer wakes the worker.</summary>
+    private void AskForName()
+    {
+        _host.Completions.Post(() =>
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _host.Log.Log("Leaderboard: asking the player for the name to show before the first report");
+            _host.NamePrompt.Open(_host.Profile.DisplayName, answer =>
+            {
+                if (answer != null)
+                {
+                    _host.Profile.ChooseName(answer);
+                }
+                else
+                {
+                    _host.Log.Log("Leaderboard: no name chosen; nothing is sent to the server in this run");
+                }
+            });
+        });
+    }
+
     public void ShowLeaderboardUI()
     {
         string board = _lastBoard ?? WishController.DefaultLeaderboard;
@@ -169,6 +212,7 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
         if (_configuration != null)
         {
             _host.Profile.Renamed -= Rename;
+            _host.Profile.NameConfirmed -= NameChosen;
         }
 
         _stop.Cancel();
@@ -200,6 +244,12 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
         {
             while (!stop.IsCancellationRequested)
             {
+                if (!NameReady())
+                {
+                    await _work.WaitAsync(stop);
+                    continue;
+                }
+
                 string? problem = await EnsureAccountAsync(stop);
                 if (problem == null && TakeName() is { } name)
                 {
@@ -232,6 +282,37 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the worker may talk to the server: the player chose a name, or an account made earlier exists
+    /// (its name is on the board already). Otherwise the player is asked, once, and the worker waits.
+    /// </summary>
+    private bool NameReady()
+    {
+        bool ask;
+        lock (_gate)
+        {
+            if (_nameChosen || _account != null)
+            {
+                return true;
+            }
+
+            ask = !_nameAsked;
+            _nameAsked = true;
+        }
+
+        if (LeaderboardCredentials.Load(_dataFolder, _server, out _) != null)
+        {
+            return true;
+        }
+
+        if (ask)
+        {
+            AskForName();
+        }
+
+        return false;
+    }
+
     /// <returns>Null when there is an account; otherwise why there is none yet.</returns>
     private async Task<string?> EnsureAccountAsync(CancellationToken stop)
     {
@@ -251,11 +332,15 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
 
         if (account == null)
         {
-            string name;
+            string asked;
             lock (_gate)
             {
-                name = ShownName(_currentName ?? DisplayName.Fallback);
+                asked = _currentName ?? DisplayName.Fallback;
+                // The name goes with the registration; a rename before it has nothing to rename.
+                _pendingName = null;
             }
+
+            string name = ShownName(asked);
 
             var registered = await _api.RegisterAsync(name, stop);
             if (!registered.Ok)
@@ -276,6 +361,14 @@ public sealed partial class OnlineGameServices : IGameServices, IDisposable
             }
 
             Log($"Leaderboard: registered as player {account.PlayerId} on {_server}");
+            lock (_gate)
+            {
+                // Renamed while the registration was on its way: the new name follows.
+                if (_currentName != null && _currentName != asked)
+                {
+                    _pendingName = _currentName;
+                }
+            }
         }
 
         lock (_gate)

@@ -43,4 +43,7 @@ public sealed class ServiceHost
 
     /// <summary>The in-game rating prompt a review service opens.</summary>
     public RatingPrompt Rating { get; } = new();
+
+    /// <summary>The question of the leaderboard name an online service asks before its first report.</summary>
+    public DisplayNamePrompt NamePrompt { get; } = new();
 }

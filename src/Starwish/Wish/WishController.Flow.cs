@@ -88,6 +88,7 @@ public sealed partial class WishController
 
     private void RefuseWish()
     {
+        _refusedWishes++;
         controller.cantWish.Play();
         RefusedNotice?.Show();
         countWishes++;
@@ -162,7 +163,7 @@ public sealed partial class WishController
         }
     }
 
-    public IEnumerator WishesAutomaticRoll() => AutomaticStage(() => WishInitialize("x10"), step2);
+    public IEnumerator WishesAutomaticRoll() => AutomaticStage(AutomaticWish, step2);
 
     public IEnumerator step2() => AutomaticStage(SkipToCards, step3);
 
@@ -175,6 +176,13 @@ public sealed partial class WishController
         yield return new WaitForSeconds(AutomaticRollStep);
         if (!AutomaticRollRunning || loop != _automaticRollLoop)
         {
+            yield break;
+        }
+
+        // Something opened in this frame before the frame's check: nothing of the loop acts beneath it.
+        if (AutomaticRollBlocker() is { } why)
+        {
+            StopAutomaticRoll(why);
             yield break;
         }
 

@@ -44,17 +44,17 @@ public sealed partial class WishController
     {
         if (AutomaticRollRunning)
         {
-            AutomaticRollRunning = false;
-            controller.context.Log.Log("Automatic roll stopped");
+            StopAutomaticRoll(null);
             return;
         }
 
-        if (!panelsController.WishMenu.ActiveSelf || panelsController.AnyPanelOpen)
+        if (!panelsController.WishMenu.ActiveSelf || AutomaticRollBlocker() != null)
         {
             return;
         }
 
         AutomaticRollRunning = true;
+        AutomaticRollStoppedBy = null;
         _automaticRollLoop++;
         controller.context.Log.Log("Automatic roll started");
         StartAutomaticStage(WishesAutomaticRoll);

@@ -1,6 +1,7 @@
 using System.Text;
 using Microsoft.AspNetCore.Http;
 using Starwish.Hosting;
+using Starwish.Platform;
 using Starwish.Services;
 
 namespace Starwish.Leaderboard.Tests.Game;
@@ -181,6 +182,78 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Fact]
+    public async Task The_system_user_name_reaches_no_server_until_the_player_chose_the_name_to_show()
+    {
+        await using var server = new FakeBoardServer(async (context, body) =>
+        {
+            context.Response.ContentType = "application/json";
+            await context.Response.WriteAsync(context.Request.Method switch
+            {
+                "POST" => """{"id":"p1","token":"token-1"}""",
+                "PUT" => $$"""{"best":{{body.Split(':')[1].TrimEnd('}')}},"rank":1}""",
+                _ => "[]",
+            });
+        });
+        HeadlessGame game = StartGame(server.Url, nameChosen: false, systemUser: "root");
+        DisplayNamePrompt prompt = game.Context.ServiceHost.NamePrompt;
+        await PumpUntilAsync(game, () => prompt.IsOpen, "the question of the name");
+        Assert.Equal("root", prompt.Suggested);
+        SceneObject panel = game.Scene.Root.Find("NamePrompt")!;
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal("root", panel.Find("Name")!.Require<TextField>().Value);
+
+        // Wishes made while the question waits are reported only once it is answered.
+        game.WishController.WishInitialize("x10");
+        game.Advance(0.5);
+        await Task.Delay(200);
+        Assert.Empty(server.Requests);
+
+        // The player types another name into the prompt, cleaned as the settings clean it.
+        Assert.True(game.Press(panel.Find("Name")!));
+        for (int i = 0; i < 4; i++)
+        {
+            game.Key(GameKey.Backspace);
+        }
+
+        game.Type("Star \u0001  Sailor");
+        Assert.True(game.Press(panel.Find("Keep")!));
+        Assert.False(panel.ActiveSelf);
+        await PumpUntilAsync(game, () => server.Requests.Any(r => r.StartsWith("PUT /v1/boards", StringComparison.Ordinal)), "the first report");
+
+        Assert.Equal("""POST /v1/players {"name":"Star Sailor"}""", server.Requests[0]);
+        Assert.DoesNotContain(server.Requests, r => r.Contains("root", StringComparison.Ordinal));
+        Assert.Equal("Star Sailor", game.Context.ServiceHost.Profile.DisplayName);
+        Assert.Contains("\"nameChosen\": true", File.ReadAllText(Path.Combine(_data, LocalProfile.FileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Not_now_sends_nothing_in_this_run_and_the_next_run_asks_again()
+    {
+        await using var server = new FakeBoardServer(async (context, _) =>
+        {
+            context.Response.ContentType = "application/json";
+            await context.Response.WriteAsync("""{"id":"p1","token":"token-1"}""");
+        });
+        HeadlessGame game = StartGame(server.Url, nameChosen: false, systemUser: "root");
+        DisplayNamePrompt prompt = game.Context.ServiceHost.NamePrompt;
+        await PumpUntilAsync(game, () => prompt.IsOpen, "the question of the name");
+        game.Key(GameKey.Escape);
+        Assert.False(prompt.IsOpen);
+
+        game.WishController.WishInitialize("x1");
+        game.WishController.CheckLeaderBoardScore();
+        game.Context.ServiceHost.Leaderboard.Close();
+        game.Advance(1);
+        await Task.Delay(300);
+        Assert.False(prompt.IsOpen);
+        Assert.DoesNotContain(server.Requests, r => !r.StartsWith("GET", StringComparison.Ordinal));
+        _client!.Dispose();
+
+        HeadlessGame next = StartGame(server.Url, nameChosen: false, systemUser: "root");
+        await PumpUntilAsync(next, () => next.Context.ServiceHost.NamePrompt.IsOpen, "the question in the next run");
+    }
+
+    [Fact]
     public async Task Without_an_account_yet_the_panel_shows_the_top_of_the_board()
     {
         await using var server = new FakeBoardServer(async (context, _) =>
@@ -300,14 +373,20 @@ public sealed class OnlineClientTests : IDisposable
         }
     }
 
-    private HeadlessGame StartGame(string url, OnlineLeaderboardOptions? options = null)
+    private HeadlessGame StartGame(string url, OnlineLeaderboardOptions? options = null, bool nameChosen = true, string systemUser = "Tester")
     {
+        if (nameChosen && !File.Exists(Path.Combine(_data, LocalProfile.FileName)))
+        {
+            // A player who has chosen the name already, so that the client talks to the server at once.
+            File.WriteAllText(Path.Combine(_data, LocalProfile.FileName), $$"""{"id":"abc123","displayName":"{{systemUser}}","nameChosen":true}""");
+        }
+
         HeadlessGame game = HeadlessGame.Start(new GameOptions
         {
             DataDir = _data,
             ContentDir = Path.Combine(AppContext.BaseDirectory, "content"),
             Seed = 7,
-            SystemUserName = "Tester",
+            SystemUserName = systemUser,
             Settings = new Dictionary<string, string> { ["leaderboard.url"] = url },
             GameServices = host => _client = (OnlineGameServices)GameServicesChoice.FromSettings(host, options ?? Quick),
         });

@@ -48,6 +48,10 @@ public sealed class OnlineLeaderboardGameTests : IDisposable
             WishController wish = game.WishController;
             game.Controller.Player.wishesStandart = 1000;
 
+            // Before anything reaches the server the player is asked for the name to show, and keeps the one offered.
+            await OnlineClientTests.PumpUntilAsync(game, () => game.Context.ServiceHost.NamePrompt.IsOpen, "the question of the name");
+            Assert.True(game.Press(game.Scene.Root.Find("NamePrompt")!.Find("Keep")!));
+
             // Sign-in registers once and keeps the account for this user only.
             string account = Path.Combine(_gameData, "leaderboard-account.json");
             await OnlineClientTests.PumpUntilAsync(game, () => File.Exists(account), "the account file");

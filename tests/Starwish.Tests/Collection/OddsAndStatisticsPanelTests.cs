@@ -60,6 +60,46 @@ public sealed class OddsAndStatisticsPanelTests
     }
 
     [Fact]
+    public void By_days_the_odds_panel_plans_from_the_stock_and_the_wishes_a_day()
+    {
+        using var t = TestGame.Start();
+        PlayerData p = t.Game.Controller.Player;
+        t.Game.Press(Selector(t, "Weapon", 1));
+        p.LegendaryWeaponGarant = 30;
+        p.wishesEvent = 12;
+        Assert.True(t.Game.Press(PitySight(t).Find("OddsButton")!));
+        var view = t.Game.PanelsController.oddsPanel!.GetComponent<OddsPanelView>()!;
+        SceneObject window = t.Game.PanelsController.oddsPanel!.Find("Window")!;
+        t.Game.Advance(1 / 60.0);
+        Assert.Null(view.Plan);
+        Assert.False(window.Find("PerDay")!.ActiveSelf);
+
+        Assert.True(t.Game.Press(window.Find("Mode1")!));
+        t.Game.Advance(1 / 60.0);
+        Assert.True(t.Game.Press(window.Find("PerDay")!.Find("More")!));
+        t.Game.Advance(1 / 60.0);
+        WishPlan plan = view.Plan!;
+        Assert.Equal(OddsPanelView.DefaultPerDay + 1, plan.PerDay);
+        Assert.Equal(12, plan.WishesInHand);
+        foreach (int day in new[] { 0, 1, 17, 45, 90 })
+        {
+            Assert.Equal(view.Shown!.Within(12 + day * plan.PerDay), plan.ChanceOn(day));
+        }
+
+        int? half = plan.DayReaching(0.5);
+        Assert.NotNull(half);
+        Assert.Contains($"on day {half}", TextOf(window, "Plan"));
+        Assert.Equal("Wishes a day: 6", TextOf(window.Find("PerDay")!, "Value"));
+
+        // Back by wishes: no plan, and the chart's axis counts wishes again.
+        Assert.True(t.Game.Press(window.Find("Mode0")!));
+        t.Game.Advance(1 / 60.0);
+        Assert.Null(view.Plan);
+        Assert.Equal("", TextOf(window, "Plan"));
+        Assert.Equal("Wishes", TextOf(window, "XTitle"));
+    }
+
+    [Fact]
     public void The_statistics_panel_counts_the_draws_of_each_kind()
     {
         using var t = TestGame.Start();
@@ -111,5 +151,41 @@ public sealed class OddsAndStatisticsPanelTests
         BannerStatistics weapons = view.Shown[BannerKind.Weapon];
         Assert.Equal((1, 0, 0, 1), (weapons.FiveStars, weapons.Won, weapons.Lost, weapons.Certain));
         Assert.Equal("0 / 0  +1 certain", view.Values[1][4].PlainText);
+    }
+
+    [Fact]
+    public void Behind_the_frames_the_panel_keeps_its_last_figures_until_the_new_ones_come_back_on_the_frame_loop()
+    {
+        using var t = TestGame.Start(backgroundWrites: true);
+        WishController w = t.Game.WishController;
+        t.Game.Press(Selector(t, "Character", 1));
+        void TenWish()
+        {
+            w.WishInitialize("x10");
+            w.SkipToCards();
+            t.Game.Advance(1 / 60.0);
+            w.CloseWish();
+        }
+
+        TenWish();
+        Assert.True(t.Game.Press(PitySight(t).Find("StatisticsButton")!));
+        var view = t.Game.PanelsController.statisticsPanel!.GetComponent<StatisticsPanelView>()!;
+        t.Game.Advance(1 / 60.0);
+        Assert.True(t.Game.Context.Work.WaitIdle(TimeSpan.FromSeconds(30)));
+        // Worked out beside the frames, delivered by the next one: nothing shown before it.
+        Assert.Empty(view.Shown);
+        Assert.Equal("…", view.Values[0][0].Content);
+        t.Game.Advance(1 / 60.0);
+        Assert.Equal("10", view.Values[0][0].Content);
+
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseStatisticsPanel);
+        TenWish();
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenStatisticsPanel);
+        t.Game.Advance(1 / 60.0);
+        Assert.True(t.Game.Context.Work.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.Equal("10", view.Values[0][0].Content);
+        Assert.Equal(10, view.Shown[BannerKind.EventCharacter].Wishes);
+        t.Game.Advance(1 / 60.0);
+        Assert.Equal("20", view.Values[0][0].Content);
     }
 }

@@ -91,6 +91,26 @@ public class CollectMinigameTests
     }
 
     [Fact]
+    public void A_collected_star_lets_a_tap_through_to_the_star_beneath_it()
+    {
+        using var t = TestGame.Start();
+        MinigamesControl m = StartCollect(t.Game);
+        t.Game.Advance(1.0);
+        List<SceneObject> stars = Stars(m).Take(2).ToList();
+        SceneObject beneath = stars[0];
+        SceneObject above = stars[1];
+        // The later star lies over the earlier one, a little off its centre, as they fall on a busy field.
+        above.Rect.Position = beneath.Rect.Position + new System.Numerics.Vector2(30, 20);
+
+        Assert.True(t.Game.Press(above));
+        // Within its 0.25 s clip the collected star swells over the one beneath; the tap reaches that one all the same.
+        t.Game.Advance(0.1);
+        Assert.True(t.Game.Press(beneath));
+        Assert.Equal(2, m.bettercollect.points);
+        Assert.Equal("190", m.bettercollect.nowReward.Content);
+    }
+
+    [Fact]
     public void Closing_mid_game_pays_nothing_and_the_next_game_counts_only_its_own_stars()
     {
         using var t = TestGame.Start();

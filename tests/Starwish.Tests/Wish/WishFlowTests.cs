@@ -349,9 +349,10 @@ public class WishFlowTests
         }
 
         int left = t.Game.Controller.Player.wishesStandart;
-        t.Game.Advance(2);
-        Assert.True(w.AutomaticRollRunning);
-        Assert.True(t.Game.Controller.Player.wishesStandart <= left - 40, $"{action}: the roll died ({left} -> {t.Game.Controller.Player.wishesStandart})");
+        // Three more ten-wishes, before the fifth close brings an interstitial (which stops the roll).
+        t.Game.Advance(1);
+        Assert.True(w.AutomaticRollRunning, string.Join("\n", t.Game.Log.TakeLast(5)));
+        Assert.True(t.Game.Controller.Player.wishesStandart <= left - 30, $"{action}: the roll died ({left} -> {t.Game.Controller.Player.wishesStandart})");
 
         // Stopped by its key, it stays stopped.
         t.Game.Key(Hosting.GameKey.AutoRoll);
@@ -359,6 +360,97 @@ public class WishFlowTests
         left = t.Game.Controller.Player.wishesStandart;
         t.Game.Advance(2);
         Assert.Equal(left, t.Game.Controller.Player.wishesStandart);
+    }
+
+    private static SceneObject AutoRollBadge(TestGame t) => t.Game.Scene.Root.Find("AutoRollBadge")!;
+
+    private static bool BadgeSays(TestGame t, string line) =>
+        AutoRollBadge(t).ActiveSelf && AutoRollBadge(t).Find(line)!.ActiveSelf;
+
+    /// <summary>Whatever opens over the wish menu while the roll waits between two stages.</summary>
+    private static readonly Dictionary<string, Action<TestGame>> Openers = new()
+    {
+        ["character gallery"] = t => t.Game.PanelsController.PanelsControl(PanelCommands.GalleryCharactersOpen),
+        ["history"] = t => t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes),
+        ["buy panel"] = t => t.Game.PanelsController.PanelsControl(PanelCommands.OpenWishesBuy),
+        ["memory game"] = t => Minigames.MinigameFixture.StartMemory(t.Game),
+        ["leaderboard"] = t => t.Game.WishController.CheckLeaderBoardScore(),
+        ["rating prompt"] = t => t.Game.Context.ServiceHost.Rating.Open(_ => false, _ => { }),
+    };
+
+    [Theory]
+    [InlineData("character gallery")]
+    [InlineData("history")]
+    [InlineData("buy panel")]
+    [InlineData("memory game")]
+    [InlineData("leaderboard")]
+    [InlineData("rating prompt")]
+    public void Anything_that_opens_over_the_menu_stops_the_automatic_roll_for_good_and_the_badge_says_so(string opener)
+    {
+        using var t = TestGame.Start(new RollQueue(ThreeStarRoll));
+        WishController w = t.Game.WishController;
+        PlayerData p = t.Game.Controller.Player;
+        p.wishesStandart = 1000;
+        t.Game.Key(Hosting.GameKey.AutoRoll);
+        // A ten-wish at 0.1 s, the skip at 0.2 s, the close at 0.3 s: at 0.35 s the menu is up and the next wish waits.
+        t.Game.Advance(0.35);
+        Assert.Equal(990, p.wishesStandart);
+        Openers[opener](t);
+        t.Game.Advance(1.5);
+
+        Assert.False(w.AutomaticRollRunning, opener);
+        Assert.Equal(990, p.wishesStandart);
+        Assert.True(BadgeSays(t, "Stopped"), $"{opener}: the badge does not say the roll stopped");
+        Assert.False(AutoRollBadge(t).Find("Running")!.ActiveSelf);
+
+        // Closed again, the menu stays still: nothing starts the roll but its key.
+        t.Game.Key(Hosting.GameKey.Escape);
+        t.Game.Context.ServiceHost.Leaderboard.Close();
+        t.Game.Advance(5);
+        Assert.False(w.AutomaticRollRunning);
+        Assert.Equal(990, p.wishesStandart);
+        Assert.False(AutoRollBadge(t).ActiveSelf);
+    }
+
+    [Fact]
+    public void The_interstitial_of_the_fifth_close_stops_the_automatic_roll()
+    {
+        using var t = TestGame.Start(new RollQueue(ThreeStarRoll));
+        PlayerData p = t.Game.Controller.Player;
+        p.wishesStandart = 1000;
+        var adverts = (global::Starwish.Services.HouseAdverts)t.Game.Context.Services.Advertising;
+        // Loaded ahead, so that the fifth close finds it ready whatever its loading time.
+        adverts.Cache(global::Starwish.Services.AdvertType.Interstitial);
+        t.Game.Advance(3);
+        Assert.True(adverts.IsLoaded(global::Starwish.Services.AdvertType.Interstitial));
+        t.Game.Key(Hosting.GameKey.AutoRoll);
+        AdvanceUntil(t, () => adverts.Showing != global::Starwish.Services.AdvertType.None, 3);
+        t.Game.Advance(1);
+
+        Assert.False(t.Game.WishController.AutomaticRollRunning);
+        Assert.Equal(1000 - 50, p.wishesStandart);
+        // The note waits under the advert and shows once it is closed.
+        t.Game.Advance(5);
+        adverts.Close();
+        t.Game.Advance(0.1);
+        Assert.True(BadgeSays(t, "Stopped"));
+        Assert.Equal(1000 - 50, p.wishesStandart);
+    }
+
+    [Fact]
+    public void The_automatic_roll_ends_with_the_stock_after_one_refusal()
+    {
+        using var t = TestGame.Start(new RollQueue(ThreeStarRoll));
+        PlayerData p = t.Game.Controller.Player;
+        p.wishesStandart = 25;
+        t.Game.Key(Hosting.GameKey.AutoRoll);
+        t.Game.Advance(3);
+
+        Assert.False(t.Game.WishController.AutomaticRollRunning);
+        Assert.Equal(5, p.wishesStandart);
+        Assert.Single(t.Game.SoundsPlayed, s => s == nameof(Controller.cantWish));
+        Assert.True(BadgeSays(t, "StoppedEmpty"));
+        Assert.True(t.Game.PanelsController.WishMenu.ActiveSelf);
     }
 
     [Fact]

@@ -30,8 +30,8 @@ internal sealed class DesktopFrame : HostFrame
     /// <summary>Set for a capture run: the clock moves on by exactly one frame.</summary>
     public ManualClock? SteppedClock { get; init; }
 
-    /// <summary>Runs on the painted frame just before it is drawn.</summary>
-    public Action<DrawList>? BeforeDraw { get; init; }
+    /// <summary>Runs just before the frame is drawn, on the commands it draws (see <see cref="CrossFade.Drawn"/>).</summary>
+    public Action<IReadOnlyList<DrawCommand>>? BeforeDraw { get; init; }
 
     /// <summary>Runs after drawing, while the frame can still be read back.</summary>
     public Action? WhileDrawn { get; init; }
@@ -44,17 +44,24 @@ internal sealed class DesktopFrame : HostFrame
 
     protected override void Draw(DrawList list)
     {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         _crossFade.Apply(list, Game.Scene.Root, _clock.Now);
-        BeforeDraw?.Invoke(list);
-        if (_crossFade.Capture is { } leaving)
+        bool keepScreen = _crossFade.Capture != null && Renderer.KeepsScreen;
+        IReadOnlyList<DrawCommand> drawn = keepScreen ? _crossFade.Drawn(list) : list.Commands;
+        BeforeDraw?.Invoke(drawn);
+        if (_crossFade.Capture is { } leaving && !keepScreen)
         {
-            _renderer.Capture(leaving, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _renderer.Capture(leaving, width, height);
         }
 
         Raylib.BeginDrawing();
         if (!Raylib.IsWindowMinimized())
         {
-            _renderer.Draw(list, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _renderer.Draw(drawn, width, height);
+            if (keepScreen)
+            {
+                _renderer.KeepScreen(width, height);
+            }
         }
 
         WhileDrawn?.Invoke();

@@ -24,6 +24,15 @@ public sealed class DesktopHost
     private const double UploadBudgetMilliseconds = 4.0;
     private const double AheadUploadBudgetMilliseconds = 1.0;
 
+    // Texture memory kept for pictures not on screen, beyond those on it and those about to come. Under a
+    // software renderer textures live in the process's own memory; a picture let go of is read back from the
+    // disk cache in a few milliseconds when it is next shown.
+    private const long TextureBudgetBytes = 32L * 1024 * 1024;
+
+    // Out of focus, the menu and the panels are drawn this often; a reveal or a minigame keeps the full rate.
+    private const int FrameRate = 60;
+    private const int BackgroundFrameRate = 6;
+
     private readonly DesktopOptions _options;
     private readonly string _fontFile;
     private readonly GameLog _log;
@@ -36,6 +45,9 @@ public sealed class DesktopHost
     private bool _everFocused;
     private bool _completeLogged;
     private Action? _onFirstCompleteFrame;
+    private bool _throttled;
+    private readonly Stopwatch _sinceLastFrame = Stopwatch.StartNew();
+    private DateTime _started;
 
     public DesktopHost(DesktopOptions options, string fontFile, GameLog log, FileLogSink fileLog,
         Func<string, Starwish.Art.RgbaImage> art, Func<string, float[]> sounds)
@@ -52,6 +64,9 @@ public sealed class DesktopHost
 
     public int Run()
     {
+        _started = Process.GetCurrentProcess().StartTime;
+        // Textures let go of give their memory back (see NativeHeap), so the budget is what stays resident.
+        NativeHeap.KeepLargeBlocksMapped();
         IClock clock = Capturing ? new ManualClock() : new RealClock();
         var gameOptions = new GameOptions
         {
@@ -72,7 +87,7 @@ public sealed class DesktopHost
         // Pictures are made on the workers alone; spreading one over every core would take time from the frames.
         Starwish.Art.ArtGenerator.MaxParallelism = 1;
         string cacheFolder = Starwish.Art.PictureCache.DefaultFolder();
-        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers, cacheFolder);
+        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers, cacheFolder, TextureBudgetBytes);
 
         // The atlases the last start's first frame needed at this window size are made while the window opens.
         // Raylib warns about tall Cyrillic marks it places fine; until the first frame only its errors are shown.
@@ -138,7 +153,7 @@ public sealed class DesktopHost
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
-        Raylib.SetTargetFPS(Capturing ? 0 : 60);
+        Raylib.SetTargetFPS(Capturing ? 0 : FrameRate);
 
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
@@ -147,11 +162,18 @@ public sealed class DesktopHost
         WishRehearsal? rehearsal = _options.ExitAfterCompleteFrame ? null : new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage);
         _onFirstCompleteFrame = rehearsal == null ? null : () =>
         {
-            rehearsal.Start(line => game.Context.ServiceHost.Completions.Post(() => _log.Log(line)));
-            // The pictures every reveal shows, whatever is drawn, are made and go up while the menu waits.
+            rehearsal.Start(line =>
+            {
+                // The rehearsal's whole game is garbage now; the heap it grew is handed back rather than kept for
+                // the rest of the run (a small heap: the pause is a few milliseconds).
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                game.Context.ServiceHost.Completions.Post(() => _log.Log(line));
+            });
+            // The pictures every reveal shows, whatever is drawn, are made while the menu waits; they are kept on disk
+            // and go up during the wish video that needs them.
             foreach (string key in game.Refs.WishController.SpritesOfEveryReveal())
             {
-                textures.Prefetch(key);
+                textures.Warm(key);
             }
         };
 
@@ -177,12 +199,15 @@ public sealed class DesktopHost
 
     private int RunWindow(Game game, IClock clock, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio, InputMapper input, ExitSignals signals)
     {
-        var frame = new DesktopFrame(game, clock, renderer, audio, _crossFade)
+        DesktopFrame? frame = null;
+        frame = new DesktopFrame(game, clock, renderer, audio, _crossFade)
         {
             Input = () =>
             {
                 TrackFocus(game);
                 input.Deliver(game, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                // A measuring script may start the automatic roll (or take any step) in a window run too.
+                _options.Script.Apply(frame!.Frames, game, _log);
             },
             BeforeDraw = _ =>
             {
@@ -194,18 +219,53 @@ public sealed class DesktopHost
             },
         };
 
+        double nextMemoryLog = _options.MemoryLogSeconds ?? double.PositiveInfinity;
         while (!Raylib.WindowShouldClose() && !signals.Requested)
         {
             frame.Run();
             bool complete = NoteFrame(frame.Frames, renderer, fonts);
             AfterFrame(frame, renderer, textures, fonts, audio);
+            PaceFrames(game);
             if (complete && _options.ExitAfterCompleteFrame)
             {
                 break;
             }
+
+            if (SinceStart() / 1000.0 >= nextMemoryLog)
+            {
+                _log.Log(MemoryReport.Line(SinceStart() / 1000.0, textures));
+                nextMemoryLog += _options.MemoryLogSeconds!.Value;
+            }
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// Out of focus (or minimised) the window draws a few frames a second, unless something plays out that the
+    /// player may be watching from the side. The clock is real time and sounds play on the audio device's own
+    /// thread, so timers and sounds keep their pace; only the drawing is less frequent. The wait between such
+    /// frames is a plain sleep: raylib's own frame limiter spins for the last part of every wait.
+    /// </summary>
+    private void PaceFrames(Game game)
+    {
+        bool throttled = _paused && !game.IsPlayingOut;
+        if (throttled != _throttled)
+        {
+            _throttled = throttled;
+            Raylib.SetTargetFPS(throttled ? 0 : FrameRate);
+        }
+
+        if (throttled)
+        {
+            double left = 1000.0 / BackgroundFrameRate - _sinceLastFrame.Elapsed.TotalMilliseconds;
+            if (left > 1.0)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(left));
+            }
+        }
+
+        _sinceLastFrame.Restart();
     }
 
     /// <summary>
@@ -221,18 +281,19 @@ public sealed class DesktopHost
 
         textures.UploadReady(renderer.MissingPictures > 0 ? UploadBudgetMilliseconds : AheadUploadBudgetMilliseconds);
         Prefetch(frame.Game, textures);
+        textures.NextFrame();
         if (frame.Frames > 2)
         {
             fonts.PreloadUpTo(LargestText * Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
         }
     }
 
-    /// <summary>The pictures of a wish's coming items are made while its video plays.</summary>
+    /// <summary>The pictures of a wish's coming items are made while its video plays, and kept until they are shown.</summary>
     private static void Prefetch(Game game, TextureCache textures)
     {
         foreach (string key in game.Refs.WishController.SpritesToPrepare())
         {
-            textures.Prefetch(key);
+            textures.Want(key);
         }
     }
 
@@ -249,10 +310,10 @@ public sealed class DesktopHost
         {
             Input = () => _options.Script.Apply(frame.Frames, game, _log),
             SteppedClock = clock,
-            BeforeDraw = painted =>
+            BeforeDraw = drawn =>
             {
-                // A screen change also paints the frame it leaves once more, into the snapshot that fades out.
-                frameTimes.Painted(Overdraw.Factor(painted) + (_crossFade.Capture is { } leaving ? Overdraw.Factor(leaving) : 0f));
+                // Without a copy of the window, a screen change also paints the frame it leaves into the snapshot.
+                frameTimes.Painted(Overdraw.Factor(drawn) + (_crossFade.Capture is { } leaving && !Renderer.KeepsScreen ? Overdraw.Factor(leaving) : 0f));
                 renderer.Texts.Clear();
             },
             WhileDrawn = () =>
@@ -377,7 +438,7 @@ public sealed class DesktopHost
         return complete;
     }
 
-    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    private double SinceStart() => (DateTime.Now - _started).TotalMilliseconds;
 
     private static void WaitQuietly(Task task)
     {

@@ -29,6 +29,9 @@ public sealed record DesktopOptions
     /// <summary>End a window run right after its first complete frame (for start-up measurements).</summary>
     public bool ExitAfterCompleteFrame { get; init; }
 
+    /// <summary>Log where the memory is (<see cref="MemoryReport"/>) every this many seconds of a window run; null logs nothing.</summary>
+    public double? MemoryLogSeconds { get; init; }
+
     /// <summary>Whether a scripted capture reads its frames back to count flashes.</summary>
     public bool CountFlashes { get; init; } = true;
 

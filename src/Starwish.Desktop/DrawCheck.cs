@@ -30,7 +30,18 @@ public static class DrawCheck
         var renderer = new Renderer(fonts, textures);
         DrawList list = Sample();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        renderer.Capture(Leaving().Commands, w, h);
+        if (Renderer.KeepsScreen)
+        {
+            // The frame left behind is drawn to the window and kept from there, as a change of screen does.
+            Raylib.BeginDrawing();
+            renderer.Draw(Leaving(), w, h);
+            renderer.KeepScreen(w, h);
+            Raylib.EndDrawing();
+        }
+        else
+        {
+            renderer.Capture(Leaving().Commands, w, h);
+        }
 
         // Frames until the sprite is up, then one to read.
         Image shot = default;

@@ -45,11 +45,13 @@ public static class Program
         var exitWhenComplete = new Option<bool>("--exit-after-complete-frame") { Hidden = true };
         // A scripted capture reads every frame back to count flashes; frame-time measurements turn that off.
         var noFlashCount = new Option<bool>("--no-flash-count") { Hidden = true };
+        // Measuring scripts read where the memory is every N seconds.
+        var memoryLog = new Option<double?>("--memory-log") { Hidden = true, HelpName = "SECONDS" };
 
         var writeIcons = new Option<string?>("--write-icons") { Hidden = true, HelpName = "DIR" };
         var verbose = new Option<bool>("--verbose") { Description = "Show every diagnostic line on the terminal, not only warnings and errors" };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint, writeIcons, verbose };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint, writeIcons, memoryLog, verbose };
         foreach (VersionOption version in root.Options.OfType<VersionOption>())
         {
             version.Action = new PrintLine(BuildInfo.Line);
@@ -122,6 +124,7 @@ public static class Program
                 Frames = result.GetValue(frames),
                 ExitAfterCompleteFrame = result.GetValue(exitWhenComplete),
                 CountFlashes = !result.GetValue(noFlashCount),
+                MemoryLogSeconds = result.GetValue(memoryLog),
             };
             return Start(options);
         });
@@ -224,8 +227,10 @@ public static class Program
 
         // The window keeps only recent lines in memory; the log file has them all.
         var log = new GameLog(keep: 4000);
-        // Captures and start-up measurements are developer runs: they print every line, as --verbose does.
-        log.AddSink(new ConsoleLogSink(Console.Error, options.Verbose || options.CapturePath != null || options.ExitAfterCompleteFrame));
+        // Captures, scripted runs and measurements are developer runs: they print every line, as --verbose does.
+        bool developerRun = options.CapturePath != null || options.ExitAfterCompleteFrame || options.MemoryLogSeconds != null
+            || !options.Script.IsEmpty;
+        log.AddSink(new ConsoleLogSink(Console.Error, options.Verbose || developerRun));
         using var fileLog = new FileLogSink();
         log.AddSink(fileLog);
         var host = new DesktopHost(options with { ContentDir = content }, font, log, fileLog, ArtGenerator.Generate, SoundSamples);

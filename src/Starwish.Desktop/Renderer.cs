@@ -22,11 +22,16 @@ public sealed class Renderer : IDisposable
     private Letterbox _box;
     private Vector2 _window;
 
-    // The snapshot shown now and the one the next capture draws into: a capture may show the snapshot it replaces.
+    // The snapshot copied from the window (see KeepScreen), one opaque texture without a frame buffer or depth.
+    private Texture2D _kept;
+
+    // Without a way to copy the window: the snapshot shown now and the one the next capture draws into (a capture
+    // may show the snapshot it replaces), each a render texture with its depth buffer.
     private RenderTexture2D _snapshot;
     private RenderTexture2D _spare;
     private bool _capturing;
     private bool _prepareSnapshots;
+    private bool _showKept;
 
     /// <summary>What the texts drawn since the last reset looked like on screen.</summary>
     public TextReport Texts { get; } = new();
@@ -37,30 +42,75 @@ public sealed class Renderer : IDisposable
         _textures = textures;
     }
 
-    /// <summary>Pictures the last <see cref="Draw"/> left out because their texture was not ready yet.</summary>
+    /// <summary>Pictures the last <see cref="Draw(IReadOnlyList{DrawCommand}, int, int)"/> left out because their texture was not ready yet.</summary>
     public int MissingPictures { get; private set; }
 
     /// <summary>Draws the list letterboxed into a window of this size. Call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(DrawList list, int windowWidth, int windowHeight)
+    public void Draw(DrawList list, int windowWidth, int windowHeight) => Draw(list.Commands, windowWidth, windowHeight);
+
+    /// <summary>Draws these commands letterboxed into a window of this size. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(IReadOnlyList<DrawCommand> commands, int windowWidth, int windowHeight)
     {
         MissingPictures = 0;
-        DrawCommands(list.Commands, windowWidth, windowHeight);
+        DrawCommands(commands, windowWidth, windowHeight);
         if (_prepareSnapshots)
         {
             // Both snapshots made, and the driver's first draw into one (tens of milliseconds with a software
             // renderer) paid now rather than on the player's first change of screen.
             _prepareSnapshots = false;
-            Capture(list.Commands, windowWidth, windowHeight);
-            Capture(list.Commands, windowWidth, windowHeight);
+            Capture(commands, windowWidth, windowHeight);
+            Capture(commands, windowWidth, windowHeight);
         }
     }
 
-    /// <summary>Makes the snapshots ready at the end of the next <see cref="Draw"/>, so the first screen change is smooth.</summary>
-    public void PrepareSnapshots() => _prepareSnapshots = _snapshot.Id == 0;
+    /// <summary>
+    /// Whether the snapshot is kept by copying the window (<see cref="KeepScreen"/>); otherwise the frame left
+    /// behind is drawn again into it (<see cref="Capture"/>).
+    /// </summary>
+    public static bool KeepsScreen => ScreenCopy.Available;
+
+    /// <summary>
+    /// Makes what has been drawn to the window so far the snapshot that <see cref="DrawKind.Snapshot"/> shows:
+    /// one copy on the GPU, nothing drawn again. Call after <see cref="Draw(IReadOnlyList{DrawCommand}, int, int)"/>, before EndDrawing.
+    /// </summary>
+    public void KeepScreen(int windowWidth, int windowHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0)
+        {
+            return;
+        }
+
+        if (_kept.Width != windowWidth || _kept.Height != windowHeight)
+        {
+            if (_kept.Id != 0)
+            {
+                Raylib.UnloadTexture(_kept);
+            }
+
+            unsafe
+            {
+                // No alpha channel: the snapshot covers what it is laid over whatever the window's alpha holds.
+                uint id = Rlgl.LoadTexture(null, windowWidth, windowHeight, PixelFormat.UncompressedR8G8B8, 1);
+                _kept = new Texture2D { Id = id, Width = windowWidth, Height = windowHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8 };
+            }
+
+            Raylib.SetTextureFilter(_kept, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_kept, TextureWrap.Clamp);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableTexture(_kept.Id);
+        ScreenCopy.IntoBoundTexture(windowWidth, windowHeight);
+        Rlgl.DisableTexture();
+        _showKept = true;
+    }
+
+    /// <summary>Makes the snapshots ready at the end of the next <see cref="Draw(IReadOnlyList{DrawCommand}, int, int)"/>, so the first screen change is smooth.</summary>
+    public void PrepareSnapshots() => _prepareSnapshots = !KeepsScreen && _snapshot.Id == 0;
 
     /// <summary>
     /// Draws an earlier frame into the snapshot that <see cref="DrawKind.Snapshot"/> shows, at this window size.
-    /// Call outside a <see cref="Draw"/>. Its texts are not recorded and its missing pictures not counted.
+    /// Call outside a <see cref="Draw(IReadOnlyList{DrawCommand}, int, int)"/>. Its texts are not recorded and its missing pictures not counted.
     /// </summary>
     public void Capture(IReadOnlyList<DrawCommand> frame, int windowWidth, int windowHeight)
     {
@@ -87,12 +137,19 @@ public sealed class Renderer : IDisposable
         _capturing = false;
         MissingPictures = missing;
         (_snapshot, _spare) = (_spare, _snapshot);
+        _showKept = false;
     }
 
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     public void Dispose()
     {
+        if (_kept.Id != 0)
+        {
+            Raylib.UnloadTexture(_kept);
+            _kept = default;
+        }
+
         Unload(ref _snapshot);
         Unload(ref _spare);
     }
@@ -352,7 +409,7 @@ public sealed class Renderer : IDisposable
     // The snapshot spans the whole window it was taken in, bars included; a render texture is stored bottom up.
     private void DrawSnapshot(in DrawCommand c)
     {
-        Texture2D tex = _snapshot.Texture;
+        Texture2D tex = _showKept ? _kept : _snapshot.Texture;
         if (tex.Id == 0 || tex.Width <= 0 || tex.Height <= 0)
         {
             return;

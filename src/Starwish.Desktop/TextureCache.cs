@@ -8,10 +8,11 @@ using Image = Raylib_cs.Image;
 namespace Starwish.Desktop;
 
 /// <summary>
-/// Pictures by key, for the whole run. A key is first looked for as content/art/&lt;key with '/' as '.'&gt;.png,
-/// else in the picture cache on disk, else drawn by the art generator and kept in the cache. All of it
-/// happens on worker threads; the main thread only uploads finished pixels, so a frame never waits for a
-/// picture: a sprite is simply not drawn until its texture is ready.
+/// Pictures by key. A key is first looked for as content/art/&lt;key with '/' as '.'&gt;.png, else in the
+/// picture cache on disk, else drawn by the art generator and kept in the cache. All of it happens on worker
+/// threads; the main thread only uploads finished pixels, so a frame never waits for a picture: a sprite is
+/// simply not drawn until its texture is ready. The textures stay within a budget (<see cref="TextureBudget"/>):
+/// pictures not on screen are let go of, oldest first, and read back from the disk cache when next drawn.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -21,19 +22,27 @@ public sealed class TextureCache : IDisposable
     private readonly GameLog _log;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _requested = new(StringComparer.Ordinal);
-    private readonly BlockingCollection<string> _queue = new();
+    private readonly BlockingCollection<(string Key, bool Keep)> _queue = new();
     private readonly ConcurrentQueue<(string Key, MipChain? Image, string? Error)> _done = new();
     private readonly ConcurrentQueue<string> _notes = new();
     private readonly Thread[] _workers;
+    private readonly TextureBudget _budget;
+    private readonly Action<string> _release;
     private int _pending;
+    private int _warming;
+    private volatile bool _drawnSinceIdle;
 
     /// <param name="cacheFolder">Where finished pictures are kept between runs; null keeps none.</param>
-    public TextureCache(string contentFolder, Func<string, RgbaImage> generate, GameLog log, int workers, string? cacheFolder = null)
+    /// <param name="budgetBytes">The texture memory kept beyond what is on screen; without a disk cache every picture is kept.</param>
+    public TextureCache(string contentFolder, Func<string, RgbaImage> generate, GameLog log, int workers, string? cacheFolder = null,
+        long budgetBytes = long.MaxValue)
     {
         _artFolder = Path.Combine(contentFolder, "art");
         _generate = generate;
         _disk = cacheFolder == null ? null : new PictureCache(cacheFolder, PictureCache.BuildRecipeVersion(), _notes.Enqueue);
         _log = log;
+        _budget = new TextureBudget(cacheFolder == null ? long.MaxValue : budgetBytes);
+        _release = Release;
         _workers = new Thread[Math.Max(1, workers)];
         for (int i = 0; i < _workers.Length; i++)
         {
@@ -47,11 +56,21 @@ public sealed class TextureCache : IDisposable
 
     public int Loaded => _textures.Count;
 
+    /// <summary>The memory the textures take, their smaller levels included.</summary>
+    public long Bytes => _budget.Bytes;
+
+    /// <summary>The limit of <see cref="Bytes"/> beyond the pictures on screen or about to be.</summary>
+    public long BudgetBytes => _budget.Limit;
+
+    /// <summary>Pictures let go of to stay within the budget.</summary>
+    public int Released => _budget.Released;
+
     /// <summary>The texture when it is ready; otherwise asks for it and returns false. Main thread only.</summary>
     public bool TryGet(string key, out Texture2D texture)
     {
         if (_textures.TryGetValue(key, out texture))
         {
+            _budget.Touch(key);
             return true;
         }
 
@@ -61,6 +80,31 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>Asks for a picture that is not drawn yet but soon will be; may be called from any thread.</summary>
     public void Prefetch(string key) => Request(key);
+
+    /// <summary>
+    /// A picture about to be drawn: asked for when it is not ready, and kept if it is, as one on screen is.
+    /// Main thread only; call it every frame for as long as the picture is coming.
+    /// </summary>
+    public void Want(string key)
+    {
+        if (!_budget.Touch(key))
+        {
+            Request(key);
+        }
+    }
+
+    /// <summary>
+    /// Makes sure the picture is in the disk cache, drawing it there if it is not, without making a texture of it:
+    /// a later request then only reads it back. May be called from any thread.
+    /// </summary>
+    public void Warm(string key)
+    {
+        if (_disk != null)
+        {
+            Interlocked.Increment(ref _warming);
+            _queue.Add((key, false));
+        }
+    }
 
     private void Request(string key)
     {
@@ -73,7 +117,23 @@ public sealed class TextureCache : IDisposable
         }
 
         Interlocked.Increment(ref _pending);
-        _queue.Add(key);
+        _queue.Add((key, true));
+    }
+
+    /// <summary>Starts the next frame: what the last one drew counts as used one frame ago. Main thread only.</summary>
+    public void NextFrame() => _budget.NextFrame();
+
+    private void Release(string key)
+    {
+        if (_textures.Remove(key, out Texture2D texture))
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        lock (_requested)
+        {
+            _requested.Remove(key);
+        }
     }
 
     /// <summary>Uploads finished pictures until the time budget is spent; main thread only.</summary>
@@ -91,7 +151,7 @@ public sealed class TextureCache : IDisposable
             {
                 if (partial.UploadStrip())
                 {
-                    _textures[partial.Key] = partial.Finish();
+                    Keep(partial.Key, partial.Finish(), 1);
                     _partial = null;
                     Interlocked.Decrement(ref _pending);
                 }
@@ -119,19 +179,40 @@ public sealed class TextureCache : IDisposable
                 Interlocked.Decrement(ref _pending);
                 using (item.Image)
                 {
-                    _textures[item.Key] = Upload(item.Image);
+                    Keep(item.Key, Upload(item.Image), item.Image.Levels);
                 }
             }
         }
 
-        if (Pending == 0 && _partial == null)
+        _budget.Trim(_release);
+
+        if (Pending == 0 && _partial == null && Volatile.Read(ref _warming) == 0)
         {
             // Nothing is being made: the spare pixel arrays are not needed until the next picture.
             PixelBuffers.Trim();
+            if (_drawnSinceIdle)
+            {
+                // Drawing pictures leaves their large working arrays for a full collection, which may not come for
+                // the rest of the run: the heap they took is handed back now (a few milliseconds, once a burst ends).
+                _drawnSinceIdle = false;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
         }
     }
 
     private const int StripRows = 96;
+
+    private readonly HashSet<string> _everLoaded = new(StringComparer.Ordinal);
+
+    /// <summary>Different pictures made into textures since the start.</summary>
+    public int Distinct => _everLoaded.Count;
+
+    private void Keep(string key, Texture2D texture, int levels)
+    {
+        _everLoaded.Add(key);
+        _textures[key] = texture;
+        _budget.Add(key, TextureBudget.SizeOf(texture.Width, texture.Height, levels));
+    }
 
     private StripUpload? _partial;
 
@@ -206,11 +287,29 @@ public sealed class TextureCache : IDisposable
 
     private void Work()
     {
-        foreach (string key in _queue.GetConsumingEnumerable())
+        foreach ((string key, bool keep) in _queue.GetConsumingEnumerable())
         {
             try
             {
+                if (!keep)
+                {
+                    try
+                    {
+                        WarmOnDisk(key);
+                    }
+                    finally
+                    {
+                        Interlocked.Decrement(ref _warming);
+                    }
+
+                    continue;
+                }
+
                 _done.Enqueue((key, LoadOverride(key) ?? LoadKept(key) ?? Generate(key), null));
+            }
+            catch (Exception e) when (!keep)
+            {
+                _notes.Enqueue($"picture {key} could not be made ahead: {e.Message}");
             }
             catch (Exception e)
             {
@@ -228,8 +327,22 @@ public sealed class TextureCache : IDisposable
             : null;
     }
 
+    private void WarmOnDisk(string key)
+    {
+        if (_disk == null || File.Exists(OverrideFile(_artFolder, key)) || File.Exists(_disk.PathOf(key)))
+        {
+            return;
+        }
+
+        _drawnSinceIdle = true;
+        RgbaImage image = _generate(key);
+        _disk.Store(key, image);
+        PixelBuffers.Return(image.Pixels);
+    }
+
     private MipChain Generate(string key)
     {
+        _drawnSinceIdle = true;
         RgbaImage image = _generate(key);
         _disk?.Store(key, image);
         MipChain chain = MipChain.Build(image);

@@ -288,6 +288,17 @@ public sealed class Game
     }
 
     /// <summary>The application went to the background.</summary>
+    /// <summary>
+    /// Something the player watches play out is running: a reveal (the wish video, the items, the summary), the
+    /// automatic roll or a minigame. A window in the background keeps its full frame rate for these alone.
+    /// </summary>
+    public bool IsPlayingOut =>
+        Refs.WishController.skipToCards.ActiveSelf
+        || Refs.PanelsController.GachaMenu.ActiveInHierarchy
+        || Refs.WishController.AutomaticRollRunning
+        || Refs.MinigamesControl.memoryMinigame.nowPlaying
+        || Refs.MinigamesControl.bettercollect.nowPlaying;
+
     public void Pause() => Refs.PlayerDataList.OnApplicationPause(true);
 
     public void Resume() => Refs.PlayerDataList.OnApplicationPause(false);

@@ -7,9 +7,11 @@ namespace Starwish.Platform;
 /// screen then, old fade and all, so a loop that swaps screens several times a second still never jumps.
 /// </summary>
 /// <remarks>
-/// The host draws <see cref="Capture"/> into the snapshot on the frame of a change, before that frame; every
-/// fading frame then ends with one <see cref="DrawKind.Snapshot"/> command: one screen of pixels instead of
-/// the whole old frame painted again.
+/// On the frame of a change the host draws <see cref="Drawn"/>: the frame it leaves, once more, which shows exactly
+/// what the new frame under a full-strength snapshot would; it keeps that as the snapshot by copying the window,
+/// so the change costs no more than one ordinary frame. (A host that cannot copy its window draws
+/// <see cref="Capture"/> into the snapshot and then the new frame.) Every fading frame then ends with one
+/// <see cref="DrawKind.Snapshot"/> command: one screen of pixels instead of the whole old frame painted again.
 /// </remarks>
 public sealed class CrossFade
 {
@@ -30,6 +32,12 @@ public sealed class CrossFade
     /// frame before it as it was drawn (its own fading snapshot included).
     /// </summary>
     public IReadOnlyList<DrawCommand>? Capture => _captureDue ? _leaving : null;
+
+    /// <summary>
+    /// What a host that keeps its window as the snapshot draws this frame: on the frame of a change the frame it
+    /// leaves (<see cref="Capture"/>), else this frame's list.
+    /// </summary>
+    public IReadOnlyList<DrawCommand> Drawn(DrawList list) => _captureDue ? _leaving : list.Commands;
 
     /// <summary>How much of the snapshot shows now: 1 on the frame of the change, 0 once the fade is over.</summary>
     private float Alpha(double now) => (float)Math.Clamp(1.0 - (now - _changedAt) / Seconds, 0.0, 1.0);

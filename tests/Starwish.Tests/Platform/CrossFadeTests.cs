@@ -28,8 +28,12 @@ public class CrossFadeTests
             var list = new DrawList();
             list.FillRect(Screen, Menu.ActiveSelf ? MenuColour : ResultsColour);
             Fade.Apply(list, Scene.Root, now);
+            Last = list;
             return list.Commands.ToList();
         }
+
+        /// <summary>The list of the last frame, as the host has it.</summary>
+        public DrawList Last { get; private set; } = new();
 
         public void Swap()
         {
@@ -55,9 +59,13 @@ public class CrossFadeTests
         Assert.Equal(1f, first[1].Alpha);
         Assert.Equal(Screen, first[1].Bounds);
 
+        // A window that keeps its snapshot by copying itself draws the old frame once more instead.
+        Assert.Same(f.Fade.Capture, f.Fade.Drawn(f.Last));
+
         // Half way through the old screen shows at half strength and is not captured again; then it is gone.
         List<DrawCommand> half = f.Frame(2 / 60.0 + CrossFade.Seconds / 2);
         Assert.Null(f.Fade.Capture);
+        Assert.Equal(half, f.Fade.Drawn(f.Last));
         Assert.Equal(0.5f, half[1].Alpha, 3);
         Assert.Single(f.Frame(2 / 60.0 + CrossFade.Seconds));
     }

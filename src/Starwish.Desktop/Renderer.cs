@@ -444,7 +444,7 @@ public sealed class Renderer : IDisposable
         if (!_layouts.TryGetValue(key, out FittedText? fitted))
         {
             float requested = c.FontSize;
-            fitted = TextFit.Fit(runs, c.Bounds.Width, c.Bounds.Height, requested, c.Wrap, s => Raylib.MeasureTextEx(measuring, s, requested, 0f).X);
+            fitted = TextFit.Fit(runs, c.Bounds.Width, c.Bounds.Height, requested, c.Wrap, s => Raylib.MeasureTextEx(measuring, Spaced(s), requested, 0f).X);
             _layouts[key] = fitted;
         }
 
@@ -487,11 +487,11 @@ public sealed class Renderer : IDisposable
                     if (pass == 0)
                     {
                         var shadow = new PColor(0f, 0f, 0f, 0.6f * seg.Color.A * c.Alpha);
-                        Raylib.DrawTextEx(font, seg.Text, at + new Vector2(ShadowOffset, ShadowOffset), size, 0f, ToRl(shadow));
+                        Raylib.DrawTextEx(font, Spaced(seg.Text), at + new Vector2(ShadowOffset, ShadowOffset), size, 0f, ToRl(shadow));
                     }
                     else
                     {
-                        Raylib.DrawTextEx(font, seg.Text, at, size, 0f, ToRl(seg.Color.MultiplyAlpha(c.Alpha)));
+                        Raylib.DrawTextEx(font, Spaced(seg.Text), at, size, 0f, ToRl(seg.Color.MultiplyAlpha(c.Alpha)));
                     }
                 }
 
@@ -499,6 +499,10 @@ public sealed class Renderer : IDisposable
             }
         }
     }
+
+    // A no-break space (between the digit groups of a number) keeps its words on one line, which the layout has
+    // seen to; the font's glyph for it has no width, so it is drawn and measured as the space it stands for.
+    private static string Spaced(string text) => text.Replace('\u00A0', ' ');
 
     // Glyphs placed on whole window pixels stay sharp.
     private Vector2 Snap(Vector2 canvas)

@@ -10,7 +10,8 @@ namespace Starwish.Desktop;
 /// "120:press:WishX10;500:key:space;900:click:960,540;30:command:OpenWishesBuy".
 /// A press may name a path of objects ("MinigamesContent/1"). "play:pairs" clicks both cards of every
 /// pair left on the memory board, and "play:stars" clicks every star on the collect field, each at its
-/// centre through the pointer, as a player with perfect eyes would.
+/// centre through the pointer, as a player with perfect eyes would. "play:advert" closes the advert on screen
+/// with Esc once it may be closed, and does nothing without one (a long automatic roll keeps rolling).
 /// </summary>
 public sealed class CaptureScript
 {
@@ -51,7 +52,7 @@ public sealed class CaptureScript
         "key" when !Enum.GetNames<GameKey>().Contains(argument, StringComparer.OrdinalIgnoreCase) =>
             $"no key {argument}; one of {string.Join(", ", Enum.GetNames<GameKey>())}",
         "click" when !TryPoint(argument, out _) => "click needs X,Y in canvas pixels",
-        "play" when argument is not ("pairs" or "stars") => "play needs pairs or stars",
+        "play" when argument is not ("pairs" or "stars" or "advert") => "play needs pairs, stars or advert",
         _ => null,
     };
 
@@ -118,6 +119,14 @@ public sealed class CaptureScript
                     break;
                 case "command":
                     game.Refs.PanelsController.PanelsControl(argument);
+                    break;
+                case "play" when argument == "advert":
+                    if (game.Context.Services.Advertising is Starwish.Services.HouseAdverts { CanClose: true })
+                    {
+                        game.KeyPressed(GameKey.Escape);
+                        log.Log("script: play advert: closed it");
+                    }
+
                     break;
                 case "play":
                     int clicks = 0;

@@ -67,4 +67,30 @@ public class CaptureScriptTests
         Assert.True(t.Game.MinigamesControl.bettercollect.points >= 2);
         Assert.Contains("script: play pairs: 24 clicks", t.Game.Log);
     }
+
+    [Fact]
+    public void The_advert_step_closes_an_advert_once_it_may_and_touches_nothing_without_one()
+    {
+        using var t = TestGame.Start();
+        (CaptureScript? script, _) = CaptureScript.Parse("1:play:advert;2:play:advert;3:play:advert");
+        var adverts = (Starwish.Services.HouseAdverts)t.Game.Context.Services.Advertising;
+
+        // No advert: the open panel is left as it is (Esc would have closed it).
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenSettingsPanel);
+        t.Game.Advance(0.5);
+        script!.Apply(1, t.Game.Game, t.Game.Context.Log);
+        Assert.True(t.Game.PanelsController.settingsPanel!.ActiveInHierarchy);
+        t.Game.Key(Starwish.Hosting.GameKey.Escape);
+
+        t.Game.WishController.CacheInterstitial();
+        t.Game.Advance(Starwish.Services.HouseAdverts.LongestLoad + 0.5);
+        t.Game.WishController.ShowInterstitial();
+        script.Apply(2, t.Game.Game, t.Game.Context.Log);
+        Assert.Equal(Starwish.Services.AdvertType.Interstitial, adverts.Showing);
+
+        t.Game.Advance(Starwish.Services.HouseAdverts.InterstitialCloseAfter + 0.1);
+        script.Apply(3, t.Game.Game, t.Game.Context.Log);
+        Assert.Equal(Starwish.Services.AdvertType.None, adverts.Showing);
+        Assert.Contains("script: play advert: closed it", t.Game.Log);
+    }
 }

@@ -26,13 +26,14 @@ internal static partial class PictureSet
         {
             ["dump", string dir, ..] => Dump(dir),
             ["compare", string a, string b, ..] => Compare(a, b, rest.Length > 3 ? rest[3] : null),
+            ["sheet", string file, .. var names] => ContactSheet.Write(file, names),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: --pictures dump DIR | --pictures compare DIR-A DIR-B [PNG-DIR]");
+        Console.Error.WriteLine("usage: --pictures dump DIR | --pictures compare DIR-A DIR-B [PNG-DIR] | --pictures sheet FILE.png [NAME ...]");
         return 2;
     }
 

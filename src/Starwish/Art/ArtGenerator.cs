@@ -21,7 +21,7 @@ public static class ArtGenerator
     /// Part of the picture cache's version, besides the library's own build id; raise it when pictures
     /// must be drawn again although the library is the same (for instance a change in content/art rules).
     /// </summary>
-    public const int RecipeRevision = 1;
+    public const int RecipeRevision = 2;
 
     public static RgbaImage Generate(string key)
     {

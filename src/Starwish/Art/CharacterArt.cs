@@ -18,18 +18,9 @@ internal static class CharacterArt
 
     /// <summary>What stays the same across the views of one character.</summary>
     private readonly record struct Traits(
-        int HairStyle, Col Hair, Col Skin, Col Accent, Col Outfit, Col Eye, int Side, int Pose,
+        int HairStyle, Col Hair, Col Skin, Col Accent, Col Outfit, Col Eye, int Side, int FocusPose,
         float FocusHeight, float Flare, int Ornament, int FringeTips, ulong FringeSeed, float Shift,
-        Build Build, string Weapon, int Eyes, int Mouth, int Brows);
-
-    /// <summary>A figure's build, which also sets what it wears: a cloak, armour, a long robe or a short cape.</summary>
-    private enum Build
-    {
-        Slender,
-        Broad,
-        Young,
-        Robed,
-    }
+        Build Build, string Weapon, int Eyes, int Mouth, int Brows, Headwear Headwear = Headwear.None, Pose Pose = Pose.Raised, bool Beard = false);
 
     /// <summary>How wide the shoulders and body are for a build.</summary>
     private static float Width(Build b) => b switch
@@ -37,6 +28,8 @@ internal static class CharacterArt
         Build.Broad => 1.28f,
         Build.Young => 0.82f,
         Build.Robed => 1.05f,
+        Build.Tall => 0.86f,
+        Build.Stout => 1.42f,
         _ => 0.9f,
     };
 
@@ -74,12 +67,38 @@ internal static class CharacterArt
                 break;
         }
 
+        // A build stands differently in the frame: the young are smaller with larger heads, the tall higher with smaller ones.
+        if (view != "ico")
+        {
+            (float grow, float drop) = t.Build switch
+            {
+                Build.Young => (1.1f, 0.05f),
+                Build.Tall => (0.9f, -0.035f),
+                Build.Stout => (1.02f, 0.025f),
+                _ => (1f, 0f),
+            };
+            fig = new Fig(fig.X, fig.Y + drop * h, fig.R * grow);
+        }
+
         // The splash stands in the item view's own light, so it has no backdrop: only a soft glow of its element
         // behind the figure, and the figure fading out towards the bottom instead of being cut off.
         bool standing = view is "splash";
         if (standing)
         {
             c.Glow(fig.X, fig.Py(3f), fig.R * 5.5f, pal.Light.Fade(0.35f));
+            if (rarity == 5)
+            {
+                // A five-star stands in more: its element's light behind the shoulders, a gold halo of marks and a
+                // sweep of gold arcs round it.
+                c.Glow(fig.X, fig.Py(0.5f), fig.R * 3.2f, Palette.Gold.Fade(0.4f));
+                Ornaments.Halo(c, fig.X, fig.Py(-0.2f), fig.R * 2.3f, Palette.Gold.Fade(0.9f), 16, fig.R * 0.11f);
+                for (int i = 0; i < 3; i++)
+                {
+                    float a0 = rng.Range(0f, MathF.Tau);
+                    c.Fill(new RingShape(fig.X, fig.Py(2.2f), fig.R * (3.4f + i * 0.9f), fig.R * 0.045f, a0, a0 + rng.Range(1.2f, 2.4f)),
+                        Palette.Gold.Lighten(0.3f).Fade(0.5f), 1.5f, 0f, Blend.Add);
+                }
+            }
         }
         else
         {
@@ -137,8 +156,33 @@ internal static class CharacterArt
         var more = new ArtRandom($"figure/{slug}/build");
         var build = (Build)more.Int(4);
         string weapon = more.Pick(Palette.WeaponTypes);
-        return new Traits(style, hair, skin, accent, outfit, eye, side, pose, focus, flare, ornament, tips, fringe, shift,
-            build, weapon, more.Int(3), more.Int(3), more.Int(3));
+        var traits = new Traits(style, hair, skin, accent, outfit, eye, side, pose, focus, flare, ornament, tips, fringe, shift,
+            build, weapon, more.Int(3), more.Int(3), more.Int(3), Pose: weapon switch { "catalyst" => Pose.Cast, "bow" => Pose.Bow, _ => Pose.Raised });
+        if (CharacterDesigns.Of(slug) is not { } d)
+        {
+            return traits;
+        }
+
+        // A designed character: its own shape and colours; the small details (fringe, sparkle, flare) stay drawn at random.
+        Col designAccent = Col.Mix(Col.Hex(d.Accent), pal.Light, 0.25f);
+        return traits with
+        {
+            HairStyle = d.Hair,
+            Hair = Col.Hex(d.HairColour),
+            Skin = Col.Hex(d.Skin),
+            Accent = designAccent,
+            Outfit = Col.Mix(pal.Mid, Col.Hex(d.Accent), 0.3f).Darken(d.Build is Build.Broad or Build.Stout ? 0.35f : 0.2f),
+            Eye = Col.Mix(pal.Light, designAccent, 0.4f),
+            Build = d.Build,
+            Weapon = d.Weapon,
+            Eyes = d.Eyes,
+            Mouth = d.Mouth,
+            Brows = d.Brows,
+            Headwear = d.Headwear,
+            Pose = d.Pose,
+            Beard = d.Beard,
+            FocusPose = d.Build == Build.Robed ? 1 : 0,
+        };
     }
 
     private static void Background(Canvas c, Palette pal, int rarity, Fig fig, string view, ref ArtRandom rng)
@@ -224,9 +268,13 @@ internal static class CharacterArt
                 B(-2.2f, 2.3f), B(-3.2f - flare, 7.5f), B(-3.6f - flare - s * 0.4f - hem, 13f), B(3.6f + flare - s * 0.4f + hem, 13f), B(3.2f + flare, 7.5f), B(2.2f, 2.3f),
             ]);
         float skirt = t.Build == Build.Robed ? 1.4f : 0f;
+        // A waist, then hips: the robed and the stout go straight down, the rest narrow below the chest.
+        float waist = t.Build switch { Build.Robed or Build.Stout => 1f, Build.Broad => 0.9f, _ => 0.78f };
+        float belly = t.Build == Build.Stout ? 1.12f : 1f;
         var torso = new PolygonShape([
-            B(-0.45f, 1.55f), B(-1.3f, 1.9f), B(-2.05f, 2.3f), B(-2.4f, 3.0f), B(-2.5f, 5.5f), B(-2.7f - skirt, 13f),
-            B(2.7f + skirt, 13f), B(2.5f, 5.5f), B(2.4f, 3.0f), B(2.05f, 2.3f), B(1.3f, 1.9f), B(0.45f, 1.55f),
+            B(-0.45f, 1.55f), B(-1.3f, 1.9f), B(-2.05f, 2.3f), B(-2.4f, 3.0f), B(-2.5f * belly, 4.6f), B(-2.5f * waist * belly, 6.4f),
+            B(-2.6f * belly, 8.6f), B(-2.7f - skirt, 13f),
+            B(2.7f + skirt, 13f), B(2.6f * belly, 8.6f), B(2.5f * waist * belly, 6.4f), B(2.5f * belly, 4.6f), B(2.4f, 3.0f), B(2.05f, 2.3f), B(1.3f, 1.9f), B(0.45f, 1.55f),
         ]);
         var head = new EllipseShape(f.X, f.Y, radius * 0.98f, radius * 1.12f);
         var hairBack = new EllipseShape(f.X, f.Py(-0.12f), radius * 1.3f, radius * 1.36f);
@@ -244,7 +292,14 @@ internal static class CharacterArt
             c.Fill(cloak, Down(cloakCol, cloakCol.Darken(0.75f), f, 2f, 10f), 1.2f);
         }
 
-        BackHair(c, f, t);
+        if (t.Headwear == Headwear.Hood)
+        {
+            HoodBack(c, f, t, cloakCol);
+        }
+        else
+        {
+            BackHair(c, f, t);
+        }
 
         // Body, pauldrons and trim.
         c.Fill(torso, metalShade.Darken(0.2f), 1.2f, radius * 0.05f);
@@ -300,9 +355,22 @@ internal static class CharacterArt
         c.Fill(new RoundRectShape(f.X, f.Py(1.3f), radius * 0.34f, radius * 0.45f, radius * 0.3f), Down(t.Skin.Darken(0.3f), t.Skin.Darken(0.12f), f, 0.9f, 1.7f), 1.2f);
         c.Fill(head, Paint.Linear(t.Skin.Lighten(0.08f), t.Skin.Darken(0.1f), f.Px(-0.6f), f.Py(-0.8f), f.Px(0.6f), f.Py(1f)), 1.2f);
         Face(c, f, t);
+        if (t.Beard)
+        {
+            Beard(c, f, t);
+        }
+
         FrontHair(c, f, t);
-        Ornament(c, f, t, metal);
-        if (t.Weapon == "catalyst")
+        if (t.Headwear == Headwear.None)
+        {
+            Ornament(c, f, t, metal);
+        }
+        else
+        {
+            Headgear(c, f, t, cloakCol, metal, metalShade);
+        }
+
+        if (t.Pose == Pose.Cast)
         {
             Focus(c, f, t, pal, metal);
         }
@@ -323,24 +391,219 @@ internal static class CharacterArt
         (Col lit, Col shade, Col edge) = Palette.Metal(rarity == 5 ? 5 : rarity);
         var look = new WeaponArt.Look(lit, shade, edge, t.Accent, t.Accent, Col.Hex(0x2A1C14), t.Flare - 0.5f, t.Ornament, false);
         // Placed inside the picture's width (the splash is about eleven head radii wide), the hand on the grip.
-        (Vector2 at, float size) = t.Weapon switch
+        string weapon = t.Pose == Pose.Bow ? "bow" : t.Weapon is "bow" or "catalyst" ? "sword" : t.Weapon;
+        float size = weapon switch { "polearm" => radius * 8f, "claymore" => radius * 7.5f, _ => radius * 6.5f };
+        (Vector2 at, Vector2 up) = (t.Pose, weapon) switch
         {
-            "bow" => (f.P(3.0f, 4.8f), radius * 6.5f),
-            "polearm" => (f.P(1.8f, 4.4f), radius * 8f),
-            "claymore" => (f.P(2.0f, 4.3f), radius * 7.5f),
-            _ => (f.P(2.0f, 4.5f), radius * 6.5f),
+            (_, "bow") => (f.P(3.0f, 4.8f), new Vector2(1f, -1f)),
+            // The tip down by the right foot, the hands resting on the pommel at the chest.
+            (Pose.Planted, _) => (f.P(2.9f, 2.6f + size / radius * 0.5f), new Vector2(0.05f, 1f)),
+            // Held low at the side, the tip down and out.
+            (Pose.Lowered, _) => (f.P(3.0f, 6.2f), new Vector2(0.45f, 1f)),
+            // Two hands on the grip at the right hip, the weapon up across the body to the left.
+            (Pose.Across, _) => (f.P(-0.6f, 4.9f), new Vector2(-1f, -0.8f)),
+            (_, "polearm") => (f.P(1.8f, 4.4f), new Vector2(1f, -1f)),
+            (_, "claymore") => (f.P(2.0f, 4.3f), new Vector2(1f, -1f)),
+            _ => (f.P(2.0f, 4.5f), new Vector2(1f, -1f)),
         };
-        var up = Vector2.Normalize(new Vector2(1f, -1f));
-        Vector2 hand = t.Weapon == "bow"
+        up = Vector2.Normalize(up);
+        float length = size * (weapon == "polearm" ? 1.12f : 1f);
+        Vector2 hand = weapon == "bow"
             ? at - new Vector2(size * 0.1f, 0f)
-            : at - up * (size * (t.Weapon == "polearm" ? 1.12f : 1f) * 0.33f);
+            : at - up * (length * (t.Pose == Pose.Planted ? 0.44f : 0.33f));
         c.Glow(at.X, at.Y, size * 0.4f, pal.Light.Fade(0.25f));
-        WeaponArt.Silhouette(c, t.Weapon, look, at.X, at.Y, size);
+        WeaponArt.Silhouette(c, weapon, look, at.X, at.Y, size, up);
 
         // The arm to the hand, and the hand over the grip.
         Vector2 shoulder = f.P(s * 2.0f * k, 2.8f);
-        c.Fill(new CapsuleShape(shoulder, hand, radius * 0.4f, radius * 0.32f), Down(t.Outfit.Lighten(0.15f), t.Outfit.Darken(0.4f), f, 2.8f, 6.4f), 1.2f);
+        Paint sleeve = Down(t.Outfit.Lighten(0.15f), t.Outfit.Darken(0.4f), f, 2.8f, 6.4f);
+        if (t.Pose is Pose.Across or Pose.Planted && weapon != "bow")
+        {
+            // Both hands on it: the other arm comes across the body, its hand beside the first.
+            Vector2 other = t.Pose == Pose.Across ? hand + up * (radius * 0.75f) : hand + new Vector2(-radius * 0.5f, radius * 0.25f);
+            Vector2 elbow = Vector2.Lerp(f.P(-2.0f * k, 2.8f), other, 0.5f) + new Vector2(0f, radius * 0.9f);
+            c.Fill(new CapsuleShape(f.P(-2.0f * k, 2.8f), elbow, radius * 0.42f, radius * 0.36f), sleeve, 1.2f);
+            c.Fill(new CapsuleShape(elbow, other, radius * 0.36f, radius * 0.3f), sleeve, 1.2f);
+            c.Fill(new CircleShape(other.X, other.Y, radius * 0.32f), t.Skin.Darken(0.06f), 1.2f);
+        }
+
+        // The arm bends at the elbow on its way to the hand.
+        Vector2 bend = Vector2.Lerp(shoulder, hand, 0.5f) + new Vector2(radius * 0.45f, radius * 0.35f);
+        c.Fill(new CapsuleShape(shoulder, bend, radius * 0.42f, radius * 0.36f), sleeve, 1.2f);
+        c.Fill(new CapsuleShape(bend, hand, radius * 0.36f, radius * 0.3f), sleeve, 1.2f);
+        c.Fill(new CapsuleShape(Vector2.Lerp(bend, hand, 0.8f), Vector2.Lerp(bend, hand, 0.9f), radius * 0.34f), t.Accent.Darken(0.2f), 1.2f);
         c.Fill(new CircleShape(hand.X, hand.Y, radius * 0.34f), t.Skin, 1.2f);
+    }
+
+    /// <summary>A hood drawn up: its back behind the head and over the shoulders; its rim frames the face later.</summary>
+    private static void HoodBack(Canvas c, Fig f, Traits t, Col cloth)
+    {
+        float radius = f.R;
+        Paint paint = Down(cloth.Lighten(0.12f), cloth.Darken(0.5f), f, -1.8f, 3f);
+        c.Fill(new PolygonShape([f.P(-1.5f, -0.2f), f.P(-2.3f, 2.6f), f.P(2.3f, 2.6f), f.P(1.5f, -0.2f)]), paint, 1.5f);
+        c.Fill(new EllipseShape(f.X, f.Py(-0.25f), radius * 1.52f, radius * 1.62f), paint, 1.5f);
+    }
+
+    /// <summary>A full beard round the chin, the mouth left showing.</summary>
+    private static void Beard(Canvas c, Fig f, Traits t)
+    {
+        float radius = f.R;
+        var beard = new PolygonShape([
+            f.P(-0.96f, 0.2f), f.P(-0.9f, 0.9f), f.P(-0.45f, 1.55f), f.P(0f, 1.75f), f.P(0.45f, 1.55f), f.P(0.9f, 0.9f), f.P(0.96f, 0.2f), f.P(0.6f, 0.62f), f.P(0f, 0.55f), f.P(-0.6f, 0.62f),
+        ]);
+        var mouth = new EllipseShape(f.X, f.Py(0.8f), radius * 0.24f, radius * 0.13f);
+        c.Fill(new DifferenceShape<PolygonShape, EllipseShape>(beard, mouth), Down(t.Hair.Lighten(0.1f), t.Hair.Darken(0.35f), f, 0.2f, 1.75f), 1.3f);
+    }
+
+    /// <summary>What the figure wears on its head, drawn over the hair.</summary>
+    private static void Headgear(Canvas c, Fig f, Traits t, Col cloth, Col metal, Col metalShade)
+    {
+        float radius = f.R;
+        int s = t.Side;
+        Paint gold = Down(metal, metalShade, f, -2.2f, -0.4f);
+        switch (t.Headwear)
+        {
+            case Headwear.Horns:
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    var horn = new PolygonShape([f.P(side * 0.55f, -1.05f), f.P(side * 1.05f, -1.6f), f.P(side * 1.55f, -2.55f), f.P(side * 1.2f, -1.45f), f.P(side * 0.95f, -0.9f)]);
+                    c.Fill(horn, Col.Hex(0x1A1A2A, 0.9f), 1.2f, radius * 0.05f);
+                    c.Fill(horn, Down(Col.Hex(0xF4F0E6), t.Accent.Darken(0.2f), f, -2.5f, -0.9f), 1.2f);
+                }
+
+                break;
+            case Headwear.Circlet:
+            case Headwear.Crown:
+                {
+                    bool crown = t.Headwear == Headwear.Crown;
+                    c.Fill(new RingShape(f.X, f.Py(0.35f), radius * 1.12f, radius * 0.09f, MathF.PI * 1.12f, MathF.PI * 1.88f), gold, 1.2f);
+                    if (crown)
+                    {
+                        var points = new List<Vector2>();
+                        for (int i = 0; i <= 8; i++)
+                        {
+                            float u = -0.8f + 1.6f * i / 8f;
+                            points.Add(f.P(u, (i & 1) == 0 ? -2.05f + 0.25f * MathF.Abs(u) : -1.45f));
+                        }
+
+                        points.Add(f.P(0.85f, -1.15f));
+                        points.Add(f.P(-0.85f, -1.15f));
+                        var band = new PolygonShape([.. points]);
+                        c.Fill(band, metalShade.Darken(0.4f), 1.2f, radius * 0.05f);
+                        c.Fill(band, gold, 1.2f);
+                        Ornaments.Gem(c, f.X, f.Py(-1.4f), radius * 0.16f, t.Accent, metal);
+                    }
+                    else
+                    {
+                        Ornaments.Gem(c, f.X, f.Py(-0.78f), radius * 0.18f, t.Accent, metal);
+                    }
+
+                    break;
+                }
+
+            case Headwear.FeatherHat:
+                {
+                    c.Fill(new CapsuleShape(f.P(0.5f * s, -1.65f), f.P(2.6f * s, -2.7f), radius * 0.22f, radius * 0.04f), Down(t.Accent.Lighten(0.3f), t.Accent, f, -2.7f, -1.6f), 1.2f);
+                    var crownShape = new RoundRectShape(f.X, f.Py(-1.55f), radius * 0.95f, radius * 0.55f, radius * 0.45f);
+                    c.Fill(crownShape, Down(cloth.Lighten(0.25f), cloth.Darken(0.3f), f, -2.1f, -1f), 1.2f);
+                    var brim = new EllipseShape(f.X, f.Py(-1.1f), radius * 1.9f, radius * 0.32f, 0.08f * s);
+                    c.Fill(brim, Col.Hex(0x101018, 0.8f), 1.2f, radius * 0.04f);
+                    c.Fill(brim, Down(cloth.Lighten(0.15f), cloth.Darken(0.45f), f, -1.4f, -0.8f), 1.2f);
+                    c.Fill(new CapsuleShape(f.P(-0.9f, -1.32f), f.P(0.9f, -1.32f), radius * 0.1f), t.Accent, 1.2f);
+                    break;
+                }
+
+            case Headwear.FoxEars:
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    var ear = new PolygonShape([f.P(side * 0.35f, -1.25f), f.P(side * 1.25f, -2.55f), f.P(side * 1.2f, -0.85f)]);
+                    c.Fill(ear, Down(t.Hair.Lighten(0.1f), t.Hair.Darken(0.3f), f, -2.5f, -0.9f), 1.3f);
+                    c.Fill(new PolygonShape([f.P(side * 0.6f, -1.3f), f.P(side * 1.15f, -2.2f), f.P(side * 1.1f, -1.1f)]), Col.Hex(0xFFD8D0), 1.3f);
+                }
+
+                break;
+            case Headwear.Hood:
+                {
+                    // The rim of the hood round the face.
+                    var outer = new EllipseShape(f.X, f.Py(-0.2f), radius * 1.55f, radius * 1.65f);
+                    var face = new EllipseShape(f.X, f.Py(0.18f), radius * 1.08f, radius * 1.22f);
+                    c.Fill(new DifferenceShape<EllipseShape, EllipseShape>(outer, face), Down(cloth.Lighten(0.2f), cloth.Darken(0.35f), f, -1.8f, 1.4f), 1.3f);
+                    c.Fill(new RingShape(f.X, f.Py(0.18f), radius * 1.12f, radius * 0.07f, MathF.PI * 1.05f, MathF.PI * 1.95f), gold, 1.2f);
+                    break;
+                }
+
+            case Headwear.WitchHat:
+                {
+                    var cone = new PolygonShape([f.P(-1.0f, -1.15f), f.P(-0.45f, -2.5f), f.P(0.35f * s + 0.2f, -3.3f), f.P(1.3f * s, -3.75f), f.P(0.55f, -2.45f), f.P(1.0f, -1.15f)]);
+                    c.Fill(cone, Col.Hex(0x101018, 0.8f), 1.2f, radius * 0.05f);
+                    c.Fill(cone, Paint.Linear(cloth.Lighten(0.2f), cloth.Darken(0.5f), f.Px(-1f), 0, f.Px(1f), 0), 1.2f);
+                    var brim = new EllipseShape(f.X, f.Py(-1.1f), radius * 2.35f, radius * 0.36f, -0.06f * s);
+                    c.Fill(brim, Col.Hex(0x101018, 0.8f), 1.2f, radius * 0.04f);
+                    c.Fill(brim, Down(cloth.Lighten(0.1f), cloth.Darken(0.5f), f, -1.5f, -0.8f), 1.2f);
+                    c.Fill(new CapsuleShape(f.P(-0.92f, -1.35f), f.P(0.92f, -1.35f), radius * 0.12f), t.Accent, 1.2f);
+                    c.Sparkle(f.Px(1.3f * s), f.Py(-3.75f), radius * 0.5f, Col.White.Fade(0.9f));
+                    break;
+                }
+
+            case Headwear.Helmet:
+                {
+                    var dome = new PolygonShape([
+                        f.P(-1.22f, -0.35f), f.P(-1.2f, -1.0f), f.P(-0.85f, -1.45f), f.P(0f, -1.62f), f.P(0.85f, -1.45f), f.P(1.2f, -1.0f), f.P(1.22f, -0.35f),
+                    ]);
+                    c.Fill(new CapsuleShape(f.P(0f, -1.6f), f.P(-1.8f * s, -2.2f), radius * 0.3f, radius * 0.1f), Down(t.Accent.Lighten(0.2f), t.Accent.Darken(0.3f), f, -2.3f, -1.5f), 1.2f);
+                    c.Fill(dome, metalShade.Darken(0.4f), 1.2f, radius * 0.06f);
+                    c.Fill(dome, Paint.Linear(metal, metalShade, f.Px(-1f), f.Py(-1.6f), f.Px(1f), f.Py(-0.3f)), 1.2f);
+                    c.Fill(new CapsuleShape(f.P(-1.2f, -0.4f), f.P(1.2f, -0.4f), radius * 0.11f), metalShade, 1.2f);
+                    c.Fill(new CapsuleShape(f.P(0f, -1.55f), f.P(0f, -0.45f), radius * 0.08f), metal.Lighten(0.3f), 1.2f);
+                    break;
+                }
+
+            case Headwear.Beret:
+                {
+                    var beret = new EllipseShape(f.Px(0.35f * s), f.Py(-1.28f), radius * 1.3f, radius * 0.55f, 0.22f * s);
+                    c.Fill(beret, Col.Hex(0x101018, 0.7f), 1.2f, radius * 0.04f);
+                    c.Fill(beret, Down(t.Accent.Lighten(0.15f), t.Accent.Darken(0.45f), f, -1.8f, -0.8f), 1.2f);
+                    c.Fill(new CircleShape(f.Px(0.5f * s), f.Py(-1.8f), radius * 0.14f), t.Accent.Darken(0.3f), 1.2f);
+                    break;
+                }
+
+            case Headwear.Goggles:
+                {
+                    c.Fill(new CapsuleShape(f.P(-1.2f, -0.78f), f.P(1.2f, -0.78f), radius * 0.12f), Col.Hex(0x3A2A22), 1.2f);
+                    for (int side = -1; side <= 1; side += 2)
+                    {
+                        c.Fill(new CircleShape(f.Px(side * 0.45f), f.Py(-0.85f), radius * 0.34f), metalShade.Darken(0.3f), 1.2f);
+                        c.Fill(new CircleShape(f.Px(side * 0.45f), f.Py(-0.85f), radius * 0.25f), Paint.Linear(t.Accent.Lighten(0.5f), t.Accent.Darken(0.2f), 0, f.Py(-1.1f), 0, f.Py(-0.6f)), 1.2f);
+                        c.Fill(new CircleShape(f.Px(side * 0.45f - 0.08f), f.Py(-0.95f), radius * 0.07f), Col.White.Fade(0.8f), 1f);
+                    }
+
+                    break;
+                }
+
+            case Headwear.FlowerCrown:
+                for (int i = 0; i < 7; i++)
+                {
+                    float a = MathF.PI * (1.12f + 0.76f * i / 6f);
+                    float x = f.Px(MathF.Cos(a) * 1.18f), y = f.Py(MathF.Sin(a) * 1.25f - 0.05f);
+                    Col petal = (i & 1) == 0 ? Col.Hex(0xFFB0C8) : Col.Hex(0xFFF0A0);
+                    for (int p = 0; p < 5; p++)
+                    {
+                        float b = p * MathF.Tau / 5f;
+                        c.Fill(new CircleShape(x + MathF.Cos(b) * radius * 0.13f, y + MathF.Sin(b) * radius * 0.13f, radius * 0.12f), petal, 1f);
+                    }
+
+                    c.Fill(new CircleShape(x, y, radius * 0.08f), t.Accent, 1f);
+                }
+
+                break;
+            case Headwear.Bandana:
+                {
+                    c.Fill(new RingShape(f.X, f.Py(0.3f), radius * 1.1f, radius * 0.17f, MathF.PI * 1.08f, MathF.PI * 1.92f), Down(t.Accent.Lighten(0.1f), t.Accent.Darken(0.4f), f, -0.9f, -0.5f), 1.2f);
+                    c.Fill(new CapsuleShape(f.P(-1.1f * s, -0.5f), f.P(-1.9f * s, 0.4f), radius * 0.2f, radius * 0.08f), t.Accent.Darken(0.2f), 1.2f);
+                    c.Fill(new CapsuleShape(f.P(-1.1f * s, -0.5f), f.P(-2.0f * s, -0.1f), radius * 0.18f, radius * 0.08f), t.Accent.Darken(0.3f), 1.2f);
+                    break;
+                }
+        }
     }
 
     private static void BackHair(Canvas c, Fig f, Traits t)
@@ -387,6 +650,40 @@ internal static class CharacterArt
                     break;
                 }
 
+            case Hair.Crop: // cut close: only the head's own shape
+                c.Fill(new EllipseShape(f.X, f.Py(-0.2f), radius * 1.16f, radius * 1.22f), hair, 1.5f);
+                return;
+            case Hair.Braid: // one long braid over the shoulder, tied at its end
+                for (int i = 0; i < 8; i++)
+                {
+                    float v = 0.5f + i * 0.62f;
+                    Vector2 p = f.P(t.Side * (1.15f + 0.18f * MathF.Sin(i * 0.9f)), v);
+                    c.Fill(new EllipseShape(p.X, p.Y, radius * (0.36f - i * 0.015f), radius * 0.42f, 0.5f * ((i & 1) == 0 ? 1 : -1)), Down(t.Hair.Lighten(0.15f), t.Hair.Darken(0.35f), f, v - 0.4f, v + 0.4f), 1.3f);
+                }
+
+                c.Fill(new CapsuleShape(f.P(t.Side * 1.1f, 5.1f), f.P(t.Side * 1.35f, 5.1f), radius * 0.12f), t.Accent, 1.2f);
+                break;
+            case Hair.Mane: // a wild mane, wide and ragged
+                {
+                    var r = new ArtRandom(t.FringeSeed);
+                    var pts = new List<Vector2>();
+                    for (int i = 0; i <= 16; i++)
+                    {
+                        float a = MathF.PI * (0.85f + 1.3f * i / 16f);
+                        float reach = (i & 1) == 0 ? r.Range(2.0f, 2.4f) : r.Range(1.4f, 1.6f);
+                        // The sides fall lower than the crown rises.
+                        float fall = MathF.Abs(MathF.Cos(a)) > 0.5f ? 0.6f : 0f;
+                        pts.Add(f.P(MathF.Cos(a) * reach * 1.05f, -0.1f + MathF.Sin(a) * reach * 0.95f + fall));
+                    }
+
+                    pts.Add(f.P(1.4f, 2.4f));
+                    pts.Add(f.P(-1.4f, 2.4f));
+                    c.Fill(new PolygonShape([.. pts]), hair, 1.5f);
+                    break;
+                }
+
+            case Hair.Hidden:
+                return;
             default: // a high bun with a ribbon
                 c.Fill(new CircleShape(f.X, f.Py(-1.35f), radius * 0.62f), hair, 1.5f);
                 c.Fill(new CapsuleShape(f.P(-0.7f, -0.95f), f.P(0.7f, -0.95f), radius * 0.13f), t.Accent, 1.2f);
@@ -403,7 +700,8 @@ internal static class CharacterArt
         for (int side = -1; side <= 1; side += 2)
         {
             float ex = f.Px(side * 0.4f), ey = f.Py(0.32f);
-            switch (t.Eyes)
+            int eyes = t.Eyes == 3 ? (side == t.Side ? 2 : 0) : t.Eyes;
+            switch (eyes)
             {
                 case 1: // narrow, level eyes
                     c.Fill(new EllipseShape(ex, ey + radius * 0.03f, radius * 0.17f, radius * 0.1f), line, 1.1f);
@@ -434,6 +732,14 @@ internal static class CharacterArt
             case 2: // a small open mouth
                 c.Fill(new EllipseShape(f.X, f.Py(0.8f), radius * 0.08f, radius * 0.06f), Col.Hex(0x8A3A3A), 1f);
                 break;
+            case 3: // a wide grin
+                {
+                    var grin = new DifferenceShape<EllipseShape, RoundRectShape>(new EllipseShape(f.X, f.Py(0.7f), radius * 0.26f, radius * 0.17f),
+                        new RoundRectShape(f.X, f.Py(0.52f), radius * 0.4f, radius * 0.18f, 0f));
+                    c.Fill(grin, Col.Hex(0x7A2E2E), 1f);
+                    c.Fill(new RoundRectShape(f.X, f.Py(0.74f), radius * 0.2f, radius * 0.04f, radius * 0.03f), Col.White.Fade(0.9f), 1f);
+                    break;
+                }
             default:
                 c.Fill(new CapsuleShape(f.P(-0.1f, 0.78f), f.P(0.1f, 0.78f), radius * 0.035f), lip, 1f);
                 break;
@@ -446,7 +752,7 @@ internal static class CharacterArt
         Paint hair = Down(t.Hair.Lighten(0.12f), t.Hair.Darken(0.25f), f, -1.4f, 1.2f);
 
         // Side locks by the cheeks, and long front locks over the shoulders for the long style.
-        for (int side = -1; side <= 1; side += 2)
+        for (int side = -1; side <= 1 && t.HairStyle is not (Hair.Hidden or Hair.Crop); side += 2)
         {
             c.Fill(new CapsuleShape(f.P(side * 0.98f, -0.35f), f.P(side * 1.12f, 1.3f), radius * 0.3f, radius * 0.07f), hair, 1.3f);
             if (t.HairStyle is 0 or 3)
@@ -510,7 +816,7 @@ internal static class CharacterArt
         float radius = f.R;
         int s = t.Side;
         Vector2 orb;
-        if (t.Pose == 0)
+        if (t.FocusPose == 0)
         {
             // A hand before the chest cradles the light.
             Vector2 elbow = f.P(s * 2.05f, 5.6f), hand = f.P(s * 0.75f, t.FocusHeight + 0.4f);

@@ -82,8 +82,11 @@ internal static class WeaponArt
         return look;
     }
 
-    /// <summary>Draws the weapon centred on (cx, cy), <paramref name="size"/> pixels from end to end.</summary>
-    public static void Silhouette(Canvas c, string type, Look look, float cx, float cy, float size)
+    /// <summary>
+    /// Draws the weapon centred on (cx, cy), <paramref name="size"/> pixels from end to end; a long weapon points
+    /// its tip along <paramref name="direction"/> (up and to the right when not given).
+    /// </summary>
+    public static void Silhouette(Canvas c, string type, Look look, float cx, float cy, float size, Vector2? direction = null)
     {
         switch (type)
         {
@@ -102,7 +105,7 @@ internal static class WeaponArt
             default:
                 {
                     // Long weapons lie on the diagonal, tip up and to the right.
-                    var dir = Vector2.Normalize(new Vector2(1f, -1f));
+                    Vector2 dir = Vector2.Normalize(direction ?? new Vector2(1f, -1f));
                     float len = size * (type == "polearm" ? 1.12f : look.Form == Form.Knife ? 0.62f : 1f);
                     Vector2 a = new Vector2(cx, cy) - dir * len / 2f;
                     var f = new Frame(a, dir, len);

@@ -77,7 +77,7 @@ public sealed partial class WishController
         {
             HistoryFile store = HistoryStore;
             HistoryRecord[] wish = _wishRecords.ToArray();
-            controller.context.Writes.Add(() => store.Write(wish), store.Report);
+            controller.context.Writes.Add(new HistoryAppend(store, wish), store.Report);
         }
 
         historyRecords.AddRange(_wishRecords);

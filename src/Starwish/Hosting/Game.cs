@@ -75,6 +75,7 @@ public sealed class Game
         double built = watch.Elapsed.TotalMilliseconds;
         refs.Controller.fillStructs = options.ExportTexts;
         refs.RunStartSteps();
+        refs.PlayerDataList.TakeBaseline();
         log.Log($"started in {watch.Elapsed.TotalMilliseconds:F1} ms: catalogue {catalogueMs:F1} ms, scene {built - catalogueMs:F1} ms, " +
             $"start steps (language table, save, counters) {watch.Elapsed.TotalMilliseconds - built:F1} ms");
         return game;
@@ -97,13 +98,19 @@ public sealed class Game
         return data;
     }
 
-    /// <summary>Runs the completions of outside services, then due timed sequences, and advances clips and animations to the clock's time.</summary>
+    /// <summary>
+    /// Runs the completions of outside services, then due timed sequences, and advances clips and animations to the
+    /// clock's time. Then what the frame changed goes to the disk as one flush behind the frames: the history lines
+    /// and scores its wish gave, and the save when the record changed.
+    /// </summary>
     public void Frame()
     {
         Context.ServiceHost.Completions.RunPosted();
         Context.Writes.Deliver();
         Context.Work.Deliver();
         Scene.Tick(_clock.Now);
+        Refs.PlayerDataList.SaveIfChanged();
+        Context.Writes.Commit();
     }
 
     /// <summary>Lays out and draws the current frame.</summary>

@@ -29,7 +29,7 @@ public sealed class GameContext
             }
 
             return profile;
-        }, Settings.Get);
+        }, Settings.Get, Writes);
         var urls = new UrlOpener(addressHandler?.Invoke(ServiceHost) ?? new RecordingAddressHandler(log));
         Links = new Links(Settings.Get, urls, log, Notices);
         Services = new PlatformServices(new HouseAdverts(log, SeededRandom.FromEntropy(), ServiceHost.Completions), gameServices?.Invoke(ServiceHost) ?? new LocalGameServices(ServiceHost),
@@ -41,7 +41,7 @@ public sealed class GameContext
     public GameLog Log { get; }
     public IRandom Random { get; }
 
-    /// <summary>Where the wish history's writes queue up, in order; the save waits for them.</summary>
+    /// <summary>Where the history lines, the scores and the save queue up, in order, one flush per frame that changed them.</summary>
     public OrderedWrites Writes { get; }
 
     /// <summary>The English name of the device language, for example "English" or "Russian".</summary>

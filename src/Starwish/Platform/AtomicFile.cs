@@ -15,34 +15,21 @@ public static class AtomicFile
     /// <param name="unixMode">Permissions of the new file on Unix (for example user-only for a secret); the default ones when null.</param>
     public static void WriteAllBytes(string path, byte[] bytes, UnixFileMode? unixMode = null)
     {
-        string full = Path.GetFullPath(path);
-        string dir = Path.GetDirectoryName(full) ?? ".";
-        Directory.CreateDirectory(dir);
-        string temp = TempPath(full);
+        var write = new FileReplacement(path, bytes, unixMode);
         try
         {
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (unixMode is { } mode && !OperatingSystem.IsWindows())
+            write.Write();
+            write.Flush();
+            if (write.Publish() is { } dir)
             {
-                options.UnixCreateMode = mode;
+                SyncDirectory(dir);
             }
-
-            using (var stream = new FileStream(temp, options))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, full, overwrite: true);
         }
         catch
         {
-            TryDelete(temp);
+            write.Abandon();
             throw;
         }
-
-        // The rename lives in the folder: until the folder reaches the disk a power cut can bring the old file back.
-        SyncDirectory(dir);
     }
 
     /// <summary>

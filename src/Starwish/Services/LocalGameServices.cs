@@ -25,7 +25,7 @@ public sealed class LocalGameServices : IGameServices, IDisposable
         _configuration = configuration;
         if (_scores == null)
         {
-            _scores = LocalScores.Load(_host.Folders.PersistentData, _host.Log, _host.Notices);
+            _scores = LocalScores.Load(_host.Folders.PersistentData, _host.Log, _host.Notices, writes: _host.Writes);
             // A new profile on a data folder that has scores is the same player under a new id.
             if (_host.Profile.IsNew)
             {

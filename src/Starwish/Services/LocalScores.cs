@@ -6,9 +6,10 @@ namespace Starwish.Services;
 
 /// <summary>
 /// Best scores per leaderboard and player, in "scores.json" in the data folder. A rising best is kept in
-/// memory at once and the file is rewritten atomically on a worker, newest first: a write flushes to disk,
-/// which can take longer than a frame. A file that cannot be read is moved aside like an unreadable save,
-/// the player is told, and a new one starts.
+/// memory at once and the file is rewritten atomically behind the frames, on the game's writer when it is given
+/// one (so a wish's score goes out in the same flush as its history lines and save) or on its own: a write
+/// flushes to disk, which can take longer than a frame, and a rewrite still waiting gives way to a newer one. A
+/// file that cannot be read is moved aside like an unreadable save, the player is told, and a new one starts.
 /// </summary>
 public sealed class LocalScores
 {
@@ -22,27 +23,30 @@ public sealed class LocalScores
 
     // Guards the boards, which the frame loop changes and the writer reads.
     private readonly object _gate = new();
-    private Task _writes = Task.CompletedTask;
-    private int _version;
-    private int _writtenVersion;
-    private bool _lastWriteOk = true;
+    private readonly OrderedWrites _writes;
 
-    private LocalScores(string path, bool writable)
+    // A writer of its own has no frame loop to commit what is given: each write goes at once.
+    private readonly bool _ownWriter;
+
+    private LocalScores(string path, bool writable, OrderedWrites? writes)
     {
         _path = path;
         _writable = writable;
+        _ownWriter = writes == null;
+        _writes = writes ?? new OrderedWrites(background: true);
     }
 
     private sealed record Entry(string Name, long Score);
 
     public string Path => _path;
 
-    public static LocalScores Load(string dataFolder, GameLog log, Notices notices, Func<string, string>? moveAside = null)
+    /// <param name="writes">The game's writer, whose flushes the frame loop commits; without one the scores keep their own.</param>
+    public static LocalScores Load(string dataFolder, GameLog log, Notices notices, Func<string, string>? moveAside = null, OrderedWrites? writes = null)
     {
         string path = System.IO.Path.Combine(dataFolder, FileName);
         JsonStoreRead<Dictionary<string, Dictionary<string, Entry>>> read = JsonStoreFile.Read(path, "The local scores", "a new file started",
             log, Parse, moveAside: moveAside);
-        var scores = new LocalScores(path, read.Writable);
+        var scores = new LocalScores(path, read.Writable, writes);
         foreach ((string board, Dictionary<string, Entry> entries) in read.Value ?? [])
         {
             scores._boards[board] = entries;
@@ -57,9 +61,10 @@ public sealed class LocalScores
     }
 
     /// <summary>
-    /// Keeps <paramref name="score"/> when it beats the player's best on the board, and writes the file on a
-    /// worker when anything changed. <paramref name="written"/> runs on that worker (or at once when nothing
-    /// changed) with false only when the scores could not be written.
+    /// Keeps <paramref name="score"/> when it beats the player's best on the board, and writes the file behind the
+    /// frames when anything changed. <paramref name="written"/> runs on the frame loop once the file is written (at
+    /// once when nothing changed; with a writer of its own, at <see cref="WaitForWrites"/>) with false only when the
+    /// scores could not be written.
     /// </summary>
     public void Report(string board, string playerId, string name, long score, Action<bool, string?> written)
     {
@@ -77,7 +82,6 @@ public sealed class LocalScores
             if (changed)
             {
                 entries[playerId] = new Entry(name, best == null ? score : Math.Max(best.Score, score));
-                _version++;
             }
         }
 
@@ -93,11 +97,7 @@ public sealed class LocalScores
             return;
         }
 
-        lock (_gate)
-        {
-            // One writer at a time, in order; a write that finds a newer version already written does nothing.
-            _writes = _writes.ContinueWith(_ => written(WriteLatest(out string? fault), fault), TaskScheduler.Default);
-        }
+        Rewrite(fault => written(fault == null, fault == null ? null : $"The local scores could not be written to {_path}: {fault}"));
     }
 
     /// <summary>
@@ -127,22 +127,28 @@ public sealed class LocalScores
             {
                 return;
             }
-
-            _version++;
-            _writes = _writes.ContinueWith(_ => WriteLatest(out string? _), TaskScheduler.Default);
         }
+
+        Rewrite(null);
     }
 
-    /// <summary>Waits for the writes asked for so far, at most <paramref name="timeout"/>.</summary>
-    public bool WaitForWrites(TimeSpan timeout)
-    {
-        Task writes;
-        lock (_gate)
-        {
-            writes = _writes;
-        }
+    /// <summary>Waits for the writes asked for so far, at most <paramref name="timeout"/>; frame loop only.</summary>
+    public bool WaitForWrites(TimeSpan timeout) => _writes.Finish(timeout);
 
-        return writes.Wait(timeout);
+    /// <summary>Queues a rewrite of the file with the boards as they are when it runs.</summary>
+    private void Rewrite(Action<string?>? done)
+    {
+        _writes.Add(new FileReplacement(_path, () =>
+        {
+            lock (_gate)
+            {
+                return JsonStoreFile.Serialize(Serialize);
+            }
+        }), done);
+        if (_ownWriter)
+        {
+            _writes.Commit();
+        }
     }
 
     /// <summary>The board best first with ranks (equal scores share a rank); the local player's row carries the current name.</summary>
@@ -181,44 +187,6 @@ public sealed class LocalScores
                 return _boards.Keys.FirstOrDefault();
             }
         }
-    }
-
-    /// <summary>Writes the newest version unless it is on disk already; runs on the writer.</summary>
-    private bool WriteLatest(out string? fault)
-    {
-        fault = null;
-        byte[] content;
-        int version;
-        lock (_gate)
-        {
-            if (_writtenVersion == _version)
-            {
-                return _lastWriteOk;
-            }
-
-            content = JsonStoreFile.Serialize(Serialize);
-            version = _version;
-        }
-
-        bool ok;
-        try
-        {
-            JsonStoreFile.Write(_path, content);
-            ok = true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            fault = $"The local scores could not be written to {_path}: {e.Message}";
-            ok = false;
-        }
-
-        lock (_gate)
-        {
-            _writtenVersion = version;
-            _lastWriteOk = ok;
-        }
-
-        return ok;
     }
 
     private void Serialize(Utf8JsonWriter json)

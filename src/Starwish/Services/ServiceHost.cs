@@ -13,9 +13,11 @@ public sealed class ServiceHost
     private readonly Lazy<LocalProfile> _profile;
 
     /// <param name="profile">Reads or makes the local profile; it runs when a service first asks for it.</param>
+    /// <param name="writes">The game's file writer; an inline one when none is given.</param>
     public ServiceHost(Folders folders, Preferences preferences, GameLog log, Notices notices, Func<LocalProfile> profile,
-        Func<string, string?> setting)
+        Func<string, string?> setting, OrderedWrites? writes = null)
     {
+        Writes = writes ?? new OrderedWrites(background: false);
         Folders = folders;
         Preferences = preferences;
         Log = log;
@@ -28,6 +30,9 @@ public sealed class ServiceHost
     public Preferences Preferences { get; }
     public GameLog Log { get; }
     public Notices Notices { get; }
+
+    /// <summary>Where files that follow play are written, in order, in the flush of the frame that changed them.</summary>
+    public OrderedWrites Writes { get; }
 
     /// <summary>The local player: id and display name, kept in the data folder.</summary>
     public LocalProfile Profile => _profile.Value;

@@ -139,34 +139,26 @@ public sealed class HistoryFile
     /// </summary>
     public string? Write(IReadOnlyList<HistoryRecord> records)
     {
-        if (_keepExistingReason != null)
-        {
-            return _keepExistingReason;
-        }
-
-        var text = new StringBuilder();
-        foreach (HistoryRecord r in records)
-        {
-            text.Append(HistoryLine.Format(r)).Append('\n');
-        }
-
+        var append = new HistoryAppend(this, records);
         try
         {
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            if (stream.Position == 0)
+            if (append.Write() is { } refused)
             {
-                text.Insert(0, HistoryLine.Header + "\n");
+                return refused;
             }
 
-            stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
-            stream.Flush(flushToDisk: true);
+            append.Flush();
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            append.Abandon();
             return e.Message;
         }
     }
+
+    /// <summary>Set when draws must not be added to the file as it is; what the appends report instead of writing.</summary>
+    internal string? KeepExistingReason => _keepExistingReason;
 
     /// <summary>Logs a failed write, once until a write succeeds again.</summary>
     public void Report(string? fault)

@@ -29,6 +29,9 @@ public sealed class PlayerDataList : Behaviour
 
     public string SavePath => Path.Combine(context.Folders.PersistentData, FileName);
 
+    /// <summary>False when a save that could not be read stays where it is: this session's record is not written.</summary>
+    public bool SavesThisSession => _keepExistingReason == null;
+
     // A read that fails is tried again a few times before the save is given up for the session.
     private const int ReadAttempts = 3;
     private static readonly TimeSpan ReadRetryDelay = TimeSpan.FromMilliseconds(50);
@@ -123,40 +126,86 @@ public sealed class PlayerDataList : Behaviour
         return true;
     }
 
-    /// <summary>How long a save waits for the history's writes before it; only a hanging disk takes that long.</summary>
+    /// <summary>How long pause and quit wait for the writes given before them; only a hanging disk takes that long.</summary>
     public static readonly TimeSpan WritesWait = TimeSpan.FromSeconds(10);
 
+    // The record as last given to the writer, as numbers (see RecordPrint), and the buffer the current one is read into.
+    private int[] _given = Array.Empty<int>();
+    private readonly List<int> _print = new();
+
     /// <summary>
-    /// Writes every record to the file; with no record nothing is written. The wish history's writes given before
-    /// it finish first, so that the history on disk never lags behind the save.
+    /// Remembers the record as it stands as the one on disk: start-up calls it once the record is loaded and brought up
+    /// to the catalogue, so that a start alone writes nothing.
+    /// </summary>
+    public void TakeBaseline()
+    {
+        if (playerData.Count > 0)
+        {
+            RecordPrint.Read(playerData[0], _print);
+            _given = _print.ToArray();
+        }
+    }
+
+    /// <summary>
+    /// Called at the end of every frame: when the record differs from the one last given to the writer (a wish, a
+    /// purchase, a reward, a path choice), it is encoded now and queued for writing behind the history lines of the
+    /// same frame. The writer joins it with a save still waiting, so the newest record wins.
+    /// </summary>
+    public void SaveIfChanged()
+    {
+        if (playerData.Count == 0 || _keepExistingReason != null)
+        {
+            return;
+        }
+
+        RecordPrint.Read(playerData[0], _print);
+        if (System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_print).SequenceEqual(_given))
+        {
+            return;
+        }
+
+        _given = _print.ToArray();
+        GiveToWriter();
+    }
+
+    /// <summary>
+    /// Writes every record to the file and waits for it (pause and quit); with no record nothing is written. The
+    /// writes given before it, the wish history's among them, go first, so the history on disk never lags the save.
     /// </summary>
     public void SaveData()
     {
+        if (playerData.Count > 0)
+        {
+            if (_keepExistingReason != null)
+            {
+                // The player was told at start that this session is not saved.
+                context.Log.Log($"The save {SavePath} is not written this session: {_keepExistingReason}.");
+            }
+            else
+            {
+                TakeBaseline();
+                GiveToWriter();
+            }
+        }
+
         if (!context.Writes.Finish(WritesWait))
         {
-            context.Log.Error($"The wish history was still being written after {WritesWait.TotalSeconds:F0} s; the save is written anyway.");
+            context.Log.Error($"The save was still being written after {WritesWait.TotalSeconds:F0} s; the game goes on and it finishes behind.");
         }
+    }
 
-        if (playerData.Count == 0)
-        {
-            return;
-        }
+    private void GiveToWriter() =>
+        context.Writes.Add(new FileReplacement(SavePath, SaveCodec.Encode(playerData), publishOrder: 0), Written);
 
-        if (_keepExistingReason != null)
+    private void Written(string? fault)
+    {
+        if (fault == null)
         {
-            // The player was told at start that this session is not saved.
-            context.Log.Log($"The save {SavePath} is not written this session: {_keepExistingReason}.");
-            return;
-        }
-
-        try
-        {
-            AtomicFile.WriteAllText(SavePath, SaveCodec.Encode(playerData));
             _failureShown = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            Fail(e.Message);
+            Fail(fault);
         }
     }
 

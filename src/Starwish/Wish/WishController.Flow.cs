@@ -20,6 +20,7 @@ public sealed partial class WishController
         nowSelectedWeapon = false;
         nowSelectedDefaultBanner = true;
         nowSelectedCharaterBanner = 0;
+        SetAsideUnsavedDraws();
         LoadStoredHistory();
 
         mainBG.Prepare();

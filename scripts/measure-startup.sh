@@ -11,10 +11,20 @@
 # The run command (scripts/run.sh, built already) is timed the same way from the moment it starts.
 # Goals: first complete frame <= 1.5x the bare first frame and peak memory <= +40 MiB, warm cache;
 # scripts/run.sh's first complete frame <= 2x the bare first frame.
-# Usage: scripts/measure-startup.sh [runs]   (default 10 runs of each, after 2 warm-up runs)
+# With --composite, both are also published self-contained as one composite ReadyToRun image of the program and
+# the runtime's libraries (the generic code over the game's own types that a framework-dependent image leaves to
+# the JIT is compiled ahead too), and timed the same way against each other: rows "composite".
+# Usage: scripts/measure-startup.sh [runs] [--composite]   (default 10 runs of each, after 2 warm-up runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-runs="${1:-10}"
+runs=10
+composite=0
+for arg in "$@"; do
+  case "$arg" in
+    --composite) composite=1 ;;
+    *) runs="$arg" ;;
+  esac
+done
 
 bash scripts/ensure-xvfb.sh --measure
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -23,6 +33,11 @@ publish src/Starwish.Desktop out/measure/game
 publish bench/BareWindow out/measure/bare
 game="$PWD/out/measure/game/Starwish.Desktop"
 bare="$PWD/out/measure/bare/BareWindow"
+if [[ "$composite" == 1 ]]; then
+  composite_publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$2" --nologo -v q; }
+  composite_publish src/Starwish.Desktop out/measure/game-composite
+  composite_publish bench/BareWindow out/measure/bare-composite
+fi
 
 tmp="$(mktemp -d)"
 Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$tmp/display" >/dev/null 2>&1 &
@@ -32,14 +47,16 @@ for _ in $(seq 50); do [[ -s "$tmp/display" ]] && break; sleep 0.1; done
 export DISPLAY=":$(cat "$tmp/display")"
 export XDG_CACHE_HOME="$tmp/cache"
 
-# One run: $1 = bare | warm | cold | runsh; appends "first complete rss_kib wall_s sizes" to $tmp/$1.txt.
+# One run: $1 = bare | warm | cold | runsh (| bare-composite | warm-composite | cold-composite); appends "first complete rss_kib wall_s sizes" to $tmp/$1.txt.
 run() {
   local name="$1" cmd
   rm -rf "$tmp/data"
   # Only the game's own cache; the GL driver's shader cache beside it stays warm for both programs.
-  [[ "$name" == cold ]] && rm -rf "$XDG_CACHE_HOME/Starwish"
+  [[ "$name" == cold* ]] && rm -rf "$XDG_CACHE_HOME/Starwish"
   case "$name" in
     bare) cmd="$bare" ;;
+    bare-composite) cmd="$PWD/out/measure/bare-composite/BareWindow" ;;
+    *-composite) cmd="$PWD/out/measure/game-composite/Starwish.Desktop --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
     # run.sh execs the game, so the game's times count from the moment the command started.
     runsh) cmd="bash scripts/run.sh --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
     *) cmd="$game --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
@@ -53,13 +70,20 @@ run() {
 }
 
 for _ in 1 2; do run bare; run warm; run runsh; done   # warm-up; the first run.sh builds
-for name in bare warm cold runsh; do : >"$tmp/$name.txt"; done
+[[ "$composite" == 1 ]] && for _ in 1 2; do run bare-composite; run warm-composite; done
+for name in bare warm cold runsh bare-composite warm-composite cold-composite; do : >"$tmp/$name.txt"; done
 for _ in $(seq "$runs"); do
   run bare
   run warm
   run cold
   run warm
   run runsh
+  if [[ "$composite" == 1 ]]; then
+    run bare-composite
+    run warm-composite
+    run cold-composite
+    run warm-composite
+  fi
 done
 
 python3 - "$tmp" <<'PY'
@@ -90,4 +114,16 @@ print(f"goal, warm cache: complete frame <= 1.5x bare first frame: {'met' if wc 
       f"peak memory <= +40 MiB: {'met' if wr <= 40 else 'missed'} ({wr:+.1f} MiB)")
 rc = med(runsh["complete"]) / bf
 print(f"goal, scripts/run.sh from its second start: complete frame <= 2x bare first frame: {'met' if rc <= 2 else 'missed'} (x{rc:.2f})")
+bc = load("bare-composite")
+if bc["runs"]:
+    wc_, cc_ = load("warm-composite"), load("cold-composite")
+    cbf, cbr = med(bc["first"]), med(bc["rss"])
+    print(f"{'composite: bare window':24}{cbf:11.0f} ms{'':>16}{cbr:10.1f} MiB{med(bc['wall']):8.0f} ms")
+    for label, g in (("composite: game, warm", wc_), ("composite: game, cold", cc_)):
+        gf, gc, gr = med(g["first"]), med(g["complete"]), med(g["rss"])
+        print(f"{label:24}{gf:11.0f} ms{gc:13.0f} ms{gr:10.1f} MiB{med(g['wall']):8.0f} ms")
+        print(f"{'':24}{gf / cbf:12.2f} x{gc / cbf:14.2f} x{gr - cbr:+10.1f} MiB")
+    w, c = med(wc_["complete"]) / cbf, med(cc_["complete"]) / cbf
+    print(f"goal, composite: complete frame <= 1.4x its bare first frame warm: {'met' if w <= 1.4 else 'missed'} (x{w:.2f}), "
+          f"<= 1.8x cold: {'met' if c <= 1.8 else 'missed'} (x{c:.2f})")
 PY

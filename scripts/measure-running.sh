@@ -9,7 +9,8 @@
 #                      background (the X focus is set with scripts/x-focus.py, as no window manager runs),
 #                      the bare window focused
 #   automatic roll     with --roll MINUTES: the game rolls ten-wishes on its own for that long (an advert
-#                      in between is closed as soon as it may be, as a player would) and its memory is logged each minute
+#                      in between is closed as soon as it may be, as a player would; it starts with a thousand
+#                      wishes of each kind) and its memory is logged each minute
 #                      (with the number of different pictures shown so far); printed: the resident set at
 #                      the end and the highest seen.
 # Goals: memory at 10 s <= bare + 60 MiB; after a 10-minute roll <= bare + 120 MiB; in the background
@@ -32,10 +33,10 @@ fill=1.8
 bash scripts/ensure-xvfb.sh --measure
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$2" --nologo -v q; }
-publish src/Starwish.Desktop out/measure/game
-publish bench/BareWindow out/measure/bare
-game="$PWD/out/measure/game/Starwish.Desktop"
-bare="$PWD/out/measure/bare/BareWindow"
+publish src/Starwish.Desktop out/measure/running/game
+publish bench/BareWindow out/measure/running/bare
+game="$PWD/out/measure/running/game/Starwish.Desktop"
+bare="$PWD/out/measure/running/bare/BareWindow"
 
 tmp="$(mktemp -d)"
 Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$tmp/display" >/dev/null 2>&1 &
@@ -110,7 +111,7 @@ PY
 if [[ "$roll" != 0 ]]; then
   rm -rf "$tmp/data"
   # Once a second, an advert on screen is closed once it may be, as a player would; nothing else is touched.
-  steps="120:key:AutoRoll"
+  steps="100:play:stock;120:key:AutoRoll"
   for f in $(seq 180 60 100000); do steps="$steps;$f:play:advert"; done
   "$game" --data-dir "$tmp/data" --seed 1 --memory-log 60 --script "$steps" 2>"$tmp/roll.txt" >/dev/null &
   pid=$!

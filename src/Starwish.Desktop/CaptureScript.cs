@@ -11,10 +11,13 @@ namespace Starwish.Desktop;
 /// A press may name a path of objects ("MinigamesContent/1"). "play:pairs" clicks both cards of every
 /// pair left on the memory board, and "play:stars" clicks every star on the collect field, each at its
 /// centre through the pointer, as a player with perfect eyes would. "play:advert" closes the advert on screen
-/// with Esc once it may be closed, and does nothing without one (a long automatic roll keeps rolling).
+/// with Esc once it may be closed, and does nothing without one; "play:stock" gives the player a thousand wishes of
+/// each kind (a long automatic roll keeps rolling).
 /// </summary>
 public sealed class CaptureScript
 {
+    private const int StockWishes = 1000;
+
     private readonly List<(int Frame, string Verb, string Argument)> _steps;
 
     private CaptureScript(List<(int, string, string)> steps) => _steps = steps;
@@ -52,7 +55,7 @@ public sealed class CaptureScript
         "key" when !Enum.GetNames<GameKey>().Contains(argument, StringComparer.OrdinalIgnoreCase) =>
             $"no key {argument}; one of {string.Join(", ", Enum.GetNames<GameKey>())}",
         "click" when !TryPoint(argument, out _) => "click needs X,Y in canvas pixels",
-        "play" when argument is not ("pairs" or "stars" or "advert") => "play needs pairs, stars or advert",
+        "play" when argument is not ("pairs" or "stars" or "advert" or "stock") => "play needs pairs, stars, advert or stock",
         _ => null,
     };
 
@@ -127,6 +130,13 @@ public sealed class CaptureScript
                         log.Log("script: play advert: closed it");
                     }
 
+                    break;
+                case "play" when argument == "stock":
+                    PlayerData player = game.Refs.Controller.Player;
+                    player.wishesStandart = Math.Max(player.wishesStandart, StockWishes);
+                    player.wishesEvent = Math.Max(player.wishesEvent, StockWishes);
+                    game.Refs.ValuesManager.ShowValues();
+                    log.Log($"script: play stock: {player.wishesStandart} and {player.wishesEvent} wishes");
                     break;
                 case "play":
                     int clicks = 0;

@@ -69,7 +69,7 @@ public class CaptureScriptTests
     }
 
     [Fact]
-    public void The_advert_step_closes_an_advert_once_it_may_and_touches_nothing_without_one()
+    public void The_roll_steps_close_an_advert_once_it_may_touch_nothing_without_one_and_stock_up_wishes()
     {
         using var t = TestGame.Start();
         (CaptureScript? script, _) = CaptureScript.Parse("1:play:advert;2:play:advert;3:play:advert");
@@ -92,5 +92,9 @@ public class CaptureScriptTests
         script.Apply(3, t.Game.Game, t.Game.Context.Log);
         Assert.Equal(Starwish.Services.AdvertType.None, adverts.Showing);
         Assert.Contains("script: play advert: closed it", t.Game.Log);
+
+        t.Game.Controller.Player.wishesEvent = 3;
+        CaptureScript.Parse("1:play:stock").Script!.Apply(1, t.Game.Game, t.Game.Context.Log);
+        Assert.Equal(1000, t.Game.Controller.Player.wishesEvent);
     }
 }

@@ -86,6 +86,8 @@ states=(
   "memory-results|400|$memory;40:press:MemoryStart;120:play:pairs"
   "collect-intro|60|10:command:OpenMinigamesPanel;20:press:MinigamesContent/1;30:press:MinigamesPanel/Play"
   "collect-playing|300|10:command:OpenMinigamesPanel;20:press:MinigamesContent/1;30:press:MinigamesPanel/Play;40:press:CollectStart"
+  # The collect game lasts 30 to 45 s and its advert can be closed 3 s after: by frame 2930 only its results are up.
+  "collect-results|2960|10:command:OpenMinigamesPanel;20:press:MinigamesContent/1;30:press:MinigamesPanel/Play;40:press:CollectStart;100:play:stars;600:play:stars;1200:play:stars;1800:play:stars;2930:key:escape"
 )
 
 jobs=()

@@ -140,6 +140,51 @@ public sealed class Renderer : IDisposable
         _showKept = false;
     }
 
+    /// <summary>
+    /// Draws a frame into a texture of its own of this size and reads it back as RGBA8 rows, top row first. Call
+    /// outside the window's drawing; like a snapshot, its texts are not recorded and its missing pictures not counted.
+    /// </summary>
+    public byte[] DrawToPixels(IReadOnlyList<DrawCommand> frame, int width, int height)
+    {
+        RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
+        int missing = MissingPictures;
+        _capturing = true;
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new RColor(0, 0, 0, 255));
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            DrawCommands(frame, width, height);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            Raylib_cs.Image image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // A texture's rows run bottom up.
+                Raylib.ImageFlipVertical(ref image);
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var pixels = new byte[width * height * 4];
+                unsafe
+                {
+                    new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+                }
+
+                return pixels;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            _capturing = false;
+            MissingPictures = missing;
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     public void Dispose()
@@ -444,7 +489,7 @@ public sealed class Renderer : IDisposable
         if (!_layouts.TryGetValue(key, out FittedText? fitted))
         {
             float requested = c.FontSize;
-            fitted = TextFit.Fit(runs, c.Bounds.Width, c.Bounds.Height, requested, c.Wrap, s => Raylib.MeasureTextEx(measuring, s, requested, 0f).X);
+            fitted = TextFit.Fit(runs, c.Bounds.Width, c.Bounds.Height, requested, c.Wrap, s => Raylib.MeasureTextEx(measuring, Spaced(s), requested, 0f).X);
             _layouts[key] = fitted;
         }
 
@@ -487,11 +532,11 @@ public sealed class Renderer : IDisposable
                     if (pass == 0)
                     {
                         var shadow = new PColor(0f, 0f, 0f, 0.6f * seg.Color.A * c.Alpha);
-                        Raylib.DrawTextEx(font, seg.Text, at + new Vector2(ShadowOffset, ShadowOffset), size, 0f, ToRl(shadow));
+                        Raylib.DrawTextEx(font, Spaced(seg.Text), at + new Vector2(ShadowOffset, ShadowOffset), size, 0f, ToRl(shadow));
                     }
                     else
                     {
-                        Raylib.DrawTextEx(font, seg.Text, at, size, 0f, ToRl(seg.Color.MultiplyAlpha(c.Alpha)));
+                        Raylib.DrawTextEx(font, Spaced(seg.Text), at, size, 0f, ToRl(seg.Color.MultiplyAlpha(c.Alpha)));
                     }
                 }
 
@@ -499,6 +544,10 @@ public sealed class Renderer : IDisposable
             }
         }
     }
+
+    // A no-break space (between the digit groups of a number) keeps its words on one line, which the layout has
+    // seen to; the font's glyph for it has no width, so it is drawn and measured as the space it stands for.
+    private static string Spaced(string text) => text.Replace('\u00A0', ' ');
 
     // Glyphs placed on whole window pixels stay sharp.
     private Vector2 Snap(Vector2 canvas)

@@ -17,14 +17,21 @@ public static class HistoryLayer
     /// <summary>Said over the empty table while the shown banner kind has no wishes yet.</summary>
     public const int EmptyLine = 7;
 
+    /// <summary>Under the table: what the pity column counts.</summary>
+    public const int PityNote = 8;
+
     /// <summary>Under the rows.</summary>
     public const int Rule = 0;
     public const int FirstRow = 1;
 
-    /// <summary>The cells of a row, each with its label as child <see cref="CellLabel"/>; the pity column is our own, after the three of the table.</summary>
+    /// <summary>
+    /// The cells of a row, each with its label as child <see cref="CellLabel"/>; the pity column and the rarity stars
+    /// (shown before the name) are our own, after the three of the table.
+    /// </summary>
     public const int KindCell = 0;
     public const int ItemCell = 1;
     public const int BannerCell = 2;
     public const int PityCell = 3;
+    public const int StarsCell = 4;
     public const int CellLabel = 0;
 }

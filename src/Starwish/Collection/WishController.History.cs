@@ -55,19 +55,30 @@ public sealed partial class WishController
             Text kind = row.GetChild(HistoryLayer.KindCell).GetChild(HistoryLayer.CellLabel).Require<Text>();
             Text label = row.GetChild(HistoryLayer.ItemCell).GetChild(HistoryLayer.CellLabel).Require<Text>();
             kind.Content = controller.Phrases[item.type_ == type.Weapon ? 4 : 5];
-            label.Content = HistoryKeyOf(item);
-            // Our own column after the three of the table: the pity count the item came at.
-            if (row.ChildCount > HistoryLayer.PityCell)
-            {
-                row.GetChild(HistoryLayer.PityCell).GetChild(HistoryLayer.CellLabel).Require<Text>().Content = item.pity > 0 ? item.pity.ToString(CultureInfo.InvariantCulture) : "";
-            }
-
-            label.Color = item.rarity_ switch
+            label.Content = HistoryNameOf(item);
+            Color shade = item.rarity_ switch
             {
                 rarity.FiveStar => colorsRarity[2],
                 rarity.FourStar => colorsRarity[1],
                 _ => colorsRarity[0],
             };
+            label.Color = shade;
+
+            // Our own columns after the three of the table: the pity count the item came at, and its stars.
+            if (row.ChildCount > HistoryLayer.PityCell)
+            {
+                Text pity = row.GetChild(HistoryLayer.PityCell).GetChild(HistoryLayer.CellLabel).Require<Text>();
+                pity.Content = item.pity > 0 ? item.pity.ToString(CultureInfo.InvariantCulture) : "";
+                // A four-star's count runs from the last four-star, the others' from the last five-star: it wears the colour of what it counts.
+                pity.Color = item.rarity_ == rarity.FourStar ? colorsRarity[1] : colorsRarity[2];
+            }
+
+            if (row.ChildCount > HistoryLayer.StarsCell)
+            {
+                Text stars = row.GetChild(HistoryLayer.StarsCell).GetChild(HistoryLayer.CellLabel).Require<Text>();
+                stars.Content = new string('★', Stars(item.rarity_));
+                stars.Color = shade;
+            }
         }
     }
 
@@ -121,31 +132,38 @@ public sealed partial class WishController
         return null;
     }
 
-    /// <summary>The catalogue key of a drawn item; the history shows keys, not the translated names.</summary>
-    private string HistoryKeyOf(DroppedCharacterInfo item)
+    private static int Stars(rarity r) => r switch
+    {
+        rarity.FiveStar => 5,
+        rarity.FourStar => 4,
+        _ => 3,
+    };
+
+    /// <summary>The name of a drawn item in the interface language, as the gallery and the reveal show it.</summary>
+    private string HistoryNameOf(DroppedCharacterInfo item)
     {
         Controller c = controller;
-        string? key = (item.type_, item.rarity_) switch
+        string? name = (item.type_, item.rarity_) switch
         {
-            (type.Weapon, rarity.FiveStar) => KeyAt(c.weaponsDatabase.fiveStar.database, item.idCharacter),
-            (type.Weapon, rarity.FourStar) => KeyAt(c.weaponsDatabase.fourStar.database, item.idCharacter),
-            (type.Weapon, rarity.ThreeStar) => KeyAt(c.weaponsDatabase.threeStar.database, item.idCharacter),
-            (type.Character, rarity.FiveStar) => KeyAt(c.charactersDatabase.fiveStar.database, item.idCharacter),
-            (type.Character, rarity.FourStar) => KeyAt(c.charactersDatabase.fourStar.database, item.idCharacter),
+            (type.Weapon, rarity.FiveStar) => NameAt(c.weaponsDatabase.fiveStar.database, item.idCharacter),
+            (type.Weapon, rarity.FourStar) => NameAt(c.weaponsDatabase.fourStar.database, item.idCharacter),
+            (type.Weapon, rarity.ThreeStar) => NameAt(c.weaponsDatabase.threeStar.database, item.idCharacter),
+            (type.Character, rarity.FiveStar) => NameAt(c.charactersDatabase.fiveStar.database, item.idCharacter),
+            (type.Character, rarity.FourStar) => NameAt(c.charactersDatabase.fourStar.database, item.idCharacter),
             _ => null,
         };
-        if (key == null)
+        if (name == null)
         {
             // The roll never makes such an item; show the row empty rather than stop the panel.
             c.context.Log.Log($"History: no catalogue entry for {item}");
         }
 
-        return key ?? "";
+        return name ?? "";
     }
 
-    private static string? KeyAt(IReadOnlyList<Controller.CharacterEntry> list, int index) =>
-        index >= 0 && index < list.Count ? list[index].databaseName : null;
+    private static string? NameAt(IReadOnlyList<Controller.CharacterEntry> list, int index) =>
+        index >= 0 && index < list.Count ? list[index].name : null;
 
-    private static string? KeyAt(IReadOnlyList<Controller.WeaponEntry> list, int index) =>
-        index >= 0 && index < list.Count ? list[index].databaseName : null;
+    private static string? NameAt(IReadOnlyList<Controller.WeaponEntry> list, int index) =>
+        index >= 0 && index < list.Count ? list[index].name : null;
 }

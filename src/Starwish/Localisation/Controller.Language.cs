@@ -18,6 +18,9 @@ public sealed partial class Controller
     /// </summary>
     public Action<Func<string, string?>>? ApplyMinigameTexts;
 
+    /// <summary>A whole number as the selected language writes it ("15,000", "15 000").</summary>
+    public string Number(long value) => NumberText.Whole(value, context.Preferences.GetString(SelectedLanguageKey));
+
     /// <summary>Loads the stored language's table and writes its texts into phrases, catalogue, wish kinds, minigames and labels.</summary>
     public void LoadLanguage()
     {

@@ -51,7 +51,7 @@ public sealed partial class MinigamesControl
         gj.Require<Animation>().Play(CollectField.CollectedClip);
         gj.Require<Button>().Interactable = false;
         bettercollect.points++;
-        bettercollect.nowReward.Content = (bettercollect.points * StarReward).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bettercollect.nowReward.Content = controller.Number(bettercollect.points * StarReward);
         StartCoroutine(DestroyLater(gj, CollectField.CollectedLifetime));
         controller.bannerSwapSource.Play();
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Starwish.Platform;
 
 namespace Starwish;
@@ -93,7 +92,8 @@ public sealed partial class MinigamesControl
         string[] phrases = controller.Phrases;
         if (memoryMinigame.nowPlaying)
         {
-            EndMemoryGame(phrases[12], phrases[15], doubleReward: true);
+            EndMemoryGame(phrases[12], phrases[15], doubleReward: true,
+                Scene.PanelText.Format(controller, "UI_MINIGAME_WON_AMOUNT", "+{0} Starstones", controller.Number(MemoryReward)));
             countCompleted++;
             Player.starstones = Saturating.Add(Player.starstones, MemoryReward);
         }
@@ -107,7 +107,7 @@ public sealed partial class MinigamesControl
             panel.GetChild(CollectPanelLayer.Results).SetActive(true);
             FillResults(panel.GetChild(CollectPanelLayer.Results), phrases[12], phrases[15], doubleReward: true);
             bettercollect.minigameResults.Content =
-                phrases[12] + " " + phrases[20] + " " + amount.ToString(CultureInfo.InvariantCulture) + " " + phrases[21];
+                phrases[12] + " " + phrases[20] + " " + controller.Number(amount) + " " + phrases[21];
             ClearLeftOverStars();
         }
 
@@ -120,14 +120,14 @@ public sealed partial class MinigamesControl
     {
         if (memoryMinigame.nowPlaying)
         {
-            EndMemoryGame(controller.Phrases[13], controller.Phrases[14], doubleReward: false);
+            EndMemoryGame(controller.Phrases[13], controller.Phrases[14], doubleReward: false, won: "");
         }
 
         Adverts.ShowInterstitial();
     }
 
-    /// <summary>The memory game stops; its intro shows again behind the results window.</summary>
-    private void EndMemoryGame(string title, string text, bool doubleReward)
+    /// <summary>The memory game stops; its intro shows again behind the results window, which says what was won.</summary>
+    private void EndMemoryGame(string title, string text, bool doubleReward, string won)
     {
         memoryMinigame.nowPlaying = false;
         SceneObject panel = memoryMinigame.memoryPanel;
@@ -135,6 +135,10 @@ public sealed partial class MinigamesControl
         panel.GetChild(MemoryPanelLayer.IntroCard).SetActive(true);
         panel.GetChild(MemoryPanelLayer.Results).SetActive(true);
         FillResults(panel.GetChild(MemoryPanelLayer.Results), title, text, doubleReward);
+        if (panel.GetChild(MemoryPanelLayer.Results).GetChild(MinigameResultsLayer.Window).GetChild(MinigameResultsLayer.Line).GetComponent<Text>() is { } line)
+        {
+            line.Content = won;
+        }
     }
 
     private static void FillResults(SceneObject results, string title, string text, bool doubleReward)

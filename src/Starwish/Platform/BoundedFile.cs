@@ -17,6 +17,47 @@ public static class BoundedFile
     /// <exception cref="UnauthorizedAccessException">The file is there but may not be read.</exception>
     public static byte[] ReadAllBytes(string path, long maxBytes = MaxBytes)
     {
+        FileInfo? file = Regular(path, maxBytes);
+        if (file == null)
+        {
+            return Array.Empty<byte>();
+        }
+
+        long size = file.Length;
+        // Read what the file held when it was looked at; a file that grows meanwhile is cut there.
+        using var stream = new FileStream(file.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        var buffer = new byte[size];
+        int read = 0;
+        while (read < buffer.Length)
+        {
+            int n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0)
+            {
+                return buffer[..read];
+            }
+
+            read += n;
+        }
+
+        return buffer;
+    }
+
+    /// <summary>
+    /// Opens the ordinary file at <paramref name="path"/> for a reading in parts, with the checks of
+    /// <see cref="ReadAllBytes"/>; null for an empty file, a pipe or a device. Read no further than
+    /// <paramref name="size"/>, what the file held when it was looked at.
+    /// </summary>
+    public static FileStream? OpenRead(string path, long maxBytes, out long size)
+    {
+        FileInfo? file = Regular(path, maxBytes);
+        size = file?.Length ?? 0;
+        return file == null ? null
+            : new FileStream(file.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1, FileOptions.SequentialScan);
+    }
+
+    /// <summary>What <paramref name="path"/> finally leads to when it is an ordinary file with something in it; null when it reads as empty.</summary>
+    private static FileInfo? Regular(string path, long maxBytes)
+    {
         if (Directory.Exists(path))
         {
             throw new UnreadableFileException(path, "it is a folder, not a file");
@@ -42,7 +83,7 @@ public static class BoundedFile
         long size = file.Length;
         if (size == 0)
         {
-            return Array.Empty<byte>();
+            return null;
         }
 
         if (size > maxBytes)
@@ -50,21 +91,6 @@ public static class BoundedFile
             throw new UnreadableFileException(path, $"it holds {size} bytes, more than the {maxBytes} a file of the game may have");
         }
 
-        // Read what the file held when it was looked at; a file that grows meanwhile is cut there.
-        using var stream = new FileStream(file.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-        var buffer = new byte[size];
-        int read = 0;
-        while (read < buffer.Length)
-        {
-            int n = stream.Read(buffer, read, buffer.Length - read);
-            if (n == 0)
-            {
-                return buffer[..read];
-            }
-
-            read += n;
-        }
-
-        return buffer;
+        return file;
     }
 }

@@ -81,7 +81,7 @@ internal static class CollectPanelBuilder
 
         // 5: results, the window scaled back up so it reads as in the memory game.
         b.minigameResults = MinigameResultsBuilder.Build(panel, SheetWidth, SheetHeight, PanelCommands.CloseResultsBetterCollectMinigames, "x2BetterCollectMinigame",
-            panels, wish, labels);
+            panels, wish, labels, lineAsTitle: true);
         SceneObject window = panel.GetChild(CollectPanelLayer.Results).GetChild(MinigameResultsLayer.Window);
         window.Rect.Pivot = new Vector2(0.5f, 0.5f);
         window.Rect.Position += window.Rect.Size / 2f;

@@ -9,12 +9,14 @@ internal static class HistoryPanelBuilder
     private const float TableX = 60f;
     private const float RowHeight = 74f;
     private const float RowGap = 8f;
-    private static readonly (string Name, float X, float Width)[] Columns =
+    // In child order (the table's three, then our own two); the stars stand between the kind and the name.
+    private static readonly (string Name, float X, float Width, string Header)[] Columns =
     {
-        ("Kind", 0f, 260f),
-        ("Item", 260f, 540f),
-        ("Banner", 800f, 320f),
-        ("Pity", 1120f, 160f),
+        ("Kind", 0f, 230f, "UI_HISTORY_KIND"),
+        ("Item", 380f, 460f, "UI_HISTORY_ITEM"),
+        ("Banner", 840f, 300f, "UI_HISTORY_BANNER"),
+        ("Pity", 1140f, 140f, "UI_HISTORY_PITY"),
+        ("Stars", 230f, 150f, "UI_HISTORY_RARITY"),
     };
 
     public static void Build(SceneObject root, Controller controller, WishController wish, PanelsController panels, LabelRegistry labels)
@@ -28,11 +30,9 @@ internal static class HistoryPanelBuilder
         Ui.Label(Ui.Box(content, "Title", 0, 26, WindowWidth, 64).At(HistoryLayer.Title), "", 44, TextAlign.Center, Ui.Gold);
 
         SceneObject headers = Ui.Box(content, "Headers", TableX, 112, WindowWidth - 2 * TableX, 48).At(HistoryLayer.Headers);
-        string[] headerKeys = { "UI_HISTORY_KIND", "UI_HISTORY_ITEM", "UI_HISTORY_BANNER", "UI_HISTORY_PITY" };
-        for (int c = 0; c < Columns.Length; c++)
+        foreach ((string name, float x, float width, string header) in Columns)
         {
-            labels.Add(Ui.Box(headers, Columns[c].Name, Columns[c].X + 24, 0, Columns[c].Width - 24, 48), headerKeys[c], 26,
-                TextAlign.Left, Ui.Muted);
+            labels.Add(Ui.Box(headers, name, x + 24, 0, width - 24, 48), header, 26, TextAlign.Left, Ui.Muted);
         }
 
         // The rows: the rule under the headers, then the six rows.
@@ -42,11 +42,11 @@ internal static class HistoryPanelBuilder
         {
             SceneObject row = Ui.Box(rows, "Row" + r, 0, 10 + r * (RowHeight + RowGap), WindowWidth - 2 * TableX, RowHeight).At(HistoryLayer.FirstRow + r);
             Ui.Panel(row, Color.FromRgb(r % 2 == 0 ? 0x24204A : 0x1E1B3E, 0.9f), 12, catchesClicks: false);
-            foreach ((string name, float x, float width) in Columns)
+            foreach ((string name, float x, float width, _) in Columns)
             {
                 SceneObject cell = Ui.Box(row, name, x, 0, width, RowHeight).At(HistoryLayer.KindCell + Array.FindIndex(Columns, c => c.Name == name));
-                Ui.Label(Ui.Box(cell, "Label", 24, 0, width - 32, RowHeight).At(HistoryLayer.CellLabel), "", name == "Item" ? 32 : 28, TextAlign.Left,
-                    name == "Item" ? Ui.Ink : Ui.Muted, wrap: false);
+                Ui.Label(Ui.Box(cell, "Label", 24, 0, width - 32, RowHeight).At(HistoryLayer.CellLabel), "", name is "Item" or "Stars" ? 32 : 28,
+                    TextAlign.Left, name == "Item" ? Ui.Ink : Ui.Muted, wrap: false);
             }
 
             row.SetActive(false);
@@ -74,6 +74,12 @@ internal static class HistoryPanelBuilder
         SceneObject emptyText = Ui.Fill(empty, "Text");
         labels.Add(emptyText, "UI_HISTORY_EMPTY", 32, TextAlign.Center, Ui.Muted);
         empty.AddComponent(new ShownWith { Source = rows.GetChild(HistoryLayer.FirstRow), Target = emptyText, WhileHidden = true });
+
+        // Under the table, while it has rows: what the pity column counts.
+        SceneObject note = Ui.Box(content, "PityNote", TableX, 164 + 8 + 6 * (RowHeight + RowGap) - 2, WindowWidth - 2 * TableX, 34).At(HistoryLayer.PityNote);
+        SceneObject noteText = Ui.Fill(note, "Text");
+        labels.Add(noteText, "UI_HISTORY_PITY_NOTE", 22, TextAlign.Center, Ui.Muted);
+        note.AddComponent(new ShownWith { Source = rows.GetChild(HistoryLayer.FirstRow), Target = noteText });
 
         panel.SetActive(false);
         panels.historyPanel = panel;

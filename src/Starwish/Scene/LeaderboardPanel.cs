@@ -1,4 +1,3 @@
-using System.Globalization;
 using Starwish.Platform;
 using Starwish.Services;
 
@@ -54,9 +53,9 @@ internal sealed class LeaderboardPanel : Behaviour
             }
 
             LeaderboardRow row = shown[i];
-            view.Rank.Content = row.Rank.ToString(CultureInfo.InvariantCulture);
+            view.Rank.Content = Controller.Number(row.Rank);
             view.Name.Content = row.Name;
-            view.Score.Content = row.Score.ToString("N0", CultureInfo.InvariantCulture).Replace(',', ' ');
+            view.Score.Content = Controller.Number(row.Score);
             Color ink = row.IsLocalPlayer ? Ui.Gold : Ui.Ink;
             view.Rank.Color = view.Name.Color = view.Score.Color = ink;
             view.Fill.Color = row.IsLocalPlayer ? LocalRowColor : RowColor;

@@ -66,8 +66,13 @@ internal static class MemoryPanelBuilder
         // 5: results.
         Text line = MinigameResultsBuilder.Build(panel, SceneTree.CanvasWidth, SceneTree.CanvasHeight, PanelCommands.CloseResultMemoryMinigames, "x2MemoryMinigame",
             panels, wish, labels);
+        // The line: a star, and under it what a won game paid.
         line.Content = "";
-        line.GameObject.AddComponent(new Image { Sprite = "ui/star", Color = Ui.Gold.WithAlpha(0.8f), PreserveAspect = true });
+        line.Alignment = TextAlign.Bottom;
+        line.FontSize = 40;
+        line.Color = Ui.Gold;
+        SceneObject star = Ui.Box(line.GameObject, "Star", (line.GameObject.Rect.Size.X - 64) / 2f, 0, 64, 64);
+        star.AddComponent(new Image { Sprite = "ui/star", Color = Ui.Gold.WithAlpha(0.8f), PreserveAspect = true });
 
         panel.SetActive(false);
         m.memoryPanel = panel;

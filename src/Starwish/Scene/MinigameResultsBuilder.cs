@@ -12,8 +12,12 @@ internal static class MinigameResultsBuilder
     private const float CloseHeight = 90f;
 
     /// <summary>Builds the results layer as the next child of <paramref name="panel"/>; returns the result line label.</summary>
+    /// <param name="lineAsTitle">
+    /// The result line opens with the title's own words (the collect game's does): it stands large in the title's place,
+    /// and the title is not shown, rather than said twice.
+    /// </param>
     public static Text Build(SceneObject panel, float panelWidth, float panelHeight, string closeCommand, string advertType,
-        PanelsController panels, WishController wish, LabelRegistry labels)
+        PanelsController panels, WishController wish, LabelRegistry labels, bool lineAsTitle = false)
     {
         SceneObject results = Ui.Fill(panel, "Results");
         Ui.Panel(results, Ui.Dim, 0);
@@ -22,8 +26,10 @@ internal static class MinigameResultsBuilder
         window.AddComponent(new Outline { EffectColor = Ui.Gold.WithAlpha(0.55f), Thickness = 2f });
 
         // 0: title; 1: the result line; 2: the text.
-        Ui.Label(Ui.Box(window, "Title", 40, 60, WindowWidth - 80, 84), "", 56, TextAlign.Center, Ui.Gold);
-        Text line = Ui.Label(Ui.Box(window, "Line", 60, 160, WindowWidth - 120, 120), "", 36, TextAlign.Center, Ui.Ink);
+        Ui.Label(Ui.Box(window, "Title", 40, 60, WindowWidth - 80, 84), "", 56, TextAlign.Center, Ui.Gold).GameObject.SetActive(!lineAsTitle);
+        Text line = lineAsTitle
+            ? Ui.Label(Ui.Box(window, "Line", 60, 50, WindowWidth - 120, 230), "", 46, TextAlign.Center, Ui.Gold)
+            : Ui.Label(Ui.Box(window, "Line", 60, 160, WindowWidth - 120, 120), "", 36, TextAlign.Center, Ui.Ink);
         Ui.Label(Ui.Box(window, "Text", 60, 290, WindowWidth - 120, 90), "", 30, TextAlign.Center, Ui.Muted);
 
         // 3: close the results, back to the intro; centred, so it stands alone when there is nothing to double.

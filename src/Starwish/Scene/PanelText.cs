@@ -24,12 +24,8 @@ internal static class PanelText
 
     public static string Language(Controller c) => c.context.Preferences.GetString(Controller.SelectedLanguageKey);
 
-    /// <summary>A number with the given decimals; Russian writes a decimal comma.</summary>
-    public static string Number(Controller c, double value, int decimals)
-    {
-        string s = value.ToString("F" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-        return Language(c) == "ru" ? s.Replace('.', ',') : s;
-    }
+    /// <summary>A number with the given decimals, with the language's digit groups and decimal mark.</summary>
+    public static string Number(Controller c, double value, int decimals) => NumberText.WithDecimals(value, decimals, Language(c));
 
     /// <summary>A chance as a percentage: one decimal, two below 1 %, and never a rounded 100 % that is not certain.</summary>
     public static string Percent(Controller c, double chance)

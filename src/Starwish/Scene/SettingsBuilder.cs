@@ -160,8 +160,9 @@ internal static class SettingsBuilder
         labels.Add(Ui.Box(place, "Caption", textX, 10, textWidth, 46), entry.Caption, 28, TextAlign.Left);
         SceneObject reward = Ui.Box(place, "Reward", textX, 54, textWidth, 36);
         Ui.Picture(Ui.Box(reward, "Icon", 0, 2, 32, 32), "ui/starstone", preserveAspect: true);
-        Ui.Label(Ui.Box(reward, "Amount", 40, 0, textWidth - 40, 36), "+" + entry.Reward.ToString(CultureInfo.InvariantCulture), 26,
-            TextAlign.Left, Ui.Gold, wrap: false);
+        SceneObject amount = Ui.Box(reward, "Amount", 40, 0, textWidth - 40, 36);
+        Text label = Ui.Label(amount, "+" + controller.Number(entry.Reward), 26, TextAlign.Left, Ui.Gold, wrap: false);
+        amount.AddComponent(new NumberLabel { Controller = controller, Value = entry.Reward, Prefix = "+", Label = label });
         return button;
     }
 }

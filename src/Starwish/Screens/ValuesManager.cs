@@ -16,7 +16,7 @@ public sealed class ValuesManager : Behaviour
     public void ShowValues()
     {
         PlayerData player = controller.Player;
-        starstonesText.Content = player.starstones.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        starstonesText.Content = controller.Number(player.starstones);
 
         int stock;
         WishController.TypesWishes kind;
@@ -35,7 +35,7 @@ public sealed class ValuesManager : Behaviour
             return;
         }
 
-        wishesText.Content = stock.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        wishesText.Content = controller.Number(stock);
         wishImage.Sprite = kind.spriteWish;
         wishController.wishX10Button.Sprite = kind.spriteWish;
         wishController.wishX1Button.Sprite = kind.spriteWish;

@@ -12,22 +12,66 @@ public static class HistoryExport
 
     public static string Csv(IReadOnlyList<HistoryRecord> records, Catalogue catalogue)
     {
-        var text = new StringBuilder(Header.Length + 64 * records.Count);
-        text.Append(Header).Append('\n');
-        string[][] keys = Keys(catalogue);
+        var text = new StringWriter(new StringBuilder(Header.Length + 64 * records.Count), CultureInfo.InvariantCulture) { NewLine = "\n" };
+        var rows = new Rows(text, catalogue);
         foreach (HistoryRecord r in records)
         {
-            text.Append(r.Time.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture)).Append(',')
-                .Append(HistoryLine.KindName(r.Kind)).Append(',')
-                .Append(r.Banner.ToString(CultureInfo.InvariantCulture)).Append(',')
-                .Append(HistoryLine.Stars(r.Rarity).ToString(CultureInfo.InvariantCulture)).Append(',')
-                .Append(HistoryLine.TypeName(r.Type)).Append(',')
-                .Append(r.Item.ToString(CultureInfo.InvariantCulture)).Append(',')
-                .Append(Quote(Key(keys, r))).Append(',')
-                .Append(r.Pity.ToString(CultureInfo.InvariantCulture)).Append('\n');
+            rows.Add(r);
         }
 
+        rows.End();
         return text.ToString();
+    }
+
+    /// <summary>Rows written one at a time as the records come, the header before the first (or at the end, with none).</summary>
+    public sealed class Rows
+    {
+        private readonly TextWriter _to;
+        private readonly string[][] _keys;
+        private bool _started;
+
+        public Rows(TextWriter to, Catalogue catalogue)
+        {
+            _to = to;
+            _keys = Keys(catalogue);
+        }
+
+        public int Count { get; private set; }
+
+        public void Add(HistoryRecord r)
+        {
+            Start();
+            _to.Write(r.Time.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture));
+            _to.Write(',');
+            _to.Write(HistoryLine.KindName(r.Kind));
+            _to.Write(',');
+            _to.Write(r.Banner.ToString(CultureInfo.InvariantCulture));
+            _to.Write(',');
+            _to.Write(HistoryLine.Stars(r.Rarity).ToString(CultureInfo.InvariantCulture));
+            _to.Write(',');
+            _to.Write(HistoryLine.TypeName(r.Type));
+            _to.Write(',');
+            _to.Write(r.Item.ToString(CultureInfo.InvariantCulture));
+            _to.Write(',');
+            _to.Write(Quote(Key(_keys, r)));
+            _to.Write(',');
+            _to.Write(r.Pity.ToString(CultureInfo.InvariantCulture));
+            _to.Write('\n');
+            Count++;
+        }
+
+        /// <summary>Writes the header if no row did.</summary>
+        public void End() => Start();
+
+        private void Start()
+        {
+            if (!_started)
+            {
+                _started = true;
+                _to.Write(Header);
+                _to.Write('\n');
+            }
+        }
     }
 
     /// <summary>The catalogue key of the item, or empty when the catalogue no longer has it.</summary>
@@ -56,10 +100,13 @@ public static class HistoryExport
 
     private static readonly System.Buffers.SearchValues<char> NeedsQuotes = System.Buffers.SearchValues.Create(",\"\n\r");
 
-    /// <summary>RFC 4180 quoting, and a leading quote mark for text a spreadsheet would read as a formula.</summary>
-    private static string Quote(string value)
+    /// <summary>
+    /// RFC 4180 quoting, and a leading quote mark for text a spreadsheet would read as a formula: one that starts with
+    /// =, +, -, @, a tab or a carriage return.
+    /// </summary>
+    internal static string Quote(string value)
     {
-        if (value.Length > 0 && value[0] is '=' or '+' or '-' or '@')
+        if (value.Length > 0 && value[0] is '=' or '+' or '-' or '@' or '\t' or '\r')
         {
             value = "'" + value;
         }

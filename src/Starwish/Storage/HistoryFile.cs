@@ -40,88 +40,213 @@ public sealed class HistoryFile
     public DateTime UtcNow() => _utcNow();
 
     /// <summary>
-    /// Every readable record, oldest first. <paramref name="fits"/> may refuse records that the catalogue cannot
-    /// show; they are counted with the unreadable lines and stay in the file. With <paramref name="repair"/> false
-    /// (an export) the file is only read: nothing is moved aside or cut.
+    /// Why the last <see cref="Read"/> found no history in the file (it is no history, or could not be read); null
+    /// when it read one, an empty or missing file included.
     /// </summary>
+    public string? Unusable { get; private set; }
+
+    /// <summary>Every readable record, oldest first, in a list: see <see cref="Read"/>.</summary>
     public List<HistoryRecord> Load(Func<HistoryRecord, bool>? fits = null, bool repair = true)
     {
-        _repair = repair;
         var records = new List<HistoryRecord>();
+        Read(records.Add, fits, repair);
+        return records;
+    }
+
+    /// <summary>
+    /// Hands every readable record to <paramref name="add"/>, oldest first, reading the file a block at a time (its
+    /// size does not matter to the memory this takes) and returns how many. <paramref name="fits"/> may refuse records
+    /// that the catalogue cannot show; they are counted with the unreadable lines and stay in the file. The header may
+    /// come with a byte-order mark, trailing spaces or a carriage return, as an editor may leave it, and lines may end
+    /// in CRLF. A file cut inside its header is a torn empty history. With <paramref name="repair"/> false (an export)
+    /// the file is only read: nothing is moved aside or cut.
+    /// </summary>
+    public int Read(Action<HistoryRecord> add, Func<HistoryRecord, bool>? fits = null, bool repair = true)
+    {
+        _repair = repair;
+        Unusable = null;
         if (!File.Exists(Path))
         {
-            return records;
+            return 0;
         }
 
-        byte[] bytes;
+        var scan = new Scan(add, fits);
         try
         {
-            bytes = BoundedFile.ReadAllBytes(Path, MaxBytes);
+            using FileStream? stream = BoundedFile.OpenRead(Path, MaxBytes, out long size);
+            if (stream == null)
+            {
+                // Created, then stopped before its first line: the next wish writes the header.
+                return 0;
+            }
+
+            var buffer = new byte[1 << 16];
+            int kept = 0;
+            long consumed = 0;
+            long whole = 0;
+            int got;
+            while (consumed + kept < size && (got = stream.Read(buffer, kept, (int)Math.Min(buffer.Length - kept, size - consumed - kept))) > 0)
+            {
+                int filled = kept + got;
+                int start = 0;
+                for (int end; (end = Array.IndexOf(buffer, (byte)'\n', start, filled - start)) >= 0; start = end + 1)
+                {
+                    if (!scan.Line(buffer.AsSpan(start, end - start)))
+                    {
+                        SetAside("it does not start with the history header");
+                        return 0;
+                    }
+
+                    whole = consumed + end + 1;
+                }
+
+                if (start == 0 && filled == buffer.Length)
+                {
+                    // A line longer than the buffer is no draw: passed over up to its end.
+                    if (!scan.Overlong())
+                    {
+                        SetAside("it does not start with the history header");
+                        return 0;
+                    }
+
+                    consumed += filled;
+                    kept = 0;
+                }
+                else
+                {
+                    consumed += start;
+                    kept = filled - start;
+                    Array.Copy(buffer, start, buffer, 0, kept);
+                }
+            }
+
+            scan.Whole = whole;
+            scan.Tail = buffer.AsSpan(0, kept).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnreadableFileException)
         {
             SetAside("it could not be read (" + e.Message + ")");
-            return records;
+            return 0;
         }
 
-        if (bytes.Length == 0)
-        {
-            // Created, then stopped before its first line: the next wish writes the header.
-            return records;
-        }
+        return Finish(scan);
+    }
 
-        // Everything after the last line end is a torn line: a write that did not finish.
-        int whole = Array.LastIndexOf(bytes, (byte)'\n') + 1;
-        bool torn = whole < bytes.Length;
-        string text = new UTF8Encoding(false, throwOnInvalidBytes: false).GetString(bytes, 0, whole == 0 ? bytes.Length : whole);
-        int firstEnd = text.IndexOf('\n', StringComparison.Ordinal);
-        if ((firstEnd < 0 ? text : text[..firstEnd]) != HistoryLine.Header)
+    /// <summary>What the reading came to: the torn tail cut off, the skipped lines counted in the log.</summary>
+    private int Finish(Scan scan)
+    {
+        bool torn = scan.Tail.Length > 0;
+        if (!scan.HeaderSeen)
         {
-            SetAside(text.Length == 0 ? "it is empty" : "it does not start with the history header");
-            return records;
-        }
+            if (scan.Tail.Length == 0)
+            {
+                // Created, then stopped before its first line: the next wish writes the header.
+                return 0;
+            }
 
-        if (firstEnd < 0)
-        {
-            // Only a header whose line end never reached the disk: start the file again.
+            if (!HistoryLine.IsHeaderStart(scan.Tail))
+            {
+                SetAside("it does not start with the history header");
+                return 0;
+            }
+
+            // Cut inside its header or before its line end: a torn empty history, started again.
             DropTornTail(0);
-            return records;
+            return 0;
         }
 
-        int skipped = 0;
-        ReadOnlySpan<char> rest = text.AsSpan(firstEnd + 1);
-        while (rest.Length > 0)
+        if (scan.Tail.Length > 0)
         {
-            int end = rest.IndexOf('\n');
-            ReadOnlySpan<char> line = end < 0 ? rest : rest[..end];
-            rest = end < 0 ? ReadOnlySpan<char>.Empty : rest[(end + 1)..];
-            if (line.Length == 0)
-            {
-                continue;
-            }
-
-            if (HistoryLine.TryParse(line, out HistoryRecord r) && (fits == null || fits(r)))
-            {
-                records.Add(r);
-            }
-            else
-            {
-                skipped++;
-            }
+            DropTornTail(scan.Whole);
         }
 
-        if (torn)
+        if (scan.Skipped > 0 || torn)
         {
-            DropTornTail(whole);
-        }
-
-        if (skipped > 0 || torn)
-        {
-            _log.Log($"Wish history {Path}: {records.Count} draws read; {skipped} unreadable or foreign lines skipped" +
+            _log.Log($"Wish history {Path}: {scan.Read} draws read; {scan.Skipped} unreadable or foreign lines skipped" +
                 (torn ? "; a torn last line dropped" : ""));
         }
 
-        return records;
+        return scan.Read;
+    }
+
+    /// <summary>The lines of one reading: the header first, then one draw a line.</summary>
+    private sealed class Scan
+    {
+        private readonly Action<HistoryRecord> _add;
+        private readonly Func<HistoryRecord, bool>? _fits;
+        private readonly char[] _chars = new char[256];
+        private static readonly Encoding Utf8 = new UTF8Encoding(false, throwOnInvalidBytes: false);
+
+        public Scan(Action<HistoryRecord> add, Func<HistoryRecord, bool>? fits)
+        {
+            _add = add;
+            _fits = fits;
+        }
+
+        // Set while the rest of an overlong line is still to come; it was counted already.
+        private bool _inOverlong;
+
+        public bool HeaderSeen { get; private set; }
+        public int Read { get; private set; }
+        public int Skipped { get; private set; }
+
+        /// <summary>Where the last whole line ends, and the bytes after it: a line whose end never reached the disk.</summary>
+        public long Whole { get; set; }
+
+        public byte[] Tail { get; set; } = Array.Empty<byte>();
+
+        /// <summary>One whole line without its line end; false when the first is not the header.</summary>
+        public bool Line(ReadOnlySpan<byte> line)
+        {
+            if (!HeaderSeen)
+            {
+                HeaderSeen = true;
+                return HistoryLine.IsHeader(line);
+            }
+
+            if (_inOverlong)
+            {
+                _inOverlong = false;
+                return true;
+            }
+
+            line = line.TrimEnd((byte)'\r');
+            if (line.IsEmpty)
+            {
+                return true;
+            }
+
+            if (line.Length <= _chars.Length)
+            {
+                int n = Utf8.GetChars(line, _chars);
+                if (HistoryLine.TryParse(_chars.AsSpan(0, n), out HistoryRecord r) && (_fits == null || _fits(r)))
+                {
+                    _add(r);
+                    Read++;
+                    return true;
+                }
+            }
+
+            Skipped++;
+            return true;
+        }
+
+        /// <summary>A buffer full without a line end; false when it is where the header should be.</summary>
+        public bool Overlong()
+        {
+            if (!HeaderSeen)
+            {
+                return false;
+            }
+
+            if (!_inOverlong)
+            {
+                _inOverlong = true;
+                Skipped++;
+            }
+
+            return true;
+        }
     }
 
     /// <summary>Appends the records in one write and flushes it to disk; a failure is logged, the game goes on.</summary>
@@ -195,6 +320,7 @@ public sealed class HistoryFile
 
     private void SetAside(string fault)
     {
+        Unusable = fault;
         if (!_repair)
         {
             _log.Error($"The wish history {Path} could not be used: {fault}.");

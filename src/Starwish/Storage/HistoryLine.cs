@@ -16,6 +16,27 @@ public static class HistoryLine
     /// <summary>The first line of every history file: anything else is not our file.</summary>
     public const string Header = "# starwish wish history 1";
 
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The header line as an editor may have left it: after a byte-order mark, before spaces, tabs or a carriage return.</summary>
+    public static bool IsHeader(ReadOnlySpan<byte> line) =>
+        WithoutMark(line).TrimEnd(" \t\r"u8).SequenceEqual(System.Text.Encoding.ASCII.GetBytes(Header));
+
+    /// <summary>Whether a file's only bytes, with no line end, are the beginning of the header: a file cut inside it.</summary>
+    public static bool IsHeaderStart(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length < ByteOrderMark.Length && ByteOrderMark.StartsWith(bytes))
+        {
+            return true;
+        }
+
+        ReadOnlySpan<byte> rest = WithoutMark(bytes);
+        return System.Text.Encoding.ASCII.GetBytes(Header).AsSpan().StartsWith(rest) || IsHeader(rest);
+    }
+
+    private static ReadOnlySpan<byte> WithoutMark(ReadOnlySpan<byte> line) =>
+        line.StartsWith(ByteOrderMark) ? line[ByteOrderMark.Length..] : line;
+
     /// <summary>The mark of a five-star that no coin decided.</summary>
     public const string CertainMark = "certain";
 

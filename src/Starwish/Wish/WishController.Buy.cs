@@ -1,4 +1,3 @@
-using System.Globalization;
 using Starwish.Platform;
 
 namespace Starwish;
@@ -11,10 +10,10 @@ public sealed partial class WishController
         PanelsController panels = panelsController;
         SceneObject window = panels.wishesPanel.GetChild(BuyPanelLayer.Window);
         float chosen = panels.wishSlider.Value;
-        window.GetChild(BuyPanelLayer.Max).Require<Text>().Content = panels.maxWishes.ToString(CultureInfo.InvariantCulture);
-        window.GetChild(BuyPanelLayer.Chosen).Require<Text>().Content = chosen.ToString(CultureInfo.InvariantCulture);
+        window.GetChild(BuyPanelLayer.Max).Require<Text>().Content = controller.Number(panels.maxWishes);
+        window.GetChild(BuyPanelLayer.Chosen).Require<Text>().Content = controller.Number((long)chosen);
         window.GetChild(BuyPanelLayer.Card).GetChild(BuyPanelLayer.CardPrice).GetChild(BuyPanelLayer.PriceValue).Require<Text>().Content =
-            (chosen * PanelsController.WishPrice).ToString(CultureInfo.InvariantCulture);
+            controller.Number((long)chosen * PanelsController.WishPrice);
         if (controller.selectSource.Clip is { } clip)
         {
             controller.selectSource.PlayOneShot(clip);

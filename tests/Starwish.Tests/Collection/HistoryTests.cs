@@ -36,13 +36,14 @@ public class HistoryTests
         return drawn;
     }
 
-    private static string KeyOf(Controller c, DroppedCharacterInfo d) => (d.type_, d.rarity_) switch
+    /// <summary>The item's name as the gallery shows it, in the interface language.</summary>
+    private static string NameOf(Controller c, DroppedCharacterInfo d) => (d.type_, d.rarity_) switch
     {
-        (type.Character, rarity.FiveStar) => c.charactersDatabase.fiveStar.database[d.idCharacter].databaseName,
-        (type.Character, _) => c.charactersDatabase.fourStar.database[d.idCharacter].databaseName,
-        (type.Weapon, rarity.FiveStar) => c.weaponsDatabase.fiveStar.database[d.idCharacter].databaseName,
-        (type.Weapon, rarity.FourStar) => c.weaponsDatabase.fourStar.database[d.idCharacter].databaseName,
-        _ => c.weaponsDatabase.threeStar.database[d.idCharacter].databaseName,
+        (type.Character, rarity.FiveStar) => c.charactersDatabase.fiveStar.database[d.idCharacter].name,
+        (type.Character, _) => c.charactersDatabase.fourStar.database[d.idCharacter].name,
+        (type.Weapon, rarity.FiveStar) => c.weaponsDatabase.fiveStar.database[d.idCharacter].name,
+        (type.Weapon, rarity.FourStar) => c.weaponsDatabase.fourStar.database[d.idCharacter].name,
+        _ => c.weaponsDatabase.threeStar.database[d.idCharacter].name,
     };
 
     [Fact]
@@ -108,7 +109,7 @@ public class HistoryTests
         for (int r = 0; r < 6; r++)
         {
             Assert.Equal(items[r].type_ == type.Weapon ? "phrase4" : "phrase5", Cell(w, r, 0));
-            Assert.Equal(KeyOf(c, items[r]), Cell(w, r, 1));
+            Assert.Equal(NameOf(c, items[r]), Cell(w, r, 1));
             Assert.Equal("phrase8", Cell(w, r, 2));
         }
 
@@ -119,7 +120,7 @@ public class HistoryTests
         Assert.Equal(1f, w.HistoryContent.Find("PreviousPage")!.Require<CanvasGroup>().Alpha);
         Assert.Equal(0.35f, w.HistoryContent.Find("NextPage")!.Require<CanvasGroup>().Alpha);
         Assert.Equal(new[] { true, false, false, false, false, false }, RowsShown(w));
-        Assert.Equal(c.charactersDatabase.fourStar.database[0].databaseName, Cell(w, 0, 1));
+        Assert.Equal(c.charactersDatabase.fourStar.database[0].name, Cell(w, 0, 1));
 
         t.Game.PanelsController.PanelsControl(PanelCommands.CloseHistoryWishes);
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
@@ -143,12 +144,12 @@ public class HistoryTests
         Assert.Equal(drawn.Reverse(), w.droppedEventCharacterBannerHistory);
         for (int r = 0; r < 6; r++)
         {
-            Assert.Equal(KeyOf(c, drawn[9 - r]), Cell(w, r, 1));
+            Assert.Equal(NameOf(c, drawn[9 - r]), Cell(w, r, 1));
         }
 
         w.NextPageWishesHistory();
         Assert.Equal(new[] { true, true, true, true, false, false }, RowsShown(w));
-        Assert.Equal(KeyOf(c, drawn[0]), Cell(w, 3, 1));
+        Assert.Equal(NameOf(c, drawn[0]), Cell(w, 3, 1));
     }
 
     [Fact]
@@ -170,7 +171,7 @@ public class HistoryTests
         Assert.Equal(new[] { second, first }, w.droppedEventCharacterBannerHistory);
         Assert.Equal("phrase9", w.HistoryContent.GetChild(HistoryLayer.Title).Require<Text>().Content);
         Assert.Equal(new[] { true, true, false, false, false, false }, RowsShown(w));
-        Assert.Equal(new[] { KeyOf(c, second), KeyOf(c, first) }, new[] { Cell(w, 0, 1), Cell(w, 1, 1) });
+        Assert.Equal(new[] { NameOf(c, second), NameOf(c, first) }, new[] { Cell(w, 0, 1), Cell(w, 1, 1) });
         Assert.Equal(new[] { "phrase9", "phrase9" }, new[] { Cell(w, 0, 2), Cell(w, 1, 2) });
 
         t.Game.PanelsController.PanelsControl(PanelCommands.CloseHistoryWishes);
@@ -178,9 +179,38 @@ public class HistoryTests
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
         Assert.Equal("phrase10", w.HistoryContent.GetChild(HistoryLayer.Title).Require<Text>().Content);
         Assert.Equal(new[] { true, false, false, false, false, false }, RowsShown(w));
-        Assert.Equal(KeyOf(c, weapon), Cell(w, 0, 1));
+        Assert.Equal(NameOf(c, weapon), Cell(w, 0, 1));
         Assert.Equal("phrase10", Cell(w, 0, 2));
         Assert.Empty(w.droppedStandartBannerHistory);
+    }
+
+    [Fact]
+    public void Rows_name_their_items_in_the_interface_language_with_their_stars_and_a_pity_in_the_colour_of_what_it_counts()
+    {
+        using var t = TestGame.Start();
+        WishController w = t.Game.WishController;
+        Controller c = t.Game.Controller;
+        t.Game.Press(Selector(t, "Character", 0));
+        // Recorded oldest first: the five-star is the newest row.
+        w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(rarity.ThreeStar, type.Weapon, 2) { pity = 12 });
+        w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(rarity.FourStar, type.Weapon, 1) { pity = 3 });
+        w.droppedStandartBannerHistory.Add(new DroppedCharacterInfo(rarity.FiveStar, type.Character, 0) { pity = 77 });
+        string englishName = c.weaponsDatabase.fourStar.database[1].name;
+
+        c.ChangeLanguage(new SceneObject("1"));
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
+
+        Assert.Equal("ru", t.Game.Context.Preferences.GetString(Controller.SelectedLanguageKey));
+        string russianName = c.weaponsDatabase.fourStar.database[1].name;
+        Assert.NotEqual(englishName, russianName);
+        Assert.Equal(
+            [(c.charactersDatabase.fiveStar.database[0].name, "★★★★★", "77"), (russianName, "★★★★", "3"), (c.weaponsDatabase.threeStar.database[2].name, "★★★", "12")],
+            Enumerable.Range(0, 3).Select(r => (Cell(w, r, HistoryLayer.ItemCell), Cell(w, r, HistoryLayer.StarsCell), Cell(w, r, HistoryLayer.PityCell))));
+        Color Shade(int r, int column) => Row(w, r).GetChild(column).GetChild(HistoryLayer.CellLabel).Require<Text>().Color;
+        Assert.Equal([w.colorsRarity[2], w.colorsRarity[1], w.colorsRarity[0]], Enumerable.Range(0, 3).Select(r => Shade(r, HistoryLayer.StarsCell)));
+        Assert.Equal([w.colorsRarity[2], w.colorsRarity[1], w.colorsRarity[2]], Enumerable.Range(0, 3).Select(r => Shade(r, HistoryLayer.PityCell)));
+        // What the panel shows changed; what is kept did not.
+        Assert.Equal(1, w.droppedStandartBannerHistory[1].idCharacter);
     }
 
     [Theory]

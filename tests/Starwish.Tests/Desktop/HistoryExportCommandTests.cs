@@ -44,4 +44,54 @@ public sealed class HistoryExportCommandTests : IDisposable
         Assert.Contains("there is no wish history", error.ToString());
         Assert.False(File.Exists(csv));
     }
+
+    [Theory]
+    [InlineData("PK\u0003\u0004 some other program's file\n1,2,3\n")]
+    [InlineData("not a history")]
+    public void A_file_that_is_no_history_exits_non_zero_and_writes_nothing(string content)
+    {
+        string history = Path.Combine(_dir, HistoryFile.FileName);
+        File.WriteAllText(history, content);
+        string csv = Path.Combine(_dir, "out.csv");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        Assert.Equal(1, HistoryExportCommand.Run(_dir, ShippedContent.Folder, csv, output, error));
+        Assert.Equal(1, HistoryExportCommand.Run(_dir, ShippedContent.Folder, HistoryExportCommand.StandardOutput, output, error));
+
+        Assert.False(File.Exists(csv));
+        Assert.Equal("", output.ToString());
+        Assert.Contains("nothing was exported", error.ToString());
+        Assert.Equal(content, File.ReadAllText(history));
+        Assert.Equal(new[] { history }, Directory.GetFiles(_dir));
+    }
+
+    [Fact]
+    public void A_dash_writes_the_csv_to_standard_output_and_the_count_to_standard_error()
+    {
+        var file = new HistoryFile(_dir, new GameLog());
+        var draw = new HistoryRecord(new DateTime(2026, 12, 24, 9, 30, 0, DateTimeKind.Utc), BannerKind.Weapon, 1,
+            DroppedCharacterInfo.rarity.ThreeStar, DroppedCharacterInfo.type.Weapon, 2, 5);
+        file.Append(new[] { draw, draw });
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        Assert.Equal(0, HistoryExportCommand.Run(_dir, ShippedContent.Folder, "-", output, error));
+
+        string key = ShippedContent.Catalogue.WeaponsDatabase.threeStar.database[2].databaseName;
+        string row = $"2026-12-24T09:30:00Z,weapon,1,3,weapon,2,{key},5\n";
+        Assert.Equal(HistoryExport.Header + "\n" + row + row, output.ToString());
+        Assert.Contains("2 draws written to standard output", error.ToString());
+        Assert.False(File.Exists(Path.Combine(_dir, "-")));
+    }
+
+    [Theory]
+    [InlineData("plain", "plain")]
+    [InlineData("=1+2", "'=1+2")]
+    [InlineData("@sum", "'@sum")]
+    [InlineData("\tcmd", "'\tcmd")]
+    [InlineData("\rcmd", "\"'\rcmd\"")]
+    [InlineData("a,b", "\"a,b\"")]
+    public void A_cell_a_spreadsheet_would_run_as_a_formula_starts_with_a_quote_mark(string value, string cell) =>
+        Assert.Equal(cell, HistoryExport.Quote(value));
 }

@@ -43,6 +43,9 @@ public class CollectMinigameTests
         Assert.Equal(p[12] + " " + p[20] + " 665 " + p[21], m.bettercollect.minigameResults.Content);
         Assert.Equal("The stars are on your side! You collected 665 Starstones.", m.bettercollect.minigameResults.Content);
         Assert.Equal(p[12], ResultsText(panel, MinigameResultsLayer.Title));
+        // The line already opens with the title's words: the title is not shown above it a second time.
+        Assert.False(ResultsPart(panel, MinigameResultsLayer.Title).ActiveSelf);
+        Assert.True(ResultsPart(panel, MinigameResultsLayer.Line).ActiveSelf);
         Assert.Equal(p[15], ResultsText(panel, MinigameResultsLayer.Text));
         Assert.True(ResultsPart(panel, MinigameResultsLayer.DoubleReward).ActiveSelf);
         Assert.True(panel.GetChild(CollectPanelLayer.Intro).ActiveSelf);

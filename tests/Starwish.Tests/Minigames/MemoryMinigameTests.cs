@@ -76,7 +76,8 @@ public class MemoryMinigameTests
         Assert.True(ResultsPart(panel, MinigameResultsLayer.DoubleReward).ActiveSelf);
         Assert.Equal(t.Game.Controller.Phrases[12], ResultsText(panel, MinigameResultsLayer.Title));
         Assert.Equal(t.Game.Controller.Phrases[15], ResultsText(panel, MinigameResultsLayer.Text));
-        Assert.Equal(t.Game.Controller.Player.starstones.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Game.ValuesManager.starstonesText.Content);
+        Assert.Equal("+12,000 Starstones", ResultsText(panel, MinigameResultsLayer.Line));
+        Assert.Equal(t.Game.Controller.Player.starstones.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), t.Game.ValuesManager.starstonesText.Content);
 
         // The countdown has stopped: no loss follows, nothing more is paid.
         t.Game.Advance(3.0);
@@ -114,6 +115,7 @@ public class MemoryMinigameTests
         m.memoryMinigame.timeToFail = 1;
         t.Game.Advance(1.1);
         Assert.False(ResultsPart(panel, MinigameResultsLayer.DoubleReward).ActiveSelf);
+        Assert.Equal("", ResultsText(panel, MinigameResultsLayer.Line));
         RectF text = Part(MinigameResultsLayer.Text), close = Part(MinigameResultsLayer.Close), lost = Window();
         RectF hidden = Part(MinigameResultsLayer.DoubleReward);
         Assert.True(close.Y <= hidden.Y + hidden.Height / 2f, $"the close button (top {close.Y}) leaves the double-reward button's place (top {hidden.Y}) empty");

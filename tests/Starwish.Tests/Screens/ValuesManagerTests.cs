@@ -31,7 +31,7 @@ public class ValuesManagerTests
         t.Game.Controller.Player.starstones = 12345;
         t.Game.Controller.Player.wishesStandart = 3;
         t.Game.ValuesManager.ShowValues();
-        Assert.Equal("12345", t.Game.ValuesManager.starstonesText.Content);
+        Assert.Equal("12,345", t.Game.ValuesManager.starstonesText.Content);
         Assert.Equal(wishes, t.Game.ValuesManager.wishesText.Content);
         Assert.Equal(caption, w.x10Text.Content);
     }

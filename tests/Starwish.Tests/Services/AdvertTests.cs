@@ -49,7 +49,7 @@ public class AdvertTests
         t.Game.Advance(OneFrame);
         Assert.Equal(stones + WishController.StarstonesAdvertReward, t.Game.Controller.Player.starstones);
         Assert.Null(w.typeDonate);
-        Assert.Equal(t.Game.Controller.Player.starstones.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Game.ValuesManager.starstonesText.Content);
+        Assert.Equal(t.Game.Controller.Player.starstones.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), t.Game.ValuesManager.starstonesText.Content);
 
         // Closing early keeps the reward; the clip can be closed only once it has run.
         Assert.False(House(t).Close());

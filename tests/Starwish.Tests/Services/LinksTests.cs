@@ -24,7 +24,7 @@ public sealed class LinksTests
         Assert.Equal(stones + 10000, p.starstones);
         Assert.True(p.vk);
         Assert.Equal((false, true), (Button(t, "vkBTN").ActiveSelf, Button(t, "vkTemporaryBTN").ActiveSelf));
-        Assert.Equal((stones + 10000).ToString(System.Globalization.CultureInfo.InvariantCulture), t.Game.ValuesManager.starstonesText.Content);
+        Assert.Equal((stones + 10000).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), t.Game.ValuesManager.starstonesText.Content);
 
         PressLink(t, "vkTemporaryBTN");
         t.Game.Controller.OpenURL("myGroup");

@@ -85,6 +85,46 @@ public sealed class HistoryFileTests : IDisposable
         Assert.Equal(Draws, NewFile().Load());
     }
 
+    [Theory]
+    [InlineData("\r\n", "")]          // saved by an editor with CRLF line ends
+    [InlineData("\n", "\uFEFF")]       // with a byte-order mark
+    [InlineData("\n", " ")]            // a trailing space after the header
+    [InlineData("\r\n", "\uFEFF \t")]
+    public void A_header_an_editor_touched_still_reads_the_whole_history(string lineEnd, string touch)
+    {
+        string mark = touch.StartsWith('\uFEFF') ? "\uFEFF" : "";
+        string text = mark + HistoryLine.Header + touch.TrimStart('\uFEFF') + lineEnd
+            + string.Concat(Draws.Select(d => HistoryLine.Format(d) + lineEnd));
+        File.WriteAllText(Path.Combine(_dir, HistoryFile.FileName), text, new UTF8Encoding(false));
+
+        Assert.Equal(Draws, NewFile().Load());
+        Assert.Empty(Directory.GetFiles(_dir, "*" + UnreadableFile.Suffix + "*"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_file_cut_inside_its_header_is_a_torn_empty_history_not_an_unreadable_one()
+    {
+        byte[] header = Encoding.UTF8.GetBytes("\uFEFF" + HistoryLine.Header);
+        string path = Path.Combine(_dir, HistoryFile.FileName);
+        // Every cut of the plain header (bytes 1 to 24, and all 25 without the line end) and of one with a mark.
+        IEnumerable<byte[]> cuts = Enumerable.Range(1, HistoryLine.Header.Length).Select(n => header[3..(3 + n)])
+            .Concat(Enumerable.Range(1, 8).Select(n => header[..n]));
+        foreach (byte[] cut in cuts)
+        {
+            File.WriteAllBytes(path, cut);
+            HistoryFile file = NewFile();
+            Assert.Empty(file.Load());
+            Assert.Null(file.Unusable);
+            Assert.Equal(0, new FileInfo(path).Length);
+            Assert.Empty(Directory.GetFiles(_dir, "*" + UnreadableFile.Suffix + "*"));
+        }
+
+        NewFile().Append(Draws);
+        Assert.Equal(Draws, NewFile().Load());
+        Assert.StartsWith(HistoryLine.Header + "\n", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_export_reads_only_and_quotes_what_a_spreadsheet_would_run()
     {

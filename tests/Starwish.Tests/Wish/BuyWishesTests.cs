@@ -23,7 +23,7 @@ public class BuyWishesTests
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenWishesBuy);
         Assert.Equal(bought.ToString(), Label(t, 4));
         Assert.Equal(bought.ToString(), Label(t, 8));
-        Assert.Equal((bought * 160).ToString(), Price(t));
+        Assert.Equal((bought * 160).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Price(t));
 
         t.Game.Press(t.Game.PanelsController.wishesPanel.GetChild(BuyPanelLayer.Window).GetChild(BuyPanelLayer.Buy));
         Assert.Equal(left, p.starstones);

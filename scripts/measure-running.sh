@@ -9,8 +9,8 @@
 #                      background (the X focus is set with scripts/x-focus.py, as no window manager runs),
 #                      the bare window focused
 #   automatic roll     with --roll MINUTES: the game rolls ten-wishes on its own for that long (an advert
-#                      in between is closed as soon as it may be, as a player would; it starts with a thousand
-#                      wishes of each kind) and its memory is logged each minute
+#                      in between is closed as soon as it may be and the roll started again, as a player would;
+#                      it starts with a thousand wishes of each kind) and its memory is logged each minute
 #                      (with the number of different pictures shown so far); printed: the resident set at
 #                      the end and the highest seen.
 # Goals: memory at 10 s <= bare + 60 MiB; after a 10-minute roll <= bare + 120 MiB; in the background
@@ -110,9 +110,10 @@ PY
 
 if [[ "$roll" != 0 ]]; then
   rm -rf "$tmp/data"
-  # Once a second, an advert on screen is closed once it may be, as a player would; nothing else is touched.
-  steps="100:play:stock;120:key:AutoRoll"
-  for f in $(seq 180 60 100000); do steps="$steps;$f:play:advert"; done
+  # Once a second the roll is kept going as by a player sitting by it: an advert is closed once it may be, and
+  # the roll, which an advert stops, is started again.
+  steps="100:play:stock"
+  for f in $(seq 120 60 100000); do steps="$steps;$f:play:roll"; done
   "$game" --data-dir "$tmp/data" --seed 1 --memory-log 60 --script "$steps" 2>"$tmp/roll.txt" >/dev/null &
   pid=$!
   python3 scripts/x-focus.py Starwish

@@ -10,9 +10,9 @@ namespace Starwish.Desktop;
 /// "120:press:WishX10;500:key:space;900:click:960,540;30:command:OpenWishesBuy".
 /// A press may name a path of objects ("MinigamesContent/1"). "play:pairs" clicks both cards of every
 /// pair left on the memory board, and "play:stars" clicks every star on the collect field, each at its
-/// centre through the pointer, as a player with perfect eyes would. "play:advert" closes the advert on screen
-/// with Esc once it may be closed, and does nothing without one; "play:stock" gives the player a thousand wishes of
-/// each kind (a long automatic roll keeps rolling).
+/// centre through the pointer, as a player with perfect eyes would. "play:roll" keeps the automatic roll going as
+/// a player sitting by it would: it closes an advert with Esc once it may be closed, and starts the roll again
+/// when an advert stopped it; "play:stock" gives the player a thousand wishes of each kind.
 /// </summary>
 public sealed class CaptureScript
 {
@@ -55,7 +55,7 @@ public sealed class CaptureScript
         "key" when !Enum.GetNames<GameKey>().Contains(argument, StringComparer.OrdinalIgnoreCase) =>
             $"no key {argument}; one of {string.Join(", ", Enum.GetNames<GameKey>())}",
         "click" when !TryPoint(argument, out _) => "click needs X,Y in canvas pixels",
-        "play" when argument is not ("pairs" or "stars" or "advert" or "stock") => "play needs pairs, stars, advert or stock",
+        "play" when argument is not ("pairs" or "stars" or "roll" or "stock") => "play needs pairs, stars, roll or stock",
         _ => null,
     };
 
@@ -123,11 +123,19 @@ public sealed class CaptureScript
                 case "command":
                     game.Refs.PanelsController.PanelsControl(argument);
                     break;
-                case "play" when argument == "advert":
-                    if (game.Context.Services.Advertising is Starwish.Services.HouseAdverts { CanClose: true })
+                case "play" when argument == "roll":
+                    if (game.Context.Services.Advertising is Starwish.Services.HouseAdverts { Showing: not Starwish.Services.AdvertType.None } advert)
                     {
-                        game.KeyPressed(GameKey.Escape);
-                        log.Log("script: play advert: closed it");
+                        if (advert.CanClose)
+                        {
+                            game.KeyPressed(GameKey.Escape);
+                            log.Log("script: play roll: closed the advert");
+                        }
+                    }
+                    else if (!game.Refs.WishController.AutomaticRollRunning)
+                    {
+                        game.KeyPressed(GameKey.AutoRoll);
+                        log.Log("script: play roll: started the roll");
                     }
 
                     break;

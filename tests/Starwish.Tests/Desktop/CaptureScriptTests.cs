@@ -69,29 +69,31 @@ public class CaptureScriptTests
     }
 
     [Fact]
-    public void The_roll_steps_close_an_advert_once_it_may_touch_nothing_without_one_and_stock_up_wishes()
+    public void The_roll_steps_start_the_roll_close_an_advert_once_it_may_and_stock_up_wishes()
     {
         using var t = TestGame.Start();
-        (CaptureScript? script, _) = CaptureScript.Parse("1:play:advert;2:play:advert;3:play:advert");
+        (CaptureScript? script, _) = CaptureScript.Parse("1:play:roll;2:play:roll;3:play:roll;4:play:roll");
         var adverts = (Starwish.Services.HouseAdverts)t.Game.Context.Services.Advertising;
+        WishController w = t.Game.WishController;
 
-        // No advert: the open panel is left as it is (Esc would have closed it).
-        t.Game.PanelsController.PanelsControl(PanelCommands.OpenSettingsPanel);
-        t.Game.Advance(0.5);
         script!.Apply(1, t.Game.Game, t.Game.Context.Log);
-        Assert.True(t.Game.PanelsController.settingsPanel!.ActiveInHierarchy);
-        t.Game.Key(Starwish.Hosting.GameKey.Escape);
-
-        t.Game.WishController.CacheInterstitial();
-        t.Game.Advance(Starwish.Services.HouseAdverts.LongestLoad + 0.5);
-        t.Game.WishController.ShowInterstitial();
+        Assert.True(w.AutomaticRollRunning);
         script.Apply(2, t.Game.Game, t.Game.Context.Log);
+        Assert.True(w.AutomaticRollRunning);
+        t.Game.Key(Starwish.Hosting.GameKey.AutoRoll);
+
+        // An advert on screen is closed only once it may be, and the roll is not started beneath it.
+        w.CacheInterstitial();
+        t.Game.Advance(Starwish.Services.HouseAdverts.LongestLoad + 0.5);
+        w.ShowInterstitial();
+        script.Apply(3, t.Game.Game, t.Game.Context.Log);
         Assert.Equal(Starwish.Services.AdvertType.Interstitial, adverts.Showing);
+        Assert.False(w.AutomaticRollRunning);
 
         t.Game.Advance(Starwish.Services.HouseAdverts.InterstitialCloseAfter + 0.1);
-        script.Apply(3, t.Game.Game, t.Game.Context.Log);
+        script.Apply(4, t.Game.Game, t.Game.Context.Log);
         Assert.Equal(Starwish.Services.AdvertType.None, adverts.Showing);
-        Assert.Contains("script: play advert: closed it", t.Game.Log);
+        Assert.Contains("script: play roll: closed the advert", t.Game.Log);
 
         t.Game.Controller.Player.wishesEvent = 3;
         CaptureScript.Parse("1:play:stock").Script!.Apply(1, t.Game.Game, t.Game.Context.Log);

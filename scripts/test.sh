@@ -93,9 +93,18 @@ xvfb "$app" --data-dir "$tmp/tint-5" --seed 9 --frames 560 --no-flash-count --sc
   --capture "$tmp/item-5.png" >/dev/null 2>&1 &
 xvfb "$app" --data-dir "$tmp/tint-3" --seed 7 --frames 420 --no-flash-count --script "10:press:WishX10" \
   --capture "$tmp/item-3.png" >/dev/null 2>&1 &
+# A ten-wish's summary kept as a picture from a small window: the picture is drawn at full size all the same.
+STARWISH_PICTURES_DIR="$tmp/pictures" xvfb "$app" --window 800x450 --data-dir "$tmp/picture" --seed 9 --frames 460 --no-flash-count \
+  --script "10:click:1488,174;30:press:WishX10;400:key:escape;430:key:SavePicture" --capture "$tmp/picture.png" >/dev/null 2>&1 &
 wait
 check "a five-star weapon's item view reads gold" "$app" --check-tint "$tmp/item-5.png:gold"
 check "a three-star weapon's item view reads blue" "$app" --check-tint "$tmp/item-3.png:blue"
+check_picture() {
+  local f
+  f=$(find "$tmp/pictures" -name 'starwish-*.png' 2>/dev/null | head -1)
+  [[ -n "$f" ]] && "$app" --check-picture "$f"
+}
+check "a summary saved as a picture holds the banner's name at 1920x1080" check_picture
 
 set +e
 "$app" --no-such-option 2>/dev/null

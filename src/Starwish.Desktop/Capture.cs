@@ -90,6 +90,49 @@ public static class Capture
         return seen == expected ? 0 : 1;
     }
 
+    /// <summary>
+    /// Checks a summary's saved picture: the canvas size whatever the window was, and the banner's name written in
+    /// gold in its place in the band under the cards. Prints one line; 0 when it passes.
+    /// </summary>
+    public static int CheckPicture(string file)
+    {
+        if (ReadRgba(file) is not (byte[] pixels, int width, int height))
+        {
+            return 1;
+        }
+
+        if (width != 1920 || height != 1080)
+        {
+            Console.WriteLine($"{file}: {width}x{height}, not 1920x1080");
+            return 1;
+        }
+
+        // The name's box in the band, and as much of the band's empty middle beside it: text there, and none here.
+        int name = Gold(pixels, width, 160, 878, 900, 64);
+        int empty = Gold(pixels, width, 160, 1010, 900, 60);
+        bool ok = name >= 400 && empty < name / 20;
+        Console.WriteLine($"{file}: {width}x{height}, {name} gold pixels where the banner's name stands, {empty} below it{(ok ? "" : " (no name)")}");
+        return ok ? 0 : 1;
+    }
+
+    private static int Gold(byte[] rgba, int width, int x0, int y0, int w, int h)
+    {
+        int n = 0;
+        for (int y = y0; y < y0 + h; y++)
+        {
+            for (int x = x0; x < x0 + w; x++)
+            {
+                int i = (y * width + x) * 4;
+                if (rgba[i] > 200 && rgba[i + 1] > 150 && rgba[i + 2] < 160 && rgba[i] - rgba[i + 2] > 80)
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>A PNG's pixels as RGBA bytes, or null with a line on stderr when it cannot be read.</summary>
     private static (byte[] Pixels, int Width, int Height)? ReadRgba(string file)
     {

@@ -36,6 +36,9 @@ internal sealed class DesktopFrame : HostFrame
     /// <summary>Runs after drawing, while the frame can still be read back.</summary>
     public Action? WhileDrawn { get; init; }
 
+    /// <summary>Summary pictures asked for in the frame, drawn before the window's own drawing.</summary>
+    public DesktopSummaryPictures? Pictures { get; init; }
+
     protected override void DeliverInput() => Input?.Invoke();
 
     protected override void StepClock() => SteppedClock?.Advance(1.0 / 60.0);
@@ -49,6 +52,7 @@ internal sealed class DesktopFrame : HostFrame
         bool keepScreen = _crossFade.Capture != null && Renderer.KeepsScreen;
         IReadOnlyList<DrawCommand> drawn = keepScreen ? _crossFade.Drawn(list) : list.Commands;
         BeforeDraw?.Invoke(drawn);
+        Pictures?.DrawPending(_renderer);
         if (_crossFade.Capture is { } leaving && !keepScreen)
         {
             _renderer.Capture(leaving, width, height);

@@ -153,6 +153,10 @@ public sealed class DesktopHost
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
+        var pictures = new DesktopSummaryPictures(() => PicturesFolder.Find(game.Context.Settings.Get(PicturesFolder.Setting)),
+            game.Context.ServiceHost.Completions);
+        game.Context.Pictures = pictures;
+        _pictures = pictures;
         Raylib.SetTargetFPS(Capturing ? 0 : FrameRate);
 
         using var audio = new AudioPlayer(_sounds, _log);
@@ -188,6 +192,8 @@ public sealed class DesktopHost
         finally
         {
             rehearsal?.Stop(TimeSpan.FromSeconds(2));
+            // A picture asked for just before the end is still written, as the save is.
+            _pictures?.Finish(TimeSpan.FromSeconds(5));
             QuitOnce(game);
             renderer.Dispose();
             textures.Dispose();
@@ -202,6 +208,7 @@ public sealed class DesktopHost
         DesktopFrame? frame = null;
         frame = new DesktopFrame(game, clock, renderer, audio, _crossFade)
         {
+            Pictures = _pictures,
             Input = () =>
             {
                 TrackFocus(game);
@@ -308,6 +315,7 @@ public sealed class DesktopHost
         DesktopFrame frame = null!;
         frame = new DesktopFrame(game, clock, renderer, audio, _crossFade)
         {
+            Pictures = _pictures,
             Input = () => _options.Script.Apply(frame.Frames, game, _log),
             SteppedClock = clock,
             BeforeDraw = drawn =>
@@ -401,6 +409,8 @@ public sealed class DesktopHost
             game.Resume();
         }
     }
+
+    private DesktopSummaryPictures? _pictures;
 
     private void QuitOnce(Game game)
     {

@@ -19,6 +19,7 @@ public sealed class InputMapper
         (KeyboardKey.Enter, GameKey.Enter),
         (KeyboardKey.KpEnter, GameKey.Enter),
         (KeyboardKey.R, GameKey.AutoRoll),
+        (KeyboardKey.P, GameKey.SavePicture),
     };
 
     private Vector2? _lastMouse;

@@ -37,6 +37,7 @@ public static class Program
         var checkPng = new Option<string?>("--check-png") { Hidden = true };
         var drawCheck = new Option<string?>("--draw-check") { Hidden = true };
         var checkTint = new Option<string?>("--check-tint") { Hidden = true, HelpName = "FILE.png:blue|purple|gold" };
+        var checkPicture = new Option<string?>("--check-picture") { Hidden = true, HelpName = "FILE.png" };
         var script = new Option<string?>("--script") { Hidden = true };
         var exportHistory = new Option<string?>("--export-history") { Description = "Write the wish history of the data folder as CSV and exit", HelpName = "FILE.csv" };
         var exitWhenComplete = new Option<bool>("--exit-after-complete-frame") { Hidden = true };
@@ -47,7 +48,7 @@ public static class Program
 
         var writeIcons = new Option<string?>("--write-icons") { Hidden = true, HelpName = "DIR" };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint, writeIcons, memoryLog };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint, checkPicture, writeIcons, memoryLog };
         foreach (VersionOption version in root.Options.OfType<VersionOption>())
         {
             version.Action = new PrintLine(BuildInfo.Line);
@@ -67,6 +68,11 @@ public static class Program
             {
                 int colon = tint.LastIndexOf(':');
                 return colon < 1 ? Fail("--check-tint takes FILE.png:blue|purple|gold", 2) : Capture.CheckTint(tint[..colon], tint[(colon + 1)..]);
+            }
+
+            if (result.GetValue(checkPicture) is { } picture)
+            {
+                return Capture.CheckPicture(picture);
             }
 
             if (result.GetValue(drawCheck) is { } drawPng)

@@ -140,6 +140,51 @@ public sealed class Renderer : IDisposable
         _showKept = false;
     }
 
+    /// <summary>
+    /// Draws a frame into a texture of its own of this size and reads it back as RGBA8 rows, top row first. Call
+    /// outside the window's drawing; like a snapshot, its texts are not recorded and its missing pictures not counted.
+    /// </summary>
+    public byte[] DrawToPixels(IReadOnlyList<DrawCommand> frame, int width, int height)
+    {
+        RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
+        int missing = MissingPictures;
+        _capturing = true;
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new RColor(0, 0, 0, 255));
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            DrawCommands(frame, width, height);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            Raylib_cs.Image image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // A texture's rows run bottom up.
+                Raylib.ImageFlipVertical(ref image);
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var pixels = new byte[width * height * 4];
+                unsafe
+                {
+                    new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+                }
+
+                return pixels;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            _capturing = false;
+            MissingPictures = missing;
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     public void Dispose()

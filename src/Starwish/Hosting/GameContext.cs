@@ -32,6 +32,7 @@ public sealed class GameContext
         }, Settings.Get, Writes);
         var urls = new UrlOpener(addressHandler?.Invoke(ServiceHost) ?? new RecordingAddressHandler(log));
         Links = new Links(Settings.Get, urls, log, Notices);
+        Pictures = new RecordingSummaryPictures(ServiceHost.Completions, log);
         Services = new PlatformServices(new HouseAdverts(log, SeededRandom.FromEntropy(), ServiceHost.Completions), gameServices?.Invoke(ServiceHost) ?? new LocalGameServices(ServiceHost),
             new InGameReviewService(ServiceHost, Links), urls);
     }
@@ -53,6 +54,9 @@ public sealed class GameContext
     public GameSettings Settings { get; }
 
     public Notices Notices { get; } = new();
+
+    /// <summary>Where a summary's picture is drawn and written; the desktop puts its own in place of the recording one.</summary>
+    public ISummaryPictures Pictures { get; set; }
 
     /// <summary>What the outside services reach: profile, frame queue, leaderboard screen, rating prompt.</summary>
     public ServiceHost ServiceHost { get; }

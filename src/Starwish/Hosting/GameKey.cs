@@ -10,4 +10,7 @@ public enum GameKey
 
     /// <summary>Removes the last typed character of a field being edited.</summary>
     Backspace,
+
+    /// <summary>On a wish's summary: keep it as a picture.</summary>
+    SavePicture,
 }

@@ -43,9 +43,12 @@ internal static class RevealBuilder
 
         // The close control, shown with the summary only.
         SceneObject close = Ui.Fill(results, "SummaryControls").At(ResultsLayer.SummaryControls);
-        (_, SceneObject closeLabel) = Ui.RoundButton(close, "Close", 810, 940, 300, 88, wish.CloseWish, Color.FromRgb(0x3A2F6B));
+        (_, SceneObject closeLabel) = Ui.RoundButton(close, "Close", 645, 940, 300, 88, wish.CloseWish, Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 34);
+        (_, SceneObject pictureLabel) = Ui.RoundButton(close, "SavePicture", 975, 940, 300, 88, wish.SaveSummaryPicture, Color.FromRgb(0x2A2550));
+        labels.Add(pictureLabel, "UI_SAVE_PICTURE", 30);
         close.SetActive(false);
+        BuildShareCaption(results, wish);
 
         SceneObject skip = Ui.Box(root, "SkipToCards", 1640, 36, 240, 76);
         Ui.Panel(skip, Ui.Glass, 38);
@@ -54,6 +57,20 @@ internal static class RevealBuilder
         Ui.Picture(Ui.Box(skip, "Icon", 170, 18, 40, 40), "ui/skip", preserveAspect: true);
         skip.SetActive(false);
         wish.skipToCards = skip;
+    }
+
+    /// <summary>The band under the cards that only the saved picture shows, where the controls stand on screen.</summary>
+    private static void BuildShareCaption(SceneObject results, WishController wish)
+    {
+        SceneObject band = Ui.Box(results, "ShareCaption", 0, 850, 1920, 230);
+        Ui.Panel(band, Color.FromRgb(0x0E0B22, 0.82f), 0, catchesClicks: false);
+        Ui.Panel(Ui.Box(band, "Rule", 160, 0, 1600, 3), Ui.Gold.WithAlpha(0.8f), 0, catchesClicks: false);
+        wish.shareName = Ui.Label(Ui.Box(band, "Banner", 160, 28, 900, 64), "", 44, TextAlign.Left, Ui.Gold);
+        wish.shareDate = Ui.Label(Ui.Box(band, "Date", 160, 98, 900, 44), "", 30, TextAlign.Left, Ui.Muted);
+        Ui.Label(Ui.Box(band, "Game", 160, 156, 900, 40), "Starwish", 28, TextAlign.Left, Ui.Ink.WithAlpha(0.7f));
+        wish.shareFiveStars = Ui.Label(Ui.Box(band, "FiveStars", 1060, 28, 700, 180), "", 32, TextAlign.Right, Ui.Gold);
+        band.SetActive(false);
+        wish.shareCaption = band;
     }
 
     private static SceneObject BuildItemView(SceneObject results, LabelRegistry labels)

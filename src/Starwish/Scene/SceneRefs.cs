@@ -64,6 +64,9 @@ public sealed class SceneRefs
                 WishController.ToggleAutomaticRoll();
                 AutoRollBadge.Require<AutoRollBadgeView>().Refresh();
                 break;
+            case GameKey.SavePicture:
+                WishController.SaveSummaryPicture();
+                break;
         }
     }
 }

@@ -100,7 +100,8 @@ public sealed class SqliteScoreStoreTests : ScoreStoreContract, IDisposable
             .Select(i => store.CreatePlayerAsync($"p{i}", $"P{i}", i == 30 ? taken : System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)))
             .ToArray();
         await Assert.ThrowsAsync<SqliteException>(() => creates[30]);
-        Assert.All(creates.Where((_, i) => i != 30), t => Assert.True(t.IsCompletedSuccessfully));
+        // The others commit (the failed one is told at once, before its neighbours' commit).
+        await Task.WhenAll(creates.Where((_, i) => i != 30));
 
         // Many reports of the same players at once: every answer is at least what was sent, the best survives.
         var random = new Random(3);

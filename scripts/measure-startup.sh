@@ -13,6 +13,9 @@
 # Goals: first complete frame <= 1.5x the bare first frame and peak memory <= +40 MiB, warm cache;
 # scripts/run.sh's first complete frame <= 2x the bare first frame; with the million-draw history, first complete
 # frame <= 1.1x and peak memory <= +40 MiB of the game with none (warm cache both).
+# Native AOT rows: the packaged game of scripts/package.sh (compiled ahead of time to native code) against
+# bench/BareWindow compiled the same way, in the same run. Goals: first complete frame <= 1.3x the native
+# bare first frame, peak memory <= native bare + 30 MiB, warm cache.
 # Usage: scripts/measure-startup.sh [runs]   (default 10 runs of each, after 2 warm-up runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -25,6 +28,15 @@ publish src/Starwish.Desktop out/measure/game
 publish bench/BareWindow out/measure/bare
 game="$PWD/out/measure/game/Starwish.Desktop"
 bare="$PWD/out/measure/bare/BareWindow"
+# The native package as a player unpacks it, and the bare window compiled to native code the same way.
+bash scripts/package.sh --linux-x64 >/dev/null
+version="$(dotnet msbuild src/Starwish.Desktop -getProperty:Version)"
+rm -rf out/measure/aot-game
+mkdir -p out/measure/aot-game
+tar -C out/measure/aot-game -xzf "dist/starwish-$version-linux-x64.tar.gz"
+aot_game="$PWD/out/measure/aot-game/starwish-$version-linux-x64/starwish"
+dotnet publish bench/BareWindow -c Release -r linux-x64 -p:PublishAot=true -o out/measure/aot-bare --nologo -v q
+aot_bare="$PWD/out/measure/aot-bare/BareWindow"
 
 tmp="$(mktemp -d)"
 Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$tmp/display" >/dev/null 2>&1 &
@@ -42,9 +54,11 @@ run() {
   rm -rf "$tmp/data"
   if [[ "$name" == history ]]; then mkdir -p "$tmp/data" && cp "$tmp/history/WishHistory.txt" "$tmp/data/"; fi
   # Only the game's own cache; the GL driver's shader cache beside it stays warm for both programs.
-  [[ "$name" == cold ]] && rm -rf "$XDG_CACHE_HOME/Starwish"
+  [[ "$name" == cold || "$name" == aot-cold ]] && rm -rf "$XDG_CACHE_HOME/Starwish"
   case "$name" in
     bare) cmd="$bare" ;;
+    aot-bare) cmd="$aot_bare" ;;
+    aot-warm | aot-cold) cmd="$aot_game --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
     # run.sh execs the game, so the game's times count from the moment the command started.
     runsh) cmd="bash scripts/run.sh --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
     *) cmd="$game --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
@@ -57,8 +71,8 @@ run() {
   echo "${first:-NA} ${complete:-NA} $(cat "$tmp/time.txt") ${sizes:-none}" >>"$tmp/$name.txt"
 }
 
-for _ in 1 2; do run bare; run warm; run runsh; run history; done   # warm-up; the first run.sh builds
-for name in bare warm cold runsh history; do : >"$tmp/$name.txt"; done
+for _ in 1 2; do run bare; run warm; run runsh; run history; run aot-bare; run aot-warm; done   # warm-up; the first run.sh builds
+for name in bare warm cold runsh history aot-bare aot-warm aot-cold; do : >"$tmp/$name.txt"; done
 for _ in $(seq "$runs"); do
   run bare
   run warm
@@ -66,9 +80,13 @@ for _ in $(seq "$runs"); do
   run warm
   run runsh
   run history
+  run aot-bare
+  run aot-warm
+  run aot-cold
+  run aot-warm
 done
 
-python3 - "$tmp" <<'PY'
+python3 - "$tmp" "$(uptime)" <<'PY'
 import statistics, sys
 tmp = sys.argv[1]
 def load(name):
@@ -100,4 +118,24 @@ print(f"goal, a million-draw history against none (warm cache): complete frame <
       f"peak memory <= +40 MiB: {'met' if hr <= 40 else 'missed'} ({hr:+.1f} MiB)")
 rc = med(runsh["complete"]) / bf
 print(f"goal, scripts/run.sh from its second start: complete frame <= 2x bare first frame: {'met' if rc <= 2 else 'missed'} (x{rc:.2f})")
+aot_bare, aot_warm, aot_cold = load("aot-bare"), load("aot-warm"), load("aot-cold")
+abf, abr = med(aot_bare["first"]), med(aot_bare["rss"])
+print()
+print(f"native (ahead-of-time) build: packaged game against the bare window compiled the same way; runs: bare {aot_bare['runs']}, "
+      f"game warm {aot_warm['runs']}, game cold {aot_cold['runs']}")
+print(f"{'':24}{'first frame':>14}{'complete frame':>16}{'peak memory':>14}{'wall time':>11}")
+print(f"{'native bare window':24}{abf:11.0f} ms{'':>16}{abr:10.1f} MiB{med(aot_bare['wall']):8.0f} ms")
+for label, g in (("native game, warm cache", aot_warm), ("native game, cold cache", aot_cold)):
+    gf, gc, gr = med(g["first"]), med(g["complete"]), med(g["rss"])
+    missing = g["runs"] - len(g["complete"])
+    print(f"{label:24}{gf:11.0f} ms{gc:13.0f} ms{gr:10.1f} MiB{med(g['wall']):8.0f} ms"
+          + (f"  ({missing} runs never complete)" if missing else ""))
+    print(f"{'':24}{gf / abf:12.2f} x{gc / abf:14.2f} x{gr - abr:+10.1f} MiB")
+ac, ar = med(aot_warm["complete"]) / abf, med(aot_warm["rss"]) - abr
+print(f"goal, native, warm cache: complete frame <= 1.3x native bare first frame: {'met' if ac <= 1.3 else 'missed'} (x{ac:.2f}); "
+      f"peak memory <= +30 MiB: {'met' if ar <= 30 else 'missed'} ({ar:+.1f} MiB)")
+print(f"beside it, the ReadyToRun (JIT) build above: complete frame x{med(warm['complete']) / bf:.2f} of its bare window, "
+      f"{med(warm['rss']) - br:+.1f} MiB; native against ReadyToRun game: complete frame {med(aot_warm['complete']):.0f} vs "
+      f"{med(warm['complete']):.0f} ms, peak memory {med(aot_warm['rss']):.1f} vs {med(warm['rss']):.1f} MiB")
+print(f"load: {sys.argv[2].strip()}")
 PY

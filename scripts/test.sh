@@ -116,6 +116,13 @@ set +e
 code=$?
 set -e
 check "a missing content folder exits 2 and writes nothing" test "$code" -eq 2 -a ! -e "$tmp/never"
+cp -R content "$tmp/broken-content"
+echo '{"charactersDatabase": ' >"$tmp/broken-content/catalogue.json"
+set +e
+"$app" --content-dir "$tmp/broken-content" --data-dir "$tmp/never-broken" 2>/dev/null
+code=$?
+set -e
+check "a broken catalogue exits 2 before a data folder is made" test "$code" -eq 2 -a ! -e "$tmp/never-broken"
 
 check "--export-texts writes the catalogue's texts under --app-data-dir" \
   xvfb "$app" --data-dir "$tmp/data-export" --app-data-dir "$tmp/appdata" --export-texts --capture "$tmp/export.png" --frames 2 --seed 1

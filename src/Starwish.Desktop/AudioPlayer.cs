@@ -39,7 +39,7 @@ public sealed class AudioPlayer : IDisposable
         _started = true;
         if (!MayHaveDevice())
         {
-            _log.Log("no audio device: the game plays without sound");
+            _log.Warn("no audio device: the game plays without sound");
             return;
         }
 
@@ -47,7 +47,7 @@ public sealed class AudioPlayer : IDisposable
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {
-            _log.Log("no audio device: the game plays without sound");
+            _log.Warn("no audio device: the game plays without sound");
         }
     }
 
@@ -173,7 +173,7 @@ public sealed class AudioPlayer : IDisposable
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            _log.Log($"sound {clip} could not be made: {e.Message}");
+            _log.Warn($"sound {clip} could not be made: {e.Message}");
             return null;
         }
 

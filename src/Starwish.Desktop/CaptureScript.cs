@@ -74,6 +74,8 @@ public sealed class CaptureScript
 
     public bool HasStepAt(int frame) => _steps.Exists(s => s.Frame == frame);
 
+    public bool IsEmpty => _steps.Count == 0;
+
     /// <summary>Carries out the steps of this frame, before the game's own frame runs.</summary>
     public void Apply(int frame, Game game, GameLog log)
     {

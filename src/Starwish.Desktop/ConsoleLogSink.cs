@@ -2,8 +2,17 @@ using Starwish.Platform;
 
 namespace Starwish.Desktop;
 
-/// <summary>Log lines on standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// Log lines on standard error: warnings and errors only, so a player's terminal stays quiet; with
+/// <c>verbose</c> every line, as the log file has them.
+/// </summary>
+public sealed class ConsoleLogSink(TextWriter output, bool verbose) : ILogSink
 {
-    public void Write(string line) => Console.Error.WriteLine(line);
+    public void Write(LogLevel level, string line)
+    {
+        if (verbose || level != LogLevel.Diagnostic)
+        {
+            output.WriteLine(line);
+        }
+    }
 }

@@ -149,7 +149,7 @@ public sealed class DesktopHost
             return 2;
         }
 
-        _fileLog.Open(Path.GetFullPath(_options.DataDir));
+        _fileLog.Open(Path.GetFullPath(_options.LogDir ?? _options.DataDir));
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);

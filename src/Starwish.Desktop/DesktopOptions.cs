@@ -7,6 +7,12 @@ public sealed record DesktopOptions
 {
     public required string DataDir { get; init; }
     public required string ContentDir { get; init; }
+
+    /// <summary>Where starwish.log goes: the data folder when one was given, else the state folder.</summary>
+    public string? LogDir { get; init; }
+
+    /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
     public int? Seed { get; init; }
 
     /// <summary>The application data folder of the authoring passes (the text export); null when not given.</summary>

@@ -24,7 +24,7 @@ public static class DrawCheck
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight, "Starwish draw check");
         var log = new GameLog();
-        log.AddSink(new ConsoleLogSink());
+        log.AddSink(new ConsoleLogSink(Console.Error, verbose: true));
         using var fonts = new FontSet(fontFile);
         using var textures = new TextureCache(Path.GetTempPath(), Picture, log, 1);
         var renderer = new Renderer(fonts, textures);

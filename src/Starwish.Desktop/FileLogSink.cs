@@ -56,6 +56,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _folder = folder;
             try
             {
+                Directory.CreateDirectory(folder);
                 string path = Path.Combine(folder, FileName);
                 if (File.Exists(path) && new FileInfo(path).Length >= MaxBytes)
                 {
@@ -83,8 +84,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Write(string line)
+    public void Write(LogLevel level, string line)
     {
+        line = level switch
+        {
+            LogLevel.Warning => "warning: " + line,
+            LogLevel.Error => "error: " + line,
+            _ => line,
+        };
         lock (_gate)
         {
             if (_writer == null)
@@ -201,7 +208,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (IOException)
         {
-            // The buffer could not be written either; the lines are on stderr.
+            // The buffer could not be written either; the lines stay in the game's memory only.
         }
 
         _writer = null;

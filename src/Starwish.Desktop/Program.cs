@@ -10,7 +10,10 @@ namespace Starwish.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Parses and carries out a command line; a verb's messages go to the given writers.</summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir")
         {
@@ -30,9 +33,9 @@ public static class Program
             HelpName = "DIR",
         };
         var exportTexts = new Option<bool>("--export-texts") { Description = "At start, append the catalogue's texts to the English table under --app-data-dir" };
-        var seed = new Option<int?>("--seed") { Description = "Seed for the random draws, for a repeatable run", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed for the random draws, for a repeatable run", HelpName = "N" }.Required();
         var capture = new Option<string?>("--capture") { Description = "Render --frames frames at a fixed 60 Hz step, write a PNG screenshot and exit", HelpName = "FILE.png" };
-        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N", DefaultValueFactory = _ => 120 };
+        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N", DefaultValueFactory = _ => 120 }.Required();
         var window = new Option<string?>("--window") { Description = "Start with a window of this size, such as 1920x1080 (default 1280x720)", HelpName = "WIDTHxHEIGHT" };
         var checkPng = new Option<string?>("--check-png") { Hidden = true };
         var drawCheck = new Option<string?>("--draw-check") { Hidden = true };
@@ -47,8 +50,9 @@ public static class Program
         var memoryLog = new Option<double?>("--memory-log") { Hidden = true, HelpName = "SECONDS" };
 
         var writeIcons = new Option<string?>("--write-icons") { Hidden = true, HelpName = "DIR" };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every diagnostic line on the terminal, not only warnings and errors" };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint, checkPicture, writeIcons, memoryLog };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, seed, capture, frames, window, checkPng, drawCheck, script, noFlashCount, exitWhenComplete, exportHistory, checkTint, checkPicture, writeIcons, memoryLog, verbose };
         foreach (VersionOption version in root.Options.OfType<VersionOption>())
         {
             version.Action = new PrintLine(BuildInfo.Line);
@@ -115,6 +119,9 @@ public static class Program
                 WindowHeight = size.Height,
                 Script = steps,
                 DataDir = result.GetValue(dataDir)!,
+                // Given a data folder, the log goes there too; otherwise to the state folder.
+                LogDir = result.GetResult(dataDir) is { Implicit: false } ? result.GetValue(dataDir)! : Folders.DefaultState(),
+                Verbose = result.GetValue(verbose),
                 ContentDir = result.GetValue(contentDir)!,
                 Seed = result.GetValue(seed),
                 AppDataDir = result.GetValue(appDataDir),
@@ -131,11 +138,11 @@ public static class Program
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"{parsed.Errors[0].Message} (see --help)");
+            error.WriteLine($"{parsed.Errors[0].Message} (see --help)");
             return 2;
         }
 
-        return parsed.Invoke();
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
     private static int Start(DesktopOptions options)
@@ -175,6 +182,21 @@ public static class Program
             return 2;
         }
 
+        // On a first start the data folder is made only for content the game can play: a broken catalogue
+        // ends the program before anything is written.
+        if (!Directory.Exists(options.DataDir))
+        {
+            try
+            {
+                CatalogueLoader.Load(Path.Combine(content, CatalogueLoader.FileName));
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+
         try
         {
             Game.EnsureDataFolder(options.DataDir);
@@ -211,7 +233,10 @@ public static class Program
 
         // The window keeps only recent lines in memory; the log file has them all.
         var log = new GameLog(keep: 4000);
-        log.AddSink(new ConsoleLogSink());
+        // Captures, scripted runs and measurements are developer runs: they print every line, as --verbose does.
+        bool developerRun = options.CapturePath != null || options.ExitAfterCompleteFrame || options.MemoryLogSeconds != null
+            || !options.Script.IsEmpty;
+        log.AddSink(new ConsoleLogSink(Console.Error, options.Verbose || developerRun));
         using var fileLog = new FileLogSink();
         log.AddSink(fileLog);
         var host = new DesktopHost(options with { ContentDir = content }, font, log, fileLog, ArtGenerator.Generate, SoundSamples);
@@ -231,11 +256,11 @@ public static class Program
     {
         var to = new Option<string>("--to") { Description = "Code of the language to write, for example de", HelpName = "CODE", Required = true };
         var from = new Option<string>("--from") { Description = "Code of the table to translate", HelpName = "CODE", DefaultValueFactory = _ => "ru" };
-        var outDir = new Option<string>("--out")
+        var outDir = new Option<string?>("--out")
         {
-            Description = "Folder to write Resources/Languages/CODE.txt and the log into",
+            Description = "Folder to write Resources/Languages/CODE.txt and the log into (default: the table into your own language folder, "
+                + "where the game offers it, and the log into the state folder)",
             HelpName = "DIR",
-            DefaultValueFactory = _ => TranslateCommand.DefaultOutFolder,
         };
         var endpoint = new Option<string?>("--endpoint") { Description = "Translation service as scheme, host and port (plain http only on loopback)", HelpName = "URL" };
         var manual = new Option<string?>("--manual") { Description = "Translate this text alone and print the translation", HelpName = "TEXT" };
@@ -244,7 +269,7 @@ public static class Program
             to, from, outDir, endpoint, manual, contentDir,
         };
         verb.SetAction(result => TranslateCommand.Run(
-            new TranslateCommand.Request(result.GetValue(to)!, result.GetValue(from)!, result.GetValue(outDir)!, result.GetValue(contentDir)!,
+            new TranslateCommand.Request(result.GetValue(to)!, result.GetValue(from)!, result.GetValue(outDir), result.GetValue(contentDir)!,
                 result.GetValue(endpoint), result.GetValue(manual)),
             Console.Out, Console.Error, GameSettings.DefaultUserFile()));
         return verb;
@@ -254,7 +279,7 @@ public static class Program
     {
         public override int Invoke(ParseResult parseResult)
         {
-            Console.Out.WriteLine(line);
+            parseResult.InvocationConfiguration.Output.WriteLine(line);
             return 0;
         }
     }

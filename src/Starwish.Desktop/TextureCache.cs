@@ -167,7 +167,7 @@ public sealed class TextureCache : IDisposable
             if (item.Image == null)
             {
                 Interlocked.Decrement(ref _pending);
-                _log.Log($"picture {item.Key} could not be made: {item.Error}");
+                _log.Warn($"picture {item.Key} could not be made: {item.Error}");
             }
             else if (item.Image.Levels == 1 && item.Image.Height > StripRows)
             {

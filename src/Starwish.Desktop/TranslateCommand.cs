@@ -10,9 +10,9 @@ namespace Starwish.Desktop;
 /// </summary>
 public static class TranslateCommand
 {
-    public const string DefaultOutFolder = "starwish-translation";
-
-    public sealed record Request(string To, string From, string OutDir, string ContentDir, string? Endpoint, string? ManualText);
+    /// <param name="OutDir">Where Resources/Languages/CODE.txt and the log go; null for the player's own language
+    /// folder (the table) and the state folder (the log), where the game finds the table without touching the install.</param>
+    public sealed record Request(string To, string From, string? OutDir, string ContentDir, string? Endpoint, string? ManualText);
 
     /// <returns>0 when every line was translated, 1 when some were not, 2 when nothing could be sent.</returns>
     public static int Run(Request request, TextWriter output, TextWriter errors, string? userSettingsFile)
@@ -24,7 +24,9 @@ public static class TranslateCommand
         }
 
         string content = Path.GetFullPath(request.ContentDir);
-        string outDir = Path.GetFullPath(request.OutDir);
+        bool toOwnFolder = request.OutDir == null;
+        string outDir = toOwnFolder ? Directory.CreateTempSubdirectory("starwish-translate-out-").FullName : Path.GetFullPath(request.OutDir!);
+        string logDir = toOwnFolder ? Folders.DefaultState() : outDir;
         var given = new Dictionary<string, string>(StringComparer.Ordinal)
         {
             [LanguagesManager1.FromLanguageSetting] = request.From,
@@ -75,7 +77,7 @@ public static class TranslateCommand
         {
             Directory.CreateDirectory(outDir);
             log.AddSink(fileLog);
-            fileLog.Open(outDir);
+            fileLog.Open(logDir);
             using HeadlessGame game = HeadlessGame.Start(new GameOptions
             {
                 DataDir = data,
@@ -86,7 +88,8 @@ public static class TranslateCommand
             }, log);
             LanguagesManager1 languages = game.LanguagesManager;
             return request.ManualText == null
-                ? RunPass(game, languages, output, errors, Path.Combine(outDir, FileLogSink.FileName))
+                ? RunPass(game, languages, output, errors, Path.Combine(logDir, FileLogSink.FileName),
+                    toOwnFolder ? written => IntoOwnFolder(written, Path.Combine(Folders.DefaultPersistentData(), Folders.LanguagesFolder)) : written => written)
                 : RunManual(game, languages, request, output, errors);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Content.ContentException)
@@ -96,17 +99,30 @@ public static class TranslateCommand
         }
         finally
         {
-            try
+            foreach (string temporary in toOwnFolder ? [data, outDir] : new[] { data })
             {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
+                try
+                {
+                    Directory.Delete(temporary, recursive: true);
+                }
+                catch (IOException)
+                {
+                }
             }
         }
     }
 
-    private static int RunPass(HeadlessGame game, LanguagesManager1 languages, TextWriter output, TextWriter errors, string logPath)
+    /// <summary>Moves a written table into the player's language folder, over an earlier one of the same language.</summary>
+    private static string IntoOwnFolder(string written, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        string target = Path.Combine(folder, Path.GetFileName(written));
+        File.Move(written, target, overwrite: true);
+        return target;
+    }
+
+    private static int RunPass(HeadlessGame game, LanguagesManager1 languages, TextWriter output, TextWriter errors, string logPath,
+        Func<string, string> place)
     {
         TranslationProgress progress = languages.Translation;
         var bar = new ProgressBar(errors);
@@ -130,7 +146,7 @@ public static class TranslateCommand
             output.WriteLine($"  {key}: {reason}");
         }
 
-        output.WriteLine(progress.OutputPath != null ? $"table: {progress.OutputPath}" : "table: none written, no line was translated (an earlier table is kept)");
+        output.WriteLine(progress.OutputPath != null ? $"table: {place(progress.OutputPath)}" : "table: none written, no line was translated (an earlier table is kept)");
         output.WriteLine($"log: {logPath}");
         return progress.Failed.Count == 0 ? 0 : 1;
     }

@@ -30,7 +30,13 @@ public sealed partial class LanguagesManager1 : Behaviour
     public string LanguageInUse { get; private set; } = FallbackLanguage;
 
     /// <summary>The file of the table for a language code.</summary>
-    public string TablePath(string code) => Path.Combine(context.Folders.Content, "Languages", code + ".txt");
+    /// <remarks>The shipped table of a code comes first; the player's own folder adds the languages it does not ship.</remarks>
+    public string TablePath(string code)
+    {
+        string shipped = Path.Combine(context.Folders.Content, Folders.LanguagesFolder, code + ".txt");
+        string own = Path.Combine(context.Folders.UserLanguages, code + ".txt");
+        return !File.Exists(shipped) && LanguageTable.IsLanguageCode(code) && File.Exists(own) ? own : shipped;
+    }
 
     /// <summary>
     /// Replaces <see cref="Fields"/> with the table of the stored language. A code with no readable table

@@ -29,7 +29,14 @@ public static class OddsReport
         CultureInfo inv = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         string copies = query.Copies == 1 ? "" : $"{query.Copies} copies of ";
-        text.Append(inv, $"banner:     {Name(query.Kind)} {query.Banner}\n");
+        // Banners are counted from 1 on every kind, as the odds command's --index takes them.
+        string which = query.Kind switch
+        {
+            BannerKind.Standard => "",
+            BannerKind.Weapon => $" {query.Banner + 1}",
+            _ => $" {query.Banner}",
+        };
+        text.Append(inv, $"banner:     {Name(query.Kind)}{which}\n");
         text.Append(inv, $"target:     {copies}{target}\n");
         text.Append(inv, $"state:      five-star counter {query.Pity}{StateText(query)}\n");
         text.Append(inv, $"expected:   {odds.Mean:F2} wishes\n");

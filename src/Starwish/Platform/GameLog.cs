@@ -2,10 +2,18 @@ using System.Collections;
 
 namespace Starwish.Platform;
 
+/// <summary>How much a log line matters: diagnostics are for developers; warnings and errors also for the player's terminal.</summary>
+public enum LogLevel
+{
+    Diagnostic,
+    Warning,
+    Error,
+}
+
 /// <summary>Where a log line goes besides the in-memory list: stderr, a file.</summary>
 public interface ILogSink
 {
-    void Write(string line);
+    void Write(LogLevel level, string line);
 }
 
 /// <summary>
@@ -34,17 +42,22 @@ public sealed class GameLog
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
     /// <summary>Adds one line; control characters in it become escapes, so a value read from a file cannot break it.</summary>
-    public void Log(string line)
+    public void Log(string line) => Write(LogLevel.Diagnostic, line);
+
+    /// <summary>Something the player may want to know about that the game works round (no sound device, a setting ignored).</summary>
+    public void Warn(string line) => Write(LogLevel.Warning, line);
+
+    public void Error(string line) => Write(LogLevel.Error, line);
+
+    private void Write(LogLevel level, string line)
     {
         line = Escape(line);
         _lines.Add(line);
         foreach (ILogSink sink in _sinks)
         {
-            sink.Write(line);
+            sink.Write(level, line);
         }
     }
-
-    public void Error(string line) => Log(line);
 
     /// <summary>
     /// A value read from a file or the network, made safe to put in a log line: control characters

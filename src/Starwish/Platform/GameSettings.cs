@@ -63,7 +63,7 @@ public sealed class GameSettings
             }
             catch (FormatException e)
             {
-                log.Log($"Settings: {userFile} is ignored: {e.Message}");
+                log.Warn($"Settings: {userFile} is ignored: {e.Message}");
             }
         }
 

@@ -65,7 +65,7 @@ internal static class SettingsBuilder
             Selected = Color.FromRgb(0x8A6A22),
         });
         string[] builtIn = controller.languagesIndexes;
-        controller.languagesIndexes = OfferedLanguages.Find(controller.context.Folders.Content, builtIn);
+        controller.languagesIndexes = OfferedLanguages.Find(controller.context.Folders.Content, builtIn, controller.context.Folders.UserLanguages);
         int count = controller.languagesIndexes.Length;
         int columns = count <= 4 ? 2 : 3;
         int rows = (count + columns - 1) / columns;

@@ -38,7 +38,7 @@ public sealed partial class WishController
             return id;
         }
 
-        log.Log($"Settings: leaderboard.id must be {LeaderboardIdLength} letters, digits or underscores; {DefaultLeaderboard} is used");
+        log.Warn($"Settings: leaderboard.id must be {LeaderboardIdLength} letters, digits or underscores; {DefaultLeaderboard} is used");
         return DefaultLeaderboard;
     }
 

@@ -74,7 +74,7 @@ public static class LoadedRecord
 
         if (changed.Count > 0)
         {
-            log.Log("The save held values out of their range, brought into range: " + string.Join(", ", changed) + ".");
+            log.Warn("The save held values out of their range, brought into range: " + string.Join(", ", changed) + ".");
         }
 
         return changed;

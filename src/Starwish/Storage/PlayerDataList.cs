@@ -179,7 +179,7 @@ public sealed class PlayerDataList : Behaviour
             if (_keepExistingReason != null)
             {
                 // The player was told at start that this session is not saved.
-                context.Log.Log($"The save {SavePath} is not written this session: {_keepExistingReason}.");
+                context.Log.Warn($"The save {SavePath} is not written this session: {_keepExistingReason}.");
             }
             else
             {

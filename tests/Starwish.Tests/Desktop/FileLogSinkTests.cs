@@ -1,4 +1,5 @@
 using Starwish.Desktop;
+using Starwish.Platform;
 
 namespace Starwish.Tests.Desktop;
 
@@ -17,11 +18,11 @@ public sealed class FileLogSinkTests : IDisposable
         const int total = 400;
         using (var sink = new FileLogSink(maxBytes: 4096, keptFiles: 2))
         {
-            sink.Write("before the folder is known");
+            sink.Write(LogLevel.Diagnostic, "before the folder is known");
             sink.Open(_dir);
             for (int i = 0; i < total; i++)
             {
-                sink.Write($"line {i:D4} " + new string('x', 40));
+                sink.Write(LogLevel.Diagnostic, $"line {i:D4} " + new string('x', 40));
             }
         }
 
@@ -45,7 +46,7 @@ public sealed class FileLogSinkTests : IDisposable
     {
         var sink = new FileLogSink(flushEvery: TimeSpan.FromMilliseconds(50));
         sink.Open(_dir);
-        sink.Write("flushed by the timer");
+        sink.Write(LogLevel.Diagnostic, "flushed by the timer");
         string path = Path.Combine(_dir, FileLogSink.FileName);
         string Read()
         {
@@ -64,7 +65,7 @@ public sealed class FileLogSinkTests : IDisposable
         var slow = new FileLogSink(flushEvery: TimeSpan.FromHours(1));
         sink.Dispose();
         slow.Open(_dir);
-        slow.Write("flushed at dispose");
+        slow.Write(LogLevel.Diagnostic, "flushed at dispose");
         Assert.DoesNotContain("flushed at dispose", Read(), StringComparison.Ordinal);
         slow.Dispose();
         Assert.Contains("flushed at dispose", Read(), StringComparison.Ordinal);
@@ -77,7 +78,7 @@ public sealed class FileLogSinkTests : IDisposable
         using (var sink = new FileLogSink(maxBytes: 4096, keptFiles: 1))
         {
             sink.Open(_dir);
-            sink.Write("new session");
+            sink.Write(LogLevel.Diagnostic, "new session");
         }
 
         Assert.Equal(new string('o', 5000), Lines(1).Single());

@@ -55,7 +55,7 @@ public sealed class OddsCommandTests
         { new OddsQuery { Kind = BannerKind.Standard, Guaranteed = true }, "--guaranteed belongs to the event banner" },
         { new OddsQuery { Kind = BannerKind.EventCharacter, PathPoints = 1 }, "--path-points and --path-weapon belong" },
         { new OddsQuery { Kind = BannerKind.EventCharacter, Banner = 0 }, "character banner 0 is the standard banner" },
-        { new OddsQuery { Kind = BannerKind.Weapon, Banner = 99 }, "there is no weapon banner 99" },
+        { new OddsQuery { Kind = BannerKind.Weapon, Banner = 99 }, "there is no weapon banner 100: --index counts them from 1 to 2" },
         { new OddsQuery { Copies = 8 }, "8 copies" },
     };
 
@@ -67,6 +67,54 @@ public sealed class OddsCommandTests
         Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.Contains(message, error);
+    }
+
+    public static TheoryData<string[], string> RefusedCommandLines => new()
+    {
+        { ["odds", "--index", "two"], "--index takes a whole number, not two" },
+        { ["odds", "--pity", "1.5"], "--pity takes a whole number, not 1.5" },
+        { ["odds", "--banner", "standard", "--index", "3"], "only one standard banner" },
+        { ["odds", "--wishes", "0"], "--wishes 0 leaves no wish" },
+        { ["odds", "--banner", "weapon", "--index", "0"], "--index 0: banners are counted from 1" },
+        { ["odds", "--banner", "event", "--index", "5"], "there is no event banner 5: --index counts them from 1 to 4" },
+        { ["--seed", "abc"], "--seed takes a whole number, not abc" },
+        { ["--frames", "99999999999"], "--frames takes a whole number from" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedCommandLines))]
+    public void Refused_command_lines_say_why_in_words(string[] args, string message)
+    {
+        (int code, string output, string error) = Command(args);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains(message, error);
+        Assert.DoesNotContain("System.", error);
+    }
+
+    [Theory]
+    [InlineData("event", 1, 1)]
+    [InlineData("event", 4, 4)]
+    [InlineData("weapon", 1, 0)]
+    [InlineData("weapon", 2, 1)]
+    public void Index_counts_every_kind_of_banner_from_1(string kind, int index, int catalogueBanner)
+    {
+        (int code, string output, string error) = Command(["odds", "--banner", kind, "--index", $"{index}"]);
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.Contains($"banner:     {kind} {index}\n", output);
+
+        var query = new OddsQuery { Kind = kind == "weapon" ? BannerKind.Weapon : BannerKind.EventCharacter, Banner = catalogueBanner };
+        Assert.Equal(Run(query, csv: false).Output, output);
+    }
+
+    private static (int Code, string Output, string Error) Command(string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        string[] withContent = args.Length > 0 && args[0] == "odds" ? [.. args, "--content-dir", ShippedContent.Folder] : args;
+        int code = Program.Run(withContent, output, error);
+        return (code, output.ToString(), error.ToString());
     }
 
     private static (int Code, string Output, string Error) Run(OddsQuery query, bool csv)

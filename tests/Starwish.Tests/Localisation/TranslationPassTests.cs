@@ -224,6 +224,45 @@ public sealed class TranslationPassTests : IDisposable
     }
 
     [Fact]
+    public void ByDefaultTheTableGoesToThePlayersOwnFolderWhereTheGameOffersItWithoutTouchingTheInstall()
+    {
+        File.Delete(Path.Combine(Content, "Languages", "xx.txt"));
+        string dataHome = Path.Combine(_root, "xdg-data"), stateHome = Path.Combine(_root, "xdg-state");
+        string? oldData = Environment.GetEnvironmentVariable("XDG_DATA_HOME"), oldState = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", dataHome);
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", stateHome);
+        try
+        {
+            var output = new StringWriter();
+            var request = new TranslateCommand.Request("de", "ru", null, Content, _service.Endpoint, ManualText: null);
+            Assert.Equal(0, TranslateCommand.Run(request, output, new StringWriter(), UserSettings));
+            string own = Path.Combine(dataHome, "Starwish", "Languages");
+            Assert.True(File.Exists(Path.Combine(own, "de.txt")));
+            Assert.Contains($"table: {Path.Combine(own, "de.txt")}", output.ToString());
+            Assert.True(File.Exists(Path.Combine(stateHome, "Starwish", FileLogSink.FileName)));
+            Assert.False(File.Exists(Path.Combine(Content, "Languages", "de.txt")));
+
+            // A table in the own folder for a language the game ships does not replace the shipped one.
+            File.WriteAllText(Path.Combine(own, "ru.txt"), "PHRASES2=not the shipped table\n");
+            using HeadlessGame game = HeadlessGame.Start(new GameOptions { DataDir = Path.Combine(dataHome, "Starwish"), ContentDir = Content });
+            Controller c = game.Controller;
+            Assert.Equal(["en", "ru", "de"], c.languagesIndexes);
+            SceneObject card = game.PanelsController.settingsPanel.Find("Card")!;
+            c.ChangeLanguage(card.Find("1")!);
+            Assert.NotEqual("not the shipped table", c.Phrases[2]);
+
+            c.ChangeLanguage(card.Find("2")!);
+            Assert.Equal("de", c.languagesManager.LanguageInUse);
+            Assert.Equal("T(Настройки)", c.languagesManager.GetTraduction("UI_SETTINGS_TITLE"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", oldData);
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", oldState);
+        }
+    }
+
+    [Fact]
     public void AWrittenTableCopiedIntoTheContentIsOfferedAndLoads()
     {
         File.Delete(Path.Combine(Content, "Languages", "xx.txt"));

@@ -8,7 +8,7 @@ public class GameLogTests
     {
         public List<string> Seen { get; } = new();
 
-        public void Write(string line) => Seen.Add(line);
+        public void Write(LogLevel level, string line) => Seen.Add(line);
     }
 
     [Fact]

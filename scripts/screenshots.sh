@@ -58,6 +58,8 @@ states=(
   "weapon-summary|220|10:click:$weapon_banner;30:press:WishX10;80:press:SkipToCards"
   "history-full|260|10:press:WishX10;60:press:SkipToCards;180:press:Close;200:command:OpenHistoryWishes"
   "autoroll|240|10:key:AutoRoll"
+  "autoroll-mid|75|10:key:AutoRoll"
+  "autoroll-stopped|190|10:key:AutoRoll"
   "five-video-early|70|10:press:WishX10|9"
   "five-video-mid|250|10:press:WishX10|9"
   "five-item|560|10:press:WishX10|9"

@@ -9,7 +9,10 @@ internal sealed class ChildProcess : IAsyncDisposable
 
     private ChildProcess(Process process) => _process = process;
 
-    public static async Task<ChildProcess> StartAsync(string program, IEnumerable<string> args, Func<Task<bool>> ready)
+    public bool HasExited => _process.HasExited;
+
+    /// <param name="output">When given, every line the program writes is added to it (under its lock).</param>
+    public static async Task<ChildProcess> StartAsync(string program, IEnumerable<string> args, Func<Task<bool>> ready, List<string>? output = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -24,8 +27,19 @@ internal sealed class ChildProcess : IAsyncDisposable
 
         start.Environment["ASPNETCORE_ENVIRONMENT"] = "Production";
         var child = new ChildProcess(Process.Start(start)!);
-        child._process.OutputDataReceived += (_, _) => { };
-        child._process.ErrorDataReceived += (_, _) => { };
+        void Keep(object sender, DataReceivedEventArgs line)
+        {
+            if (output != null && line.Data != null)
+            {
+                lock (output)
+                {
+                    output.Add(line.Data);
+                }
+            }
+        }
+
+        child._process.OutputDataReceived += Keep;
+        child._process.ErrorDataReceived += Keep;
         child._process.BeginOutputReadLine();
         child._process.BeginErrorReadLine();
         DateTime deadline = DateTime.UtcNow.AddSeconds(30);

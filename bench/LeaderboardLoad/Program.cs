@@ -1,16 +1,28 @@
 using System.Globalization;
 using LeaderboardLoad;
+using Starwish.Leaderboard.Storage;
 
 // Score reports per second, p50/p99 latency and errors for the leaderboard server on SQLite and on Redis,
 // beside a bare minimal-API endpoint, all in one run on this machine.
 //   dotnet run -c Release --project bench/LeaderboardLoad -- [--clients 200] [--seconds 10] [--warmup 2]
-//       [--rounds 3] [--targets sqlite,redis] [--redis HOST:PORT]
-// Without --redis it starts its own redis-server on a free loopback port when one is installed.
+//       [--rounds 3] [--targets sqlite,redis] [--redis HOST:PORT] [--rank-players 1000000] [--rank-clients 16]
+//       [--rank-seconds 5]
+// Without --redis it starts its own redis-server on a free loopback port when one is installed. After the
+// report rounds, the top of a board of --rank-players players and the neighbours of players over the whole
+// board are timed on each store (0 skips it). The SQLite write-ahead log is watched during every round.
+//   dotnet run -c Release --project bench/LeaderboardLoad -- --flood   idle connections against a small file limit
 
 if (args.Length == 2 && args[0] == "--serve-bare")
 {
     BareEndpoint.Run(args[1]);
     return 0;
+}
+
+if (args.Length > 0 && args[0] == "--flood")
+{
+    string program = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+    return await Flood.RunAsync(program, Path.Combine(AppContext.BaseDirectory, "Starwish.Leaderboard.dll"),
+        IntArg("--connections", 2500), IntArg("--file-limit", 2048), TimeSpan.FromSeconds(IntArg("--hold", 40)));
 }
 
 int clients = IntArg("--clients", 200);
@@ -31,7 +43,12 @@ string[] unlimited =
 ];
 
 int rounds = IntArg("--rounds", 3);
+int rankPlayers = IntArg("--rank-players", 1_000_000);
+int rankClients = IntArg("--rank-clients", 16);
+int rankSeconds = IntArg("--rank-seconds", 5);
 var results = new Dictionary<string, List<LoadResult>>();
+var rankResults = new List<(string Target, LoadResult Top, LoadResult Around)>();
+long largestWal = 0;
 ChildProcess? redis = null;
 try
 {
@@ -59,7 +76,12 @@ try
         await MeasureAsync("bare endpoint", url => [bench, "--serve-bare", url], register: false);
         if (targets.Contains("sqlite"))
         {
+            // The log's size is sampled through the whole round, warm-up included.
+            using var watching = new CancellationTokenSource();
+            Task<long> wal = WatchFileAsync(Path.Combine(roundData, "leaderboard.db-wal"), watching.Token);
             await MeasureAsync("sqlite", url => [leaderboard, "--urls", url, "--data-dir", roundData, .. unlimited], register: true);
+            await watching.CancelAsync();
+            largestWal = Math.Max(largestWal, await wal);
         }
 
         if (redisAddress != null)
@@ -67,6 +89,32 @@ try
             await MeasureAsync("redis", url => [leaderboard, "--urls", url, "--redis", redisAddress, $"--Leaderboard:RedisKeyPrefix=load{round}:", .. unlimited],
                 register: true);
         }
+    }
+
+    if (rankPlayers > 0 && targets.Contains("sqlite"))
+    {
+        string rankData = Directory.CreateDirectory(Path.Combine(data, "ranks")).FullName;
+        string[] tokens;
+        using (var store = new SqliteScoreStore(Path.Combine(rankData, "leaderboard.db")))
+        {
+            await store.InitializeAsync();
+            tokens = await RankRun.FillAsync(store, rankPlayers);
+        }
+
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        await MeasureRanksAsync("sqlite", url => [leaderboard, "--urls", url, "--data-dir", rankData, .. unlimited], tokens);
+    }
+
+    if (rankPlayers > 0 && redisAddress != null)
+    {
+        string[] tokens;
+        using (var connection = await StackExchange.Redis.ConnectionMultiplexer.ConnectAsync(redisAddress))
+        {
+            tokens = await RankRun.FillAsync(new RedisScoreStore(connection, "ranks:"), rankPlayers);
+        }
+
+        await MeasureRanksAsync("redis", url => [leaderboard, "--urls", url, "--redis", redisAddress, "--Leaderboard:RedisKeyPrefix=ranks:", .. unlimited],
+            tokens);
     }
 }
 finally
@@ -90,14 +138,70 @@ foreach ((string target, List<LoadResult> runs) in results)
         $"{target,-14} {r.PerSecond,10:F0} {r.P50Ms,8:F2} {r.P99Ms,8:F2} {runs.Sum(x => x.Errors),7} {r.PerSecond / bare.PerSecond,10:F2} {r.P99Ms / bare.P99Ms,9:F2}"));
 }
 
+if (results.ContainsKey("sqlite"))
+{
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"sqlite write-ahead log: largest {largestWal / 1048576.0:F1} MB over {rounds} rounds of {warmUp + seconds} s (goal: never above 64 MB: {(largestWal <= 64L << 20 ? "met" : "missed")})"));
+}
+
+if (rankResults.Count > 0)
+{
+    Console.WriteLine();
+    Console.WriteLine($"rank queries on a board of {rankPlayers} players, {rankClients} clients, {rankSeconds} s each (around-me: span 5, players spread over the board):");
+    Console.WriteLine($"{"target",-8} {"top/s",8} {"top p50",8} {"top p99",8} {"around/s",9} {"ar. p50",8} {"ar. p99",8} {"p50 ratio",10} {"p99 ratio",10}");
+    foreach ((string target, LoadResult top, LoadResult around) in rankResults)
+    {
+        double ratio = around.P50Ms / top.P50Ms;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{target,-8} {top.PerSecond,8:F0} {top.P50Ms,8:F2} {top.P99Ms,8:F2} {around.PerSecond,9:F0} {around.P50Ms,8:F2} {around.P99Ms,8:F2} {ratio,10:F2} {around.P99Ms / top.P99Ms,10:F2}  (goal around-me within 3x top: {(ratio <= 3 ? "met" : "missed")}; errors {top.Errors + around.Errors})"));
+    }
+}
+
 return 0;
+
+async Task MeasureRanksAsync(string target, Func<string, string[]> serverArgs, string[] tokens)
+{
+    string url = $"http://127.0.0.1:{FreePort()}";
+    var address = new Uri(url + "/");
+    await using ChildProcess server = await ChildProcess.StartAsync(dotnet, ["exec", .. serverArgs(url)], ChildProcess.HealthCheck(address));
+    (LoadResult top, LoadResult around) = await RankRun.MeasureAsync(target, address, tokens, rankClients, TimeSpan.FromSeconds(1),
+        TimeSpan.FromSeconds(rankSeconds));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"  {target,-8} top p50 {top.P50Ms:F2} ms p99 {top.P99Ms:F2} ms; around-me p50 {around.P50Ms:F2} ms p99 {around.P99Ms:F2} ms"));
+    rankResults.Add((target, top, around));
+}
+
+static async Task<long> WatchFileAsync(string path, CancellationToken stop)
+{
+    long largest = 0;
+    while (!stop.IsCancellationRequested)
+    {
+        try
+        {
+            largest = Math.Max(largest, new FileInfo(path).Length);
+        }
+        catch (FileNotFoundException)
+        {
+        }
+
+        try
+        {
+            await Task.Delay(20, stop);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    return largest;
+}
 
 async Task<LoadResult> MeasureAsync(string target, Func<string, string[]> serverArgs, bool register)
 {
     string url = $"http://127.0.0.1:{FreePort()}";
     var address = new Uri(url + "/");
     await using ChildProcess server = await ChildProcess.StartAsync(dotnet, ["exec", .. serverArgs(url)], ChildProcess.HealthCheck(address));
-    LoadResult r = await LoadRun.RunAsync(target, address, clients, TimeSpan.FromSeconds(warmUp), TimeSpan.FromSeconds(seconds), register);
+    LoadResult r = await LoadRun.ReportsAsync(target, address, clients, TimeSpan.FromSeconds(warmUp), TimeSpan.FromSeconds(seconds), register);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"  {target,-14} {r.PerSecond,8:F0} reports/s  p50 {r.P50Ms,7:F2} ms  p99 {r.P99Ms,7:F2} ms  {r.Errors} errors"));
     results.TryAdd(target, []);

@@ -8,6 +8,7 @@ namespace Starwish.Benchmarks;
 /// What a ten-wish costs through the scene flow (wish, skip to the summary, one frame, close) on the standard
 /// banner whose history already holds 10 000, 100 000 or 1 000 000 items. The history is filled directly with
 /// items of the catalogue first and the heap settled, then measured ten-wishes run through the real scene.
+/// Then what the ten-wish's writes cost the disk, against tmpfs (<see cref="WishWriteCost"/>).
 /// Run: dotnet run -c Release --project bench/Starwish.Benchmarks -- --history-growth
 /// </summary>
 internal static class HistoryGrowth
@@ -80,6 +81,7 @@ internal static class HistoryGrowth
         double ratio = medians[^1] / medians[0];
         bool flat = Math.Abs(ratio - 1) <= 0.2;
         Console.WriteLine($"median at 1 000 000 against 10 000: x{ratio:F2} ({(flat ? "flat within 20 %" : "NOT flat within 20 %")})");
+        WishWriteCost.Run();
         return flat ? 0 : 1;
     }
 

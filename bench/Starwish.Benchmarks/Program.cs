@@ -57,6 +57,16 @@ if (args.Contains("--overdraw"))
     return OverdrawWalk.Run();
 }
 
+if (args.Contains("--wish-writes"))
+{
+    return WishWriteCost.Run();
+}
+
+if (args.Contains("--kill-loop"))
+{
+    return KillLoop.Run(args);
+}
+
 if (args.Contains("--history-growth"))
 {
     return HistoryGrowth.Run();

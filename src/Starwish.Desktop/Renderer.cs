@@ -485,11 +485,14 @@ public sealed class Renderer : IDisposable
         }
 
         Font measuring = _fonts.For(c.FontSize * _box.Scale);
-        var key = new LayoutKey(runs, c.FontSize, c.Bounds.Width, c.Bounds.Height, c.Wrap, measuring.BaseSize);
+        var key = new LayoutKey(runs, c.FontSize, c.Bounds.Width, c.Bounds.Height, c.Wrap, c.Ellipsis, measuring.BaseSize);
         if (!_layouts.TryGetValue(key, out FittedText? fitted))
         {
             float requested = c.FontSize;
-            fitted = TextFit.Fit(runs, c.Bounds.Width, c.Bounds.Height, requested, c.Wrap, s => Raylib.MeasureTextEx(measuring, Spaced(s), requested, 0f).X);
+            Func<string, float> measure = s => Raylib.MeasureTextEx(measuring, Spaced(s), requested, 0f).X;
+            fitted = c.Ellipsis
+                ? TextFit.Cut(runs, c.Bounds.Width, requested, measure)
+                : TextFit.Fit(runs, c.Bounds.Width, c.Bounds.Height, requested, c.Wrap, measure);
             _layouts[key] = fitted;
         }
 
@@ -627,5 +630,5 @@ public sealed class Renderer : IDisposable
         (byte)Math.Clamp(MathF.Round(c.B * _keep * 255f), 0f, 255f),
         (byte)Math.Clamp(MathF.Round(c.A * 255f), 0f, 255f));
 
-    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Size, float Width, float Height, bool Wrap, int Atlas);
+    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Size, float Width, float Height, bool Wrap, bool Ellipsis, int Atlas);
 }

@@ -37,6 +37,66 @@ public static class TextFit
         }
     }
 
+    /// <summary>
+    /// One line at its own size: whole when it fits the width, else cut after as many characters as leave room for
+    /// "…" (whole characters: a surrogate pair or a letter with its accents is never split).
+    /// </summary>
+    public static FittedText Cut(IReadOnlyList<TextRun> runs, float width, float size, Func<string, float> measure)
+    {
+        List<LaidLine> whole = TextLayout.Lay(runs, width, wrap: false, measure);
+        if (whole.Count != 1 || whole[0].Width <= width + 0.5f)
+        {
+            return new FittedText(size, whole);
+        }
+
+        int[] stops = System.Globalization.StringInfo.ParseCombiningCharacters(string.Concat(runs.Select(r => r.Text)));
+        int low = 0, high = stops.Length - 1;
+        List<LaidLine> best = TextLayout.Lay(Take(runs, 0), width, wrap: false, measure);
+        // The longest cut that fits: widths grow with the characters kept.
+        while (low <= high)
+        {
+            int mid = (low + high) / 2;
+            List<LaidLine> tried = TextLayout.Lay(Take(runs, stops[mid]), width, wrap: false, measure);
+            if (tried.Count == 1 && tried[0].Width <= width + 0.5f)
+            {
+                best = tried;
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+
+        return new FittedText(size, best);
+    }
+
+    // The first <paramref name="chars"/> characters of the runs, without the spaces before the cut, then "…".
+    private static List<TextRun> Take(IReadOnlyList<TextRun> runs, int chars)
+    {
+        var kept = new List<TextRun>();
+        int left = chars;
+        foreach (TextRun run in runs)
+        {
+            if (left <= 0)
+            {
+                break;
+            }
+
+            kept.Add(run.Text.Length <= left ? run : run with { Text = run.Text[..left] });
+            left -= run.Text.Length;
+        }
+
+        Color last = kept.Count > 0 ? kept[^1].Color : runs.Count > 0 ? runs[0].Color : Color.White;
+        if (kept.Count > 0)
+        {
+            kept[^1] = kept[^1] with { Text = kept[^1].Text.TrimEnd() };
+        }
+
+        kept.Add(new TextRun("…", last));
+        return kept;
+    }
+
     /// <summary>Every line inside the width, and the lines inside the height (a single line always fits it).</summary>
     public static bool Fits(List<LaidLine> lines, float width, float height, float size)
     {

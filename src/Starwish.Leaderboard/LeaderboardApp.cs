@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization.Metadata;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Options;
+using OpenTelemetry.Metrics;
 using StackExchange.Redis;
 using Starwish.Leaderboard.Api;
 using Starwish.Leaderboard.Storage;
@@ -16,6 +17,7 @@ public static class LeaderboardApp
     {
         ["--redis"] = $"{LeaderboardOptions.Section}:Redis",
         ["--data-dir"] = $"{LeaderboardOptions.Section}:DataDir",
+        ["--log-format"] = $"{LeaderboardOptions.Section}:LogFormat",
     };
 
     public static WebApplication Build(string[] args)
@@ -39,10 +41,25 @@ public static class LeaderboardApp
             // A backstop; the endpoints refuse anything over the configured size themselves.
             kestrel.Limits.MaxRequestBodySize = Math.Max(options.Value.MaxBodyBytes, 1) * 4L;
             kestrel.AddServerHeader = false;
+            // Idle and half-sent connections hold open files: bound them, and time out the slow ones.
+            (long? connections, long? upgraded) = ConnectionBudget.From(options.Value, ConnectionBudget.OpenFileLimit());
+            kestrel.Limits.MaxConcurrentConnections = connections;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = upgraded;
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(Math.Max(1, options.Value.HeadersTimeoutSeconds));
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(Math.Max(1, options.Value.MinBodyBytesPerSecond), TimeSpan.FromSeconds(5));
         });
 
-        builder.Logging.ClearProviders();
-        builder.Logging.AddJsonConsole(json => json.IncludeScopes = false);
+        AddLogging(builder);
+        bool metrics = builder.Configuration.GetValue<bool>($"{LeaderboardOptions.Section}:Metrics");
+        builder.Services.AddSingleton<LeaderboardMetrics>();
+        if (metrics)
+        {
+            // The framework's own meters: request durations per route, connections, rate-limiter decisions.
+            builder.Services.AddOpenTelemetry().WithMetrics(meters => meters
+                .AddAspNetCoreInstrumentation()
+                .AddMeter(LeaderboardMetrics.MeterName)
+                .AddPrometheusExporter());
+        }
 
         AddStore(builder.Services);
         builder.Services.AddHostedService<StoreInitializer>();
@@ -76,9 +93,43 @@ public static class LeaderboardApp
         app.UseStatusCodePages();
         app.UseMiddleware<StoreFailures>();
         app.UseRateLimiter();
+        if (metrics)
+        {
+            // Not limited: a scraper calls often from one address.
+            app.MapPrometheusScrapingEndpoint("/metrics").DisableRateLimiting();
+        }
+
         app.MapOpenApi();
         app.MapLeaderboard();
         return app;
+    }
+
+    private static void AddLogging(WebApplicationBuilder builder)
+    {
+        string format = builder.Configuration[$"{LeaderboardOptions.Section}:LogFormat"] ?? "text";
+        builder.Logging.ClearProviders();
+        switch (format.ToLowerInvariant())
+        {
+            case "json":
+                builder.Logging.AddJsonConsole(json =>
+                {
+                    json.IncludeScopes = false;
+                    json.UseUtcTimestamp = true;
+                    json.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+                });
+                break;
+            case "text":
+                builder.Logging.AddSimpleConsole(text =>
+                {
+                    text.SingleLine = true;
+                    text.IncludeScopes = false;
+                    text.UseUtcTimestamp = true;
+                    text.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ ";
+                });
+                break;
+            default:
+                throw new ArgumentException($"--log-format takes text or json, not \"{format}\"");
+        }
     }
 
     private static void AddStore(IServiceCollection services)
@@ -88,9 +139,9 @@ public static class LeaderboardApp
             LeaderboardOptions options = s.GetRequiredService<IOptions<LeaderboardOptions>>().Value;
             if (string.IsNullOrWhiteSpace(options.Redis))
             {
-                string folder = options.ResolveDataDir();
-                Directory.CreateDirectory(folder);
-                return new SqliteScoreStore(Path.Combine(folder, "leaderboard.db"));
+                // The store makes its folder and file for the server's user only.
+                return new SqliteScoreStore(Path.Combine(options.ResolveDataDir(), "leaderboard.db"),
+                    s.GetRequiredService<ILogger<SqliteScoreStore>>());
             }
 
             ConfigurationOptions redis = ConfigurationOptions.Parse(options.Redis);

@@ -28,6 +28,24 @@ public sealed class LeaderboardOptions
 
     public int RateWindowSeconds { get; set; } = 10;
 
+    /// <summary>Serves /metrics in the Prometheus text format when true.</summary>
+    public bool Metrics { get; set; }
+
+    /// <summary>"text" (one line per entry) or "json" (one JSON object per line).</summary>
+    public string LogFormat { get; set; } = "text";
+
+    /// <summary>Client connections held at once; from the open-file limit when unset.</summary>
+    public long? MaxConnections { get; set; }
+
+    /// <summary>Upgraded connections held at once; a share of the connection budget when unset.</summary>
+    public long? MaxUpgradedConnections { get; set; }
+
+    /// <summary>Time a client has to send its request headers.</summary>
+    public int HeadersTimeoutSeconds { get; set; } = 30;
+
+    /// <summary>The slowest request body accepted, after a grace of five seconds.</summary>
+    public int MinBodyBytesPerSecond { get; set; } = 240;
+
     public string ResolveDataDir() =>
         string.IsNullOrWhiteSpace(DataDir)
             ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Starwish.Leaderboard")

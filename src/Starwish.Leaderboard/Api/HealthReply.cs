@@ -1,4 +1,4 @@
 namespace Starwish.Leaderboard.Api;
 
-/// <summary>The reply of the health check while the store answers.</summary>
-public sealed record HealthReply(string Status);
+/// <summary>The health check's answer when the store answers: "ok" and which store it is.</summary>
+public sealed record HealthReply(string Status, string Store);

@@ -14,7 +14,9 @@ public static partial class LeaderboardEndpoints
     public static void MapLeaderboard(this WebApplication app)
     {
         app.MapGet("/healthz", HealthAsync)
-            .WithSummary("Whether the server and its store answer");
+            .Produces<HealthReply>()
+            .ProducesProblem(StatusCodes.Status503ServiceUnavailable)
+            .WithSummary("Whether the server and its store answer, and which store it is");
 
         RouteGroupBuilder v1 = app.MapGroup("/v1");
         v1.MapPost("/players", RegisterAsync)
@@ -50,8 +52,10 @@ public static partial class LeaderboardEndpoints
 
     private static async Task<IResult> HealthAsync(IScoreStore store, CancellationToken cancel) =>
         await store.PingAsync(cancel)
-            ? Results.Ok(new HealthReply("ok"))
-            : Problems.Make(StatusCodes.Status503ServiceUnavailable, "Unavailable", "the store does not answer");
+            ? Results.Ok(new HealthReply("ok", store.Kind))
+            : Results.Problem(statusCode: StatusCodes.Status503ServiceUnavailable, title: "Unavailable",
+                detail: store.Kind == "sqlite" ? "the SQLite file is not open" : "Redis does not answer",
+                extensions: new Dictionary<string, object?> { ["store"] = store.Kind });
 
     private static async Task<IResult> RegisterAsync(HttpRequest request, IScoreStore store, IOptions<LeaderboardOptions> options,
         ILogger<LeaderboardOptions> log, CancellationToken cancel)
@@ -213,6 +217,14 @@ public static partial class LeaderboardEndpoints
         }
 
         byte[]? hash = PlayerTokens.Hash(token);
+        if (hash == null)
+        {
+            // One line, without the token: it may be a real one pasted wrongly.
+            request.HttpContext.RequestServices.GetRequiredService<ILogger<TokenCache>>()
+                .LogWarning("Refused a bearer token that does not decode ({Length} characters) on {Method} {Path}",
+                    token.Length, request.Method, request.Path);
+        }
+
         TokenCache cache = request.HttpContext.RequestServices.GetRequiredService<TokenCache>();
         string? player = null;
         if (hash != null && !cache.TryGet(hash, out player))

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Text;
 using System.Security.Cryptography;
 
@@ -8,18 +9,30 @@ public static class PlayerTokens
 {
     private const int TokenBytes = 32;
 
+    private static readonly SearchValues<char> Alphabet =
+        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_");
+
     public static string NewToken() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(TokenBytes));
 
     /// <summary>The stored form of a well-formed token, or null for anything that is not one.</summary>
     public static byte[]? Hash(string? token)
     {
-        if (token == null || token.Length != Base64Url.GetEncodedLength(TokenBytes))
+        // The decoder throws on some characters outside its alphabet instead of returning false, so only
+        // the alphabet reaches it.
+        if (token == null || token.Length != Base64Url.GetEncodedLength(TokenBytes) || token.AsSpan().ContainsAnyExcept(Alphabet))
         {
             return null;
         }
 
         Span<byte> raw = stackalloc byte[TokenBytes + 2];
-        if (!Base64Url.TryDecodeFromChars(token, raw, out int written) || written != TokenBytes)
+        try
+        {
+            if (!Base64Url.TryDecodeFromChars(token, raw, out int written) || written != TokenBytes)
+            {
+                return null;
+            }
+        }
+        catch (FormatException)
         {
             return null;
         }

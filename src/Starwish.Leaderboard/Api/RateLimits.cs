@@ -34,6 +34,8 @@ public static class RateLimits
             limiter.OnRejected = async (rejected, cancel) =>
             {
                 HttpResponse response = rejected.HttpContext.Response;
+                rejected.HttpContext.RequestServices.GetRequiredService<LeaderboardMetrics>()
+                    .Refused((rejected.HttpContext.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText);
                 response.StatusCode = StatusCodes.Status429TooManyRequests;
                 if (rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out TimeSpan retry))
                 {

@@ -6,6 +6,9 @@ namespace Starwish.Leaderboard.Storage;
 /// </summary>
 public interface IScoreStore
 {
+    /// <summary>"sqlite" or "redis", for the health check, the log and the measures.</summary>
+    string Kind { get; }
+
     /// <summary>Prepares the store (tables, connection); safe to call more than once.</summary>
     Task InitializeAsync(CancellationToken cancel = default);
 
@@ -25,6 +28,9 @@ public interface IScoreStore
     /// <summary>Up to <paramref name="span"/> entries either side of the player; empty when the player has no score.</summary>
     Task<IReadOnlyList<RankedScore>> AroundAsync(string board, string playerId, int span, CancellationToken cancel = default);
 
-    /// <summary>True when the store answers.</summary>
+    /// <summary>Stores many new players with their scores on one board at once (moving a board, filling a bench).</summary>
+    Task ImportAsync(string board, IReadOnlyList<ImportedPlayer> players, CancellationToken cancel = default);
+
+    /// <summary>True when the store answers (and, for a file, the file is still there).</summary>
     Task<bool> PingAsync(CancellationToken cancel = default);
 }

@@ -19,6 +19,8 @@ public sealed class RedisScoreStore : IScoreStore
         _prefix = prefix;
     }
 
+    public string Kind => "redis";
+
     private IDatabase Db => _redis.GetDatabase();
 
     public Task InitializeAsync(CancellationToken cancel = default) => Task.CompletedTask;
@@ -95,6 +97,26 @@ public sealed class RedisScoreStore : IScoreStore
 
         long above = await db.SortedSetLengthAsync(key, entries[0].Score, double.PositiveInfinity, Exclude.Start);
         return RankWalk.Assign(await WithNamesAsync(entries), start, above + 1);
+    }
+
+    public async Task ImportAsync(string board, IReadOnlyList<ImportedPlayer> players, CancellationToken cancel = default)
+    {
+        IDatabase db = Db;
+        foreach (ImportedPlayer[] chunk in players.Chunk(1000))
+        {
+            // One pipelined batch per chunk: the players' hashes and token keys, then their scores in one ZADD.
+            IBatch batch = db.CreateBatch();
+            var sent = new List<Task>(2 * chunk.Length + 1);
+            foreach (ImportedPlayer p in chunk)
+            {
+                sent.Add(batch.HashSetAsync(PlayerKey(p.Id), [new HashEntry("name", p.Name), new HashEntry("token", p.TokenHash)]));
+                sent.Add(batch.StringSetAsync(TokenKey(p.TokenHash), p.Id));
+            }
+
+            sent.Add(batch.SortedSetAddAsync(BoardKey(board), chunk.Select(p => new SortedSetEntry(p.Id, p.Score)).ToArray(), SortedSetWhen.GreaterThan));
+            batch.Execute();
+            await Task.WhenAll(sent).WaitAsync(cancel);
+        }
     }
 
     public async Task<bool> PingAsync(CancellationToken cancel = default)

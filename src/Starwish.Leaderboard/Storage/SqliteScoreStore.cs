@@ -1,163 +1,259 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Starwish.Leaderboard.Storage;
 
 /// <summary>
-/// The embedded store: one SQLite file in WAL mode. Every value reaches SQL as a parameter. Writes go
-/// through one gate on one long-lived connection, so that concurrent reports queue in the process instead
-/// of spinning on SQLite's lock; reads use pooled connections of their own and see the last commit (WAL).
+/// The embedded store: one SQLite file in WAL mode, readable by the server's user only. Every value reaches
+/// SQL as a parameter. Writes go through one group-commit loop on one connection (<see cref="SqliteWriter"/>),
+/// which also reads the rank of a report before its transaction commits; reads use a bounded number of
+/// pooled connections and see the last commit. Ranks come from the count tree of <see cref="ScoreCounts"/>,
+/// and a connection of its own checkpoints the log (<see cref="WalCheckpointer"/>).
 /// </summary>
 public sealed class SqliteScoreStore : IScoreStore, IDisposable
 {
-    private readonly string _connectionString;
-    private readonly SemaphoreSlim _writeGate = new(1, 1);
-    private SqliteConnection? _writer;
+    /// <summary>Readers at once: each holds open files, so they are bounded with the connections.</summary>
+    public const int ReadConnections = 16;
 
-    public SqliteScoreStore(string databasePath)
+    // 1: players and scores; 2: the count tree.
+    private const int SchemaVersion = 2;
+
+    private readonly string _path;
+    private readonly string _readString;
+    private readonly string _ownString;
+    private readonly ILogger? _log;
+    private readonly SemaphoreSlim _readers = new(ReadConnections, ReadConnections);
+    private readonly SemaphoreSlim _opening = new(1, 1);
+    private SqliteWriter? _writer;
+    private WalCheckpointer? _checkpointer;
+    private SqliteConnection? _writeConnection;
+    private WriteStatements? _statements;
+
+    public SqliteScoreStore(string databasePath, ILogger? log = null)
     {
-        _connectionString = new SqliteConnectionStringBuilder
+        _path = Path.GetFullPath(databasePath);
+        _log = log;
+        var common = new SqliteConnectionStringBuilder
         {
-            DataSource = databasePath,
+            DataSource = _path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
-            Pooling = true,
             DefaultTimeout = 10,
-        }.ToString();
+        };
+        common.Pooling = true;
+        _readString = common.ToString();
+        // The writer and the checkpointer hold their connections for the store's life; no pool keeps them after.
+        common.Pooling = false;
+        _ownString = common.ToString();
     }
+
+    public string Kind => "sqlite";
+
+    /// <summary>The largest write-ahead log seen by the checkpointer, in bytes.</summary>
+    public long LargestLog => _checkpointer?.LargestLog ?? 0;
 
     public async Task InitializeAsync(CancellationToken cancel = default)
     {
-        await using SqliteConnection db = await OpenAsync(cancel);
-        await ExecuteAsync(db, "PRAGMA journal_mode=WAL;", cancel);
-        await ExecuteAsync(db, """
-            CREATE TABLE IF NOT EXISTS players (
-                id TEXT PRIMARY KEY,
-                name TEXT NOT NULL,
-                token_hash BLOB NOT NULL UNIQUE,
-                created_at INTEGER NOT NULL
-            );
-            CREATE TABLE IF NOT EXISTS scores (
-                board TEXT NOT NULL,
-                player_id TEXT NOT NULL REFERENCES players(id),
-                score INTEGER NOT NULL,
-                PRIMARY KEY (board, player_id)
-            );
-            CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (board, score DESC, player_id DESC);
-            """, cancel);
-    }
-
-    public async Task CreatePlayerAsync(string playerId, string name, byte[] tokenHash, CancellationToken cancel = default)
-    {
-        await _writeGate.WaitAsync(cancel);
+        await _opening.WaitAsync(cancel);
         try
         {
-            SqliteConnection db = await WriterAsync(cancel);
-            await using SqliteCommand insert = db.CreateCommand();
-            insert.CommandText = "INSERT INTO players (id, name, token_hash, created_at) VALUES ($id, $name, $hash, $now);";
-            insert.Parameters.AddWithValue("$id", playerId);
-            insert.Parameters.AddWithValue("$name", name);
-            insert.Parameters.AddWithValue("$hash", tokenHash);
-            insert.Parameters.AddWithValue("$now", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-            await insert.ExecuteNonQueryAsync(cancel);
+            if (_writer != null)
+            {
+                return;
+            }
+
+            foreach (string path in PrivateFiles.Prepare(_path))
+            {
+                _log?.LogWarning("Closed {File} to other users: the store is the server's alone", Path.GetFileName(path));
+            }
+
+            var db = new SqliteConnection(_ownString);
+            await db.OpenAsync(cancel);
+            // In WAL mode NORMAL keeps the file consistent after any crash and skips a disk flush per commit:
+            // a kill loses no commit; only the last commits before a power cut can be lost, which a score report
+            // survives (the game sends its total again). The checkpointer keeps the log short; the automatic
+            // checkpoint stays as a fallback, and a log that starts over is cut back to the size limit.
+            Execute(db, """
+                PRAGMA journal_mode=WAL;
+                PRAGMA synchronous=NORMAL;
+                PRAGMA busy_timeout=5000;
+                PRAGMA wal_autocheckpoint=4096;
+                PRAGMA journal_size_limit=16777216;
+                """);
+            Migrate(db);
+            _writeConnection = db;
+            _statements = new WriteStatements(db);
+            _writer = new SqliteWriter(db);
+
+            var checkpoints = new SqliteConnection(_ownString);
+            await checkpoints.OpenAsync(cancel);
+            _checkpointer = new WalCheckpointer(checkpoints, _path, _log);
         }
         finally
         {
-            _writeGate.Release();
+            _opening.Release();
         }
     }
 
-    public async Task<bool> RenameAsync(string playerId, string name, CancellationToken cancel = default)
-    {
-        await _writeGate.WaitAsync(cancel);
-        try
+    public Task CreatePlayerAsync(string playerId, string name, byte[] tokenHash, CancellationToken cancel = default) =>
+        Writer.RunAsync(db =>
         {
-            SqliteConnection db = await WriterAsync(cancel);
-            await using SqliteCommand rename = db.CreateCommand();
-            rename.CommandText = "UPDATE players SET name = $name WHERE id = $id;";
-            rename.Parameters.AddWithValue("$id", playerId);
-            rename.Parameters.AddWithValue("$name", name);
-            return await rename.ExecuteNonQueryAsync(cancel) == 1;
-        }
-        finally
-        {
-            _writeGate.Release();
-        }
-    }
+            SqliteCommand insert = _statements!.CreatePlayer;
+            insert.Parameters[0].Value = playerId;
+            insert.Parameters[1].Value = name;
+            insert.Parameters[2].Value = tokenHash;
+            insert.Parameters[3].Value = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            return insert.ExecuteNonQuery();
+        }).WaitAsync(cancel);
 
-    public async Task<string?> FindPlayerAsync(byte[] tokenHash, CancellationToken cancel = default)
-    {
-        await using SqliteConnection db = await OpenAsync(cancel);
-        await using SqliteCommand find = db.CreateCommand();
-        find.CommandText = "SELECT id FROM players WHERE token_hash = $hash;";
-        find.Parameters.AddWithValue("$hash", tokenHash);
-        return await find.ExecuteScalarAsync(cancel) as string;
-    }
-
-    public async Task<ScoreStanding> ReportAsync(string board, string playerId, int score, CancellationToken cancel = default)
-    {
-        int best;
-        await _writeGate.WaitAsync(cancel);
-        try
+    public Task<bool> RenameAsync(string playerId, string name, CancellationToken cancel = default) =>
+        Writer.RunAsync(db =>
         {
-            SqliteConnection db = await WriterAsync(cancel);
-            await using SqliteCommand upsert = db.CreateCommand();
-            upsert.CommandText = """
-                INSERT INTO scores (board, player_id, score) VALUES ($board, $player, $score)
-                ON CONFLICT (board, player_id) DO UPDATE SET score = max(score, excluded.score)
-                RETURNING score;
+            SqliteCommand rename = _statements!.Rename;
+            rename.Parameters[0].Value = playerId;
+            rename.Parameters[1].Value = name;
+            return rename.ExecuteNonQuery() == 1;
+        }).WaitAsync(cancel);
+
+    public async Task<string?> FindPlayerAsync(byte[] tokenHash, CancellationToken cancel = default) =>
+        await ReadAsync(db =>
+        {
+            using SqliteCommand find = db.CreateCommand();
+            find.CommandText = "SELECT id FROM players WHERE token_hash = $hash;";
+            find.Parameters.AddWithValue("$hash", tokenHash);
+            return find.ExecuteScalar() as string;
+        }, cancel);
+
+    public Task<ScoreStanding> ReportAsync(string board, string playerId, int score, CancellationToken cancel = default) =>
+        Writer.RunAsync(db =>
+        {
+            WriteStatements s = _statements!;
+            s.Best.Parameters[0].Value = board;
+            s.Best.Parameters[1].Value = playerId;
+            object? found = s.Best.ExecuteScalar();
+            int best = found is long old ? (int)old : -1;
+            if (score > best)
+            {
+                s.Keep.Parameters[0].Value = board;
+                s.Keep.Parameters[1].Value = playerId;
+                s.Keep.Parameters[2].Value = score;
+                s.Keep.ExecuteNonQuery();
+                if (best < 0)
+                {
+                    s.Counts.Add(board, score);
+                }
+                else
+                {
+                    s.Counts.Move(board, best, score);
+                }
+
+                best = score;
+            }
+
+            // Read here, in the transaction that holds the report: the rank of exactly this state.
+            return new ScoreStanding(best, s.Counts.Above(board, best) + 1);
+        }).WaitAsync(cancel);
+
+    public async Task<IReadOnlyList<RankedScore>> TopAsync(string board, int count, CancellationToken cancel = default) =>
+        await ReadAsync(db =>
+        {
+            using SqliteCommand top = db.CreateCommand();
+            top.CommandText = """
+                SELECT p.name, s.score FROM scores s JOIN players p ON p.id = s.player_id
+                WHERE s.board = $board ORDER BY s.score DESC, s.player_id DESC LIMIT $count;
                 """;
-            upsert.Parameters.AddWithValue("$board", board);
-            upsert.Parameters.AddWithValue("$player", playerId);
-            upsert.Parameters.AddWithValue("$score", score);
-            best = Convert.ToInt32(await upsert.ExecuteScalarAsync(cancel), System.Globalization.CultureInfo.InvariantCulture);
-        }
-        finally
+            top.Parameters.AddWithValue("$board", board);
+            top.Parameters.AddWithValue("$count", count);
+            return RankWalk.Assign(Rows(top), 0, 1);
+        }, cancel);
+
+    public async Task<IReadOnlyList<RankedScore>> AroundAsync(string board, string playerId, int span, CancellationToken cancel = default) =>
+        await ReadAsync(db =>
         {
-            _writeGate.Release();
-        }
+            // One read transaction, so every query below sees the same board.
+            using SqliteTransaction snapshot = db.BeginTransaction(deferred: true);
+            using SqliteCommand own = Command(db, snapshot, """
+                SELECT p.name, s.score FROM scores s JOIN players p ON p.id = s.player_id
+                WHERE s.board = $board AND s.player_id = $player;
+                """, board, playerId, span);
+            List<(string Name, int Score)> mine = Rows(own);
+            if (mine.Count == 0)
+            {
+                return (IReadOnlyList<RankedScore>)[];
+            }
 
-        await using SqliteConnection read = await OpenAsync(cancel);
-        return new ScoreStanding(best, await CountAboveAsync(read, board, best, cancel) + 1);
-    }
+            int score = mine[0].Score;
+            // The board runs by score, then player id, both descending. Each neighbour query is one index range:
+            // first the equal scores beside the player, then as many higher or lower ones as are still wanted.
+            List<(string, int)> above = Neighbours(db, snapshot, board, playerId, score, span, "s.score = $score AND s.player_id > $player",
+                "s.player_id ASC", "s.score > $score", "s.score ASC, s.player_id ASC");
+            List<(string, int)> below = Neighbours(db, snapshot, board, playerId, score, span, "s.score = $score AND s.player_id < $player",
+                "s.player_id DESC", "s.score < $score", "s.score DESC, s.player_id DESC");
+            above.Reverse();
+            List<(string Name, int Score)> rows = [.. above, .. mine, .. below];
 
-    public async Task<IReadOnlyList<RankedScore>> TopAsync(string board, int count, CancellationToken cancel = default)
-    {
-        await using SqliteConnection db = await OpenAsync(cancel);
-        List<(string, int)> rows = await SliceAsync(db, board, 0, count, cancel);
-        return RankWalk.Assign(rows, 0, 1);
-    }
+            using var counts = new ScoreCounts(db, snapshot);
+            var ranked = new List<RankedScore>(rows.Count);
+            long rank = counts.Above(board, rows[0].Score) + 1;
+            for (int i = 0; i < rows.Count; i++)
+            {
+                if (i > 0 && rows[i].Score != rows[i - 1].Score)
+                {
+                    // No score lies between two neighbours, so the next rank is the last one plus its holders.
+                    rank += counts.At(board, rows[i - 1].Score);
+                }
 
-    public async Task<IReadOnlyList<RankedScore>> AroundAsync(string board, string playerId, int span, CancellationToken cancel = default)
-    {
-        await using SqliteConnection db = await OpenAsync(cancel);
-        await using SqliteCommand place = db.CreateCommand();
-        place.CommandText = """
-            SELECT (SELECT COUNT(*) FROM scores o
-                    WHERE o.board = s.board AND (o.score > s.score OR (o.score = s.score AND o.player_id > s.player_id)))
-            FROM scores s WHERE s.board = $board AND s.player_id = $player;
-            """;
-        place.Parameters.AddWithValue("$board", board);
-        place.Parameters.AddWithValue("$player", playerId);
-        object? found = await place.ExecuteScalarAsync(cancel);
-        if (found is not long index)
+                ranked.Add(new RankedScore(rows[i].Name, rows[i].Score, rank));
+            }
+
+            return ranked;
+        }, cancel);
+
+    public async Task ImportAsync(string board, IReadOnlyList<ImportedPlayer> players, CancellationToken cancel = default) =>
+        await Writer.RunAsync(db =>
         {
-            return [];
-        }
+            using SqliteCommand player = db.CreateCommand();
+            player.CommandText = "INSERT INTO players (id, name, token_hash, created_at) VALUES ($id, $name, $hash, $now);";
+            SqliteParameter id = player.Parameters.Add("$id", SqliteType.Text);
+            SqliteParameter name = player.Parameters.Add("$name", SqliteType.Text);
+            SqliteParameter hash = player.Parameters.Add("$hash", SqliteType.Blob);
+            player.Parameters.AddWithValue("$now", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+            using SqliteCommand keep = db.CreateCommand();
+            keep.CommandText = """
+                INSERT INTO scores (board, player_id, score) VALUES ($board, $player, $score)
+                ON CONFLICT (board, player_id) DO UPDATE SET score = max(score, excluded.score);
+                """;
+            keep.Parameters.AddWithValue("$board", board);
+            SqliteParameter playerId = keep.Parameters.Add("$player", SqliteType.Text);
+            SqliteParameter score = keep.Parameters.Add("$score", SqliteType.Integer);
+            foreach (ImportedPlayer p in players)
+            {
+                (id.Value, name.Value, hash.Value) = (p.Id, p.Name, p.TokenHash);
+                player.ExecuteNonQuery();
+                (playerId.Value, score.Value) = (p.Id, p.Score);
+                keep.ExecuteNonQuery();
+            }
 
-        long start = Math.Max(0, index - span);
-        List<(string Name, int Score)> rows = await SliceAsync(db, board, start, (int)(index - start) + span + 1, cancel);
-        long firstRank = rows.Count == 0 ? 1 : await CountAboveAsync(db, board, rows[0].Score, cancel) + 1;
-        return RankWalk.Assign(rows, start, firstRank);
-    }
+            ScoreCounts.Rebuild(db, board);
+            return players.Count;
+        }).WaitAsync(cancel);
 
     public async Task<bool> PingAsync(CancellationToken cancel = default)
     {
+        // A file removed under the running server would take every later write with it at the next start.
+        if (_writer is not { Running: true } || !File.Exists(_path))
+        {
+            return false;
+        }
+
         try
         {
-            await using SqliteConnection db = await OpenAsync(cancel);
-            await using SqliteCommand ping = db.CreateCommand();
-            ping.CommandText = "SELECT 1;";
-            return await ping.ExecuteScalarAsync(cancel) is 1L;
+            return await ReadAsync(db =>
+            {
+                using SqliteCommand ping = db.CreateCommand();
+                ping.CommandText = "SELECT 1;";
+                return ping.ExecuteScalar() is 1L;
+            }, cancel);
         }
         catch (SqliteException)
         {
@@ -167,65 +263,168 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
 
     public void Dispose()
     {
-        _writer?.Dispose();
-        _writeGate.Dispose();
+        // The writer finishes the writes already queued before its connection closes.
+        _writer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        _checkpointer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        _statements?.Dispose();
+        _writeConnection?.Dispose();
+        _readers.Dispose();
+        _opening.Dispose();
     }
 
-    private async Task<SqliteConnection> OpenAsync(CancellationToken cancel)
-    {
-        var db = new SqliteConnection(_connectionString);
-        await db.OpenAsync(cancel);
-        return db;
-    }
+    private SqliteWriter Writer => _writer ?? throw new InvalidOperationException("the store is not initialised");
 
-    /// <summary>The one connection every write uses, opened once; call only inside the write gate.</summary>
-    private async Task<SqliteConnection> WriterAsync(CancellationToken cancel)
+    private async Task<T> ReadAsync<T>(Func<SqliteConnection, T> read, CancellationToken cancel)
     {
-        if (_writer == null)
+        await _readers.WaitAsync(cancel);
+        try
         {
-            SqliteConnection db = await OpenAsync(cancel);
-            // In WAL mode NORMAL keeps the file consistent after any crash and skips a disk flush per commit;
-            // only the last commits before a power cut can be lost, which a score report survives (it is resent).
-            await ExecuteAsync(db, "PRAGMA synchronous=NORMAL;", cancel);
-            _writer = db;
+            await using var db = new SqliteConnection(_readString);
+            await db.OpenAsync(cancel);
+            return read(db);
+        }
+        finally
+        {
+            _readers.Release();
+        }
+    }
+
+    private static void Migrate(SqliteConnection db)
+    {
+        Execute(db, "BEGIN IMMEDIATE;");
+        try
+        {
+            Execute(db, """
+                CREATE TABLE IF NOT EXISTS players (
+                    id TEXT PRIMARY KEY,
+                    name TEXT NOT NULL,
+                    token_hash BLOB NOT NULL UNIQUE,
+                    created_at INTEGER NOT NULL
+                );
+                CREATE TABLE IF NOT EXISTS scores (
+                    board TEXT NOT NULL,
+                    player_id TEXT NOT NULL REFERENCES players(id),
+                    score INTEGER NOT NULL,
+                    PRIMARY KEY (board, player_id)
+                );
+                CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (board, score DESC, player_id DESC);
+                """ + ScoreCounts.Schema);
+            using SqliteCommand version = db.CreateCommand();
+            version.CommandText = "PRAGMA user_version;";
+            if (Convert.ToInt32(version.ExecuteScalar(), CultureInfo.InvariantCulture) < SchemaVersion)
+            {
+                // A file of an earlier version has scores but no counts yet.
+                ScoreCounts.Rebuild(db, null);
+                Execute(db, $"PRAGMA user_version={SchemaVersion};");
+            }
+
+            Execute(db, "COMMIT;");
+        }
+        catch
+        {
+            Execute(db, "ROLLBACK;");
+            throw;
+        }
+    }
+
+    private static List<(string, int)> Neighbours(SqliteConnection db, SqliteTransaction snapshot, string board, string playerId, int score,
+        int span, string tied, string tiedOrder, string beyond, string beyondOrder)
+    {
+        if (span == 0)
+        {
+            return [];
         }
 
-        return _writer;
+        const string Select = "SELECT p.name, s.score FROM scores s JOIN players p ON p.id = s.player_id WHERE s.board = $board AND ";
+        using SqliteCommand ties = Command(db, snapshot, $"{Select}{tied} ORDER BY {tiedOrder} LIMIT $count;", board, playerId, span, score);
+        List<(string, int)> rows = Rows(ties);
+        if (rows.Count < span)
+        {
+            using SqliteCommand rest = Command(db, snapshot, $"{Select}{beyond} ORDER BY {beyondOrder} LIMIT $count;",
+                board, playerId, span - rows.Count, score);
+            rows.AddRange(Rows(rest));
+        }
+
+        return rows;
     }
 
-    private static async Task ExecuteAsync(SqliteConnection db, string sql, CancellationToken cancel)
+    private static SqliteCommand Command(SqliteConnection db, SqliteTransaction snapshot, string sql, string board, string playerId, int count,
+        int score = 0)
     {
-        await using SqliteCommand command = db.CreateCommand();
+        SqliteCommand command = db.CreateCommand();
+        command.Transaction = snapshot;
         command.CommandText = sql;
-        await command.ExecuteNonQueryAsync(cancel);
+        command.Parameters.AddWithValue("$board", board);
+        command.Parameters.AddWithValue("$player", playerId);
+        command.Parameters.AddWithValue("$count", count);
+        command.Parameters.AddWithValue("$score", score);
+        return command;
     }
 
-    private static async Task<long> CountAboveAsync(SqliteConnection db, string board, int score, CancellationToken cancel)
+    private static List<(string, int)> Rows(SqliteCommand query)
     {
-        await using SqliteCommand count = db.CreateCommand();
-        count.CommandText = "SELECT COUNT(*) FROM scores WHERE board = $board AND score > $score;";
-        count.Parameters.AddWithValue("$board", board);
-        count.Parameters.AddWithValue("$score", score);
-        return (long)(await count.ExecuteScalarAsync(cancel))!;
-    }
-
-    private static async Task<List<(string, int)>> SliceAsync(SqliteConnection db, string board, long offset, int count, CancellationToken cancel)
-    {
-        await using SqliteCommand slice = db.CreateCommand();
-        slice.CommandText = """
-            SELECT p.name, s.score FROM scores s JOIN players p ON p.id = s.player_id
-            WHERE s.board = $board ORDER BY s.score DESC, s.player_id DESC LIMIT $count OFFSET $offset;
-            """;
-        slice.Parameters.AddWithValue("$board", board);
-        slice.Parameters.AddWithValue("$count", count);
-        slice.Parameters.AddWithValue("$offset", offset);
         var rows = new List<(string, int)>();
-        await using SqliteDataReader reader = await slice.ExecuteReaderAsync(cancel);
-        while (await reader.ReadAsync(cancel))
+        using SqliteDataReader reader = query.ExecuteReader();
+        while (reader.Read())
         {
             rows.Add((reader.GetString(0), reader.GetInt32(1)));
         }
 
         return rows;
+    }
+
+    private static void Execute(SqliteConnection db, string sql)
+    {
+        using SqliteCommand command = db.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The write loop's prepared statements; used on the write connection only.</summary>
+    private sealed class WriteStatements : IDisposable
+    {
+        public WriteStatements(SqliteConnection db)
+        {
+            CreatePlayer = Prepare(db, "INSERT INTO players (id, name, token_hash, created_at) VALUES ($id, $name, $hash, $now);",
+                "$id", "$name", "$hash", "$now");
+            Rename = Prepare(db, "UPDATE players SET name = $name WHERE id = $id;", "$id", "$name");
+            Best = Prepare(db, "SELECT score FROM scores WHERE board = $board AND player_id = $player;", "$board", "$player");
+            Keep = Prepare(db, """
+                INSERT INTO scores (board, player_id, score) VALUES ($board, $player, $score)
+                ON CONFLICT (board, player_id) DO UPDATE SET score = excluded.score;
+                """, "$board", "$player", "$score");
+            Counts = new ScoreCounts(db);
+        }
+
+        public SqliteCommand CreatePlayer { get; }
+
+        public SqliteCommand Rename { get; }
+
+        public SqliteCommand Best { get; }
+
+        public SqliteCommand Keep { get; }
+
+        public ScoreCounts Counts { get; }
+
+        public void Dispose()
+        {
+            CreatePlayer.Dispose();
+            Rename.Dispose();
+            Best.Dispose();
+            Keep.Dispose();
+            Counts.Dispose();
+        }
+
+        private static SqliteCommand Prepare(SqliteConnection db, string sql, params string[] names)
+        {
+            SqliteCommand command = db.CreateCommand();
+            command.CommandText = sql;
+            foreach (string name in names)
+            {
+                command.Parameters.Add(new SqliteParameter { ParameterName = name });
+            }
+
+            return command;
+        }
     }
 }

@@ -77,7 +77,18 @@ public sealed class CrossFade
     private static void Walk(SceneObject o, int depth, ref ulong hash)
     {
         IReadOnlyList<SceneObject> children = o.Children;
-        for (int i = 0; i < children.Count; i++)
+        // Layers beneath a shown cover of the whole screen are not seen: a loop flipping them under it changes nothing.
+        int first = 0;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i].ActiveSelf && children[i].GetComponent<ScreenCover>() != null)
+            {
+                first = i;
+                break;
+            }
+        }
+
+        for (int i = first; i < children.Count; i++)
         {
             SceneObject child = children[i];
             hash = (hash ^ (child.ActiveSelf ? 1UL : 2UL)) * 1099511628211UL;

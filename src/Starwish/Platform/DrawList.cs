@@ -49,6 +49,9 @@ public readonly record struct DrawCommand
     public float FontSize { get; init; }
     public TextAlign Align { get; init; }
     public bool Wrap { get; init; }
+
+    /// <summary>Text: one line cut with "…" where it is too wide, rather than drawn smaller.</summary>
+    public bool Ellipsis { get; init; }
     public bool Shadow { get; init; }
     public float Alpha { get; init; }
     public Color[]? Grid { get; init; }
@@ -264,7 +267,7 @@ public sealed partial class DrawList
     public void Sprite(string key, RectF r, Color tint, bool preserveAspect = false) =>
         _commands.Add(new DrawCommand { Kind = DrawKind.Sprite, Sprite = key, Bounds = r, Color = tint, PreserveAspect = preserveAspect });
 
-    public void Text(IReadOnlyList<TextRun> runs, RectF r, float fontSize, TextAlign align, bool wrap, bool shadow, float alpha) =>
+    public void Text(IReadOnlyList<TextRun> runs, RectF r, float fontSize, TextAlign align, bool wrap, bool shadow, float alpha, bool ellipsis = false) =>
         _commands.Add(new DrawCommand
         {
             Kind = DrawKind.Text,
@@ -273,6 +276,7 @@ public sealed partial class DrawList
             FontSize = fontSize,
             Align = align,
             Wrap = wrap,
+            Ellipsis = ellipsis,
             Shadow = shadow,
             Alpha = alpha,
         });

@@ -194,9 +194,11 @@ public sealed class OrderedWrites
             Step(e, static w => w.Write(), rethrow);
         }
 
-        foreach (Entry e in flush)
+        // The files go to the disk side by side: the file system can take them in one journal commit rather than one each.
+        Entry[] written = flush.Where(e => e.Fault == null).ToArray();
+        if (written.Length == 1)
         {
-            if (e.Fault == null)
+            foreach (Entry e in written)
             {
                 Step(e, static w =>
                 {
@@ -204,6 +206,14 @@ public sealed class OrderedWrites
                     return null;
                 }, rethrow);
             }
+        }
+        else
+        {
+            Parallel.ForEach(written, e => Step(e, static w =>
+            {
+                w.Flush();
+                return null;
+            }, rethrow));
         }
 
         var folders = new List<string>(1);

@@ -11,6 +11,12 @@ public sealed class Text : Component
     public Color Color { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     public bool Wrap { get; set; } = true;
+
+    /// <summary>
+    /// A one-line text that is too wide for its box is cut and ends in "…" rather than drawn smaller: for names, which
+    /// would otherwise shrink to a size nobody reads.
+    /// </summary>
+    public bool Ellipsis { get; set; }
     public bool Shadow { get; set; } = true;
     public bool Enabled { get; set; } = true;
 

@@ -3,16 +3,15 @@ using Starwish.Platform;
 namespace Starwish.Scene;
 
 /// <summary>
-/// The automatic roll's badge: lit while the roll runs; when something stops it (a panel, an advert, the
-/// stock) it says so for a few seconds, counted while nothing covers the badge, so the player sees it end.
-/// A stop by the player's own key hides it at once.
+/// The automatic roll's badge: while the roll runs its own view says so and the badge keeps away; when
+/// something stops the roll (a panel, an advert, the stock) the badge says so for a few seconds, counted while
+/// nothing covers it, so the player sees the roll end. A stop by the player's own key or button shows nothing.
 /// </summary>
 internal sealed class AutoRollBadgeView : Behaviour, IFrameUpdate
 {
     public const float StoppedSeconds = 3f;
 
     public WishController WishController { get; set; } = null!;
-    public SceneObject Running { get; set; } = null!;
     public SceneObject Stopped { get; set; } = null!;
     public SceneObject StoppedEmpty { get; set; } = null!;
 
@@ -35,7 +34,7 @@ internal sealed class AutoRollBadgeView : Behaviour, IFrameUpdate
         {
             _stopsSeen = w.AutomaticRollStops;
             _stoppedLeft = 0f;
-            Show(Running);
+            Show(null);
             return;
         }
 
@@ -55,7 +54,6 @@ internal sealed class AutoRollBadgeView : Behaviour, IFrameUpdate
     private void Show(SceneObject? line)
     {
         GameObject.SetActive(line != null);
-        Running.SetActive(line == Running);
         Stopped.SetActive(line == Stopped);
         StoppedEmpty.SetActive(line == StoppedEmpty);
     }

@@ -91,6 +91,7 @@ public static class GameSceneBuilder
         MemoryPanelBuilder.Build(root, panels, wish, games, labels);
         CollectPanelBuilder.Build(root, panels, wish, games, labels);
         panels.leaderboardPanel = LeaderboardPanelBuilder.Build(root, controller, labels, context.ServiceHost.Leaderboard);
+        AutoRollViewBuilder.Build(root, wish, labels, wish.ToggleAutomaticRoll);
         SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, wish, panels, context, labels);
         panels.ratingPromptPanel = RatingPromptBuilder.Build(root, labels, context.ServiceHost.Rating);
         panels.namePromptPanel = NamePromptBuilder.Build(root, labels, context.ServiceHost.NamePrompt);

@@ -45,8 +45,9 @@ internal static class HistoryPanelBuilder
             foreach ((string name, float x, float width, _) in Columns)
             {
                 SceneObject cell = Ui.Box(row, name, x, 0, width, RowHeight).At(HistoryLayer.KindCell + Array.FindIndex(Columns, c => c.Name == name));
-                Ui.Label(Ui.Box(cell, "Label", 24, 0, width - 32, RowHeight).At(HistoryLayer.CellLabel), "", name is "Item" or "Stars" ? 32 : 28,
+                Text label = Ui.Label(Ui.Box(cell, "Label", 24, 0, width - 32, RowHeight).At(HistoryLayer.CellLabel), "", name is "Item" or "Stars" ? 32 : 28,
                     TextAlign.Left, name == "Item" ? Ui.Ink : Ui.Muted, wrap: false);
+                label.Ellipsis = name == "Item";
             }
 
             row.SetActive(false);

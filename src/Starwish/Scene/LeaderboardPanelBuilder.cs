@@ -42,6 +42,8 @@ internal static class LeaderboardPanelBuilder
             Text rank = Ui.Label(Ui.Box(row, "Rank", 0, 0, RankWidth, RowHeight), "", 30, TextAlign.Center, wrap: false);
             float nameWidth = RowWidth - RankWidth - ScoreWidth - YouWidth - 64;
             Text name = Ui.Label(Ui.Box(row, "Name", RankWidth + 16, 0, nameWidth, RowHeight), "", 30, TextAlign.Left, wrap: false);
+            // A long name is cut with "…" at the row's size rather than shrunk.
+            name.Ellipsis = true;
             name.ParsesMarkup = false;
             SceneObject you = Ui.Box(row, "You", RankWidth + 16 + nameWidth + 8, 12, YouWidth, RowHeight - 24);
             Ui.Panel(you, Ui.Gold.WithAlpha(0.85f), (RowHeight - 24) / 2f, catchesClicks: false);

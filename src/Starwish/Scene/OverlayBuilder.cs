@@ -6,8 +6,11 @@ namespace Starwish.Scene;
 /// <summary>Things drawn over everything: the automatic roll badge and the notice for the player.</summary>
 internal static class OverlayBuilder
 {
-    /// <summary>Where the automatic roll badge sits: between the summary's cards and its Close button, clear of both.</summary>
-    public static readonly RectF AutoRollBadgeRect = new(610, 842, 700, 60);
+    /// <summary>
+    /// Where the badge that tells of a stop sits: in the top bar between the title and the counters, over no
+    /// control of the menu it usually comes back to.
+    /// </summary>
+    public static readonly RectF AutoRollBadgeRect = new(480, 24, 640, 60);
 
     /// <summary>A calm colour: the badge reports a state the player chose, not a fault.</summary>
     public static readonly Color AutoRollBadgeColour = Color.FromRgb(0x1C2448, 0.94f);
@@ -18,8 +21,6 @@ internal static class OverlayBuilder
         SceneObject badge = Ui.Box(root, "AutoRollBadge", at.X, at.Y, at.Width, at.Height);
         Ui.Panel(badge, AutoRollBadgeColour, 30, catchesClicks: false);
         badge.AddComponent(new Outline { EffectColor = Color.FromRgb(0x8FA8E8, 0.8f), Thickness = 2f });
-        SceneObject running = Ui.Fill(badge, "Running");
-        labels.Add(running, "UI_AUTOROLL_RUNNING", 28, TextAlign.Center);
         SceneObject stopped = Ui.Fill(badge, "Stopped");
         labels.Add(stopped, "UI_AUTOROLL_STOPPED", 28, TextAlign.Center);
         SceneObject empty = Ui.Fill(badge, "StoppedEmpty");
@@ -27,7 +28,6 @@ internal static class OverlayBuilder
         badge.AddComponent(new AutoRollBadgeView
         {
             WishController = wish,
-            Running = running,
             Stopped = stopped,
             StoppedEmpty = empty,
             Covered = () => panels.ratingPromptPanel is { ActiveSelf: true } || panels.namePromptPanel is { ActiveSelf: true }

@@ -59,7 +59,7 @@ internal sealed class PitySight : Behaviour, IFrameUpdate
             BannerKind.Weapon when path is { selectedID: >= 0 } =>
                 PanelText.Format(c, "UI_PITY_PATH", "Path: {0}/2 points; at 2 the next five-star is your weapon", path.nowPoints),
             BannerKind.Weapon => PanelText.Get(c, "UI_PITY_NO_PATH", "No path weapon chosen"),
-            _ => PanelText.Get(c, "UI_PITY_STANDARD", "Every five-star here counts"),
+            _ => PanelText.Get(c, "UI_PITY_STANDARD", "No 50/50 here: any five-star will do"),
         };
         NextFiveStar.Color = kind == BannerKind.EventCharacter && p.eventCharacterGarant ? Ui.Gold : Ui.Ink;
     }

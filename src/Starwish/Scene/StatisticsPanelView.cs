@@ -95,16 +95,16 @@ internal sealed class StatisticsPanelView : Behaviour, IFrameUpdate
 
     private static void Fill(Controller c, BannerStatistics s, Text[] v)
     {
-        string Expected(double e) => PanelText.Format(c, "UI_STATS_EXPECTED", "expected {0}", PanelText.Number(c, e, 1));
-        v[0].Content = s.Wishes.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        v[1].Content = $"{s.FiveStars}  <color=#B9B3C9>{Expected(s.ExpectedFiveStars)}</color>";
-        v[2].Content = $"{s.FourStars}  <color=#B9B3C9>{Expected(s.ExpectedFourStars)}</color>";
+        string Expected(double e) => PanelText.Format(c, "UI_STATS_EXPECTED", "(expected {0})", PanelText.Number(c, e, 1));
+        v[0].Content = c.Number(s.Wishes);
+        v[1].Content = $"{c.Number(s.FiveStars)} <color=#B9B3C9>{Expected(s.ExpectedFiveStars)}</color>";
+        v[2].Content = $"{c.Number(s.FourStars)} <color=#B9B3C9>{Expected(s.ExpectedFourStars)}</color>";
         v[3].Content = s.AveragePity is { } pity ? PanelText.Number(c, pity, 1) : "—";
         v[4].Content = s.Kind == BannerKind.Standard ? "—"
-            : s.Certain == 0 ? $"{s.Won} / {s.Lost}"
-            : $"{s.Won} / {s.Lost}  <color=#B9B3C9>{PanelText.Format(c, "UI_STATS_CERTAIN", "+{0} certain", s.Certain.ToString(System.Globalization.CultureInfo.InvariantCulture))}</color>";
+            : s.Certain == 0 ? $"{c.Number(s.Won)} / {c.Number(s.Lost)}"
+            : $"{c.Number(s.Won)} / {c.Number(s.Lost)}  <color=#B9B3C9>{PanelText.Format(c, "UI_STATS_CERTAIN", "+{0} certain", c.Number(s.Certain))}</color>";
         v[5].Content = s.Wishes == 0 ? "—"
-            : PanelText.Format(c, "UI_STATS_LUCK_VALUE", "luckier than {0} of players", PanelText.Percent(c, s.LuckPercentile));
+            : PanelText.Format(c, "UI_STATS_LUCK_VALUE", "Luckier than {0} of players", PanelText.Percent(c, s.LuckPercentile));
     }
 
     private void FillHistogram(BannerStatistics s, List<SceneObject> columnBars, Text peak)

@@ -55,6 +55,7 @@ public sealed partial class WishController
 
         AutomaticRollRunning = true;
         AutomaticRollStoppedBy = null;
+        AutomaticRollResults.Clear();
         _automaticRollLoop++;
         controller.context.Log.Log("Automatic roll started");
         StartAutomaticStage(WishesAutomaticRoll);

@@ -12,6 +12,9 @@ public sealed partial class WishController : IFrameUpdate
     /// <summary>Counts every stop of the automatic roll, so a view can tell a new stop from the one it already showed.</summary>
     public int AutomaticRollStops { get; private set; }
 
+    /// <summary>What the roll running now (or the last one) has drawn.</summary>
+    public AutomaticRollTally AutomaticRollResults { get; } = new();
+
     // Refused wish actions so far; the roll compares it around its own wish to see a refusal.
     private int _refusedWishes;
 
@@ -62,7 +65,22 @@ public sealed partial class WishController : IFrameUpdate
         if (_refusedWishes != refused)
         {
             StopAutomaticRoll(AutomaticRollStop.NoWishes);
+            return;
         }
+
+        AutomaticRollResults.Add(droppedCardInfo);
+    }
+
+    /// <summary>The card picture and frame of a drawn item, as the summary shows it.</summary>
+    public (string? Art, string Frame) CardPictureOf(DroppedCharacterInfo item)
+    {
+        string frame = controller.charactersDatabase.cards[(int)item.rarity_];
+        if (item.type_ == DroppedCharacterInfo.type.Character)
+        {
+            return (CharacterEntryOf(item)?.gachaCard, frame);
+        }
+
+        return (WeaponEntryOf(item).splash, frame);
     }
 
     // A panel, a minigame, an advert or a prompt can open between two stages of the loop (a click, a key, an

@@ -68,14 +68,21 @@ public sealed class LeaderboardApiTests(LeaderboardFactory factory) : IClassFixt
         { "AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA", "/v1/boards/wishes/score" },
         { "AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA", "/v1/boards/wishes/around-me" },
         { null, "/v1/boards/wishes/around-me" },
+        // The right length but no token: characters outside the alphabet, and a last character whose
+        // spare bits are set, on which the decoder throws rather than saying no.
+        { new string('A', 21) + "." + new string('A', 21), "/v1/boards/wishes/score" },
+        { new string('A', 21) + "+" + new string('A', 21), "/v1/boards/wishes/around-me" },
+        { new string('A', 42) + "B", "/v1/boards/wishes/score" },
+        { new string('A', 42) + "B", "/v1/players/me" },
     };
 
     [Theory]
     [MemberData(nameof(BadTokens))]
     public async Task Requests_without_a_known_token_get_401(string? token, string path)
     {
-        HttpMethod method = path.EndsWith("/score", StringComparison.Ordinal) ? HttpMethod.Put : HttpMethod.Get;
-        HttpResponseMessage reply = await Http.SendAsync(_client, method, path, token, method == HttpMethod.Put ? """{"score":1}""" : null);
+        HttpMethod method = path.EndsWith("/around-me", StringComparison.Ordinal) ? HttpMethod.Get : HttpMethod.Put;
+        string? body = method == HttpMethod.Put ? """{"score":1,"name":"Eve"}""" : null;
+        HttpResponseMessage reply = await Http.SendAsync(_client, method, path, token, body);
         await Http.AssertProblemAsync(reply, 401);
         Assert.StartsWith("Bearer", reply.Headers.WwwAuthenticate.ToString());
     }

@@ -97,6 +97,61 @@ public abstract class ScoreStoreContract
     }
 
     [SkippableFact]
+    public async Task Ranks_and_neighbours_agree_with_a_plain_count_as_bests_cross_every_byte()
+    {
+        IScoreStore store = await OpenAsync();
+        // Scores either side of each 8-bit boundary, so bests move between buckets at every level.
+        int[] scores = [0, 1, 254, 255, 256, 257, 65_535, 65_536, 65_537, 16_777_215, 16_777_216, 16_777_217, int.MaxValue - 1, int.MaxValue];
+        var random = new Random(7);
+        var ids = new List<string>();
+        var names = new Dictionary<string, string>();
+        for (int i = 0; i < 24; i++)
+        {
+            ids.Add(await PlayerAsync(store, $"P{i}"));
+            names[ids[i]] = $"P{i}";
+        }
+
+        var best = new Dictionary<string, int>();
+        for (int i = 0; i < 240; i++)
+        {
+            string id = ids[random.Next(ids.Count)];
+            int score = random.Next(4) == 0 ? random.Next() : scores[random.Next(scores.Length)];
+            best[id] = Math.Max(score, best.GetValueOrDefault(id, -1));
+            ScoreStanding standing = await store.ReportAsync("b", id, score);
+            Assert.Equal(new ScoreStanding(best[id], 1 + best.Values.Count(v => v > best[id])), standing);
+        }
+
+        List<RankedScore> expected = best.OrderByDescending(e => e.Value).ThenByDescending(e => e.Key, StringComparer.Ordinal)
+            .Select(e => new RankedScore(names[e.Key], e.Value, 1 + best.Values.Count(v => v > e.Value))).ToList();
+        Assert.Equal(expected, await store.TopAsync("b", 100));
+        foreach (string id in best.Keys)
+        {
+            int place = expected.FindIndex(r => r.Name == names[id]);
+            Assert.Equal(expected.Skip(Math.Max(0, place - 3)).Take(place - Math.Max(0, place - 3) + 4), await store.AroundAsync("b", id, 3));
+        }
+    }
+
+    [SkippableFact]
+    public async Task An_imported_board_ranks_like_one_reported_score_by_score()
+    {
+        IScoreStore store = await OpenAsync();
+        ImportedPlayer[] players = Enumerable.Range(0, 300)
+            .Select(i => new ImportedPlayer($"id{i:D3}", $"I{i}", RandomNumberGenerator.GetBytes(32), (i * 37 % 101) << (i % 4 * 8)))
+            .ToArray();
+        await store.ImportAsync("imported", players);
+        string late = await PlayerAsync(store, "Late");
+        await store.ReportAsync("imported", late, 50 << 8);
+
+        IReadOnlyList<RankedScore> top = await store.TopAsync("imported", 100);
+        Assert.Equal(players.Max(p => p.Score), top[0].Score);
+        Assert.Equal(players[7].Id, await store.FindPlayerAsync(players[7].TokenHash));
+        int above = players.Count(p => p.Score > 50 << 8);
+        Assert.Equal(above + 1, (await store.ReportAsync("imported", late, 0)).Rank);
+        IReadOnlyList<RankedScore> around = await store.AroundAsync("imported", late, 1);
+        Assert.Equal(new RankedScore("Late", 50 << 8, above + 1), around.Single(r => r.Name == "Late"));
+    }
+
+    [SkippableFact]
     public async Task A_renamed_player_keeps_its_scores_under_the_new_name()
     {
         IScoreStore store = await OpenAsync();

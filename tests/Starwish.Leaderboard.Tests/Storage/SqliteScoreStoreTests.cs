@@ -38,6 +38,90 @@ public sealed class SqliteScoreStoreTests : ScoreStoreContract, IDisposable
         Assert.Equal("wal", await mode.ExecuteScalarAsync());
     }
 
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task The_folder_and_the_files_are_the_servers_alone()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Unix permissions");
+        string path = Path.Combine(_folder, "new", "deeper", "leaderboard.db");
+        SqliteScoreStore store = await OpenAtAsync(path);
+        await store.CreatePlayerAsync("p1", "Ann", new byte[32]);
+        await store.ReportAsync("wishes", "p1", 1);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(path)!));
+        foreach (string file in new[] { path, path + "-wal", path + "-shm" })
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        }
+
+        // A file an earlier version left open to everyone is closed to them at the next start.
+        string old = Path.Combine(_folder, "old.db");
+        File.WriteAllBytes(old, []);
+        File.SetUnixFileMode(old, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        await OpenAtAsync(old);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(old));
+    }
+
+    [Fact]
+    public async Task A_file_of_the_earlier_schema_gets_its_counts_and_ranks_right()
+    {
+        string path = Path.Combine(_folder, "earlier.db");
+        await using (var db = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            await db.OpenAsync();
+            await using SqliteCommand create = db.CreateCommand();
+            create.CommandText = """
+                CREATE TABLE players (id TEXT PRIMARY KEY, name TEXT NOT NULL, token_hash BLOB NOT NULL UNIQUE, created_at INTEGER NOT NULL);
+                CREATE TABLE scores (board TEXT NOT NULL, player_id TEXT NOT NULL REFERENCES players(id), score INTEGER NOT NULL,
+                    PRIMARY KEY (board, player_id));
+                INSERT INTO players VALUES ('a', 'Ann', x'01', 0), ('b', 'Bob', x'02', 0), ('c', 'Cy', x'03', 0);
+                INSERT INTO scores VALUES ('w', 'a', 300), ('w', 'b', 70000), ('w', 'c', 300), ('other', 'a', 5);
+                """;
+            await create.ExecuteNonQueryAsync();
+        }
+
+        SqliteScoreStore store = await OpenAtAsync(path);
+        Assert.Equal(new ScoreStanding(300, 2), await store.ReportAsync("w", "a", 1));
+        Assert.Equal([new RankedScore("Bob", 70000, 1), new RankedScore("Cy", 300, 2), new RankedScore("Ann", 300, 2)], await store.AroundAsync("w", "c", 1));
+        Assert.Equal(new ScoreStanding(70001, 1), await store.ReportAsync("w", "c", 70001));
+        Assert.Equal(new ScoreStanding(5, 1), await store.ReportAsync("other", "a", 5));
+    }
+
+    [Fact]
+    public async Task Concurrent_writes_share_commits_and_a_failing_one_fails_alone()
+    {
+        SqliteScoreStore store = await OpenAtAsync(Path.Combine(_folder, "group.db"));
+        byte[] taken = new byte[32];
+        taken[0] = 9;
+        await store.CreatePlayerAsync("first", "First", taken);
+
+        // Sixty players at once, one of them with a token hash already taken (the hash is unique).
+        Task[] creates = Enumerable.Range(0, 60)
+            .Select(i => store.CreatePlayerAsync($"p{i}", $"P{i}", i == 30 ? taken : System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)))
+            .ToArray();
+        await Assert.ThrowsAsync<SqliteException>(() => creates[30]);
+        // The others commit (the failed one is told at once, before its neighbours' commit).
+        await Task.WhenAll(creates.Where((_, i) => i != 30));
+
+        // Many reports of the same players at once: every answer is at least what was sent, the best survives.
+        var random = new Random(3);
+        (string Player, int Score)[] reports = Enumerable.Range(0, 2000).Select(_ => ($"p{random.Next(60)}", random.Next(100_000)))
+            .Where(r => r.Item1 != "p30").ToArray();
+        ScoreStanding[] answers = await Task.WhenAll(reports.Select(r => Task.Run(() => store.ReportAsync("w", r.Player, r.Score))));
+        Assert.All(reports.Zip(answers), pair => Assert.True(pair.Second.Best >= pair.First.Score));
+        Dictionary<string, int> best = reports.GroupBy(r => r.Player).ToDictionary(g => g.Key, g => g.Max(r => r.Score));
+        IReadOnlyList<RankedScore> top = await store.TopAsync("w", 100);
+        Assert.Equal(best.Values.OrderDescending(), top.Select(r => r.Score));
+    }
+
+    private async Task<SqliteScoreStore> OpenAtAsync(string path)
+    {
+        var store = new SqliteScoreStore(path);
+        _stores.Add(store);
+        await store.InitializeAsync();
+        return store;
+    }
+
     public void Dispose()
     {
         foreach (SqliteScoreStore store in _stores)

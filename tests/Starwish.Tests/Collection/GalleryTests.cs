@@ -77,7 +77,7 @@ public class GalleryTests
     }
 
     [Theory]
-    [InlineData("English", "★★★★★  Crio", "★★★★  Pyro", "C counts repeats")]
+    [InlineData("English", "★★★★★  Cryo", "★★★★  Pyro", "C counts duplicates")]
     [InlineData("Russian", "★★★★★  Крио", "★★★★  Пиро", "C — число повторов")]
     public void A_characters_detail_names_its_rarity_and_element_and_once_owned_what_C_means(string language, string halvard, string pell, string help)
     {

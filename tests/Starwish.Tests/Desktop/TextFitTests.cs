@@ -44,4 +44,23 @@ public class TextFitTests
 
         Assert.Equal(10f, fitted.Size);
     }
+
+    [Theory]
+    // Fits: whole, at its size.
+    [InlineData("Nova", 200f, "Nova")]
+    // 24 characters in room for 10: the longest start that leaves room for the ellipsis, without the space before the cut.
+    [InlineData("Abcdefghijklmnopqrstuvwx", 200f, "Abcdefghi…")]
+    [InlineData("Star catcher of the north", 200f, "Star catc…")]
+    [InlineData("Star catcher of the north", 120f, "Star…")]
+    // An accented letter is kept whole with its accent: e + U+0301 is one character.
+    [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301", 125f, "e\u0301e\u0301…")]
+    public void A_name_too_wide_is_cut_with_an_ellipsis_at_its_own_size(string text, float width, string shown)
+    {
+        FittedText fitted = TextFit.Cut([new TextRun(text, Color.White), new TextRun("", Color.White)], width, 40f, Mono);
+
+        Assert.Equal(40f, fitted.Size);
+        LaidLine line = Assert.Single(fitted.Lines);
+        Assert.Equal(shown, string.Concat(line.Segments.Select(s => s.Text)));
+        Assert.True(line.Width <= width);
+    }
 }

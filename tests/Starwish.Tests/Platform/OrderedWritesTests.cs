@@ -78,19 +78,28 @@ public sealed class OrderedWritesTests
 
         public override string? Write()
         {
-            log.Add("write " + name);
+            Note("write");
             return failWrite ? throw new IOException("disk full") : null;
         }
 
-        public override void Flush() => log.Add("flush " + name);
+        // The files of a flush go to the disk side by side.
+        public override void Flush() => Note("flush");
 
         public override string? Publish()
         {
-            log.Add("publish " + name);
+            Note("publish");
             return null;
         }
 
-        public override void Abandon() => log.Add("abandon " + name);
+        public override void Abandon() => Note("abandon");
+
+        private void Note(string step)
+        {
+            lock (log)
+            {
+                log.Add(step + " " + name);
+            }
+        }
     }
 
     [Fact]
@@ -105,12 +114,9 @@ public sealed class OrderedWritesTests
         writes.Add(new LoggedWrite("save", log, publishOrder: 0), outcomes.Add);
         Assert.True(writes.Finish(TimeSpan.FromSeconds(30)));
 
-        Assert.Equal(new[]
-        {
-            "write history", "write broken", "abandon broken", "write scores", "write save",
-            "flush history", "flush scores", "flush save",
-            "publish save", "publish history", "publish scores",
-        }, log);
+        Assert.Equal(new[] { "write history", "write broken", "abandon broken", "write scores", "write save" }, log[..5]);
+        Assert.Equal(new[] { "flush history", "flush save", "flush scores" }, log[5..8].Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "publish save", "publish history", "publish scores" }, log[8..]);
         Assert.Equal(new string?[] { null, "disk full", null, null }, outcomes);
         Assert.Equal(1, writes.Flushes);
     }

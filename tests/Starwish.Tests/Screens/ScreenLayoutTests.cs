@@ -65,19 +65,42 @@ public class ScreenLayoutTests
     }
 
     [Fact]
-    public void The_automatic_roll_badge_leaves_the_summary_close_button_free()
+    public void The_automatic_roll_shows_one_screen_while_the_loop_flips_the_menu_and_the_reveal_beneath()
     {
         using var t = TestGame.Start();
+        t.Game.Controller.Player.wishesStandart = 1000;
+        SceneObject view = Named(t, "AutoRollView");
+        string[] beneath =
+        [
+            Named(t, "Copyrights").Require<Text>().Content,
+            t.Game.PanelsController.GachaCards.GetChild(SummaryLayer.Title).Require<Text>().Content,
+        ];
         t.Game.Key(Hosting.GameKey.AutoRoll);
-        SceneObject badge = Named(t, "AutoRollBadge");
-        Assert.True(badge.ActiveSelf);
-
-        SceneObject close = t.Game.PanelsController.GachaMenu.Find("SummaryControls")!.GetChild(0);
-        Assert.False(Overlap(t.Game.Scene.WorldRect(badge), t.Game.Scene.WorldRect(close)));
-        foreach (SceneObject card in t.Game.PanelsController.GachaCards.GetChild(SummaryLayer.Slots).Children)
+        t.Game.Advance(Hosting.HeadlessGame.FrameSeconds);
+        ulong screen = CrossFade.Screen(t.Game.Scene.Root);
+        var seen = new HashSet<string>();
+        // Over four ten-wishes the loop passes the wish video, the summary and the menu again and again.
+        for (int frame = 0; frame < 72; frame++)
         {
-            Assert.False(Overlap(t.Game.Scene.WorldRect(badge), t.Game.Scene.WorldRect(card)));
+            t.Game.Advance(Hosting.HeadlessGame.FrameSeconds);
+            Assert.True(view.ActiveSelf);
+            Assert.False(Named(t, "AutoRollBadge").ActiveSelf);
+            // No change of screen, so the window never cross-fades one flip into the next.
+            Assert.Equal(screen, CrossFade.Screen(t.Game.Scene.Root));
+            foreach (DrawCommand c in t.Game.Paint().Commands)
+            {
+                if (c.Kind == DrawKind.Text && c.Runs != null)
+                {
+                    seen.Add(string.Concat(c.Runs.Select(r => r.Text)));
+                }
+            }
         }
+
+        Assert.Equal(40, t.Game.WishController.AutomaticRollResults.Wishes);
+        Assert.Contains("40", seen);
+        Assert.DoesNotContain(beneath[0], seen);
+        Assert.DoesNotContain(beneath[1], seen);
+        Assert.Equal(10, view.Find("Last")!.Children.Count(c => c.ActiveSelf && c.Require<Image>().Sprite != null));
     }
 
     [Theory]

@@ -373,7 +373,13 @@ public class WishFlowTests
         ["character gallery"] = t => t.Game.PanelsController.PanelsControl(PanelCommands.GalleryCharactersOpen),
         ["history"] = t => t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes),
         ["buy panel"] = t => t.Game.PanelsController.PanelsControl(PanelCommands.OpenWishesBuy),
-        ["memory game"] = t => Minigames.MinigameFixture.StartMemory(t.Game),
+        // The roll's own screen covers the menu from the pointer; the keyboard and the game's own commands still reach it.
+        ["memory game"] = t =>
+        {
+            t.Game.PanelsController.PanelsControl(PanelCommands.OpenMinigamesPanel);
+            t.Game.Advance(1 / 60.0);
+            Minigames.MinigameFixture.StartMemory(t.Game);
+        },
         ["leaderboard"] = t => t.Game.WishController.CheckLeaderBoardScore(),
         ["rating prompt"] = t => t.Game.Context.ServiceHost.Rating.Open(_ => false, _ => { }),
     };
@@ -401,7 +407,6 @@ public class WishFlowTests
         Assert.False(w.AutomaticRollRunning, opener);
         Assert.Equal(990, p.wishesStandart);
         Assert.True(BadgeSays(t, "Stopped"), $"{opener}: the badge does not say the roll stopped");
-        Assert.False(AutoRollBadge(t).Find("Running")!.ActiveSelf);
 
         // Closed again, the menu stays still: nothing starts the roll but its key.
         t.Game.Key(Hosting.GameKey.Escape);

@@ -1,0 +1,17 @@
+#!/usr/bin/env bash
+# Kills the real game with kill -9 at random moments, KILLS times (300 by default), restarting it each time on the
+# same data folder, and prints: saves unreadable, wishes refunded, history lines not matching the save's total,
+# temporary files left. All four must be 0; the exit code is 0 only then. Takes about 20 to 40 minutes.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+kills="${1:-300}"
+seed="${2:-1}"
+
+bash scripts/ensure-xvfb.sh
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+dotnet build src/Starwish.Desktop -c Release --nologo -v q
+dotnet build bench/Starwish.Benchmarks -c Release --nologo -v q
+app="$PWD/src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop"
+echo "load: $(uptime)"
+xvfb-run -a -s "-screen 0 1280x720x24" \
+  dotnet bench/Starwish.Benchmarks/bin/Release/net10.0/Starwish.Benchmarks.dll --kill-loop --app "$app" --kills "$kills" --seed "$seed"

@@ -32,9 +32,9 @@ internal static class SettingsBuilder
 
     /// <summary>The volumes and check boxes sit in two rows under the language and the name.</summary>
     public const float OptionsY = 318f;
-    public const float OptionsRowGap = 104f;
-    public const float OptionsRowHeight = 64f;
-    public const float OptionsHeight = 170f;
+    public const float OptionsRowGap = 96f;
+    public const float OptionsRowHeight = 60f;
+    public const float OptionsHeight = 140f;
 
     /// <summary>A link button: its scene name, the key it passes, its icon, its caption and what it pays (0: nothing).</summary>
     private readonly record struct LinkEntry(string Name, string Key, string Icon, string Caption, int Reward);

@@ -25,14 +25,8 @@ public static class BannerCommand
             return 2;
         }
 
-        Catalogue catalogue;
-        try
+        if (VerbCatalogue.Load(contentDir, error) is not { } catalogue)
         {
-            catalogue = CatalogueLoader.Load(Path.Combine(Path.GetFullPath(contentDir), CatalogueLoader.FileName));
-        }
-        catch (ContentException e)
-        {
-            error.WriteLine(e.Message);
             return 2;
         }
 

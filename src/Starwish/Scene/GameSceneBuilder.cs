@@ -95,7 +95,7 @@ public static class GameSceneBuilder
         SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, wish, panels, context, labels);
         panels.ratingPromptPanel = RatingPromptBuilder.Build(root, labels, context.ServiceHost.Rating);
         panels.namePromptPanel = NamePromptBuilder.Build(root, labels, context.ServiceHost.NamePrompt);
-        Text notice = OverlayBuilder.Notice(root, controller, context);
+        Text notice = OverlayBuilder.Notice(root, controller, context, labels);
         if (context.Services.Advertising is HouseAdverts house)
         {
             AdvertOverlayBuilder.Build(root, house, controller, wish, labels);

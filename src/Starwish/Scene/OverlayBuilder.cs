@@ -38,32 +38,57 @@ internal static class OverlayBuilder
     }
 
     /// <summary>
-    /// Where the notice sits: a strip along the top edge of the screen, over the top bar and above the title of
-    /// every panel, so that a panel stays readable and usable while the notice is shown.
+    /// Where the notice sits: along the bottom edge left of the wish buttons, over the menu's footer lines (no
+    /// control) and below what every panel shows, so that a panel stays readable and usable while it is shown.
+    /// Its details open above it.
     /// </summary>
-    public static readonly RectF NoticeRect = new(180, 1012, 1560, 66);
+    public static readonly RectF NoticeRect = new(24, 1004, 1110, 72);
 
-    public const float NoticeTextSize = 22;
-    public const float NoticeCloseSize = 36;
+    public const float NoticeTextSize = 27;
+    public const float NoticeCloseSize = 40;
+    public const float DetailsWidth = 170;
+    public const float DetailsHeight = 110;
 
-    /// <summary>A dismissable notice at the top edge of the screen, in the player's language.</summary>
-    public static Text Notice(SceneObject root, Controller controller, GameContext context)
+    /// <summary>
+    /// A dismissable notice in plain words, in the player's language; the file it concerns (its full path) is in
+    /// the log and behind the notice's Details button, never in the sentence itself.
+    /// </summary>
+    public static Text Notice(SceneObject root, Controller controller, GameContext context, LabelRegistry labels)
     {
         RectF at = NoticeRect;
         SceneObject box = Ui.Box(root, "Notice", at.X, at.Y, at.Width, at.Height);
-        Ui.Panel(box, Color.FromRgb(0x5A1E24, 0.96f), 18);
-        float closeX = at.Width - NoticeCloseSize - 16;
-        Text text = Ui.Label(Ui.Box(box, "Text", 24, 3, closeX - 40, at.Height - 6), "", NoticeTextSize, TextAlign.Center);
+        Ui.Panel(box, Color.FromRgb(0x2B2348, 0.97f), 20);
+        box.AddComponent(new Outline { EffectColor = Ui.Gold.WithAlpha(0.7f), Thickness = 2f });
+        float closeX = at.Width - NoticeCloseSize - 18;
+        float detailsX = closeX - 16 - DetailsWidth;
+        Text text = Ui.Label(Ui.Box(box, "Text", 22, 4, detailsX - 34, at.Height - 8), "", NoticeTextSize, TextAlign.Left);
+        (SceneObject details, SceneObject detailsLabel) = Ui.RoundButton(box, "Details", detailsX, (at.Height - 56) / 2, DetailsWidth, 56,
+            () => { }, Color.FromRgb(0x3A2F6B));
+        labels.Add(detailsLabel, "UI_NOTICE_DETAILS", 27);
         Ui.Picture(Ui.Box(box, "Close", closeX, (at.Height - NoticeCloseSize) / 2, NoticeCloseSize, NoticeCloseSize), "ui/close", preserveAspect: true);
         Ui.Clickable(box, () => box.SetActive(false));
+
+        SceneObject pane = Ui.Box(box, "DetailsPane", 0, -DetailsHeight - 8, at.Width, DetailsHeight);
+        Ui.Panel(pane, Color.FromRgb(0x1B1634, 0.98f), 16);
+        Text where = Ui.Label(Ui.Box(pane, "Text", 22, 6, at.Width - 44, DetailsHeight - 12), "", NoticeTextSize, TextAlign.Left);
+        pane.SetActive(false);
+        details.Require<Button>().OnClick(() => pane.SetActive(!pane.ActiveSelf));
         box.SetActive(false);
 
         void Show(Notice n)
         {
             Dictionary<string, string>? table = controller.languagesManager.Fields;
             string template = table != null && table.TryGetValue(n.Key, out string? v) ? v : n.Fallback;
-            text.Content = template.Contains("{0}", StringComparison.Ordinal) ? template.Replace("{0}", n.Detail, StringComparison.Ordinal) : template;
+            string detail = n.Detail.Length == 0 || n.Detail.Contains(Path.DirectorySeparatorChar) || !LooksLikeFileName(n.Detail)
+                ? n.Detail
+                : Path.Combine(context.Folders.PersistentData, n.Detail);
+            // An older sentence with a place for the detail gets the file's bare name, never a path.
+            text.Content = template.Replace("{0}", Path.GetFileName(n.Detail), StringComparison.Ordinal);
+            where.Content = detail;
+            details.SetActive(detail.Length > 0);
+            pane.SetActive(false);
             box.SetActive(true);
+            context.Log.Log(detail.Length > 0 ? $"Notice: {text.Content} ({detail})" : $"Notice: {text.Content}");
         }
 
         context.Notices.Posted += Show;
@@ -74,4 +99,7 @@ internal static class OverlayBuilder
 
         return text;
     }
+
+    /// <summary>A detail that names a file of the data folder ("PlayerData.lox.unreadable-…"), not a reason in words.</summary>
+    private static bool LooksLikeFileName(string detail) => !detail.Contains(' ', StringComparison.Ordinal) && detail.Contains('.', StringComparison.Ordinal);
 }

@@ -60,8 +60,8 @@ public sealed class ShippedTablesTests
         Assert.Equal(en.Keys.Order(), ru.Keys.Order());
         Assert.All(en, p => Assert.Equal(p.Value.Contains("{0}", StringComparison.Ordinal), ru[p.Key].Contains("{0}", StringComparison.Ordinal)));
         Assert.Equal("Auto-wish is on — press R to stop", en["UI_AUTOROLL_RUNNING"]);
-        Assert.Equal("Your save could not be read. It was kept as {0} and a new game was started.", en["NOTICE_SAVE_UNREADABLE"]);
-        Assert.Equal("The game could not be saved: {0}. It will try again next time.", en["NOTICE_SAVE_FAILED"]);
+        Assert.Equal("Your old save was kept; a new game started.", en["NOTICE_SAVE_UNREADABLE"]);
+        Assert.Equal("The game could not be saved just now. It will try again.", en["NOTICE_SAVE_FAILED"]);
     }
 
     [Fact]

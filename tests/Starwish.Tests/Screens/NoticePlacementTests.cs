@@ -72,4 +72,32 @@ public class NoticePlacementTests
             Assert.False(Overlap(at, r), $"the notice {at} hides {o.Parent?.Name}/{o.Name} {r}");
         }
     }
+    [Fact]
+    public void A_kept_save_is_told_in_plain_words_with_its_path_behind_details_and_no_menu_control_under_it()
+    {
+        string dir = Directory.CreateTempSubdirectory("starwish-notice-").FullName;
+        File.WriteAllText(Path.Combine(dir, PlayerDataList.FileName), "this is no save");
+        using var t = TestGame.Start(dataDir: dir);
+        t.Game.Advance(1 / 60.0);
+        SceneTree scene = t.Game.Scene;
+        SceneObject notice = scene.Root.Find("Notice")!;
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal("Your old save was kept; a new game started.", notice.Find("Text")!.Require<Text>().Content);
+
+        RectF at = scene.WorldRect(notice);
+        var inNotice = new HashSet<SceneObject>(notice.SelfAndDescendants());
+        foreach (SceneObject o in scene.Root.SelfAndDescendants().Where(o => o.ActiveInHierarchy && !inNotice.Contains(o) && o.GetComponent<Button>() != null))
+        {
+            RectF r = scene.WorldRect(o);
+            Assert.False(r.Width < 1900 && Overlap(at, r), $"the notice {at} hides {o.Parent?.Name}/{o.Name} {r}");
+        }
+
+        string aside = Assert.Single(Directory.GetFiles(dir, PlayerDataList.FileName + ".unreadable-*"));
+        SceneObject pane = notice.Find("DetailsPane")!;
+        Assert.False(pane.ActiveSelf);
+        Assert.True(t.Game.Press(notice.Find("Details")!));
+        Assert.True(pane.ActiveSelf);
+        Assert.Equal(aside, pane.Find("Text")!.Require<Text>().Content);
+        Assert.Contains(t.Game.Log, line => line.StartsWith("Notice: ", StringComparison.Ordinal) && line.Contains(aside, StringComparison.Ordinal));
+    }
 }

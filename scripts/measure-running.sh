@@ -9,8 +9,10 @@
 #                      background (the X focus is set with scripts/x-focus.py, as no window manager runs),
 #                      the bare window focused
 #   automatic roll     with --roll MINUTES: the game rolls ten-wishes on its own for that long (an advert
-#                      in between is closed with Esc, as a player would) and its memory is logged each minute;
-#                      printed: the resident set at the end, the highest seen, and the items it has seen.
+#                      in between is closed as soon as it may be and the roll started again, as a player would;
+#                      it starts with a thousand wishes of each kind) and its memory is logged each minute
+#                      (with the number of different pictures shown so far); printed: the resident set at
+#                      the end and the highest seen.
 # Goals: memory at 10 s <= bare + 60 MiB; after a 10-minute roll <= bare + 120 MiB; in the background
 # <= 0.25 cores on the menu. The roll takes as long as it says: it is not part of scripts/test.sh.
 # Usage: scripts/measure-running.sh [runs] [--roll MINUTES]   (default 3 runs, no roll)
@@ -31,10 +33,10 @@ fill=1.8
 bash scripts/ensure-xvfb.sh --measure
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$2" --nologo -v q; }
-publish src/Starwish.Desktop out/measure/game
-publish bench/BareWindow out/measure/bare
-game="$PWD/out/measure/game/Starwish.Desktop"
-bare="$PWD/out/measure/bare/BareWindow"
+publish src/Starwish.Desktop out/measure/running/game
+publish bench/BareWindow out/measure/running/bare
+game="$PWD/out/measure/running/game/Starwish.Desktop"
+bare="$PWD/out/measure/running/bare/BareWindow"
 
 tmp="$(mktemp -d)"
 Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$tmp/display" >/dev/null 2>&1 &
@@ -108,42 +110,30 @@ PY
 
 if [[ "$roll" != 0 ]]; then
   rm -rf "$tmp/data"
-  # Esc every five seconds closes an advert once it may be closed; on the wish screens it does nothing.
-  steps="120:key:AutoRoll"
-  for f in $(seq 420 300 400000); do steps="$steps;$f:key:Escape"; done
+  # Once a second the roll is kept going as by a player sitting by it: an advert is closed once it may be, and
+  # the roll, which an advert stops, is started again.
+  steps="100:play:stock"
+  for f in $(seq 120 60 100000); do steps="$steps;$f:play:roll"; done
   "$game" --data-dir "$tmp/data" --seed 1 --memory-log 60 --script "$steps" 2>"$tmp/roll.txt" >/dev/null &
   pid=$!
   python3 scripts/x-focus.py Starwish
   peak=0
   for _ in $(seq $((roll * 60))); do
     sleep 1
-    now=$(awk '/VmRSS/ { print $2 }' "/proc/$pid/status")
-    (( now > peak )) && peak=$now
+    now=$(awk '/VmRSS/ { print $2 }' "/proc/$pid/status" 2>/dev/null) || break
+    if (( now > peak )); then peak=$now; fi
   done
   kill "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
-  seen=$(python3 - "$tmp/data" <<'PY'
-import os, sys
-names = set()
-for root, _, files in os.walk(sys.argv[1]):
-    for f in files:
-        if f.startswith("WishHistory"):
-            for line in open(os.path.join(root, f), encoding="utf-8", errors="replace"):
-                if line.strip():
-                    names.add(line.split("|")[0].strip() if "|" in line else line.strip())
-print(len(names))
-PY
-)
-  python3 - "$tmp/roll.txt" "$peak" "$(cat "$tmp/bare-median.txt")" "$roll" "$seen" "$(uptime)" <<'PY'
+  python3 - "$tmp/roll.txt" "$peak" "$(cat "$tmp/bare-median.txt")" "$roll" "$(uptime)" <<'PY'
 import re, sys
-log, peak, bare, minutes, seen, load = sys.argv[1], int(sys.argv[2]) / 1024, float(sys.argv[3]), sys.argv[4], sys.argv[5], sys.argv[6]
+log, peak, bare, minutes, load = sys.argv[1], int(sys.argv[2]) / 1024, float(sys.argv[3]), sys.argv[4], sys.argv[5]
 lines = [l.strip() for l in open(log, encoding="utf-8", errors="replace") if l.startswith("memory at")]
-wishes = sum(1 for l in open(log, encoding="utf-8", errors="replace") if "ten-wish" in l or "x10" in l)
 for l in lines:
     print("  roll: " + l)
 last = float(re.search(r"resident ([0-9.]+) MiB", lines[-1]).group(1)) if lines else float("nan")
 print(f"automatic roll of {minutes} min: resident at the end {last:.1f} MiB ({last - bare:+.1f} MiB against the bare window; "
       f"goal <= +120: {'met' if last - bare <= 120 else 'missed'}), highest seen {peak:.1f} MiB ({peak - bare:+.1f} MiB); "
-      f"history lines of distinct items: {seen}; load at the end: {load.split('load average:')[-1].strip()}")
+      f"load at the end: {load.split('load average:')[-1].strip()}")
 PY
 fi

@@ -14,10 +14,20 @@
 # Native AOT rows: the packaged game of scripts/package.sh (compiled ahead of time to native code) against
 # bench/BareWindow compiled the same way, in the same run. Goals: first complete frame <= 1.3x the native
 # bare first frame, peak memory <= native bare + 30 MiB, warm cache.
-# Usage: scripts/measure-startup.sh [runs]   (default 10 runs of each, after 2 warm-up runs)
+# With --composite, both are also published self-contained as one composite ReadyToRun image of the program and
+# the runtime's libraries (the generic code over the game's own types that a framework-dependent image leaves to
+# the JIT is compiled ahead too), and timed the same way against each other: rows "composite".
+# Usage: scripts/measure-startup.sh [runs] [--composite]   (default 10 runs of each, after 2 warm-up runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-runs="${1:-10}"
+runs=10
+composite=0
+for arg in "$@"; do
+  case "$arg" in
+    --composite) composite=1 ;;
+    *) runs="$arg" ;;
+  esac
+done
 
 bash scripts/ensure-xvfb.sh --measure
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -26,6 +36,11 @@ publish src/Starwish.Desktop out/measure/game
 publish bench/BareWindow out/measure/bare
 game="$PWD/out/measure/game/Starwish.Desktop"
 bare="$PWD/out/measure/bare/BareWindow"
+if [[ "$composite" == 1 ]]; then
+  composite_publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$2" --nologo -v q; }
+  composite_publish src/Starwish.Desktop out/measure/game-composite
+  composite_publish bench/BareWindow out/measure/bare-composite
+fi
 # The native package as a player unpacks it, and the bare window compiled to native code the same way.
 bash scripts/package.sh --linux-x64 >/dev/null
 version="$(dotnet msbuild src/Starwish.Desktop -getProperty:Version)"
@@ -44,16 +59,18 @@ for _ in $(seq 50); do [[ -s "$tmp/display" ]] && break; sleep 0.1; done
 export DISPLAY=":$(cat "$tmp/display")"
 export XDG_CACHE_HOME="$tmp/cache"
 
-# One run: $1 = bare | warm | cold | runsh; appends "first complete rss_kib wall_s sizes" to $tmp/$1.txt.
+# One run: $1 = bare | warm | cold | runsh (| bare-composite | warm-composite | cold-composite); appends "first complete rss_kib wall_s sizes" to $tmp/$1.txt.
 run() {
   local name="$1" cmd
   rm -rf "$tmp/data"
   # Only the game's own cache; the GL driver's shader cache beside it stays warm for both programs.
-  [[ "$name" == cold || "$name" == aot-cold ]] && rm -rf "$XDG_CACHE_HOME/Starwish"
+  [[ "$name" == cold || "$name" == aot-cold || "$name" == cold-composite ]] && rm -rf "$XDG_CACHE_HOME/Starwish"
   case "$name" in
     bare) cmd="$bare" ;;
     aot-bare) cmd="$aot_bare" ;;
     aot-warm | aot-cold) cmd="$aot_game --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
+    bare-composite) cmd="$PWD/out/measure/bare-composite/BareWindow" ;;
+    *-composite) cmd="$PWD/out/measure/game-composite/Starwish.Desktop --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
     # run.sh execs the game, so the game's times count from the moment the command started.
     runsh) cmd="bash scripts/run.sh --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
     *) cmd="$game --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
@@ -67,7 +84,8 @@ run() {
 }
 
 for _ in 1 2; do run bare; run warm; run runsh; run aot-bare; run aot-warm; done   # warm-up; the first run.sh builds
-for name in bare warm cold runsh aot-bare aot-warm aot-cold; do : >"$tmp/$name.txt"; done
+[[ "$composite" == 1 ]] && for _ in 1 2; do run bare-composite; run warm-composite; done
+for name in bare warm cold runsh aot-bare aot-warm aot-cold bare-composite warm-composite cold-composite; do : >"$tmp/$name.txt"; done
 for _ in $(seq "$runs"); do
   run bare
   run warm
@@ -78,6 +96,12 @@ for _ in $(seq "$runs"); do
   run aot-warm
   run aot-cold
   run aot-warm
+  if [[ "$composite" == 1 ]]; then
+    run bare-composite
+    run warm-composite
+    run cold-composite
+    run warm-composite
+  fi
 done
 
 python3 - "$tmp" "$(uptime)" <<'PY'
@@ -108,6 +132,18 @@ print(f"goal, warm cache: complete frame <= 1.5x bare first frame: {'met' if wc 
       f"peak memory <= +40 MiB: {'met' if wr <= 40 else 'missed'} ({wr:+.1f} MiB)")
 rc = med(runsh["complete"]) / bf
 print(f"goal, scripts/run.sh from its second start: complete frame <= 2x bare first frame: {'met' if rc <= 2 else 'missed'} (x{rc:.2f})")
+bc = load("bare-composite")
+if bc["runs"]:
+    wc_, cc_ = load("warm-composite"), load("cold-composite")
+    cbf, cbr = med(bc["first"]), med(bc["rss"])
+    print(f"{'composite: bare window':24}{cbf:11.0f} ms{'':>16}{cbr:10.1f} MiB{med(bc['wall']):8.0f} ms")
+    for label, g in (("composite: game, warm", wc_), ("composite: game, cold", cc_)):
+        gf, gc, gr = med(g["first"]), med(g["complete"]), med(g["rss"])
+        print(f"{label:24}{gf:11.0f} ms{gc:13.0f} ms{gr:10.1f} MiB{med(g['wall']):8.0f} ms")
+        print(f"{'':24}{gf / cbf:12.2f} x{gc / cbf:14.2f} x{gr - cbr:+10.1f} MiB")
+    w, c = med(wc_["complete"]) / cbf, med(cc_["complete"]) / cbf
+    print(f"goal, composite: complete frame <= 1.4x its bare first frame warm: {'met' if w <= 1.4 else 'missed'} (x{w:.2f}), "
+          f"<= 1.8x cold: {'met' if c <= 1.8 else 'missed'} (x{c:.2f})")
 aot_bare, aot_warm, aot_cold = load("aot-bare"), load("aot-warm"), load("aot-cold")
 abf, abr = med(aot_bare["first"]), med(aot_bare["rss"])
 print()

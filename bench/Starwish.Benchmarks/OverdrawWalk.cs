@@ -9,7 +9,10 @@ namespace Starwish.Benchmarks;
 /// of banner, each panel and its inner views, the odds and statistics, the leaderboard, both minigames from
 /// their first card to their results, the advert overlays and notices, the rating prompt, the wish video, the
 /// item views, the summaries, the galleries and the history. Each state is sampled over half a second of
-/// frames; the highest factor counts. Goal: at most 3.0 everywhere.
+/// frames; the highest factor counts. Every frame of the walk also goes through the window's cross-fade, and
+/// the frames of each change of screen count as the window paints them (the frame of a change draws the
+/// frame it leaves once more and keeps it; each fading frame adds the snapshot), once with an empty history and
+/// once with a million draws in it. Goal: at most 3.0 everywhere.
 /// Run: dotnet run -c Release --project bench/Starwish.Benchmarks -- --overdraw
 /// (OVERDRAW_DETAIL=part-of-a-state-name also lists the commands of that state that paint over 4 % of a screen.)
 /// </summary>
@@ -26,6 +29,8 @@ internal static class OverdrawWalk
         Walk(content, FiveStarSeed, rows, Minigames);
         Walk(content, FiveStarSeed, rows, Services);
         Walk(content, FiveStarSeed, rows, Wishes);
+        Walk(content, FiveStarSeed, rows, Panels, historyDraws: 1_000_000);
+        Walk(content, FiveStarSeed, rows, Wishes, historyDraws: 1_000_000);
 
         bool met = true;
         foreach ((string state, float factor) in rows)
@@ -39,15 +44,23 @@ internal static class OverdrawWalk
         return met ? 0 : 1;
     }
 
-    /// <summary>One fresh game (own data folder) taken through a run of states.</summary>
-    private static void Walk(string content, int seed, List<(string, float)> rows, Action<Tour> tour)
+    /// <summary>One fresh game (own data folder, with a history of so many draws) taken through a run of states.</summary>
+    private static void Walk(string content, int seed, List<(string, float)> rows, Action<Tour> tour, int historyDraws = 0)
     {
         string dir = Directory.CreateTempSubdirectory("starwish-bench-").FullName;
         try
         {
+            if (historyDraws > 0)
+            {
+                new HistoryFile(dir, new GameLog()).Append(StoredHistoryMeasure.Draws(BenchCatalogue.Get(), historyDraws));
+            }
+
             using (HeadlessGame game = HeadlessGame.Start(new GameOptions { DataDir = dir, ContentDir = content, Seed = seed }))
             {
-                tour(new Tour(game, rows));
+                var walk = new Tour(game, rows);
+                walk.FadesLabel = historyDraws > 0 ? $"changes of screen, {historyDraws:N0} draws" : "changes of screen";
+                tour(walk);
+                walk.KeepFades();
             }
         }
         finally
@@ -251,19 +264,71 @@ internal static class OverdrawWalk
     }
 
     /// <summary>A game being walked: sampling a state, opening a panel, pressing and backing out as a player would.</summary>
-    private sealed class Tour(HeadlessGame game, List<(string, float)> rows)
+    private sealed class Tour
     {
-        public HeadlessGame Game => game;
+        private readonly HeadlessGame _game;
+        private readonly List<(string, float)> _rows;
+        private readonly CrossFade _fade = new();
+        private string _last = "start";
+        private float _worstChange, _worstFade;
+        private string _worstChangeAround = "", _worstFadeAround = "";
+        private int _changes;
+
+        public Tour(HeadlessGame game, List<(string, float)> rows)
+        {
+            _game = game;
+            _rows = rows;
+            game.Painted = Painted;
+        }
+
+        public HeadlessGame Game => _game;
+
+        public string FadesLabel { get; set; } = "changes of screen";
+
+        // What the window draws of this frame, as a window that keeps its snapshot by copying itself does.
+        private void Painted(DrawList list)
+        {
+            _fade.Apply(list, _game.Scene.Root, _game.Time);
+            bool change = _fade.Capture != null;
+            bool fading = change || list.Commands.Count > 0 && list.Commands[^1].Kind == DrawKind.Snapshot;
+            if (!fading)
+            {
+                return;
+            }
+
+            float factor = Overdraw.Factor(_fade.Drawn(list));
+            if (change)
+            {
+                _changes++;
+                (_worstChange, _worstChangeAround) = factor > _worstChange ? (factor, _last) : (_worstChange, _worstChangeAround);
+            }
+            else
+            {
+                (_worstFade, _worstFadeAround) = factor > _worstFade ? (factor, _last) : (_worstFade, _worstFadeAround);
+            }
+        }
+
+        /// <summary>
+        /// The rows of the walk's changes of screen: the worst frame of a change (the frame left, drawn once more)
+        /// and the worst fading frame (the new frame and the snapshot over it), each with the state sampled around it.
+        /// </summary>
+        public void KeepFades()
+        {
+            _game.Painted = null;
+            _rows.Add(($"{FadesLabel}, {_changes} changes: frame of a change (worst around {_worstChangeAround})", _worstChange));
+            _rows.Add(($"{FadesLabel}: fading frames (worst around {_worstFadeAround})", _worstFade));
+        }
 
         public void Sample(string state, double settle = 0.5)
         {
-            game.Advance(settle);
+            _last = state;
+            _game.Advance(settle);
             float worst = 0f;
             bool detail = Environment.GetEnvironmentVariable("OVERDRAW_DETAIL") is { } part && state.Contains(part, StringComparison.Ordinal);
             for (int i = 0; i < 30; i++)
             {
-                game.Advance(HeadlessGame.FrameSeconds);
-                DrawList frame = game.Paint();
+                _game.Advance(HeadlessGame.FrameSeconds);
+                DrawList frame = _game.Paint();
                 float factor = Overdraw.Factor(frame);
                 if (factor > worst && detail)
                 {
@@ -284,28 +349,28 @@ internal static class OverdrawWalk
         // Several samples of one state (one per item shown, one per clip of a kind) keep the worst.
         private void Keep(string state, float worst)
         {
-            int at = rows.FindIndex(r => r.Item1 == state);
+            int at = _rows.FindIndex(r => r.Item1 == state);
             if (at < 0)
             {
-                rows.Add((state, worst));
+                _rows.Add((state, worst));
             }
-            else if (worst > rows[at].Item2)
+            else if (worst > _rows[at].Item2)
             {
-                rows[at] = (state, worst);
+                _rows[at] = (state, worst);
             }
         }
 
         /// <summary>A whole wish clip, frame by frame, for as long as it plays; the row is named by the clip.</summary>
         public void SampleClip(string state)
         {
-            WishController wish = game.WishController;
-            game.Advance(HeadlessGame.FrameSeconds);
+            WishController wish = _game.WishController;
+            _game.Advance(HeadlessGame.FrameSeconds);
             string name = $"{state} ({wish.WishVideos.First(v => v.IsPlaying).Clip?.Name})";
             float worst = 0f;
             for (int frame = 0; frame < 60 * 30 && wish.WishVideos.Any(v => v.IsPlaying); frame++)
             {
-                game.Advance(HeadlessGame.FrameSeconds);
-                worst = MathF.Max(worst, Overdraw.Factor(game.Paint()));
+                _game.Advance(HeadlessGame.FrameSeconds);
+                worst = MathF.Max(worst, Overdraw.Factor(_game.Paint()));
             }
 
             Keep(name, worst);
@@ -342,14 +407,14 @@ internal static class OverdrawWalk
         /// <summary>Opens a panel by its command, samples it and closes it as Esc does.</summary>
         public void Panel(string state, string open)
         {
-            game.PanelsController.PanelsControl(open);
+            _game.PanelsController.PanelsControl(open);
             Sample(state);
             Back();
         }
 
         public void Press(SceneObject target)
         {
-            if (!game.Press(target))
+            if (!_game.Press(target))
             {
                 throw new InvalidOperationException($"the walk could not press {target.Name}");
             }
@@ -361,20 +426,20 @@ internal static class OverdrawWalk
         /// </summary>
         public void CloseWish()
         {
-            game.Advance(0.5);
-            game.WishController.countWishes = 0;
-            game.WishController.CloseWish();
-            game.Advance(0.5);
+            _game.Advance(0.5);
+            _game.WishController.countWishes = 0;
+            _game.WishController.CloseWish();
+            _game.Advance(0.5);
         }
 
         /// <summary>Esc, then a moment for the screen to settle.</summary>
         public void Back()
         {
-            game.Key(GameKey.Escape);
-            game.Advance(0.5);
+            _game.Key(GameKey.Escape);
+            _game.Advance(0.5);
         }
 
         public SceneObject Banner(string tag) =>
-            game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag);
+            _game.WishController.bannerOBJ.Parent!.Find("BannerSelector")!.Children.First(b => b.Tag == tag);
     }
 }

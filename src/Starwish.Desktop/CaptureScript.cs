@@ -10,10 +10,14 @@ namespace Starwish.Desktop;
 /// "120:press:WishX10;500:key:space;900:click:960,540;30:command:OpenWishesBuy".
 /// A press may name a path of objects ("MinigamesContent/1"). "play:pairs" clicks both cards of every
 /// pair left on the memory board, and "play:stars" clicks every star on the collect field, each at its
-/// centre through the pointer, as a player with perfect eyes would.
+/// centre through the pointer, as a player with perfect eyes would. "play:roll" keeps the automatic roll going as
+/// a player sitting by it would: it closes an advert with Esc once it may be closed, and starts the roll again
+/// when an advert stopped it; "play:stock" gives the player a thousand wishes of each kind.
 /// </summary>
 public sealed class CaptureScript
 {
+    private const int StockWishes = 1000;
+
     private readonly List<(int Frame, string Verb, string Argument)> _steps;
 
     private CaptureScript(List<(int, string, string)> steps) => _steps = steps;
@@ -51,7 +55,7 @@ public sealed class CaptureScript
         "key" when !Enum.GetNames<GameKey>().Contains(argument, StringComparer.OrdinalIgnoreCase) =>
             $"no key {argument}; one of {string.Join(", ", Enum.GetNames<GameKey>())}",
         "click" when !TryPoint(argument, out _) => "click needs X,Y in canvas pixels",
-        "play" when argument is not ("pairs" or "stars") => "play needs pairs or stars",
+        "play" when argument is not ("pairs" or "stars" or "roll" or "stock") => "play needs pairs, stars, roll or stock",
         _ => null,
     };
 
@@ -120,6 +124,29 @@ public sealed class CaptureScript
                     break;
                 case "command":
                     game.Refs.PanelsController.PanelsControl(argument);
+                    break;
+                case "play" when argument == "roll":
+                    if (game.Context.Services.Advertising is Starwish.Services.HouseAdverts { Showing: not Starwish.Services.AdvertType.None } advert)
+                    {
+                        if (advert.CanClose)
+                        {
+                            game.KeyPressed(GameKey.Escape);
+                            log.Log("script: play roll: closed the advert");
+                        }
+                    }
+                    else if (!game.Refs.WishController.AutomaticRollRunning)
+                    {
+                        game.KeyPressed(GameKey.AutoRoll);
+                        log.Log("script: play roll: started the roll");
+                    }
+
+                    break;
+                case "play" when argument == "stock":
+                    PlayerData player = game.Refs.Controller.Player;
+                    player.wishesStandart = Math.Max(player.wishesStandart, StockWishes);
+                    player.wishesEvent = Math.Max(player.wishesEvent, StockWishes);
+                    game.Refs.ValuesManager.ShowValues();
+                    log.Log($"script: play stock: {player.wishesStandart} and {player.wishesEvent} wishes");
                     break;
                 case "play":
                     int clicks = 0;

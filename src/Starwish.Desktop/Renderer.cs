@@ -484,15 +484,17 @@ public sealed class Renderer : IDisposable
             return;
         }
 
-        Font measuring = _fonts.For(c.FontSize * _box.Scale);
-        var key = new LayoutKey(runs, c.FontSize, c.Bounds.Width, c.Bounds.Height, c.Wrap, c.Ellipsis, measuring.BaseSize);
+        // On a small window every text is drawn at least legible: larger than its design size where that would shrink it below.
+        float floor = TextFit.FloorFor(_box.Scale);
+        float requested = Math.Max(c.FontSize, floor);
+        Font measuring = _fonts.For(requested * _box.Scale);
+        var key = new LayoutKey(runs, requested, c.Bounds.Width, c.Bounds.Height, c.Wrap, c.Ellipsis, measuring.BaseSize);
         if (!_layouts.TryGetValue(key, out FittedText? fitted))
         {
-            float requested = c.FontSize;
             Func<string, float> measure = s => Raylib.MeasureTextEx(measuring, Spaced(s), requested, 0f).X;
             fitted = c.Ellipsis
                 ? TextFit.Cut(runs, c.Bounds.Width, requested, measure)
-                : TextFit.Fit(runs, c.Bounds.Width, c.Bounds.Height, requested, c.Wrap, measure);
+                : TextFit.Fit(runs, c.Bounds.Width, c.Bounds.Height, requested, c.Wrap, measure, floor);
             _layouts[key] = fitted;
         }
 

@@ -15,14 +15,25 @@ public static class TextFit
     /// <summary>Canvas pixels: 12 window pixels on a 1280x720 window, the smallest text a player is shown.</summary>
     public const float Floor = 18f;
 
+    /// <summary>Window pixels: no text is drawn smaller on a window of any size, down to 800x450.</summary>
+    public const float LegiblePixels = 11f;
+
     public const float LineHeightFactor = 1.18f;
+
+    /// <summary>
+    /// The smallest canvas size a text may take on a window of this scale: the usual floor, or more on a window
+    /// so small that the floor would come out under <see cref="LegiblePixels"/>.
+    /// </summary>
+    public static float FloorFor(float windowScale) => windowScale > 0f ? Math.Max(Floor, LegiblePixels / windowScale) : Floor;
 
     private const float Step = 0.94f;
 
     /// <param name="measure">Width of a string at <paramref name="size"/>; widths at other sizes scale with the size.</param>
-    public static FittedText Fit(IReadOnlyList<TextRun> runs, float width, float height, float size, bool wrap, Func<string, float> measure)
+    /// <param name="floor">The smallest size to shrink to (canvas pixels); <see cref="Floor"/> unless a small window asks for more.</param>
+    public static FittedText Fit(IReadOnlyList<TextRun> runs, float width, float height, float size, bool wrap, Func<string, float> measure,
+        float floor = Floor)
     {
-        float floor = Math.Min(size, Floor);
+        floor = Math.Min(size, floor);
         float s = size;
         while (true)
         {

@@ -20,14 +20,19 @@ public sealed class HeadlessGame : IDisposable
     {
         _clock = clock;
         _game = game;
-        _frame = new SteppedFrame(game, clock);
+        _frame = new SteppedFrame(game, clock, this);
     }
 
     /// <summary>The host frame without a window: the clock steps by one frame, nothing is drawn or heard.</summary>
-    private sealed class SteppedFrame(Game game, ManualClock clock) : HostFrame(game)
+    private sealed class SteppedFrame(Game game, ManualClock clock, HeadlessGame owner) : HostFrame(game)
     {
         protected override void StepClock() => clock.Advance(FrameSeconds);
+
+        protected override void Draw(DrawList list) => owner.Painted?.Invoke(list);
     }
+
+    /// <summary>Told every frame's painted list, where a window would draw it (benchmarks look at what it paints).</summary>
+    public Action<DrawList>? Painted { get; set; }
 
     public static HeadlessGame Start(GameOptions options, GameLog? log = null)
     {

@@ -67,4 +67,36 @@ public class CaptureScriptTests
         Assert.True(t.Game.MinigamesControl.bettercollect.points >= 2);
         Assert.Contains("script: play pairs: 24 clicks", t.Game.Log);
     }
+
+    [Fact]
+    public void The_roll_steps_start_the_roll_close_an_advert_once_it_may_and_stock_up_wishes()
+    {
+        using var t = TestGame.Start();
+        (CaptureScript? script, _) = CaptureScript.Parse("1:play:roll;2:play:roll;3:play:roll;4:play:roll");
+        var adverts = (Starwish.Services.HouseAdverts)t.Game.Context.Services.Advertising;
+        WishController w = t.Game.WishController;
+
+        script!.Apply(1, t.Game.Game, t.Game.Context.Log);
+        Assert.True(w.AutomaticRollRunning);
+        script.Apply(2, t.Game.Game, t.Game.Context.Log);
+        Assert.True(w.AutomaticRollRunning);
+        t.Game.Key(Starwish.Hosting.GameKey.AutoRoll);
+
+        // An advert on screen is closed only once it may be, and the roll is not started beneath it.
+        w.CacheInterstitial();
+        t.Game.Advance(Starwish.Services.HouseAdverts.LongestLoad + 0.5);
+        w.ShowInterstitial();
+        script.Apply(3, t.Game.Game, t.Game.Context.Log);
+        Assert.Equal(Starwish.Services.AdvertType.Interstitial, adverts.Showing);
+        Assert.False(w.AutomaticRollRunning);
+
+        t.Game.Advance(Starwish.Services.HouseAdverts.InterstitialCloseAfter + 0.1);
+        script.Apply(4, t.Game.Game, t.Game.Context.Log);
+        Assert.Equal(Starwish.Services.AdvertType.None, adverts.Showing);
+        Assert.Contains("script: play roll: closed the advert", t.Game.Log);
+
+        t.Game.Controller.Player.wishesEvent = 3;
+        CaptureScript.Parse("1:play:stock").Script!.Apply(1, t.Game.Game, t.Game.Context.Log);
+        Assert.Equal(1000, t.Game.Controller.Player.wishesEvent);
+    }
 }

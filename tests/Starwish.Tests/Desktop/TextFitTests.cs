@@ -46,6 +46,20 @@ public class TextFitTests
     }
 
     [Theory]
+    // The usual floor holds from a 1280x720 window up; on smaller windows it rises so that a text keeps 11 window pixels.
+    [InlineData(1920, 1080, 18f)]
+    [InlineData(1280, 720, 18f)]
+    [InlineData(800, 450, 26.4f)]
+    public void On_a_small_window_no_text_shrinks_below_11_pixels(int width, int height, float floor)
+    {
+        float scale = Letterbox.Fit(width, height).Scale;
+        Assert.Equal(floor, TextFit.FloorFor(scale), 2);
+
+        FittedText fitted = TextFit.Fit(new[] { new TextRun("a longwordlongwordlongword", Color.White) }, 60f, 400f, 40f, true, Mono, TextFit.FloorFor(scale));
+        Assert.True(fitted.Size * scale >= Math.Min(TextFit.LegiblePixels, 40f * scale) - 0.01f, $"{fitted.Size} canvas px at {scale}");
+    }
+
+    [Theory]
     // Fits: whole, at its size.
     [InlineData("Nova", 200f, "Nova")]
     // 24 characters in room for 10: the longest start that leaves room for the ellipsis, without the space before the cut.

@@ -36,6 +36,9 @@ internal static class SettingsBuilder
     public const float OptionsRowHeight = 60f;
     public const float OptionsHeight = 140f;
 
+    /// <summary>What the step buttons beside a volume slider move it by.</summary>
+    public const int VolumeStep = 10;
+
     /// <summary>A link button: its scene name, the key it passes, its icon, its caption and what it pays (0: nothing).</summary>
     private readonly record struct LinkEntry(string Name, string Key, string Icon, string Caption, int Reward);
 
@@ -124,7 +127,9 @@ internal static class SettingsBuilder
         labels.Add(Ui.Box(card, name + "Caption", x, y, width - 110, 40), caption, 28, TextAlign.Left, Ui.Muted);
         Text shown = Ui.Label(Ui.Box(card, name + "Value", x + width - 100, y, 100, 40), value.ToString(CultureInfo.InvariantCulture), 28,
             TextAlign.Right, Ui.Gold, wrap: false);
-        SceneObject sliderObject = Ui.Box(card, name, x + 22, y + 50, width - 44, 30);
+        // A step down and a step up beside the track: what a gamepad's focus (and a careful click) uses.
+        const float Step = 40f;
+        SceneObject sliderObject = Ui.Box(card, name, x + Step + 22, y + 50, width - 2 * Step - 44, 30);
         Slider slider = sliderObject.AddComponent(new Slider { MinValue = 0, MaxValue = 100, WholeNumbers = true, Value = value });
         Ui.Panel(Ui.Fill(sliderObject, "Track"), Color.FromRgb(0x2E2A55), 15);
         SceneObject fill = Ui.Box(sliderObject, "Fill", 0, 0, 0, 30);
@@ -144,6 +149,13 @@ internal static class SettingsBuilder
             shown.Content = whole.ToString(CultureInfo.InvariantCulture);
             set(whole);
         };
+        foreach ((string side, float at, int by) in new[] { ("Down", x, -VolumeStep), ("Up", x + width - Step, VolumeStep) })
+        {
+            SceneObject button = Ui.Box(card, name + side, at, y + 45, Step, Step);
+            Ui.Panel(button, Color.FromRgb(0x2A2550), Step / 2f);
+            Ui.Picture(Ui.Fill(button, "Icon", 9), by < 0 ? "ui/minus" : "ui/plus", preserveAspect: true);
+            Ui.Clickable(button, () => slider.Value += by);
+        }
     }
 
     private static void CheckBox(SceneObject card, LabelRegistry labels, string name, string caption, float x, float y, float width, Func<bool> isOn,

@@ -16,7 +16,12 @@ public sealed class PlayerOptionsTests
         using var t = TestGame.Start();
         t.Game.PanelsController.PanelsControl(PanelCommands.OpenSettingsPanel);
         VolumeSlider(t, "SoundVolume").DragTo(0.4f);
-        VolumeSlider(t, "MusicVolume").DragTo(0.25f);
+        VolumeSlider(t, "MusicVolume").DragTo(0.45f);
+        // The step buttons beside it, as a gamepad's focus presses them.
+        Assert.True(HeadlessGame.ClickBypassingPointer(Card(t).Find("MusicVolumeDown")!));
+        Assert.True(HeadlessGame.ClickBypassingPointer(Card(t).Find("MusicVolumeDown")!));
+        Assert.True(HeadlessGame.ClickBypassingPointer(Card(t).Find("SoundVolumeUp")!));
+        Assert.True(HeadlessGame.ClickBypassingPointer(Card(t).Find("SoundVolumeDown")!));
         Assert.Equal("40", Card(t).Find("SoundVolumeValue")!.GetComponent<Text>()!.Content);
         t.Game.PanelsController.PanelsControl(PanelCommands.CloseSettingsPanel);
         t.Game.Scene.Audio.Drain();

@@ -5,9 +5,9 @@ namespace Starwish.Leaderboard.Storage;
 
 /// <summary>
 /// Group commit: every write of the store runs on one connection, in one loop, and the writes that queue
-/// while a transaction commits go together into the next one. Each write gets a savepoint of its own, so a
-/// failing write fails alone; a write's task completes only after the transaction holding it has committed,
-/// so nothing is acknowledged that a crash could take back.
+/// while a transaction commits go together into the next one. A failing write fails alone (the others run
+/// again without it); a write's task completes only after the transaction holding it has committed, so
+/// nothing is acknowledged that a crash could take back.
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
@@ -20,9 +20,6 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private readonly SqliteCommand _begin;
     private readonly SqliteCommand _commit;
     private readonly SqliteCommand _rollback;
-    private readonly SqliteCommand _savepoint;
-    private readonly SqliteCommand _release;
-    private readonly SqliteCommand _undo;
 
     public SqliteWriter(SqliteConnection db)
     {
@@ -30,9 +27,6 @@ internal sealed class SqliteWriter : IAsyncDisposable
         _begin = Command("BEGIN IMMEDIATE;");
         _commit = Command("COMMIT;");
         _rollback = Command("ROLLBACK;");
-        _savepoint = Command("SAVEPOINT one;");
-        _release = Command("RELEASE one;");
-        _undo = Command("ROLLBACK TO one;");
         _loop = Task.Run(RunAsync);
     }
 
@@ -57,7 +51,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
     {
         _jobs.Writer.TryComplete();
         await _loop.ConfigureAwait(false);
-        foreach (SqliteCommand command in new[] { _begin, _commit, _rollback, _savepoint, _release, _undo })
+        foreach (SqliteCommand command in new[] { _begin, _commit, _rollback })
         {
             command.Dispose();
         }
@@ -66,76 +60,93 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private async Task RunAsync()
     {
         var batch = new List<Job>(MaxBatch);
-        var done = new List<Job>(MaxBatch);
+        var one = new List<Job>(1);
         ChannelReader<Job> reader = _jobs.Reader;
         while (await reader.WaitToReadAsync().ConfigureAwait(false))
         {
             batch.Clear();
-            done.Clear();
             while (batch.Count < MaxBatch && reader.TryRead(out Job? job))
             {
                 batch.Add(job);
             }
 
-            try
+            if (Commit(batch) is not (Exception error, bool byAJob))
             {
-                _begin.ExecuteNonQuery();
-            }
-            catch (Exception e)
-            {
-                batch.ForEach(j => j.Fail(e));
                 continue;
             }
 
+            if (!byAJob)
+            {
+                batch.ForEach(j => j.Fail(error));
+                continue;
+            }
+
+            // One write threw and the whole transaction went back: each write runs again in a transaction of
+            // its own, so only the failing one fails. Rare (a taken token hash), so the common path needs no
+            // savepoint per write.
             foreach (Job job in batch)
             {
-                try
+                one.Clear();
+                one.Add(job);
+                if (Commit(one) is (Exception alone, _))
                 {
-                    _savepoint.ExecuteNonQuery();
-                    job.Run(_db);
-                    _release.ExecuteNonQuery();
-                    done.Add(job);
+                    job.Fail(alone);
                 }
-                catch (Exception e)
-                {
-                    job.Fail(e);
-                    Undo();
-                }
-            }
-
-            try
-            {
-                _commit.ExecuteNonQuery();
-                Commits++;
-                Writes += done.Count;
-                done.ForEach(j => j.Complete());
-            }
-            catch (Exception e)
-            {
-                try
-                {
-                    _rollback.ExecuteNonQuery();
-                }
-                catch (SqliteException)
-                {
-                    // SQLite has rolled back by itself.
-                }
-
-                done.ForEach(j => j.Fail(e));
             }
         }
     }
 
-    private void Undo()
+    /// <summary>Runs the jobs in one transaction and completes them once it has committed.</summary>
+    /// <returns>Null when committed; otherwise the error, and whether a job threw it (else the database did).</returns>
+    private (Exception Error, bool ByAJob)? Commit(List<Job> jobs)
     {
         try
         {
-            _undo.ExecuteNonQuery();
-            _release.ExecuteNonQuery();
+            _begin.ExecuteNonQuery();
+        }
+        catch (Exception e)
+        {
+            return (e, false);
+        }
+
+        foreach (Job job in jobs)
+        {
+            try
+            {
+                job.Run(_db);
+            }
+            catch (Exception e)
+            {
+                RollBack();
+                return (e, true);
+            }
+        }
+
+        try
+        {
+            _commit.ExecuteNonQuery();
+        }
+        catch (Exception e)
+        {
+            RollBack();
+            return (e, false);
+        }
+
+        Commits++;
+        Writes += jobs.Count;
+        jobs.ForEach(j => j.Complete());
+        return null;
+    }
+
+    private void RollBack()
+    {
+        try
+        {
+            _rollback.ExecuteNonQuery();
         }
         catch (SqliteException)
         {
-            // The savepoint went with a transaction SQLite rolled back itself; the commit then fails the rest.
+            // SQLite has rolled back by itself.
         }
     }
 

@@ -44,6 +44,8 @@ states=(
   "gallery-character-detail|80|10:command:GalleryCharactersOpen;40:click:$first_card"
   "gallery-weapons|60|10:command:GalleryWeaponsOpen"
   "gallery-weapon-detail|80|10:command:GalleryWeaponsOpen;40:click:$first_card"
+  "gallery-weapons-mixed|280|10:press:WishX10;60:press:SkipToCards;180:press:Close;200:command:GalleryWeaponsOpen"
+  "gallery-characters-mixed|300|10:press:WishX10;60:press:SkipToCards;180:press:Close;200:command:GalleryCharactersOpen|9"
   "path|60|10:click:$weapon_banner;30:command:OpenWaySelect"
   "path-help|80|10:click:$weapon_banner;30:command:OpenWaySelect;50:click:$path_help"
   "path-status|110|10:click:$weapon_banner;30:command:OpenWaySelect;50:press:SelectionView/0;70:press:Confirm;90:command:OpenWaySelect"

@@ -26,7 +26,9 @@ internal static class HistoryGrowth
             string dir = Directory.CreateTempSubdirectory("starwish-bench-").FullName;
             try
             {
-                using HeadlessGame game = HeadlessGame.Start(new GameOptions { DataDir = dir, ContentDir = content, Seed = 5 });
+                // The window's way of writing: the history lines, score and save of each ten-wish go to the disk behind the
+                // frames, so the figures are the scene's cost; what the disk costs is measured apart below.
+                using HeadlessGame game = HeadlessGame.Start(new GameOptions { DataDir = dir, ContentDir = content, Seed = 5, BackgroundWrites = true });
                 WishController w = game.WishController;
                 SceneObject standard = w.bannerOBJ.Parent!.Find("BannerSelector")!.Children
                     .First(b => b.Tag == WishController.CharacterTag && b.Name == "0");
@@ -59,6 +61,7 @@ internal static class HistoryGrowth
                 gen0 = GC.CollectionCount(0) - gen0;
                 gen2 = GC.CollectionCount(2) - gen2;
                 paused = GC.GetTotalPauseDuration() - paused;
+                game.Context.Writes.Finish(TimeSpan.FromSeconds(60));
                 Array.Sort(times);
                 double mean = times.Average();
                 if (!counted)

@@ -3,7 +3,7 @@ namespace Starwish.Art;
 /// <summary>
 /// Draws the picture for a picture key (see the key forms below), the same pixels for the same key on
 /// every run. Keys are lower case and '/'-separated:
-/// char/{element}/{rarity}/{slug}/{splash|card|ico|full}, weapon/{type}/{rarity}/{slug}/{splash|ico},
+/// char/{element}/{rarity}/{slug}/{splash|card|ico|full|shade}, weapon/{type}/{rarity}/{slug}/{splash|ico|shade},
 /// element/{element}, weapontype/{type}/{ico|bg}, card/{rarity}, gallerybg/{rarity},
 /// banner/{slug}/{en|ru|active|inactive}[/{featured}], wish/{event|standard|starstone}, ui/{name},
 /// minigame/face/{0..15}, minigame/{back|star|clock}.

@@ -56,6 +56,8 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
                     "full" => new(ArtKind.Character, p[1], r, p[3], p[4], GalleryPictureSize, GalleryPictureSize),
                     "card" => new(ArtKind.Character, p[1], r, p[3], p[4], 256, 768),
                     "ico" => new(ArtKind.Character, p[1], r, p[3], p[4], 256, 256),
+                    // Not obtained yet: the icon's figure as a dark shape, shown on the card and in the gallery's detail.
+                    "shade" => new(ArtKind.Character, p[1], r, p[3], p[4], 384, 384),
                     _ => Unknown,
                 };
             case "weapon" when p.Length == 5 && isType && ParseRarity(p[2], 3, 5) is int r && p[3].Length > 0:
@@ -63,6 +65,7 @@ internal readonly record struct ArtKey(ArtKind Kind, string A, int Rarity, strin
                 {
                     "splash" => new(ArtKind.Weapon, p[1], r, p[3], p[4], WeaponSplashSize, WeaponSplashSize),
                     "ico" => new(ArtKind.Weapon, p[1], r, p[3], p[4], 256, 256),
+                    "shade" => new(ArtKind.Weapon, p[1], r, p[3], p[4], 256, 256),
                     _ => Unknown,
                 };
             case "element" when p.Length == 2 && isElement:

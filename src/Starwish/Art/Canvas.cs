@@ -381,6 +381,25 @@ internal sealed class Canvas : IDisposable
         }
     }
 
+    /// <summary>
+    /// Paints the shape of another picture of the same size in one colour: its coverage, moved by (dx, dy) pixels,
+    /// becomes the coverage of <paramref name="colour"/>. Silhouettes and their rims are made this way.
+    /// </summary>
+    public void Stamp(Canvas layer, Col colour, int dx = 0, int dy = 0)
+    {
+        Recording?.Add(new CanvasOp("stamp", "", 0, 0, Width, Height, 0f, 0f, false, 's'));
+        ushort[] px = Px, from = layer.Px;
+        for (int y = Math.Max(0, dy); y < Math.Min(Height, layer.Height + dy); y++)
+        {
+            int row = y * Width * 4, src = (y - dy) * layer.Width * 4;
+            for (int x = Math.Max(0, dx); x < Math.Min(Width, layer.Width + dx); x++)
+            {
+                float a = from[src + (x - dx) * 4 + 3] / FOne;
+                Put(px, row + x * 4, colour, colour.A * Math.Min(1f, a), Blend.Over);
+            }
+        }
+    }
+
     /// <summary>Scales the brightness and saturation of the whole picture (dimmed variants).</summary>
     public void Dim(float brightness, float desaturate)
     {

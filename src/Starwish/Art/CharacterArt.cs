@@ -56,8 +56,8 @@ internal static class CharacterArt
             case "card":
                 fig = new Fig(w * 0.5f, h * 0.25f, w * 0.16f);
                 break;
-            case "ico":
-                fig = new Fig(w * 0.5f, h * 0.43f, w * 0.2f);
+            case "ico" or "shade":
+                fig = new Fig(w * 0.5f, h * 0.5f, w * 0.17f);
                 break;
             case "full":
                 fig = new Fig(w * (0.5f + t.Shift * 0.4f), h * 0.3f, h * 0.075f);
@@ -68,6 +68,12 @@ internal static class CharacterArt
         }
 
         // A build stands differently in the frame: the young are smaller with larger heads, the tall higher with smaller ones.
+        if (view == "shade")
+        {
+            Shade(c, element, rarity, fig, t, pal, ref rng);
+            return;
+        }
+
         if (view != "ico")
         {
             (float grow, float drop) = t.Build switch
@@ -127,6 +133,34 @@ internal static class CharacterArt
             (Col lit, Col shade, _) = Palette.Metal(rarity == 5 ? 5 : 4);
             c.Fill(new RingShape(w / 2f, h / 2f, r - w * 0.012f, w * 0.025f), Paint.Linear(lit, shade, 0, 0, w, h), 1.2f);
         }
+    }
+
+    /// <summary>
+    /// Someone not met yet: the icon's backdrop sunk in shadow and the figure as one dark shape, rimmed in its
+    /// element's light, so the gallery shows who is still to find without showing them.
+    /// </summary>
+    private static void Shade(Canvas c, string element, int rarity, Fig fig, Traits t, Palette pal, ref ArtRandom rng)
+    {
+        float w = c.Width, h = c.Height;
+        Background(c, pal, rarity, fig, "ico", ref rng);
+        c.Dim(0.6f, 0.45f);
+        using (var figure = new Canvas(c.Width, c.Height))
+        {
+            DrawFigure(figure, fig, t, pal, rarity);
+            int rim = Math.Max(2, (int)(w / 110f));
+            Col light = pal.Spark;
+            c.Stamp(figure, light, -rim, 0);
+            c.Stamp(figure, light, rim, 0);
+            c.Stamp(figure, light, 0, -rim);
+            c.Stamp(figure, Col.Hex(0x0C0A1C), 0, 0);
+        }
+
+        // Ground it as the icon is grounded, and give it the same round frame, dulled.
+        c.Fill(new RoundRectShape(w / 2f, h, w, h * 0.22f, 0f), Paint.Linear(pal.Deep.WithA(0f), pal.Deep.Darken(0.5f), 0, h * 0.78f, 0, h), 1f);
+        float r = w * 0.47f;
+        c.Mask(new CircleShape(w / 2f, h / 2f, r), 1.5f);
+        (Col lit, Col shade, _) = Palette.Metal(rarity == 5 ? 5 : 4);
+        c.Fill(new RingShape(w / 2f, h / 2f, r - w * 0.012f, w * 0.025f), Paint.Linear(lit.Desaturate(0.5f).Darken(0.35f), shade.Darken(0.4f), 0, 0, w, h), 1.2f);
     }
 
     /// <summary>Just the figure, head centre at (x, y) with head radius r, for banners and selector pictures.</summary>

@@ -73,20 +73,20 @@ internal static class CharacterDesigns
         // Four-star characters.
         ["pell"] = new(Build.Young, Hair.Spiky, 0xE87A2A, 0xF0CCB0, 0xE04848, Headwear.Goggles, Pose.Raised, "sword", 0, 3, 1),
         ["dorran"] = new(Build.Broad, Hair.Crop, 0x8A5634, 0xB47C5A, 0xF2D25A, Headwear.Helmet, Pose.Lowered, "claymore", 1, 0, 2),
-        ["wrenna"] = new(Build.Slender, Hair.Long, 0x2E4A7A, 0xF0CCB0, 0x58C890, Headwear.FoxEars, Pose.Bow, "bow", 0, 1, 0),
+        ["wrenna"] = new(Build.Slender, Hair.Mane, 0x2E4A7A, 0xF0CCB0, 0x58C890, Headwear.FoxEars, Pose.Bow, "bow", 0, 1, 0),
         ["ilse"] = new(Build.Robed, Hair.Bob, 0xE4E6F0, 0xF8E8DE, 0x40B8D8, Headwear.Beret, Pose.Cast, "catalyst", 2, 0, 0),
         ["maro"] = new(Build.Stout, Hair.Bun, 0x1E2238, 0xB47C5A, 0x40B8D8, Headwear.Bandana, Pose.Planted, "polearm", 0, 3, 1),
         ["tamsin"] = new(Build.Slender, Hair.Ponytail, 0xEE9CB6, 0xF7DFCC, 0x9A60E0, Headwear.Goggles, Pose.Lowered, "sword", 3, 1, 1),
         ["brannock"] = new(Build.Broad, Hair.Mane, 0xA82C3C, 0xDDAA84, 0xF0A030, Headwear.None, Pose.Raised, "claymore", 0, 3, 2, Beard: true),
         ["fenwick"] = new(Build.Young, Hair.Crop, 0x8A5634, 0xF0CCB0, 0xF2D25A, Headwear.Beret, Pose.Planted, "polearm", 0, 2, 1),
-        ["sabeth"] = new(Build.Tall, Hair.Long, 0x2F7484, 0xE8BC9A, 0x40B8D8, Headwear.Circlet, Pose.Raised, "sword", 1, 1, 0),
-        ["corra"] = new(Build.Young, Hair.TwinTails, 0xE9D49C, 0xF7DFCC, 0x9A60E0, Headwear.Horns, Pose.Cast, "catalyst", 0, 1, 1),
+        ["sabeth"] = new(Build.Tall, Hair.Bun, 0x2F7484, 0xE8BC9A, 0x40B8D8, Headwear.Circlet, Pose.Raised, "sword", 1, 1, 0),
+        ["corra"] = new(Build.Young, Hair.Braid, 0xE9D49C, 0xF7DFCC, 0x9A60E0, Headwear.Horns, Pose.Cast, "catalyst", 0, 1, 1),
         ["juniper"] = new(Build.Slender, Hair.Braid, 0xC06A34, 0xF0CCB0, 0x58C890, Headwear.FlowerCrown, Pose.Bow, "bow", 2, 1, 0),
         ["rooke"] = new(Build.Tall, Hair.Crop, 0x1E2238, 0xF8E8DE, 0x4A70E0, Headwear.FeatherHat, Pose.Across, "polearm", 1, 0, 2),
         ["ansel"] = new(Build.Slender, Hair.Bob, 0xF2B45A, 0xDDAA84, 0xE04848, Headwear.None, Pose.Across, "claymore", 0, 1, 0),
-        ["odette"] = new(Build.Robed, Hair.Hidden, 0x4C3A62, 0xF7DFCC, 0x40B8D8, Headwear.Hood, Pose.Cast, "catalyst", 2, 0, 0),
-        ["harrow"] = new(Build.Broad, Hair.Hidden, 0x303848, 0xB47C5A, 0x9A60E0, Headwear.Hood, Pose.Planted, "claymore", 1, 0, 2, Beard: true),
-        ["linnea"] = new(Build.Young, Hair.Bun, 0xE9D49C, 0xF0CCB0, 0xF2D25A, Headwear.None, Pose.Bow, "bow", 0, 2, 0),
+        ["odette"] = new(Build.Robed, Hair.Long, 0x4C3A62, 0xF7DFCC, 0x40B8D8, Headwear.FlowerCrown, Pose.Cast, "catalyst", 2, 0, 0),
+        ["harrow"] = new(Build.Broad, Hair.Spiky, 0x303848, 0xB47C5A, 0x9A60E0, Headwear.Bandana, Pose.Planted, "claymore", 1, 0, 2, Beard: true),
+        ["linnea"] = new(Build.Young, Hair.TwinTails, 0xE9D49C, 0xF0CCB0, 0xF2D25A, Headwear.None, Pose.Bow, "bow", 0, 2, 0),
     };
 
     /// <summary>The design of a character by its slug; a character added to the catalogue later has none and is drawn at random.</summary>

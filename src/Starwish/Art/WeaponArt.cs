@@ -58,6 +58,20 @@ internal static class WeaponArt
         float w = c.Width, h = c.Height;
         var rng = new ArtRandom($"weapon/{type}/{rarity}/{slug}/{view}");
 
+        if (view == "shade")
+        {
+            // Not obtained yet: the weapon as a dark shape in a dim light, rimmed in its rarity's colour.
+            c.Glow(w / 2f, h / 2f, w * 0.45f, pal.Light.Fade(0.18f));
+            using var shape = new Canvas(c.Width, c.Height);
+            Silhouette(shape, type, look, w / 2f, h / 2f, w * 0.86f);
+            int rim = Math.Max(2, (int)(w / 110f));
+            c.Stamp(shape, pal.Light.Fade(0.6f), -rim, 0);
+            c.Stamp(shape, pal.Light.Fade(0.6f), rim, 0);
+            c.Stamp(shape, pal.Light.Fade(0.6f), 0, -rim);
+            c.Stamp(shape, Col.Hex(0x0C0A1C), 0, 0);
+            return;
+        }
+
         // The aura: rarity light behind the weapon and a scatter of sparkles.
         c.Glow(w / 2f, h / 2f, w * 0.48f, Col.Mix(pal.Light, look.Gem, 0.3f).Fade(0.38f));
         c.Glow(w / 2f, h / 2f, w * 0.25f, pal.Spark.Fade(0.22f));

@@ -124,7 +124,7 @@ public sealed partial class PanelsController
             SetText(descriptionCharacter, owned.earned
                 ? controller.Phrases[1] + " (C" + owned.constellation.ToString(CultureInfo.InvariantCulture) + ")"
                 : controller.Phrases[0]);
-            ShowCharacterDetail(owned.earned, card.GetComponent<GalleryType>()?.type_ == CardType.fiveStar ? 5 : 4, entry);
+            ShowCharacterDetail(owned.earned, card.GetComponent<GalleryType>()?.type_ == CardType.fiveStar ? 5 : 4, entry, index);
         }
 
         controller.clickSource.Play();
@@ -175,7 +175,7 @@ public sealed partial class PanelsController
             SetText(nameWeapon, entry.name);
             SetText(descriptionWeapon, controller.Phrases[owned.earned ? 1 : 0]);
             int rarity = card.GetComponent<GalleryType>()?.type_ switch { CardType.fiveStar => 5, CardType.fourStar => 4, _ => 3 };
-            ShowWeaponDetail(owned.earned, rarity, entry);
+            ShowWeaponDetail(owned.earned, rarity, entry, index);
         }
 
         controller.clickSource.Play();
@@ -244,8 +244,14 @@ public sealed partial class PanelsController
         SetPicture(card.GetChild(GalleryCardLayer.Icon), icon);
         SetText(card.GetChild(GalleryCardLayer.NameHolder).GetChild(GalleryCardLayer.NameLabel).GetComponent<Text>(), name);
         SetPicture(card.GetChild(GalleryCardLayer.Kind), kindIcon);
-        card.GetChild(GalleryCardLayer.Cover).SetActive(!earned);
+        SceneObject cover = card.GetChild(GalleryCardLayer.Cover);
+        cover.SetActive(!earned);
+        SetPicture(cover, ShadeOf(icon));
     }
+
+    /// <summary>The dark shape of an item not obtained yet, drawn from its icon's key; an icon of another kind gets the plain cover.</summary>
+    public static string ShadeOf(string icon) =>
+        icon.EndsWith("/ico", StringComparison.Ordinal) ? icon[..^"ico".Length] + "shade" : "ui/cover";
 
     private void ShowDefault(SceneObject? first, Action<SceneObject> show)
     {

@@ -142,6 +142,7 @@ internal ref struct CatalogueReader
                 case "gachaCard": e.gachaCard = r.String(); return true;
                 case "ico": e.ico = r.String(); return true;
                 case "fullsize": e.fullsize = r.String(); return true;
+                case "description": e.description = r.String(); return true;
                 case "element_": e.element_ = r.Enum<Controller.CharactersDatabase.element>("an element"); return true;
                 default: return false;
             }
@@ -208,6 +209,7 @@ internal ref struct CatalogueReader
                 case "name": e.name = r.String(); return true;
                 case "splash": e.splash = r.String(); return true;
                 case "ico": e.ico = r.String(); return true;
+                case "description": e.description = r.String(); return true;
                 case "type_": e.type_ = r.Enum<Controller.WeaponsDatabase.type>("a weapon type"); return true;
                 default: return false;
             }

@@ -13,6 +13,9 @@ public sealed partial class Controller
         public string ico = "";
         public string fullsize = "";
         public CharactersDatabase.element element_;
+
+        /// <summary>A line of lore for the gallery, in English; the language table's own line takes its place.</summary>
+        public string description = "";
     }
 
     /// <summary>Fields shared by the weapon entries of all three tiers.</summary>
@@ -23,6 +26,9 @@ public sealed partial class Controller
         public string splash = "";
         public string ico = "";
         public WeaponsDatabase.type type_;
+
+        /// <summary>A line of lore for the gallery, in English; the language table's own line takes its place.</summary>
+        public string description = "";
     }
 
     public sealed class CharactersDatabase

@@ -29,6 +29,7 @@ internal static class GalleryPanelBuilder
         panels.nameCharacter = characters.Name;
         panels.descriptionCharacter = characters.Description;
         panels.CharacterDetailNote = characters.Note;
+        panels.CharacterDetailLore = characters.Lore;
 
         Gallery weapons = BuildGallery(root, "GalleryWeaponsPanel", "UI_GALLERY_WEAPONS", PanelCommands.GalleryWeaponsClose, panels, labels);
         panels.GalleryWeaponsPanel = weapons.Panel;
@@ -37,6 +38,7 @@ internal static class GalleryPanelBuilder
         panels.nameWeapon = weapons.Name;
         panels.descriptionWeapon = weapons.Description;
         panels.WeaponDetailNote = weapons.Note;
+        panels.WeaponDetailLore = weapons.Lore;
 
         // Three-star weapons have no character tier to take their background from.
         SceneObject threeStar = Ui.Box(weapons.Panel, "ThreeStarBg", 0, 0, 0, 0);
@@ -44,7 +46,7 @@ internal static class GalleryPanelBuilder
         threeStar.SetActive(false);
     }
 
-    private readonly record struct Gallery(SceneObject Panel, SceneObject Content, SceneObject Picture, Text Name, Text Description, Text Note);
+    private readonly record struct Gallery(SceneObject Panel, SceneObject Content, SceneObject Picture, Text Name, Text Description, Text Note, Text Lore);
 
     private static Gallery BuildGallery(SceneObject root, string name, string titleKey, string closeCommand, PanelsController panels,
         LabelRegistry labels)
@@ -71,18 +73,19 @@ internal static class GalleryPanelBuilder
         // The detail area.
         SceneObject detail = Ui.Box(panel, "Detail", 1290, GridY, 570, GridHeight);
         Ui.Panel(detail, Ui.Over(Color.FromRgb(0x15132B, 0.86f), Backdrop), 24);
-        SceneObject picture = Ui.Box(detail, "Picture", 45, 24, 480, 480);
+        SceneObject picture = Ui.Box(detail, "Picture", 75, 20, 420, 420);
         Ui.Picture(picture, null, preserveAspect: true);
-        // Over the picture of what is not obtained yet, as on its card.
+        // Over the picture of what is not obtained yet, as on its card: its dark shape.
         SceneObject cover = Ui.Fill(picture, "Cover");
-        Ui.Picture(cover, "ui/cover", Color.White.WithAlpha(0.96f), preserveAspect: true);
+        Ui.Picture(cover, "ui/cover", preserveAspect: true);
         cover.SetActive(false);
-        Text itemName = Ui.Label(Ui.Box(detail, "Name", 25, 520, 520, 110), "", 48, TextAlign.Center, Ui.Ink);
-        Text description = Ui.Label(Ui.Box(detail, "Description", 25, 640, 520, 100), "", 32, TextAlign.Center, Ui.Gold);
-        Text note = Ui.Label(Ui.Box(detail, "Note", 35, 750, 500, 120), "", 26, TextAlign.Center, Ui.Muted);
+        Text itemName = Ui.Label(Ui.Box(detail, "Name", 25, 448, 520, 84), "", 46, TextAlign.Center, Ui.Ink);
+        Text lore = Ui.Label(Ui.Box(detail, "Lore", 40, 536, 490, 124), "", 27, TextAlign.Center, Ui.Ink.WithAlpha(0.85f));
+        Text description = Ui.Label(Ui.Box(detail, "Description", 25, 668, 520, 84), "", 30, TextAlign.Center, Ui.Gold);
+        Text note = Ui.Label(Ui.Box(detail, "Note", 35, 760, 500, 118), "", 24, TextAlign.Center, Ui.Muted);
 
         panel.SetActive(false);
-        return new Gallery(panel, content, picture, itemName, description, note);
+        return new Gallery(panel, content, picture, itemName, description, note, lore);
     }
 
     /// <summary>The card every gallery card is copied from, laid out as <see cref="GalleryCardLayer"/> says.</summary>
@@ -104,7 +107,8 @@ internal static class GalleryPanelBuilder
         Text label = Ui.Label(Ui.Fill(holder, "Name", 4).At(GalleryCardLayer.NameLabel), "", 21, TextAlign.Center, Ui.Ink);
         label.Shadow = false;
         Ui.Picture(Ui.Box(card, "Kind", 6, 6, 36, 36).At(GalleryCardLayer.Kind), null, preserveAspect: true);
-        Ui.Picture(Ui.Box(card, "Cover", 3, 3, CardSize.X - 6, CardPictureHeight).At(GalleryCardLayer.Cover), "ui/cover", Color.White.WithAlpha(0.92f));
+        // Over the icon, the same size: the item's dark shape until it is obtained.
+        Ui.Picture(Ui.Box(card, "Cover", 16, 8, CardSize.X - 32, CardPictureHeight - 12).At(GalleryCardLayer.Cover), "ui/cover", preserveAspect: true);
 
         card.SetActive(false);
     }

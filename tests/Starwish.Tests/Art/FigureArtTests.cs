@@ -53,6 +53,36 @@ public class FigureArtTests
     }
 
     [Fact]
+    public void At_thumbnail_size_no_two_characters_share_a_dark_shape()
+    {
+        // The gallery's not-obtained picture, read on a grid as coarse as a small card: where the figure's dark is.
+        static bool[] Dark(RgbaImage image, int grid = 20)
+        {
+            var cells = new bool[grid * grid];
+            for (int i = 0; i < cells.Length; i++)
+            {
+                int x = (i % grid * 2 + 1) * image.Width / (grid * 2), y = (i / grid * 2 + 1) * image.Height / (grid * 2);
+                int at = (y * image.Width + x) * 4;
+                cells[i] = image.Pixels[at + 3] > 200 && image.Pixels[at] + image.Pixels[at + 1] + image.Pixels[at + 2] < 3 * 40;
+            }
+
+            return cells;
+        }
+
+        var shades = C.CharactersDatabase.fiveStar.database.Select(e => e.ico)
+            .Concat(C.CharactersDatabase.fourStar.database.Select(e => e.ico))
+            .Select(ico => (Key: ico, Shape: Dark(ArtGenerator.Generate(ico[..^"ico".Length] + "shade")))).ToList();
+        for (int i = 0; i < shades.Count; i++)
+        {
+            Assert.True(shades[i].Shape.Count(d => d) > shades[i].Shape.Length / 8, $"{shades[i].Key} shows hardly any figure");
+            for (int j = i + 1; j < shades.Count; j++)
+            {
+                Assert.True(Differs(shades[i].Shape, shades[j].Shape) > 0.04, $"{shades[i].Key} and {shades[j].Key}: one shape at thumbnail size ({Differs(shades[i].Shape, shades[j].Shape):P1})");
+            }
+        }
+    }
+
+    [Fact]
     public void Weapons_of_one_type_look_different_and_a_mallet_is_no_sword()
     {
         Controller.WeaponEntry Find(string name) =>

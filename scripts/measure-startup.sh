@@ -8,9 +8,11 @@
 #   first complete frame   game, against the bare window's first frame
 #   peak memory            resident set of each process (/usr/bin/time)
 # each with a warm picture cache (kept from an earlier run) and a cold one (its folder emptied before every run).
-# The run command (scripts/run.sh, built already) is timed the same way from the moment it starts.
+# The run command (scripts/run.sh, built already) is timed the same way from the moment it starts, and the game once
+# more with a history of a million draws in its data folder (made by the game's own draw; read in the background).
 # Goals: first complete frame <= 1.5x the bare first frame and peak memory <= +40 MiB, warm cache;
-# scripts/run.sh's first complete frame <= 2x the bare first frame.
+# scripts/run.sh's first complete frame <= 2x the bare first frame; with the million-draw history, first complete
+# frame <= 1.1x and peak memory <= +40 MiB of the game with none (warm cache both).
 # Native AOT rows: the packaged game of scripts/package.sh (compiled ahead of time to native code) against
 # bench/BareWindow compiled the same way, in the same run. Goals: first complete frame <= 1.3x the native
 # bare first frame, peak memory <= native bare + 30 MiB, warm cache.
@@ -58,11 +60,14 @@ trap 'kill "$xvfb_pid" 2>/dev/null || true; rm -rf "$tmp"' EXIT
 for _ in $(seq 50); do [[ -s "$tmp/display" ]] && break; sleep 0.1; done
 export DISPLAY=":$(cat "$tmp/display")"
 export XDG_CACHE_HOME="$tmp/cache"
+dotnet build bench/Starwish.Benchmarks -c Release --nologo -v q >/dev/null
+dotnet run -c Release --no-build --project bench/Starwish.Benchmarks -- --write-history "$tmp/history" 1000000 >/dev/null
 
-# One run: $1 = bare | warm | cold | runsh (| bare-composite | warm-composite | cold-composite); appends "first complete rss_kib wall_s sizes" to $tmp/$1.txt.
+# One run: $1 = bare | warm | cold | runsh | history (| bare-composite | warm-composite | cold-composite); appends "first complete rss_kib wall_s sizes" to $tmp/$1.txt.
 run() {
   local name="$1" cmd
   rm -rf "$tmp/data"
+  if [[ "$name" == history ]]; then mkdir -p "$tmp/data" && cp "$tmp/history/WishHistory.txt" "$tmp/data/"; fi
   # Only the game's own cache; the GL driver's shader cache beside it stays warm for both programs.
   [[ "$name" == cold || "$name" == aot-cold || "$name" == cold-composite ]] && rm -rf "$XDG_CACHE_HOME/Starwish"
   case "$name" in
@@ -83,15 +88,16 @@ run() {
   echo "${first:-NA} ${complete:-NA} $(cat "$tmp/time.txt") ${sizes:-none}" >>"$tmp/$name.txt"
 }
 
-for _ in 1 2; do run bare; run warm; run runsh; run aot-bare; run aot-warm; done   # warm-up; the first run.sh builds
+for _ in 1 2; do run bare; run warm; run runsh; run history; run aot-bare; run aot-warm; done   # warm-up; the first run.sh builds
 [[ "$composite" == 1 ]] && for _ in 1 2; do run bare-composite; run warm-composite; done
-for name in bare warm cold runsh aot-bare aot-warm aot-cold bare-composite warm-composite cold-composite; do : >"$tmp/$name.txt"; done
+for name in bare warm cold runsh history aot-bare aot-warm aot-cold bare-composite warm-composite cold-composite; do : >"$tmp/$name.txt"; done
 for _ in $(seq "$runs"); do
   run bare
   run warm
   run cold
   run warm
   run runsh
+  run history
   run aot-bare
   run aot-warm
   run aot-cold
@@ -112,7 +118,7 @@ def load(name):
     num = lambda i: [float(r[i]) for r in rows if r[i] != "NA"]
     return {"first": num(0), "complete": num(1), "rss": [float(r[2]) / 1024 for r in rows],
             "wall": [float(r[3]) * 1000 for r in rows], "sizes": {r[4] for r in rows}, "runs": len(rows)}
-bare, warm, cold, runsh = load("bare"), load("warm"), load("cold"), load("runsh")
+bare, warm, cold, runsh, history = load("bare"), load("warm"), load("cold"), load("runsh"), load("history")
 med = lambda xs: statistics.median(xs) if xs else float("nan")
 bf, br = med(bare["first"]), med(bare["rss"])
 print(f"runs: bare {bare['runs']}, game warm cache {warm['runs']}, game cold cache {cold['runs']} (medians below)")
@@ -121,7 +127,8 @@ print(f"font sizes at the first frame: bare {' / '.join(sorted(bare['sizes']))},
       + ("" if bare["sizes"] == game_sizes else "  (DIFFER: update bench/BareWindow)"))
 print(f"{'':24}{'first frame':>14}{'complete frame':>16}{'peak memory':>14}{'wall time':>11}")
 print(f"{'bare window':24}{bf:11.0f} ms{'':>16}{br:10.1f} MiB{med(bare['wall']):8.0f} ms")
-for label, g in (("game, warm cache", warm), ("game, cold cache", cold), ("scripts/run.sh, warm", runsh)):
+for label, g in (("game, warm cache", warm), ("game, cold cache", cold), ("scripts/run.sh, warm", runsh),
+                 ("game, 1M-draw history", history)):
     gf, gc, gr = med(g["first"]), med(g["complete"]), med(g["rss"])
     missing = g["runs"] - len(g["complete"])
     print(f"{label:24}{gf:11.0f} ms{gc:13.0f} ms{gr:10.1f} MiB{med(g['wall']):8.0f} ms"
@@ -130,6 +137,9 @@ for label, g in (("game, warm cache", warm), ("game, cold cache", cold), ("scrip
 wc, wr = med(warm["complete"]) / bf, med(warm["rss"]) - br
 print(f"goal, warm cache: complete frame <= 1.5x bare first frame: {'met' if wc <= 1.5 else 'missed'} (x{wc:.2f}); "
       f"peak memory <= +40 MiB: {'met' if wr <= 40 else 'missed'} ({wr:+.1f} MiB)")
+hc, hr = med(history["complete"]) / med(warm["complete"]), med(history["rss"]) - med(warm["rss"])
+print(f"goal, a million-draw history against none (warm cache): complete frame <= 1.1x: {'met' if hc <= 1.1 else 'missed'} (x{hc:.2f}); "
+      f"peak memory <= +40 MiB: {'met' if hr <= 40 else 'missed'} ({hr:+.1f} MiB)")
 rc = med(runsh["complete"]) / bf
 print(f"goal, scripts/run.sh from its second start: complete frame <= 2x bare first frame: {'met' if rc <= 2 else 'missed'} (x{rc:.2f})")
 bc = load("bare-composite")

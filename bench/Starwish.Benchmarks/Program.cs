@@ -72,6 +72,11 @@ if (Array.IndexOf(args, "--write-history") is int to and >= 0 && to + 2 < args.L
     return StoredHistoryMeasure.Write(args[to + 1], int.Parse(args[to + 2], System.Globalization.CultureInfo.InvariantCulture));
 }
 
+if (args.Contains("--history-memory"))
+{
+    return HistoryMemory.Run();
+}
+
 if (args.Contains("--stored-history"))
 {
     return StoredHistoryMeasure.Run();

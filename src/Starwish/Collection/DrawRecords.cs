@@ -43,6 +43,11 @@ public sealed class DrawRecords : IReadOnlyList<HistoryRecord>
             throw new ArgumentOutOfRangeException(nameof(record), record, "a banner, item or pity beyond what a packed draw holds");
         }
 
+        Append(Packed.Of(record));
+    }
+
+    private void Append(Packed packed)
+    {
         int count = _count;
         int block = count >> BlockShift;
         if ((count & BlockMask) == 0)
@@ -56,7 +61,7 @@ public sealed class DrawRecords : IReadOnlyList<HistoryRecord>
             _blocks[block] = new Packed[BlockSize];
         }
 
-        _blocks[block][count & BlockMask] = Packed.Of(record);
+        _blocks[block][count & BlockMask] = packed;
         // Published last: a reader that sees the new count also sees the draw and its block.
         Volatile.Write(ref _count, count + 1);
     }
@@ -67,6 +72,24 @@ public sealed class DrawRecords : IReadOnlyList<HistoryRecord>
         {
             Add(r);
         }
+    }
+
+    /// <summary>
+    /// Puts <paramref name="older"/>'s draws before this store's own: the stored past read in the background joins the
+    /// draws made meanwhile. <paramref name="older"/> is taken over and must not be used afterwards; snapshots taken
+    /// of this store before keep what they had.
+    /// </summary>
+    public void Prepend(DrawRecords older)
+    {
+        int count = _count;
+        Packed[][] blocks = _blocks;
+        for (int i = 0; i < count; i++)
+        {
+            older.Append(blocks[i >> BlockShift][i & BlockMask]);
+        }
+
+        Volatile.Write(ref _blocks, older._blocks);
+        Volatile.Write(ref _count, older._count);
     }
 
     /// <summary>Forgets every draw; snapshots taken before keep theirs.</summary>

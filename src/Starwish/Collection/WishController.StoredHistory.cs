@@ -20,15 +20,77 @@ public sealed partial class WishController
         MovedAside = name => controller.context.Notices.Post(HistoryUnreadableNoticeKey, HistoryUnreadableNoticeText, name),
     };
 
-    /// <summary>Fills the three lists from the history file, newest first, as if the past draws had just been made.</summary>
+    /// <summary>
+    /// True while the history file is being read in the background: the panels that show it say "loading" meanwhile.
+    /// </summary>
+    public bool HistoryLoading { get; private set; }
+
+    /// <summary>
+    /// Fills the three lists from the history file, newest first, as if the past draws had just been made. In the
+    /// window the file is read on the writer after the first frame, ahead of every append (the writes keep their
+    /// order), into stores of its own that join the draws made meanwhile on the frame loop; in the headless game it
+    /// is read at once.
+    /// </summary>
     public void LoadStoredHistory()
     {
         historyRecords.Clear();
-        historyRecords.AddRange(HistoryStore.Load(Fits));
-        foreach (HistoryRecord r in historyRecords)
+        HistoryFile file = HistoryStore;
+        if (!controller.context.Work.InBackground)
         {
-            HistoryOf(r.Kind).Add(r.ToInfo());
+            file.Read(r =>
+            {
+                historyRecords.Add(r);
+                HistoryOf(r.Kind).Add(r);
+            }, Fits);
+            return;
         }
+
+        HistoryLoading = true;
+        var past = new DrawRecords();
+        var lists = new[] { new WishHistory(), new WishHistory(), new WishHistory() };
+        var log = new Platform.GameLog();
+        Func<HistoryRecord, bool> fits = FitsNow();
+        Action<string>? movedAside = file.MovedAside;
+        string? keptAs = null;
+        file.MovedAside = name => keptAs = name;
+        double took = 0;
+        controller.context.Writes.Add(() =>
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            file.Read(r =>
+            {
+                past.Add(r);
+                lists[(int)r.Kind].Add(r);
+            }, fits, log: log);
+            took = watch.Elapsed.TotalMilliseconds;
+            return null;
+        }, _ =>
+        {
+            file.MovedAside = movedAside;
+            log.Log($"Wish history: {past.Count} stored draws read in the background in {took:F0} ms");
+            foreach (string line in log.Lines)
+            {
+                controller.context.Log.Log(line);
+            }
+
+            if (keptAs != null)
+            {
+                movedAside?.Invoke(keptAs);
+            }
+
+            historyRecords.Prepend(past);
+            foreach (BannerKind kind in Enum.GetValues<BannerKind>())
+            {
+                HistoryOf(kind).Prepend(lists[(int)kind]);
+            }
+
+            HistoryLoading = false;
+            if (HistoryContent != null && HistoryContent.ActiveInHierarchy)
+            {
+                InitializeHistoryWishes();
+                ShowHistoryWishes();
+            }
+        });
     }
 
     /// <summary>The pity count of the next draw if it comes out at <paramref name="rarity"/>.</summary>
@@ -92,23 +154,34 @@ public sealed partial class WishController
     };
 
     /// <summary>A record the catalogue can show: its banner and its item exist.</summary>
-    private bool Fits(HistoryRecord r)
-    {
-        if (!DrawRecords.Fits(r))
-        {
-            return false;
-        }
+    private bool Fits(HistoryRecord r) => FitsNow()(r);
 
-        int banners = r.Kind == BannerKind.Weapon ? weaponsBanners.Count : charactersBanners.Count;
-        int items = (r.Type, r.Rarity) switch
+    /// <summary>The test of <see cref="Fits"/> on the catalogue's sizes as they are now, safe to run on a worker.</summary>
+    private Func<HistoryRecord, bool> FitsNow()
+    {
+        int characterBanners = charactersBanners.Count;
+        int weaponBanners = weaponsBanners.Count;
+        int[] items =
         {
-            (type.Character, rarity.FiveStar) => controller.charactersDatabase.fiveStar.database.Count,
-            (type.Character, rarity.FourStar) => controller.charactersDatabase.fourStar.database.Count,
-            (type.Weapon, rarity.FiveStar) => controller.weaponsDatabase.fiveStar.database.Count,
-            (type.Weapon, rarity.FourStar) => controller.weaponsDatabase.fourStar.database.Count,
-            (type.Weapon, rarity.ThreeStar) => controller.weaponsDatabase.threeStar.database.Count,
-            _ => 0,
+            controller.charactersDatabase.fiveStar.database.Count,
+            controller.charactersDatabase.fourStar.database.Count,
+            controller.weaponsDatabase.fiveStar.database.Count,
+            controller.weaponsDatabase.fourStar.database.Count,
+            controller.weaponsDatabase.threeStar.database.Count,
         };
-        return r.Banner >= 0 && r.Banner < banners && r.Item >= 0 && r.Item < items;
+        return r =>
+        {
+            int banners = r.Kind == BannerKind.Weapon ? weaponBanners : characterBanners;
+            int list = (r.Type, r.Rarity) switch
+            {
+                (type.Character, rarity.FiveStar) => 0,
+                (type.Character, rarity.FourStar) => 1,
+                (type.Weapon, rarity.FiveStar) => 2,
+                (type.Weapon, rarity.FourStar) => 3,
+                (type.Weapon, rarity.ThreeStar) => 4,
+                _ => -1,
+            };
+            return DrawRecords.Fits(r) && list >= 0 && r.Banner >= 0 && r.Banner < banners && r.Item >= 0 && r.Item < items[list];
+        };
     }
 }

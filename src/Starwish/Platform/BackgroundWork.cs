@@ -14,6 +14,9 @@ public sealed class BackgroundWork
 
     public BackgroundWork(bool background) => _background = background;
 
+    /// <summary>Whether work runs beside the frame loop (the window) or at once (the headless game).</summary>
+    public bool InBackground => _background;
+
     /// <summary>Pieces started and not finished yet.</summary>
     public int Running => Volatile.Read(ref _running);
 

@@ -74,7 +74,12 @@ internal static class HistoryPanelBuilder
         SceneObject empty = Ui.Box(content, "EmptyLine", TableX, 164 + 8 + RowHeight, WindowWidth - 2 * TableX, 2 * RowHeight).At(HistoryLayer.EmptyLine);
         SceneObject emptyText = Ui.Fill(empty, "Text");
         labels.Add(emptyText, "UI_HISTORY_EMPTY", 32, TextAlign.Center, Ui.Muted);
-        empty.AddComponent(new ShownWith { Source = rows.GetChild(HistoryLayer.FirstRow), Target = emptyText, WhileHidden = true });
+        SceneObject loadingText = Ui.Fill(empty, "Loading");
+        labels.Add(loadingText, "UI_HISTORY_LOADING", 32, TextAlign.Center, Ui.Muted);
+        SceneObject firstRow = rows.GetChild(HistoryLayer.FirstRow);
+        // While the stored history is read in the background it says so, in place of "no wishes yet".
+        empty.AddComponent(new ShownWith { Source = firstRow, Target = emptyText, While = () => !wish.HistoryLoading && !firstRow.ActiveSelf });
+        empty.AddComponent(new ShownWith { Source = firstRow, Target = loadingText, While = () => wish.HistoryLoading });
 
         // Under the table, while it has rows: what the pity column counts.
         SceneObject note = Ui.Box(content, "PityNote", TableX, 164 + 8 + 6 * (RowHeight + RowGap) - 2, WindowWidth - 2 * TableX, 34).At(HistoryLayer.PityNote);

@@ -12,9 +12,12 @@ internal sealed class ShownWith : Component, IFrameUpdate
     public SceneObject Target = null!;
     public bool WhileHidden;
 
+    /// <summary>When set, <see cref="Target"/> is shown exactly while it holds instead.</summary>
+    public Func<bool>? While;
+
     void IFrameUpdate.Update(double deltaSeconds)
     {
-        bool shown = Source.ActiveSelf != WhileHidden;
+        bool shown = While?.Invoke() ?? Source.ActiveSelf != WhileHidden;
         if (Target.ActiveSelf != shown)
         {
             Target.SetActive(shown);

@@ -34,27 +34,28 @@ internal sealed class StatisticsPanelView : Behaviour, IFrameUpdate
         }
 
         WishController w = WishController;
-        if (!_working && w.historyRecords.Count != _figuresAt)
+        if (!_working && !w.HistoryLoading && w.historyRecords.Count != _figuresAt)
         {
             Work(w);
         }
 
         Controller c = w.controller;
-        var state = (_figuresAt, PanelText.Language(c));
+        var state = (w.HistoryLoading ? -2 : _figuresAt, PanelText.Language(c));
         if (state == _filled)
         {
             return;
         }
 
         _filled = state;
-        if (_figures == null)
+        if (_figures == null || w.HistoryLoading)
         {
-            // The first sums are on their way: a mark where the figures will stand.
+            // The first sums are on their way (or the stored history is still being read): a mark where the figures will stand.
+            string loading = w.HistoryLoading ? PanelText.Get(c, "UI_HISTORY_LOADING", "loading…") : "…";
             foreach (Text[] column in Values)
             {
-                foreach (Text value in column)
+                for (int r = 0; r < column.Length; r++)
                 {
-                    value.Content = "…";
+                    column[r].Content = r == 0 ? loading : "…";
                 }
             }
 

@@ -23,11 +23,13 @@ public sealed class HistoryFile
     private string? _keepExistingReason;
     private bool _failureLogged;
     private bool _repair = true;
+    private GameLog _readLog;
 
     public HistoryFile(string folder, GameLog log, Func<DateTime>? utcNow = null)
     {
         Path = System.IO.Path.Combine(folder, FileName);
         _log = log;
+        _readLog = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
     }
 
@@ -61,9 +63,11 @@ public sealed class HistoryFile
     /// in CRLF. A file cut inside its header is a torn empty history. With <paramref name="repair"/> false (an export)
     /// the file is only read: nothing is moved aside or cut.
     /// </summary>
-    public int Read(Action<HistoryRecord> add, Func<HistoryRecord, bool>? fits = null, bool repair = true)
+    /// <param name="log">Where this reading's lines go in place of the file's log (a reading on a worker keeps them apart).</param>
+    public int Read(Action<HistoryRecord> add, Func<HistoryRecord, bool>? fits = null, bool repair = true, GameLog? log = null)
     {
         _repair = repair;
+        _readLog = log ?? _log;
         Unusable = null;
         if (!File.Exists(Path))
         {
@@ -162,7 +166,7 @@ public sealed class HistoryFile
 
         if (scan.Skipped > 0 || torn)
         {
-            _log.Log($"Wish history {Path}: {scan.Read} draws read; {scan.Skipped} unreadable or foreign lines skipped" +
+            _readLog.Log($"Wish history {Path}: {scan.Read} draws read; {scan.Skipped} unreadable or foreign lines skipped" +
                 (torn ? "; a torn last line dropped" : ""));
         }
 
@@ -323,20 +327,20 @@ public sealed class HistoryFile
         Unusable = fault;
         if (!_repair)
         {
-            _log.Error($"The wish history {Path} could not be used: {fault}.");
+            _readLog.Error($"The wish history {Path} could not be used: {fault}.");
             return;
         }
 
         try
         {
             string name = UnreadableFile.MoveAside(Path, _utcNow());
-            _log.Error($"The wish history {Path} could not be used: {fault}. It was kept as {name} and a new one starts.");
+            _readLog.Error($"The wish history {Path} could not be used: {fault}. It was kept as {name} and a new one starts.");
             MovedAside?.Invoke(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _keepExistingReason = "the old history could not be read or moved aside, so it is kept as it is";
-            _log.Error($"The wish history {Path} could not be used ({fault}) and could not be moved aside ({e.Message}); it is left as it is and no draws are added to it.");
+            _readLog.Error($"The wish history {Path} could not be used ({fault}) and could not be moved aside ({e.Message}); it is left as it is and no draws are added to it.");
         }
     }
 

@@ -158,6 +158,9 @@ public sealed class OddsAndStatisticsPanelTests
     {
         using var t = TestGame.Start(backgroundWrites: true);
         WishController w = t.Game.WishController;
+        // The stored history (none here) is read on the writer first.
+        Assert.True(t.Game.Context.Writes.Finish(TimeSpan.FromSeconds(30)));
+        Assert.False(w.HistoryLoading);
         t.Game.Press(Selector(t, "Character", 1));
         void TenWish()
         {

@@ -121,4 +121,42 @@ public sealed class StoredHistoryTests
         Wish(t, "x1");
         Assert.StartsWith(HistoryLine.Header + "\n", File.ReadAllText(Path.Combine(dir, HistoryFile.FileName)), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void In_the_window_the_stored_history_is_read_after_the_first_frame_and_joins_the_draws_made_meanwhile()
+    {
+        string dir = Directory.CreateTempSubdirectory("starwish-test-").FullName;
+        var past = Enumerable.Range(0, 30).Select(i => new HistoryRecord(new DateTime(2026, 1, 1, 0, 0, i, DateTimeKind.Utc),
+            (BannerKind)(i % 3), i % 3 == 0 ? 1 : 0, rarity.ThreeStar, type.Weapon, i % 5, 1 + i)).ToArray();
+        new HistoryFile(dir, new GameLog()).Append(past);
+
+        using var t = TestGame.Start(dataDir: dir, backgroundWrites: true);
+        WishController w = t.Game.WishController;
+        Assert.True(w.HistoryLoading);
+        Assert.Empty(w.historyRecords);
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
+        t.Game.Advance(1 / 60.0);
+        SceneObject empty = w.HistoryContent.GetChild(HistoryLayer.EmptyLine);
+        // The table says it is loading for as long as it is (the reading may be done by now: it runs beside the frames).
+        Assert.Equal(w.HistoryLoading, empty.Find("Loading")!.ActiveSelf);
+        Assert.Equal(!w.HistoryLoading && w.droppedStandartBannerHistory.Count == 0, empty.Find("Text")!.ActiveSelf);
+
+        t.Game.PanelsController.PanelsControl(PanelCommands.CloseHistoryWishes);
+        Wish(t, "x10");
+        DroppedCharacterInfo newest = w.droppedStandartBannerHistory[0];
+
+        Assert.True(t.Game.Context.Writes.Finish(TimeSpan.FromSeconds(30)));
+        t.Game.Advance(1 / 60.0);
+        Assert.False(w.HistoryLoading);
+        Assert.Equal(40, w.historyRecords.Count);
+        Assert.Equal(past.Select(HistoryLine.Format), w.historyRecords.Take(30).Select(HistoryLine.Format));
+        Assert.Equal(10 + 10, w.droppedStandartBannerHistory.Count);
+        Assert.Same(newest, w.droppedStandartBannerHistory[0]);
+        Assert.Equal(1 + 29, w.droppedStandartBannerHistory[10].pity);
+        // On disk in the same order: the past, then the wish appended behind the reading.
+        Assert.Equal(w.historyRecords.Select(HistoryLine.Format), new HistoryFile(dir, new GameLog()).Load().Select(HistoryLine.Format));
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
+        t.Game.Advance(1 / 60.0);
+        Assert.False(empty.Find("Loading")!.ActiveSelf);
+    }
 }

@@ -51,7 +51,7 @@ internal static class AdvertOverlayBuilder
         clip.AddComponent(new RewardedClipView { House = house });
         labels.Add(Ui.Box(clip, "Tag", 60, 48, 600, 50), "UI_ADVERT_TAG", 28, TextAlign.Left, Ui.Muted);
         RewardedClipView.Populate(clip);
-        labels.Add(Ui.Box(clip, "Thanks", 360, 820, 1200, 120), "UI_ADVERT_REWARDED", 40, TextAlign.Center, Ui.Ink);
+        labels.Add(Ui.Box(clip, "Thanks", 360, 846, 1200, 120), "UI_ADVERT_REWARDED", 40, TextAlign.Center, Ui.Ink);
 
         // The countdown and the close control, shared by both kinds.
         SceneObject timer = Ui.Box(view, "Countdown", 1700, 50, 100, 100);

@@ -20,6 +20,7 @@ internal sealed class RewardedClipView : Component, IFrameUpdate
     private SceneObject? _stone;
     private SceneObject? _orbit;
     private SceneObject? _progress;
+    private SceneObject? _thanks;
 
     /// <summary>The clip's parts, in this order after the tag: the glow, the Starstone, the orbiting stars, the progress ring.</summary>
     public static void Populate(SceneObject clip)
@@ -34,7 +35,8 @@ internal sealed class RewardedClipView : Component, IFrameUpdate
             Ui.Picture(Ui.Centred(orbit, i.ToString(CultureInfo.InvariantCulture), 0, 0, 70, 70), "minigame/star", preserveAspect: true);
         }
 
-        SceneObject ring = Ui.Box(clip, "Progress", 560, 760, 800, 16);
+        // Below the glow at its widest pulse (it reaches 772), with a clear gap.
+        SceneObject ring = Ui.Box(clip, "Progress", 560, 806, 800, 16);
         Ui.Panel(ring, Color.FromRgb(0x2E2A55), 8, catchesClicks: false);
         Ui.Panel(Ui.Box(ring, "Fill", 0, 0, 0, 16), Ui.Gold, 8, catchesClicks: false);
     }
@@ -69,5 +71,9 @@ internal sealed class RewardedClipView : Component, IFrameUpdate
         }
 
         _progress.Rect.Size = new Vector2(800f * k, 16f);
+
+        // Thanked for watching only once there is nothing left to watch.
+        _thanks ??= GameObject.Find("Thanks");
+        _thanks?.SetActive(t >= HouseAdverts.RewardedLength);
     }
 }

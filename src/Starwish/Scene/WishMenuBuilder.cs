@@ -25,7 +25,7 @@ internal static class WishMenuBuilder
         BuildCollectionButtons(menu, wish, panels, labels);
         PitySightBuilder.Build(menu, wish, panels, labels);
 
-        labels.Add(Ui.Box(menu, "Copyrights", 40, 1036, 1000, 32), "COPYRIGHTS", 20, TextAlign.Left, Ui.Muted);
+        labels.Add(Ui.Box(menu, "Copyrights", 56, 1036, 1000, 32), "COPYRIGHTS", 20, TextAlign.Left, Ui.Muted);
         labels.Add(Ui.Box(menu, "AutoRollHint", 40, 1000, 700, 32), "UI_AUTOROLL_HINT", 20, TextAlign.Left, Ui.Muted);
 
         BuildTemplate(root, wish);
@@ -99,9 +99,10 @@ internal static class WishMenuBuilder
 
         SceneObject caption = Ui.Box(banner, "Caption", 0, 0, 560, 640);
         caption.AddComponent(new Image { Color = Color.FromRgb(0x07061A, 0.0f) });
-        Text kind = Ui.Label(Ui.Box(caption, "Kind", 48, 26, 500, 40), "", 26, TextAlign.Left, Ui.Gold);
-        Text name = Ui.Label(Ui.Box(caption, "Name", 48, 84, 560, 150), "", 60, TextAlign.TopLeft);
-        Text featured = Ui.Label(Ui.Box(caption, "Featured", 48, 250, 540, 260), "", 28, TextAlign.TopLeft, Ui.Ink);
+        // Both sides keep a margin within the 560 of the caption panel, so the right-hand art's text stops short of its edge.
+        Text kind = Ui.Label(Ui.Box(caption, "Kind", 48, 26, 464, 40), "", 26, TextAlign.Left, Ui.Gold);
+        Text name = Ui.Label(Ui.Box(caption, "Name", 48, 84, 464, 150), "", 60, TextAlign.TopLeft);
+        Text featured = Ui.Label(Ui.Box(caption, "Featured", 48, 250, 464, 260), "", 28, TextAlign.TopLeft, Ui.Ink);
 
         SceneObject path = Ui.Box(banner, "PathIncarnation", 48, 548, 420, 60);
         Ui.Panel(path, Ui.Glass, 30);

@@ -5,7 +5,8 @@
 #   starwish-VERSION-linux-arm64.tar.gz  self-contained (no .NET to install), the same layout
 #   starwish-VERSION-win-x64.zip         self-contained, starwish.exe and raylib.dll
 #   starwish-VERSION-osx-arm64.tar.gz    self-contained, starwish and libraylib.dylib
-#   starwish-leaderboard-VERSION-linux-x64.tar.gz   the leaderboard server, compiled ahead of time
+#   starwish-leaderboard-VERSION-linux-x64.tar.gz   the leaderboard server, compiled ahead of time, with its
+#                                        systemd unit (it runs /opt/starwish-leaderboard/starwish-leaderboard)
 # Each package's Raylib library is the one the Raylib-cs package carries for that platform.
 # Usage: scripts/package.sh [--linux-x64]   (--linux-x64: only the native Linux game package)
 set -euo pipefail
@@ -80,8 +81,8 @@ stage="$work/stage/$name"
 mkdir -p "$stage"
 cp "$work/leaderboard/Starwish.Leaderboard" "$stage/starwish-leaderboard"
 cp "$work/leaderboard/appsettings.json" "$work/leaderboard/"*.so "$stage/"
-for unit in src/Starwish.Leaderboard/*.service; do
-  [[ -e "$unit" ]] && cp "$unit" "$stage/"
+for unit in src/Starwish.Leaderboard/*.service src/Starwish.Leaderboard/packaging/*.service; do
+  if [[ -e "$unit" ]]; then cp "$unit" "$stage/"; fi
 done
 tarball "$name"
 

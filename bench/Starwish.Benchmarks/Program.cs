@@ -42,6 +42,11 @@ if (args.Contains("--pictures"))
     return PictureSet.Run(args);
 }
 
+if (args.Contains("--picture-cache"))
+{
+    return PictureCacheCost.Run();
+}
+
 if (args.Contains("--skia"))
 {
     return SkiaComparison.Run();

@@ -40,6 +40,14 @@ public sealed class TextureCache : IDisposable
         _artFolder = Path.Combine(contentFolder, "art");
         _generate = generate;
         _disk = cacheFolder == null ? null : new PictureCache(cacheFolder, PictureCache.BuildRecipeVersion(), _notes.Enqueue);
+        if (_disk != null)
+        {
+            // Entries of other builds go and the folder is brought within its cap, off the start's path.
+            string settingsFile = Path.Combine(contentFolder, GameSettings.FileName);
+            PictureCache disk = _disk;
+            Task.Run(() => disk.Tidy(PictureCache.CapFromSettings(
+                GameSettings.Load(settingsFile, GameSettings.DefaultUserFile(), new GameLog()), _notes.Enqueue)));
+        }
         _log = log;
         _budget = new TextureBudget(cacheFolder == null ? long.MaxValue : budgetBytes);
         _release = Release;
@@ -335,16 +343,18 @@ public sealed class TextureCache : IDisposable
         }
 
         _drawnSinceIdle = true;
+        long drawStart = Stopwatch.GetTimestamp();
         RgbaImage image = _generate(key);
-        _disk.Store(key, image);
+        _disk.Store(key, image, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
         PixelBuffers.Return(image.Pixels);
     }
 
     private MipChain Generate(string key)
     {
         _drawnSinceIdle = true;
+        long drawStart = Stopwatch.GetTimestamp();
         RgbaImage image = _generate(key);
-        _disk?.Store(key, image);
+        _disk?.Store(key, image, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
         MipChain chain = MipChain.Build(image);
         PixelBuffers.Return(image.Pixels);
         return chain;

@@ -25,9 +25,13 @@ public sealed class Game
         Context = context;
         Scene = scene;
         Refs = refs;
+        Focus = new FocusNavigator(scene);
     }
 
     public GameContext Context { get; }
+
+    /// <summary>The focus a gamepad (or the arrow keys) moves over the buttons of whatever screen is open.</summary>
+    public FocusNavigator Focus { get; }
     public SceneTree Scene { get; }
     public SceneRefs Refs { get; }
     public IReadOnlyList<string> Log => Context.Log.Lines;
@@ -69,6 +73,7 @@ public sealed class Game
         }
 
         var scene = new SceneTree();
+        context.Options = new Screens.PlayerOptions(prefs, scene.Audio);
         SceneRefs refs = GameSceneBuilder.Build(scene, catalogue, context);
         var game = new Game(clock, context, scene, refs);
         scene.Tick(clock.Now);
@@ -117,6 +122,17 @@ public sealed class Game
     public DrawList Paint()
     {
         Scene.Paint(_drawList);
+        if (Focus.FocusedRect is { } focused)
+        {
+            // The focus ring: a gold frame just outside the focused button.
+            RectF r = focused.Inflate(6f);
+            Color ring = Color.FromRgb(0xFFD36A);
+            _drawList.Line(new Vector2(r.X, r.Y), new Vector2(r.Right, r.Y), 5f, ring);
+            _drawList.Line(new Vector2(r.Right, r.Y), new Vector2(r.Right, r.Bottom), 5f, ring);
+            _drawList.Line(new Vector2(r.Right, r.Bottom), new Vector2(r.X, r.Bottom), 5f, ring);
+            _drawList.Line(new Vector2(r.X, r.Bottom), new Vector2(r.X, r.Y), 5f, ring);
+        }
+
         return _drawList;
     }
 
@@ -128,6 +144,8 @@ public sealed class Game
             return;
         }
 
+        // The pointer took over from the gamepad: the focus ring goes until the next move.
+        Focus.Clear();
         Button? over = Scene.HitTest(canvasPoint);
         if (over != _hovered)
         {
@@ -262,6 +280,25 @@ public sealed class Game
             }
 
             return;
+        }
+
+        switch (key)
+        {
+            case GameKey.Left:
+                Focus.Move(FocusDirection.Left);
+                return;
+            case GameKey.Right:
+                Focus.Move(FocusDirection.Right);
+                return;
+            case GameKey.Up:
+                Focus.Move(FocusDirection.Up);
+                return;
+            case GameKey.Down:
+                Focus.Move(FocusDirection.Down);
+                return;
+            case GameKey.Accept:
+                Focus.Press();
+                return;
         }
 
         Refs.KeyPressed(key);

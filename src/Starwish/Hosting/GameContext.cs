@@ -55,6 +55,9 @@ public sealed class GameContext
 
     public Notices Notices { get; } = new();
 
+    /// <summary>The player's volumes, full screen and reveal choice; set when the scene is made.</summary>
+    public Screens.PlayerOptions? Options { get; set; }
+
     /// <summary>Where a summary's picture is drawn and written; the desktop puts its own in place of the recording one.</summary>
     public ISummaryPictures Pictures { get; set; }
 

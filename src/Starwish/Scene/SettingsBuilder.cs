@@ -1,12 +1,15 @@
 using System.Globalization;
+using System.Numerics;
 using Starwish.Platform;
+using Starwish.Screens;
 using Starwish.Services;
 
 namespace Starwish.Scene;
 
 /// <summary>
-/// The settings panel: the language buttons (named by index), the display name the leaderboard shows,
-/// and the link buttons with their icons; the rewarding ones show what they pay.
+/// The settings panel: the language buttons (named by index), the display name the leaderboard shows, the sound
+/// and music volumes, full screen and the reveal choice, and the link buttons with their icons; the rewarding
+/// ones show what they pay.
 /// </summary>
 internal static class SettingsBuilder
 {
@@ -27,6 +30,12 @@ internal static class SettingsBuilder
     public const float LanguageGap = 12f;
     public const float LanguageAreaWidth = 560f;
 
+    /// <summary>The volumes and check boxes sit in two rows under the language and the name.</summary>
+    public const float OptionsY = 318f;
+    public const float OptionsRowGap = 96f;
+    public const float OptionsRowHeight = 60f;
+    public const float OptionsHeight = 140f;
+
     /// <summary>A link button: its scene name, the key it passes, its icon, its caption and what it pays (0: nothing).</summary>
     private readonly record struct LinkEntry(string Name, string Key, string Icon, string Caption, int Reward);
 
@@ -39,6 +48,9 @@ internal static class SettingsBuilder
 
         // Many language tables push the links down and make the card taller, up to the whole canvas.
         float extra = BuildLanguages(card, controller, labels);
+        PlayerOptions options = controller.context.Options ??= new PlayerOptions(controller.context.Preferences, root.Scene!.Audio);
+        BuildOptions(card, labels, options, OptionsY + extra);
+        extra += OptionsHeight;
         float height = Math.Min(CardHeight + extra, SceneTree.CanvasHeight - 40);
         card.Rect.Position = card.Rect.Position with { Y = (SceneTree.CanvasHeight - height) / 2f };
         card.Rect.Size = card.Rect.Size with { Y = height };
@@ -91,6 +103,66 @@ internal static class SettingsBuilder
         }
 
         return Math.Max(0f, rows * (height + LanguageGap) - LanguageGap - 2 * LanguageRowHeight - LanguageGap);
+    }
+
+    /// <summary>
+    /// Sound and music volume as sliders, full screen and skipping the reveal as check boxes, in two rows under the
+    /// language and name; each takes effect and is kept the moment it changes.
+    /// </summary>
+    private static void BuildOptions(SceneObject card, LabelRegistry labels, PlayerOptions options, float y)
+    {
+        VolumeSlider(card, labels, "SoundVolume", "UI_SOUND_VOLUME", Margin, y, LanguageAreaWidth, options.SoundVolume, options.SetSoundVolume);
+        VolumeSlider(card, labels, "MusicVolume", "UI_MUSIC_VOLUME", ColumnX, y, 470, options.MusicVolume, options.SetMusicVolume);
+        CheckBox(card, labels, "FullScreen", "UI_FULL_SCREEN", Margin, y + OptionsRowGap, LanguageAreaWidth, () => options.FullScreen, options.SetFullScreen,
+            options);
+        CheckBox(card, labels, "SkipReveal", "UI_SKIP_REVEAL", ColumnX, y + OptionsRowGap, 470, () => options.SkipReveal, options.SetSkipReveal, options);
+    }
+
+    private static void VolumeSlider(SceneObject card, LabelRegistry labels, string name, string caption, float x, float y, float width, int value,
+        Action<int> set)
+    {
+        labels.Add(Ui.Box(card, name + "Caption", x, y, width - 110, 40), caption, 28, TextAlign.Left, Ui.Muted);
+        Text shown = Ui.Label(Ui.Box(card, name + "Value", x + width - 100, y, 100, 40), value.ToString(CultureInfo.InvariantCulture), 28,
+            TextAlign.Right, Ui.Gold, wrap: false);
+        SceneObject sliderObject = Ui.Box(card, name, x + 22, y + 50, width - 44, 30);
+        Slider slider = sliderObject.AddComponent(new Slider { MinValue = 0, MaxValue = 100, WholeNumbers = true, Value = value });
+        Ui.Panel(Ui.Fill(sliderObject, "Track"), Color.FromRgb(0x2E2A55), 15);
+        SceneObject fill = Ui.Box(sliderObject, "Fill", 0, 0, 0, 30);
+        Ui.Panel(fill, Ui.Gold.WithAlpha(0.8f), 15, catchesClicks: false);
+        SceneObject handle = sliderObject.CreateChild("Handle", r =>
+        {
+            r.Anchor = Vector2.Zero;
+            r.Pivot = new Vector2(0.5f, 0.5f);
+            r.Position = new Vector2(0, 15);
+            r.Size = new Vector2(44, 44);
+        });
+        Ui.Panel(handle, Color.FromRgb(0xFBF3DD), 22);
+        sliderObject.AddComponent(new SliderView { Slider = slider, Fill = fill, Handle = handle });
+        slider.ValueChanged += v =>
+        {
+            int whole = (int)v;
+            shown.Content = whole.ToString(CultureInfo.InvariantCulture);
+            set(whole);
+        };
+    }
+
+    private static void CheckBox(SceneObject card, LabelRegistry labels, string name, string caption, float x, float y, float width, Func<bool> isOn,
+        Action<bool> set, PlayerOptions options)
+    {
+        SceneObject tick = null!;
+        (SceneObject _, SceneObject place) = Ui.RoundButton(card, name, x, y, width, OptionsRowHeight, () =>
+        {
+            set(!isOn());
+        }, Color.FromRgb(0x2A2550));
+        SceneObject box = Ui.Box(place, "Box", 22, (OptionsRowHeight - 36) / 2f, 36, 36);
+        Ui.Panel(box, Ui.Gold.WithAlpha(0.8f), 8, catchesClicks: false);
+        Ui.Panel(Ui.Fill(box, "Inside", 3f), Color.FromRgb(0x0E0C22), 6, catchesClicks: false);
+        tick = Ui.Fill(box, "Tick", 8f);
+        Ui.Panel(tick, Ui.Gold, 4, catchesClicks: false);
+        tick.SetActive(isOn());
+        labels.Add(Ui.Box(place, "Caption", 76, 0, width - 96, OptionsRowHeight), caption, 26, TextAlign.Left);
+        // Also when full screen changes by F11.
+        options.Changed += () => tick.SetActive(isOn());
     }
 
     /// <summary>A field that starts typing on a click; Enter or a click elsewhere keeps the cleaned name.</summary>

@@ -64,5 +64,19 @@ public sealed partial class WishController
         StartCoroutine(checkIfSplashsCanShowed(true));
         skipToCards.SetActive(true);
         WishTemplate.SetActive(false);
+        if (controller.context.Options?.SkipReveal == true)
+        {
+            // The player asked for no reveal: straight to the summary once the wish has begun.
+            StartCoroutine(SkipOnceStarted());
+        }
+    }
+
+    private System.Collections.IEnumerator SkipOnceStarted()
+    {
+        yield return null;
+        if (skipToCards.ActiveInHierarchy)
+        {
+            SkipToCards();
+        }
     }
 }

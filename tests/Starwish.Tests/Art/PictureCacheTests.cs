@@ -1,5 +1,6 @@
 using System.Buffers;
 using Starwish.Art;
+using Starwish.Platform;
 
 namespace Starwish.Tests.Art;
 
@@ -121,6 +122,77 @@ public sealed class PictureCacheTests : IDisposable
         cache.Store("element/aqua", Picture());
         Assert.Null(cache.Load(Key));
         Assert.Single(_notes, n => n.Contains("could not be kept", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Tidying_drops_other_versions_and_the_least_recently_used_entries_past_the_cap()
+    {
+        PictureCache cache = Cache();
+        Cache("v0").Store("element/geo", Picture());
+        foreach (string key in new[] { "element/aqua", "element/pyro", "element/crio" })
+        {
+            cache.Store(key, Picture());
+        }
+
+        long entry = new FileInfo(cache.PathOf("element/aqua")).Length;
+        DateTime start = DateTime.UtcNow.AddMinutes(-10);
+        File.SetLastWriteTimeUtc(cache.PathOf("element/aqua"), start);
+        File.SetLastWriteTimeUtc(cache.PathOf("element/pyro"), start.AddMinutes(1));
+        File.SetLastWriteTimeUtc(cache.PathOf("element/crio"), start.AddMinutes(2));
+        // Loaded now, the oldest written entry becomes the most recently used.
+        Assert.NotNull(cache.Load("element/aqua"));
+
+        cache.Tidy(2 * entry);
+
+        Assert.False(File.Exists(Cache("v0").PathOf("element/geo")), "another version's entry is removed");
+        Assert.False(File.Exists(cache.PathOf("element/pyro")), "the least recently used entry is removed");
+        Assert.True(File.Exists(cache.PathOf("element/aqua")));
+        Assert.True(File.Exists(cache.PathOf("element/crio")));
+        Assert.Equal(2 * entry, cache.FolderBytes);
+        Assert.Contains(_notes, n => n.Contains("1 entries of another version removed, 1 least recently used", StringComparison.Ordinal));
+
+        // A store past the cap makes room the same way.
+        File.SetLastWriteTimeUtc(cache.PathOf("element/crio"), start.AddMinutes(3));
+        cache.Store("element/echo", Picture());
+        Assert.False(File.Exists(cache.PathOf("element/crio")));
+        Assert.True(File.Exists(cache.PathOf("element/echo")));
+        Assert.Equal(2 * entry, cache.FolderBytes);
+    }
+
+    [Fact]
+    public void A_picture_slow_to_draw_is_kept_compressed_and_one_quick_to_draw_is_kept_as_it_is()
+    {
+        PictureCache cache = Cache();
+        RgbaImage picture = Picture();
+        cache.Store(Key, picture, drawMilliseconds: 10_000);
+        long compressed = new FileInfo(cache.PathOf(Key)).Length;
+        Assert.True(compressed < picture.Pixels.Length / 2, $"{compressed} bytes for {picture.Pixels.Length} of pixels");
+        Assert.Equal(picture.Pixels, Cache().Load(Key)!.Pixels);
+
+        cache.Store("element/aqua", picture, drawMilliseconds: 0);
+        Assert.True(new FileInfo(cache.PathOf("element/aqua")).Length > picture.Pixels.Length);
+
+        // A damaged compressed entry is found out like a raw one.
+        byte[] bytes = File.ReadAllBytes(cache.PathOf(Key));
+        File.WriteAllBytes(cache.PathOf(Key), Flip(bytes, bytes.Length - 20));
+        Assert.Null(cache.Load(Key));
+        Assert.Contains(_notes, n => n.Contains("damaged", StringComparison.Ordinal));
+        Assert.False(File.Exists(cache.PathOf(Key)));
+    }
+
+    [Theory]
+    [InlineData(null, 64, false)]
+    [InlineData("16", 16, false)]
+    [InlineData("0", 64, true)]
+    [InlineData("lots", 64, true)]
+    public void The_cap_comes_from_the_settings_in_MiB(string? setting, long mib, bool reported)
+    {
+        var given = setting == null ? new Dictionary<string, string>() : new Dictionary<string, string> { [PictureCache.CapSetting] = setting };
+        string shipped = Path.Combine(_dir, "settings.json");
+        File.WriteAllText(shipped, "{}");
+        GameSettings settings = GameSettings.Load(shipped, null, new GameLog(), _ => null).With(given);
+        Assert.Equal(mib * 1024 * 1024, PictureCache.CapFromSettings(settings, _notes.Add));
+        Assert.Equal(reported, _notes.Any(n => n.Contains(PictureCache.CapSetting, StringComparison.Ordinal)));
     }
 
     private sealed class Owned(int length) : IMemoryOwner<byte>

@@ -122,4 +122,6 @@ export -f shoot
 export out app
 
 printf '%s\n' "${jobs[@]}" | xargs -P "$(($(nproc) / 2))" -I{} bash -c 'shoot "$@"' _ {} | sort >"$out/report.txt"
+# Every character side by side on one sheet, to judge whether each reads as a person of their own.
+dotnet run -c Release --project bench/Starwish.Benchmarks -- --pictures sheet "$out/characters.png" >/dev/null
 cat "$out/report.txt"

@@ -77,6 +77,11 @@ if (Array.IndexOf(args, "--write-history") is int to and >= 0 && to + 2 < args.L
     return StoredHistoryMeasure.Write(args[to + 1], int.Parse(args[to + 2], System.Globalization.CultureInfo.InvariantCulture));
 }
 
+if (args.Contains("--panel-frames"))
+{
+    return PanelFrames.Run();
+}
+
 if (args.Contains("--history-memory"))
 {
     return HistoryMemory.Run();

@@ -20,6 +20,12 @@ internal static partial class ContactSheet
     public static int Write(string file, IReadOnlyCollection<string> only)
     {
         var splashes = CharacterKeys().Where(k => only.Count == 0 || only.Contains(k.Name)).ToList();
+        if (splashes.Count == 0)
+        {
+            Console.Error.WriteLine("no character of those names in the catalogue");
+            return 2;
+        }
+
         int columns = Math.Min(9, splashes.Count);
         int rows = (splashes.Count + columns - 1) / columns;
         using var sheet = new SKBitmap(new SKImageInfo(columns * Cell, rows * (Cell + Label), SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -68,6 +74,7 @@ internal static partial class ContactSheet
         canvas.DrawImage(picture, place, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
     }
 
-    [GeneratedRegex("\"name\":\\s*\"([^\"]+)\",\\s*\"splash\":\\s*\"(char/[^\"]+/splash)\"")]
+    // The name, then (after the lore line, when there is one) the splash key.
+    [GeneratedRegex(@"""name"":\s*""([^""]+)"",\s*(?:""description"":\s*""(?:[^""\\]|\\.)*"",\s*)?""splash"":\s*""(char/[^""]+/splash)""")]
     private static partial Regex SplashPattern();
 }

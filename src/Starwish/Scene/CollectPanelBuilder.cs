@@ -69,6 +69,10 @@ internal static class CollectPanelBuilder
         // 3: the field's faint frame.
         SceneObject field = Ui.Box(panel, "Field", Field.X, Field.Y, Field.Width, Field.Height);
         Ui.Panel(field, Color.FromRgb(0x2A2A6A, 0.22f), 40, catchesClicks: false);
+        // The band below the field, where no star falls, keeps the rule in view while the game runs.
+        SceneObject tip = Ui.Box(field, "Tip", 0, Field.Height + 40, Field.Width, SheetHeight - Field.Bottom - 80);
+        Ui.Picture(Ui.Box(tip, "Icon", 0, (tip.Rect.Size.Y - 90) / 2, 90, 90), "minigame/star", preserveAspect: true);
+        labels.Add(Ui.Box(tip, "Text", 120, 0, Field.Width - 120, tip.Rect.Size.Y), "UI_COLLECT_TIP", 44, TextAlign.Left, Ui.Muted);
 
         // 4: the intro with the start button.
         SceneObject intro = Ui.Fill(panel, "Intro");

@@ -24,7 +24,19 @@ public sealed class OnlineClientTests : IDisposable
     public void Dispose()
     {
         _client?.Dispose();
-        Directory.Delete(_data, recursive: true);
+        // A write the game had handed to its worker may still land as the folder goes.
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(_data, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 10)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     [Theory]

@@ -35,7 +35,7 @@ internal sealed class DesktopSummaryPictures : ISummaryPictures
             string fileName = p.FileName;
             _writing = _writing.ContinueWith(_ =>
             {
-                PictureSaved saved = Write(fileName, w, h, pixels);
+                PictureSaved saved = Write(_folder, fileName, w, h, pixels);
                 _completions.Post(() => done(saved));
             }, TaskScheduler.Default);
         }
@@ -44,20 +44,35 @@ internal sealed class DesktopSummaryPictures : ISummaryPictures
     /// <summary>Waits for the pictures being written, at most <paramref name="timeout"/>; at quit.</summary>
     public void Finish(TimeSpan timeout) => _writing.Wait(timeout);
 
-    private PictureSaved Write(string fileName, int width, int height, byte[] pixels)
+    /// <summary>Writes the PNG through a temporary file; what became of it.</summary>
+    internal static PictureSaved Write(Func<string> findFolder, string fileName, int width, int height, byte[] pixels)
     {
+        string? temp = null;
         try
         {
-            string folder = _folder();
+            string folder = findFolder();
             Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, fileName);
-            string temp = path + ".part";
+            temp = path + ".part";
             PngWriter.Write(temp, width, height, pixels);
             File.Move(temp, path, overwrite: true);
             return new PictureSaved(path, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A full disk or a folder taken away leaves no half picture behind.
+            if (temp != null)
+            {
+                try
+                {
+                    File.Delete(temp);
+                }
+                catch (Exception gone) when (gone is IOException or UnauthorizedAccessException)
+                {
+                    // Nothing more can be done for it; the notice says the picture was not saved.
+                }
+            }
+
             return new PictureSaved(null, e.Message);
         }
     }

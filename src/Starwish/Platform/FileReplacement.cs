@@ -72,23 +72,7 @@ public sealed class FileReplacement : FileWrite, IDisposable
         return null;
     }
 
-    public override void Flush()
-    {
-        if (_stream == null)
-        {
-            return;
-        }
-
-        try
-        {
-            _stream.Flush(flushToDisk: true);
-        }
-        finally
-        {
-            _stream.Dispose();
-            _stream = null;
-        }
-    }
+    public override void Flush() => FlushAndClose(ref _stream);
 
     public override string? Publish()
     {

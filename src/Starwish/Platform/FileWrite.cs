@@ -25,6 +25,26 @@ public abstract class FileWrite
     /// <summary>Puts the file in place; the folder it changed (by a rename), which must reach the disk too, or null.</summary>
     public virtual string? Publish() => null;
 
+    /// <summary>Brings an open file's bytes to the disk and closes it, whether or not the disk took them.</summary>
+    /// <exception cref="IOException">The disk did not take them.</exception>
+    protected static void FlushAndClose(ref FileStream? stream)
+    {
+        if (stream == null)
+        {
+            return;
+        }
+
+        try
+        {
+            stream.Flush(flushToDisk: true);
+        }
+        finally
+        {
+            stream.Dispose();
+            stream = null;
+        }
+    }
+
     /// <summary>Lets go of what a write that stopped part-way holds: an open file, a temporary file.</summary>
     public virtual void Abandon()
     {

@@ -54,22 +54,7 @@ public sealed class HistoryAppend : FileWrite, IDisposable
         return null;
     }
 
-    public override void Flush()
-    {
-        if (_stream == null)
-        {
-            return;
-        }
-
-        try
-        {
-            _stream.Flush(flushToDisk: true);
-        }
-        finally
-        {
-            Abandon();
-        }
-    }
+    public override void Flush() => FlushAndClose(ref _stream);
 
     public void Dispose() => Abandon();
 

@@ -1,4 +1,5 @@
 using Starwish.Desktop;
+using Starwish.Minigames;
 
 namespace Starwish.Tests.Desktop;
 

@@ -1,7 +1,7 @@
-using Starwish.Desktop;
+using Starwish.Checks;
 using Starwish.Minigames;
 
-namespace Starwish.Tests.Desktop;
+namespace Starwish.Tests.Checks;
 
 public class CaptureScriptTests
 {

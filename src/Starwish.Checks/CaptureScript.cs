@@ -4,7 +4,7 @@ using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;
 
-namespace Starwish.Desktop;
+namespace Starwish.Checks;
 
 /// <summary>
 /// Player actions at given frames of a capture, so that any screen can be photographed:

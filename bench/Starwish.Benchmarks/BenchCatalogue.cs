@@ -1,4 +1,5 @@
 using Starwish.Content;
+using Starwish.Core;
 
 namespace Starwish.Benchmarks;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Starwish.Content;
+using Starwish.Core;
 
 namespace Starwish.Benchmarks;
 

@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
 using Starwish.Content;
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Wish;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Benchmarks;
 

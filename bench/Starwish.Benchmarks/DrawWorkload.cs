@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Starwish.Content;
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Wish;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Starwish.Content;
+using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Scene;

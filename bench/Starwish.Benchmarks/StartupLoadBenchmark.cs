@@ -2,6 +2,7 @@ using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Starwish.Content;
+using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Platform;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Starwish.Content;
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Wish;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Starwish.Core;
 using Starwish.Platform;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish;
 

@@ -1,5 +1,6 @@
 using System.Collections;
-using static Starwish.DroppedCharacterInfo;
+using Starwish.Core;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish;
 

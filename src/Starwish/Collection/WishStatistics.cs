@@ -1,6 +1,7 @@
+using Starwish.Core;
 using Starwish.Odds;
 using Starwish.Wish;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish;
 

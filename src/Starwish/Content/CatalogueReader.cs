@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Starwish.Core;
 using Starwish.Platform;
 
 namespace Starwish.Content;

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Core;
 
 /// <summary>Ownership of one catalogue item, character or weapon.</summary>
 public sealed class CharactersDatabase

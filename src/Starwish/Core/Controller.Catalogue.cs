@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Core;
 
 // The character and weapon catalogues: fixed content, read by position and by databaseName.
 public sealed partial class Controller

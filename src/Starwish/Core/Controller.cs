@@ -1,23 +1,43 @@
+using System.Collections;
 using Starwish.Hosting;
+using Starwish.Localisation;
 using Starwish.Platform;
+using Starwish.Services;
+using Starwish.Wish;
 
-namespace Starwish;
+namespace Starwish.Core;
 
-/// <summary>The scene root: catalogue, phrases, sound sources, start-up, language loading, the weapon path.</summary>
+/// <summary>The scene root: catalogue, phrases, sound sources, start-up, language loading, the weapon path, the links.</summary>
 /// <remarks>
-/// Its parts, one file per subsystem folder:
-/// <list type="bullet">
-/// <item>Core/Controller.cs: the references to the other components, the phrases and the sound sources (listed in <see cref="SoundSources"/>).</item>
-/// <item>Core/Controller.Catalogue.cs: the character and weapon catalogues.</item>
-/// <item>Core/Controller.Startup.cs: the start step, save reconciliation, the text export and the review timer.</item>
-/// <item>Localisation/Controller.Language.cs: loading and applying the language table; changing the language.</item>
-/// <item>Wish/Controller.Path.cs: the weapon path choice, laid out as <see cref="PathPanelLayer"/> says.</item>
-/// <item>Services/Controller.Links.cs: the link buttons and their one-time rewards.</item>
-/// </list>
-/// In a wish it plays the sounds and holds the player record that <see cref="WishController"/> spends and fills.
+/// The scene sets its fields (the catalogue, the references to the other components, the sound sources listed in
+/// <see cref="SoundSources"/>) and binds buttons to its operations; each operation forwards to the class that does
+/// the work, and each of those reads the scene's content through this root. Who calls whom:
+/// <code>
+/// Start, LoadSaves, quotaRequestDelay          -> GameStartup    -> LanguageSwitch (the table), TextExport (when fillStructs),
+///                                                                   PlayerDataList (the save), ValuesManager (the counters)
+/// LoadLanguage, ChangeLanguage, Number         -> LanguageSwitch -> LanguagesManager1 (the table), TextTranslator (each label),
+///                                                                   ApplyMinigameTexts (the minigame records)
+/// ChangePathID, PathIncarnationUpdate,
+///   PathIncarnationCancel                      -> PathChoice     -> PanelsController (reopens the path panel on cancel)
+/// OpenURL                                      -> LinkRewards    -> GameContext.Links (the page), ValuesManager
+/// </code>
+/// In a wish it plays the sounds and holds the player record that <see cref="WishController"/> spends and fills. The
+/// catalogue's types are nested here (Controller.Catalogue.cs beside this file). The classes are made on first use,
+/// once the scene has set the references.
 /// </remarks>
 public sealed partial class Controller : Behaviour
 {
+    public const string SelectedLanguageKey = "SelectedLanguage_";
+
+    public const string FindDoubleKey = "FindDouble";
+    public const string FindDoubleDescriptionKey = "FindDoubleDescription";
+    public const string BetterCollectKey = "BetterCollect";
+    public const string BetterCollectDescriptionKey = "BetterCollectDescription";
+
+    public const int GroupReward = LinkRewards.GroupReward;
+    public const int RatingReward = LinkRewards.RatingReward;
+    public const string Highlight = PathChoice.Highlight;
+
     public CharactersDatabase charactersDatabase = new();
     public WeaponsDatabase weaponsDatabase = new();
 
@@ -38,8 +58,6 @@ public sealed partial class Controller : Behaviour
 
     /// <summary>The notice that no advert is ready yet; its animation plays when an advert button finds none.</summary>
     public SceneObject? waitForRewardedAds;
-
-    public int nowSelectedWeaponOnPath = -1;
 
     public AudioSource clickSource = null!;
     public AudioSource closeSource = null!;
@@ -64,8 +82,52 @@ public sealed partial class Controller : Behaviour
     /// <summary>Platform access: folders, preferences, log, random, services.</summary>
     public GameContext context = null!;
 
-    public const string SelectedLanguageKey = "SelectedLanguage_";
+    /// <summary>
+    /// Where the minigame records take their name and description texts on every load (keys
+    /// <see cref="FindDoubleKey"/> and the three beside it). The argument is the table lookup: it logs a
+    /// missing key and returns null, and the record then keeps the text it had.
+    /// </summary>
+    public Action<Func<string, string?>>? ApplyMinigameTexts;
+
+    private LanguageSwitch? _language;
+    private TextExport? _export;
+    private GameStartup? _startup;
+    private PathChoice? _path;
+    private LinkRewards? _links;
 
     /// <summary>The single player record, item 0 of the store.</summary>
     public PlayerData Player => playerDataList.playerData[0];
+
+    /// <summary>The path slot picked in the path panel, or -1.</summary>
+    public int nowSelectedWeaponOnPath => WeaponPath.Selected;
+
+    private LanguageSwitch Language => _language ??= new LanguageSwitch(this);
+    private TextExport Export => _export ??= new TextExport(this);
+    private GameStartup Startup => _startup ??= new GameStartup(this, Language, Export);
+    private PathChoice WeaponPath => _path ??= new PathChoice(this);
+    private LinkRewards Links => _links ??= new LinkRewards(this);
+
+    public override void Start() => Startup.Run();
+
+    public void LoadSaves() => Startup.LoadSaves();
+
+    public IEnumerator quotaRequestDelay() => Startup.ReviewTimer();
+
+    internal void SettleFirstLaunchLanguage() => Startup.SettleFirstLaunchLanguage();
+
+    internal void ExportTexts() => Export.Write();
+
+    public string Number(long value) => Language.Number(value);
+
+    public void LoadLanguage() => Language.Load();
+
+    public void ChangeLanguage(SceneObject gj) => Language.Change(gj);
+
+    public void ChangePathID(SceneObject slot) => WeaponPath.Pick(slot);
+
+    public void PathIncarnationUpdate(bool changeID) => WeaponPath.Update(changeID);
+
+    public void PathIncarnationCancel() => WeaponPath.Cancel();
+
+    public void OpenURL(string type) => Links.Open(type);
 }

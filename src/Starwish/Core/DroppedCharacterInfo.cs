@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Core;
 
 /// <summary>One item a wish produced; shared by the results, the summary and the history. Never saved.</summary>
 public sealed class DroppedCharacterInfo

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Core;
 
 /// <summary>The weapon path of one weapon banner.</summary>
 public sealed class PathIncarnationData

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Core;
 
 /// <summary>All progress of the player. Field order is the key order of the save file.</summary>
 public sealed class PlayerData

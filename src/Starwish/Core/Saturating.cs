@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Core;
 
 /// <summary>Adds to the record's totals and stocks without wrapping past the largest 32-bit value.</summary>
 public static class Saturating

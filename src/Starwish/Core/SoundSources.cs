@@ -1,6 +1,6 @@
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Core;
 
 /// <summary>The sound sources of the scene root, listed once: the field that holds each and the sound it plays.</summary>
 public static class SoundSources

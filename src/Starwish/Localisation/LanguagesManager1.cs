@@ -1,4 +1,5 @@
 using System.Text;
+using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Platform;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Starwish.Core;
 using Starwish.Platform;
 
 namespace Starwish.Minigames;

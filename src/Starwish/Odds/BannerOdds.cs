@@ -1,3 +1,4 @@
+using Starwish.Core;
 using Starwish.Wish;
 
 namespace Starwish.Odds;

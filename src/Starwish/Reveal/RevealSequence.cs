@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Starwish.Clips;
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Wish;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Reveal;
 

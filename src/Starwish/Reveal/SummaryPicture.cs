@@ -1,8 +1,9 @@
 using System.Globalization;
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Scene;
 using Starwish.Wish;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Reveal;
 

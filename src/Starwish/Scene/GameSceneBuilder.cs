@@ -1,5 +1,6 @@
 using Starwish.Clips;
 using Starwish.Content;
+using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;

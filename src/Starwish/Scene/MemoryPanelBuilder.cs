@@ -1,5 +1,6 @@
 using System.Globalization;
 using Starwish.Art;
+using Starwish.Core;
 using Starwish.Minigames;
 using Starwish.Platform;
 

@@ -1,3 +1,4 @@
+using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Platform;
 

@@ -1,3 +1,4 @@
+using Starwish.Core;
 using Starwish.Odds;
 using Starwish.Platform;
 using Starwish.Wish;

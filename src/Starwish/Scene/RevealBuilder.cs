@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starwish.Clips;
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Reveal;
 

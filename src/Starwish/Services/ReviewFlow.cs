@@ -1,4 +1,5 @@
 using System.Collections;
+using Starwish.Core;
 using Starwish.Platform;
 
 namespace Starwish.Services;

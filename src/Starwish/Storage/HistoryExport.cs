@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Starwish.Content;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Starwish.Core;
 using Starwish.Wish;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish;
 

@@ -1,3 +1,5 @@
+using Starwish.Core;
+
 namespace Starwish;
 
 /// <summary>What the running automatic roll has drawn: wishes, five- and four-stars, and its latest ten-wish.</summary>

@@ -1,3 +1,5 @@
+using Starwish.Core;
+
 namespace Starwish.Wish;
 
 /// <summary>The candidate pools a draw can ask for; the banner index says which banner's lists are read.</summary>

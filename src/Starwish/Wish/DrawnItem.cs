@@ -1,3 +1,5 @@
+using Starwish.Core;
+
 namespace Starwish.Wish;
 
 /// <summary>The item one draw gave, as a value; <see cref="None"/> when the draw could give none.</summary>

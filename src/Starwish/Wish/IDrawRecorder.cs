@@ -1,3 +1,5 @@
+using Starwish.Core;
+
 namespace Starwish.Wish;
 
 /// <summary>Where the draws of a wish are kept as they are made: one record per draw, stored in one write per wish.</summary>

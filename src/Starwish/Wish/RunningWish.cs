@@ -1,3 +1,5 @@
+using Starwish.Core;
+
 namespace Starwish.Wish;
 
 /// <summary>The wish in hand: how many draws it has and what they gave, shared by the draw that fills it and the reveal that shows it.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Services;

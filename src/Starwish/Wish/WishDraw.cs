@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Starwish.Core;
 using Starwish.Platform;
 
 namespace Starwish.Wish;

@@ -1,7 +1,8 @@
 using System.Collections;
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Reveal;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Wish;
 

@@ -1,5 +1,6 @@
 using Starwish.Art;
 using Starwish.Content;
+using Starwish.Core;
 
 namespace Starwish.Tests.Art;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starwish.Core;
 using Starwish.Platform;
 using CardType = Starwish.GalleryType.type;
 

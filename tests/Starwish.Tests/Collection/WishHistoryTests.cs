@@ -1,4 +1,6 @@
-using static Starwish.DroppedCharacterInfo;
+using Starwish.Core;
+
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Collection;
 

@@ -1,7 +1,7 @@
 using Starwish.Odds;
 using Starwish.Tests.Draw;
 using Starwish.Wish;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Collection;
 

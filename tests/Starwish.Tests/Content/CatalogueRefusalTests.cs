@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Starwish.Content;
+using Starwish.Core;
 using Starwish.Platform;
 
 namespace Starwish.Tests.Content;

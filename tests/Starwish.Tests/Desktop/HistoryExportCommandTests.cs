@@ -1,3 +1,4 @@
+using Starwish.Core;
 using Starwish.Desktop;
 using Starwish.Platform;
 using Starwish.Tests.Content;

@@ -1,6 +1,7 @@
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Wish;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Draw;
 

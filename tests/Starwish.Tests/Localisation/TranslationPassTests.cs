@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Starwish.Core;
 using Starwish.Desktop;
 using Starwish.Hosting;
 using Starwish.Platform;

@@ -1,8 +1,9 @@
+using Starwish.Core;
 using Starwish.Odds;
 using Starwish.Platform;
 using Starwish.Tests.Draw;
 using Starwish.Wish;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Odds;
 

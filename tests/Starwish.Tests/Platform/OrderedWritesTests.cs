@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Starwish.Core;
 using Starwish.Platform;
 
 namespace Starwish.Tests.Platform;

@@ -1,3 +1,5 @@
+using Starwish.Core;
+
 namespace Starwish.Tests.Screens;
 
 public class PanelsControlTests

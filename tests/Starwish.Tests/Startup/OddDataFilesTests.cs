@@ -1,3 +1,4 @@
+
 namespace Starwish.Tests.Startup;
 
 /// <summary>The game's smaller data files (history, profile, local scores) meet the same odd things as the save.</summary>

@@ -1,3 +1,4 @@
+using Starwish.Core;
 using Starwish.Tests.Storage;
 
 namespace Starwish.Tests.Startup;

@@ -1,7 +1,8 @@
 using System.Text;
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Wish;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Storage;
 

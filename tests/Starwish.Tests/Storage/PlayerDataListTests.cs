@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Platform;
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;

@@ -1,6 +1,6 @@
 using Starwish.Platform;
 using Starwish.Wish;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Storage;
 

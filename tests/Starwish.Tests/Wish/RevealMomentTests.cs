@@ -1,7 +1,8 @@
 using Starwish.Clips;
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Reveal;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Wish;
 

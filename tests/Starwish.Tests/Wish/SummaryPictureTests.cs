@@ -1,8 +1,9 @@
+using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Services;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Wish;
 

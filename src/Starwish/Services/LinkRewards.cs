@@ -1,18 +1,21 @@
+using Starwish.Core;
 
-namespace Starwish;
+namespace Starwish.Services;
 
-// The link buttons and their one-time rewards.
-public sealed partial class Controller
+/// <summary>The link buttons: each opens its page, and two of them pay a reward once.</summary>
+public sealed class LinkRewards(Controller root)
 {
     public const int GroupReward = 10000;
     public const int RatingReward = 5000;
+
+    private PlayerData Player => root.Player;
 
     /// <summary>
     /// Opens the page of a link key; "myGroup" pays once (<c>vk</c>) and swaps its button for the plain one,
     /// "RateUs" pays and hides its button. The page is opened first; the reward does not depend on it.
     /// A key outside the table opens nothing and pays nothing.
     /// </summary>
-    public void OpenURL(string type)
+    public void Open(string type)
     {
         switch (type)
         {
@@ -20,29 +23,29 @@ public sealed partial class Controller
             case "Honey":
             case "AlphaCoders":
             case "mySite":
-                context.Links.Open(type);
+                root.context.Links.Open(type);
                 break;
             case "myGroup":
-                context.Links.Open(type);
+                root.context.Links.Open(type);
                 if (!Player.vk)
                 {
-                    vkBTN.SetActive(false);
+                    root.vkBTN.SetActive(false);
                     Player.starstones = Saturating.Add(Player.starstones, GroupReward);
                     Player.vk = true;
-                    valuesManager.ShowValues();
-                    vkTemporaryBTN.SetActive(true);
+                    root.valuesManager.ShowValues();
+                    root.vkTemporaryBTN.SetActive(true);
                 }
 
                 break;
             case "RateUs":
-                context.Links.Open(type);
+                root.context.Links.Open(type);
                 Player.starstones = Saturating.Add(Player.starstones, RatingReward);
                 Player.rateUsReward = true;
-                rateUsReward.SetActive(false);
-                valuesManager.ShowValues();
+                root.rateUsReward.SetActive(false);
+                root.valuesManager.ShowValues();
                 break;
             default:
-                context.Log.Log($"OpenURL: {type} is not a link key");
+                root.context.Log.Log($"OpenURL: {type} is not a link key");
                 break;
         }
     }

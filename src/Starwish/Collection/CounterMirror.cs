@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starwish.Core;
 using Starwish.Wish;
 
 namespace Starwish.Collection;

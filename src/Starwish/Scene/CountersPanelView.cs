@@ -1,5 +1,6 @@
 using System.Globalization;
 using Starwish.Collection;
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Wish;
 

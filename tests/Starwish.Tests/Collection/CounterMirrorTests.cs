@@ -1,10 +1,11 @@
 using Starwish.Collection;
+using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Odds;
 using Starwish.Platform;
 using Starwish.Scene;
 using Starwish.Wish;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Collection;
 

@@ -2,7 +2,7 @@ using Starwish.Collection;
 using Starwish.Platform;
 using Starwish.Storage;
 using Starwish.Wish;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Storage;
 

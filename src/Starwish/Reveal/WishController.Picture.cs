@@ -21,7 +21,7 @@ public sealed partial class WishController
     public Text? shareFiveStars;
 
     /// <summary>The clock of the picture's date and file name; tests pin it.</summary>
-    internal Func<DateTime> PictureNow { get; set; } = () => DateTime.Now;
+    internal Func<DateTime> PictureNow { get; set; } = () => TimeProvider.System.GetLocalNow().DateTime;
 
     private readonly DrawList _picture = new();
     private bool _pictureWriting;

@@ -43,7 +43,7 @@ internal sealed class ScoreWorker(ServiceHost host, LeaderboardApi api, OnlineLe
         bool ended = true;
         try
         {
-            ended = _running?.WaitAsync(TimeSpan.FromSeconds(2), time).Wait(Timeout.Infinite) ?? true;
+            _running?.WaitAsync(TimeSpan.FromSeconds(2), time).Wait();
         }
         catch (AggregateException e) when (e.InnerException is TimeoutException)
         {

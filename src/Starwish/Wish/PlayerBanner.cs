@@ -1,5 +1,5 @@
+using Starwish.Contract;
 using Starwish.Core;
-using Starwish.Services;
 
 namespace Starwish.Wish;
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Tests.Minigames;
+using Starwish.Wish;
 
 namespace Starwish.Tests.Storage;
 

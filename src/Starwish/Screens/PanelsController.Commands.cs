@@ -1,3 +1,4 @@
+using Starwish.Minigames;
 using Starwish.Wish;
 
 namespace Starwish;

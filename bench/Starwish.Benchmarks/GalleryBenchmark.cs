@@ -5,6 +5,7 @@ using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Scene;
+using Starwish.Screens;
 
 namespace Starwish.Benchmarks;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Starwish.Hosting;
+using Starwish.Screens;
 
 namespace Starwish.Benchmarks;
 

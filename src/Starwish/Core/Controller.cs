@@ -2,6 +2,7 @@ using System.Collections;
 using Starwish.Hosting;
 using Starwish.Localisation;
 using Starwish.Platform;
+using Starwish.Screens;
 using Starwish.Services;
 using Starwish.Wish;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starwish.Core;
 using Starwish.Minigames;
 using Starwish.Platform;
+using Starwish.Screens;
 
 namespace Starwish.Hosting;
 

@@ -1,12 +1,18 @@
 using System.Globalization;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Screens;
 
 namespace Starwish.Minigames;
 
 /// <summary>The minigame menu: choosing a game, highlighting its button and describing it.</summary>
-public sealed class MinigameMenu(SceneObject? menuPanel, SceneObject? descriptionBox, MinigamesControl games, Controller controller)
+/// <remarks>It reads the menu's panels, the games and the sounds through the panels component the scene filled.</remarks>
+public sealed class MinigameMenu(PanelsController panels)
 {
+    private Controller Root => panels.controller;
+
+    private MinigamesControl Games => panels.minigamesControl;
+
     /// <summary>The id of the chosen game, or -1 before one is chosen.</summary>
     public int Selected { get; private set; } = -1;
 
@@ -16,10 +22,10 @@ public sealed class MinigameMenu(SceneObject? menuPanel, SceneObject? descriptio
     /// <summary>A menu button, named by its game id: chooses the game and highlights the button.</summary>
     public void Choose(SceneObject gj)
     {
-        controller.clickSource.Play();
+        Root.clickSource.Play();
         if (!int.TryParse(gj.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int id))
         {
-            controller.context.Log.Error($"Minigame button \"{gj.Name}\" is not named by a game id; nothing is chosen.");
+            Root.context.Log.Error($"Minigame button \"{gj.Name}\" is not named by a game id; nothing is chosen.");
             return;
         }
 
@@ -29,7 +35,7 @@ public sealed class MinigameMenu(SceneObject? menuPanel, SceneObject? descriptio
             return;
         }
 
-        Color[] colours = games.btnsColors;
+        Color[] colours = Games.btnsColors;
         if (PreviousSelected != null)
         {
             Paint(PreviousSelected, colours[1], colours[0]);
@@ -38,15 +44,15 @@ public sealed class MinigameMenu(SceneObject? menuPanel, SceneObject? descriptio
         PreviousSelected = gj;
         Paint(gj, colours[0], colours[1]);
         ShowDescription(id);
-        menuPanel!.GetChild(MinigamesPanelLayer.PlayButton).SetActive(true);
+        panels.MinigamesPanel!.GetChild(MinigamesPanelLayer.PlayButton).SetActive(true);
     }
 
     /// <summary>Shows a game's title and description and plays the description box's animation.</summary>
     public void ShowDescription(int id)
     {
-        SceneObject box = descriptionBox!;
-        MinigamesControl.MemoryMinigame memory = games.memoryMinigame;
-        MinigamesControl.Bettercollect collect = games.bettercollect;
+        SceneObject box = panels.MinigameDescriptionContent!;
+        MinigamesControl.MemoryMinigame memory = Games.memoryMinigame;
+        MinigamesControl.Bettercollect collect = Games.bettercollect;
         (string Name, string Description)? texts = id switch
         {
             MinigamesControl.MemoryId => (memory.nameMinigame, memory.descriptionMinigame),

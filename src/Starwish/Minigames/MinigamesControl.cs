@@ -1,6 +1,7 @@
 using System.Collections;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Screens;
 
 namespace Starwish.Minigames;
 

@@ -5,6 +5,7 @@ using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Screens;
 using Starwish.Services;
 
 namespace Starwish.Scene;

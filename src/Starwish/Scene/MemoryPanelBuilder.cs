@@ -3,6 +3,7 @@ using Starwish.Art;
 using Starwish.Core;
 using Starwish.Minigames;
 using Starwish.Platform;
+using Starwish.Screens;
 
 namespace Starwish.Scene;
 

@@ -3,6 +3,7 @@ using Starwish.Clips;
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Screens;
 
 namespace Starwish.Scene;
 

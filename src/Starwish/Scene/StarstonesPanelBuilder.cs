@@ -1,4 +1,5 @@
 using Starwish.Platform;
+using Starwish.Screens;
 
 namespace Starwish.Scene;
 

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Screens;
 
 /// <summary>
 /// The command texts the panels' buttons pass to <see cref="PanelsController.PanelsControl"/>, written once.

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Screens;
 
 /// <summary>
 /// The Starstones offer panel: child <see cref="Window"/> is its window, whose children are the parts below.

@@ -1,7 +1,7 @@
 using Starwish.Core;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Screens;
 
 /// <summary>Shows the Starstones, the wish stock of the selected banner kind and the wish button captions.</summary>
 public sealed class ValuesManager : Behaviour

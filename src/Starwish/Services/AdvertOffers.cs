@@ -1,6 +1,7 @@
 using Starwish.Core;
 using Starwish.Minigames;
 using Starwish.Platform;
+using Starwish.Screens;
 
 namespace Starwish.Services;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Screens;
 using Starwish.Services;
 
 namespace Starwish.Wish;

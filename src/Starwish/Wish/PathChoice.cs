@@ -1,6 +1,7 @@
 using System.Globalization;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Screens;
 
 namespace Starwish.Wish;
 

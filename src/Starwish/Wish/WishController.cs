@@ -2,6 +2,7 @@ using System.Collections;
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Screens;
 using Starwish.Services;
 using Starwish.Wish;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Screens;
 using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Wish;

@@ -1,6 +1,7 @@
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Screens;
 using Starwish.Services;
 
 namespace Starwish.Wish;

@@ -4,6 +4,7 @@ using Starwish.Hosting;
 using Starwish.Odds;
 using Starwish.Platform;
 using Starwish.Scene;
+using Starwish.Screens;
 using Starwish.Wish;
 using static Starwish.Core.DroppedCharacterInfo;
 

@@ -1,6 +1,7 @@
 using Starwish.Art;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Screens;
 
 namespace Starwish.Tests.Collection;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Screens;
 using CardType = Starwish.GalleryType.type;
 
 namespace Starwish.Tests.Collection;

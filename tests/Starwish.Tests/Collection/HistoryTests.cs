@@ -1,5 +1,6 @@
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Screens;
 using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Collection;

@@ -3,6 +3,7 @@ using Starwish.Hosting;
 using Starwish.Odds;
 using Starwish.Platform;
 using Starwish.Scene;
+using Starwish.Screens;
 using Starwish.Wish;
 
 namespace Starwish.Tests.Collection;

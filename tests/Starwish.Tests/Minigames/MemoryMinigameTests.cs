@@ -2,6 +2,7 @@ using Starwish.Content;
 using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;
+using Starwish.Screens;
 using static Starwish.Tests.Minigames.MinigameFixture;
 
 namespace Starwish.Tests.Minigames;

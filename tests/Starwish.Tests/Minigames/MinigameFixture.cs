@@ -1,6 +1,7 @@
 using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;
+using Starwish.Screens;
 
 namespace Starwish.Tests.Minigames;
 

@@ -1,5 +1,6 @@
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Screens;
 using Starwish.Wish;
 
 namespace Starwish.Tests.Screens;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;
+using Starwish.Screens;
 using Starwish.Services;
 using static Starwish.Tests.Minigames.MinigameFixture;
 

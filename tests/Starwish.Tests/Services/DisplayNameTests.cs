@@ -2,6 +2,7 @@ using System.Numerics;
 using Starwish.Contract;
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Screens;
 using Starwish.Services;
 
 namespace Starwish.Tests.Services;

@@ -3,6 +3,7 @@ using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;
+using Starwish.Screens;
 using Starwish.Tests.Minigames;
 using Starwish.Wish;
 

@@ -1,5 +1,6 @@
 using Starwish.Hosting;
 using Starwish.Minigames;
+using Starwish.Screens;
 using Starwish.Tests.Minigames;
 
 namespace Starwish.Tests.Wish;

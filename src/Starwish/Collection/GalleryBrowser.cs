@@ -1,101 +1,114 @@
 using System.Globalization;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Screens;
 using CardType = Starwish.GalleryType.type;
 
-namespace Starwish;
+namespace Starwish.Collection;
 
-// The character and weapon galleries: cards made once from a template, refreshed at every opening.
-public sealed partial class PanelsController
+/// <summary>
+/// The character and weapon galleries: cards made once from a template and refreshed at every opening, the
+/// outline on the card shown, and what the detail area says beyond the name (a line of lore, the dark shape of
+/// what is not obtained yet, what the constellation count means, the rarity with the element or the weapon type).
+/// It reads the panels, the labels and the catalogue through the panels component the scene filled.
+/// </summary>
+public sealed class GalleryBrowser(PanelsController panels)
 {
+    /// <summary>The first five-star card of the gallery opened last, shown when it opens.</summary>
+    public SceneObject? DefaultCard { get; private set; }
+
+    /// <summary>The card whose outline is on.</summary>
+    public SceneObject? Outlined { get; private set; }
+
     private const int CardSuffixLength = 5;
 
     /// <summary>Hides the wish menu, shows the character gallery, builds or refreshes its cards and shows the first five-star.</summary>
-    public void OpenCharacterGallery()
+    public void OpenCharacters()
     {
-        WishMenu.SetActive(false);
-        GalleryPanel!.SetActive(true);
-        SceneObject content = GalleryContent!;
-        Controller.CharactersDatabase characters = controller.charactersDatabase;
-        PlayerData player = controller.Player;
+        panels.WishMenu.SetActive(false);
+        panels.GalleryPanel!.SetActive(true);
+        SceneObject content = panels.GalleryContent!;
+        Controller.CharactersDatabase characters = panels.controller.charactersDatabase;
+        PlayerData player = panels.controller.Player;
         SceneObject? first = null;
         int slot = 0;
 
         List<Controller.CharactersDatabase.FiveStars.Database> five = characters.fiveStar.database;
         for (int i = 0; i < five.Count; i++, slot++)
         {
-            SceneObject card = GalleryCard(content, i, "5star", CardType.fiveStar, slot, GalleryCharacterShow);
+            SceneObject card = GalleryCard(content, i, "5star", CardType.fiveStar, slot, ShowCharacter);
             FillCharacterCard(card, characters.fiveStar.bgFourStar, five[i], Earned(player.fiveStarCharacters, i));
             if (i == 0)
             {
                 first = card;
-                defaultGalleryCard = card;
+                DefaultCard = card;
             }
         }
 
         List<Controller.CharactersDatabase.FourStars.Database> four = characters.fourStar.database;
         for (int j = 0; j < four.Count; j++, slot++)
         {
-            SceneObject card = GalleryCard(content, j, "4star", CardType.fourStar, slot, GalleryCharacterShow);
+            SceneObject card = GalleryCard(content, j, "4star", CardType.fourStar, slot, ShowCharacter);
             FillCharacterCard(card, characters.fourStar.bgFourStar, four[j], Earned(player.fourStarCharacters, j));
         }
 
         content.GetComponent<GalleryGrid>()?.Arrange();
-        ShowDefault(first, GalleryCharacterShow);
+        ShowDefault(first, ShowCharacter);
     }
 
     /// <summary>The same for the weapon gallery.</summary>
-    public void OpenWeaponGallery()
+    public void OpenWeapons()
     {
-        WishMenu.SetActive(false);
-        GalleryWeaponsPanel!.SetActive(true);
-        SceneObject content = GalleryWeaponsContent!;
-        Controller.WeaponsDatabase weapons = controller.weaponsDatabase;
-        Controller.CharactersDatabase characters = controller.charactersDatabase;
-        PlayerData player = controller.Player;
+        panels.WishMenu.SetActive(false);
+        panels.GalleryWeaponsPanel!.SetActive(true);
+        SceneObject content = panels.GalleryWeaponsContent!;
+        Controller.WeaponsDatabase weapons = panels.controller.weaponsDatabase;
+        Controller.CharactersDatabase characters = panels.controller.charactersDatabase;
+        PlayerData player = panels.controller.Player;
         SceneObject? first = null;
         int slot = 0;
 
         List<Controller.WeaponsDatabase.FiveStars.Database> five = weapons.fiveStar.database;
         for (int i = 0; i < five.Count; i++, slot++)
         {
-            SceneObject card = GalleryCard(content, i, "5star", CardType.fiveStar, slot, GalleryWeaponShow);
+            SceneObject card = GalleryCard(content, i, "5star", CardType.fiveStar, slot, ShowWeapon);
             FillWeaponCard(card, characters.fiveStar.bgFourStar, five[i], Earned(player.fiveStarWeapon, i));
             if (i == 0)
             {
                 first = card;
-                defaultGalleryCard = card;
+                DefaultCard = card;
             }
         }
 
         List<Controller.WeaponsDatabase.FourStars.Database> four = weapons.fourStar.database;
         for (int j = 0; j < four.Count; j++, slot++)
         {
-            SceneObject card = GalleryCard(content, j, "4star", CardType.fourStar, slot, GalleryWeaponShow);
+            SceneObject card = GalleryCard(content, j, "4star", CardType.fourStar, slot, ShowWeapon);
             FillWeaponCard(card, characters.fourStar.bgFourStar, four[j], Earned(player.fourStarWeapon, j));
         }
 
         List<Controller.WeaponsDatabase.ThreeStars.Database> three = weapons.threeStar.database;
-        string? threeBg = threeStarBg?.Sprite;
+        string? threeBg = panels.threeStarBg?.Sprite;
         for (int k = 0; k < three.Count; k++, slot++)
         {
-            SceneObject card = GalleryCard(content, k, "3star", CardType.threeStar, slot, GalleryWeaponShow);
+            SceneObject card = GalleryCard(content, k, "3star", CardType.threeStar, slot, ShowWeapon);
             FillWeaponCard(card, threeBg, three[k], Earned(player.threeStarWeapon, k));
         }
 
         content.GetComponent<GalleryGrid>()?.Arrange();
-        ShowDefault(first, GalleryWeaponShow);
+        ShowDefault(first, ShowWeapon);
     }
 
-    public void GalleryCharacterShow(SceneObject card)
+    /// <summary>A character card: shows the character, whether and how often it was obtained, and its lore.</summary>
+    public void ShowCharacter(SceneObject card)
     {
         if (!TryCardIndex(card, out int index))
         {
             return;
         }
 
-        Controller.CharactersDatabase characters = controller.charactersDatabase;
-        PlayerData player = controller.Player;
+        Controller.CharactersDatabase characters = panels.controller.charactersDatabase;
+        PlayerData player = panels.controller.Player;
         (Controller.CharacterEntry Entry, CharactersDatabase Owned)? shown = null;
         switch (card.GetComponent<GalleryType>()?.type_)
         {
@@ -120,26 +133,27 @@ public sealed partial class PanelsController
         MoveOutline(card);
         if (shown is (var entry, var owned))
         {
-            SetPicture(GalleryCharacter, entry.fullsize);
-            SetText(nameCharacter, entry.name);
-            SetText(descriptionCharacter, owned.earned
-                ? controller.Phrases[1] + " (C" + owned.constellation.ToString(CultureInfo.InvariantCulture) + ")"
-                : controller.Phrases[0]);
+            SetPicture(panels.GalleryCharacter, entry.fullsize);
+            SetText(panels.nameCharacter, entry.name);
+            SetText(panels.descriptionCharacter, owned.earned
+                ? panels.controller.Phrases[1] + " (C" + owned.constellation.ToString(CultureInfo.InvariantCulture) + ")"
+                : panels.controller.Phrases[0]);
             ShowCharacterDetail(owned.earned, card.GetComponent<GalleryType>()?.type_ == CardType.fiveStar ? 5 : 4, entry, index);
         }
 
-        controller.clickSource.Play();
+        panels.controller.clickSource.Play();
     }
 
-    public void GalleryWeaponShow(SceneObject card)
+    /// <summary>A weapon card: shows the weapon, whether it was obtained, and its lore.</summary>
+    public void ShowWeapon(SceneObject card)
     {
         if (!TryCardIndex(card, out int index))
         {
             return;
         }
 
-        Controller.WeaponsDatabase weapons = controller.weaponsDatabase;
-        PlayerData player = controller.Player;
+        Controller.WeaponsDatabase weapons = panels.controller.weaponsDatabase;
+        PlayerData player = panels.controller.Player;
         (Controller.WeaponEntry Entry, CharactersDatabase Owned)? shown = null;
         switch (card.GetComponent<GalleryType>()?.type_)
         {
@@ -172,14 +186,14 @@ public sealed partial class PanelsController
         MoveOutline(card);
         if (shown is (var entry, var owned))
         {
-            SetPicture(GalleryWeapon, entry.splash);
-            SetText(nameWeapon, entry.name);
-            SetText(descriptionWeapon, controller.Phrases[owned.earned ? 1 : 0]);
+            SetPicture(panels.GalleryWeapon, entry.splash);
+            SetText(panels.nameWeapon, entry.name);
+            SetText(panels.descriptionWeapon, panels.controller.Phrases[owned.earned ? 1 : 0]);
             int rarity = card.GetComponent<GalleryType>()?.type_ switch { CardType.fiveStar => 5, CardType.fourStar => 4, _ => 3 };
             ShowWeaponDetail(owned.earned, rarity, entry, index);
         }
 
-        controller.clickSource.Play();
+        panels.controller.clickSource.Play();
     }
 
     /// <summary>
@@ -227,14 +241,14 @@ public sealed partial class PanelsController
 
     private void FillCharacterCard(SceneObject card, string? background, Controller.CharacterEntry entry, bool earned)
     {
-        List<Controller.CharactersDatabase.Elements> elements = controller.charactersDatabase.elements;
+        List<Controller.CharactersDatabase.Elements> elements = panels.controller.charactersDatabase.elements;
         int element = (int)entry.element_;
         FillCard(card, background, entry.ico, entry.name, element >= 0 && element < elements.Count ? elements[element].icoElement : null, earned);
     }
 
     private void FillWeaponCard(SceneObject card, string? background, Controller.WeaponEntry entry, bool earned)
     {
-        List<Controller.WeaponsDatabase.TypesWeapons> types = controller.weaponsDatabase.typesWeapons;
+        List<Controller.WeaponsDatabase.TypesWeapons> types = panels.controller.weaponsDatabase.typesWeapons;
         int type = (int)entry.type_;
         FillCard(card, background, entry.ico, entry.name, type >= 0 && type < types.Count ? types[type].ico : null, earned);
     }
@@ -258,7 +272,7 @@ public sealed partial class PanelsController
     {
         if (first == null)
         {
-            controller.context.Log.Log("Gallery: the catalogue has no five-star entry to show first");
+            panels.controller.context.Log.Log("Gallery: the catalogue has no five-star entry to show first");
             return;
         }
 
@@ -267,7 +281,7 @@ public sealed partial class PanelsController
 
     private void MoveOutline(SceneObject card)
     {
-        if (previousGJGallery?.GetComponent<Outline>() is { } previous)
+        if (Outlined?.GetComponent<Outline>() is { } previous)
         {
             previous.Enabled = false;
         }
@@ -277,7 +291,7 @@ public sealed partial class PanelsController
             outline.Enabled = true;
         }
 
-        previousGJGallery = card;
+        Outlined = card;
     }
 
     /// <summary>The catalogue index a card's name starts with; a name without one is logged and ignored.</summary>
@@ -291,7 +305,7 @@ public sealed partial class PanelsController
         }
 
         index = -1;
-        controller.context.Log.Log($"Gallery: card '{name}' has no catalogue index in its name; ignored");
+        panels.controller.context.Log.Log($"Gallery: card '{name}' has no catalogue index in its name; ignored");
         return false;
     }
 
@@ -302,7 +316,7 @@ public sealed partial class PanelsController
             return true;
         }
 
-        controller.context.Log.Log($"Gallery: card '{card.Name}' is outside the catalogue of {count}; ignored");
+        panels.controller.context.Log.Log($"Gallery: card '{card.Name}' is outside the catalogue of {count}; ignored");
         return false;
     }
 
@@ -329,4 +343,50 @@ public sealed partial class PanelsController
             label.Content = text;
         }
     }
+
+    private void ShowCharacterDetail(bool earned, int rarity, Controller.CharacterEntry entry, int index)
+    {
+        // The full picture stays set beneath; not obtained, the figure's dark shape covers it.
+        Cover(panels.GalleryCharacter, earned, ShadeOf(entry.ico), silhouette: false);
+        SetText(panels.CharacterDetailLore, Phrase((rarity == 5 ? "FIVESTARCHARACTERLORE" : "FOURSTARCHARACTERLORE") + Index(index), entry.description));
+        // Rarity and element, as a weapon shows its rarity and type; what C means once there is a C to read.
+        string element = Phrase("UI_ELEMENT_" + ((int)entry.element_).ToString(System.Globalization.CultureInfo.InvariantCulture), entry.element_.ToString());
+        string kind = new string('★', rarity) + "  " + element;
+        SetText(panels.CharacterDetailNote, earned ? kind + "\n" + Phrase("UI_GALLERY_CONSTELLATION_HELP", "C counts repeats: C0 is the first, each repeat adds one.") : kind);
+    }
+
+    private void ShowWeaponDetail(bool earned, int rarity, Controller.WeaponEntry entry, int index)
+    {
+        // A weapon's picture stands on nothing, so darkened it is its own silhouette.
+        Cover(panels.GalleryWeapon, earned, null, silhouette: true);
+        string tier = rarity switch { 5 => "FIVESTARWEAPONLORE", 4 => "FOURSTARWEAPONLORE", _ => "THREESTARWEAPONLORE" };
+        SetText(panels.WeaponDetailLore, Phrase(tier + Index(index), entry.description));
+        string type = Phrase("UI_WEAPON_TYPE_" + ((int)entry.type_).ToString(System.Globalization.CultureInfo.InvariantCulture), entry.type_.ToString());
+        SetText(panels.WeaponDetailNote, new string('★', rarity) + "  " + type);
+    }
+
+    /// <summary>
+    /// The detail picture of something not obtained yet: covered by its dark shape, or, for a picture on a clear
+    /// ground, drawn in one dark colour with a faint rim of light left round it.
+    /// </summary>
+    private static void Cover(SceneObject? picture, bool earned, string? shade, bool silhouette)
+    {
+        SceneObject? cover = picture?.Find("Cover");
+        cover?.SetActive(!earned && shade != null);
+        if (cover?.GetComponent<Image>() is { } coverImage && shade != null)
+        {
+            coverImage.Sprite = shade;
+        }
+
+        if (picture?.GetComponent<Image>() is { } image)
+        {
+            // Under an opaque cover the picture need not be painted at all.
+            image.Color = earned ? Color.White : silhouette ? Color.FromRgb(0x1A1634) : Color.Clear;
+        }
+    }
+
+    private static string Index(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private string Phrase(string key, string fallback) =>
+        panels.controller.languagesManager.Fields is { } table && table.TryGetValue(key, out string? text) ? text : fallback;
 }

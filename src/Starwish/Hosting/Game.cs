@@ -2,7 +2,6 @@ using System.Numerics;
 using Starwish.Content;
 using Starwish.Platform;
 using Starwish.Scene;
-
 namespace Starwish.Hosting;
 
 /// <summary>

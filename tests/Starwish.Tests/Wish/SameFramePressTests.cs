@@ -1,7 +1,6 @@
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Reveal;
-
 namespace Starwish.Tests.Wish;
 
 /// <summary>Presses a player makes within one frame, before the frame has shown what the previous press did.</summary>

@@ -4,6 +4,7 @@ using BenchmarkDotNet.Engines;
 using Starwish.Content;
 using Starwish.Core;
 using Starwish.Hosting;
+using Starwish.Localisation;
 using Starwish.Platform;
 
 namespace Starwish.Benchmarks;

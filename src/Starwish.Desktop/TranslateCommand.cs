@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Starwish.Hosting;
+using Starwish.Localisation;
 using Starwish.Platform;
 
 namespace Starwish.Desktop;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starwish.Core;
+using Starwish.Localisation;
 using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Screens;

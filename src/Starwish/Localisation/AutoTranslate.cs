@@ -1,7 +1,7 @@
 using System.Collections;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Localisation;
 
 /// <summary>
 /// The request state of machine translation: a plain object, not a scene component. Requests are

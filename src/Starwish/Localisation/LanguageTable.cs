@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Localisation;
 
 /// <summary>
 /// A parsed language table: key=value lines, "#" comments, cut at the first "=", nothing trimmed,

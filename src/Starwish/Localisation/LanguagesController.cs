@@ -1,6 +1,6 @@
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Localisation;
 
 /// <summary>The lookup labels use; sits on the object named "Translate".</summary>
 public sealed class LanguagesController : Behaviour

@@ -1,7 +1,7 @@
 using System.Collections;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Localisation;
 
 /// <summary>
 /// The authoring pass that writes a machine-translated table. It runs at the scene's start only when an

@@ -3,7 +3,7 @@ using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Localisation;
 
 /// <summary>Holds the loaded language table; its translation pass lives in LanguagesManager1.Translation.cs.</summary>
 public sealed partial class LanguagesManager1 : Behaviour

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Starwish;
+namespace Starwish.Localisation;
 
 /// <summary>
 /// Numbers as the interface language writes them: "15,000" and "2.5" in English, "15 000" and "2,5" in Russian (a

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Starwish;
+namespace Starwish.Localisation;
 
 /// <summary>
 /// The languages the settings offer: the built-in ones first, then every other table found in the content folder,

@@ -1,6 +1,6 @@
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Localisation;
 
 /// <summary>Sits on a translatable label and holds its key.</summary>
 public sealed class TextTranslator : Behaviour

@@ -2,7 +2,7 @@ using System.Net;
 using System.Text;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Localisation;
 
 /// <summary>
 /// Where translation requests go: https://&lt;host&gt;/language/translate/v2 with the host from the settings,

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Localisation;
 
 /// <summary>How far the translation pass has come, for a progress display and its closing summary.</summary>
 public sealed class TranslationProgress

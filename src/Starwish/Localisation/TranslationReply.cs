@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Starwish;
+namespace Starwish.Localisation;
 
 /// <summary>
 /// Takes the translation out of a service reply. Only the reply's translation field counts: the service's

@@ -3,6 +3,7 @@ using Starwish.Core;
 using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Screens;
+using Starwish.Services;
 
 namespace Starwish.Scene;
 

@@ -2,6 +2,7 @@ using Starwish.Clips;
 using Starwish.Content;
 using Starwish.Core;
 using Starwish.Hosting;
+using Starwish.Localisation;
 using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Reveal;

@@ -1,3 +1,4 @@
+using Starwish.Localisation;
 using Starwish.Platform;
 
 namespace Starwish.Scene;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Starwish.Core;
+using Starwish.Localisation;
 
 namespace Starwish.Scene;
 

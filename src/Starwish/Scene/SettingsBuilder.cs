@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Starwish.Contract;
 using Starwish.Core;
+using Starwish.Localisation;
 using Starwish.Platform;
 using Starwish.Screens;
 using Starwish.Services;

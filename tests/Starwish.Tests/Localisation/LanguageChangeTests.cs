@@ -1,5 +1,6 @@
 using Starwish.Core;
 using Starwish.Hosting;
+using Starwish.Localisation;
 using Starwish.Platform;
 using Starwish.Tests.Content;
 

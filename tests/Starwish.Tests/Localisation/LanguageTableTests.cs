@@ -1,3 +1,5 @@
+using Starwish.Localisation;
+
 namespace Starwish.Tests.Localisation;
 
 public sealed class LanguageTableTests

@@ -1,6 +1,7 @@
 using System.Text;
 using Starwish.Core;
 using Starwish.Hosting;
+using Starwish.Localisation;
 using Starwish.Platform;
 
 namespace Starwish.Tests.Localisation;

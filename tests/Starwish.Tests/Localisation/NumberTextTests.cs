@@ -1,4 +1,5 @@
 using Starwish.Core;
+using Starwish.Localisation;
 using Starwish.Platform;
 using Starwish.Screens;
 using Starwish.Wish;

@@ -1,5 +1,6 @@
 using System.Text;
 using Starwish.Content;
+using Starwish.Localisation;
 using Starwish.Tests.Content;
 
 namespace Starwish.Tests.Localisation;

@@ -3,6 +3,7 @@ using System.Text;
 using Starwish.Core;
 using Starwish.Desktop;
 using Starwish.Hosting;
+using Starwish.Localisation;
 using Starwish.Platform;
 
 namespace Starwish.Tests.Localisation;

@@ -6,7 +6,7 @@ namespace Starwish.Services;
 /// <summary>
 /// The local player: a random id and a display name in "profile.json" in the data folder. The name
 /// starts as the system user's and the player can change it in the settings; it is always cleaned by
-/// <see cref="DisplayName.Clean"/>. An unreadable file is moved aside and a new profile starts.
+/// <see cref="Contract.DisplayName.Clean"/>. An unreadable file is moved aside and a new profile starts.
 /// </summary>
 public sealed class LocalProfile
 {
@@ -60,10 +60,10 @@ public sealed class LocalProfile
         JsonStoreRead<ProfileFile> read = Store.Read(path, log, moveAside);
         if (read.Value is { } kept)
         {
-            return new LocalProfile(path, log, kept.Id, Services.DisplayName.Clean(kept.DisplayName), nameChosen: kept.NameChosen);
+            return new LocalProfile(path, log, kept.Id, Contract.DisplayName.Clean(kept.DisplayName), nameChosen: kept.NameChosen);
         }
 
-        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Services.DisplayName.Clean(systemUserName), read.Writable, isNew: true)
+        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Contract.DisplayName.Clean(systemUserName), read.Writable, isNew: true)
         {
             KeptAs = read.KeptAs,
         };
@@ -75,7 +75,7 @@ public sealed class LocalProfile
     /// <returns>The name as kept.</returns>
     public string Rename(string? name)
     {
-        string clean = Services.DisplayName.Clean(name);
+        string clean = Contract.DisplayName.Clean(name);
         if (clean == DisplayName)
         {
             return clean;
@@ -93,7 +93,7 @@ public sealed class LocalProfile
     /// <returns>The name as kept.</returns>
     public string ChooseName(string? name)
     {
-        string clean = Services.DisplayName.Clean(name);
+        string clean = Contract.DisplayName.Clean(name);
         bool renamed = clean != DisplayName;
         DisplayName = clean;
         NameChosen = true;

@@ -1,3 +1,4 @@
+using Starwish.Contract;
 using Starwish.Hosting;
 using Starwish.Platform;
 

@@ -27,24 +27,24 @@ public sealed class SmallStoreFormatTests : IDisposable
             case Preferences.FileName:
                 var prefs = new Preferences(Path.Combine(dir, file), new GameLog());
                 prefs.SetString("SelectedLanguage_", "ru");
-                prefs.SetString("player.name", "Нова <3");
+                prefs.SetString("player.name", "Нова & 3");
                 break;
             case LocalProfile.FileName:
                 File.WriteAllText(Path.Combine(dir, file), """{"id": "abc123", "displayName": "Nova"}""");
-                LocalProfile.Load(dir, "sys", new GameLog()).Rename("Нова <3");
+                LocalProfile.Load(dir, "sys", new GameLog()).Rename("Нова & 3");
                 break;
             case LocalScores.FileName:
                 LocalScores scores = LocalScores.Load(dir, new GameLog(), new Hosting.Notices());
-                scores.Report("wishes", "p1", "Нова <3", 70, (_, _) => { });
+                scores.Report("wishes", "p1", "Нова & 3", 70, (_, _) => { });
                 scores.Report("wishes", "p2", "Ann", 30, (_, _) => { });
-                scores.Report("other", "p1", "Нова <3", 5, (_, _) => { });
+                scores.Report("other", "p1", "Нова & 3", 5, (_, _) => { });
                 Assert.True(scores.WaitForWrites(TimeSpan.FromSeconds(30)));
                 break;
             case LeaderboardCredentials.FileName:
                 new LeaderboardCredentials(Server, "p1", "t0k3n").Save(dir);
                 break;
             default:
-                Assert.Null(LeaderboardSnapshot.Save(dir, [new LeaderboardRow(1, "Нова <3", 70, true), new LeaderboardRow(2, "Ann", 30, false)]));
+                Assert.Null(LeaderboardSnapshot.Save(dir, [new LeaderboardRow(1, "Нова & 3", 70, true), new LeaderboardRow(2, "Ann", 30, false)]));
                 break;
         }
     }
@@ -64,8 +64,8 @@ public sealed class SmallStoreFormatTests : IDisposable
     {
         LocalScores.FileName => "1:me:70:True,2:Ann:30:False",
         LeaderboardCredentials.FileName => "t0k3n",
-        LeaderboardSnapshot.FileName => "1:Нова <3:70:True,2:Ann:30:False",
-        _ => "Нова <3",
+        LeaderboardSnapshot.FileName => "1:Нова & 3:70:True,2:Ann:30:False",
+        _ => "Нова & 3",
     };
 
     private static string Expected(string file) => file switch
@@ -73,13 +73,13 @@ public sealed class SmallStoreFormatTests : IDisposable
         Preferences.FileName => """
             {
               "SelectedLanguage_": "ru",
-              "player.name": "\u041D\u043E\u0432\u0430 \u003C3"
+              "player.name": "\u041D\u043E\u0432\u0430 \u0026 3"
             }
             """,
         LocalProfile.FileName => """
             {
               "id": "abc123",
-              "displayName": "\u041D\u043E\u0432\u0430 \u003C3",
+              "displayName": "\u041D\u043E\u0432\u0430 \u0026 3",
               "nameChosen": true
             }
             """,
@@ -89,7 +89,7 @@ public sealed class SmallStoreFormatTests : IDisposable
                 "wishes": [
                   {
                     "player": "p1",
-                    "name": "\u041D\u043E\u0432\u0430 \u003C3",
+                    "name": "\u041D\u043E\u0432\u0430 \u0026 3",
                     "score": 70
                   },
                   {
@@ -101,7 +101,7 @@ public sealed class SmallStoreFormatTests : IDisposable
                 "other": [
                   {
                     "player": "p1",
-                    "name": "\u041D\u043E\u0432\u0430 \u003C3",
+                    "name": "\u041D\u043E\u0432\u0430 \u0026 3",
                     "score": 5
                   }
                 ]
@@ -115,7 +115,7 @@ public sealed class SmallStoreFormatTests : IDisposable
               "token": "t0k3n"
             }
             """,
-        _ => """[{"rank":1,"name":"\u041D\u043E\u0432\u0430 \u003C3","score":70,"you":true},{"rank":2,"name":"Ann","score":30,"you":false}]""",
+        _ => """[{"rank":1,"name":"\u041D\u043E\u0432\u0430 \u0026 3","score":70,"you":true},{"rank":2,"name":"Ann","score":30,"you":false}]""",
     };
 
     [Theory]

@@ -90,7 +90,11 @@ states=(
   "counters-set|100|$counters_filled;70:press:CountersPanel/Apply"
   "summary-picture|260|10:press:WishX10;60:press:SkipToCards;200:key:SavePicture|9"
   "menu-after-ten|240|10:press:WishX10;60:press:SkipToCards;180:press:Close"
-  "refused|220|10:key:AutoRoll;150:key:AutoRoll;170:press:Close;190:press:WishX10"
+  # The automatic roll spends every wish by frame 400 and its close brings the interstitial, closed at 700; a
+  # ten-wish then is refused.
+  "refused|736|10:key:AutoRoll;700:key:Escape;720:press:WishX10"
+  "menu-finds|720|10:key:AutoRoll;700:key:Escape"
+  "menu-finds-weapon|740|10:click:$weapon_banner;30:key:AutoRoll;720:key:Escape"
   "starstones|40|10:command:OpenStarstonesGet"
   "leaderboard|60|10:press:LeaderboardButton"
   "interstitial|420|$five_wishes"

@@ -1,5 +1,6 @@
+using Starwish.Core;
 using Starwish.Platform;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Scene;
 

@@ -1,7 +1,8 @@
+using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Scene;
 using Starwish.Services;
-using static Starwish.DroppedCharacterInfo;
+using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Screens;
 

@@ -159,8 +159,12 @@ internal sealed class DesktopHost
 
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
-        // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs warm.
-        WishRehearsal? rehearsal = _run.Rehearse ? new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage) : null;
+        // Once the first screen is whole, a wish is played through on a worker so that the code the player's first one
+        // runs is compiled by then (without it, the first wish's frame compiles some 340 methods). Compiled ahead of time
+        // to native code there is nothing left to compile, and it would only cost a core and memory.
+        WishRehearsal? rehearsal = _run.Rehearse && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled
+            ? new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage)
+            : null;
         _onFirstCompleteFrame = rehearsal == null ? null : () =>
         {
             rehearsal.Start(line =>
@@ -345,7 +349,10 @@ internal sealed class DesktopHost
         {
             _completeLogged = true;
             // The frame is whole once drawn: what starts now comes after it, and after its line.
-            _log.Log($"first complete frame drawn {SinceStart():F0} ms after start (frame {(frame == int.MaxValue ? "after the capture" : frame.ToString(System.Globalization.CultureInfo.InvariantCulture))})");
+            _log.Log($"first complete frame drawn {SinceStart():F0} ms after start (frame {(frame == int.MaxValue ? "after the capture" : frame.ToString(System.Globalization.CultureInfo.InvariantCulture))}); "
+                + $"compiled at run time so far: {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods in "
+                + $"{System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:F0} ms on this thread, "
+                + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} on all");
             _onFirstCompleteFrame?.Invoke();
             renderer.PrepareSnapshots();
         }

@@ -148,7 +148,6 @@ internal sealed class DesktopHost
         }
 
         _fileLog.Open(Path.GetFullPath(_options.LogDir ?? _options.DataDir));
-        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         var pictures = new DesktopSummaryPictures(() => PicturesFolder.Find(game.Context.Settings.Get(PicturesFolder.Setting)),
@@ -271,13 +270,15 @@ internal sealed class DesktopHost
     }
 
     /// <summary>
-    /// What the window and the capture run do after each frame: sound starts once the first frame is on screen,
+    /// What the window and the capture run do after each frame: the icon and sound once the first frame is on screen,
     /// pictures go up within their budget, and the font sizes the item view needs load in the frames after start.
     /// </summary>
     internal static void AfterFrame(DesktopFrame frame, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio)
     {
         if (frame.Frames == 1)
         {
+            // The icon (drawn at run time) and the sound device wait until the first frame is on screen.
+            WindowIcon.Apply();
             audio.Start();
         }
 

@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Starwish.Hosting;
+using Starwish.Minigames;
 using Starwish.Platform;
 
 namespace Starwish.Checks;
 
 /// <summary>
 /// Player actions at given frames of a capture, so that any screen can be photographed:
-/// "120:press:WishX10;500:key:space;900:click:960,540;30:command:OpenWishesBuy".
+/// "120:press:WishX10;500:key:space;900:click:960,540;30:command:OpenWishesBuy;40:type:95".
 /// A press may name a path of objects ("MinigamesContent/1"). "play:pairs" clicks both cards of every
 /// pair left on the memory board, and "play:stars" clicks every star on the collect field, each at its
 /// centre through the pointer, as a player with perfect eyes would. "play:roll" keeps the automatic roll going as
@@ -34,9 +35,9 @@ public sealed class CaptureScript
         {
             string[] parts = raw.Split(':', 3);
             if (parts.Length != 3 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame)
-                || parts[1] is not ("press" or "key" or "click" or "command" or "play"))
+                || parts[1] is not ("press" or "key" or "click" or "command" or "play" or "type"))
             {
-                return (null, $"--script step \"{raw}\" is not FRAME:press|key|click|command|play:ARGUMENT");
+                return (null, $"--script step \"{raw}\" is not FRAME:press|key|click|command|play|type:ARGUMENT");
             }
 
             if (ArgumentProblem(parts[1], parts[2]) is { } problem)
@@ -124,6 +125,10 @@ public sealed class CaptureScript
                     break;
                 case "command":
                     game.Refs.PanelsController.PanelsControl(argument);
+                    break;
+                case "type":
+                    // Into the field being edited, as typed on the keyboard.
+                    game.TypeText(argument);
                     break;
                 case "play" when argument == "roll":
                     if (game.Context.Services.Advertising is Starwish.Services.HouseAdverts { Showing: not Starwish.Services.AdvertType.None } advert)

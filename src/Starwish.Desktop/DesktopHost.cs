@@ -93,6 +93,9 @@ internal sealed class DesktopHost
         using var fonts = new FontSet(_fontFile);
         fonts.Prepare(FirstFrameFonts.Read(cacheFolder, _options.WindowWidth, _options.WindowHeight));
 
+        // The window's icon is drawn meanwhile too, and given to the window once its first screen is whole.
+        Task<Starwish.Art.RgbaImage> icon = Task.Run(WindowIcon.Draw);
+
         // The game loads its content while the window opens, and asks at once for the pictures of its first
         // screen, so that they are read from the picture cache (or drawn) by the time the window is up.
         Task<Game> starting = Task.Run(() =>
@@ -164,9 +167,10 @@ internal sealed class DesktopHost
         WishRehearsal? rehearsal = _run.Rehearse && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled
             ? new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage)
             : null;
-        _onFirstCompleteFrame = rehearsal == null ? null : () =>
+        _onFirstCompleteFrame = () =>
         {
-            rehearsal.Start(line =>
+            WindowIcon.Apply(icon.GetAwaiter().GetResult());
+            rehearsal?.Start(line =>
             {
                 // The rehearsal's whole game is garbage now; the heap it grew is handed back rather than kept for
                 // the rest of the run (a small heap: the pause is a few milliseconds).
@@ -270,15 +274,13 @@ internal sealed class DesktopHost
     }
 
     /// <summary>
-    /// What the window and the capture run do after each frame: the icon and sound once the first frame is on screen,
+    /// What the window and the capture run do after each frame: sound starts once the first frame is on screen,
     /// pictures go up within their budget, and the font sizes the item view needs load in the frames after start.
     /// </summary>
     internal static void AfterFrame(DesktopFrame frame, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio)
     {
         if (frame.Frames == 1)
         {
-            // The icon (drawn at run time) and the sound device wait until the first frame is on screen.
-            WindowIcon.Apply();
             audio.Start();
         }
 

@@ -30,7 +30,7 @@ public sealed class HistoryFile
         Path = System.IO.Path.Combine(folder, FileName);
         _log = log;
         _readLog = log;
-        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _utcNow = utcNow ?? (() => TimeProvider.System.GetUtcNow().UtcDateTime);
     }
 
     public string Path { get; }

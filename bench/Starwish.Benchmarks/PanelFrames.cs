@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Starwish.Hosting;
 using Starwish.Screens;
+using Starwish.Storage;
 
 namespace Starwish.Benchmarks;
 

@@ -6,6 +6,7 @@ using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Localisation;
 using Starwish.Platform;
+using Starwish.Storage;
 
 namespace Starwish.Benchmarks;
 

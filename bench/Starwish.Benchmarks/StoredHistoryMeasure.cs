@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Starwish.Collection;
 using Starwish.Content;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Storage;
 using Starwish.Wish;
 
 namespace Starwish.Benchmarks;

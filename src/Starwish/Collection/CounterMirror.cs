@@ -1,5 +1,6 @@
 using System.Globalization;
 using Starwish.Core;
+using Starwish.Storage;
 using Starwish.Wish;
 
 namespace Starwish.Collection;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Screens;
-using CardType = Starwish.GalleryType.type;
+using CardType = Starwish.Collection.GalleryType.type;
 
 namespace Starwish.Collection;
 

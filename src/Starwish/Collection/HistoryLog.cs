@@ -1,5 +1,6 @@
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Storage;
 using Starwish.Wish;
 using static Starwish.Core.DroppedCharacterInfo;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using Starwish.Core;
 using static Starwish.Core.DroppedCharacterInfo;
 
-namespace Starwish;
+namespace Starwish.Collection;
 
 /// <summary>
 /// The items drawn on one kind of banner, read newest first: index 0 is the last item added. Each item is kept as

@@ -4,6 +4,7 @@ using Starwish.Localisation;
 using Starwish.Platform;
 using Starwish.Screens;
 using Starwish.Services;
+using Starwish.Storage;
 using Starwish.Wish;
 
 namespace Starwish.Core;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Starwish.Localisation;
+using Starwish.Storage;
 
 namespace Starwish.Core;
 

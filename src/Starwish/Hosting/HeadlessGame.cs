@@ -4,6 +4,7 @@ using Starwish.Localisation;
 using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Screens;
+using Starwish.Storage;
 
 namespace Starwish.Hosting;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Storage;
 using Starwish.Wish;
 
 namespace Starwish.Scene;

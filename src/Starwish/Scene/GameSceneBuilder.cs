@@ -8,6 +8,7 @@ using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Screens;
 using Starwish.Services;
+using Starwish.Storage;
 
 namespace Starwish.Scene;
 

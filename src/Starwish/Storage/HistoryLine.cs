@@ -1,9 +1,10 @@
 using System.Globalization;
+using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Wish;
 using static Starwish.Core.DroppedCharacterInfo;
 
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>
 /// The text of one history line: time, banner kind, banner index, rarity, type, item index, pity count, joined by

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Starwish.Core;
 
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>What a record read from a save must hold before the game plays on it.</summary>
 public static class LoadedRecord

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Starwish.Core;
 
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>Compile-time serialiser metadata for the save: it is read on every launch, before the first frame.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]

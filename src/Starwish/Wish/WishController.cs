@@ -5,6 +5,7 @@ using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Screens;
 using Starwish.Services;
+using Starwish.Storage;
 using Starwish.Wish;
 
 namespace Starwish;

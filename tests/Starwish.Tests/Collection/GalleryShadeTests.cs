@@ -1,4 +1,5 @@
 using Starwish.Art;
+using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Screens;

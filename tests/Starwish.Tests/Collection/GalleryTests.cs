@@ -1,8 +1,9 @@
 using System.Numerics;
+using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Screens;
-using CardType = Starwish.GalleryType.type;
+using CardType = Starwish.Collection.GalleryType.type;
 
 namespace Starwish.Tests.Collection;
 

@@ -1,3 +1,4 @@
+using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Screens;

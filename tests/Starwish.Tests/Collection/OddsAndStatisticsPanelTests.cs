@@ -1,9 +1,11 @@
+using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Odds;
 using Starwish.Platform;
 using Starwish.Scene;
 using Starwish.Screens;
+using Starwish.Storage;
 using Starwish.Wish;
 
 namespace Starwish.Tests.Collection;

@@ -1,6 +1,8 @@
+using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Screens;
+using Starwish.Storage;
 using Starwish.Wish;
 
 using static Starwish.Core.DroppedCharacterInfo;

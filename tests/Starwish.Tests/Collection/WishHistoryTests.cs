@@ -1,5 +1,5 @@
+using Starwish.Collection;
 using Starwish.Core;
-
 using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Collection;

@@ -1,6 +1,8 @@
+using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Desktop;
 using Starwish.Platform;
+using Starwish.Storage;
 using Starwish.Tests.Content;
 using Starwish.Wish;
 

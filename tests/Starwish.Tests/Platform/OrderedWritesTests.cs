@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Storage;
 
 namespace Starwish.Tests.Platform;
 

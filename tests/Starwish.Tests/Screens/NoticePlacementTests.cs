@@ -1,5 +1,6 @@
 using Starwish.Platform;
 using Starwish.Screens;
+using Starwish.Storage;
 
 namespace Starwish.Tests.Screens;
 

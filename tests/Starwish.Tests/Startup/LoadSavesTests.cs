@@ -1,4 +1,5 @@
 using Starwish.Core;
+using Starwish.Storage;
 using Starwish.Tests.Storage;
 
 namespace Starwish.Tests.Startup;

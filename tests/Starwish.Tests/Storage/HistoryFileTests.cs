@@ -1,6 +1,8 @@
 using System.Text;
+using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Storage;
 using Starwish.Wish;
 using static Starwish.Core.DroppedCharacterInfo;
 

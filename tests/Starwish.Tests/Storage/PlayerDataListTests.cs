@@ -3,6 +3,7 @@ using System.Text.Json;
 using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Storage;
 
 namespace Starwish.Tests.Storage;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Starwish.Core;
+using Starwish.Storage;
 
 namespace Starwish.Tests.Storage;
 

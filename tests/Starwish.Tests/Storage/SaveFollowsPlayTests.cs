@@ -4,6 +4,7 @@ using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Screens;
+using Starwish.Storage;
 using Starwish.Tests.Minigames;
 using Starwish.Wish;
 

@@ -72,11 +72,13 @@ public sealed partial class WishController
         string T(string key, string fallback) => table != null && table.TryGetValue(key, out string? v) ? v : fallback;
 
         (string kind, int selector) = nowSelectedWeapon
-            ? (T("UI_BANNER_KIND_WEAPON", "Weapon wish"), charactersBanners.Count + nowSelectedWeaponBanner)
+            ? (T("UI_BANNER_KIND_WEAPON", "Weapon wish"), (OwnBanners?.ShippedCharacters ?? charactersBanners.Count) + nowSelectedWeaponBanner)
             : nowSelectedCharacter
                 ? (T("UI_BANNER_KIND_EVENT", "Event wish"), nowSelectedCharaterBanner)
                 : (T("UI_BANNER_KIND_STANDARD", "Standard wish"), 0);
-        string name = T("UI_BANNER_NAME_" + selector.ToString(CultureInfo.InvariantCulture), "");
+        Wish.PlayerBanner? own = nowSelectedWeapon ? OwnBanners?.At(Wish.BannerKind.Weapon, nowSelectedWeaponBanner)
+            : nowSelectedCharacter ? OwnBanners?.At(Wish.BannerKind.EventCharacter, nowSelectedCharaterBanner) : null;
+        string name = own?.Name ?? T("UI_BANNER_NAME_" + selector.ToString(CultureInfo.InvariantCulture), "");
         shareName!.Content = name.Length == 0 ? kind : kind + " · " + name;
         shareDate!.Content = DateText(now, c.languagesManager.LanguageInUse);
 

@@ -38,6 +38,9 @@ public sealed partial class WishController : Behaviour
     public int nowSelectedWeaponBanner;
     public SceneObject? selectedBannerBTN;
 
+    /// <summary>The player's own banners, after the shipped ones in the banner lists.</summary>
+    public Wish.PlayerBanners? OwnBanners { get; set; }
+
     // The running wish.
     public int wishCount;
     public bool oneWish;

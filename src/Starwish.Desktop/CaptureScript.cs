@@ -34,9 +34,9 @@ public sealed class CaptureScript
         {
             string[] parts = raw.Split(':', 3);
             if (parts.Length != 3 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame)
-                || parts[1] is not ("press" or "key" or "click" or "command" or "play"))
+                || parts[1] is not ("press" or "key" or "click" or "command" or "play" or "type"))
             {
-                return (null, $"--script step \"{raw}\" is not FRAME:press|key|click|command|play:ARGUMENT");
+                return (null, $"--script step \"{raw}\" is not FRAME:press|key|click|command|play|type:ARGUMENT");
             }
 
             if (ArgumentProblem(parts[1], parts[2]) is { } problem)
@@ -114,6 +114,9 @@ public sealed class CaptureScript
                         log.Log($"script: no key {argument}");
                     }
 
+                    break;
+                case "type":
+                    game.TypeText(argument);
                     break;
                 case "click":
                     if (TryPoint(argument, out Vector2 point))

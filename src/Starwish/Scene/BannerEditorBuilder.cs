@@ -139,9 +139,13 @@ internal static class BannerEditorBuilder
         {
             float cx = i % CellsPerRow * (Cell + CellGap), cy = i / CellsPerRow * (Cell + CellGap);
             SceneObject cell = Ui.Box(grid, i.ToString(System.Globalization.CultureInfo.InvariantCulture), cx, cy, Cell, Cell);
-            Ui.Panel(cell, Ui.Glass, 14);
-            Ui.Picture(Ui.Fill(cell, "Icon", 6), null, preserveAspect: true);
-            Ui.Panel(Ui.Box(cell, "Chosen", Cell - 30, 4, 26, 26), Ui.Gold, 13, catchesClicks: false);
+            // The cell's own colour is its frame: gold while picked.
+            Ui.Panel(cell, Ui.Glass, 16);
+            Ui.Panel(Ui.Fill(cell, "Fill", 5f), Color.FromRgb(0x0E0C22), 12, catchesClicks: false);
+            Ui.Picture(Ui.Fill(cell, "Icon", 8), null, preserveAspect: true);
+            SceneObject badge = Ui.Box(cell, "Chosen", Cell - 34, 2, 32, 32);
+            Ui.Panel(badge, Ui.Gold, 16, catchesClicks: false);
+            Ui.Picture(Ui.Fill(badge, "Star", 6), "ui/star", Color.FromRgb(0x4A3B22), preserveAspect: true);
             int at = i;
             Ui.Clickable(cell, () => pick(at));
             cells.Add(cell);

@@ -106,8 +106,8 @@ internal sealed class BannerEditorView : Behaviour, IFrameUpdate
             string key = items[i].Key;
             bool picked = chosen.Contains(key);
             cell.Require<Image>().Color = picked ? Picked : Ui.Glass;
-            cell.GetChild(0).Require<Image>().Sprite = items[i].Ico;
-            cell.GetChild(1).SetActive(picked);
+            cell.GetChild(1).Require<Image>().Sprite = items[i].Ico;
+            cell.GetChild(2).SetActive(picked);
         }
 
         (fiveStar ? _fiveKeys : _fourKeys).Clear();

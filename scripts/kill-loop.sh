@@ -9,9 +9,9 @@ seed="${2:-1}"
 
 bash scripts/ensure-xvfb.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build src/Starwish.Desktop -c Release --nologo -v q
+dotnet build src/Starwish.Checks -c Release --nologo -v q
 dotnet build bench/Starwish.Benchmarks -c Release --nologo -v q
-app="$PWD/src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop"
+app="$PWD/src/Starwish.Checks/bin/Release/net10.0/Starwish.Checks"
 echo "load: $(uptime)"
 xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet bench/Starwish.Benchmarks/bin/Release/net10.0/Starwish.Benchmarks.dll --kill-loop --app "$app" --kills "$kills" --seed "$seed"

@@ -8,7 +8,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 draws="${1:-1000000}"
 bash scripts/ensure-xvfb.sh >/dev/null
-dotnet build src/Starwish.Desktop -c Release --nologo -v q >/dev/null
+dotnet build src/Starwish.Checks -c Release --nologo -v q >/dev/null
 dotnet build bench/Starwish.Benchmarks -c Release --nologo -v q >/dev/null
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
@@ -33,7 +33,7 @@ steps="$steps$frame:command:OpenStatisticsPanel;$((frame + 120)):command:CloseSt
 for data in history empty; do
   uptime
   printf '%s: ' "$([ "$data" = history ] && echo "$draws draws" || echo "no history")"
-  xvfb-run -a -s "-screen 0 1280x720x24" src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop \
+  xvfb-run -a -s "-screen 0 1280x720x24" src/Starwish.Checks/bin/Release/net10.0/Starwish.Checks \
     --data-dir "$work/$data" --capture "$work/panels.png" --frames $((frame + 180)) --seed 9 --no-flash-count --script "$steps" 2>&1 \
     | grep "frame times"
 done

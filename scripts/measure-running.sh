@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # The running game against the fair bare window (bench/BareWindow --stay: the game's window flags, frame rate
 # and fonts, painting the same screens' worth of pixels per frame as the wish menu), side by side under one
-# Xvfb server, both published the same way (ReadyToRun, as scripts/run.sh), with a warm picture cache.
+# Xvfb server, both published the same way (ReadyToRun, as scripts/run.sh), with a warm picture cache. The game
+# runs in the checks program (src/Starwish.Checks: the same game and window, with the memory line and the roll's
+# script steps a player's game has no option for).
 # Figures, medians over the runs:
 #   memory at 10 s     resident set 10 s after start, as each program logs it; the game's line also says
 #                      where it is (managed heap, textures against their budget)
@@ -33,9 +35,9 @@ fill=1.8
 bash scripts/ensure-xvfb.sh --measure
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$2" --nologo -v q; }
-publish src/Starwish.Desktop out/measure/running/game
+publish src/Starwish.Checks out/measure/running/game
 publish bench/BareWindow out/measure/running/bare
-game="$PWD/out/measure/running/game/Starwish.Desktop"
+game="$PWD/out/measure/running/game/Starwish.Checks"
 bare="$PWD/out/measure/running/bare/BareWindow"
 
 tmp="$(mktemp -d)"

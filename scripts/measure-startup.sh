@@ -2,11 +2,13 @@
 # Start-up of the game against the fair bare window (bench/BareWindow: the game's window flags and frame
 # rate, no multisampling, the same font file, glyphs and atlas sizes the game has loaded by its first
 # frame), side by side under one Xvfb server, both published the same way (ReadyToRun, as scripts/run.sh).
-# The game runs as a player starts it, in its window with the real clock, and ends itself right after its
-# first complete frame (every picture of the wish menu drawn). Figures, medians over the runs:
+# The game runs as a player starts it (the program a player gets, with --verbose so that its log lines come to the
+# terminal), in its window with the real clock, and is asked to quit (SIGTERM) once it logs its first complete frame
+# (every picture of the wish menu drawn); scripts/first-frame.py starts and watches each program. Figures, medians
+# over the runs:
 #   first frame            bare and game, as each program logs it
 #   first complete frame   game, against the bare window's first frame
-#   peak memory            resident set of each process (/usr/bin/time)
+#   peak memory            the highest resident set of each process (VmHWM) when that line came
 # each with a warm picture cache (kept from an earlier run) and a cold one (its folder emptied before every run).
 # The run command (scripts/run.sh, built already) is timed the same way from the moment it starts, and the game once
 # more with a history of a million draws in its data folder (made by the game's own draw; read in the background).
@@ -70,22 +72,22 @@ run() {
   if [[ "$name" == history ]]; then mkdir -p "$tmp/data" && cp "$tmp/history/WishHistory.txt" "$tmp/data/"; fi
   # Only the game's own cache; the GL driver's shader cache beside it stays warm for both programs.
   [[ "$name" == cold || "$name" == aot-cold || "$name" == cold-composite ]] && rm -rf "$XDG_CACHE_HOME/Starwish"
+  local watch=(python3 scripts/first-frame.py --timeout 120 --)
   case "$name" in
-    bare) cmd="$bare" ;;
-    aot-bare) cmd="$aot_bare" ;;
-    aot-warm | aot-cold) cmd="$aot_game --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
-    bare-composite) cmd="$PWD/out/measure/bare-composite/BareWindow" ;;
-    *-composite) cmd="$PWD/out/measure/game-composite/Starwish.Desktop --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
+    bare) cmd="$bare"; watch=(python3 scripts/first-frame.py --timeout 120 --line "first frame drawn" --ends-itself --) ;;
+    aot-bare) cmd="$aot_bare"; watch=(python3 scripts/first-frame.py --timeout 120 --line "first frame drawn" --ends-itself --) ;;
+    aot-warm | aot-cold) cmd="$aot_game --data-dir $tmp/data --verbose" ;;
+    bare-composite) cmd="$PWD/out/measure/bare-composite/BareWindow"; watch=(python3 scripts/first-frame.py --timeout 120 --line "first frame drawn" --ends-itself --) ;;
+    *-composite) cmd="$PWD/out/measure/game-composite/Starwish.Desktop --data-dir $tmp/data --verbose" ;;
     # run.sh execs the game, so the game's times count from the moment the command started.
-    runsh) cmd="bash scripts/run.sh --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
-    *) cmd="$game --data-dir $tmp/data --seed 1 --exit-after-complete-frame" ;;
+    runsh) cmd="bash scripts/run.sh --data-dir $tmp/data --verbose" ;;
+    *) cmd="$game --data-dir $tmp/data --verbose" ;;
   esac
-  /usr/bin/time -f "%M %e" -o "$tmp/time.txt" $cmd 2>"$tmp/err.txt" >/dev/null
-  local first complete sizes
-  first=$(sed -n 's/^first frame drawn \([0-9]*\) ms.*/\1/p' "$tmp/err.txt" | head -1)
-  complete=$(sed -n 's/^first complete frame drawn \([0-9]*\) ms.*/\1/p' "$tmp/err.txt" | head -1)
-  sizes=$(sed -n 's/^first frame drawn .*(font sizes \(.*\)).*/\1/p' "$tmp/err.txt" | head -1 | tr ' ' ,)
-  echo "${first:-NA} ${complete:-NA} $(cat "$tmp/time.txt") ${sizes:-none}" >>"$tmp/$name.txt"
+  local seen
+  seen=$("${watch[@]}" $cmd 2>"$tmp/err.txt" || true)
+  # first=MS complete=MS peak_kib=N wall_s=S sizes=A,B code=N  ->  "first complete rss_kib wall_s sizes"
+  python3 -c 'import sys; f = dict(kv.split("=", 1) for kv in sys.argv[1].split()); print(f.get("first", "NA"), f.get("complete", "NA"), f.get("peak_kib", "NA"), f.get("wall_s", "NA"), f.get("sizes", "none"))' \
+    "${seen:-none=}" >>"$tmp/$name.txt"
 }
 
 for _ in 1 2; do run bare; run warm; run runsh; run history; run aot-bare; run aot-warm; done   # warm-up; the first run.sh builds
@@ -116,8 +118,8 @@ tmp = sys.argv[1]
 def load(name):
     rows = [l.split() for l in open(f"{tmp}/{name}.txt") if l.strip()]
     num = lambda i: [float(r[i]) for r in rows if r[i] != "NA"]
-    return {"first": num(0), "complete": num(1), "rss": [float(r[2]) / 1024 for r in rows],
-            "wall": [float(r[3]) * 1000 for r in rows], "sizes": {r[4] for r in rows}, "runs": len(rows)}
+    return {"first": num(0), "complete": num(1), "rss": [float(r[2]) / 1024 for r in rows if r[2] != "NA"],
+            "wall": [float(r[3]) * 1000 for r in rows if r[3] != "NA"], "sizes": {r[4] for r in rows}, "runs": len(rows)}
 bare, warm, cold, runsh, history = load("bare"), load("warm"), load("cold"), load("runsh"), load("history")
 med = lambda xs: statistics.median(xs) if xs else float("nan")
 bf, br = med(bare["first"]), med(bare["rss"])

@@ -42,13 +42,21 @@ publish() {
   fi
 }
 
+# The icons are drawn by the checks program (the game's own drawing code; nothing of it goes into a package).
+# STARWISH_CHECKS names one built already (the test command's, which its window tests are using meanwhile).
+checks="${STARWISH_CHECKS:-}"
+if [[ -z "$checks" ]]; then
+  dotnet build src/Starwish.Checks -c Release --nologo -v q >"$work/checks.log" 2>&1 || { cat "$work/checks.log" >&2; exit 1; }
+  checks="$PWD/src/Starwish.Checks/bin/Release/net10.0/Starwish.Checks"
+fi
+
 # The files every Linux package of the game carries besides the program: desktop entry, icons, install.sh.
 linux_extras() {
-  local stage="$1" program="$2"
+  local stage="$1"
   sed "s/@VERSION@/$version/" packaging/linux/starwish.desktop >"$stage/starwish.desktop"
   cp packaging/linux/install.sh "$stage/install.sh"
   chmod 755 "$stage/install.sh"
-  "$program" --write-icons "$stage/icons/hicolor" >/dev/null
+  "$checks" --write-icons "$stage/icons/hicolor" >/dev/null
 }
 
 tarball() {
@@ -67,7 +75,7 @@ mkdir -p "$stage"
 cp "$work/linux-x64/Starwish.Desktop" "$stage/starwish"
 cp "$work/linux-x64/libraylib.so" "$stage/"
 cp -R "$work/linux-x64/content" "$stage/"
-linux_extras "$stage" "$stage/starwish"
+linux_extras "$stage"
 tarball "$name"
 
 if $only_linux; then
@@ -105,7 +113,7 @@ for rid in linux-arm64 win-x64 osx-arm64; do
   fi
   cp -R "$work/$rid/content" "$stage/"
   case "$rid" in
-    linux-*) linux_extras "$stage" "$work/stage/starwish-$version-linux-x64/starwish"; tarball "$name" ;;
+    linux-*) linux_extras "$stage"; tarball "$name" ;;
     win-*)
       (cd "$work/stage" && python3 -m zipfile -c "../../../dist/$name.zip" "$name")
       echo "package: dist/$name.zip"

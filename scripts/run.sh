@@ -7,7 +7,8 @@ cd "$(dirname "$0")/.."
 bash scripts/ensure-xvfb.sh --runtime
 if [[ -z "${DISPLAY:-}" ]]; then
   echo "no display: DISPLAY is not set. Run this from a desktop session, or headless:" >&2
-  echo "  xvfb-run -a -s '-screen 0 1280x720x24' scripts/run.sh --capture shot.png --frames 120" >&2
+  echo "  xvfb-run -a -s '-screen 0 1280x720x24' scripts/run.sh" >&2
+  echo "or take a screenshot with the checks program (see \"Screenshots\" in README.md)" >&2
   exit 1
 fi
 

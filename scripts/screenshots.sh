@@ -15,8 +15,8 @@ out="$(cd "$out" && pwd)"
 
 bash scripts/ensure-xvfb.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build src/Starwish.Desktop -c Release --nologo -v q >/dev/null
-app="$PWD/src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop"
+dotnet build src/Starwish.Checks -c Release --nologo -v q >/dev/null
+app="$PWD/src/Starwish.Checks/bin/Release/net10.0/Starwish.Checks"
 
 # Canvas points (1920x1080) of things the scripts click.
 weapon_banner="1322,174"   # the first weapon banner's selector

@@ -24,10 +24,12 @@ if ! command -v redis-server >/dev/null; then
 fi
 
 echo "== window smoke test"
-dotnet build src/Starwish.Desktop -c Release --nologo -v q
-app="src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop"
+dotnet build src/Starwish.Checks -c Release --nologo -v q
+# The game as it ships, and the checks program: the same game and window, with captures, scripts and checks.
+game="src/Starwish.Desktop/bin/Release/net10.0/Starwish.Desktop"
+app="src/Starwish.Checks/bin/Release/net10.0/Starwish.Checks"
 # The native Linux package builds while the window tests run; it is checked at the end.
-(bash scripts/package.sh --linux-x64 >"$tmp/package.txt" 2>&1; echo $? >"$tmp/package.rc") &
+(STARWISH_CHECKS="$PWD/$app" bash scripts/package.sh --linux-x64 >"$tmp/package.txt" 2>&1; echo $? >"$tmp/package.rc") &
 package_pid=$!
 xvfb() { xvfb-run -a -s "-screen 0 1280x720x24" "$@"; }
 
@@ -115,19 +117,24 @@ check_picture() {
 check "a summary saved as a picture holds the banner's name at 1920x1080" check_picture
 
 set +e
-"$app" --no-such-option 2>/dev/null
+"$game" --no-such-option 2>/dev/null
 code=$?
 set -e
 check "an unknown option exits 2" test "$code" -eq 2
 set +e
-"$app" --content-dir "$tmp/missing" --data-dir "$tmp/never" 2>/dev/null
+"$game" --seed 1 --capture "$tmp/never.png" --data-dir "$tmp/never-checks" 2>/dev/null
+code=$?
+set -e
+check "the game takes no checks option" test "$code" -eq 2 -a ! -e "$tmp/never-checks"
+set +e
+"$game" --content-dir "$tmp/missing" --data-dir "$tmp/never" 2>/dev/null
 code=$?
 set -e
 check "a missing content folder exits 2 and writes nothing" test "$code" -eq 2 -a ! -e "$tmp/never"
 cp -R content "$tmp/broken-content"
 echo '{"charactersDatabase": ' >"$tmp/broken-content/catalogue.json"
 set +e
-"$app" --content-dir "$tmp/broken-content" --data-dir "$tmp/never-broken" 2>/dev/null
+"$game" --content-dir "$tmp/broken-content" --data-dir "$tmp/never-broken" 2>/dev/null
 code=$?
 set -e
 check "a broken catalogue exits 2 before a data folder is made" test "$code" -eq 2 -a ! -e "$tmp/never-broken"
@@ -137,7 +144,7 @@ check "--export-texts writes the catalogue's texts under --app-data-dir" \
 check "the exported table holds the phrases" grep -q '^PHRASES0=' "$tmp/appdata/Resources/Languages/en.txt"
 echo "not a folder" >"$tmp/blocker"
 set +e
-"$app" --data-dir "$tmp/blocker/data" 2>/dev/null
+"$game" --data-dir "$tmp/blocker/data" 2>/dev/null
 code=$?
 set -e
 check "a data folder that cannot be made exits 2" test "$code" -eq 2
@@ -154,14 +161,16 @@ tar -C "$tmp/unpacked" -xzf "dist/$pkg_name.tar.gz" 2>/dev/null || true
 pkg="$tmp/unpacked/$pkg_name"
 # The only programs the game starts itself are fontconfig's.
 ln -s "$(command -v fc-list)" "$tmp/bare-path/fc-list"
+# The packaged game is started as a player starts it and asked to quit (SIGTERM) once its first complete frame is drawn.
 bare_run() {
-  xvfb sh -c 'p="$0" h="$1" d="$2"; shift 2; exec env -i DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" PATH="$p" HOME="$h" "$d/starwish" "$@"' \
+  xvfb python3 scripts/first-frame.py --timeout 120 -- sh -c \
+    'p="$0" h="$1" d="$2"; shift 2; exec env -i DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" PATH="$p" HOME="$h" "$d/starwish" --verbose "$@"' \
     "$tmp/bare-path" "$tmp/pkg-home" "$pkg" "$@" >"$tmp/pkg-run.txt" 2>&1 || { cat "$tmp/pkg-run.txt"; return 1; }
+  cat "$tmp/pkg-run.txt"
 }
-check "the packaged game runs with no dotnet on the PATH and writes a screenshot" \
-  bare_run --data-dir "$tmp/pkg-data" --capture "$tmp/pkg-shot.png" --frames 120 --seed 1
-check "the packaged game's screenshot is the wish menu the build above shows" cmp -s "$tmp/pkg-shot.png" "$tmp/shot.png"
-check "the packaged game's screenshot is not blank" "$app" --check-png "$tmp/pkg-shot.png"
+check "the packaged game runs with no dotnet on the PATH to its first complete frame and quits on SIGTERM" \
+  bare_run --data-dir "$tmp/pkg-data"
+check "the packaged game wrote its save when it quit" test -s "$tmp/pkg-data/PlayerData.lox"
 pkg_version="$(env -i "$pkg/starwish" --version 2>&1 || true)"
 echo "package --version: $pkg_version"
 check "--version names the package's version and a commit" grep -Eq "^Starwish $version \(commit [0-9a-f]{7,}\)$" <<<"$pkg_version"

@@ -3,19 +3,15 @@ using Raylib_cs;
 using Starwish.Content;
 using Starwish.Hosting;
 using Starwish.Platform;
-using Image = Raylib_cs.Image;
 
 namespace Starwish.Desktop;
 
 /// <summary>
-/// The window and its frame loop (<see cref="DesktopFrame"/>: input, game frame, sounds, paint, draw). In capture mode the clock is manual,
-/// stepped 1/60 s per frame, and the last frame is written to a PNG once every picture on it is ready.
+/// The window and its frame loop (<see cref="DesktopFrame"/>: input, game frame, sounds, paint, draw). A run other than a
+/// player's (<see cref="HostRun"/>) may step the clock itself, 1/60 s per frame, with a loop of its own.
 /// </summary>
-public sealed class DesktopHost
+internal sealed class DesktopHost
 {
-    private const double FrameSeconds = 1.0 / 60.0;
-    private const double CapturePictureTimeoutSeconds = 60.0;
-
     // The item name, in canvas pixels, at the top of its pop; the font sizes up to it are loaded ahead.
     private const float LargestText = 92f;
 
@@ -39,6 +35,7 @@ public sealed class DesktopHost
     private readonly FileLogSink _fileLog;
     private readonly Func<string, Starwish.Art.RgbaImage> _art;
     private readonly Func<string, float[]> _sounds;
+    private readonly HostRun _run;
     private readonly CrossFade _crossFade = new();
     private bool _quitSent;
     private bool _paused;
@@ -50,8 +47,9 @@ public sealed class DesktopHost
     private DateTime _started;
 
     public DesktopHost(DesktopOptions options, string fontFile, GameLog log, FileLogSink fileLog,
-        Func<string, Starwish.Art.RgbaImage> art, Func<string, float[]> sounds)
+        Func<string, Starwish.Art.RgbaImage> art, Func<string, float[]> sounds, HostRun? run = null)
     {
+        _run = run ?? HostRun.Player;
         _options = options;
         _fontFile = fontFile;
         _log = log;
@@ -60,7 +58,7 @@ public sealed class DesktopHost
         _sounds = sounds;
     }
 
-    private bool Capturing => _options.CapturePath != null;
+    private bool Capturing => _run.SteppedLoop != null;
 
     public int Run()
     {
@@ -72,7 +70,7 @@ public sealed class DesktopHost
         {
             DataDir = _options.DataDir,
             ContentDir = _options.ContentDir,
-            Seed = _options.Seed,
+            Seed = _run.Seed,
             SystemLanguage = SystemLanguage.Detect(),
             ApplicationDataDir = _options.AppDataDir,
             ExportTexts = _options.ExportTexts,
@@ -162,9 +160,8 @@ public sealed class DesktopHost
 
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
-        // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs
-        // warm. A start-up measurement ends on that frame: what the game starts once it is whole stays out of it.
-        WishRehearsal? rehearsal = _options.ExitAfterCompleteFrame ? null : new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage);
+        // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs warm.
+        WishRehearsal? rehearsal = _run.Rehearse ? new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage) : null;
         _onFirstCompleteFrame = rehearsal == null ? null : () =>
         {
             rehearsal.Start(line =>
@@ -183,12 +180,10 @@ public sealed class DesktopHost
         };
 
         var renderer = new Renderer(fonts, textures);
-        var input = new InputMapper();
+        var session = new HostSession(this, game, clock, renderer, textures, fonts, audio, _crossFade, pictures, _log);
         try
         {
-            return Capturing
-                ? RunCapture(game, (ManualClock)clock, renderer, textures, fonts, audio)
-                : RunWindow(game, clock, renderer, textures, fonts, audio, input, signals);
+            return _run.SteppedLoop is { } loop ? loop(session) : RunWindow(session, signals);
         }
         finally
         {
@@ -204,45 +199,41 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Game game, IClock clock, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio, InputMapper input, ExitSignals signals)
+    private int RunWindow(HostSession session, ExitSignals signals)
     {
+        Game game = session.Game;
+        var input = new InputMapper();
         DesktopFrame? frame = null;
-        frame = new DesktopFrame(game, clock, renderer, audio, _crossFade)
+        frame = new DesktopFrame(game, session.Clock, session.Renderer, session.Audio, _crossFade)
         {
             Pictures = _pictures,
             Input = () =>
             {
                 TrackFocus(game);
                 input.Deliver(game, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-                // A measuring script may start the automatic roll (or take any step) in a window run too.
-                _options.Script.Apply(frame!.Frames, game, _log);
+                session.Frames = frame!.Frames;
+                _run.BeforeFrame?.Invoke(session);
             },
             BeforeDraw = _ =>
             {
                 if (!_completeLogged)
                 {
                     // Until the first screen is whole, every finished picture goes up before the frame is drawn.
-                    textures.UploadReady(double.MaxValue);
+                    session.Textures.UploadReady(double.MaxValue);
                 }
             },
         };
 
-        double nextMemoryLog = _options.MemoryLogSeconds ?? double.PositiveInfinity;
         while (!Raylib.WindowShouldClose() && !signals.Requested)
         {
             frame.Run();
-            bool complete = NoteFrame(frame.Frames, renderer, fonts);
-            AfterFrame(frame, renderer, textures, fonts, audio);
+            session.Frames = frame.Frames;
+            session.NoteFrame(frame.Frames);
+            session.AfterFrame(frame);
             PaceFrames(game);
-            if (complete && _options.ExitAfterCompleteFrame)
+            if (_run.AfterFrame?.Invoke(session) == true)
             {
                 break;
-            }
-
-            if (SinceStart() / 1000.0 >= nextMemoryLog)
-            {
-                _log.Log(MemoryReport.Line(SinceStart() / 1000.0, textures));
-                nextMemoryLog += _options.MemoryLogSeconds!.Value;
             }
         }
 
@@ -280,7 +271,7 @@ public sealed class DesktopHost
     /// What the window and the capture run do after each frame: sound starts once the first frame is on screen,
     /// pictures go up within their budget, and the font sizes the item view needs load in the frames after start.
     /// </summary>
-    private static void AfterFrame(DesktopFrame frame, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio)
+    internal static void AfterFrame(DesktopFrame frame, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio)
     {
         if (frame.Frames == 1)
         {
@@ -302,93 +293,6 @@ public sealed class DesktopHost
         foreach (string key in game.Refs.WishController.SpritesToPrepare())
         {
             textures.Want(key);
-        }
-    }
-
-    private int RunCapture(Game game, ManualClock clock, Renderer renderer, TextureCache textures, FontSet fonts, AudioPlayer audio)
-    {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        DrawList list = game.Paint();
-        var frameTimes = new FrameTimes();
-        bool scripted = _options.Script.Steps.Count > 0;
-        var flashes = new FlashCounter();
-        var settledTexts = new TextReport();
-        DesktopFrame frame = null!;
-        frame = new DesktopFrame(game, clock, renderer, audio, _crossFade)
-        {
-            Pictures = _pictures,
-            Input = () => _options.Script.Apply(frame.Frames, game, _log),
-            SteppedClock = clock,
-            BeforeDraw = drawn =>
-            {
-                // Without a copy of the window, a screen change also paints the frame it leaves into the snapshot.
-                frameTimes.Painted(Overdraw.Factor(drawn) + (_crossFade.Capture is { } leaving && !Renderer.KeepsScreen ? Overdraw.Factor(leaving) : 0f));
-                renderer.Texts.Clear();
-            },
-            WhileDrawn = () =>
-            {
-                if (scripted && _options.CountFlashes)
-                {
-                    flashes.Add(Capture.FrameLuminance());
-                }
-
-                if (scripted && _options.Script.HasStepAt(frame.Frames + 1))
-                {
-                    // The frame before the next step shows the state the last one led to, settled.
-                    settledTexts.Add(renderer.Texts);
-                }
-            },
-        };
-
-        for (int i = 0; i < _options.Frames; i++)
-        {
-            frameTimes.BeginFrame();
-            list = frame.Run();
-            NoteFrame(frame.Frames, renderer, fonts);
-            AfterFrame(frame, renderer, textures, fonts, audio);
-            frameTimes.EndFrame();
-        }
-
-        Console.Error.WriteLine(frameTimes.Summary(_options.Script.FirstFrame));
-        settledTexts.Add(renderer.Texts);
-        if (scripted && _options.CountFlashes)
-        {
-            Console.WriteLine(flashes.Summary());
-        }
-
-        Console.WriteLine(settledTexts.Summary());
-
-        // The last frame is drawn again, without moving the clock, until every picture it shows is on the GPU.
-        var wait = Stopwatch.StartNew();
-        while (true)
-        {
-            Raylib.BeginDrawing();
-            renderer.Draw(list, w, h);
-            bool complete = textures.Pending == 0;
-            if (complete || wait.Elapsed.TotalSeconds > CapturePictureTimeoutSeconds)
-            {
-                if (!complete)
-                {
-                    _log.Log($"{textures.Pending} pictures were still being made when the screenshot was taken");
-                }
-
-                Image shot = Capture.ReadFrame();
-                Raylib.EndDrawing();
-                bool written = Capture.WritePng(shot, _options.CapturePath!);
-                Raylib.UnloadImage(shot);
-                if (!written)
-                {
-                    Console.Error.WriteLine($"cannot write the screenshot {_options.CapturePath}");
-                    return 1;
-                }
-
-                return 0;
-            }
-
-            Raylib.EndDrawing();
-            NoteFrame(int.MaxValue, renderer, fonts);
-            Thread.Sleep(1);
-            textures.UploadReady(double.MaxValue);
         }
     }
 
@@ -428,7 +332,7 @@ public sealed class DesktopHost
     /// Logs the first frame, with the font sizes loaded for it, and the first complete frame: the first one
     /// on which no picture was left out for want of its texture. Returns whether this frame was complete.
     /// </summary>
-    private bool NoteFrame(int frame, Renderer renderer, FontSet fonts)
+    internal bool NoteFrame(int frame, Renderer renderer, FontSet fonts)
     {
         if (frame == 1)
         {
@@ -441,15 +345,16 @@ public sealed class DesktopHost
         if (complete && !_completeLogged)
         {
             _completeLogged = true;
+            // The frame is whole once drawn: what starts now comes after it, and after its line.
+            _log.Log($"first complete frame drawn {SinceStart():F0} ms after start (frame {(frame == int.MaxValue ? "after the capture" : frame.ToString(System.Globalization.CultureInfo.InvariantCulture))})");
             _onFirstCompleteFrame?.Invoke();
             renderer.PrepareSnapshots();
-            _log.Log($"first complete frame drawn {SinceStart():F0} ms after start (frame {(frame == int.MaxValue ? "after the capture" : frame.ToString(System.Globalization.CultureInfo.InvariantCulture))})");
         }
 
         return complete;
     }
 
-    private double SinceStart() => (DateTime.Now - _started).TotalMilliseconds;
+    internal double SinceStart() => (DateTime.Now - _started).TotalMilliseconds;
 
     private static void WaitQuietly(Task task)
     {

@@ -13,27 +13,12 @@ public sealed record DesktopOptions
 
     /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
-    public int? Seed { get; init; }
 
     /// <summary>The application data folder of the authoring passes (the text export); null when not given.</summary>
     public string? AppDataDir { get; init; }
 
     /// <summary>Append the catalogue's texts to the English table under <see cref="AppDataDir"/> at start.</summary>
     public bool ExportTexts { get; init; }
-
-    /// <summary>Where to write a screenshot after <see cref="Frames"/> fixed-step frames; null for a normal run.</summary>
-    public string? CapturePath { get; init; }
-
-    public int Frames { get; init; } = 120;
-
-    /// <summary>End a window run right after its first complete frame (for start-up measurements).</summary>
-    public bool ExitAfterCompleteFrame { get; init; }
-
-    /// <summary>Log where the memory is (<see cref="MemoryReport"/>) every this many seconds of a window run; null logs nothing.</summary>
-    public double? MemoryLogSeconds { get; init; }
-
-    /// <summary>Whether a scripted capture reads its frames back to count flashes.</summary>
-    public bool CountFlashes { get; init; } = true;
 
     /// <summary>The window's size at start, in pixels.</summary>
     public int WindowWidth { get; init; } = DefaultWidth;
@@ -63,7 +48,4 @@ public sealed record DesktopOptions
 
         return ((w, h), null);
     }
-
-    /// <summary>Player actions to carry out at given frames of a capture.</summary>
-    public CaptureScript Script { get; init; } = CaptureScript.Empty;
 }

@@ -33,8 +33,8 @@ public sealed class Renderer : IDisposable
     private bool _prepareSnapshots;
     private bool _showKept;
 
-    /// <summary>What the texts drawn since the last reset looked like on screen.</summary>
-    public TextReport Texts { get; } = new();
+    /// <summary>Told of every text drawn to the window: its fitted lines, its box, its opacity and the window's scale.</summary>
+    public Action<FittedText, RectF, float, float>? TextDrawn { get; set; }
 
     public Renderer(FontSet fonts, TextureCache textures)
     {
@@ -503,7 +503,7 @@ public sealed class Renderer : IDisposable
         Font font = _fonts.For(size * _box.Scale);
         if (!_capturing)
         {
-            Texts.Record(fitted, c.Bounds, c.Alpha, _box.Scale);
+            TextDrawn?.Invoke(fitted, c.Bounds, c.Alpha, _box.Scale);
         }
 
         float lineHeight = size * TextFit.LineHeightFactor;

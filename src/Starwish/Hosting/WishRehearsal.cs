@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Starwish.Platform;
+using Starwish.Reveal;
 
 namespace Starwish.Hosting;
 

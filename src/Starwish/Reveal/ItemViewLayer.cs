@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Reveal;
 
 /// <summary>Children of the item view (GachaSplash) and of its parts, by position.</summary>
 public static class ItemViewLayer

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Reveal;
 
 /// <summary>Children of the results layer (GachaMenu), by position.</summary>
 public static class ResultsLayer

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Reveal;
 
 /// <summary>Children of the ten-card summary (GachaCards), of each card and of a card's content, by position.</summary>
 public static class SummaryLayer

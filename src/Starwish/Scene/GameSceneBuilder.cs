@@ -2,6 +2,7 @@ using Starwish.Clips;
 using Starwish.Content;
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Reveal;
 using Starwish.Services;
 
 namespace Starwish.Scene;
@@ -78,7 +79,7 @@ public static class GameSceneBuilder
         for (int i = 0; i < VideoLayers.All.Count; i++)
         {
             VideoLayers.Layer layer = VideoLayers.All[i];
-            layer.Set(wish, videos.CreateChild(layer.Name).AddComponent(new VideoPlayer
+            layer.Set(wish.Videos, videos.CreateChild(layer.Name).AddComponent(new VideoPlayer
             {
                 Clip = ClipLibrary.Create(layer.Name),
                 TargetCameraAlpha = 0f,

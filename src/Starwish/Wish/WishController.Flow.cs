@@ -6,9 +6,6 @@ namespace Starwish;
 // The wish action from the button press to the return to the menu, with the tap lock and the automatic roll.
 public sealed partial class WishController
 {
-    public const float FirstItemWait = 5.5f;
-    public const float VideoRecheck = 0.15f;
-    public const float TapLock = 2.0f;
     public const float AutomaticRollStep = 0.1f;
 
     /// <summary>Tells the player briefly that the wish needs more wishes, and points to the buy button.</summary>
@@ -64,7 +61,7 @@ public sealed partial class WishController
         wishCount = cost;
         oneWish = singleWish;
         manyWishes = tenWish;
-        SceneObject slots = panelsController.GachaCards.GetChild(SummaryLayer.Slots);
+        SceneObject slots = Results.Slots;
         for (int k = 0; k < 10; k++)
         {
             if (tenWish)
@@ -94,46 +91,6 @@ public sealed partial class WishController
         RefusedNotice?.Show();
         countWishes++;
         PushLeaderboard();
-    }
-
-    public void WishClick()
-    {
-        if (!canClick_)
-        {
-            return;
-        }
-
-        StopAllCoroutines();
-        ResumeAutomaticRoll();
-        StartCoroutine(ShowSplashOnWish(0f));
-        StartCoroutine(canClick());
-        canClick_ = false;
-        nowShowItem++;
-    }
-
-    public IEnumerator canClick()
-    {
-        yield return new WaitForSeconds(TapLock);
-        canClick_ = true;
-    }
-
-    public void SkipToCards()
-    {
-        fiveStarMulti.Stop();
-        fiveStar.Stop();
-        fourStarMulti.Stop();
-        fourStar.Stop();
-        threeStar.Stop();
-        nowShowItem = 10;
-        StopAllCoroutines();
-        ResumeAutomaticRoll();
-        WishTemplate.SetActive(true);
-        StartCoroutine(ShowSplashOnWish(0f));
-        // The last wish's summary is still under the results layer; until this wish's summary is built on
-        // the next frame it must neither show nor take a press on its Close.
-        panelsController.GachaCards.SetActive(false);
-        panelsController.GachaMenu.GetChild(ResultsLayer.SummaryControls).SetActive(false);
-        panelsController.GachaMenu.SetActive(true);
     }
 
     public void CloseWish()

@@ -11,7 +11,7 @@ public sealed partial class WishController
     // The stage of the loop that is waiting its step, to start again after a skip stops it.
     private Func<IEnumerator>? _automaticRollWaiting;
 
-    private bool SummaryShown => panelsController.GachaMenu.ActiveSelf && panelsController.GachaMenu.GetChild(ResultsLayer.SummaryControls).ActiveSelf;
+    private bool SummaryShown => Results.SummaryShown;
 
     /// <summary>Space or Enter: the same as a tap on the item view; on the summary, back to the menu.</summary>
     public void Advance()

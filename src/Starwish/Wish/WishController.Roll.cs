@@ -44,19 +44,14 @@ public sealed partial class WishController
             }
         }
 
-        foreach (VideoLayers.Layer layer in VideoLayers.OfWishes)
-        {
-            layer.Get(this).Stop();
-        }
+        _videos.StopWishLayers();
 
         ResetAllPlayersAlfa();
-        VideoPlayer video = fiveSeen ? (manyWishes ? fiveStarMulti : fiveStar)
-            : fourSeen ? (manyWishes ? fourStarMulti : fourStar)
-            : threeStar;
+        VideoPlayer video = _videos.WishClip(fiveSeen, fourSeen, manyWishes);
         StartCoroutine(alphaChange(video));
         video.Play();
 
-        RememberNewItems();
+        Reveal.RememberNewItems();
         WishDraw.RecordOwnership(Player, droppedCardInfo, controller.context.Log);
         StoreWish();
 

@@ -71,18 +71,6 @@ public sealed partial class WishController : IFrameUpdate
         AutomaticRollResults.Add(droppedCardInfo);
     }
 
-    /// <summary>The card picture and frame of a drawn item, as the summary shows it.</summary>
-    public (string? Art, string Frame) CardPictureOf(DroppedCharacterInfo item)
-    {
-        string frame = controller.charactersDatabase.cards[(int)item.rarity_];
-        if (item.type_ == DroppedCharacterInfo.type.Character)
-        {
-            return (CharacterEntryOf(item)?.gachaCard, frame);
-        }
-
-        return (WeaponEntryOf(item).splash, frame);
-    }
-
     // A panel, a minigame, an advert or a prompt can open between two stages of the loop (a click, a key, an
     // outside service): the roll stops on the frame it appears, before a stage acts beneath it.
     void IFrameUpdate.Update(double deltaSeconds)

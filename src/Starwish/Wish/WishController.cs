@@ -1,56 +1,58 @@
+using System.Collections;
 using Starwish.Platform;
+using Starwish.Reveal;
+using Starwish.Services;
+using Starwish.Wish;
 
 namespace Starwish;
 
 /// <summary>The wish screen: banners, selection, the wish action, the roll, the reveal and the history lists.</summary>
 /// <remarks>
-/// Its parts, one file per subsystem folder:
+/// A facade: it keeps the fields and operations the scene wiring, the save and the other components call, and each
+/// forwards to the class that does the work.
 /// <list type="bullet">
-/// <item>Wish/WishController.cs: the fields of the selection, the running wish, the histories and the video layers.</item>
-/// <item>Wish/WishController.Catalogue.cs: banners, wish kinds, the reveal clip table and the rarity colours.</item>
-/// <item>Wish/WishController.Banners.cs: banner selection, the banner picture and the path widget.</item>
-/// <item>Wish/WishController.Flow.cs: the wish action from the button to the return to the menu, the tap lock, skip and the automatic roll.</item>
-/// <item>Wish/WishController.Roll.cs: one wish of one or ten draws (the draw itself is <see cref="Wish.WishDraw"/>) and its video.</item>
-/// <item>Wish/WishController.Buy.cs: buying wishes with Starstones.</item>
-/// <item>Wish/WishController.Keys.cs: keyboard and automatic-roll controls.</item>
-/// <item>Reveal/WishController.Video.cs: the video layers (listed in <see cref="VideoLayers"/>) and the small timed aids of the reveal.</item>
-/// <item>Reveal/WishController.Reveal.cs: the item views one by one, then the summary; the draw goes into its banner's history.</item>
-/// <item>Collection/WishController.History.cs and WishController.StoredHistory.cs: the paged history and its file.</item>
-/// <item>Services/WishController.Adverts.cs and WishController.Leaderboard.cs: adverts, sign-in, the leaderboard and the review flow.</item>
+/// <item><see cref="RevealSequence"/>: the wait for the wish clip, the item views behind the tap lock, skip, the summary.</item>
+/// <item><see cref="RevealVideos"/>: the nine video layers (listed in <see cref="VideoLayers"/>) and their fades.</item>
+/// <item><see cref="SummaryPicture"/>: the picture of a summary.</item>
+/// <item><see cref="AdvertOffers"/>, <see cref="LeaderboardReporter"/>, <see cref="ReviewFlow"/>: adverts, sign-in and the leaderboard, the store review.</item>
+/// <item>Still partial files of this class in Wish/ and Collection/: the wish action and the roll, buying, keys, banners, the history.</item>
 /// </list>
-/// The road of one wish: the wish button calls <c>WishInitialize</c> (Flow), which spends the stock and calls
-/// <c>WishLogic</c> (Roll): the draw and the wish video, then <c>checkIfSplashsCanShowed</c> (Video)
-/// waits for the video. <c>ShowSplashOnWish</c> (Reveal) shows one item per tap through <c>WishClick</c> (Flow), or
-/// <c>SkipToCards</c> (Flow) jumps ahead; after the last item it builds the summary and files the draw in the banner's
-/// history, and the summary's Close calls <c>CloseWish</c> (Flow).
-/// The layouts the reveal addresses by position are <see cref="ResultsLayer"/>, <see cref="ItemViewLayer"/> and <see cref="SummaryLayer"/>.
+/// The reveal fills <see cref="ResultsView"/>, the named parts of the results layer the scene builder made.
 /// </remarks>
-public sealed partial class WishController : Behaviour
+public sealed partial class WishController : Behaviour, IInterstitialAdListener, IRewardedVideoAdListener
 {
     public Controller controller = null!;
     public PanelsController panelsController = null!;
 
+    private readonly WishSelection _selection = new();
+    private readonly RunningWish _wish = new();
+    private readonly WishMenuView _menu = new();
+    private readonly RevealVideos _videos = new();
+
+    /// <summary>The results layer by its parts, filled by the scene builder.</summary>
+    public ResultsView Results { get; } = new();
+
     // Selection.
-    public bool nowSelectedCharacter;
-    public bool nowSelectedWeapon;
-    public bool nowSelectedDefaultBanner;
-    public int nowSelectedCharaterBanner;
-    public int nowSelectedWeaponBanner;
-    public SceneObject? selectedBannerBTN;
+    public bool nowSelectedCharacter { get => _selection.Character; set => _selection.Character = value; }
+    public bool nowSelectedWeapon { get => _selection.Weapon; set => _selection.Weapon = value; }
+    public bool nowSelectedDefaultBanner { get => _selection.Standard; set => _selection.Standard = value; }
+    public int nowSelectedCharaterBanner { get => _selection.CharacterBanner; set => _selection.CharacterBanner = value; }
+    public int nowSelectedWeaponBanner { get => _selection.WeaponBanner; set => _selection.WeaponBanner = value; }
+    public SceneObject? selectedBannerBTN { get => _selection.Button; set => _selection.Button = value; }
 
     /// <summary>The player's own banners, after the shipped ones in the banner lists.</summary>
     public Wish.PlayerBanners? OwnBanners { get; set; }
 
     // The running wish.
-    public int wishCount;
-    public bool oneWish;
-    public bool manyWishes;
-    public List<DroppedCharacterInfo> droppedCardInfo = new();
-    public List<DroppedCharacterInfo> sortedDroppedInfo = new();
+    public int wishCount { get => _wish.Count; set => _wish.Count = value; }
+    public bool oneWish { get => _wish.OneDraw; set => _wish.OneDraw = value; }
+    public bool manyWishes { get => _wish.TenDraws; set => _wish.TenDraws = value; }
+    public List<DroppedCharacterInfo> droppedCardInfo { get => _wish.Drawn; set => _wish.Drawn = value; }
+    public List<DroppedCharacterInfo> sortedDroppedInfo { get => _wish.Sorted; set => _wish.Sorted = value; }
     public List<int> numbers = new();
-    public int nowShowItem;
-    public bool nextReset;
-    public bool canClick_;
+    public int nowShowItem { get => Reveal.NowShowItem; set => Reveal.NowShowItem = value; }
+    public bool nextReset { get => Reveal.NextReset; set => Reveal.NextReset = value; }
+    public bool canClick_ { get => Reveal.CanTap; set => Reveal.CanTap = value; }
     public int countWishes;
     public bool canReviewRequest;
 
@@ -60,28 +62,200 @@ public sealed partial class WishController : Behaviour
     public WishHistory droppedEventCharacterBannerHistory = new();
 
     // Scene objects.
-    public SceneObject bannerOBJ = null!;
-    public SceneObject PathIncarnationOBJ = null!;
-    public SceneObject skipToCards = null!;
-    public SceneObject WishTemplate = null!;
-    public Image wishX10Button = null!;
-    public Image wishX1Button = null!;
-    public Text x10Text = null!;
-    public Text x1Text = null!;
+    public SceneObject bannerOBJ { get => _menu.Banner; set => _menu.Banner = value; }
+    public SceneObject PathIncarnationOBJ { get => _menu.PathWidget; set => _menu.PathWidget = value; }
+    public SceneObject skipToCards { get => Results.SkipToCards; set => Results.SkipToCards = value; }
+    public SceneObject WishTemplate { get => _menu.Template; set => _menu.Template = value; }
+    public Image wishX10Button { get => _menu.TenWishIcon; set => _menu.TenWishIcon = value; }
+    public Image wishX1Button { get => _menu.OneWishIcon; set => _menu.OneWishIcon = value; }
+    public Text x10Text { get => _menu.TenWishCaption; set => _menu.TenWishCaption = value; }
+    public Text x1Text { get => _menu.OneWishCaption; set => _menu.OneWishCaption = value; }
 
     // Video layers.
-    public VideoPlayer mainBG = null!;
-    public VideoPlayer threeStar = null!;
-    public VideoPlayer fourStar = null!;
-    public VideoPlayer fourStarMulti = null!;
-    public VideoPlayer fiveStar = null!;
-    public VideoPlayer fiveStarMulti = null!;
-    public VideoPlayer threeStarNew = null!;
-    public VideoPlayer fourStarNew = null!;
-    public VideoPlayer fiveStarNew = null!;
+    public VideoPlayer mainBG { get => _videos.MainBackdrop; set => _videos.MainBackdrop = value; }
+    public VideoPlayer threeStar { get => _videos.ThreeStar; set => _videos.ThreeStar = value; }
+    public VideoPlayer fourStar { get => _videos.FourStar; set => _videos.FourStar = value; }
+    public VideoPlayer fourStarMulti { get => _videos.FourStarMulti; set => _videos.FourStarMulti = value; }
+    public VideoPlayer fiveStar { get => _videos.FiveStar; set => _videos.FiveStar = value; }
+    public VideoPlayer fiveStarMulti { get => _videos.FiveStarMulti; set => _videos.FiveStarMulti = value; }
+    public VideoPlayer threeStarNew { get => _videos.ThreeStarLight; set => _videos.ThreeStarLight = value; }
+    public VideoPlayer fourStarNew { get => _videos.FourStarLight; set => _videos.FourStarLight = value; }
+    public VideoPlayer fiveStarNew { get => _videos.FiveStarLight; set => _videos.FiveStarLight = value; }
+
+    /// <summary>The nine video layers, as the scene builder sets them.</summary>
+    public RevealVideos Videos => _videos;
 
     /// <summary>The automatic roll loop is running (toggled by a key on the wish screen).</summary>
     public bool AutomaticRollRunning { get; private set; }
 
     private PlayerData Player => controller.Player;
+
+    /// <summary>Files a wish's draws in the history of the banner kind selected: added in draw order, read newest first.</summary>
+    private void FileInHistory(List<DroppedCharacterInfo> drawn)
+    {
+        WishHistory? history = nowSelectedCharacter ? droppedEventCharacterBannerHistory
+            : nowSelectedDefaultBanner ? droppedStandartBannerHistory
+            : nowSelectedWeapon ? droppedEventWeaponBannerHistory
+            : null;
+        if (history != null)
+        {
+            foreach (DroppedCharacterInfo item in drawn)
+            {
+                history.Add(item);
+            }
+        }
+    }
+
+    private RevealSequence? _reveal;
+    private SummaryPicture? _summaryPicture;
+    private AdvertOffers? _adverts;
+    private LeaderboardReporter? _leaderboard;
+    private ReviewFlow? _review;
+
+    private RevealSequence Reveal => _reveal ??= NewReveal();
+    private SummaryPicture Picture => _summaryPicture ??= new SummaryPicture(controller, Results, _selection, _wish,
+        () => OwnBanners?.ShippedCharacters ?? charactersBanners.Count,
+        (weapon, index) => OwnBanners?.At(weapon ? Wish.BannerKind.Weapon : Wish.BannerKind.EventCharacter, index)?.Name);
+    private AdvertOffers Adverts => _adverts ??= new AdvertOffers(controller, panelsController);
+    private LeaderboardReporter Board => _leaderboard ??= new LeaderboardReporter(controller.context.Services, () => controller.Player);
+    private ReviewFlow Review => _review ??= new ReviewFlow(controller.context.Services, controller.context.Log);
+
+    private RevealSequence NewReveal()
+    {
+        var reveal = new RevealSequence(this, controller, _wish, Results, _videos, _menu, FileInHistory);
+        reveal.StepsStopped += ResumeAutomaticRoll;
+        return reveal;
+    }
+
+    // The reveal and its video layers.
+    public const float AlphaStep = RevealVideos.AlphaStep;
+    public const float StarDelayStep = RevealSequence.StarDelayStep;
+    public const float FirstItemWait = RevealSequence.FirstItemWait;
+    public const float VideoRecheck = RevealSequence.VideoRecheck;
+    public const float TapLock = RevealSequence.TapLock;
+
+    public IEnumerable<VideoPlayer> AllVideoPlayers => _videos.All;
+
+    public IEnumerable<VideoPlayer> WishVideos => _videos.WishClips;
+
+    public void ResetAllPlayersAlfa() => _videos.MakeAllTransparent();
+
+    public IEnumerator alphaChange(VideoPlayer videoPlayer) => RevealVideos.FadeIn(videoPlayer);
+
+    public IEnumerator checkIfSplashsCanShowed(bool customTime) => Reveal.WaitForClip(customTime);
+
+    public IEnumerator ShowSplashOnWish(float time) => Reveal.ShowNext(time);
+
+    public void ResetAllStarsGachaSplash() => Reveal.ResetStars();
+
+    public IEnumerator starAnimationEnable(float time, SceneObject gj) => RevealSequence.PopStar(time, gj);
+
+    public void WishClick() => Reveal.Tap();
+
+    public IEnumerator canClick() => Reveal.LockTaps();
+
+    public void SkipToCards() => Reveal.SkipToSummary();
+
+    /// <summary>Whether the player held no copy of the item before the running wish.</summary>
+    public bool IsNewInWish(DroppedCharacterInfo item) => Reveal.IsNewInWish(item);
+
+    /// <summary>The card picture and frame of a drawn item, as the summary shows it.</summary>
+    public (string? Art, string Frame) CardPictureOf(DroppedCharacterInfo item) => Reveal.CardPictureOf(item);
+
+    /// <summary>The pictures the coming item views and cards of the running wish will show.</summary>
+    public IEnumerable<string> SpritesToPrepare() => Reveal.SpritesToPrepare();
+
+    /// <summary>The pictures of a reveal that do not depend on what is drawn.</summary>
+    public IEnumerable<string> SpritesOfEveryReveal() => Reveal.SpritesOfEveryReveal();
+
+    // The picture of a summary.
+    public const string PictureSavedNoticeKey = SummaryPicture.SavedNoticeKey;
+    public const string PictureSavedNoticeText = SummaryPicture.SavedNoticeText;
+    public const string PictureFailedNoticeKey = SummaryPicture.FailedNoticeKey;
+    public const string PictureFailedNoticeText = SummaryPicture.FailedNoticeText;
+
+    public SceneObject? shareCaption { get => Results.Share.Band; set => Results.Share.Band = value; }
+    public Text? shareName { get => Results.Share.Name; set => Results.Share.Name = value; }
+    public Text? shareDate { get => Results.Share.Date; set => Results.Share.Date = value; }
+    public Text? shareFiveStars { get => Results.Share.FiveStars; set => Results.Share.FiveStars = value; }
+
+    /// <summary>The clock of the picture's date and file name; tests pin it.</summary>
+    internal Func<DateTime> PictureNow { get => Picture.Now; set => Picture.Now = value; }
+
+    /// <summary>"Save picture" on the summary, and the key P: the summary as a picture in the player's pictures folder.</summary>
+    public void SaveSummaryPicture() => Picture.Save();
+
+    // Adverts. The wish screen is the listener of the advert provider; only the two "shown" notices act.
+    public const int StarstonesAdvertReward = AdvertOffers.StarstonesReward;
+    public const int AdvertAge = AdvertOffers.Age;
+
+    /// <summary>The advert provider's application key, from the settings; never logged.</summary>
+    public string APP_KEY { get => Adverts.AppKey; set => Adverts.AppKey = value; }
+
+    /// <summary>The reward that waits for an advert to be shown: "Starstones", "x2MemoryMinigame", "x2BetterCollectMinigame" or none.</summary>
+    public string? typeDonate { get => Adverts.WaitingReward; set => Adverts.WaitingReward = value; }
+
+    public void InitAds() => Adverts.Initialize(this, this);
+
+    public void CacheInterstitial() => Adverts.CacheInterstitial();
+
+    public void CacheRewarded() => Adverts.CacheRewarded();
+
+    public void ShowInterstitial() => Adverts.ShowInterstitial();
+
+    public void ADSControl(string type) => Adverts.Offer(type);
+
+    public void onRewardedVideoShown() => Adverts.PayReward();
+
+    public void onInterstitialShown() => Adverts.PayReward();
+
+    public void onRewardedVideoLoaded(bool isPrecache) { }
+
+    public void onRewardedVideoFailedToLoad() { }
+
+    public void onRewardedVideoShowFailed() { }
+
+    public void onRewardedVideoClicked() { }
+
+    public void onRewardedVideoClosed(bool finished) { }
+
+    public void onRewardedVideoFinished(double amount, string name) { }
+
+    public void onRewardedVideoExpired() { }
+
+    public void onInterstitialLoaded(bool isPrecache) { }
+
+    public void onInterstitialFailedToLoad() { }
+
+    public void onInterstitialShowFailed() { }
+
+    public void onInterstitialClicked() { }
+
+    public void onInterstitialClosed() { }
+
+    public void onInterstitialExpired() { }
+
+    // Sign-in, the leaderboard and the store review.
+    public const string DefaultLeaderboard = LeaderboardReporter.DefaultLeaderboard;
+    public const int LeaderboardIdLength = LeaderboardReporter.IdLength;
+    public const int ReviewThreshold = ReviewFlow.Threshold;
+
+    /// <summary>The leaderboard's id in the game services ("leaderboard.id" in the settings), 18 characters.</summary>
+    public string Leaderboard { get => Board.Leaderboard; set => Board.Leaderboard = value; }
+
+    /// <summary>The review client of the running flow.</summary>
+    public IReviewClient? reviewManager { get => Review.Client; set => Review.Client = value; }
+
+    /// <summary>The ticket of the running review flow, dropped when the flow ends.</summary>
+    public ReviewTicket? reviewTicket { get => Review.Ticket; set => Review.Ticket = value; }
+
+    public static string LeaderboardFromSettings(Func<string, string?> setting, GameLog log) => LeaderboardReporter.FromSettings(setting, log);
+
+    public void SignIn() => Board.SignIn();
+
+    public void PushLeaderboard() => Board.Push();
+
+    public void CheckLeaderBoardScore() => Board.ShowWithScore();
+
+    public IEnumerator requestReview() => Review.Run();
 }

@@ -2,6 +2,14 @@ using System.Net;
 
 namespace Starwish.Leaderboard.Tests.Api;
 
+/// <summary>
+/// The server's meters are named ones, and a metrics listener hears every meter of that name in the process: the
+/// request counts would take in other tests' requests to the same route, so these tests run alone.
+/// </summary>
+[CollectionDefinition(nameof(MetricsTests), DisableParallelization = true)]
+public sealed class MetricsCollection;
+
+[Collection(nameof(MetricsTests))]
 public sealed class MetricsTests
 {
     [Fact]

@@ -6,7 +6,11 @@ public sealed class RedisScoreStoreTests(RedisServer redis) : ScoreStoreContract
 {
     protected override Task<IScoreStore> OpenAsync()
     {
-        Skip.If(redis.SkipReason != null, redis.SkipReason);
+        if (redis.SkipReason is { } why)
+        {
+            Assert.Skip(why);
+        }
+
         // Each test gets keys of its own on the shared server.
         IScoreStore store = new RedisScoreStore(redis.Connection!, $"test-{Guid.NewGuid():N}:");
         return Task.FromResult(store);

@@ -16,7 +16,7 @@ public abstract class ScoreStoreContract
         return id;
     }
 
-    [SkippableFact]
+    [Fact]
     public async Task Players_are_found_by_their_token_hash_only()
     {
         IScoreStore store = await OpenAsync();
@@ -29,7 +29,7 @@ public abstract class ScoreStoreContract
         Assert.True(await store.PingAsync());
     }
 
-    [SkippableFact]
+    [Fact]
     public async Task The_best_score_is_kept_and_a_lower_report_changes_nothing()
     {
         IScoreStore store = await OpenAsync();
@@ -47,7 +47,7 @@ public abstract class ScoreStoreContract
         Assert.Empty(await store.TopAsync("empty", 10));
     }
 
-    [SkippableFact]
+    [Fact]
     public async Task Equal_scores_share_a_rank_and_the_next_rank_skips()
     {
         IScoreStore store = await OpenAsync();
@@ -69,7 +69,7 @@ public abstract class ScoreStoreContract
         Assert.Equal([1L, 2, 2], (await store.TopAsync("b", 3)).Select(r => r.Rank));
     }
 
-    [SkippableFact]
+    [Fact]
     public async Task Around_a_player_gives_its_neighbours_with_their_board_ranks()
     {
         IScoreStore store = await OpenAsync();
@@ -96,7 +96,7 @@ public abstract class ScoreStoreContract
         Assert.Empty(await store.AroundAsync("b", stranger, 5));
     }
 
-    [SkippableFact]
+    [Fact]
     public async Task Ranks_and_neighbours_agree_with_a_plain_count_as_bests_cross_every_byte()
     {
         IScoreStore store = await OpenAsync();
@@ -131,7 +131,7 @@ public abstract class ScoreStoreContract
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public async Task An_imported_board_ranks_like_one_reported_score_by_score()
     {
         IScoreStore store = await OpenAsync();
@@ -151,7 +151,7 @@ public abstract class ScoreStoreContract
         Assert.Equal(new RankedScore("Late", 50 << 8, above + 1), around.Single(r => r.Name == "Late"));
     }
 
-    [SkippableFact]
+    [Fact]
     public async Task A_renamed_player_keeps_its_scores_under_the_new_name()
     {
         IScoreStore store = await OpenAsync();
@@ -164,7 +164,7 @@ public abstract class ScoreStoreContract
         Assert.Equal([new RankedScore("Annabel", 12, 1)], await store.TopAsync("b", 10));
     }
 
-    [SkippableFact]
+    [Fact]
     public async Task Names_and_boards_are_stored_as_values_not_commands()
     {
         IScoreStore store = await OpenAsync();

@@ -38,11 +38,11 @@ public sealed class SqliteScoreStoreTests : ScoreStoreContract, IDisposable
         Assert.Equal("wal", await mode.ExecuteScalarAsync());
     }
 
-    [SkippableFact]
+    [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public async Task The_folder_and_the_files_are_the_servers_alone()
     {
-        Skip.If(OperatingSystem.IsWindows(), "Unix permissions");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Unix permissions");
         string path = Path.Combine(_folder, "new", "deeper", "leaderboard.db");
         SqliteScoreStore store = await OpenAtAsync(path);
         await store.CreatePlayerAsync("p1", "Ann", new byte[32]);

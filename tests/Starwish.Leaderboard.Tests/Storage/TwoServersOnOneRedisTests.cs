@@ -6,10 +6,14 @@ namespace Starwish.Leaderboard.Tests.Storage;
 
 public sealed class TwoServersOnOneRedisTests(RedisServer redis) : IClassFixture<RedisServer>
 {
-    [SkippableFact]
+    [Fact]
     public async Task A_score_reported_to_one_server_is_ranked_by_the_other_at_once()
     {
-        Skip.If(redis.SkipReason != null, redis.SkipReason);
+        if (redis.SkipReason is { } why)
+        {
+            Assert.Skip(why);
+        }
+
         await using LeaderboardProcess east = await LeaderboardProcess.StartAsync(FreePort.Next(), "--redis", redis.Address);
         await using LeaderboardProcess west = await LeaderboardProcess.StartAsync(FreePort.Next(), "--redis", redis.Address);
         using var toEast = new HttpClient { BaseAddress = east.Address };

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Starwish.Content;
+using Starwish.Reveal;
 
 namespace Starwish.Tests.Content;
 

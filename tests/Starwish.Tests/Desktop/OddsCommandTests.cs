@@ -77,8 +77,6 @@ public sealed class OddsCommandTests
         { ["odds", "--wishes", "0"], "--wishes 0 leaves no wish" },
         { ["odds", "--banner", "weapon", "--index", "0"], "--index 0: banners are counted from 1" },
         { ["odds", "--banner", "event", "--index", "5"], "there is no event banner 5: --index counts them from 1 to 4" },
-        { ["--seed", "abc"], "--seed takes a whole number, not abc" },
-        { ["--frames", "99999999999"], "--frames takes a whole number from" },
     };
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Starwish.Checks;
 using Starwish.Desktop;
 
 namespace Starwish.Tests.Desktop;

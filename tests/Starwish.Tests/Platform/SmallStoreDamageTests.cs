@@ -129,7 +129,7 @@ public sealed partial class SmallStoreDamageTests : IDisposable
     [MemberData(nameof(EveryStore), DisableDiscoveryEnumeration = true)]
     public async Task Something_other_than_a_file_is_moved_aside(Store store)
     {
-        foreach ((string label, Action<string> make) in OddFiles.Kinds.Select(k => ((string)k[0], (Action<string>)k[1])))
+        foreach ((string label, Action<string> make) in OddFiles.Kinds.Select(k => k.Data))
         {
             string path = Path.Combine(_dir, store.FileName);
             make(path);

@@ -7,7 +7,7 @@ public sealed class GamepadFocusTests
 {
     public static TheoryData<string?> Screens => new()
     {
-        null,
+        (string?)null,
         PanelCommands.OpenSettingsPanel,
         PanelCommands.OpenHistoryWishes,
         PanelCommands.GalleryCharactersOpen,

@@ -1,4 +1,5 @@
 using Starwish.Platform;
+using Starwish.Reveal;
 
 namespace Starwish.Tests.Screens;
 

@@ -14,7 +14,7 @@ public sealed class OddDataFilesTests
     [MemberData(nameof(Files))]
     public async Task A_pipe_or_an_endless_device_in_a_data_file_s_place_neither_hangs_nor_floods_the_start(string file, string what)
     {
-        foreach ((string label, Action<string> make) in OddFiles.Kinds.Select(row => ((string)row[0], (Action<string>)row[1])))
+        foreach ((string label, Action<string> make) in OddFiles.Kinds.Select(row => row.Data))
         {
             string dir = Directory.CreateTempSubdirectory("starwish-odd-").FullName;
             try

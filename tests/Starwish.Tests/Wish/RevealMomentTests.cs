@@ -1,5 +1,6 @@
 using Starwish.Clips;
 using Starwish.Platform;
+using Starwish.Reveal;
 using static Starwish.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Wish;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Starwish.Hosting;
 using Starwish.Platform;
 
-namespace Starwish.Desktop;
+namespace Starwish.Checks;
 
 /// <summary>
 /// Player actions at given frames of a capture, so that any screen can be photographed:

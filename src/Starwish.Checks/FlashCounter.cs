@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Starwish.Desktop;
+namespace Starwish.Checks;
 
 /// <summary>
 /// Counts flashes in a run of frames from the mean relative luminance of each (0 black, 1 white): a change of

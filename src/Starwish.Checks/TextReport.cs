@@ -1,7 +1,8 @@
 using System.Globalization;
+using Starwish.Desktop;
 using Starwish.Platform;
 
-namespace Starwish.Desktop;
+namespace Starwish.Checks;
 
 /// <summary>
 /// What the texts of some frames looked like on screen: the smallest one in window pixels and those that

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Starwish.Desktop;
+namespace Starwish.Checks;
 
 /// <summary>
 /// Wall time of each frame of a capture (input, game frame, paint, upload) and how many screens' worth of

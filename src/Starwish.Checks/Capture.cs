@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Starwish.Desktop;
 
-namespace Starwish.Desktop;
+namespace Starwish.Checks;
 
 /// <summary>Screenshots of the window and the check that one is not blank.</summary>
 public static class Capture

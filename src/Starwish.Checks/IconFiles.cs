@@ -1,6 +1,7 @@
 using Starwish.Art;
+using Starwish.Desktop;
 
-namespace Starwish.Desktop;
+namespace Starwish.Checks;
 
 /// <summary>Writes the program's icon as PNG files in the icon theme's layout: DIR/NxN/apps/starwish.png.</summary>
 internal static class IconFiles

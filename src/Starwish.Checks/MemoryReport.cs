@@ -1,6 +1,7 @@
 using System.Globalization;
+using Starwish.Desktop;
 
-namespace Starwish.Desktop;
+namespace Starwish.Checks;
 
 /// <summary>
 /// One log line on where the running game's memory is: the resident set, the managed heap (committed, and the

@@ -1,6 +1,6 @@
-using Starwish.Desktop;
+using Starwish.Checks;
 
-namespace Starwish.Tests.Desktop;
+namespace Starwish.Tests.Checks;
 
 public class CaptureScriptTests
 {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 using Starwish.Art;
+using Starwish.Desktop;
 using Starwish.Platform;
 using Image = Raylib_cs.Image;
 using PColor = Starwish.Platform.Color;
 
-namespace Starwish.Desktop;
+namespace Starwish.Checks;
 
 /// <summary>
 /// Draws a fixed list with every kind of command into the window, writes it as a PNG and checks pixels

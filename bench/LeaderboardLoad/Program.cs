@@ -11,6 +11,7 @@ using Starwish.Leaderboard.Storage;
 // report rounds, the top of a board of --rank-players players and the neighbours of players over the whole
 // board are timed on each store (0 skips it). The SQLite write-ahead log is watched during every round.
 //   dotnet run -c Release --project bench/LeaderboardLoad -- --flood   idle connections against a small file limit
+//   dotnet run -c Release --project bench/LeaderboardLoad -- --store [--clients 200] [--seconds 10]   the SQLite write loop alone
 
 if (args.Length == 2 && args[0] == "--serve-bare")
 {
@@ -27,6 +28,11 @@ if (args.Length > 0 && args[0] == "--flood")
 
 int clients = IntArg("--clients", 200);
 int seconds = IntArg("--seconds", 10);
+if (args.Contains("--store"))
+{
+    return await StoreRun.RunAsync(clients, seconds);
+}
+
 int warmUp = IntArg("--warmup", 2);
 string? redisAddress = StringArg("--redis");
 // The bare endpoint always runs: it is the floor the others are compared with.

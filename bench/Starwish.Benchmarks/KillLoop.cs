@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Starwish.Minigames;
 using Starwish.Platform;
 
 namespace Starwish.Benchmarks;

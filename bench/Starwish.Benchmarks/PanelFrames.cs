@@ -33,11 +33,13 @@ internal static class PanelFrames
             using HeadlessGame game = HeadlessGame.Start(new GameOptions { DataDir = dir, ContentDir = content, Seed = 5, BackgroundWrites = true });
             WishController w = game.WishController;
             var loading = new List<double>();
-            while (w.HistoryLoading && loading.Count < 6000)
+            // At least one frame, so an empty history (the floor) reports its first frame too.
+            do
             {
                 loading.Add(Frame(game));
                 Thread.Sleep(5);
             }
+            while (w.HistoryLoading && loading.Count < 6000);
 
             Console.WriteLine($"{w.historyRecords.Count:N0} draws read beside {loading.Count} frames: the first {loading[0]:F2} ms, " +
                 $"the slowest after it {loading.Skip(1).DefaultIfEmpty(0).Max():F2} ms; the frame that joined them {Frame(game):F2} ms");
@@ -57,9 +59,8 @@ internal static class PanelFrames
 
                     game.PanelsController.PanelsControl(close);
                     times.Add(Frame(game));
-                    if (round == 1)
                     {
-                        Console.WriteLine($"{open,-24} slowest of {times.Count} frames {times.Max(),7:F2} ms (frame {times.IndexOf(times.Max())}), median {times.Order().ElementAt(times.Count / 2):F2} ms; " +
+                        Console.WriteLine($"{(round == 0 ? "first " : "again ")}{open,-24} slowest of {times.Count} frames {times.Max(),7:F2} ms (frame {times.IndexOf(times.Max())}), median {times.Order().ElementAt(times.Count / 2):F2} ms; " +
                             $"{GC.CollectionCount(0) - gen0} gen-0 / {GC.CollectionCount(2) - gen2} gen-2 collections, {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms paused");
                     }
                 }

@@ -77,9 +77,9 @@ if (Array.IndexOf(args, "--write-history") is int to and >= 0 && to + 2 < args.L
     return StoredHistoryMeasure.Write(args[to + 1], int.Parse(args[to + 2], System.Globalization.CultureInfo.InvariantCulture));
 }
 
-if (args.Contains("--panel-frames"))
+if (Array.IndexOf(args, "--panel-frames") is int panels and >= 0)
 {
-    return PanelFrames.Run();
+    return PanelFrames.Run(panels + 1 < args.Length && int.TryParse(args[panels + 1], out int draws) ? draws : 1_000_000);
 }
 
 if (args.Contains("--history-memory"))

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Starwish.Hosting;
+using Starwish.Minigames;
 using Starwish.Platform;
 
 namespace Starwish.Checks;

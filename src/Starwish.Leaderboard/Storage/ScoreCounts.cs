@@ -142,17 +142,18 @@ internal sealed class ScoreCounts(SqliteConnection db, SqliteTransaction? transa
             INSERT INTO score_counts (board, level, bucket, n) VALUES ($board, $level, $bucket, 1)
             ON CONFLICT (board, level, bucket) DO UPDATE SET n = n + 1;
             """);
-        Run(_bump, board, level, bucket);
+        RunNonQuery(_bump, board, level, bucket);
     }
 
     private void Take(string board, int level, long bucket)
     {
-        _take ??= Command("UPDATE score_counts SET n = n - 1 WHERE board = $board AND level = $level AND bucket = $bucket RETURNING n;");
-        _drop ??= Command("DELETE FROM score_counts WHERE board = $board AND level = $level AND bucket = $bucket AND n <= 0;");
-        // An empty bucket goes, so the table holds only scores somebody has.
-        if (Run(_take, board, level, bucket) is long left && left <= 0)
+        _drop ??= Command("DELETE FROM score_counts WHERE board = $board AND level = $level AND bucket = $bucket AND n <= 1;");
+        _take ??= Command("UPDATE score_counts SET n = n - 1 WHERE board = $board AND level = $level AND bucket = $bucket;");
+        // A bucket its last holder leaves goes, so the table holds only scores somebody has; a player alone on
+        // a score is the common case, so the delete is tried first and the decrement only when others remain.
+        if (RunNonQuery(_drop, board, level, bucket) == 0)
         {
-            Run(_drop, board, level, bucket);
+            RunNonQuery(_take, board, level, bucket);
         }
     }
 
@@ -167,11 +168,11 @@ internal sealed class ScoreCounts(SqliteConnection db, SqliteTransaction? transa
         return command;
     }
 
-    private static object? Run(SqliteCommand command, string board, int level, long bucket)
+    private static int RunNonQuery(SqliteCommand command, string board, int level, long bucket)
     {
         command.Parameters[0].Value = board;
         command.Parameters[1].Value = level;
         command.Parameters[2].Value = bucket;
-        return command.ExecuteScalar();
+        return command.ExecuteNonQuery();
     }
 }

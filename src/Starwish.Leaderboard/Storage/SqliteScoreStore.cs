@@ -134,10 +134,12 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
             int best = found is long old ? (int)old : -1;
             if (score > best)
             {
-                s.Keep.Parameters[0].Value = board;
-                s.Keep.Parameters[1].Value = playerId;
-                s.Keep.Parameters[2].Value = score;
-                s.Keep.ExecuteNonQuery();
+                // The read above says whether the row is there: a plain insert or update costs less than an upsert.
+                SqliteCommand keep = best < 0 ? s.Keep : s.Raise;
+                keep.Parameters[0].Value = board;
+                keep.Parameters[1].Value = playerId;
+                keep.Parameters[2].Value = score;
+                keep.ExecuteNonQuery();
                 if (best < 0)
                 {
                     s.Counts.Add(board, score);
@@ -389,10 +391,8 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
                 "$id", "$name", "$hash", "$now");
             Rename = Prepare(db, "UPDATE players SET name = $name WHERE id = $id;", "$id", "$name");
             Best = Prepare(db, "SELECT score FROM scores WHERE board = $board AND player_id = $player;", "$board", "$player");
-            Keep = Prepare(db, """
-                INSERT INTO scores (board, player_id, score) VALUES ($board, $player, $score)
-                ON CONFLICT (board, player_id) DO UPDATE SET score = excluded.score;
-                """, "$board", "$player", "$score");
+            Keep = Prepare(db, "INSERT INTO scores (board, player_id, score) VALUES ($board, $player, $score);", "$board", "$player", "$score");
+            Raise = Prepare(db, "UPDATE scores SET score = $score WHERE board = $board AND player_id = $player;", "$board", "$player", "$score");
             Counts = new ScoreCounts(db);
         }
 
@@ -404,6 +404,8 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
 
         public SqliteCommand Keep { get; }
 
+        public SqliteCommand Raise { get; }
+
         public ScoreCounts Counts { get; }
 
         public void Dispose()
@@ -412,6 +414,7 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
             Rename.Dispose();
             Best.Dispose();
             Keep.Dispose();
+            Raise.Dispose();
             Counts.Dispose();
         }
 

@@ -93,47 +93,13 @@ public sealed partial class WishController
         });
     }
 
-    /// <summary>The pity count of the next draw if it comes out at <paramref name="rarity"/>.</summary>
-    private static int PityOf(PlayerData player, BannerKind kind, rarity rarity) =>
-        rarity == DroppedCharacterInfo.rarity.FourStar ? player.RareGarant + 1 : Odds.BannerOdds.Counter(player, kind) + 1;
-
-    /// <summary>
-    /// Called before each draw: remembers both counters, so the pity of whatever comes can be set after it, and
-    /// whether a five-star would be certain (the event guarantee, or a weapon path at two points).
-    /// </summary>
-    private (int FiveStar, int FourStar, bool Certain) PityBefore(BannerKind kind) =>
-        (PityOf(Player, kind, rarity.FiveStar), PityOf(Player, kind, rarity.FourStar), kind switch
-        {
-            BannerKind.EventCharacter => Player.eventCharacterGarant,
-            BannerKind.Weapon => Player.pathIncarnations[nowSelectedWeaponBanner].nowPoints > 1,
-            _ => false,
-        });
-
-    /// <summary>
-    /// Called after each draw with the item it appended, if any, and the wish number it was (the total of wishes after
-    /// it): stamps its pity and keeps its record.
-    /// </summary>
-    private void RecordDraw(BannerKind kind, (int FiveStar, int FourStar, bool Certain) before, DroppedCharacterInfo? item, int sequence)
-    {
-        if (item == null)
-        {
-            return;
-        }
-
-        item.pity = item.rarity_ == rarity.FourStar ? before.FourStar : before.FiveStar;
-        int banner = kind switch
-        {
-            BannerKind.EventCharacter => nowSelectedCharaterBanner,
-            BannerKind.Weapon => nowSelectedWeaponBanner,
-            _ => 0,
-        };
-        bool certain = before.Certain && item.rarity_ == rarity.FiveStar;
+    /// <summary>Keeps the record of one draw, to be written with the rest of its wish.</summary>
+    void IDrawRecorder.Record(BannerKind kind, int banner, DroppedCharacterInfo item, bool certain, int sequence) =>
         _wishRecords.Add(new HistoryRecord(HistoryStore.UtcNow(), kind, banner, item.rarity_, item.type_, item.idCharacter, item.pity, certain,
             Math.Max(0, sequence)));
-    }
 
     /// <summary>Writes the wish's draws to the file in one append, queued behind the writes before it.</summary>
-    private void StoreWish()
+    void IDrawRecorder.StoreWish()
     {
         if (_wishRecords.Count > 0)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starwish.Minigames;
 using Starwish.Platform;
 
 namespace Starwish.Hosting;

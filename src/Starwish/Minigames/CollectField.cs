@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Minigames;
 
 /// <summary>The shape of the collect game: its length, where stars appear and how fast.</summary>
 public static class CollectField

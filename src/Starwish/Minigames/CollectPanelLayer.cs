@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Minigames;
 
 /// <summary>Children of the collect game panel, by position; spawned stars follow the fixed children.</summary>
 public static class CollectPanelLayer

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Starwish;
+namespace Starwish.Minigames;
 
 /// <summary>The minigame countdown as the player reads it: minutes, a colon and two-digit seconds.</summary>
 public static class CountdownText

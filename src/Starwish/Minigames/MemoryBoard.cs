@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Minigames;
 
 /// <summary>The shape of the memory game: how many cards, pairs and faces its board needs.</summary>
 public static class MemoryBoard

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Minigames;
 
 /// <summary>Children of the memory game panel, by position.</summary>
 public static class MemoryPanelLayer

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Minigames;
 
 /// <summary>Children of one minigame menu button, by position; the button's own image is its background.</summary>
 public static class MinigameButtonLayer

@@ -2,7 +2,7 @@ using System.Globalization;
 using Starwish.Content;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Minigames;
 
 /// <summary>Refuses minigame panels that lack what the games address, naming what is missing.</summary>
 public static class MinigameContentCheck

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Minigames;
 
 /// <summary>Children of the minigame description box, by position; the box itself carries the description animation.</summary>
 public static class MinigameDescriptionLayer

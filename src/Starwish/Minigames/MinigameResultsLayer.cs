@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Minigames;
 
 /// <summary>
 /// The results window of either game (child 5 of its panel): child <see cref="Window"/> holds the parts below.

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Minigames;
 
 /// <summary>Children of the minigame menu panel, by position.</summary>
 public static class MinigamesPanelLayer

@@ -2,104 +2,28 @@ using System.Numerics;
 
 namespace Starwish.Platform;
 
-public enum DrawKind
-{
-    Rect,
-    Gradient,
-    Circle,
-    RadialGlow,
-    Ring,
-    Line,
-    Triangle,
-    Sprite,
-    Text,
-    ClipBegin,
-    ClipEnd,
-    ColorGrid,
-    Snapshot,
-}
-
-/// <summary>
-/// One drawing instruction in canvas pixels. Fields are shared between kinds:
-/// Rect/Gradient/Sprite/Text/ClipBegin use <see cref="Bounds"/>; Circle, RadialGlow and Ring use
-/// <see cref="A"/> as centre and <see cref="Radius"/> (Ring and RadialGlow also <see cref="Radius2"/> as inner radius);
-/// Line uses A, B and <see cref="Radius"/> as thickness; Triangle uses A, B, C; ColorGrid spans Bounds with
-/// <see cref="Grid"/>, rows of <see cref="GridColumns"/> vertex colours, top row first, blended between them;
-/// Snapshot lays the picture of an earlier frame kept by the host (see <see cref="CrossFade"/>) over Bounds at
-/// <see cref="Alpha"/>.
-/// Gradient runs from <see cref="Color"/> at the top to <see cref="Color2"/> at the bottom
-/// (left to right when <see cref="Horizontal"/>); RadialGlow from Color at the centre to Color2 at the rim.
-/// </summary>
-public readonly record struct DrawCommand
-{
-    public DrawKind Kind { get; init; }
-    public RectF Bounds { get; init; }
-    public Vector2 A { get; init; }
-    public Vector2 B { get; init; }
-    public Vector2 C { get; init; }
-    public float Radius { get; init; }
-    public float Radius2 { get; init; }
-    public float Rotation { get; init; }
-    public Color Color { get; init; }
-    public Color Color2 { get; init; }
-    public bool Horizontal { get; init; }
-    public string? Sprite { get; init; }
-    public bool PreserveAspect { get; init; }
-    public IReadOnlyList<TextRun>? Runs { get; init; }
-    public float FontSize { get; init; }
-    public TextAlign Align { get; init; }
-    public bool Wrap { get; init; }
-
-    /// <summary>Text: one line cut with "…" where it is too wide, rather than drawn smaller.</summary>
-    public bool Ellipsis { get; init; }
-    public bool Shadow { get; init; }
-    public float Alpha { get; init; }
-    public Color[]? Grid { get; init; }
-    public int GridColumns { get; init; }
-
-    /// <summary>How much darker than its colours the command is painted: 0 as they are, 1 black.</summary>
-    public float Darken { get; init; }
-}
-
 /// <summary>The frame's drawing instructions in paint order; the desktop executes them, tests can inspect them.</summary>
-public sealed partial class DrawList
+public sealed class DrawList
 {
+    private readonly GridPool _grids = new();
+    private readonly OcclusionPass _occlusion;
     private List<DrawCommand> _commands = new(1024);
-    private readonly List<Color[]> _grids = new();
-    private int _gridsUsed;
+
+    public DrawList() => _occlusion = new OcclusionPass(_grids);
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
     public void Clear()
     {
         _commands.Clear();
-        _gridsUsed = 0;
+        _grids.Reset();
     }
 
     /// <summary>
     /// A colour array of <paramref name="length"/> for one <see cref="ColorGrid"/> of this frame; the list
     /// keeps its arrays and hands them out again after <see cref="Clear"/>, so a frame allocates none.
     /// </summary>
-    public Color[] RentGrid(int length)
-    {
-        if (_gridsUsed < _grids.Count && _grids[_gridsUsed].Length == length)
-        {
-            return _grids[_gridsUsed++];
-        }
-
-        var grid = new Color[length];
-        if (_gridsUsed < _grids.Count)
-        {
-            _grids[_gridsUsed] = grid;
-        }
-        else
-        {
-            _grids.Add(grid);
-        }
-
-        _gridsUsed++;
-        return grid;
-    }
+    public Color[] RentGrid(int length) => _grids.Rent(length);
 
     /// <summary>A smooth field of colour over <paramref name="r"/>: rows of <paramref name="columns"/> vertex colours.</summary>
     public void ColorGrid(RectF r, Color[] colors, int columns) =>
@@ -115,114 +39,14 @@ public sealed partial class DrawList
     /// translucent black veil over the whole canvas is merged into what lies beneath it: those commands
     /// are painted that much darker instead, which gives the same pixels with one screen fewer. Last,
     /// whatever a later opaque shape hides wholly is dropped, and colour fields and plain rectangles are
-    /// painted only round the opaque windows over them (see <see cref="HideOccluded"/>).
+    /// painted only round the opaque windows over them (see <see cref="OcclusionPass"/>).
     /// </summary>
     public void CullHidden()
     {
-        DropHidden();
-        MergeVeils();
-        HideOccluded();
+        CanvasCull.DropHidden(_commands);
+        CanvasCull.MergeVeils(_commands);
+        _occlusion.Apply(ref _commands);
     }
-
-    private void MergeVeils()
-    {
-        float keep = 1f;
-        int depth = 0;
-        // From the top down: each veil darkens everything below it, veils below multiply in.
-        for (int i = _commands.Count - 1; i >= 0; i--)
-        {
-            DrawCommand c = _commands[i];
-            if (c.Kind == DrawKind.ClipEnd)
-            {
-                depth++;
-            }
-            else if (c.Kind == DrawKind.ClipBegin)
-            {
-                depth = Math.Max(0, depth - 1);
-            }
-
-            if (depth == 0 && IsVeil(c) && c.Darken == 0f)
-            {
-                keep *= 1f - c.Color.A;
-                _commands.RemoveAt(i);
-                continue;
-            }
-
-            if (keep < 1f && c.Kind is not (DrawKind.ClipBegin or DrawKind.ClipEnd))
-            {
-                _commands[i] = c with { Darken = 1f - (1f - c.Darken) * keep };
-            }
-        }
-    }
-
-    private static bool IsVeil(in DrawCommand c)
-    {
-        RectF b = c.Bounds, canvas = SceneTree.CanvasRect;
-        return c.Kind == DrawKind.Rect && c.Color is { R: 0f, G: 0f, B: 0f } && c.Color.A < 1f && c.Radius <= 0.5f
-            && b.X <= canvas.X && b.Y <= canvas.Y && b.Right >= canvas.Right && b.Bottom >= canvas.Bottom;
-    }
-
-    private void DropHidden()
-    {
-        Span<DrawCommand> commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commands);
-        int cover = -1, depth = 0;
-        for (int i = 0; i < commands.Length; i++)
-        {
-            ref readonly DrawCommand c = ref commands[i];
-            if (c.Kind == DrawKind.ClipBegin)
-            {
-                depth++;
-            }
-            else if (c.Kind == DrawKind.ClipEnd)
-            {
-                depth = Math.Max(0, depth - 1);
-            }
-            else if (depth == 0 && CoversCanvas(c))
-            {
-                cover = i;
-            }
-        }
-
-        int kept = 0;
-        for (int i = Math.Max(0, cover); i < commands.Length; i++)
-        {
-            if (!PaintsNothing(commands[i]))
-            {
-                if (kept != i)
-                {
-                    commands[kept] = commands[i];
-                }
-
-                kept++;
-            }
-        }
-
-        _commands.RemoveRange(kept, _commands.Count - kept);
-    }
-
-    private static bool CoversCanvas(in DrawCommand c)
-    {
-        RectF b = c.Bounds, canvas = SceneTree.CanvasRect;
-        bool whole = b.X <= canvas.X && b.Y <= canvas.Y && b.Right >= canvas.Right && b.Bottom >= canvas.Bottom;
-        return whole && c.Kind switch
-        {
-            DrawKind.Rect => c.Color.A >= 1f && c.Radius <= 0.5f,
-            DrawKind.Gradient => c.Color.A >= 1f && c.Color2.A >= 1f,
-            DrawKind.ColorGrid => c.Grid is { } grid && Array.TrueForAll(grid, v => v.A >= 1f),
-            DrawKind.Sprite => c.Color.A >= 1f && !c.PreserveAspect && c.Sprite is { } key && Art.ArtGenerator.IsOpaque(key),
-            _ => false,
-        };
-    }
-
-    private static bool PaintsNothing(in DrawCommand c) => c.Kind switch
-    {
-        DrawKind.Rect or DrawKind.Circle or DrawKind.Ring or DrawKind.Line or DrawKind.Triangle => Invisible(c.Color.A),
-        DrawKind.Gradient or DrawKind.RadialGlow => Invisible(c.Color.A) && Invisible(c.Color2.A),
-        DrawKind.Sprite => Invisible(c.Color.A) || c.Sprite is not { Length: > 0 },
-        DrawKind.Text => Invisible(c.Alpha) || c.Runs is not { Count: > 0 },
-        DrawKind.Snapshot => Invisible(c.Alpha),
-        _ => false,
-    };
 
     public void Add(in DrawCommand command) => _commands.Add(command);
 

@@ -1,6 +1,7 @@
 using Starwish.Clips;
 using Starwish.Content;
 using Starwish.Hosting;
+using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Services;

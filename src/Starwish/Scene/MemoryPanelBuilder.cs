@@ -1,5 +1,6 @@
 using System.Globalization;
 using Starwish.Art;
+using Starwish.Minigames;
 using Starwish.Platform;
 
 namespace Starwish.Scene;

@@ -1,4 +1,5 @@
 using Starwish.Hosting;
+using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Services;
 

@@ -1,3 +1,5 @@
+using Starwish.Minigames;
+
 namespace Starwish;
 
 // The command texts that open and close every panel.

@@ -1,3 +1,4 @@
+using Starwish.Minigames;
 using Starwish.Platform;
 
 namespace Starwish;
@@ -12,7 +13,7 @@ namespace Starwish;
 /// <item>Screens/PanelsController.Starstones.cs: the Starstones offer.</item>
 /// <item>Wish/PanelsController.Buy.cs and PanelsController.Path.cs: the buy panel and the weapon path panel.</item>
 /// <item>Collection/PanelsController.Gallery.cs and PanelsController.GalleryDetail.cs: the galleries.</item>
-/// <item>Minigames/PanelsController.Minigames.cs: the minigame menu.</item>
+/// <item>Minigames/MinigameMenu.cs: the minigame menu, which the menu's operations forward to.</item>
 /// <item>Services/PanelsController.Services.cs: the leaderboard and the rating prompt.</item>
 /// </list>
 /// In a wish it holds the results layer (GachaMenu, GachaSplash, GachaCards) that <see cref="WishController"/> shows and fills.
@@ -53,8 +54,16 @@ public sealed partial class PanelsController : Behaviour
     /// <summary>Five-star weapon indices of the selected weapon banner's two featured weapons, slot 0 first.</summary>
     public List<int> weaponIds = new();
 
-    public SceneObject? previousSelectedMinigame;
-    public int selectedMinigame = -1;
+    private MinigameMenu? _minigameMenu;
+
+    public SceneObject? previousSelectedMinigame => MinigameMenu.PreviousSelected;
+    public int selectedMinigame => MinigameMenu.Selected;
     public int maxWishes;
     public SceneObject? previousGJGallery;
+
+    private MinigameMenu MinigameMenu => _minigameMenu ??= new MinigameMenu(MinigamesPanel, MinigameDescriptionContent, minigamesControl, controller);
+
+    public void ChangeMinigame(SceneObject gj) => MinigameMenu.Choose(gj);
+
+    public void MinigameShowDescription(int id) => MinigameMenu.ShowDescription(id);
 }

@@ -1,3 +1,4 @@
+using Starwish.Minigames;
 using Starwish.Platform;
 
 namespace Starwish.Services;

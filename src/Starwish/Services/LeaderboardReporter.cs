@@ -10,19 +10,17 @@ public sealed class LeaderboardReporter
 
     public const int IdLength = 18;
 
-    private readonly PlatformServices _services;
-    private readonly Func<PlayerData> _player;
+    private readonly Controller _controller;
 
-    public LeaderboardReporter(PlatformServices services, Func<PlayerData> player)
+    public LeaderboardReporter(Controller controller)
     {
-        _services = services;
-        _player = player;
+        _controller = controller;
     }
 
     /// <summary>The leaderboard's id in the game services ("leaderboard.id" in the settings), 18 characters.</summary>
     public string Leaderboard { get; set; } = DefaultLeaderboard;
 
-    private IGameServices GameServices => _services.GameServices;
+    private IGameServices GameServices => _controller.context.Services.GameServices;
 
     /// <summary>The leaderboard id from the settings: 18 letters, digits or underscores; anything else logs and keeps the default.</summary>
     public static string FromSettings(Func<string, string?> setting, GameLog log)
@@ -53,7 +51,7 @@ public sealed class LeaderboardReporter
     }
 
     /// <summary>Reports the total of wishes made; the result is ignored.</summary>
-    public void Push() => GameServices.ReportScore(_player().countWishes, Leaderboard, _ => { });
+    public void Push() => GameServices.ReportScore(_controller.Player.countWishes, Leaderboard, _ => { });
 
     /// <summary>The leaderboard button: the current total first, then the leaderboard screen.</summary>
     public void ShowWithScore()

@@ -9,14 +9,15 @@ public sealed class ReviewFlow
     /// <summary>Players with fewer wishes than this are never asked.</summary>
     public const int Threshold = 150;
 
-    private readonly PlatformServices _services;
-    private readonly GameLog _log;
+    private readonly Controller _controller;
 
-    public ReviewFlow(PlatformServices services, GameLog log)
+    public ReviewFlow(Controller controller)
     {
-        _services = services;
-        _log = log;
+        _controller = controller;
     }
+
+    /// <summary>A review may be asked for: set by the scene root's timer every five minutes, cleared when a flow starts.</summary>
+    public bool Permitted { get; set; }
 
     /// <summary>The review client of the running flow.</summary>
     public IReviewClient? Client { get; set; }
@@ -27,9 +28,10 @@ public sealed class ReviewFlow
     /// <summary>The flow as a timed sequence; whoever starts it can stop it between its waits.</summary>
     public IEnumerator Run()
     {
-        IReviewClient client = _services.Review.CreateClient();
+        GameLog log = _controller.context.Log;
+        IReviewClient client = _controller.context.Services.Review.CreateClient();
         Client = client;
-        _log.Log("RequestReview");
+        log.Log("RequestReview");
 
         ReviewErrorCode? requested = null;
         ReviewTicket? ticket = null;
@@ -48,9 +50,9 @@ public sealed class ReviewFlow
             yield break;
         }
 
-        _log.Log("1" + requested);
+        log.Log("1" + requested);
         Ticket = ticket;
-        _log.Log("Launch InAppReview");
+        log.Log("Launch InAppReview");
 
         ReviewErrorCode? launched = null;
         client.LaunchReviewFlow(ticket, code => launched = code);
@@ -65,6 +67,6 @@ public sealed class ReviewFlow
             yield break;
         }
 
-        _log.Log(requested.ToString()!);
+        log.Log(requested.ToString()!);
     }
 }

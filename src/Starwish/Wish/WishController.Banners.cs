@@ -154,7 +154,7 @@ public sealed partial class WishController
     /// </summary>
     internal void PlayerBannersChanged()
     {
-        _draw = null;
+        _roll?.BannersChanged();
         if (OwnBanners is not { } own)
         {
             return;

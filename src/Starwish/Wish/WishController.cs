@@ -15,11 +15,13 @@ namespace Starwish;
 /// <item><see cref="RevealVideos"/>: the nine video layers (listed in <see cref="VideoLayers"/>) and their fades.</item>
 /// <item><see cref="SummaryPicture"/>: the picture of a summary.</item>
 /// <item><see cref="AdvertOffers"/>, <see cref="LeaderboardReporter"/>, <see cref="ReviewFlow"/>: adverts, sign-in and the leaderboard, the store review.</item>
-/// <item>Still partial files of this class in Wish/ and Collection/: the wish action and the roll, buying, keys, banners, the history.</item>
+/// <item><see cref="WishSession"/>: the wish action, from the stock it spends to the return to the menu; <see cref="WishRoll"/>: the draws and the wish clip.</item>
+/// <item><see cref="AutomaticRoll"/>: the loop of ten-wishes; <see cref="WishShop"/>: buying wishes.</item>
+/// <item>Still partial files of this class: banners (Wish/) and the history (Collection/, Storage/).</item>
 /// </list>
 /// The reveal fills <see cref="ResultsView"/>, the named parts of the results layer the scene builder made.
 /// </remarks>
-public sealed partial class WishController : Behaviour, IInterstitialAdListener, IRewardedVideoAdListener
+public sealed partial class WishController : Behaviour, IInterstitialAdListener, IRewardedVideoAdListener, IFrameUpdate, IDrawRecorder
 {
     public Controller controller = null!;
     public PanelsController panelsController = null!;
@@ -49,12 +51,12 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
     public bool manyWishes { get => _wish.TenDraws; set => _wish.TenDraws = value; }
     public List<DroppedCharacterInfo> droppedCardInfo { get => _wish.Drawn; set => _wish.Drawn = value; }
     public List<DroppedCharacterInfo> sortedDroppedInfo { get => _wish.Sorted; set => _wish.Sorted = value; }
-    public List<int> numbers = new();
+    public List<int> numbers { get => Roll.Pool; set => Roll.Pool = value; }
     public int nowShowItem { get => Reveal.NowShowItem; set => Reveal.NowShowItem = value; }
     public bool nextReset { get => Reveal.NextReset; set => Reveal.NextReset = value; }
     public bool canClick_ { get => Reveal.CanTap; set => Reveal.CanTap = value; }
-    public int countWishes;
-    public bool canReviewRequest;
+    public int countWishes { get => Session.AdvertCounter; set => Session.AdvertCounter = value; }
+    public bool canReviewRequest { get => Review.Permitted; set => Review.Permitted = value; }
 
     // History per banner kind, read newest first.
     public WishHistory droppedStandartBannerHistory = new();
@@ -85,8 +87,6 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
     /// <summary>The nine video layers, as the scene builder sets them.</summary>
     public RevealVideos Videos => _videos;
 
-    /// <summary>The automatic roll loop is running (toggled by a key on the wish screen).</summary>
-    public bool AutomaticRollRunning { get; private set; }
 
     private PlayerData Player => controller.Player;
 
@@ -107,25 +107,114 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
     }
 
     private RevealSequence? _reveal;
+    private WishRoll? _roll;
+    private WishSession? _session;
+    private AutomaticRoll? _automaticRoll;
+    private WishShop? _shop;
     private SummaryPicture? _summaryPicture;
     private AdvertOffers? _adverts;
     private LeaderboardReporter? _leaderboard;
     private ReviewFlow? _review;
 
     private RevealSequence Reveal => _reveal ??= NewReveal();
+    private WishRoll Roll => _roll ??= new WishRoll(this, controller, panelsController, _selection, _wish, _menu, Results, _videos, Reveal, this,
+        () => banners, SkipToCards);
+    private WishSession Session => _session ??= new WishSession(this, controller, panelsController, _selection, _wish, _menu, Results, _videos,
+        Roll, Reveal, Adverts, Board, Review);
+    private AutomaticRoll AutoRoll => _automaticRoll ??= new AutomaticRoll(this, controller, panelsController, _wish, Session, SkipToCards);
+    private WishShop Shop => _shop ??= new WishShop(controller, panelsController, _selection);
     private SummaryPicture Picture => _summaryPicture ??= new SummaryPicture(controller, Results, _selection, _wish,
         () => OwnBanners?.ShippedCharacters ?? charactersBanners.Count,
         (weapon, index) => OwnBanners?.At(weapon ? Wish.BannerKind.Weapon : Wish.BannerKind.EventCharacter, index)?.Name);
     private AdvertOffers Adverts => _adverts ??= new AdvertOffers(controller, panelsController);
-    private LeaderboardReporter Board => _leaderboard ??= new LeaderboardReporter(controller.context.Services, () => controller.Player);
-    private ReviewFlow Review => _review ??= new ReviewFlow(controller.context.Services, controller.context.Log);
+    private LeaderboardReporter Board => _leaderboard ??= new LeaderboardReporter(controller);
+    private ReviewFlow Review => _review ??= new ReviewFlow(controller);
 
     private RevealSequence NewReveal()
     {
         var reveal = new RevealSequence(this, controller, _wish, Results, _videos, _menu, FileInHistory);
-        reveal.StepsStopped += ResumeAutomaticRoll;
+        reveal.StepsStopped += () => AutoRoll.Resume();
         return reveal;
     }
+
+    /// <summary>
+    /// At start: the standard banner, the history brought to the save's word and read, the menu's backdrop, the
+    /// banner, adverts, the counters and the sign-in.
+    /// </summary>
+    public override void Start()
+    {
+        nowSelectedCharacter = false;
+        nowSelectedWeapon = false;
+        nowSelectedDefaultBanner = true;
+        nowSelectedCharaterBanner = 0;
+        SetAsideUnsavedDraws();
+        LoadStoredHistory();
+
+        mainBG.Prepare();
+        StartCoroutine(alphaChange(mainBG));
+        mainBG.Play();
+
+        ShowBanner();
+        InitAds();
+        controller.valuesManager.ShowValues();
+        SignIn();
+    }
+
+    // The wish action and the roll.
+    /// <summary>Tells the player briefly that the wish needs more wishes, and points to the buy button.</summary>
+    internal Scene.BriefNotice? RefusedNotice { get => _menu.RefusedNotice; set => _menu.RefusedNotice = value; }
+
+    public void WishInitialize(string type) => Session.Begin(type);
+
+    public void WishLogic() => Roll.Roll();
+
+    public void CloseWish() => Session.Close();
+
+    public void ResetAllBooleans() => _selection.Clear();
+
+    /// <summary>Space or Enter: the same as a tap on the item view; on the summary, back to the menu.</summary>
+    public void Advance() => Session.Advance();
+
+    /// <summary>Esc during a reveal: skip to the summary, or close it.</summary>
+    public void SkipOrClose() => Session.SkipOrClose();
+
+    // The automatic roll.
+    public const float AutomaticRollStep = AutomaticRoll.Step;
+
+    /// <summary>The automatic roll loop is running (toggled by a key on the wish screen).</summary>
+    public bool AutomaticRollRunning => AutoRoll.Running;
+
+    /// <summary>Why the automatic roll last stopped on its own; null while it runs or after the player stopped it.</summary>
+    public AutomaticRollStop? AutomaticRollStoppedBy => AutoRoll.StoppedBy;
+
+    /// <summary>Counts every stop of the automatic roll, so a view can tell a new stop from the one it already showed.</summary>
+    public int AutomaticRollStops => AutoRoll.Stops;
+
+    /// <summary>What the roll running now (or the last one) has drawn.</summary>
+    public AutomaticRollTally AutomaticRollResults => AutoRoll.Results;
+
+    public AutomaticRollStop? AutomaticRollBlocker() => AutoRoll.Blocker();
+
+    public void StopAutomaticRoll(AutomaticRollStop? why) => AutoRoll.Stop(why);
+
+    public void ToggleAutomaticRoll() => AutoRoll.Toggle();
+
+    public IEnumerator WishesAutomaticRoll() => AutoRoll.WishStage();
+
+    public IEnumerator step2() => AutoRoll.SkipStage();
+
+    public IEnumerator step3() => AutoRoll.CloseStage();
+
+    void IFrameUpdate.Update(double deltaSeconds) => _automaticRoll?.Update();
+
+    // Buying wishes.
+    public void WishesPanelRefresh() => Shop.Refresh();
+
+    public void PlusWishes() => Shop.Step(1);
+
+    public void MinusWishes() => Shop.Step(-1);
+
+    public void BuyWishes() => Shop.Buy();
 
     // The reveal and its video layers.
     public const float AlphaStep = RevealVideos.AlphaStep;

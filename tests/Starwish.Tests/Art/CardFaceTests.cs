@@ -1,4 +1,5 @@
 using Starwish.Art;
+using Starwish.Minigames;
 
 namespace Starwish.Tests.Art;
 

@@ -1,4 +1,5 @@
 using Starwish.Checks;
+using Starwish.Minigames;
 
 namespace Starwish.Tests.Checks;
 

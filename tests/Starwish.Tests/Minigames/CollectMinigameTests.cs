@@ -1,3 +1,4 @@
+using Starwish.Minigames;
 using Starwish.Platform;
 using static Starwish.Tests.Minigames.MinigameFixture;
 

@@ -1,5 +1,6 @@
 using Starwish.Content;
 using Starwish.Hosting;
+using Starwish.Minigames;
 using Starwish.Platform;
 using static Starwish.Tests.Minigames.MinigameFixture;
 

@@ -1,4 +1,5 @@
 using Starwish.Hosting;
+using Starwish.Minigames;
 using Starwish.Platform;
 
 namespace Starwish.Tests.Minigames;

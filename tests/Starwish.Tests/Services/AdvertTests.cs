@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starwish.Hosting;
+using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Services;
 using static Starwish.Tests.Minigames.MinigameFixture;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Starwish.Hosting;
+using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Tests.Minigames;
 

@@ -198,6 +198,24 @@ public sealed class PlayerBannerTests
         Assert.Equal("Renamed", edited.Banner.Name);
     }
 
+    [Fact]
+    public void A_banner_made_in_the_slot_of_a_deleted_one_draws_its_own_items_not_the_pools_kept_before()
+    {
+        using var t = TestGame.Start(Rolls(FiveStarRoll, FiveStarRoll));
+        PlayerBanners own = t.Game.WishController.OwnBanners!;
+        int first = Make(t, EventBanner(t));
+        // A wish on a shipped event banner has the draw keep the pools of every event banner, the player's included.
+        PressBanner(t, BannerKind.EventCharacter, 1);
+        WishOnce(t);
+        Assert.Null(own.Delete(BannerKind.EventCharacter, first));
+        int second = Make(t, EventBanner(t, "Second") with { FiveStars = new[] { "Corvale" } });
+        Assert.Equal(first, second);
+
+        PressBanner(t, BannerKind.EventCharacter, second);
+        DroppedCharacterInfo drawn = WishOnce(t);
+        Assert.Equal("Corvale", t.Game.Controller.charactersDatabase.fiveStar.database[drawn.idCharacter].databaseName);
+    }
+
     public static TheoryData<string, string> BadFiles => new()
     {
         { "not JSON", "{ banners: [" },

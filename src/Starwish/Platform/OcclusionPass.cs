@@ -2,9 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace Starwish.Platform;
 
-// The part of the frame's culling that looks at what lies beneath what: commands hidden by later opaque shapes
-// are left out or cut down to the part that shows.
-public sealed partial class DrawList
+/// <summary>
+/// The part of the frame's culling that looks at what lies beneath what: commands hidden by later opaque shapes
+/// are left out or cut down to the part that shows. It keeps its work lists from frame to frame.
+/// </summary>
+internal sealed class OcclusionPass(GridPool grids)
 {
     // Opaque shapes smaller than this hide too little to be worth testing against.
     private const float SmallestCover = 40f * 40f;
@@ -31,9 +33,9 @@ public sealed partial class DrawList
     /// show, and a plain rectangle only round the window that hides the most of it: the pixels left out are
     /// all painted over opaquely later, and the pieces kept tile the rest exactly.
     /// </summary>
-    private void HideOccluded()
+    public void Apply(ref List<DrawCommand> commands)
     {
-        int n = _commands.Count;
+        int n = commands.Count;
         if (_clipOf.Length < n)
         {
             int size = Math.Max(n, 2 * _clipOf.Length);
@@ -41,11 +43,11 @@ public sealed partial class DrawList
             _fate = new int[size];
         }
 
-        ReadOnlySpan<DrawCommand> commands = CollectionsMarshal.AsSpan(_commands);
+        ReadOnlySpan<DrawCommand> span = CollectionsMarshal.AsSpan(commands);
         var walk = new ClipWalk(stackalloc RectF[32]);
         for (int i = 0; i < n; i++)
         {
-            walk.Step(commands[i]);
+            walk.Step(span[i]);
             _clipOf[i] = walk.Clip;
         }
 
@@ -56,7 +58,7 @@ public sealed partial class DrawList
         bool changed = false;
         for (int i = n - 1; i >= 0; i--)
         {
-            ref readonly DrawCommand c = ref commands[i];
+            ref readonly DrawCommand c = ref span[i];
             int fate = Kept;
             if (c.Kind is not (DrawKind.ClipBegin or DrawKind.ClipEnd))
             {
@@ -98,7 +100,7 @@ public sealed partial class DrawList
             int fate = _fate[i];
             if (fate == Kept)
             {
-                _kept.Add(commands[i]);
+                _kept.Add(span[i]);
                 continue;
             }
 
@@ -109,7 +111,7 @@ public sealed partial class DrawList
             }
         }
 
-        (_commands, _kept) = (_kept, _commands);
+        (commands, _kept) = (_kept, commands);
     }
 
     /// <summary>The box a command's pixels lie in, with room for text shadows and overhanging glyphs.</summary>
@@ -314,7 +316,7 @@ public sealed partial class DrawList
                     Array.Fill(_cellShown, false, yy * cellsX + x, w);
                 }
 
-                Color[] block = RentGrid((w + 1) * (h + 1));
+                Color[] block = grids.Rent((w + 1) * (h + 1));
                 for (int yy = 0; yy <= h; yy++)
                 {
                     Array.Copy(grid, (y + yy) * columns + x, block, yy * (w + 1), w + 1);

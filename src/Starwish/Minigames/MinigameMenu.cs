@@ -1,13 +1,19 @@
 using System.Globalization;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Minigames;
 
-// The minigame menu: choosing a game and describing it.
-public sealed partial class PanelsController
+/// <summary>The minigame menu: choosing a game, highlighting its button and describing it.</summary>
+public sealed class MinigameMenu(SceneObject? menuPanel, SceneObject? descriptionBox, MinigamesControl games, Controller controller)
 {
+    /// <summary>The id of the chosen game, or -1 before one is chosen.</summary>
+    public int Selected { get; private set; } = -1;
+
+    /// <summary>The highlighted button.</summary>
+    public SceneObject? PreviousSelected { get; private set; }
+
     /// <summary>A menu button, named by its game id: chooses the game and highlights the button.</summary>
-    public void ChangeMinigame(SceneObject gj)
+    public void Choose(SceneObject gj)
     {
         controller.clickSource.Play();
         if (!int.TryParse(gj.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int id))
@@ -16,30 +22,30 @@ public sealed partial class PanelsController
             return;
         }
 
-        selectedMinigame = id;
-        if (gj == previousSelectedMinigame)
+        Selected = id;
+        if (gj == PreviousSelected)
         {
             return;
         }
 
-        Color[] colours = minigamesControl.btnsColors;
-        if (previousSelectedMinigame != null)
+        Color[] colours = games.btnsColors;
+        if (PreviousSelected != null)
         {
-            Paint(previousSelectedMinigame, colours[1], colours[0]);
+            Paint(PreviousSelected, colours[1], colours[0]);
         }
 
-        previousSelectedMinigame = gj;
+        PreviousSelected = gj;
         Paint(gj, colours[0], colours[1]);
-        MinigameShowDescription(id);
-        MinigamesPanel!.GetChild(MinigamesPanelLayer.PlayButton).SetActive(true);
+        ShowDescription(id);
+        menuPanel!.GetChild(MinigamesPanelLayer.PlayButton).SetActive(true);
     }
 
     /// <summary>Shows a game's title and description and plays the description box's animation.</summary>
-    public void MinigameShowDescription(int id)
+    public void ShowDescription(int id)
     {
-        SceneObject box = MinigameDescriptionContent!;
-        MinigamesControl.MemoryMinigame memory = minigamesControl.memoryMinigame;
-        MinigamesControl.Bettercollect collect = minigamesControl.bettercollect;
+        SceneObject box = descriptionBox!;
+        MinigamesControl.MemoryMinigame memory = games.memoryMinigame;
+        MinigamesControl.Bettercollect collect = games.bettercollect;
         (string Name, string Description)? texts = id switch
         {
             MinigamesControl.MemoryId => (memory.nameMinigame, memory.descriptionMinigame),

@@ -2,16 +2,22 @@ using System.Collections;
 using System.Globalization;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Minigames;
 
-// The memory game: the deal and the tap rule.
-public sealed partial class MinigamesControl
+/// <summary>The memory game: the deal and the tap rule. Its timed sequences run on <paramref name="host"/>.</summary>
+public sealed class MemoryGame(Behaviour host, MinigamesControl.MemoryMinigame record, MinigameRound round, Controller controller)
 {
+    /// <summary>Picture ids not yet dealt in the current game.</summary>
+    public List<int> IdsSprites { get; } = new();
+
+    /// <summary>The board accepts a tap; off while a wrong pair turns back.</summary>
+    public bool CanCheck { get; private set; } = true;
+
     /// <summary>The start button of the memory intro: deals twelve pairs face down and starts the countdown.</summary>
-    public void StartMemoryMinigame()
+    public void Start()
     {
         controller.clickSource.Play();
-        MemoryMinigame m = memoryMinigame;
+        MinigamesControl.MemoryMinigame m = record;
         m.nowShowedTip = false;
         m.nowPlaying = true;
         m.memoryPanel.GetChild(MemoryPanelLayer.IntroVeil).SetActive(false);
@@ -20,7 +26,7 @@ public sealed partial class MinigamesControl
         Array.Fill(m.founded, false);
         m.selectedIco = null;
         m.selectedOBJ = null;
-        canCheck = true;
+        CanCheck = true;
 
         IRandom random = controller.context.Random;
         m.timeToFail = random.Range(MemoryBoard.ShortestGame, MemoryBoard.LongestGame + 1);
@@ -32,16 +38,16 @@ public sealed partial class MinigamesControl
             card.Require<Button>().Interactable = true;
         }
 
-        idsSprites.Clear();
+        IdsSprites.Clear();
         for (int i = 0; i < m.sprites.Length; i++)
         {
-            idsSprites.Add(i);
+            IdsSprites.Add(i);
         }
 
         for (int pair = 0; pair < MemoryBoard.PairCount; pair++)
         {
-            int p = random.Range(0, idsSprites.Count);
-            string face = m.sprites[idsSprites[p]];
+            int p = random.Range(0, IdsSprites.Count);
+            string face = m.sprites[IdsSprites[p]];
             for (int k = 0; k < 2; k++)
             {
                 int c = random.Range(0, cards.Count);
@@ -54,17 +60,17 @@ public sealed partial class MinigamesControl
                 cards.RemoveAt(c);
             }
 
-            idsSprites.RemoveAt(p);
+            IdsSprites.RemoveAt(p);
         }
 
-        StartCoroutine(memoryMinigameTimer());
+        host.StartCoroutine(round.Countdown());
     }
 
     /// <summary>A tap on a card: the first of a pair turns up; the second either completes the pair or both turn back.</summary>
-    public void MemoryMinigameCheck(SceneObject gj)
+    public void Check(SceneObject gj)
     {
-        MemoryMinigame m = memoryMinigame;
-        if (!m.nowPlaying || !canCheck)
+        MinigamesControl.MemoryMinigame m = record;
+        if (!m.nowPlaying || !CanCheck)
         {
             return;
         }
@@ -90,8 +96,8 @@ public sealed partial class MinigamesControl
             m.selectedIco = null;
             if (Array.TrueForAll(m.founded, f => f))
             {
-                StopAllCoroutines();
-                CompletedJob();
+                host.StopAllCoroutines();
+                round.CompletedJob();
             }
 
             return;
@@ -99,16 +105,16 @@ public sealed partial class MinigamesControl
 
         m.selectedIco = null;
         first.GetChild(MemoryPanelLayer.CardCover).Require<Animation>().Play(MemoryBoard.FaceDownClip);
-        StartCoroutine(playAnimationAfterTime(MemoryBoard.TurnBackDelay, MemoryBoard.FaceDownClip, cover));
-        canCheck = false;
+        host.StartCoroutine(TurnBack(MemoryBoard.TurnBackDelay, MemoryBoard.FaceDownClip, cover));
+        CanCheck = false;
     }
 
     /// <summary>Waits, plays a clip on the object's animation and lets the board accept taps again.</summary>
-    public IEnumerator playAnimationAfterTime(float time, string nameAnim, SceneObject gj)
+    public IEnumerator TurnBack(float time, string nameAnim, SceneObject gj)
     {
         yield return new WaitForSeconds(time);
         gj.Require<Animation>().Play(nameAnim);
-        canCheck = true;
+        CanCheck = true;
     }
 
     /// <summary>A card's name is its position on the board.</summary>

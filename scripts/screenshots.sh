@@ -30,6 +30,11 @@ five_wishes=""
 for f in 10 80 150 220 290; do five_wishes="$five_wishes;$f:press:WishX1;$((f + 20)):press:SkipToCards;$((f + 50)):press:Close"; done
 five_wishes="${five_wishes#;}"
 
+# The counters of an account typed in: event pity 74 and guaranteed, a weapon path at one point, four-star pity 3.
+counters_filled="10:command:OpenStatisticsPanel;20:press:SetCounters;25:press:CountersPanel/Column0/FiveStar/Field;26:type:74;27:key:Enter"
+counters_filled="$counters_filled;30:press:CountersPanel/Guarantee;35:press:CountersPanel/Path0/Target;40:press:CountersPanel/Path0/Points/More"
+counters_filled="$counters_filled;45:press:CountersPanel/FourStar/More;50:press:CountersPanel/FourStar/More;55:press:CountersPanel/FourStar/More"
+
 # name|frames|script[|seed]  (seed 7 unless given; seed 9 draws a five-star first on either banner kind)
 states=(
   "menu|60|"
@@ -92,6 +97,11 @@ states=(
   "odds-plan|90|10:click:$weapon_banner;30:command:OpenOddsPanel;50:press:Mode1;60:press:More"
   "statistics-empty|60|10:command:OpenStatisticsPanel"
   "statistics-full|260|10:press:WishX10;60:press:SkipToCards;180:press:Close;200:command:OpenStatisticsPanel"
+  "counters|60|10:command:OpenStatisticsPanel;20:press:SetCounters"
+  "counters-filled|80|$counters_filled"
+  "counters-bad|80|10:command:OpenStatisticsPanel;20:press:SetCounters;30:press:CountersPanel/Column0/FiveStar/Field;35:type:95;40:key:Enter"
+  "counters-set|100|$counters_filled;70:press:CountersPanel/Apply"
+  "summary-picture|260|10:press:WishX10;60:press:SkipToCards;200:key:SavePicture|9"
   "menu-after-ten|240|10:press:WishX10;60:press:SkipToCards;180:press:Close"
   "refused|220|10:key:AutoRoll;150:key:AutoRoll;170:press:Close;190:press:WishX10"
   "starstones|40|10:command:OpenStarstonesGet"
@@ -127,8 +137,13 @@ shoot() {
   [[ "$lang" == ru ]] && locale=ru_RU.UTF-8
   local file="$out/$size-$lang-$name.png"
   local report
-  report="$(LANG="$locale" xvfb-run -a -s "-screen 0 ${w}x${h}x24" "$app" --data-dir "$data" --seed "${seed:-7}" \
-    --window "$size" --frames "$frames" --script "$script" --capture "$file" 2>/dev/null | tr '\n' ' ')" || report="FAILED $report"
+  report="$(LANG="$locale" STARWISH_PICTURES_DIR="$data/pictures" xvfb-run -a -s "-screen 0 ${w}x${h}x24" "$app" --data-dir "$data" \
+    --seed "${seed:-7}" --window "$size" --frames "$frames" --script "$script" --capture "$file" 2>/dev/null | tr '\n' ' ')" ||
+    report="FAILED $report"
+  # A state that saved a summary picture keeps the picture itself beside its screenshot.
+  local picture
+  picture="$(find "$data/pictures" -name '*.png' 2>/dev/null | head -1)"
+  [[ -n "$picture" ]] && cp "$picture" "$out/$size-$lang-$name-saved.png"
   rm -rf "$data"
   echo "$size $lang $name: $report"
 }

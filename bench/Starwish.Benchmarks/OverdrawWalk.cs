@@ -15,7 +15,8 @@ namespace Starwish.Benchmarks;
 /// frame it leaves once more and keeps it; each fading frame adds the snapshot), once with an empty history and
 /// once with a million draws in it. Goal: at most 3.0 everywhere.
 /// Run: dotnet run -c Release --project bench/Starwish.Benchmarks -- --overdraw
-/// (OVERDRAW_DETAIL=part-of-a-state-name also lists the commands of that state that paint over 4 % of a screen.)
+/// (OVERDRAW_DETAIL=part-of-a-state-name also lists the commands of that state that paint over 4 % of a screen;
+/// OVERDRAW_FADES=1 lists every change of screen with its worst fading frame.)
 /// </summary>
 internal static class OverdrawWalk
 {
@@ -274,6 +275,8 @@ internal static class OverdrawWalk
         private float _worstChange, _worstFade;
         private string _worstChangeAround = "", _worstFadeAround = "";
         private int _changes;
+        private float _thisFade;
+        private string _fadeAround = "";
 
         public Tour(HeadlessGame game, List<(string, float)> rows)
         {
@@ -291,7 +294,7 @@ internal static class OverdrawWalk
         {
             _fade.Apply(list, _game.Scene.Root, _game.Time);
             bool change = _fade.Capture != null;
-            bool fading = change || list.Commands.Count > 0 && list.Commands[^1].Kind == DrawKind.Snapshot;
+            bool fading = change || _fade.Fading;
             if (!fading)
             {
                 return;
@@ -300,13 +303,27 @@ internal static class OverdrawWalk
             float factor = Overdraw.Factor(_fade.Drawn(list));
             if (change)
             {
+                ListFade();
                 _changes++;
+                _fadeAround = _last;
                 (_worstChange, _worstChangeAround) = factor > _worstChange ? (factor, _last) : (_worstChange, _worstChangeAround);
             }
             else
             {
                 (_worstFade, _worstFadeAround) = factor > _worstFade ? (factor, _last) : (_worstFade, _worstFadeAround);
+                _thisFade = MathF.Max(_thisFade, factor);
             }
+        }
+
+        // OVERDRAW_FADES=1 lists every change of screen with its worst fading frame.
+        private void ListFade()
+        {
+            if (_changes > 0 && Environment.GetEnvironmentVariable("OVERDRAW_FADES") is not null)
+            {
+                Console.WriteLine($"    change {_changes} after {_fadeAround}: fading frames {_thisFade:F2}");
+            }
+
+            _thisFade = 0f;
         }
 
         /// <summary>
@@ -316,6 +333,7 @@ internal static class OverdrawWalk
         public void KeepFades()
         {
             _game.Painted = null;
+            ListFade();
             _rows.Add(($"{FadesLabel}, {_changes} changes: frame of a change (worst around {_worstChangeAround})", _worstChange));
             _rows.Add(($"{FadesLabel}: fading frames (worst around {_worstFadeAround})", _worstFade));
         }

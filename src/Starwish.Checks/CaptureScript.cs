@@ -8,7 +8,7 @@ namespace Starwish.Checks;
 
 /// <summary>
 /// Player actions at given frames of a capture, so that any screen can be photographed:
-/// "120:press:WishX10;500:key:space;900:click:960,540;30:command:OpenWishesBuy".
+/// "120:press:WishX10;500:key:space;900:click:960,540;30:command:OpenWishesBuy;40:type:95".
 /// A press may name a path of objects ("MinigamesContent/1"). "play:pairs" clicks both cards of every
 /// pair left on the memory board, and "play:stars" clicks every star on the collect field, each at its
 /// centre through the pointer, as a player with perfect eyes would. "play:roll" keeps the automatic roll going as
@@ -128,6 +128,10 @@ public sealed class CaptureScript
                     break;
                 case "command":
                     game.Refs.PanelsController.PanelsControl(argument);
+                    break;
+                case "type":
+                    // Into the field being edited, as typed on the keyboard.
+                    game.TypeText(argument);
                     break;
                 case "play" when argument == "roll":
                     if (game.Context.Services.Advertising is Starwish.Services.HouseAdverts { Showing: not Starwish.Services.AdvertType.None } advert)

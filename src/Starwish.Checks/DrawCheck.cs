@@ -132,6 +132,9 @@ public static class DrawCheck
         l.ClipBegin(new RectF(1500, 950, 400, 110));
         l.Snapshot(SceneTree.CanvasRect, 0.5f);
         l.ClipEnd();
+
+        // Only the part of a screen that changed: the snapshot over that part alone, as the frame left had it there.
+        l.Snapshot(new RectF(20, 990, 240, 60), 1f);
         return l;
     }
 
@@ -142,6 +145,7 @@ public static class DrawCheck
         l.FillRect(SceneTree.CanvasRect, Blue);
         l.FillRect(new RectF(1500, 950, 400, 50), Red);
         l.FillRect(new RectF(1500, 1000, 400, 60), PColor.White.WithAlpha(0.5f));
+        l.FillRect(new RectF(20, 990, 240, 30), Red);
         return l;
     }
 
@@ -174,6 +178,10 @@ public static class DrawCheck
         yield return ("snapshot the right way up", new Vector2(1600, 975), c => Close(c, 153, 25, 25));
         yield return ("snapshot opaque where its frame blended", new Vector2(1600, 1030), c => Close(c, 89, 89, 153));
         yield return ("snapshot only inside its clip", new Vector2(1450, 1030), c => Near(c, 51, 51, 51));
+        yield return ("part of a snapshot the right way up", new Vector2(140, 1000), c => Near(c, 255, 0, 0));
+        yield return ("part of a snapshot, its lower half", new Vector2(140, 1040), c => Near(c, 0, 0, 255));
+        yield return ("part of a snapshot stays inside its box", new Vector2(140, 975), c => Near(c, 51, 51, 51));
+        yield return ("part of a snapshot ends at its side", new Vector2(275, 1030), c => Near(c, 51, 51, 51));
     }
 
     // A square picture: fitted into the 400×200 box it becomes 200×200 in the middle.

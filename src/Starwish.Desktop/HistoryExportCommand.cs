@@ -32,7 +32,7 @@ public static class HistoryExportCommand
         string? temporary = null;
         try
         {
-            int count;
+            (int Draws, int Marks) count;
             if (toOutput)
             {
                 count = Export(file, catalogue, output);
@@ -69,7 +69,7 @@ public static class HistoryExportCommand
                 return 1;
             }
 
-            (toOutput ? error : output).WriteLine($"{count} draws written to {(toOutput ? "standard output" : outputPath)}");
+            (toOutput ? error : output).WriteLine($"{count.Draws} draws{(count.Marks > 0 ? $" and {count.Marks} rows of counters set by hand" : "")} written to {(toOutput ? "standard output" : outputPath)}");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -94,15 +94,15 @@ public static class HistoryExportCommand
     }
 
     /// <summary>Every readable line of the history as a row; nothing at all when the file is no history.</summary>
-    private static int Export(HistoryFile file, Catalogue catalogue, TextWriter to)
+    private static (int Draws, int Marks) Export(HistoryFile file, Catalogue catalogue, TextWriter to)
     {
         var rows = new HistoryExport.Rows(to, catalogue);
-        file.Read(rows.Add, repair: false);
+        file.Read(rows.Add, repair: false, marks: rows.AddMark);
         if (file.Unusable == null)
         {
             rows.End();
         }
 
-        return rows.Count;
+        return (rows.Count, rows.MarkCount);
     }
 }

@@ -460,10 +460,32 @@ public sealed class Renderer : IDisposable
             return;
         }
 
-        Vector2 from = _box.WindowToCanvas(Vector2.Zero);
-        Vector2 to = _box.WindowToCanvas(_window);
-        var src = new Rectangle(0, 0, tex.Width, -tex.Height);
-        var dest = new Rectangle(from.X, from.Y, to.X - from.X, to.Y - from.Y);
+        Rectangle src, dest;
+        if (c.Bounds == SceneTree.CanvasRect)
+        {
+            Vector2 from = _box.WindowToCanvas(Vector2.Zero);
+            Vector2 to = _box.WindowToCanvas(_window);
+            src = new Rectangle(0, 0, tex.Width, -tex.Height);
+            dest = new Rectangle(from.X, from.Y, to.X - from.X, to.Y - from.Y);
+        }
+        else
+        {
+            // Only the part of the screen that changed: the same part of the picture, on whole window pixels.
+            Vector2 a = _box.CanvasToWindow(new Vector2(c.Bounds.X, c.Bounds.Y));
+            Vector2 b = _box.CanvasToWindow(new Vector2(c.Bounds.Right, c.Bounds.Bottom));
+            float x0 = MathF.Floor(Math.Clamp(a.X, 0, tex.Width)), y0 = MathF.Floor(Math.Clamp(a.Y, 0, tex.Height));
+            float x1 = MathF.Ceiling(Math.Clamp(b.X, 0, tex.Width)), y1 = MathF.Ceiling(Math.Clamp(b.Y, 0, tex.Height));
+            if (x1 <= x0 || y1 <= y0)
+            {
+                return;
+            }
+
+            src = new Rectangle(x0, tex.Height - y1, x1 - x0, -(y1 - y0));
+            Vector2 from = _box.WindowToCanvas(new Vector2(x0, y0));
+            Vector2 to = _box.WindowToCanvas(new Vector2(x1, y1));
+            dest = new Rectangle(from.X, from.Y, to.X - from.X, to.Y - from.Y);
+        }
+
         byte alpha = (byte)Math.Clamp(MathF.Round(c.Alpha * 255f), 0f, 255f);
         byte keep = (byte)Math.Clamp(MathF.Round(_keep * 255f), 0f, 255f);
         Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, new RColor(keep, keep, keep, alpha));

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Options;
 using OpenTelemetry.Metrics;
 using StackExchange.Redis;
+using Starwish.Contract;
 using Starwish.Leaderboard.Api;
 using Starwish.Leaderboard.Storage;
 
@@ -81,7 +82,7 @@ public static class LeaderboardApp
                 }
             }
 
-            chain.Insert(0, ServerJsonContext.Default);
+            chain.Insert(0, LeaderboardJson.Default);
         });
 
         WebApplication app = builder.Build();

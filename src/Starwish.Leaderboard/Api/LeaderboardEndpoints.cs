@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.Options;
+using Starwish.Contract;
 using Starwish.Leaderboard.Storage;
 
 namespace Starwish.Leaderboard.Api;
@@ -68,7 +69,7 @@ public static partial class LeaderboardEndpoints
 
         using (body)
         {
-            string? clean = NameIn(body, out string? why) is { } raw ? PlayerName.Clean(raw, out why) : null;
+            string? clean = NameIn(body, out string? why) is { } raw ? DisplayName.Check(raw, out why) : null;
             if (clean == null)
             {
                 return Problems.BadRequest(why!);
@@ -93,7 +94,7 @@ public static partial class LeaderboardEndpoints
 
         using (body)
         {
-            string? clean = NameIn(body, out string? why) is { } raw ? PlayerName.Clean(raw, out why) : null;
+            string? clean = NameIn(body, out string? why) is { } raw ? DisplayName.Check(raw, out why) : null;
             if (clean == null)
             {
                 return Problems.BadRequest(why!);

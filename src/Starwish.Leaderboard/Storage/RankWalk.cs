@@ -1,3 +1,5 @@
+using Starwish.Contract;
+
 namespace Starwish.Leaderboard.Storage;
 
 /// <summary>

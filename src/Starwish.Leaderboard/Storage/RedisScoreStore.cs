@@ -1,4 +1,5 @@
 using StackExchange.Redis;
+using Starwish.Contract;
 
 namespace Starwish.Leaderboard.Storage;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Starwish.Contract;
 
 namespace Starwish.Leaderboard.Storage;
 

@@ -116,7 +116,7 @@ public sealed class PictureCache
                     if (file.Name.EndsWith(".tmp", StringComparison.Ordinal))
                     {
                         // Another running game may be writing it right now; only old ones are left-overs.
-                        if (file.LastWriteTimeUtc < DateTime.UtcNow.AddHours(-1))
+                        if (file.LastWriteTimeUtc < FileClockNow().AddHours(-1))
                         {
                             TryDelete(file.FullName);
                         }
@@ -302,12 +302,15 @@ public sealed class PictureCache
         return null;
     }
 
+    /// <summary>The files' own clock: their times are the system's, so only the system's time compares with them.</summary>
+    private static DateTime FileClockNow() => TimeProvider.System.GetUtcNow().UtcDateTime;
+
     /// <summary>The least recently used entries go first when the folder is over its cap: a load counts as a use.</summary>
     private static void MarkUsed(string path)
     {
         try
         {
-            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+            File.SetLastWriteTimeUtc(path, FileClockNow());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -11,6 +11,9 @@ public sealed record BannerStatistics
     public const int HistogramBuckets = 9;
 
     public required BannerKind Kind { get; init; }
+
+    /// <summary>The counters set by hand that these figures count from; null when they count from fresh counters.</summary>
+    public Collection.CounterMark? CountedFrom { get; init; }
     public required int Wishes { get; init; }
     public required int FiveStars { get; init; }
     public required double ExpectedFiveStars { get; init; }

@@ -25,6 +25,18 @@ public sealed class DrawRecords : IReadOnlyList<HistoryRecord>
     private Packed[][] _blocks = new Packed[4][];
     private int _count;
 
+    // The lines that set counters, each with the number of draws before it; a few in a lifetime, so kept apart.
+    private List<(int At, Collection.CounterMark Mark)> _marks = new();
+
+    /// <summary>The counters set by hand so far, each with the number of draws before it, oldest first; frame loop only.</summary>
+    public IReadOnlyList<(int At, Collection.CounterMark Mark)> Marks => _marks;
+
+    /// <summary>Records counters set by hand after the draws so far; they are no draw. Frame loop only.</summary>
+    public void AddMark(Collection.CounterMark mark) => _marks.Add((_count, mark));
+
+    /// <summary>The marks as they are now, for a reader on another thread beside a <see cref="Snapshot"/>.</summary>
+    public (int At, Collection.CounterMark Mark)[] MarksSnapshot() => _marks.ToArray();
+
     /// <summary>Number of draws recorded.</summary>
     public int Count => Volatile.Read(ref _count);
 
@@ -83,10 +95,18 @@ public sealed class DrawRecords : IReadOnlyList<HistoryRecord>
     {
         int count = _count;
         Packed[][] blocks = _blocks;
+        int before = older._count;
         for (int i = 0; i < count; i++)
         {
             older.Append(blocks[i >> BlockShift][i & BlockMask]);
         }
+
+        foreach ((int at, Collection.CounterMark mark) in _marks)
+        {
+            older._marks.Add((at + before, mark));
+        }
+
+        _marks = older._marks;
 
         Volatile.Write(ref _blocks, older._blocks);
         Volatile.Write(ref _count, older._count);
@@ -96,6 +116,7 @@ public sealed class DrawRecords : IReadOnlyList<HistoryRecord>
     public void Clear()
     {
         _blocks = new Packed[4][];
+        _marks = new();
         Volatile.Write(ref _count, 0);
     }
 

@@ -41,7 +41,11 @@ public sealed partial class WishController
             {
                 historyRecords.Add(r);
                 HistoryOf(r.Kind).Add(r);
-            }, Fits);
+            }, Fits, marks: m =>
+            {
+                historyRecords.AddMark(m);
+                HistoryOf(m.Kind).AddMark(m);
+            });
             return;
         }
 
@@ -61,7 +65,11 @@ public sealed partial class WishController
             {
                 past.Add(r);
                 lists[(int)r.Kind].Add(r);
-            }, fits, log: log);
+            }, fits, log: log, marks: m =>
+            {
+                past.AddMark(m);
+                lists[(int)m.Kind].AddMark(m);
+            });
             took = watch.Elapsed.TotalMilliseconds;
             return null;
         }, _ =>

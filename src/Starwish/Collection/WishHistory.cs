@@ -24,6 +24,15 @@ public sealed class WishHistory : IReadOnlyList<DroppedCharacterInfo>
     private DroppedCharacterInfo?[] _kept = new DroppedCharacterInfo?[KeptObjects];
     private int _count;
 
+    // Counters set by hand on this kind of banner, each with the number of items before it.
+    private List<(int At, Collection.CounterMark Mark)> _marks = new();
+
+    /// <summary>The counters set by hand, each with the number of items (counted from the oldest) before it, oldest first.</summary>
+    public IReadOnlyList<(int At, Collection.CounterMark Mark)> Marks => _marks;
+
+    /// <summary>Records counters set by hand after the items so far; it is no item.</summary>
+    public void AddMark(Collection.CounterMark mark) => _marks.Add((_count, mark));
+
     /// <summary>Number of items recorded.</summary>
     public int Count => _count;
 
@@ -82,6 +91,12 @@ public sealed class WishHistory : IReadOnlyList<DroppedCharacterInfo>
     /// </summary>
     public void Prepend(WishHistory older)
     {
+        foreach ((int at, Collection.CounterMark mark) in _marks)
+        {
+            older._marks.Add((at + older._count, mark));
+        }
+
+        _marks = older._marks;
         for (int i = 0; i < _count; i++)
         {
             long facts = _blocks[i >> BlockShift][i & BlockMask];
@@ -97,6 +112,7 @@ public sealed class WishHistory : IReadOnlyList<DroppedCharacterInfo>
     {
         _blocks = new long[4][];
         Array.Clear(_kept);
+        _marks = new();
         _count = 0;
     }
 

@@ -63,7 +63,7 @@ public sealed class Game
         }
 
         var context = new GameContext(folders, prefs, log, random, options.SystemLanguage, settings, options.SystemUserName,
-            options.GameServices, options.AddressHandler, new OrderedWrites(options.BackgroundWrites))
+            options.GameServices, options.AddressHandler, new OrderedWrites(options.BackgroundWrites), options.Time)
         {
             Work = new BackgroundWork(options.BackgroundWrites),
         };

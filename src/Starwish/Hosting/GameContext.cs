@@ -10,7 +10,7 @@ public sealed class GameContext
     /// rating prompt and an address opener that only records (the desktop passes its own handler).</summary>
     public GameContext(Folders folders, Preferences preferences, GameLog log, IRandom random, string systemLanguage,
         GameSettings? settings = null, string? systemUserName = null, Func<ServiceHost, IGameServices>? gameServices = null,
-        Func<ServiceHost, IAddressHandler>? addressHandler = null, OrderedWrites? writes = null)
+        Func<ServiceHost, IAddressHandler>? addressHandler = null, OrderedWrites? writes = null, TimeProvider? time = null)
     {
         Writes = writes ?? new OrderedWrites(background: false);
         Folders = folders;
@@ -29,7 +29,7 @@ public sealed class GameContext
             }
 
             return profile;
-        }, Settings.Get, Writes);
+        }, Settings.Get, Writes, time);
         var urls = new UrlOpener(addressHandler?.Invoke(ServiceHost) ?? new RecordingAddressHandler(log));
         Links = new Links(Settings.Get, urls, log, Notices);
         Pictures = new RecordingSummaryPictures(ServiceHost.Completions, log);

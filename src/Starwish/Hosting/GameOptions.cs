@@ -46,4 +46,10 @@ public sealed class GameOptions
     /// otherwise every write happens at once, as a stepped headless game wants.
     /// </summary>
     public bool BackgroundWrites { get; init; }
+
+    /// <summary>
+    /// The clock of what runs off the frame loop: the outside services' time limits, retry pauses and dates.
+    /// The frame clock is the host's; a test gives a clock it steps here.
+    /// </summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
 }

@@ -29,10 +29,13 @@ public sealed class AutoTranslate : IDisposable
     private readonly GameLog _log;
     private readonly Func<HttpGetClient> _clientFactory;
     private readonly TimeSpan _timeLimit;
+    private readonly TimeProvider _time;
     private HttpGetClient? _client;
 
-    public AutoTranslate(GameSettings settings, GameLog log, Func<HttpGetClient>? clientFactory = null)
+    /// <param name="time">What the time limit of a request runs on; the system's clock when null.</param>
+    public AutoTranslate(GameSettings settings, GameLog log, Func<HttpGetClient>? clientFactory = null, TimeProvider? time = null)
     {
+        _time = time ?? TimeProvider.System;
         _settings = settings;
         _log = log;
         _timeLimit = double.TryParse(settings.Get(TimeLimitSetting), System.Globalization.NumberStyles.Float,
@@ -93,7 +96,7 @@ public sealed class AutoTranslate : IDisposable
     private IEnumerator GetRequest(string uri, string? secret)
     {
         _client ??= _clientFactory();
-        using var limit = new CancellationTokenSource(_timeLimit);
+        using var limit = new CancellationTokenSource(_timeLimit, _time);
         Task<HttpGetResult> sending = _client.GetAsync(new Uri(uri), limit.Token);
         while (!sending.IsCompleted)
         {

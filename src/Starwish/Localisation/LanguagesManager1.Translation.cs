@@ -23,7 +23,7 @@ public sealed partial class LanguagesManager1
     {
         fromLanguage = context.Settings.Get(FromLanguageSetting) is { Length: > 0 } from ? from : fromLanguage;
         toLanguage = context.Settings.Get(ToLanguageSetting) ?? toLanguage;
-        autoTranslate ??= new AutoTranslate(context.Settings, context.Log);
+        autoTranslate ??= new AutoTranslate(context.Settings, context.Log, time: context.ServiceHost.Time);
         StartCoroutine(TextToTranslate());
     }
 

@@ -7,13 +7,14 @@ namespace Starwish.Odds;
 /// </summary>
 public static class WishCountOdds
 {
-    /// <summary>The expected number of five-stars in <paramref name="wishes"/> from a counter of 0.</summary>
-    public static double ExpectedFiveStars(PityCurve curve, int wishes)
+    /// <summary>The expected number of five-stars in <paramref name="wishes"/> from a counter of <paramref name="start"/> (0 by default).</summary>
+    public static double ExpectedFiveStars(PityCurve curve, int wishes, int start = 0)
     {
+        curve.CheckCounter(start);
         int counters = curve.HardCounter + 1;
         var mass = new double[counters];
         var after = new double[counters];
-        mass[0] = 1;
+        mass[start] = 1;
         var steady = new SteadyRate();
         double expected = 0;
         for (int n = 0; n < wishes; n++)
@@ -47,27 +48,32 @@ public static class WishCountOdds
     /// counter of 0: the share of players who got fewer, plus half of those who got as many. Exact at every size:
     /// P(at least m five-stars) = P(the first m gaps add up to at most the wishes), see <see cref="GapSums"/>.
     /// </summary>
-    public static double FiveStarPercentile(PityCurve curve, int wishes, int got)
+    /// <param name="start">The five-star counter the wishes started from; the first gap is drawn from it, the rest from 0.</param>
+    public static double FiveStarPercentile(PityCurve curve, int wishes, int got, int start = 0)
     {
         if (wishes <= 0 || got < 0)
         {
             return 0.5;
         }
 
-        var sums = new GapSums(curve.FirstFiveStar(0));
+        var sums = new GapSums(curve.FirstFiveStar(0), start == 0 ? null : curve.FirstFiveStar(start));
         double atLeastGot = sums.AtMost(got, wishes);
         double atLeastMore = sums.AtMost(got + 1, wishes);
         return Math.Clamp(1 - atLeastGot + (atLeastGot - atLeastMore) / 2, 0, 1);
     }
 
-    /// <summary>The expected number of four-stars in <paramref name="wishes"/> from both counters at 0.</summary>
-    public static double ExpectedFourStars(PityCurve curve, int c4, int wishes)
+    /// <summary>
+    /// The expected number of four-stars in <paramref name="wishes"/> from a five-star counter of <paramref name="startFive"/>
+    /// and a four-star counter of <paramref name="startFour"/> (both 0 by default).
+    /// </summary>
+    public static double ExpectedFourStars(PityCurve curve, int c4, int wishes, int startFive = 0, int startFour = 0)
     {
         const int pity = Wish.WishDraw.FourStarPity;
+        curve.CheckCounter(startFive);
         int counters = curve.HardCounter + 1;
         var mass = new double[counters, pity + 1];
         var after = new double[counters, pity + 1];
-        mass[0, 0] = 1;
+        mass[startFive, Math.Clamp(startFour, 0, pity)] = 1;
         var steady = new SteadyRate();
         double expected = 0;
         for (int n = 0; n < wishes; n++)

@@ -54,19 +54,5 @@ public sealed class BackgroundWork
     public int Deliver() => _results.RunPosted();
 
     /// <summary>Waits until no piece is running, without delivering; false when <paramref name="timeout"/> passed first.</summary>
-    public bool WaitIdle(TimeSpan timeout)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (Running > 0)
-        {
-            if (watch.Elapsed > timeout)
-            {
-                return false;
-            }
-
-            Thread.Sleep(1);
-        }
-
-        return true;
-    }
+    public bool WaitIdle(TimeSpan timeout) => SpinWait.SpinUntil(() => Running == 0, timeout);
 }

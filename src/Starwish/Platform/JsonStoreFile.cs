@@ -55,7 +55,7 @@ public static class JsonStoreFile
 
         try
         {
-            string aside = (moveAside ?? (static p => UnreadableFile.MoveAside(p, DateTime.UtcNow)))(path);
+            string aside = (moveAside ?? (static p => UnreadableFile.MoveAside(p, TimeProvider.System.GetUtcNow().UtcDateTime)))(path);
             log.Error($"{what} {path} could not be read ({fault}); it was kept as {aside} and {instead}.");
             return new JsonStoreRead<T>(default, aside, Writable: true);
         }

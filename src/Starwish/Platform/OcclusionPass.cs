@@ -169,6 +169,8 @@ internal sealed class OcclusionPass(GridPool grids)
             DrawKind.Rect => c.Color.A >= 1f,
             DrawKind.Gradient => c.Color.A >= 1f && c.Color2.A >= 1f,
             DrawKind.ColorGrid => c.Grid is { } grid && Array.TrueForAll(grid, v => v.A >= 1f),
+            // The snapshot of a screen change is an opaque copy of the window.
+            DrawKind.Snapshot => c.Alpha >= 1f,
             DrawKind.Sprite => c.Color.A >= 1f && !c.PreserveAspect && b.Width * b.Height >= SmallestCover
                 && c.Sprite is { } key && IsOpaquePicture(key),
             _ => false,

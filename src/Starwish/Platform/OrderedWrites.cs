@@ -104,6 +104,7 @@ public sealed class OrderedWrites
     /// <summary>
     /// Commits, waits until every write given so far has finished, then delivers their outcomes; frame loop only.
     /// False when <paramref name="timeout"/> passed first (the disk hangs): the writes still running go on.
+    /// <see cref="Timeout.InfiniteTimeSpan"/> waits for the writes themselves, however long they take.
     /// </summary>
     public bool Finish(TimeSpan timeout)
     {
@@ -114,8 +115,17 @@ public sealed class OrderedWrites
         {
             while (_working)
             {
+                if (timeout == Timeout.InfiniteTimeSpan)
+                {
+                    Monitor.Wait(_gate);
+                    continue;
+                }
+
                 TimeSpan left = timeout - deadline.Elapsed;
+                // The limit is on how long the player waits at a pause or a quit for a disk that hangs: real time by nature.
+#pragma warning disable RS0030
                 if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
+#pragma warning restore RS0030
                 {
                     finished = !_working;
                     break;

@@ -14,6 +14,13 @@ public static class Overdraw
 
     public static float Factor(DrawList list) => Factor(list.Commands);
 
+    /// <summary>The share of the canvas a rectangle covers.</summary>
+    public static float Share(RectF r)
+    {
+        RectF inside = r.Intersect(SceneTree.CanvasRect);
+        return (float)(Area(inside) / CanvasArea);
+    }
+
     public static float Factor(IReadOnlyList<DrawCommand> commands)
     {
         var walk = new ClipWalk(stackalloc RectF[32]);

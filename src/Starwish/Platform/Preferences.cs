@@ -18,7 +18,7 @@ public sealed class Preferences
     private bool _keepFile;
 
     public Preferences(string? path, GameLog log)
-        : this(path, log, static p => UnreadableFile.MoveAside(p, DateTime.UtcNow))
+        : this(path, log, static p => UnreadableFile.MoveAside(p, TimeProvider.System.GetUtcNow().UtcDateTime))
     {
     }
 

@@ -20,4 +20,21 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
         float x1 = MathF.Min(Right, other.Right), y1 = MathF.Min(Bottom, other.Bottom);
         return new RectF(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
+
+    /// <summary>The smallest rectangle holding both; an empty one (no width or height) adds nothing.</summary>
+    public RectF Union(RectF other)
+    {
+        if (other.Width <= 0f || other.Height <= 0f)
+        {
+            return this;
+        }
+
+        if (Width <= 0f || Height <= 0f)
+        {
+            return other;
+        }
+
+        float x0 = MathF.Min(X, other.X), y0 = MathF.Min(Y, other.Y);
+        return new RectF(x0, y0, MathF.Max(Right, other.Right) - x0, MathF.Max(Bottom, other.Bottom) - y0);
+    }
 }

@@ -28,6 +28,9 @@ public sealed class SceneObject
     public float AnimationAlpha { get; set; } = 1f;
     public Vector2 AnimationOffset { get; set; }
 
+    /// <summary>Opacity of a layer fading in after it came onto the screen (see <see cref="CrossFade"/>); 1 otherwise.</summary>
+    public float EnterAlpha { get; internal set; } = 1f;
+
     /// <summary>Destroyed objects are detached and never drawn or found again.</summary>
     public bool IsDestroyed { get; private set; }
 

@@ -71,14 +71,27 @@ public sealed class SceneTree
         _layers.Sort(static (a, b) => a.LayerOrder.CompareTo(b.LayerOrder));
         foreach (VideoPlayer v in _layers)
         {
-            if (v.HasFrame && v.TargetCameraAlpha > 0.001f && v.Clip?.Paint is { } paint)
+            float alpha = v.TargetCameraAlpha * EnterAlphaOf(v.GameObject);
+            if (v.HasFrame && alpha > 0.001f && v.Clip?.Paint is { } paint)
             {
-                paint(list, CanvasRect, v.Time, v.TargetCameraAlpha);
+                paint(list, CanvasRect, v.Time, alpha);
             }
         }
 
         PaintObject(list, Root, CanvasRect, Affine.Identity, 1f);
         list.CullHidden();
+    }
+
+    // A video fades in with the layer it belongs to.
+    private static float EnterAlphaOf(SceneObject o)
+    {
+        float alpha = 1f;
+        for (SceneObject? p = o; p != null; p = p.Parent)
+        {
+            alpha *= p.EnterAlpha;
+        }
+
+        return alpha;
     }
 
     /// <summary>The button a click at this canvas point reaches, or null when something else catches it.</summary>
@@ -145,7 +158,7 @@ public sealed class SceneTree
             alpha *= group.Alpha;
         }
 
-        alpha *= o.AnimationAlpha;
+        alpha *= o.AnimationAlpha * o.EnterAlpha;
         if (alpha <= 0.002f || t.Scale.X <= 0.0001f || t.Scale.Y <= 0.0001f)
         {
             return;

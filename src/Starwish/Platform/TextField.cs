@@ -19,6 +19,9 @@ public sealed class TextField : Component
 
     public int MaxLength { get; set; } = 24;
 
+    /// <summary>Editing starts from an empty field, so what is typed replaces the value (Esc still puts it back).</summary>
+    public bool ReplaceOnEdit { get; set; }
+
     public string Value => _value;
 
     public bool IsEditing { get; private set; }
@@ -41,6 +44,11 @@ public sealed class TextField : Component
         }
 
         _before = _value;
+        if (ReplaceOnEdit)
+        {
+            _value = "";
+        }
+
         IsEditing = true;
         Refresh();
     }

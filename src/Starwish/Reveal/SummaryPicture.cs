@@ -40,7 +40,7 @@ public sealed class SummaryPicture
     }
 
     /// <summary>The clock of the picture's date and file name; tests pin it.</summary>
-    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
+    public Func<DateTime> Now { get; set; } = () => TimeProvider.System.GetLocalNow().DateTime;
 
     /// <summary>Paints the summary with its caption band instead of its controls and writes it to the player's pictures folder.</summary>
     public void Save()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Starwish.Contract;
 using Starwish.Platform;
 using Starwish.Screens;
 using Starwish.Services;

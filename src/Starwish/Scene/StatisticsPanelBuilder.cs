@@ -39,6 +39,9 @@ internal static class StatisticsPanelBuilder
             Text heading = Ui.Label(Ui.Box(column, "Heading", 24, 14, ColumnWidth - 48, 48), "", 30, TextAlign.Left, Ui.Gold);
             heading.Wrap = false;
             column.AddComponent(new PhraseLabel { Controller = controller, Phrase = headingPhrases[k], Label = heading });
+            Text from = Ui.Label(Ui.Box(column, "CountedFrom", 24, 54, ColumnWidth - 48, 24), "", 17, TextAlign.Left, Ui.Gold.WithAlpha(0.8f));
+            from.Wrap = false;
+            view.CountedFrom.Add(from);
 
             var row = new Text[RowKeys.Length];
             for (int r = 0; r < RowKeys.Length; r++)
@@ -57,6 +60,9 @@ internal static class StatisticsPanelBuilder
         Ui.Panel(close, Color.FromRgb(0x2A2550), 32);
         Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
         Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseStatisticsPanel));
+
+        CountersPanelView counters = CountersPanelBuilder.Build(panel, window, controller, wish, labels);
+        panels.BackHandlers.Add(counters.CloseIfOpen);
 
         panel.SetActive(false);
         panels.statisticsPanel = panel;

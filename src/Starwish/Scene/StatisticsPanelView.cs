@@ -15,13 +15,16 @@ internal sealed class StatisticsPanelView : Behaviour, IFrameUpdate
     public List<List<SceneObject>> Histograms { get; set; } = new();
     public List<Text> HistogramPeaks { get; set; } = new();
     public List<Text> HistogramEmpty { get; set; } = new();
+
+    /// <summary>Under each heading: since when the figures count, when the player set that kind's counters.</summary>
+    public List<Text> CountedFrom { get; set; } = new();
     public float HistogramHeight { get; set; }
 
     // The figures last worked out, the history's length they were worked out at, and what the labels show.
     private BannerStatistics[]? _figures;
-    private int _figuresAt = -1;
+    private (int Draws, int Marks) _figuresAt = (-1, -1);
     private bool _working;
-    private (int, string?) _filled = (-1, null);
+    private ((int, int), string?) _filled = ((-1, -1), null);
 
     /// <summary>What the Panel shows now, by kind.</summary>
     public Dictionary<BannerKind, BannerStatistics> Shown { get; } = new();
@@ -34,13 +37,13 @@ internal sealed class StatisticsPanelView : Behaviour, IFrameUpdate
         }
 
         WishController w = WishController;
-        if (!_working && !w.HistoryLoading && w.historyRecords.Count != _figuresAt)
+        if (!_working && !w.HistoryLoading && (w.historyRecords.Count, w.historyRecords.Marks.Count) != _figuresAt)
         {
             Work(w);
         }
 
         Controller c = w.controller;
-        var state = (w.HistoryLoading ? -2 : _figuresAt, PanelText.Language(c));
+        var state = (w.HistoryLoading ? (-2, -2) : _figuresAt, PanelText.Language(c));
         if (state == _filled)
         {
             return;
@@ -69,6 +72,12 @@ internal sealed class StatisticsPanelView : Behaviour, IFrameUpdate
             Fill(c, s, Values[k]);
             FillHistogram(s, Histograms[k], HistogramPeaks[k]);
             HistogramEmpty[k].Content = s.FiveStars == 0 ? PanelText.Get(c, "UI_STATS_NONE_YET", "No five-stars yet") : "";
+            if (k < CountedFrom.Count)
+            {
+                CountedFrom[k].Content = s.CountedFrom is { } from
+                    ? PanelText.Format(c, "UI_STATS_COUNTED_FROM", "Counted from your counters set on {0}", CountersText.Date(c, from.Time))
+                    : "";
+            }
         }
     }
 
@@ -80,17 +89,18 @@ internal sealed class StatisticsPanelView : Behaviour, IFrameUpdate
     {
         _working = true;
         IReadOnlyList<HistoryRecord> records = w.historyRecords.Snapshot();
+        (int At, Collection.CounterMark Mark)[] marks = w.historyRecords.MarksSnapshot();
         Controller c = w.controller;
         Controller.CharactersDatabase characters = c.charactersDatabase;
         Controller.WeaponsDatabase weapons = c.weaponsDatabase;
         WishController.Banners banners = w.banners;
         c.context.Work.Run(
-            () => Array.ConvertAll(Kinds, kind => WishStatistics.For(records, kind, characters, weapons, banners)),
+            () => Array.ConvertAll(Kinds, kind => WishStatistics.For(records, kind, characters, weapons, banners, marks)),
             figures =>
             {
                 _working = false;
                 _figures = figures;
-                _figuresAt = records.Count;
+                _figuresAt = (records.Count, marks.Length);
             });
     }
 

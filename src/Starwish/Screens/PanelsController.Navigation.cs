@@ -44,10 +44,13 @@ public sealed partial class PanelsController
     public bool MinigameScreenOpen =>
         minigamesControl.memoryMinigame.memoryPanel.ActiveSelf || minigamesControl.bettercollect.memoryPanel.ActiveSelf;
 
+    /// <summary>Windows over a panel that close on Esc before it: each closes itself and says so, or says it is not open.</summary>
+    public readonly List<Func<bool>> BackHandlers = new();
+
     /// <summary>Closes the top panel, or skips or closes a reveal in progress.</summary>
     public void Back()
     {
-        if (CloseServicePanel())
+        if (CloseServicePanel() || BackHandlers.Exists(close => close()))
         {
             return;
         }

@@ -2,6 +2,8 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Starwish.Contract;
 
 namespace Starwish.Services;
 
@@ -18,8 +20,10 @@ internal sealed class LeaderboardApi : IDisposable
     private readonly HttpClient _http;
     private readonly int _maxReplyBytes;
     private readonly TimeSpan _timeout;
+    private readonly TimeProvider _time;
 
-    public LeaderboardApi(Uri server, OnlineLeaderboardOptions options, HttpMessageHandler? handler = null)
+    /// <param name="time">What the time limit of each request runs on.</param>
+    public LeaderboardApi(Uri server, OnlineLeaderboardOptions options, TimeProvider time, HttpMessageHandler? handler = null)
     {
         _http = new HttpClient(handler ?? new SocketsHttpHandler
         {
@@ -34,6 +38,7 @@ internal sealed class LeaderboardApi : IDisposable
         };
         _maxReplyBytes = options.MaxReplyBytes;
         _timeout = options.RequestTimeout;
+        _time = time;
     }
 
     /// <summary>How a call ended: <see cref="Ok"/>, or a short reason and whether a later try may work.</summary>
@@ -44,39 +49,43 @@ internal sealed class LeaderboardApi : IDisposable
 
     public async Task<Outcome<(string Id, string Token)>> RegisterAsync(string name, CancellationToken cancel)
     {
-        var reply = await SendAsync(HttpMethod.Post, "v1/players", null, JsonSerializer.Serialize(new NameBody(name), LeaderboardRequestJson.Default.NameBody), cancel);
+        var reply = await SendAsync(HttpMethod.Post, "v1/players", null, JsonSerializer.Serialize(new PlayerRequest(name), LeaderboardJson.Default.PlayerRequest), cancel);
         if (!reply.Ok)
         {
             return new(default, reply.Problem, reply.Retry);
         }
 
         using JsonDocument body = reply.Value!;
-        string? id = Text(body.RootElement, "id");
-        string? token = Text(body.RootElement, "token");
-        return id is { Length: > 0 and <= 64 } && token is { Length: > 0 and <= 128 }
-            ? new((id, token), null, false)
+        return Read(body.RootElement, LeaderboardJson.Default.NewPlayer) is { Id.Length: > 0 and <= 64, Token.Length: > 0 and <= 128 } player
+            ? new((player.Id, player.Token), null, false)
             : new(default, "the server's registration reply has no id and token", true);
     }
 
     public async Task<Outcome<bool>> RenameAsync(string name, string token, CancellationToken cancel)
     {
-        var reply = await SendAsync(HttpMethod.Put, "v1/players/me", token, JsonSerializer.Serialize(new NameBody(name), LeaderboardRequestJson.Default.NameBody), cancel);
+        var reply = await SendAsync(HttpMethod.Put, "v1/players/me", token, JsonSerializer.Serialize(new PlayerRequest(name), LeaderboardJson.Default.PlayerRequest), cancel);
         reply.Value?.Dispose();
         return new(reply.Ok, reply.Problem, reply.Retry, reply.Unauthorized);
     }
 
+    /// <summary>Reports a score; one the API cannot carry (above <see cref="int.MaxValue"/>) is refused here, as the server would.</summary>
     public async Task<Outcome<(long Best, long Rank)>> ReportAsync(string board, long score, string token, CancellationToken cancel)
     {
+        if (score is < 0 or > int.MaxValue)
+        {
+            return new(default, $"score must be a whole number from 0 to {int.MaxValue}", false);
+        }
+
         var reply = await SendAsync(HttpMethod.Put, $"v1/boards/{Uri.EscapeDataString(board)}/score", token,
-            JsonSerializer.Serialize(new ScoreBody(score), LeaderboardRequestJson.Default.ScoreBody), cancel);
+            JsonSerializer.Serialize(new ScoreRequest((int)score), LeaderboardJson.Default.ScoreRequest), cancel);
         if (!reply.Ok)
         {
             return new(default, reply.Problem, reply.Retry, reply.Unauthorized);
         }
 
         using JsonDocument body = reply.Value!;
-        return Number(body.RootElement, "best") is long best && Number(body.RootElement, "rank") is long rank && rank >= 1
-            ? new((best, rank), null, false)
+        return Read(body.RootElement, LeaderboardJson.Default.ScoreReply) is { Best: >= 0, Rank: >= 1 and <= int.MaxValue } standing
+            ? new((standing.Best, standing.Rank), null, false)
             : new(default, "the server's score reply has no best and rank", true);
     }
 
@@ -103,11 +112,12 @@ internal sealed class LeaderboardApi : IDisposable
         }
 
         var rows = new List<(long, string, long)>();
+        // A row that does not read is left out alone; the rest of the board still shows.
         foreach (JsonElement row in body.RootElement.EnumerateArray().Take(MaxRows))
         {
-            if (Number(row, "rank") is long rank && rank >= 1 && Number(row, "score") is long score && Text(row, "name") is { } name)
+            if (Read(row, LeaderboardJson.Default.RankedScore) is { Score: >= 0, Rank: >= 1 and <= int.MaxValue } ranked)
             {
-                rows.Add((rank, name, score));
+                rows.Add((ranked.Rank, ranked.Name, ranked.Score));
             }
         }
 
@@ -127,8 +137,8 @@ internal sealed class LeaderboardApi : IDisposable
             request.Content = new StringContent(json, Encoding.UTF8, "application/json");
         }
 
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(_timeout);
+        using var late = new CancellationTokenSource(_timeout, _time);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, late.Token);
         try
         {
             using HttpResponseMessage reply = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
@@ -185,27 +195,20 @@ internal sealed class LeaderboardApi : IDisposable
         return buffer.ToArray();
     }
 
-    /// <summary>A string property, or null when it is missing, not a string or no text (a lone surrogate, bytes that are not UTF-8).</summary>
-    private static string? Text(JsonElement element, string name)
+    /// <summary>
+    /// A record of the API read from one JSON value, or null when it is not one: a member missing, null or of
+    /// the wrong kind, a number out of range, or text that is no text (a lone surrogate escape).
+    /// </summary>
+    private static T? Read<T>(JsonElement element, JsonTypeInfo<T> type)
+        where T : class
     {
-        if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty(name, out JsonElement value) || value.ValueKind != JsonValueKind.String)
-        {
-            return null;
-        }
-
         try
         {
-            return value.GetString();
+            return element.Deserialize(type);
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return null;
         }
     }
-
-    private static long? Number(JsonElement element, string name) =>
-        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out JsonElement value)
-            && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out long number) && number is >= 0 and <= int.MaxValue
-            ? number
-            : null;
 }

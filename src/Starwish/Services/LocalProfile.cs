@@ -6,7 +6,7 @@ namespace Starwish.Services;
 /// <summary>
 /// The local player: a random id and a display name in "profile.json" in the data folder. The name
 /// starts as the system user's and the player can change it in the settings; it is always cleaned by
-/// <see cref="DisplayName.Clean"/>. An unreadable file is moved aside and a new profile starts.
+/// <see cref="Contract.DisplayName.Clean"/>. An unreadable file is moved aside and a new profile starts.
 /// </summary>
 public sealed class LocalProfile
 {
@@ -61,10 +61,10 @@ public sealed class LocalProfile
             log, root => Parse(root), moveAside: moveAside);
         if (read.Value is (string id, string name, bool chosen))
         {
-            return new LocalProfile(path, log, id, Services.DisplayName.Clean(name), nameChosen: chosen);
+            return new LocalProfile(path, log, id, Contract.DisplayName.Clean(name), nameChosen: chosen);
         }
 
-        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Services.DisplayName.Clean(systemUserName), read.Writable, isNew: true)
+        var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Contract.DisplayName.Clean(systemUserName), read.Writable, isNew: true)
         {
             KeptAs = read.KeptAs,
         };
@@ -76,7 +76,7 @@ public sealed class LocalProfile
     /// <returns>The name as kept.</returns>
     public string Rename(string? name)
     {
-        string clean = Services.DisplayName.Clean(name);
+        string clean = Contract.DisplayName.Clean(name);
         if (clean == DisplayName)
         {
             return clean;
@@ -94,7 +94,7 @@ public sealed class LocalProfile
     /// <returns>The name as kept.</returns>
     public string ChooseName(string? name)
     {
-        string clean = Services.DisplayName.Clean(name);
+        string clean = Contract.DisplayName.Clean(name);
         bool renamed = clean != DisplayName;
         DisplayName = clean;
         NameChosen = true;

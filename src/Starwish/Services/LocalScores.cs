@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Starwish.Contract;
 using Starwish.Hosting;
 using Starwish.Platform;
 

@@ -14,9 +14,11 @@ public sealed class ServiceHost
 
     /// <param name="profile">Reads or makes the local profile; it runs when a service first asks for it.</param>
     /// <param name="writes">The game's file writer; an inline one when none is given.</param>
+    /// <param name="time">The clock of the services' waits and dates; the system's when none is given.</param>
     public ServiceHost(Folders folders, Preferences preferences, GameLog log, Notices notices, Func<LocalProfile> profile,
-        Func<string, string?> setting, OrderedWrites? writes = null)
+        Func<string, string?> setting, OrderedWrites? writes = null, TimeProvider? time = null)
     {
+        Time = time ?? TimeProvider.System;
         Writes = writes ?? new OrderedWrites(background: false);
         Folders = folders;
         Preferences = preferences;
@@ -27,6 +29,12 @@ public sealed class ServiceHost
     }
 
     public Folders Folders { get; }
+
+    /// <summary>
+    /// Time off the frame loop: every time limit, retry pause and date of an outside service. What runs on the
+    /// frame loop (timed sequences, clips, the house adverts' countdowns) takes the frame clock instead.
+    /// </summary>
+    public TimeProvider Time { get; }
     public Preferences Preferences { get; }
     public GameLog Log { get; }
     public Notices Notices { get; }

@@ -10,14 +10,27 @@ namespace Starwish;
 public sealed class HistoryAppend : FileWrite, IDisposable
 {
     private readonly HistoryFile _file;
-    private readonly IReadOnlyList<HistoryRecord> _records;
+
+    // In the order they go to the file: a wish's draws, or the lines of counters set by hand.
+    private readonly IReadOnlyList<(IReadOnlyList<HistoryRecord>? Draws, IReadOnlyList<Collection.CounterMark>? Marks)> _parts;
     private FileStream? _stream;
 
     /// <param name="records">Owned by the append from now on.</param>
     public HistoryAppend(HistoryFile file, IReadOnlyList<HistoryRecord> records)
+        : this(file, [(records, null)])
+    {
+    }
+
+    /// <param name="marks">Owned by the append from now on.</param>
+    public HistoryAppend(HistoryFile file, IReadOnlyList<Collection.CounterMark> marks)
+        : this(file, [(null, marks)])
+    {
+    }
+
+    private HistoryAppend(HistoryFile file, IReadOnlyList<(IReadOnlyList<HistoryRecord>?, IReadOnlyList<Collection.CounterMark>?)> parts)
     {
         _file = file;
-        _records = records;
+        _parts = parts;
     }
 
     public override string Path => _file.Path;
@@ -30,9 +43,17 @@ public sealed class HistoryAppend : FileWrite, IDisposable
         }
 
         var text = new StringBuilder();
-        foreach (HistoryRecord r in _records)
+        foreach ((IReadOnlyList<HistoryRecord>? draws, IReadOnlyList<Collection.CounterMark>? marks) in _parts)
         {
-            text.Append(HistoryLine.Format(r)).Append('\n');
+            foreach (HistoryRecord r in draws ?? [])
+            {
+                text.Append(HistoryLine.Format(r)).Append('\n');
+            }
+
+            foreach (Collection.CounterMark m in marks ?? [])
+            {
+                text.Append(Storage.CounterLine.Format(m)).Append('\n');
+            }
         }
 
         try
@@ -65,5 +86,5 @@ public sealed class HistoryAppend : FileWrite, IDisposable
     }
 
     public override FileWrite? Join(FileWrite later) =>
-        later is HistoryAppend a && a._file == _file ? new HistoryAppend(_file, _records.Concat(a._records).ToArray()) : null;
+        later is HistoryAppend a && a._file == _file ? new HistoryAppend(_file, _parts.Concat(a._parts).ToArray()) : null;
 }

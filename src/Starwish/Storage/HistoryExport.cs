@@ -60,6 +60,52 @@ public static class HistoryExport
             Count++;
         }
 
+        /// <summary>Rows of counters set by hand written so far; they are no draws.</summary>
+        public int MarkCount { get; private set; }
+
+        /// <summary>
+        /// Counters set by hand, as a row of their own: "counters" where a draw has its rarity, no type or item, the
+        /// counters in words in the key's place, and the five-star counter in the pity's.
+        /// </summary>
+        public void AddMark(Collection.CounterMark m)
+        {
+            Start();
+            _to.Write(m.Time.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture));
+            _to.Write(',');
+            _to.Write(HistoryLine.KindName(m.Kind));
+            _to.Write(",,");
+            _to.Write(Storage.CounterLine.Word);
+            _to.Write(",,,");
+            _to.Write(Quote(Describe(m)));
+            _to.Write(',');
+            _to.Write(m.FiveStar.ToString(CultureInfo.InvariantCulture));
+            _to.Write('\n');
+            MarkCount++;
+        }
+
+        private static string Describe(Collection.CounterMark m)
+        {
+            var words = new List<string>
+            {
+                string.Create(CultureInfo.InvariantCulture, $"five-star {m.FiveStar}"),
+                string.Create(CultureInfo.InvariantCulture, $"four-star {m.FourStar}"),
+            };
+            if (m.Kind == Wish.BannerKind.EventCharacter)
+            {
+                words.Add(m.Guaranteed ? "guaranteed" : "not guaranteed");
+            }
+
+            for (int i = 0; i < m.Paths.Count; i++)
+            {
+                Collection.PathMark p = m.Paths[i];
+                words.Add(p.Slot < 0
+                    ? string.Create(CultureInfo.InvariantCulture, $"path {i + 1} none")
+                    : string.Create(CultureInfo.InvariantCulture, $"path {i + 1} weapon {p.Slot + 1} at {p.Points}/2"));
+            }
+
+            return string.Join("; ", words);
+        }
+
         /// <summary>Writes the header if no row did.</summary>
         public void End() => Start();
 

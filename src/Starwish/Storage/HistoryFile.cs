@@ -30,7 +30,7 @@ public sealed class HistoryFile
         Path = System.IO.Path.Combine(folder, FileName);
         _log = log;
         _readLog = log;
-        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _utcNow = utcNow ?? (() => TimeProvider.System.GetUtcNow().UtcDateTime);
     }
 
     public string Path { get; }
@@ -64,7 +64,9 @@ public sealed class HistoryFile
     /// the file is only read: nothing is moved aside or cut.
     /// </summary>
     /// <param name="log">Where this reading's lines go in place of the file's log (a reading on a worker keeps them apart).</param>
-    public int Read(Action<HistoryRecord> add, Func<HistoryRecord, bool>? fits = null, bool repair = true, GameLog? log = null)
+    /// <param name="marks">Given the lines that set counters, in their place among the draws; without it they are passed over.</param>
+    public int Read(Action<HistoryRecord> add, Func<HistoryRecord, bool>? fits = null, bool repair = true, GameLog? log = null,
+                    Action<Collection.CounterMark>? marks = null)
     {
         _repair = repair;
         _readLog = log ?? _log;
@@ -74,7 +76,7 @@ public sealed class HistoryFile
             return 0;
         }
 
-        var scan = new Scan(add, fits);
+        var scan = new Scan(add, fits, marks);
         try
         {
             using FileStream? stream = BoundedFile.OpenRead(Path, MaxBytes, out long size);
@@ -181,10 +183,13 @@ public sealed class HistoryFile
         private readonly char[] _chars = new char[256];
         private static readonly Encoding Utf8 = new UTF8Encoding(false, throwOnInvalidBytes: false);
 
-        public Scan(Action<HistoryRecord> add, Func<HistoryRecord, bool>? fits)
+        private readonly Action<Collection.CounterMark>? _marks;
+
+        public Scan(Action<HistoryRecord> add, Func<HistoryRecord, bool>? fits, Action<Collection.CounterMark>? marks)
         {
             _add = add;
             _fits = fits;
+            _marks = marks;
         }
 
         // Set while the rest of an overlong line is still to come; it was counted already.
@@ -227,6 +232,12 @@ public sealed class HistoryFile
                 {
                     _add(r);
                     Read++;
+                    return true;
+                }
+
+                if (Storage.CounterLine.TryParse(_chars.AsSpan(0, n), out Collection.CounterMark? mark))
+                {
+                    _marks?.Invoke(mark!);
                     return true;
                 }
             }

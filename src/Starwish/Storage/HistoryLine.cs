@@ -77,6 +77,9 @@ public static class HistoryLine
         return true;
     }
 
+    /// <summary>The time of a line, as <see cref="TryParse"/> reads it.</summary>
+    internal static bool TryReadTime(ReadOnlySpan<char> s, out DateTime time) => TryTime(s, out time);
+
     /// <summary>"yyyy-MM-ddTHH:mm:ssZ" read digit by digit: the start reads every line, so no general parser here.</summary>
     private static bool TryTime(ReadOnlySpan<char> s, out DateTime time)
     {
@@ -130,7 +133,7 @@ public static class HistoryLine
         _ => 3,
     };
 
-    private static BannerKind? KindOf(ReadOnlySpan<char> s) => s switch
+    internal static BannerKind? KindOf(ReadOnlySpan<char> s) => s switch
     {
         "event" => BannerKind.EventCharacter,
         "weapon" => BannerKind.Weapon,

@@ -40,7 +40,7 @@ public sealed class PlayerDataList : Behaviour
     internal Func<string, byte[]> ReadFile { get; set; } = path => BoundedFile.ReadAllBytes(path);
 
     /// <summary>The clock for the names of moved-aside saves; tests pin it.</summary>
-    internal Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    internal Func<DateTime> UtcNow { get; set; } = () => TimeProvider.System.GetUtcNow().UtcDateTime;
 
     public sealed class SerializedList
     {
@@ -97,7 +97,10 @@ public sealed class PlayerDataList : Behaviour
             }
             catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && attempt < ReadAttempts)
             {
+                // A blocking pause before the first frame, when nothing runs that a test could step: real time by nature.
+#pragma warning disable RS0030
                 Thread.Sleep(ReadRetryDelay);
+#pragma warning restore RS0030
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -20,7 +20,8 @@ public static class UnsavedDraws
     /// to <see cref="FileName"/> beside it, and returns how many; a failure is logged and leaves both files as they
     /// are (0 is returned).
     /// </summary>
-    public static int SetAside(string historyPath, int total, GameLog log)
+    /// <param name="saved">Whether the save holds a line of counters set by hand; one it does not hold goes aside too.</param>
+    public static int SetAside(string historyPath, int total, GameLog log, Func<Collection.CounterMark, bool>? saved = null)
     {
         // Only an ordinary file with lines in it: the reader deals with anything else in its place (a folder, a pipe, a link).
         var info = new FileInfo(historyPath);
@@ -33,7 +34,7 @@ public static class UnsavedDraws
         try
         {
             using var history = new FileStream(historyPath, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
-            (long cut, int count) = FindCut(history, total);
+            (long cut, int count) = FindCut(history, total, saved);
             if (count == 0)
             {
                 return 0;
@@ -63,7 +64,7 @@ public static class UnsavedDraws
 
             history.SetLength(cut);
             history.Flush(flushToDisk: true);
-            log.Log($"{count} draws at the end of the wish history {historyPath} came after the save's total of {total} wishes " +
+            log.Log($"{count} lines at the end of the wish history {historyPath} came after the save's total of {total} wishes " +
                 $"(the game stopped before it saved them); they were taken out of the history and kept in {aside}.");
             return count;
         }
@@ -78,7 +79,7 @@ public static class UnsavedDraws
     /// Walks the file's whole lines from the end while their wish number is above <paramref name="total"/>: the offset
     /// the first of them starts at and how many there are. A torn tail after the last line end goes with them.
     /// </summary>
-    private static (long Cut, int Count) FindCut(FileStream history, int total)
+    private static (long Cut, int Count) FindCut(FileStream history, int total, Func<Collection.CounterMark, bool>? saved)
     {
         long length = history.Length;
         for (long chunk = FirstChunk; ; chunk *= 4)
@@ -113,7 +114,11 @@ public static class UnsavedDraws
                 }
 
                 string line = Encoding.UTF8.GetString(bytes, start + 1, end - start - 1);
-                if (!HistoryLine.TryParse(line, out HistoryRecord r) || r.Sequence <= total)
+                // Counters set by hand add no wish: the save knows of them when it holds what they set.
+                bool beyond = HistoryLine.TryParse(line, out HistoryRecord r)
+                    ? r.Sequence > total
+                    : saved != null && Storage.CounterLine.TryParse(line, out Collection.CounterMark? mark) && !saved(mark!);
+                if (!beyond)
                 {
                     return (cut, count);
                 }

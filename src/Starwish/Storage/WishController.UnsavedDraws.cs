@@ -17,7 +17,8 @@ public sealed partial class WishController
             return;
         }
 
-        if (UnsavedDraws.SetAside(HistoryStore.Path, Player.countWishes, controller.context.Log) > 0)
+        if (UnsavedDraws.SetAside(HistoryStore.Path, Player.countWishes, controller.context.Log,
+                mark => Collection.CounterMirror.Holds(Player, mark)) > 0)
         {
             controller.context.Notices.Post(HistoryUnsavedNoticeKey, HistoryUnsavedNoticeText, UnsavedDraws.FileName);
         }

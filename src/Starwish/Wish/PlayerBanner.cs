@@ -1,4 +1,4 @@
-using Starwish.Services;
+using Starwish.Contract;
 
 namespace Starwish.Wish;
 

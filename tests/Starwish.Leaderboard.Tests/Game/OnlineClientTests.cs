@@ -1,5 +1,6 @@
 using System.Text;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Time.Testing;
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Services;
@@ -20,6 +21,9 @@ public sealed class OnlineClientTests : IDisposable
 
     private readonly string _data = Directory.CreateTempSubdirectory("starwish-online-client-").FullName;
     private OnlineGameServices? _client;
+
+    // The client's time limits and pauses; the pumps step it with the frames.
+    private readonly FakeTimeProvider _time = new();
 
     public void Dispose()
     {
@@ -78,7 +82,7 @@ public sealed class OnlineClientTests : IDisposable
 
         game.WishController.CheckLeaderBoardScore();
         LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
-        await PumpUntilAsync(game, () => panel.Current?.State == LeaderboardState.Offline, "the offline panel");
+        await PumpUntilAsync(game, _time, () => panel.Current?.State == LeaderboardState.Offline, "the offline panel");
 
         Assert.Contains(reason, panel.Current!.Reason, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(_data, "leaderboard-account.json")));
@@ -116,7 +120,7 @@ public sealed class OnlineClientTests : IDisposable
             }
         });
         HeadlessGame game = StartGame(server.Url);
-        await PumpUntilAsync(game, () => File.Exists(Path.Combine(_data, "leaderboard-account.json")), "the sign-in");
+        await PumpUntilAsync(game, _time, () => File.Exists(Path.Combine(_data, "leaderboard-account.json")), "the sign-in");
 
         for (int i = 0; i < 5; i++)
         {
@@ -128,7 +132,7 @@ public sealed class OnlineClientTests : IDisposable
 
         int newest = game.Controller.Player.countWishes;
         firstReport.SetResult();
-        await PumpUntilAsync(game, () => server.Requests.Any(r => r.EndsWith($$"""{"score":{{newest}}}""", StringComparison.Ordinal)), "the newest total");
+        await PumpUntilAsync(game, _time, () => server.Requests.Any(r => r.EndsWith($$"""{"score":{{newest}}}""", StringComparison.Ordinal)), "the newest total");
         game.Advance(0.5);
 
         string[] sent = server.Requests.Where(r => r.StartsWith("PUT", StringComparison.Ordinal)).ToArray();
@@ -138,7 +142,7 @@ public sealed class OnlineClientTests : IDisposable
 
         game.WishController.CheckLeaderBoardScore();
         LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
-        await PumpUntilAsync(game, () => panel.Current?.State == LeaderboardState.Ready, "the panel");
+        await PumpUntilAsync(game, _time, () => panel.Current?.State == LeaderboardState.Ready, "the panel");
         Assert.Equal("Evil", Assert.Single(panel.Current!.Rows).Name);
         Assert.DoesNotContain(game.Log, line => line.Contains("secret-token-for-the-test", StringComparison.Ordinal));
     }
@@ -168,7 +172,7 @@ public sealed class OnlineClientTests : IDisposable
         HeadlessGame game = StartGame(server.Url);
         game.WishController.WishInitialize("x10");
 
-        await PumpUntilAsync(game, () => server.Requests.Any(r => r.StartsWith("PUT", StringComparison.Ordinal) && r.EndsWith("""{"score":10}""", StringComparison.Ordinal))
+        await PumpUntilAsync(game, _time, () => server.Requests.Any(r => r.StartsWith("PUT", StringComparison.Ordinal) && r.EndsWith("""{"score":10}""", StringComparison.Ordinal))
             && registrations == 2 && KeptAccount().Contains("token-2", StringComparison.Ordinal),
             "the second account and the report");
         Assert.Contains(game.Log, line => line.Contains("refused account p1", StringComparison.Ordinal));
@@ -185,11 +189,11 @@ public sealed class OnlineClientTests : IDisposable
                 : """{"name":"ok"}""");
         });
         HeadlessGame game = StartGame(server.Url);
-        await PumpUntilAsync(game, () => KeptAccount().Length > 0, "the sign-in");
+        await PumpUntilAsync(game, _time, () => KeptAccount().Length > 0, "the sign-in");
 
         game.Context.ServiceHost.Profile.Rename("Star   Sailor");
 
-        await PumpUntilAsync(game, () => server.Requests.Contains("""PUT /v1/players/me {"name":"Star Sailor"}"""), "the new name");
+        await PumpUntilAsync(game, _time, () => server.Requests.Contains("""PUT /v1/players/me {"name":"Star Sailor"}"""), "the new name");
         Assert.Contains("""POST /v1/players {"name":"Tester"}""", server.Requests);
     }
 
@@ -208,7 +212,7 @@ public sealed class OnlineClientTests : IDisposable
         });
         HeadlessGame game = StartGame(server.Url, nameChosen: false, systemUser: "root");
         DisplayNamePrompt prompt = game.Context.ServiceHost.NamePrompt;
-        await PumpUntilAsync(game, () => prompt.IsOpen, "the question of the name");
+        await PumpUntilAsync(game, _time, () => prompt.IsOpen, "the question of the name");
         Assert.Equal("root", prompt.Suggested);
         SceneObject panel = game.Scene.Root.Find("NamePrompt")!;
         Assert.True(panel.ActiveSelf);
@@ -230,7 +234,7 @@ public sealed class OnlineClientTests : IDisposable
         game.Type("Star \u0001  Sailor");
         Assert.True(game.Press(panel.Find("Keep")!));
         Assert.False(panel.ActiveSelf);
-        await PumpUntilAsync(game, () => server.Requests.Any(r => r.StartsWith("PUT /v1/boards", StringComparison.Ordinal)), "the first report");
+        await PumpUntilAsync(game, _time, () => server.Requests.Any(r => r.StartsWith("PUT /v1/boards", StringComparison.Ordinal)), "the first report");
 
         Assert.Equal("""POST /v1/players {"name":"Star Sailor"}""", server.Requests[0]);
         Assert.DoesNotContain(server.Requests, r => r.Contains("root", StringComparison.Ordinal));
@@ -248,7 +252,7 @@ public sealed class OnlineClientTests : IDisposable
         });
         HeadlessGame game = StartGame(server.Url, nameChosen: false, systemUser: "root");
         DisplayNamePrompt prompt = game.Context.ServiceHost.NamePrompt;
-        await PumpUntilAsync(game, () => prompt.IsOpen, "the question of the name");
+        await PumpUntilAsync(game, _time, () => prompt.IsOpen, "the question of the name");
         game.Key(GameKey.Escape);
         Assert.False(prompt.IsOpen);
 
@@ -262,7 +266,7 @@ public sealed class OnlineClientTests : IDisposable
         _client!.Dispose();
 
         HeadlessGame next = StartGame(server.Url, nameChosen: false, systemUser: "root");
-        await PumpUntilAsync(next, () => next.Context.ServiceHost.NamePrompt.IsOpen, "the question in the next run");
+        await PumpUntilAsync(next, _time, () => next.Context.ServiceHost.NamePrompt.IsOpen, "the question in the next run");
     }
 
     [Fact]
@@ -280,12 +284,12 @@ public sealed class OnlineClientTests : IDisposable
             context.Response.StatusCode = 503;
         });
         HeadlessGame game = StartGame(server.Url);
-        await PumpUntilAsync(game, () => game.Log.Any(l => l.Contains("Leaderboard: offline", StringComparison.Ordinal)), "the failed sign-in");
+        await PumpUntilAsync(game, _time, () => game.Log.Any(l => l.Contains("Leaderboard: offline", StringComparison.Ordinal)), "the failed sign-in");
 
         game.WishController.CheckLeaderBoardScore();
         LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
         // Sign-in keeps failing meanwhile, so the page may say offline again; the rows are what the server gave.
-        await PumpUntilAsync(game, () => panel.Current?.Rows.Count > 0, "the panel's rows");
+        await PumpUntilAsync(game, _time, () => panel.Current?.Rows.Count > 0, "the panel's rows");
 
         Assert.Equal([new LeaderboardRow(1, "Ann", 70, false), new LeaderboardRow(1, "Bob", 70, false)], panel.Current!.Rows);
         Assert.DoesNotContain(server.Requests, r => r.Contains("around-me", StringComparison.Ordinal));
@@ -309,7 +313,7 @@ public sealed class OnlineClientTests : IDisposable
 
         game.WishController.CheckLeaderBoardScore();
         LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
-        await PumpUntilAsync(game, () => panel.Current?.State == LeaderboardState.Offline, "the offline panel");
+        await PumpUntilAsync(game, _time, () => panel.Current?.State == LeaderboardState.Offline, "the offline panel");
 
         Assert.Contains("answered 307", panel.Current!.Reason, StringComparison.Ordinal);
         Assert.Empty(elsewhere.Requests);
@@ -344,10 +348,10 @@ public sealed class OnlineClientTests : IDisposable
         HeadlessGame game = StartGame(server.Url);
 
         // The broken registration reply is retried: the client is still working after it.
-        await PumpUntilAsync(game, () => KeptAccount().Contains("p1", StringComparison.Ordinal), "the second sign-in");
+        await PumpUntilAsync(game, _time, () => KeptAccount().Contains("p1", StringComparison.Ordinal), "the second sign-in");
         game.WishController.CheckLeaderBoardScore();
         LeaderboardScreen panel = game.Context.ServiceHost.Leaderboard;
-        await PumpUntilAsync(game, () => panel.Current?.State == LeaderboardState.Ready, "the panel");
+        await PumpUntilAsync(game, _time, () => panel.Current?.State == LeaderboardState.Ready, "the panel");
         Assert.Equal("Fine", Assert.Single(panel.Current!.Rows).Name);
     }
 
@@ -400,19 +404,26 @@ public sealed class OnlineClientTests : IDisposable
             Seed = 7,
             SystemUserName = systemUser,
             Settings = new Dictionary<string, string> { ["leaderboard.url"] = url },
+            Time = _time,
             GameServices = host => _client = (OnlineGameServices)GameServicesChoice.FromSettings(host, options ?? Quick),
         });
         game.Controller.Player.wishesStandart = 1000;
         return game;
     }
 
-    internal static async Task PumpUntilAsync(HeadlessGame game, Func<bool> condition, string what)
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, stepping the client's clock with the game's. The wait is
+    /// bounded in frames, not in wall time: a busy machine slows the frames, and the client's time limits with them.
+    /// </summary>
+    internal static async Task PumpUntilAsync(HeadlessGame game, FakeTimeProvider time, Func<bool> condition, string what)
     {
-        DateTime deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
+        const int MostFrames = 60 * 60;
+        for (int frame = 0; !condition(); frame++)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"timed out waiting for {what}; log:\n{string.Join('\n', game.Log.TakeLast(20))}");
+            Assert.True(frame < MostFrames, $"no {what} after {MostFrames} frames; log:\n{string.Join('\n', game.Log.TakeLast(20))}");
             game.Advance(HeadlessGame.FrameSeconds);
+            time.Advance(TimeSpan.FromSeconds(HeadlessGame.FrameSeconds));
+            // The server and the client's worker run on other threads: give them the machine between frames.
             await Task.Delay(10);
         }
     }

@@ -1,5 +1,6 @@
 using System.Net.Http.Json;
 using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
 using Starwish.Hosting;
 using Starwish.Leaderboard.Tests.Api;
 using Starwish.Services;
@@ -9,9 +10,11 @@ namespace Starwish.Leaderboard.Tests.Game;
 /// <summary>The game against a real leaderboard server on a loopback port, as a player would meet it.</summary>
 public sealed class OnlineLeaderboardGameTests : IDisposable
 {
+    // On the test's clock, stepped with the frames: the pauses pass in a few frames, and a request has time even on a
+    // busy machine (a server that is away refuses at once).
     private static readonly OnlineLeaderboardOptions Quick = new()
     {
-        RequestTimeout = TimeSpan.FromSeconds(2),
+        RequestTimeout = TimeSpan.FromSeconds(30),
         FirstRetryDelay = TimeSpan.FromMilliseconds(100),
         MaxRetryDelay = TimeSpan.FromMilliseconds(400),
     };
@@ -24,6 +27,7 @@ public sealed class OnlineLeaderboardGameTests : IDisposable
     {
         int port = FreePort.Next();
         LeaderboardProcess server = await LeaderboardProcess.StartAsync(port, "--data-dir", _serverData);
+        var time = new FakeTimeProvider();
         try
         {
             // Someone is already ahead of us.
@@ -41,6 +45,7 @@ public sealed class OnlineLeaderboardGameTests : IDisposable
                 Seed = 7,
                 SystemUserName = "Wanderer",
                 Settings = new Dictionary<string, string> { ["leaderboard.url"] = server.Address.ToString() },
+                Time = time,
                 GameServices = host => (IGameServices)(online = (OnlineGameServices)GameServicesChoice.FromSettings(host, Quick)),
             });
             using OnlineGameServices client = online!;
@@ -49,12 +54,12 @@ public sealed class OnlineLeaderboardGameTests : IDisposable
             game.Controller.Player.wishesStandart = 1000;
 
             // Before anything reaches the server the player is asked for the name to show, and keeps the one offered.
-            await OnlineClientTests.PumpUntilAsync(game, () => game.Context.ServiceHost.NamePrompt.IsOpen, "the question of the name");
+            await OnlineClientTests.PumpUntilAsync(game, time, () => game.Context.ServiceHost.NamePrompt.IsOpen, "the question of the name");
             Assert.True(game.Press(game.Scene.Root.Find("NamePrompt")!.Find("Keep")!));
 
             // Sign-in registers once and keeps the account for this user only.
             string account = Path.Combine(_gameData, "leaderboard-account.json");
-            await OnlineClientTests.PumpUntilAsync(game, () => File.Exists(account), "the account file");
+            await OnlineClientTests.PumpUntilAsync(game, time, () => File.Exists(account), "the account file");
             if (!OperatingSystem.IsWindows())
             {
                 Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(account));
@@ -65,7 +70,7 @@ public sealed class OnlineLeaderboardGameTests : IDisposable
 
             Wish(wish, "x10");
             wish.CheckLeaderBoardScore();
-            await OnlineClientTests.PumpUntilAsync(game, () => MyRow(panel) is { Rank: 2, Score: 10 } && panel.Current!.State == LeaderboardState.Ready,
+            await OnlineClientTests.PumpUntilAsync(game, time, () => MyRow(panel) is { Rank: 2, Score: 10 } && panel.Current!.State == LeaderboardState.Ready,
                 "our rank on the panel");
             Assert.Equal(["Rival", "Wanderer"], panel.Current!.Rows.Select(r => r.Name));
 
@@ -74,14 +79,14 @@ public sealed class OnlineLeaderboardGameTests : IDisposable
             Wish(wish, "x10");
             Wish(wish, "x1");
             wish.CheckLeaderBoardScore();
-            await OnlineClientTests.PumpUntilAsync(game, () => panel.Current?.State == LeaderboardState.Offline, "the offline state on the panel");
+            await OnlineClientTests.PumpUntilAsync(game, time, () => panel.Current?.State == LeaderboardState.Offline, "the offline state on the panel");
             Assert.Equal(10, MyRow(panel)?.Score);
             int newest = game.Controller.Player.countWishes;
             Assert.Equal(21, newest);
 
             // Back again at the same address: the newest total arrives without another wish.
             server = await LeaderboardProcess.StartAsync(port, "--data-dir", _serverData);
-            await OnlineClientTests.PumpUntilAsync(game, () => MyRow(panel)?.Score == newest && panel.Current!.State == LeaderboardState.Ready,
+            await OnlineClientTests.PumpUntilAsync(game, time, () => MyRow(panel)?.Score == newest && panel.Current!.State == LeaderboardState.Ready,
                 "the newest total on the panel");
             using (var http = new HttpClient { BaseAddress = server.Address })
             {
@@ -105,12 +110,13 @@ public sealed class OnlineLeaderboardGameTests : IDisposable
                 Seed = 7,
                 SystemUserName = "Wanderer",
                 Settings = new Dictionary<string, string> { ["leaderboard.url"] = server.Address.ToString() },
+                Time = time,
                 GameServices = host => (IGameServices)(later = (OnlineGameServices)GameServicesChoice.FromSettings(host, Quick)),
             });
             using OnlineGameServices nextClient = later!;
             next.WishController.CheckLeaderBoardScore();
             LeaderboardScreen nextPanel = next.Context.ServiceHost.Leaderboard;
-            await OnlineClientTests.PumpUntilAsync(next, () => nextPanel.Current?.State == LeaderboardState.Offline, "the offline panel");
+            await OnlineClientTests.PumpUntilAsync(next, time, () => nextPanel.Current?.State == LeaderboardState.Offline, "the offline panel");
             Assert.Equal(["Rival:1000", "Wanderer:21"], nextPanel.Current!.Rows.Select(r => $"{r.Name}:{r.Score}"));
             Assert.True(MyRow(nextPanel)?.Score == 21);
         }

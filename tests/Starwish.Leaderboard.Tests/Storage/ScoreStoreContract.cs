@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Starwish.Contract;
 using Starwish.Leaderboard.Storage;
 
 namespace Starwish.Leaderboard.Tests.Storage;

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Starwish.Contract;
 using Starwish.Leaderboard.Storage;
 
 namespace Starwish.Leaderboard.Tests.Storage;

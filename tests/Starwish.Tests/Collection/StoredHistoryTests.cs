@@ -80,6 +80,8 @@ public sealed class StoredHistoryTests
         }
 
         t.Game.Pause();
+        // The pause waits a few seconds for the disk; a busy machine may take longer, so wait for the writes themselves.
+        Assert.True(t.Game.Context.Writes.Finish(Timeout.InfiniteTimeSpan));
 
         Assert.False(saveWrittenFirst);
         Assert.True(File.Exists(save));

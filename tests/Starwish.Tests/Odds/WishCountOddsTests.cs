@@ -31,11 +31,26 @@ public sealed class WishCountOddsTests
     [InlineData(10_001, 145)]
     [InlineData(10_001, 175)]
     [InlineData(3_000, 50)]
-    public void The_percentile_is_the_exact_one_at_every_size(int wishes, int got)
+    // From counters set by hand: near the hard pity, in the soft pity, and a short run that the first gap decides.
+    [InlineData(3_000, 50, 85)]
+    [InlineData(1_000, 16, 74)]
+    [InlineData(20, 1, 80)]
+    [InlineData(20, 0, 60)]
+    public void The_percentile_is_the_exact_one_at_every_size(int wishes, int got, int start = 0)
     {
-        double exact = PercentileByCounters(Curve, wishes, got);
-        double percentile = WishCountOdds.FiveStarPercentile(Curve, wishes, got);
-        Assert.True(Math.Abs(percentile - exact) < 1e-6, $"{got} five-stars in {wishes} wishes: {percentile:G10}, exact {exact:G10}");
+        double exact = PercentileByCounters(Curve, wishes, got, start);
+        double percentile = WishCountOdds.FiveStarPercentile(Curve, wishes, got, start);
+        Assert.True(Math.Abs(percentile - exact) < 1e-6, $"{got} five-stars in {wishes} wishes from {start}: {percentile:G10}, exact {exact:G10}");
+    }
+
+    [Fact]
+    public void Expected_counts_from_a_set_counter_follow_the_pity()
+    {
+        // From 89 the next wish is a certain five-star; from 80 ten wishes hold one for sure, and rarely a second.
+        Assert.Equal(1, WishCountOdds.ExpectedFiveStars(Curve, 1, 89), 12);
+        Assert.InRange(WishCountOdds.ExpectedFiveStars(Curve, 10, 80), 1, 1.06);
+        // A four-star counter at 9: the next wish that is no five-star is a four-star.
+        Assert.Equal(1 - Curve.Chance(0), WishCountOdds.ExpectedFourStars(Curve, 58, 1, 0, 9), 12);
     }
 
     [Fact]
@@ -59,13 +74,13 @@ public sealed class WishCountOddsTests
     /// The percentile walked wish by wish over (five-star counter, five-stars so far), the count held at got + 1
     /// once it gets there: no gaps, no transforms, only the draw's own chances.
     /// </summary>
-    private static double PercentileByCounters(PityCurve curve, int wishes, int got)
+    private static double PercentileByCounters(PityCurve curve, int wishes, int got, int start = 0)
     {
         int counters = curve.HardCounter + 1;
         int top = got + 1;
         var mass = new double[counters, top + 1];
         var after = new double[counters, top + 1];
-        mass[0, 0] = 1;
+        mass[start, 0] = 1;
         for (int n = 0; n < wishes; n++)
         {
             Array.Clear(after);

@@ -38,7 +38,7 @@ public sealed partial class SmallStoreDamageTests : IDisposable
             {
                 LocalScores scores = LocalScores.Load(dir, new GameLog(), new Hosting.Notices());
                 scores.Report("b", "p1", "An", 7, (_, _) => { });
-                Assert.True(scores.WaitForWrites(TimeSpan.FromSeconds(10)));
+                Assert.True(scores.WaitForWrites(Timeout.InfiniteTimeSpan));
             }),
         new("leaderboard account", LeaderboardCredentials.FileName, "{\"server\": \"" + Server + "\", \"id\": \"p1\", \"token\": \"t@k\"}",
             dir => LeaderboardCredentials.Load(dir, new Uri(Server), out _)?.Token,

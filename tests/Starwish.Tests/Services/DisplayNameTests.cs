@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starwish.Contract;
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Services;
@@ -18,20 +19,64 @@ public sealed class DisplayNameTests
     [InlineData("Ада Лавлейс", "Ада Лавлейс")]
     [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrstuvwx")]
     [InlineData("abcdefghijklmnopqrstuvw yz", "abcdefghijklmnopqrstuvw")]
-    [InlineData("<color=red>x</color>", "<color=red>x</color>")]
-    public void A_name_is_cleaned_of_control_characters_and_cut_to_24(string? raw, string clean)
+    // Markup: a whole tag goes with its brackets, a bracket left over goes alone.
+    [InlineData("<color=red>x</color>", "x")]
+    [InlineData("  Star   <b>Gazer</b>  ", "Star Gazer")]
+    [InlineData("I <3 stars", "I 3 stars")]
+    [InlineData("a<b<c>d", "abd")]
+    [InlineData("x < y and z > w", "x w")]
+    [InlineData("<color=red><color=blue>", DisplayName.Fallback)]
+    [InlineData("1 > 0", "1 0")]
+    // Composed form, also where a bracket taken out leaves a letter beside its mark.
+    [InlineData("Zoe\u0308", "Zo\u00EB")]
+    [InlineData("e<b>\u0301", "\u00E9")]
+    [InlineData("<\u0338", "\u226E")]
+    public void A_name_is_cleaned_of_markup_and_control_characters_and_cut_to_24(string? raw, string clean)
     {
         Assert.Equal(clean, DisplayName.Clean(raw));
+        // Kept names read back as they are: cleaning again changes nothing.
+        Assert.Equal(clean, DisplayName.Clean(clean));
     }
 
     [Fact]
     public void A_cut_never_splits_a_letter_from_its_mark()
     {
-        string name = string.Concat(Enumerable.Repeat("e\u0301", 30));
+        // x with an acute has no composed form, so it stays two characters that count as one.
+        string name = string.Concat(Enumerable.Repeat("x\u0301", 30));
 
         string clean = DisplayName.Clean(name);
 
-        Assert.Equal(string.Concat(Enumerable.Repeat("e\u0301", 24)), clean);
+        Assert.Equal(string.Concat(Enumerable.Repeat("x\u0301", 24)), clean);
+    }
+
+    [Fact]
+    public void A_lone_surrogate_which_no_text_can_hold_is_dropped()
+    {
+        // Built in code: an attribute cannot carry a lone surrogate.
+        Assert.Equal("ab", DisplayName.Clean("a" + '\ud800' + "b"));
+        Assert.Equal("ab", DisplayName.Check("a" + '\udc00' + "b", out _));
+    }
+
+    [Theory]
+    [InlineData("  Star   <b>Gazer</b>  ", "Star Gazer", null)]
+    [InlineData("I <3 stars", "I 3 stars", null)]
+    [InlineData("abcdefghijklmnopqrstuvwx", "abcdefghijklmnopqrstuvwx", null)]
+    [InlineData("abcdefghijklmnopqrstuvwxy", null, "at most 24")]
+    [InlineData("<b></b>", null, "at least one printable")]
+    [InlineData("\u200B\t", null, "at least one printable")]
+    [InlineData(null, null, "missing")]
+    public void The_server_takes_the_same_rule_but_refuses_what_the_game_would_cut_or_replace(string? raw, string? kept, string? problem)
+    {
+        Assert.Equal(kept, DisplayName.Check(raw, out string? why));
+        Assert.Equal(problem == null, why == null);
+        if (problem != null)
+        {
+            Assert.Contains(problem, why, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Equal(kept, DisplayName.Clean(raw));
+        }
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed class UnsavedDrawsTests : IDisposable
         int kept = lines.Length - setAside;
         Assert.Equal(HistoryLine.Header + "\n" + string.Concat(lines[..kept].Select(l => l + "\n")), File.ReadAllText(HistoryPath));
         Assert.Equal(HistoryLine.Header + "\n" + string.Concat(lines[kept..].Select(l => l + "\n")) + (torn ? Torn + "\n" : ""), File.ReadAllText(AsidePath));
-        Assert.Contains(log.Lines, l => l.StartsWith($"{setAside} draws at the end of the wish history", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.StartsWith($"{setAside} lines at the end of the wish history", StringComparison.Ordinal));
     }
 
     [Fact]

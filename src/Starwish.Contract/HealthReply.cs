@@ -1,4 +1,4 @@
-namespace Starwish.Leaderboard.Api;
+namespace Starwish.Contract;
 
 /// <summary>The health check's answer when the store answers: "ok" and which store it is.</summary>
 public sealed record HealthReply(string Status, string Store);

@@ -116,9 +116,6 @@ public sealed class CaptureScript
                     }
 
                     break;
-                case "type":
-                    game.TypeText(argument);
-                    break;
                 case "click":
                     if (TryPoint(argument, out Vector2 point))
                     {

@@ -1,5 +1,5 @@
+using Starwish.Contract;
 using Starwish.Platform;
-using Starwish.Services;
 using Starwish.Wish;
 
 namespace Starwish.Scene;

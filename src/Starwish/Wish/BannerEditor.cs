@@ -1,3 +1,4 @@
+using Starwish.Contract;
 using Starwish.Platform;
 using Starwish.Services;
 

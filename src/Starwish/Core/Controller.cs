@@ -11,7 +11,7 @@ namespace Starwish;
 /// <item>Core/Controller.Catalogue.cs: the character and weapon catalogues.</item>
 /// <item>Core/Controller.Startup.cs: the start step, save reconciliation, the text export and the review timer.</item>
 /// <item>Localisation/Controller.Language.cs: loading and applying the language table; changing the language.</item>
-/// <item>Wish/Controller.Path.cs: the weapon path choice, laid out as <see cref="PathPanelLayer"/> says.</item>
+/// <item>Wish/Controller.Path.cs: the weapon path choice, laid out as <see cref="Wish.PathPanelLayer"/> says.</item>
 /// <item>Services/Controller.Links.cs: the link buttons and their one-time rewards.</item>
 /// </list>
 /// In a wish it plays the sounds and holds the player record that <see cref="WishController"/> spends and fills.

@@ -43,7 +43,7 @@ public sealed class AutoTranslate : IDisposable
             ? TimeSpan.FromSeconds(seconds) : DefaultTimeLimit;
         // Redirects are not followed: a reply that sends the request elsewhere would carry the key to another host.
         _clientFactory = clientFactory ?? (() => new HttpGetClient(_timeLimit, MaxReplyBytes,
-            new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = _timeLimit }));
+            new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = _timeLimit }, _time));
     }
 
     /// <summary>Why the last request gave no translation, or null when it gave one.</summary>

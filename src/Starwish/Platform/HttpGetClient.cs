@@ -12,15 +12,28 @@ public sealed class HttpGetClient : IDisposable
 {
     private readonly HttpClient _client;
     private readonly long _maxBytes;
+    private readonly TimeSpan _timeout;
+    private readonly TimeProvider _time;
 
-    public HttpGetClient(TimeSpan? timeout = null, long maxBytes = 1 << 20, HttpMessageHandler? handler = null)
+    /// <param name="time">What the time limit runs on; the system's clock when null.</param>
+    public HttpGetClient(TimeSpan? timeout = null, long maxBytes = 1 << 20, HttpMessageHandler? handler = null, TimeProvider? time = null)
     {
         _client = handler == null ? new HttpClient() : new HttpClient(handler);
-        _client.Timeout = timeout ?? TimeSpan.FromSeconds(15);
+        // The limit below covers the whole call, reading the reply included.
+        _client.Timeout = Timeout.InfiniteTimeSpan;
+        _timeout = timeout ?? TimeSpan.FromSeconds(15);
+        _time = time ?? TimeProvider.System;
         _maxBytes = maxBytes;
     }
 
     public async Task<HttpGetResult> GetAsync(Uri uri, CancellationToken cancel = default)
+    {
+        using var late = new CancellationTokenSource(_timeout, _time);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, late.Token);
+        return await GetAsync(uri, cancel, limit.Token).ConfigureAwait(false);
+    }
+
+    private async Task<HttpGetResult> GetAsync(Uri uri, CancellationToken asked, CancellationToken cancel)
     {
         try
         {
@@ -53,7 +66,7 @@ public sealed class HttpGetClient : IDisposable
         }
         catch (OperationCanceledException)
         {
-            return new HttpGetResult(false, 0, "", cancel.IsCancellationRequested ? "no reply within the time limit" : $"no reply within {_client.Timeout.TotalSeconds:0.#} s");
+            return new HttpGetResult(false, 0, "", asked.IsCancellationRequested ? "no reply within the time limit" : $"no reply within {_timeout.TotalSeconds:0.#} s");
         }
         catch (Exception e) when (e is HttpRequestException or IOException)
         {

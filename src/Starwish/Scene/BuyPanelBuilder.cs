@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

@@ -1,4 +1,5 @@
 using Starwish.Minigames;
+using Starwish.Wish;
 
 namespace Starwish;
 

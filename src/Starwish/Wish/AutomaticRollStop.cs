@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Wish;
 
 /// <summary>What stopped the automatic roll on its own.</summary>
 public enum AutomaticRollStop

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Wish;
 
 /// <summary>What the running automatic roll has drawn: wishes, five- and four-stars, and its latest ten-wish.</summary>
 public sealed class AutomaticRollTally

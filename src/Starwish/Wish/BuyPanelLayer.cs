@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Wish;
 
 /// <summary>Children of the buy panel (WishesPanel), of its window and of the wish kind card, by position.</summary>
 public static class BuyPanelLayer

@@ -1,3 +1,5 @@
+using Starwish.Wish;
+
 namespace Starwish;
 
 // The buy panel's full refresh: the affordable maximum, the slider and the wish kind card.

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Wish;
 
 /// <summary>Children of the path panel (WaySelectPanel), its window, its two views and a weapon box, by position.</summary>
 public static class PathPanelLayer

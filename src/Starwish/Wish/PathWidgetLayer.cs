@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Wish;
 
 /// <summary>Children of the path widget on the banner (PathIncarnationOBJ), by position.</summary>
 public static class PathWidgetLayer

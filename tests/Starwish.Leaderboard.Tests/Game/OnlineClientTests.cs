@@ -336,7 +336,13 @@ public sealed class OnlineClientTests : IDisposable
             }
             else if (context.Request.Method == "GET" && context.Request.Path.Value!.EndsWith("/top", StringComparison.Ordinal))
             {
-                await context.Response.WriteAsync("""[{"name":"\ud800","score":9,"rank":1},{"name":"Fine","score":5,"rank":2}]""");
+                // Beside it, rows that are no rows of the API: each is left out alone.
+                await context.Response.WriteAsync("""
+                    [{"name":"\ud800","score":9,"rank":1},{"name":null,"score":9,"rank":1},{"score":9,"rank":1},
+                     {"name":"Str","score":"9","rank":1},{"name":"Neg","score":-9,"rank":1},{"name":"Big","score":2147483648,"rank":1},
+                     {"name":"NoRank","score":9,"rank":0},{"Name":"Case","Score":9,"Rank":1},
+                     {"name":"Fine","score":5,"rank":2}]
+                    """);
             }
             else
             {

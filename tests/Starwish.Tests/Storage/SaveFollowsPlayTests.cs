@@ -3,6 +3,7 @@ using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Tests.Minigames;
+using Starwish.Wish;
 
 namespace Starwish.Tests.Storage;
 

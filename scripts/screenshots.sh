@@ -101,6 +101,7 @@ states=(
   "counters-filled|80|$counters_filled"
   "counters-bad|80|10:command:OpenStatisticsPanel;20:press:SetCounters;30:press:CountersPanel/Column0/FiveStar/Field;35:type:95;40:key:Enter"
   "counters-set|100|$counters_filled;70:press:CountersPanel/Apply"
+  "history-counters|270|10:press:WishX10;60:press:SkipToCards;180:press:Close;190:command:OpenStatisticsPanel;200:press:SetCounters;210:press:CountersPanel/FourStar/More;220:press:CountersPanel/Apply;230:command:CloseStatisticsPanel;240:command:OpenHistoryWishes"
   "summary-picture|260|10:press:WishX10;60:press:SkipToCards;200:key:SavePicture|9"
   "menu-after-ten|240|10:press:WishX10;60:press:SkipToCards;180:press:Close"
   "refused|220|10:key:AutoRoll;150:key:AutoRoll;170:press:Close;190:press:WishX10"

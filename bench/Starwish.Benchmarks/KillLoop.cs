@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Starwish.Minigames;
 using Starwish.Platform;
+using Starwish.Storage;
 
 namespace Starwish.Benchmarks;
 
@@ -26,7 +27,11 @@ internal static class KillLoop
         Purchase,
         MemoryPayout,
         LinkRewards,
+        Counters,
     }
+
+    // What a Counters run types into "Set my counters" before it rolls: the event counter, and the guarantee turned over.
+    private const int SetEventCounter = 37;
 
     // Each run's script (frames at the fixed 60 Hz step of the capture mode). The roll stops when an interstitial
     // opens; Escape closes it and R starts the roll again.
@@ -38,6 +43,9 @@ internal static class KillLoop
         Kind.MemoryPayout => "20:command:OpenMinigamesPanel;30:press:MinigamesContent/0;40:press:MinigamesPanel/Play;50:press:MemoryStart;120:play:pairs;"
             + "400:key:Escape;420:command:CloseResultMemoryMinigames;430:command:CloseMemoryMinigamePanel;440:command:CloseMinigamesPanel;460:key:AutoRoll",
         Kind.LinkRewards => "20:command:OpenSettingsPanel;40:press:vkBTN;50:press:rateUsReward;60:command:CloseSettingsPanel;70:key:AutoRoll",
+        Kind.Counters => "20:command:OpenStatisticsPanel;30:press:SetCounters;40:press:CountersPanel/Column0/FiveStar/Field;41:type:"
+            + SetEventCounter + ";42:key:Enter;50:press:CountersPanel/Guarantee;60:press:CountersPanel/Apply;70:command:CloseStatisticsPanel;"
+            + "80:key:AutoRoll;480:key:Escape;485:key:AutoRoll",
         _ => Roll,
     };
 
@@ -57,17 +65,19 @@ internal static class KillLoop
         Directory.CreateDirectory(data);
         Directory.CreateDirectory(scratch);
         var random = new Random(seed);
+        // --only KIND makes every run one of a kind (Counters, Purchase, ...), to look at that action's kills alone.
+        Kind? only = Arg(args, "--only") is { } o ? Enum.Parse<Kind>(o, ignoreCase: true) : null;
 
         Console.WriteLine($"kill loop: {kills} kills of {app} on one data folder, seed {seed}; load {Load()}");
         WriteSave(data, new PlayerData { starstones = Starstones, wishesStandart = Stock, wishesEvent = Stock });
 
         int unreadable = 0, refunded = 0, stonesWrong = 0, historyWrong = 0, tempLeft = 0;
-        int setAsideLines = 0, mostLost = 0, tempAfterKill = 0, startedRuns = 0;
+        int setAsideLines = 0, mostLost = 0, tempAfterKill = 0, startedRuns = 0, countersWrong = 0, countersSet = 0;
         var byKind = new Dictionary<Kind, int>();
         var clock = Stopwatch.StartNew();
         for (int i = 1; i <= kills; i++)
         {
-            var kind = (Kind)(i % 4 == 0 ? random.Next(1, 4) : 0);
+            var kind = only ?? (Kind)(i % 4 == 0 ? random.Next(1, 5) : 0);
             byKind[kind] = byKind.GetValueOrDefault(kind) + 1;
             PlayerData before = ReadSave(data) ?? throw new InvalidOperationException("no readable save to start from");
             if (kind == Kind.LinkRewards && (before.vk || before.rateUsReward))
@@ -79,6 +89,8 @@ internal static class KillLoop
             }
 
             string[] tempBefore = Temps(data);
+            // Whole seconds, as the history stamps its lines.
+            DateTime runStart = DateTime.UtcNow.AddSeconds(-1);
             // Each run's log starts empty, so that its start steps' line tells whether this start got past them.
             foreach (string log in Directory.GetFiles(data, "starwish.log*"))
             {
@@ -129,6 +141,13 @@ internal static class KillLoop
             {
                 stonesWrong++;
                 faults.Add($"Starstones {before.starstones} -> {after.starstones}, {paid} paid");
+            }
+
+            countersSet += kind == Kind.Counters && CounterLines(data).Exists(m => m.Time >= runStart) ? 1 : 0;
+            if (kind == Kind.Counters && CheckCounters(data, runStart, before, after) is { } counterFault)
+            {
+                countersWrong++;
+                faults.Add(counterFault);
             }
 
             (int mismatched, int beyond) = CheckHistory(data, after.countWishes);
@@ -188,9 +207,11 @@ internal static class KillLoop
         Console.WriteLine($"wishes refunded (stock + spent != before): {refunded}");
         Console.WriteLine($"history lines not matching the save's total: {historyWrong}");
         Console.WriteLine($"temporary files left: {tempLeft}");
+        Console.WriteLine($"counters set by hand but half kept (a line without its save, or a save without its line): {countersWrong}" +
+            $" ({countersSet} runs wrote their line of counters before the kill)");
         Console.WriteLine($"(also: Starstones not matching what the run paid or spent: {stonesWrong}; " +
             $"most draws one kill lost: {mostLost}, at most the ten-wish in flight may be)");
-        bool clean = unreadable + refunded + historyWrong + tempLeft + stonesWrong == 0 && mostLost <= 10;
+        bool clean = unreadable + refunded + historyWrong + tempLeft + stonesWrong + countersWrong == 0 && mostLost <= 10;
         if (clean)
         {
             BenchFolders.Remove(root);
@@ -269,7 +290,11 @@ internal static class KillLoop
         string[] lines = text[..(text.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries);
         foreach (string line in lines.Skip(1))
         {
-            numbers.Add(HistoryLine.TryParse(line, out HistoryRecord r) ? r.Sequence : -1);
+            // Counters set by hand are no wish.
+            if (!CounterLine.IsCounterLine(line))
+            {
+                numbers.Add(HistoryLine.TryParse(line, out HistoryRecord r) ? r.Sequence : -1);
+            }
         }
 
         return numbers;
@@ -304,6 +329,53 @@ internal static class KillLoop
         }
 
         return (mismatched, beyond);
+    }
+
+    /// <summary>The history's whole lines of counters set by hand, in file order.</summary>
+    private static List<Collection.CounterMark> CounterLines(string data)
+    {
+        string path = Path.Combine(data, HistoryFile.FileName);
+        var marks = new List<Collection.CounterMark>();
+        if (File.Exists(path))
+        {
+            string text = File.ReadAllText(path);
+            foreach (string line in text[..(text.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (CounterLine.TryParse(line, out Collection.CounterMark? mark))
+                {
+                    marks.Add(mark!);
+                }
+            }
+        }
+
+        return marks;
+    }
+
+    /// <summary>
+    /// After a kill in a run that set the counters: the set is kept whole or not at all. A save that holds the set
+    /// counters, or draws saved after them, needs their line; a line the save knows nothing of may only stand at the end
+    /// of the history, beyond the save, for the next start to set aside.
+    /// </summary>
+    private static string? CheckCounters(string data, DateTime runStart, PlayerData before, PlayerData after)
+    {
+        Collection.CounterMark? set = CounterLines(data).LastOrDefault(m => m.Kind == Wish.BannerKind.EventCharacter && m.Time >= runStart);
+        bool lineWritten = set != null && set.FiveStar == SetEventCounter && set.Guaranteed != before.eventCharacterGarant;
+        bool rolledOn = after.countWishes > before.countWishes;
+        bool saveHolds = !rolledOn && after.LegendaryGarant == SetEventCounter && after.eventCharacterGarant != before.eventCharacterGarant;
+        if ((rolledOn || saveHolds) && !lineWritten)
+        {
+            return rolledOn ? "draws after the counters were saved, their line was not" : "the counters were saved, their line was not";
+        }
+
+        if (lineWritten && !rolledOn && !saveHolds)
+        {
+            // Written, not saved: the next start must take it out of the history.
+            string history = File.ReadAllText(Path.Combine(data, HistoryFile.FileName));
+            string last = history.TrimEnd('\n')[(history.TrimEnd('\n').LastIndexOf('\n') + 1)..];
+            return CounterLine.IsCounterLine(last) ? null : "a line of counters the save does not hold stands before later lines";
+        }
+
+        return null;
     }
 
     private static string[] Temps(string data) =>

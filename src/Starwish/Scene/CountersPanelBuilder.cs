@@ -136,8 +136,10 @@ internal static class CountersPanelBuilder
             caption.Wrap = false;
             view.PathCaptions.Add(caption);
             (SceneObject _, SceneObject place) = Ui.RoundButton(row, "Target", 24, 32, ColumnWidth - 48, 56, () => view.NextPathTarget(banner));
-            Text target = Ui.Label(Ui.Box(place, "Name", 20, 0, ColumnWidth - 48 - 40, 56), "", 22, TextAlign.Left);
+            Text target = Ui.Label(Ui.Box(place, "Name", 20, 0, ColumnWidth - 48 - 70, 56), "", 22, TextAlign.Left);
             target.Wrap = false;
+            // A press moves on to the next choice.
+            Ui.Label(Ui.Box(place, "Next", ColumnWidth - 48 - 46, 0, 30, 56), "›", 30, TextAlign.Center, Ui.Gold);
             view.PathTargets.Add(target);
             labels.Add(Ui.Box(row, "PointsLabel", 24, 96, 110, StepSize), "UI_COUNTERS_POINTS", 20, TextAlign.Left, Ui.Muted);
             view.PathPoints.Add(Stepper(row, "Points", 134, 96, view, new CountersPanelView.NumberField

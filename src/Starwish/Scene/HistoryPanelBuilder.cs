@@ -87,6 +87,10 @@ internal static class HistoryPanelBuilder
         labels.Add(noteText, "UI_HISTORY_PITY_NOTE", 22, TextAlign.Center, Ui.Muted);
         note.AddComponent(new ShownWith { Source = rows.GetChild(HistoryLayer.FirstRow), Target = noteText });
 
+        // Under the title: from when the pity column counts on from counters set by hand.
+        Text marked = Ui.Label(Ui.Box(window, "CountedFrom", TableX, 80, WindowWidth - 2 * TableX, 30), "", 20, TextAlign.Center, Ui.Gold.WithAlpha(0.8f), wrap: false);
+        window.AddComponent(new HistoryMarkLine { WishController = wish, Label = marked });
+
         panel.SetActive(false);
         panels.historyPanel = panel;
         wish.HistoryContent = content;

@@ -140,6 +140,9 @@ public sealed class CounterMirrorTests
             // The history panel's newest row shows the pity its draw came at.
             g.Game.PanelsController.PanelsControl(PanelCommands.CloseStatisticsPanel);
             g.Game.PanelsController.PanelsControl(PanelCommands.OpenHistoryWishes);
+            g.Game.Advance(1 / 60.0);
+            Assert.StartsWith("Pity counts on from the counters you set on ", g.Game.PanelsController.historyPanel!.Find("CountedFrom")!.Require<Text>().Content);
+            Assert.EndsWith(": five-star 80, four-star 8", g.Game.PanelsController.historyPanel!.Find("CountedFrom")!.Require<Text>().Content);
             SceneObject rows = g.Game.WishController.HistoryContent.GetChild(HistoryLayer.Rows);
             Assert.Equal(w.historyRecords[9].Pity.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 rows.GetChild(HistoryLayer.FirstRow).GetChild(HistoryLayer.PityCell).GetChild(HistoryLayer.CellLabel).Require<Text>().Content);

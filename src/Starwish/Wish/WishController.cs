@@ -1,4 +1,5 @@
 using System.Collections;
+using Starwish.Collection;
 using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Services;
@@ -17,11 +18,12 @@ namespace Starwish;
 /// <item><see cref="AdvertOffers"/>, <see cref="LeaderboardReporter"/>, <see cref="ReviewFlow"/>: adverts, sign-in and the leaderboard, the store review.</item>
 /// <item><see cref="WishSession"/>: the wish action, from the stock it spends to the return to the menu; <see cref="WishRoll"/>: the draws and the wish clip.</item>
 /// <item><see cref="AutomaticRoll"/>: the loop of ten-wishes; <see cref="WishShop"/>: buying wishes.</item>
-/// <item>Still partial files of this class: banners (Wish/) and the history (Collection/, Storage/).</item>
+/// <item><see cref="HistoryLog"/>: the history lists, the records the statistics count and the history file; <see cref="HistoryPanel"/>: its paged panel.</item>
+/// <item>Still a partial file of this class: banner selection (Wish/WishController.Banners.cs).</item>
 /// </list>
 /// The reveal fills <see cref="ResultsView"/>, the named parts of the results layer the scene builder made.
 /// </remarks>
-public sealed partial class WishController : Behaviour, IInterstitialAdListener, IRewardedVideoAdListener, IFrameUpdate, IDrawRecorder
+public sealed partial class WishController : Behaviour, IInterstitialAdListener, IRewardedVideoAdListener, IFrameUpdate
 {
     public Controller controller = null!;
     public PanelsController panelsController = null!;
@@ -59,9 +61,9 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
     public bool canReviewRequest { get => Review.Permitted; set => Review.Permitted = value; }
 
     // History per banner kind, read newest first.
-    public WishHistory droppedStandartBannerHistory = new();
-    public WishHistory droppedEventWeaponBannerHistory = new();
-    public WishHistory droppedEventCharacterBannerHistory = new();
+    public WishHistory droppedStandartBannerHistory { get => History.Standard; set => History.Standard = value; }
+    public WishHistory droppedEventWeaponBannerHistory { get => History.EventWeapon; set => History.EventWeapon = value; }
+    public WishHistory droppedEventCharacterBannerHistory { get => History.EventCharacter; set => History.EventCharacter = value; }
 
     // Scene objects.
     public SceneObject bannerOBJ { get => _menu.Banner; set => _menu.Banner = value; }
@@ -90,22 +92,8 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
 
     private PlayerData Player => controller.Player;
 
-    /// <summary>Files a wish's draws in the history of the banner kind selected: added in draw order, read newest first.</summary>
-    private void FileInHistory(List<DroppedCharacterInfo> drawn)
-    {
-        WishHistory? history = nowSelectedCharacter ? droppedEventCharacterBannerHistory
-            : nowSelectedDefaultBanner ? droppedStandartBannerHistory
-            : nowSelectedWeapon ? droppedEventWeaponBannerHistory
-            : null;
-        if (history != null)
-        {
-            foreach (DroppedCharacterInfo item in drawn)
-            {
-                history.Add(item);
-            }
-        }
-    }
-
+    private HistoryLog? _history;
+    private HistoryPanel? _historyPanel;
     private RevealSequence? _reveal;
     private WishRoll? _roll;
     private WishSession? _session;
@@ -117,7 +105,9 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
     private ReviewFlow? _review;
 
     private RevealSequence Reveal => _reveal ??= NewReveal();
-    private WishRoll Roll => _roll ??= new WishRoll(this, controller, panelsController, _selection, _wish, _menu, Results, _videos, Reveal, this,
+    private HistoryLog History => _history ??= new HistoryLog(controller, _selection, () => banners, () => HistoryPages.RefreshIfOpen());
+    private HistoryPanel HistoryPages => _historyPanel ??= new HistoryPanel(controller, History, () => colorsRarity);
+    private WishRoll Roll => _roll ??= new WishRoll(this, controller, panelsController, _selection, _wish, _menu, Results, _videos, Reveal, History,
         () => banners, SkipToCards);
     private WishSession Session => _session ??= new WishSession(this, controller, panelsController, _selection, _wish, _menu, Results, _videos,
         Roll, Reveal, Adverts, Board, Review);
@@ -132,7 +122,7 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
 
     private RevealSequence NewReveal()
     {
-        var reveal = new RevealSequence(this, controller, _wish, Results, _videos, _menu, FileInHistory);
+        var reveal = new RevealSequence(this, controller, _wish, Results, _videos, _menu, History.FileDraws);
         reveal.StepsStopped += () => AutoRoll.Resume();
         return reveal;
     }
@@ -206,6 +196,41 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
     public IEnumerator step3() => AutoRoll.CloseStage();
 
     void IFrameUpdate.Update(double deltaSeconds) => _automaticRoll?.Update();
+
+    // The history: its lists, its file and its panel.
+    public const int HistoryPageSize = HistoryPanel.PageSize;
+    public const string HistoryUnreadableNoticeKey = HistoryLog.UnreadableNoticeKey;
+    public const string HistoryUnreadableNoticeText = HistoryLog.UnreadableNoticeText;
+    public const string HistoryUnsavedNoticeKey = HistoryLog.UnsavedNoticeKey;
+    public const string HistoryUnsavedNoticeText = HistoryLog.UnsavedNoticeText;
+
+    public int nowHistoryPage { get => HistoryPages.Page; set => HistoryPages.Page = value; }
+    public int maxPage { get => HistoryPages.MaxPage; set => HistoryPages.MaxPage = value; }
+    public SceneObject HistoryContent { get => HistoryPages.Content; set => HistoryPages.Content = value; }
+    public Text HistoryPageNumber { get => HistoryPages.PageNumber; set => HistoryPages.PageNumber = value; }
+
+    /// <summary>Every draw read from the file and made since, oldest first, packed: what the statistics count.</summary>
+    public DrawRecords historyRecords => History.Records;
+
+    /// <summary>The history file beside the save.</summary>
+    public HistoryFile HistoryStore => History.Store;
+
+    /// <summary>True while the history file is being read in the background: the panels that show it say "loading" meanwhile.</summary>
+    public bool HistoryLoading => History.Loading;
+
+    public void InitializeHistoryWishes() => HistoryPages.Open();
+
+    public void ShowHistoryWishes() => HistoryPages.Show();
+
+    public void NextPageWishesHistory() => HistoryPages.NextPage();
+
+    public void PreviousPageWishesHistory() => HistoryPages.PreviousPage();
+
+    /// <summary>Fills the three lists from the history file, newest first, as if the past draws had just been made.</summary>
+    public void LoadStoredHistory() => History.Load();
+
+    /// <summary>Takes the draws the save does not know of out of the history file, before it is read.</summary>
+    public void SetAsideUnsavedDraws() => History.SetAsideUnsavedDraws();
 
     // Buying wishes.
     public void WishesPanelRefresh() => Shop.Refresh();

@@ -2,46 +2,70 @@ using System.Globalization;
 using Starwish.Platform;
 using static Starwish.DroppedCharacterInfo;
 
-namespace Starwish;
+namespace Starwish.Collection;
 
-// The paged wish history of the selected kind of banner.
-public sealed partial class WishController
+/// <summary>The history panel: the list of the selected kind of banner, six rows a page, with its page buttons.</summary>
+public sealed class HistoryPanel
 {
-    public const int HistoryPageSize = 6;
+    public const int PageSize = 6;
 
-    public int nowHistoryPage;
-    public int maxPage;
-    public SceneObject HistoryContent = null!;
-    public Text HistoryPageNumber = null!;
+    private readonly Controller _controller;
+    private readonly HistoryLog _log;
+    private readonly Func<List<Color>> _colors;
 
-    public void InitializeHistoryWishes()
+    /// <param name="colors">The name colours by rarity: [0] three-star, [1] four-star, [2] five-star.</param>
+    public HistoryPanel(Controller controller, HistoryLog log, Func<List<Color>> colors)
     {
-        nowHistoryPage = 1;
-        if (SelectedHistory() is not { } shown)
-        {
-            return;
-        }
-
-        maxPage = (shown.Items.Count + HistoryPageSize - 1) / HistoryPageSize;
-        HistoryContent.GetChild(HistoryLayer.Title).Require<Text>().Content = controller.Phrases[shown.Phrase];
+        _controller = controller;
+        _log = log;
+        _colors = colors;
     }
 
-    public void ShowHistoryWishes()
+    public int Page { get; set; }
+    public int MaxPage { get; set; }
+
+    /// <summary>The panel's content, laid out as <see cref="HistoryLayer"/> says; set by the scene builder.</summary>
+    public SceneObject Content { get; set; } = null!;
+    public Text PageNumber { get; set; } = null!;
+
+    /// <summary>Shows the lists again once a background read has joined them, if the panel is open.</summary>
+    public void RefreshIfOpen()
     {
-        int pages = Math.Max(1, maxPage);
-        HistoryPageNumber.Content = nowHistoryPage.ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
-        GreyPageButton(HistoryContent.GetChild(HistoryLayer.PreviousPage), nowHistoryPage <= 1);
-        GreyPageButton(HistoryContent.GetChild(HistoryLayer.NextPage), nowHistoryPage >= pages);
-        if (SelectedHistory() is not { } shown)
+        if (Content != null && Content.ActiveInHierarchy)
+        {
+            Open();
+            Show();
+        }
+    }
+
+    public void Open()
+    {
+        Page = 1;
+        if (_log.Selected() is not { } shown)
         {
             return;
         }
 
-        SceneObject rows = HistoryContent.GetChild(HistoryLayer.Rows);
-        for (int r = 0; r < HistoryPageSize; r++)
+        MaxPage = (shown.Items.Count + PageSize - 1) / PageSize;
+        Content.GetChild(HistoryLayer.Title).Require<Text>().Content = _controller.Phrases[shown.Phrase];
+    }
+
+    public void Show()
+    {
+        int pages = Math.Max(1, MaxPage);
+        PageNumber.Content = Page.ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
+        GreyPageButton(Content.GetChild(HistoryLayer.PreviousPage), Page <= 1);
+        GreyPageButton(Content.GetChild(HistoryLayer.NextPage), Page >= pages);
+        if (_log.Selected() is not { } shown)
+        {
+            return;
+        }
+
+        SceneObject rows = Content.GetChild(HistoryLayer.Rows);
+        for (int r = 0; r < PageSize; r++)
         {
             SceneObject row = rows.GetChild(HistoryLayer.FirstRow + r);
-            int e = (nowHistoryPage - 1) * HistoryPageSize + r;
+            int e = (Page - 1) * PageSize + r;
             if (e >= shown.Items.Count)
             {
                 row.SetActive(false);
@@ -49,18 +73,18 @@ public sealed partial class WishController
             }
 
             row.SetActive(true);
-            row.GetChild(HistoryLayer.BannerCell).GetChild(HistoryLayer.CellLabel).Require<Text>().Content = controller.Phrases[shown.Phrase];
+            row.GetChild(HistoryLayer.BannerCell).GetChild(HistoryLayer.CellLabel).Require<Text>().Content = _controller.Phrases[shown.Phrase];
 
             DroppedCharacterInfo item = shown.Items[e];
             Text kind = row.GetChild(HistoryLayer.KindCell).GetChild(HistoryLayer.CellLabel).Require<Text>();
             Text label = row.GetChild(HistoryLayer.ItemCell).GetChild(HistoryLayer.CellLabel).Require<Text>();
-            kind.Content = controller.Phrases[item.type_ == type.Weapon ? 4 : 5];
+            kind.Content = _controller.Phrases[item.type_ == type.Weapon ? 4 : 5];
             label.Content = HistoryNameOf(item);
             Color shade = item.rarity_ switch
             {
-                rarity.FiveStar => colorsRarity[2],
-                rarity.FourStar => colorsRarity[1],
-                _ => colorsRarity[0],
+                rarity.FiveStar => _colors()[2],
+                rarity.FourStar => _colors()[1],
+                _ => _colors()[0],
             };
             label.Color = shade;
 
@@ -70,7 +94,7 @@ public sealed partial class WishController
                 Text pity = row.GetChild(HistoryLayer.PityCell).GetChild(HistoryLayer.CellLabel).Require<Text>();
                 pity.Content = item.pity > 0 ? item.pity.ToString(CultureInfo.InvariantCulture) : "";
                 // A four-star's count runs from the last four-star, the others' from the last five-star: it wears the colour of what it counts.
-                pity.Color = item.rarity_ == rarity.FourStar ? colorsRarity[1] : colorsRarity[2];
+                pity.Color = item.rarity_ == rarity.FourStar ? _colors()[1] : _colors()[2];
             }
 
             if (row.ChildCount > HistoryLayer.StarsCell)
@@ -82,26 +106,26 @@ public sealed partial class WishController
         }
     }
 
-    public void NextPageWishesHistory()
+    public void NextPage()
     {
-        controller.clickSource.Play();
-        if (nowHistoryPage + 1 <= maxPage)
+        _controller.clickSource.Play();
+        if (Page + 1 <= MaxPage)
         {
-            nowHistoryPage++;
+            Page++;
         }
 
-        ShowHistoryWishes();
+        Show();
     }
 
-    public void PreviousPageWishesHistory()
+    public void PreviousPage()
     {
-        controller.clickSource.Play();
-        if (nowHistoryPage > 1)
+        _controller.clickSource.Play();
+        if (Page > 1)
         {
-            nowHistoryPage--;
+            Page--;
         }
 
-        ShowHistoryWishes();
+        Show();
     }
 
     /// <summary>A page button with no page to go to is shown greyed; a press still sounds and stays on the page.</summary>
@@ -109,27 +133,6 @@ public sealed partial class WishController
     {
         CanvasGroup group = button.GetComponent<CanvasGroup>() ?? button.AddComponent(new CanvasGroup());
         group.Alpha = atEnd ? 0.35f : 1f;
-    }
-
-    /// <summary>The list of the selected kind of banner with the phrase that names that kind; null with no banner selected.</summary>
-    private (WishHistory Items, int Phrase)? SelectedHistory()
-    {
-        if (nowSelectedCharacter)
-        {
-            return (droppedEventCharacterBannerHistory, 9);
-        }
-
-        if (nowSelectedWeapon)
-        {
-            return (droppedEventWeaponBannerHistory, 10);
-        }
-
-        if (nowSelectedDefaultBanner)
-        {
-            return (droppedStandartBannerHistory, 8);
-        }
-
-        return null;
     }
 
     private static int Stars(rarity r) => r switch
@@ -142,7 +145,7 @@ public sealed partial class WishController
     /// <summary>The name of a drawn item in the interface language, as the gallery and the reveal show it.</summary>
     private string HistoryNameOf(DroppedCharacterInfo item)
     {
-        Controller c = controller;
+        Controller c = _controller;
         string? name = (item.type_, item.rarity_) switch
         {
             (type.Weapon, rarity.FiveStar) => NameAt(c.weaponsDatabase.fiveStar.database, item.idCharacter),

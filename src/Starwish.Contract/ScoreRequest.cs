@@ -1,4 +1,4 @@
 namespace Starwish.Contract;
 
-/// <summary>The body of a score report: a whole number from 0 to <see cref="int.MaxValue"/>.</summary>
+/// <summary>The body of a score report: a whole number from 0 to 2147483647.</summary>
 public sealed record ScoreRequest(int Score);

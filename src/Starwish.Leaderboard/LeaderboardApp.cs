@@ -68,7 +68,12 @@ public static class LeaderboardApp
         builder.Services.AddProblemDetails();
         builder.Services.AddLeaderboardRateLimits();
         builder.Services.AddOpenApi();
-        builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.MaxDepth = 8);
+        builder.Services.ConfigureHttpJsonOptions(json =>
+        {
+            json.SerializerOptions.MaxDepth = 8;
+            // As the endpoints read them: a number is a JSON number, never a string, and the API description says so.
+            json.SerializerOptions.NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict;
+        });
         // Bodies go through compile-time metadata only, in every build: the reflection-based fallback of a
         // JIT build would hide a type that the native build cannot serialise.
         builder.Services.PostConfigure<Microsoft.AspNetCore.Http.Json.JsonOptions>(json =>

@@ -194,6 +194,10 @@ public sealed class LeaderboardApiTests(LeaderboardFactory factory) : IClassFixt
             Assert.True(paths.TryGetProperty(path, out _), path);
         }
 
+        // The description says what the endpoints take: a score is a JSON number, never a string.
+        JsonElement score = api.GetProperty("components").GetProperty("schemas").GetProperty("ScoreRequest").GetProperty("properties").GetProperty("score");
+        Assert.Equal("integer", score.GetProperty("type").ToString());
+
         await Http.AssertProblemAsync(await _client.GetAsync("/no/such/thing"), 404);
         await Http.AssertProblemAsync(await _client.DeleteAsync("/v1/players"), 405);
     }

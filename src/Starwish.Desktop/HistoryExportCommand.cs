@@ -69,7 +69,7 @@ public static class HistoryExportCommand
                 return 1;
             }
 
-            (toOutput ? error : output).WriteLine($"{count.Draws} draws{(count.Marks > 0 ? $" and {count.Marks} rows of counters set by hand" : "")} written to {(toOutput ? "standard output" : outputPath)}");
+            (toOutput ? error : output).WriteLine($"{count.Draws} draws{(count.Marks > 0 ? $" and {count.Marks} row{(count.Marks == 1 ? "" : "s")} of counters set by hand" : "")} written to {(toOutput ? "standard output" : outputPath)}");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

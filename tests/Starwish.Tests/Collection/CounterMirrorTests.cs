@@ -274,20 +274,6 @@ public sealed class CounterMirrorTests
         Assert.Equal("1", Find(t, "Column0/FiveStar/Field").Require<TextField>().Value);
     }
 
-    [Fact]
-    public void The_export_writes_the_counters_as_a_row_of_their_own()
-    {
-        var mark = new CounterMark(new DateTime(2027, 1, 2, 19, 40, 0, DateTimeKind.Utc), BannerKind.Weapon, 31, 4, false,
-            [new PathMark(0, 2), new PathMark(-1, 0)], 12);
-        var text = new StringWriter();
-        var rows = new HistoryExport.Rows(text, Starwish.Content.CatalogueLoader.Load(Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json")));
-        rows.AddMark(mark);
-        rows.End();
-        Assert.Equal(HistoryExport.Header + "\n2027-01-02T19:40:00Z,weapon,,counters,,,five-star 31; four-star 4; path 1 weapon 1 at 2/2; path 2 none,31\n",
-            text.ToString());
-        Assert.Equal((0, 1), (rows.Count, rows.MarkCount));
-    }
-
     private sealed class MarkComparer : IEqualityComparer<CounterMark>
     {
         public bool Equals(CounterMark? a, CounterMark? b) => a != null && b != null && a.SameCounters(b);

@@ -36,6 +36,29 @@ public sealed class HistoryExportCommandTests : IDisposable
     }
 
     [Fact]
+    public void Counters_set_by_hand_are_a_row_of_their_own_between_the_draws()
+    {
+        var at = new DateTime(2027, 1, 2, 19, 40, 0, DateTimeKind.Utc);
+        HistoryRecord Draw(int s) => new(at, BannerKind.Weapon, 0, DroppedCharacterInfo.rarity.ThreeStar, DroppedCharacterInfo.type.Weapon, 0, s, Sequence: s);
+        var file = new HistoryFile(_dir, new GameLog());
+        file.Append(new[] { Draw(1) });
+        File.AppendAllText(file.Path, Starwish.Storage.CounterLine.Format(new Starwish.Collection.CounterMark(at, BannerKind.Weapon, 31, 4, false,
+            [new Starwish.Collection.PathMark(0, 2), new Starwish.Collection.PathMark(-1, 0)], 1)) + "\n");
+        file.Append(new[] { Draw(2) });
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        Assert.Equal(0, HistoryExportCommand.Run(_dir, ShippedContent.Folder, "-", output, error));
+
+        string key = ShippedContent.Catalogue.WeaponsDatabase.threeStar.database[0].databaseName;
+        Assert.Equal(HistoryExport.Header + "\n" +
+            $"2027-01-02T19:40:00Z,weapon,0,3,weapon,0,{key},1\n" +
+            "2027-01-02T19:40:00Z,weapon,,counters,,,five-star 31; four-star 4; path 1 weapon 1 at 2/2; path 2 none,31\n" +
+            $"2027-01-02T19:40:00Z,weapon,0,3,weapon,0,{key},2\n", output.ToString());
+        Assert.Contains("2 draws and 1 row of counters set by hand written to standard output", error.ToString());
+    }
+
+    [Fact]
     public void No_history_is_a_message_and_no_file()
     {
         var error = new StringWriter();

@@ -104,7 +104,11 @@ states=(
   "history-counters|270|10:press:WishX10;60:press:SkipToCards;180:press:Close;190:command:OpenStatisticsPanel;200:press:SetCounters;210:press:CountersPanel/FourStar/More;220:press:CountersPanel/Apply;230:command:CloseStatisticsPanel;240:command:OpenHistoryWishes"
   "summary-picture|260|10:press:WishX10;60:press:SkipToCards;200:key:SavePicture|9"
   "menu-after-ten|240|10:press:WishX10;60:press:SkipToCards;180:press:Close"
-  "refused|220|10:key:AutoRoll;150:key:AutoRoll;170:press:Close;190:press:WishX10"
+  # The automatic roll spends every wish by frame 400 and its close brings the interstitial, closed at 700; a
+  # ten-wish then is refused.
+  "refused|736|10:key:AutoRoll;700:key:Escape;720:press:WishX10"
+  "menu-finds|720|10:key:AutoRoll;700:key:Escape"
+  "menu-finds-weapon|740|10:click:$weapon_banner;30:key:AutoRoll;720:key:Escape"
   "starstones|40|10:command:OpenStarstonesGet"
   "leaderboard|60|10:press:LeaderboardButton"
   "interstitial|420|$five_wishes"

@@ -79,15 +79,15 @@ tour="$tour;360:key:AutoRoll;600:key:AutoRoll;640:click:1322,174;660:press:WishX
 for lang in en_US ru_RU; do
   LANG="$lang.UTF-8" xvfb "$app" --data-dir "$tmp/tour-$lang" --seed 3 --frames 760 --script "$tour" \
     --capture "$tmp/tour-$lang.png" >"$tmp/tour-$lang.txt" 2>/dev/null &
-  # The same tour on the smallest window the game is made for: every text at 11 px or more.
+  # The same tour on the smallest window the game is made for: every text at 11 px or more, inside its box.
   LANG="$lang.UTF-8" xvfb "$app" --window 800x450 --data-dir "$tmp/small-$lang" --seed 3 --frames 760 --script "$tour" \
     --capture "$tmp/small-$lang.png" >"$tmp/small-$lang.txt" 2>/dev/null &
 done
 wait
 for lang in en_US ru_RU; do
   cat "$tmp/small-$lang.txt"
-  check "$lang at 800x450: no text under 11 px" \
-    awk '/^texts:/ { for (i = 1; i <= NF; i++) if ($i == "smallest") px = $(i + 1); ok = (px + 0 >= 11.0) } END { exit !ok }' "$tmp/small-$lang.txt"
+  check "$lang at 800x450: no text under 11 px or over its box" \
+    awk '/^texts:/ { for (i = 1; i <= NF; i++) if ($i == "smallest") px = $(i + 1); ok = (px + 0 >= 11.0 && / 0 over their box/) } END { exit !ok }' "$tmp/small-$lang.txt"
 done
 for lang in en_US ru_RU; do
   cat "$tmp/tour-$lang.txt"

@@ -514,9 +514,15 @@ public sealed class Renderer : IDisposable
         if (!_layouts.TryGetValue(key, out FittedText? fitted))
         {
             Func<string, float> measure = s => Raylib.MeasureTextEx(measuring, Spaced(s), requested, 0f).X;
-            fitted = c.Ellipsis
+            fitted = c.Ellipsis && !c.Wrap
                 ? TextFit.Cut(runs, c.Bounds.Width, requested, measure)
                 : TextFit.Fit(runs, c.Bounds.Width, c.Bounds.Height, requested, c.Wrap, measure, floor);
+            if (c.Ellipsis && c.Wrap && !TextFit.Fits(fitted.Lines, c.Bounds.Width, c.Bounds.Height, fitted.Size))
+            {
+                float ratio = fitted.Size / requested;
+                fitted = TextFit.CutWrapped(runs, c.Bounds.Width, c.Bounds.Height, fitted.Size, t => measure(t) * ratio);
+            }
+
             _layouts[key] = fitted;
         }
 

@@ -82,6 +82,41 @@ public static class TextFit
         return new FittedText(size, best);
     }
 
+    /// <summary>
+    /// Wrapped lines at this size, cut after as many characters as leave every line inside the width and the lines
+    /// inside the height, ending in "…": for a text that does not fit its box even at the floor.
+    /// </summary>
+    /// <param name="measure">Width of a string at <paramref name="size"/>.</param>
+    public static FittedText CutWrapped(IReadOnlyList<TextRun> runs, float width, float height, float size, Func<string, float> measure)
+    {
+        List<LaidLine> whole = TextLayout.Lay(runs, width, wrap: true, measure);
+        if (Fits(whole, width, height, size))
+        {
+            return new FittedText(size, whole);
+        }
+
+        int[] stops = System.Globalization.StringInfo.ParseCombiningCharacters(string.Concat(runs.Select(r => r.Text)));
+        int low = 0, high = stops.Length - 1;
+        List<LaidLine> best = TextLayout.Lay(Take(runs, 0), width, wrap: true, measure);
+        // The longest cut that fits: more characters never take fewer lines or narrower ones.
+        while (low <= high)
+        {
+            int mid = (low + high) / 2;
+            List<LaidLine> tried = TextLayout.Lay(Take(runs, stops[mid]), width, wrap: true, measure);
+            if (Fits(tried, width, height, size))
+            {
+                best = tried;
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+
+        return new FittedText(size, best);
+    }
+
     // The first <paramref name="chars"/> characters of the runs, without the spaces before the cut, then "…".
     private static List<TextRun> Take(IReadOnlyList<TextRun> runs, int chars)
     {

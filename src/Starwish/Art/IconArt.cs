@@ -112,6 +112,15 @@ internal static class IconArt
         float w = c.Width;
         var look = new WeaponArt.Look(Col.Hex(0xFFF4DC), Col.Hex(0xC8B48C), Col.White, Col.Hex(0xFFD36A), Col.Hex(0xFFD36A), Col.Hex(0xB89C6C), 0f, 0, true);
         c.Glow(w / 2f, w / 2f, w * 0.45f, Palette.Gold.Fade(0.2f));
+        if (type == "claymore")
+        {
+            // The heavy two-handers (greatblades, mallets, clubs, mauls) are no sword: a broad greatblade crossed
+            // with a maul, each leaning its own way.
+            WeaponArt.Silhouette(c, type, look with { Form = WeaponArt.Form.Hammer }, w / 2f, w / 2f, w * 0.86f, new Vector2(-1f, -1f));
+            WeaponArt.Silhouette(c, type, look with { Broad = 1.45f }, w / 2f, w / 2f, w * 0.86f, new Vector2(1f, -1f));
+            return;
+        }
+
         WeaponArt.Silhouette(c, type, look, w / 2f, w / 2f, w * 0.84f);
     }
 

@@ -14,7 +14,8 @@ public sealed class Text : Component
 
     /// <summary>
     /// A one-line text that is too wide for its box is cut and ends in "…" rather than drawn smaller: for names, which
-    /// would otherwise shrink to a size nobody reads.
+    /// would otherwise shrink to a size nobody reads. A wrapping text shrinks as usual, and is cut with "…" only where
+    /// even the smallest size a small window allows does not fit its box, rather than run over it.
     /// </summary>
     public bool Ellipsis { get; set; }
     public bool Shadow { get; set; } = true;

@@ -106,6 +106,8 @@ internal static class GalleryPanelBuilder
         Ui.Panel(holder, Color.FromRgb(0x0E0C22, 0.78f), 8, catchesClicks: false);
         Text label = Ui.Label(Ui.Fill(holder, "Name", 4).At(GalleryCardLayer.NameLabel), "", 21, TextAlign.Center, Ui.Ink);
         label.Shadow = false;
+        // On a small window a long name is cut; the detail pane shows it whole.
+        label.Ellipsis = true;
         Ui.Picture(Ui.Box(card, "Kind", 6, 6, 36, 36).At(GalleryCardLayer.Kind), null, preserveAspect: true);
         // Over the icon, the same size: the item's dark shape until it is obtained.
         Ui.Picture(Ui.Box(card, "Cover", 16, 8, CardSize.X - 32, CardPictureHeight - 12).At(GalleryCardLayer.Cover), "ui/cover", preserveAspect: true);

@@ -22,9 +22,12 @@ internal sealed class LeaderboardPanel : Behaviour
     public static readonly Color RowColor = Color.FromRgb(0x231F45, 0.9f);
     public static readonly Color LocalRowColor = Color.FromRgb(0x5A4520, 0.95f);
 
-    /// <summary>Where the note goes: below the first row, moved down one pitch per further row.</summary>
-    public float NoteY;
+    /// <summary>Where the rows start in the card, and the step from one to the next.</summary>
+    public float RowsY;
     public float RowPitch;
+
+    // Room the caption of an empty board takes, in rows.
+    private const int CaptionLines = 3;
 
     public Controller Controller { get; set; } = null!;
     public List<RowView> Rows { get; set; } = new();
@@ -33,6 +36,8 @@ internal sealed class LeaderboardPanel : Behaviour
     public SceneObject Offline { get; set; } = null!;
     public Text OfflineReason { get; set; } = null!;
     public Text LocalNote { get; set; } = null!;
+    public SceneObject Card { get; set; } = null!;
+    public SceneObject CloseButton { get; set; } = null!;
 
     public void Show(LeaderboardPage? page)
     {
@@ -74,9 +79,36 @@ internal sealed class LeaderboardPanel : Behaviour
         OfflineReason.Content = page.Reason;
 
         // Under the last row shown, unless the offline banner takes that place.
-        LocalNote.GameObject.SetActive(page.LocalOnly && page.State != LeaderboardState.Offline);
-        LocalNote.GameObject.Rect.Position = LocalNote.GameObject.Rect.Position with { Y = NoteY + Math.Max(1, shown.Count) * RowPitch };
+        bool note = page.LocalOnly && page.State != LeaderboardState.Offline;
+        LocalNote.GameObject.SetActive(note);
+        Fit(shown.Count > 0 ? shown.Count : CaptionLines, note);
     }
+
+    /// <summary>
+    /// The card as tall as what it shows: the rows (or the caption), the note or the offline banner under them, then
+    /// Close; centred on the canvas, so a board of one row is no tall empty card.
+    /// </summary>
+    private void Fit(int lines, bool note)
+    {
+        float y = RowsY + lines * RowPitch + 12f;
+        Place(LocalNote.GameObject, y);
+        Place(Offline, y);
+        if (note)
+        {
+            y += LocalNote.GameObject.Rect.Size.Y + 12f;
+        }
+        else if (Offline.ActiveSelf)
+        {
+            y += Offline.Rect.Size.Y + 12f;
+        }
+
+        Place(CloseButton, y + 12f);
+        float height = y + 12f + CloseButton.Rect.Size.Y + 28f;
+        Card.Rect.Size = Card.Rect.Size with { Y = height };
+        Place(Card, (SceneTree.CanvasHeight - height) / 2f);
+    }
+
+    private static void Place(SceneObject o, float y) => o.Rect.Position = o.Rect.Position with { Y = y };
 
     /// <summary>The first rows that fit; a local player ranked below them takes the last line.</summary>
     public static IReadOnlyList<LeaderboardRow> Visible(IReadOnlyList<LeaderboardRow> all, int lines)

@@ -53,8 +53,9 @@ internal static class LeaderboardPanelBuilder
             view.Rows.Add(new LeaderboardPanel.RowView { Row = row, Fill = fill, Rank = rank, Name = name, Score = score, YouTag = you });
         }
 
-        view.NoteY = RowsY + 12;
+        view.RowsY = RowsY;
         view.RowPitch = RowHeight + RowGap;
+        view.Card = card;
         view.LocalNote = labels.Add(Ui.Box(card, "LocalNote", RowX, RowsY + RowHeight + RowGap + 12, RowWidth, 40), "UI_LEADERBOARD_LOCAL", 22,
             TextAlign.Center, Ui.Muted);
         view.Header = header;
@@ -67,9 +68,10 @@ internal static class LeaderboardPanelBuilder
         view.OfflineReason.ParsesMarkup = false;
         view.Offline = offline;
 
-        (_, SceneObject closeLabel) = Ui.RoundButton(card, "Close", (CardWidth - 300) / 2f, CardHeight - 100, 300, 80, screen.Close,
-            Color.FromRgb(0x3A2F6B));
+        (SceneObject closeButton, SceneObject closeLabel) = Ui.RoundButton(card, "Close", (CardWidth - 300) / 2f, CardHeight - 100, 300, 80,
+            screen.Close, Color.FromRgb(0x3A2F6B));
         labels.Add(closeLabel, "UI_CLOSE", 32);
+        view.CloseButton = closeButton;
 
         screen.Changed += view.Show;
         panel.SetActive(false);

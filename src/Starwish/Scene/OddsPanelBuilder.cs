@@ -16,8 +16,13 @@ internal static class OddsPanelBuilder
     public const float ChartHeight = 300f;
     public const int ChartBars = 60;
     public const float CopyButtonSize = 56f;
-    public const float ModeX = 900f;
     public const float ModeWidth = 200f;
+
+    // One row of controls under the title: the copies flush left with the texts below them, the two modes flush
+    // right with the chart.
+    public const float TextX = 60f;
+    public const float CopiesX = TextX + 150f;
+    public const float ModeX = ChartX + ChartWidth - 2 * ModeWidth - 12f;
 
     public static void Build(SceneObject root, WishController wish, PanelsController panels, LabelRegistry labels)
     {
@@ -29,11 +34,11 @@ internal static class OddsPanelBuilder
         view.Title = Ui.Label(Ui.Box(window, "Title", 100, 26, WindowWidth - 200, 64), "", 44, TextAlign.Center, Ui.Gold);
 
         // The copies asked about: 1 to 7.
-        labels.Add(Ui.Box(window, "CopiesLabel", 60, 104, 280, CopyButtonSize), "UI_ODDS_COPIES", 26, TextAlign.Right, Ui.Muted);
+        labels.Add(Ui.Box(window, "CopiesLabel", TextX, 104, CopiesX - TextX - 12, CopyButtonSize), "UI_ODDS_COPIES", 26, TextAlign.Left, Ui.Muted);
         for (int k = 1; k <= WishOdds.MaxCopies; k++)
         {
             int copies = k;
-            SceneObject b = Ui.Box(window, "Copies" + k, 360 + (k - 1) * (CopyButtonSize + 12), 104, CopyButtonSize, CopyButtonSize);
+            SceneObject b = Ui.Box(window, "Copies" + k, CopiesX + (k - 1) * (CopyButtonSize + 12), 104, CopyButtonSize, CopyButtonSize);
             view.CopyButtons.Add(Ui.Panel(b, Color.FromRgb(0x2A2550), CopyButtonSize / 2));
             Text label = Ui.Label(Ui.Fill(b, "Label"), "×" + k, 26, TextAlign.Center, Ui.Ink);
             label.Shadow = false;
@@ -66,7 +71,7 @@ internal static class OddsPanelBuilder
         view.PerDayLabel = Ui.Label(Ui.Box(view.PerDayRow, "Value", 48, 0, 234, 40), "", 24, TextAlign.Center, Ui.Ink);
         view.PlanLine = Ui.Label(Ui.Box(window, "Plan", 60, WindowHeight - 44, WindowWidth - 120, 34), "", 24, TextAlign.Center, Ui.Gold);
 
-        view.Headline = Ui.Label(Ui.Box(window, "Headline", 60, 184, WindowWidth - 120, 56), "", 36, TextAlign.Left, Ui.Ink);
+        view.Headline = Ui.Label(Ui.Box(window, "Headline", TextX, 184, WindowWidth - 120, 56), "", 36, TextAlign.Left, Ui.Ink);
         view.Detail = Ui.Label(Ui.Box(window, "Detail", 60, 244, WindowWidth - 120, 40), "", 26, TextAlign.Left, Ui.Ink);
         view.StateLine = Ui.Label(Ui.Box(window, "State", 60, 288, WindowWidth - 120, 36), "", 24, TextAlign.Left, Ui.Muted);
 

@@ -115,8 +115,9 @@ internal static class PathPanelBuilder
         SceneObject box = Ui.Box(parent, name, x, y, 380, 400);
         Ui.Picture(Ui.Fill(box, "Background").At(PathPanelLayer.BoxBackground), "gallerybg/5");
         Ui.Picture(Ui.Centred(box, "Icon", 190, 170, 260, 260).At(PathPanelLayer.BoxIcon), null, preserveAspect: true);
-        SceneObject holder = Ui.Box(box, "NameHolder", 0, 318, 380, 82).At(PathPanelLayer.BoxNameHolder);
-        Ui.Panel(holder, Color.FromRgb(0x0E0C22, 0.75f), 0, catchesClicks: false);
+        // Inside the card's inner frame, so that no line of the frame runs through the name.
+        SceneObject holder = Ui.Box(box, "NameHolder", 26, 300, 328, 66).At(PathPanelLayer.BoxNameHolder);
+        Ui.Panel(holder, Color.FromRgb(0x0E0C22, 0.8f), 12, catchesClicks: false);
         Ui.Label(Ui.Fill(holder, "Name", 8).At(PathPanelLayer.NameLabel), "", 28, TextAlign.Center);
         Ui.Picture(Ui.Box(box, "Type", 14, 14, 60, 60).At(PathPanelLayer.BoxType), null, preserveAspect: true);
         Ui.Panel(Ui.Fill(box, "Rim").At(PathPanelLayer.BoxRim), Color.Clear, 0, catchesClicks: false);

@@ -193,7 +193,8 @@ internal static class SettingsBuilder
         field.Submitted += typed => field.SetValue(profile.Rename(typed));
         // A name chosen elsewhere (asked by the online board) shows here too.
         profile.Renamed += field.SetValue;
-        labels.Add(Ui.Box(card, "DisplayNameHint", ColumnX, 262, 470, 36), "UI_DISPLAY_NAME_HINT", 22, TextAlign.Left, Ui.Muted);
+        // Room down to the divider for a second line, which the larger text of a small window needs.
+        labels.Add(Ui.Box(card, "DisplayNameHint", ColumnX, 262, 470, 76), "UI_DISPLAY_NAME_HINT", 22, TextAlign.TopLeft, Ui.Muted);
     }
 
     private static void BuildLinks(SceneObject card, Controller controller, LabelRegistry labels, float shift)

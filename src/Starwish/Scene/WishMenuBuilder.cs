@@ -22,13 +22,21 @@ internal static class WishMenuBuilder
 
         BuildTopBar(menu, controller, panels, values, labels);
         BannerSelectorRow row = BuildSelectorRow(menu, wish, labels);
+        foreach (SceneObject selector in row.Shipped.Concat(row.Pool.Select(p => p.Button)))
+        {
+            // On a small window a long banner name is cut rather than run out of its selector.
+            selector.Find("Name")?.Require<Text>().Ellipsis = true;
+        }
+
         BuildBanner(menu, wish, labels, row);
         BuildWishButtons(menu, wish);
         BuildRefusedNotice(menu, wish, labels);
         BuildCollectionButtons(menu, wish, panels, labels);
         PitySightBuilder.Build(menu, wish, panels, labels);
+        RecentFindsBuilder.Build(menu, wish, labels);
 
-        labels.Add(Ui.Box(menu, "Copyrights", 56, 1036, 1000, 32), "COPYRIGHTS", 20, TextAlign.Left, Ui.Muted);
+        // The footer's line is cut on a small window rather than run into the corner.
+        labels.Add(Ui.Box(menu, "Copyrights", 56, 1036, 1000, 32), "COPYRIGHTS", 20, TextAlign.Left, Ui.Muted).Ellipsis = true;
         labels.Add(Ui.Box(menu, "AutoRollHint", 40, 1000, 700, 32), "UI_AUTOROLL_HINT", 20, TextAlign.Left, Ui.Muted);
 
         BuildTemplate(root, wish);
@@ -39,7 +47,7 @@ internal static class WishMenuBuilder
     {
         SceneObject bar = Ui.Box(menu, "TopBar", 0, 0, 1920, 108);
         bar.AddComponent(new Image { Color = Color.FromRgb(0x07061A, 0.55f) });
-        labels.Add(Ui.Box(bar, "Title", 48, 18, 600, 72), "UI_TITLE", 54, TextAlign.Left, Ui.Gold);
+        labels.Add(Ui.Box(bar, "Title", 48, 18, 340, 72), "UI_TITLE", 54, TextAlign.Left, Ui.Gold);
 
         SceneObject stones = Ui.Box(bar, "Starstones", 1140, 22, 300, 64);
         Ui.Panel(stones, Ui.Glass, 32, catchesClicks: false);
@@ -161,11 +169,12 @@ internal static class WishMenuBuilder
         Text name = Ui.Label(Ui.Box(caption, "Name", 48, 84, 464, 150), "", 60, TextAlign.TopLeft);
         Text featured = Ui.Label(Ui.Box(caption, "Featured", 48, 250, 464, 260), "", 28, TextAlign.TopLeft, Ui.Ink);
 
-        SceneObject path = Ui.Box(banner, "PathIncarnation", 48, 548, 420, 60);
-        Ui.Panel(path, Ui.Glass, 30);
+        // Below the caption's ribbon (which ends at 90 % of the art's height, its gold rule just above), clear of both.
+        SceneObject path = Ui.Box(banner, "PathIncarnation", 48, 586, 420, 48);
+        Ui.Panel(path, Ui.Glass, 24);
         Ui.Clickable(path, () => wish.panelsController.PanelsControl(PanelCommands.OpenWaySelect));
-        Ui.Label(Ui.Box(path, "Points", 72, 0, 336, 60).At(PathWidgetLayer.Points), "", 26, TextAlign.Left).Wrap = false;
-        Ui.Picture(Ui.Box(path, "Icon", 12, 6, 48, 48).At(PathWidgetLayer.Icon), "ui/path", preserveAspect: true);
+        Ui.Label(Ui.Box(path, "Points", 62, 0, 346, 48).At(PathWidgetLayer.Points), "", 24, TextAlign.Left).Wrap = false;
+        Ui.Picture(Ui.Box(path, "Icon", 12, 5, 38, 38).At(PathWidgetLayer.Icon), "ui/path", preserveAspect: true);
         path.SetActive(false);
         wish.PathIncarnationOBJ = path;
 
@@ -205,7 +214,8 @@ internal static class WishMenuBuilder
             SceneObject disc = Ui.Box(b, "Disc", 39, 0, 72, 72);
             Ui.Panel(disc, Ui.Glass, 36, catchesClicks: false);
             Ui.Picture(Ui.Fill(disc, "Icon", 14), icon, preserveAspect: true);
-            labels.Add(Ui.Box(b, "Caption", 0, 76, 150, 36), key, 22, TextAlign.Center, Ui.Ink);
+            // Room for a second line, which only the larger text of a small window needs.
+            labels.Add(Ui.Box(b, "Caption", -9, 76, 168, 64), key, 22, TextAlign.Top, Ui.Ink);
         }
     }
 
@@ -222,14 +232,17 @@ internal static class WishMenuBuilder
     /// <summary>Where the buy button sits on the canvas: the top bar's wish counter, then the button inside it.</summary>
     public static readonly RectF BuyButtonRect = new(1460 + 184, 22 + 8, 48, 48);
 
-    /// <summary>Said for a moment over the wish buttons when a wish is refused, with a ring round the buy button.</summary>
+    /// <summary>
+    /// Said for a moment when a wish is refused, with a ring round the buy button: in the top bar's free middle,
+    /// beside the counter that ran short, where it covers neither the banner nor a control.
+    /// </summary>
     private static void BuildRefusedNotice(SceneObject menu, WishController wish, LabelRegistry labels)
     {
         SceneObject holder = Ui.Fill(menu, "RefusedNotice");
-        SceneObject message = Ui.Box(holder, "Message", 880, 800, 720, 80);
+        SceneObject message = Ui.Box(holder, "Message", 400, 18, 720, 72);
         Ui.Panel(message, Color.FromRgb(0x5A1E24, 0.94f), 24, catchesClicks: false);
-        labels.Add(Ui.Fill(message, "Text", 12), "UI_WISH_REFUSED", 28, TextAlign.Center);
-        Ui.Animate(message, new SlideClip(new Vector2(0, 24), "refusedIn", 0.25f));
+        labels.Add(Ui.Fill(message, "Text", 10), "UI_WISH_REFUSED", 26, TextAlign.Center);
+        Ui.Animate(message, new SlideClip(new Vector2(0, -20), "refusedIn", 0.25f));
         message.SetActive(false);
 
         RectF buy = BuyButtonRect;

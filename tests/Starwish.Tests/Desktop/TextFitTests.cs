@@ -77,4 +77,19 @@ public class TextFitTests
         Assert.Equal(shown, string.Concat(line.Segments.Select(s => s.Text)));
         Assert.True(line.Width <= width);
     }
+
+    [Theory]
+    // Ten characters to a line, two lines to the box: cut after the last character that leaves room for "…".
+    [InlineData("Oak Club of the Quarry Hills", 200f, 100f, new[] { "Oak Club", "of the Qu…" })]
+    // A word wider than the box is cut inside the word.
+    [InlineData("Harbourmaster's Cutlass", 200f, 100f, new[] { "Harbourma…" })]
+    // A text that fits is left whole.
+    [InlineData("Oak Club", 200f, 48f, new[] { "Oak Club" })]
+    public void A_wrapping_text_too_long_for_its_box_even_at_the_floor_is_cut_with_an_ellipsis(string text, float width, float height, string[] lines)
+    {
+        FittedText cut = TextFit.CutWrapped(new[] { new TextRun(text, Color.White) }, width, height, 40f, Mono);
+
+        Assert.Equal(lines, cut.Lines.Select(l => string.Concat(l.Segments.Select(s => s.Text))).ToArray());
+        Assert.True(TextFit.Fits(cut.Lines, width, height, cut.Size));
+    }
 }

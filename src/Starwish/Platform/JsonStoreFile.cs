@@ -18,7 +18,8 @@ public sealed record JsonStoreRead<T>(T? Value, string? KeptAs, bool Writable)
 
 /// <summary>
 /// The one way every small JSON file the game keeps (preferences, profile, local scores, the leaderboard
-/// account and its last board) is read and written. A read takes the file only when it is an ordinary file
+/// account and its last board, each through its <see cref="JsonStore{T}"/>) is read and written; a reader of
+/// its own over the parsed document is taken too. A read takes the file only when it is an ordinary file
 /// within its size bound, of valid UTF-8, and its reader takes it whole; anything else (a byte that is not
 /// UTF-8, a lone surrogate escape, a value of the wrong kind, nesting past the bound, a folder or a pipe in
 /// its place) moves the file aside under a new name, never overwritten or deleted, with one log line. A
@@ -29,11 +30,24 @@ public static class JsonStoreFile
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 32 };
 
     /// <summary>Reads <paramref name="path"/> with <paramref name="read"/>, which throws (any JSON, format or argument fault) on what it cannot take.</summary>
+    /// <remarks>A store whose file is a record is better served by <see cref="JsonStore{T}"/> and its serialiser metadata.</remarks>
     /// <param name="what">The store's name in the log line, for example "The profile".</param>
     /// <param name="instead">What the game does in place of the unreadable file, for the log line: "a new profile started".</param>
     /// <param name="moveAside">Moves the file aside and gives its new name; by default under a UTC stamp.</param>
     public static JsonStoreRead<T> Read<T>(string path, string what, string instead, GameLog log, Func<JsonElement, T> read,
-        long maxBytes = BoundedFile.MaxBytes, Func<string, string>? moveAside = null)
+        long maxBytes = BoundedFile.MaxBytes, Func<string, string>? moveAside = null) =>
+        ReadParsed(path, what, instead, log, json =>
+        {
+            using JsonDocument document = JsonDocument.Parse(json, Options);
+            return read(document.RootElement);
+        }, maxBytes, moveAside);
+
+    /// <summary>
+    /// The one read of every store: <paramref name="parse"/> gets the file's JSON text (valid UTF-8, not empty, without a
+    /// byte-order mark) and throws (any JSON, format or argument fault) on what it cannot take.
+    /// </summary>
+    internal static JsonStoreRead<T> ReadParsed<T>(string path, string what, string instead, GameLog log, Func<ReadOnlyMemory<byte>, T> parse,
+        long maxBytes, Func<string, string>? moveAside)
     {
         AtomicFile.RemoveLeftovers(path);
         if (!Path.Exists(path) && new FileInfo(path).LinkTarget == null)
@@ -44,7 +58,7 @@ public static class JsonStoreFile
         string fault;
         try
         {
-            return new JsonStoreRead<T>(Parse(BoundedFile.ReadAllBytes(path, maxBytes), read), null, Writable: true);
+            return new JsonStoreRead<T>(parse(Text(BoundedFile.ReadAllBytes(path, maxBytes))), null, Writable: true);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException
             or OverflowException or KeyNotFoundException or UnreadableFileException or IOException or UnauthorizedAccessException)
@@ -87,7 +101,7 @@ public static class JsonStoreFile
         return buffer.ToArray();
     }
 
-    private static T Parse<T>(byte[] bytes, Func<JsonElement, T> read)
+    private static ReadOnlyMemory<byte> Text(byte[] bytes)
     {
         ReadOnlyMemory<byte> text = bytes;
         // An editor may put a byte-order mark in front; it is no part of the JSON.
@@ -106,7 +120,6 @@ public static class JsonStoreFile
             throw new FormatException("the file is not UTF-8 text");
         }
 
-        using JsonDocument document = JsonDocument.Parse(text, Options);
-        return read(document.RootElement);
+        return text;
     }
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Starwish.Platform;
 
 /// <summary>
@@ -61,10 +59,12 @@ public sealed class Preferences
         }
     }
 
+    private static readonly JsonStore<Dictionary<string, string>> Store = new("Preferences in", "the defaults are used",
+        StoreJsonContext.Default.DictionaryStringString, Problem);
+
     private void Load(string path)
     {
-        JsonStoreRead<Dictionary<string, string>> read = JsonStoreFile.Read(path, "Preferences in", "the defaults are used", _log, Parse,
-            moveAside: _moveAside);
+        JsonStoreRead<Dictionary<string, string>> read = Store.Read(path, _log, _moveAside);
         foreach ((string k, string v) in read.Value ?? [])
         {
             _values[k] = v;
@@ -74,26 +74,9 @@ public sealed class Preferences
         _keepFile = !read.Writable;
     }
 
-    private static Dictionary<string, string> Parse(JsonElement root)
-    {
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException("the preferences are not one object of strings");
-        }
-
-        var read = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (JsonProperty p in root.EnumerateObject())
-        {
-            if (p.Value.ValueKind != JsonValueKind.String)
-            {
-                throw new FormatException($"the preference \"{GameLog.Escape(p.Name)}\" is not a string");
-            }
-
-            read[p.Name] = p.Value.GetString()!;
-        }
-
-        return read;
-    }
+    // The serialiser takes a null for a text value of a dictionary.
+    private static string? Problem(Dictionary<string, string> values) =>
+        values.FirstOrDefault(v => v.Value == null).Key is { } key ? $"the preference \"{GameLog.Escape(key)}\" is not a string" : null;
 
     private void Save()
     {
@@ -104,16 +87,7 @@ public sealed class Preferences
 
         try
         {
-            JsonStoreFile.Write(_path, writer =>
-            {
-                writer.WriteStartObject();
-                foreach ((string k, string v) in _values)
-                {
-                    writer.WriteString(k, v);
-                }
-
-                writer.WriteEndObject();
-            });
+            Store.Write(_path, _values);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

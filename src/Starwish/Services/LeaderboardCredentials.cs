@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Serialization;
 using Starwish.Platform;
 
 namespace Starwish.Services;
@@ -7,7 +7,7 @@ namespace Starwish.Services;
 /// The player's account on one leaderboard server: its id and secret token, in "leaderboard-account.json"
 /// in the data folder, readable and writable by the user only. The token is never logged.
 /// </summary>
-internal sealed record LeaderboardCredentials(string Server, string PlayerId, string Token)
+internal sealed record LeaderboardCredentials(string Server, [property: JsonPropertyName("id")] string PlayerId, string Token)
 {
     public const string FileName = "leaderboard-account.json";
 
@@ -34,21 +34,13 @@ internal sealed record LeaderboardCredentials(string Server, string PlayerId, st
 
         // Read on a worker: the line is handed back for the caller to log on the frame loop.
         var lines = new GameLog(keep: 2);
-        JsonStoreRead<LeaderboardCredentials> read = JsonStoreFile.Read(path, "The leaderboard account", "a new account will be made",
-            lines, Parse, maxBytes: 64 * 1024);
+        JsonStoreRead<LeaderboardCredentials> read = Store.Read(path, lines);
         problem = lines.Lines.Count > 0 ? string.Join(" ", lines.Lines) : null;
         return read.Value is { } kept && kept.Server == server.AbsoluteUri ? kept : null;
     }
 
     /// <summary>Writes the account through a user-only temporary file renamed over the old one.</summary>
-    public void Save(string dataFolder) => JsonStoreFile.Write(Path.Combine(dataFolder, FileName), json =>
-    {
-        json.WriteStartObject();
-        json.WriteString("server", Server);
-        json.WriteString("id", PlayerId);
-        json.WriteString("token", Token);
-        json.WriteEndObject();
-    }, unixMode: UserOnly);
+    public void Save(string dataFolder) => Store.Write(Path.Combine(dataFolder, FileName), this);
 
     /// <summary>Removes a kept account the server no longer knows.</summary>
     public static void Forget(string dataFolder)
@@ -65,21 +57,8 @@ internal sealed record LeaderboardCredentials(string Server, string PlayerId, st
     /// <summary>Never the token.</summary>
     public override string ToString() => $"account {PlayerId} on {Server}";
 
-    private static LeaderboardCredentials Parse(JsonElement root)
-    {
-        string? server = Text(root, "server");
-        string? id = Text(root, "id");
-        string? token = Text(root, "token");
-        if (server == null || id == null || token == null || id.Length is 0 or > 64 || token.Length is 0 or > 128)
-        {
-            throw new FormatException("it holds no server, id and token");
-        }
-
-        return new LeaderboardCredentials(server, id, token);
-    }
-
-    private static string? Text(JsonElement root, string name) =>
-        root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String
-            ? value.GetString()
-            : null;
+    private static readonly JsonStore<LeaderboardCredentials> Store = new("The leaderboard account", "a new account will be made",
+        StoreJsonContext.Default.LeaderboardCredentials,
+        static c => c.PlayerId.Length is 0 or > 64 || c.Token.Length is 0 or > 128 ? "it holds no server, id and token" : null,
+        maxBytes: 64 * 1024, unixMode: UserOnly);
 }

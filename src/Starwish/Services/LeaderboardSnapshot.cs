@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Starwish.Contract;
 using Starwish.Platform;
 
@@ -18,35 +17,22 @@ internal static class LeaderboardSnapshot
     public static IReadOnlyList<LeaderboardRow> Load(string dataFolder, out string? problem)
     {
         var lines = new GameLog(keep: 2);
-        JsonStoreRead<List<LeaderboardRow>> read = JsonStoreFile.Read(Path.Combine(dataFolder, FileName), "The last leaderboard",
-            "it is written anew", lines, Parse, maxBytes: 64 * 1024);
+        JsonStoreRead<List<SnapshotRow>> read = Store.Read(Path.Combine(dataFolder, FileName), lines);
         problem = lines.Lines.Count > 0 ? string.Join(" ", lines.Lines) : null;
-        return read.Value ?? [];
+        return read.Value is { } rows ? rows.Take(MaxRows).Select(r => new LeaderboardRow(r.Rank, DisplayName.Clean(r.Name), r.Score, r.You)).ToList() : [];
     }
 
-    private static List<LeaderboardRow> Parse(JsonElement root)
+    /// <summary>One row of the file; "you" marks the local player's.</summary>
+    internal sealed record SnapshotRow(int Rank, string Name, long Score, bool You);
+
+    private static readonly JsonStore<List<SnapshotRow>> Store = new("The last leaderboard", "it is written anew",
+        StoreJsonContext.Default.ListSnapshotRow, Problem, indented: false, maxBytes: 64 * 1024);
+
+    private static string? Problem(List<SnapshotRow> rows)
     {
-        if (root.ValueKind != JsonValueKind.Array)
-        {
-            throw new FormatException("expected a list of rows");
-        }
-
-        var rows = new List<LeaderboardRow>();
-        foreach (JsonElement row in root.EnumerateArray().Take(MaxRows))
-        {
-            if (row.ValueKind != JsonValueKind.Object
-                || !row.TryGetProperty("rank", out JsonElement rank) || !rank.TryGetInt32(out int r) || r < 1
-                || !row.TryGetProperty("name", out JsonElement name) || name.ValueKind != JsonValueKind.String
-                || !row.TryGetProperty("score", out JsonElement score) || !score.TryGetInt64(out long s) || s < 0
-                || !row.TryGetProperty("you", out JsonElement you) || you.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-            {
-                throw new FormatException($"row {rows.Count} needs a rank of 1 or more, a name, a score of 0 or more and \"you\"");
-            }
-
-            rows.Add(new LeaderboardRow(r, DisplayName.Clean(name.GetString()), s, you.GetBoolean()));
-        }
-
-        return rows;
+        // The serialiser takes a null for a row of a list.
+        int bad = rows.FindIndex(r => r == null || r.Rank < 1 || r.Score < 0);
+        return bad < 0 ? null : $"row {bad} needs a rank of 1 or more, a name, a score of 0 or more and \"you\"";
     }
 
     /// <returns>Null when written, else why not.</returns>
@@ -54,21 +40,7 @@ internal static class LeaderboardSnapshot
     {
         try
         {
-            JsonStoreFile.Write(Path.Combine(dataFolder, FileName), json =>
-            {
-                json.WriteStartArray();
-                foreach (LeaderboardRow row in rows.Take(MaxRows))
-                {
-                    json.WriteStartObject();
-                    json.WriteNumber("rank", row.Rank);
-                    json.WriteString("name", row.Name);
-                    json.WriteNumber("score", row.Score);
-                    json.WriteBoolean("you", row.IsLocalPlayer);
-                    json.WriteEndObject();
-                }
-
-                json.WriteEndArray();
-            }, indented: false);
+            Store.Write(Path.Combine(dataFolder, FileName), rows.Take(MaxRows).Select(r => new SnapshotRow(r.Rank, r.Name, r.Score, r.IsLocalPlayer)).ToList());
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Serialization;
 using Starwish.Platform;
 
 namespace Starwish.Services;
@@ -57,11 +57,10 @@ public sealed class LocalProfile
     public static LocalProfile Load(string dataFolder, string? systemUserName, GameLog log, Func<string, string>? moveAside = null)
     {
         string path = Path.Combine(dataFolder, FileName);
-        JsonStoreRead<(string Id, string Name, bool Chosen)?> read = JsonStoreFile.Read<(string Id, string Name, bool Chosen)?>(path, "The profile", "a new profile started",
-            log, root => Parse(root), moveAside: moveAside);
-        if (read.Value is (string id, string name, bool chosen))
+        JsonStoreRead<ProfileFile> read = Store.Read(path, log, moveAside);
+        if (read.Value is { } kept)
         {
-            return new LocalProfile(path, log, id, Contract.DisplayName.Clean(name), nameChosen: chosen);
+            return new LocalProfile(path, log, kept.Id, Contract.DisplayName.Clean(kept.DisplayName), nameChosen: kept.NameChosen);
         }
 
         var profile = new LocalProfile(path, log, Guid.NewGuid().ToString("N"), Contract.DisplayName.Clean(systemUserName), read.Writable, isNew: true)
@@ -120,18 +119,7 @@ public sealed class LocalProfile
 
         try
         {
-            JsonStoreFile.Write(_path, json =>
-            {
-                json.WriteStartObject();
-                json.WriteString("id", Id);
-                json.WriteString("displayName", DisplayName);
-                if (NameChosen)
-                {
-                    json.WriteBoolean("nameChosen", true);
-                }
-
-                json.WriteEndObject();
-            });
+            Store.Write(_path, new ProfileFile(Id, DisplayName, NameChosen));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -139,23 +127,13 @@ public sealed class LocalProfile
         }
     }
 
-    private static (string Id, string Name, bool Chosen) Parse(JsonElement root)
-    {
-        if (root.ValueKind != JsonValueKind.Object
-            || !root.TryGetProperty("id", out JsonElement id) || id.ValueKind != JsonValueKind.String
-            || !root.TryGetProperty("displayName", out JsonElement name) || name.ValueKind != JsonValueKind.String)
-        {
-            throw new FormatException("expected an object with the strings \"id\" and \"displayName\"");
-        }
+    /// <summary>
+    /// The file: a random id, the name, and whether the player chose it. Profiles written before the name was asked
+    /// for have no mark: their name may be the system user's. The mark is written only when set.
+    /// </summary>
+    internal sealed record ProfileFile(string Id, string DisplayName,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)] bool NameChosen = false);
 
-        string value = id.GetString()!;
-        if (value.Length is 0 or > 64 || !value.All(char.IsAsciiLetterOrDigit))
-        {
-            throw new FormatException("the id must be 1 to 64 letters or digits");
-        }
-
-        // Profiles written before the name was asked for have no mark: their name may be the system user's.
-        bool chosen = root.TryGetProperty("nameChosen", out JsonElement mark) && mark.ValueKind == JsonValueKind.True;
-        return (value, name.GetString()!, chosen);
-    }
+    private static readonly JsonStore<ProfileFile> Store = new("The profile", "a new profile started", StoreJsonContext.Default.ProfileFile,
+        static p => p.Id.Length is 0 or > 64 || !p.Id.All(char.IsAsciiLetterOrDigit) ? "the id must be 1 to 64 letters or digits" : null);
 }

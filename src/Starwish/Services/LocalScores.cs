@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Starwish.Contract;
 using Starwish.Hosting;
 using Starwish.Platform;
@@ -45,11 +44,16 @@ public sealed class LocalScores
     public static LocalScores Load(string dataFolder, GameLog log, Notices notices, Func<string, string>? moveAside = null, OrderedWrites? writes = null)
     {
         string path = System.IO.Path.Combine(dataFolder, FileName);
-        JsonStoreRead<Dictionary<string, Dictionary<string, Entry>>> read = JsonStoreFile.Read(path, "The local scores", "a new file started",
-            log, Parse, moveAside: moveAside);
+        JsonStoreRead<ScoresFile> read = Store.Read(path, log, moveAside);
         var scores = new LocalScores(path, read.Writable, writes);
-        foreach ((string board, Dictionary<string, Entry> entries) in read.Value ?? [])
+        foreach ((string board, List<ScoreRow> rows) in read.Value?.Boards ?? [])
         {
+            var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+            foreach (ScoreRow row in rows)
+            {
+                entries[row.Player] = new Entry(DisplayName.Clean(row.Name), row.Score);
+            }
+
             scores._boards[board] = entries;
         }
 
@@ -139,11 +143,12 @@ public sealed class LocalScores
     /// <summary>Queues a rewrite of the file with the boards as they are when it runs.</summary>
     private void Rewrite(Action<string?>? done)
     {
-        _writes.Add(new FileReplacement(_path, () =>
+        _writes.Add(Store.Replacement(_path, () =>
         {
             lock (_gate)
             {
-                return JsonStoreFile.Serialize(Serialize);
+                return new ScoresFile(_boards.ToDictionary(b => b.Key, b => b.Value.Select(e => new ScoreRow(e.Key, e.Value.Name, e.Value.Score)).ToList(),
+                    StringComparer.Ordinal));
             }
         }), done);
         if (_ownWriter)
@@ -190,64 +195,30 @@ public sealed class LocalScores
         }
     }
 
-    private void Serialize(Utf8JsonWriter json)
+    /// <summary>The file: each board's rows, one per player, in the order they were first kept.</summary>
+    internal sealed record ScoresFile(Dictionary<string, List<ScoreRow>> Boards);
+
+    internal sealed record ScoreRow(string Player, string Name, long Score);
+
+    private static readonly JsonStore<ScoresFile> Store = new("The local scores", "a new file started", StoreJsonContext.Default.ScoresFile, Problem);
+
+    private static string? Problem(ScoresFile file)
     {
-        json.WriteStartObject();
-        json.WriteStartObject("boards");
-        foreach ((string board, Dictionary<string, Entry> entries) in _boards)
+        foreach ((string board, List<ScoreRow> rows) in file.Boards)
         {
-            json.WriteStartArray(board);
-            foreach ((string id, Entry entry) in entries)
+            // The serialiser takes a null for a list, or for a row in one.
+            if (rows == null)
             {
-                json.WriteStartObject();
-                json.WriteString("player", id);
-                json.WriteString("name", entry.Name);
-                json.WriteNumber("score", entry.Score);
-                json.WriteEndObject();
+                return $"board \"{GameLog.Escape(board)}\" is not a list";
             }
 
-            json.WriteEndArray();
-        }
-
-        json.WriteEndObject();
-        json.WriteEndObject();
-    }
-
-    private static Dictionary<string, Dictionary<string, Entry>> Parse(JsonElement root)
-    {
-        if (root.ValueKind != JsonValueKind.Object
-            || !root.TryGetProperty("boards", out JsonElement boards) || boards.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException("expected an object with a \"boards\" object");
-        }
-
-        var read = new Dictionary<string, Dictionary<string, Entry>>(StringComparer.Ordinal);
-        foreach (JsonProperty board in boards.EnumerateObject())
-        {
-            if (board.Value.ValueKind != JsonValueKind.Array)
+            int bad = rows.FindIndex(r => r == null || r.Score < 0);
+            if (bad >= 0)
             {
-                throw new FormatException($"board \"{GameLog.Escape(board.Name)}\" is not a list");
+                return $"boards.{GameLog.Escape(board)}[{bad}] needs \"player\", \"name\" and a score of 0 or more";
             }
-
-            var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
-            int index = 0;
-            foreach (JsonElement row in board.Value.EnumerateArray())
-            {
-                if (row.ValueKind != JsonValueKind.Object
-                    || !row.TryGetProperty("player", out JsonElement player) || player.ValueKind != JsonValueKind.String
-                    || !row.TryGetProperty("name", out JsonElement name) || name.ValueKind != JsonValueKind.String
-                    || !row.TryGetProperty("score", out JsonElement score) || !score.TryGetInt64(out long value) || value < 0)
-                {
-                    throw new FormatException($"boards.{GameLog.Escape(board.Name)}[{index}] needs \"player\", \"name\" and a score of 0 or more");
-                }
-
-                entries[player.GetString()!] = new Entry(DisplayName.Clean(name.GetString()), value);
-                index++;
-            }
-
-            read[board.Name] = entries;
         }
 
-        return read;
+        return null;
     }
 }

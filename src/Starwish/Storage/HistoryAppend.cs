@@ -11,8 +11,9 @@ public sealed class HistoryAppend : FileWrite, IDisposable
 {
     private readonly HistoryFile _file;
 
-    // In the order they go to the file: a wish's draws, or the lines of counters set by hand.
-    private readonly IReadOnlyList<(IReadOnlyList<HistoryRecord>? Draws, IReadOnlyList<Collection.CounterMark>? Marks)> _parts;
+    // In the order they go to the file: a wish's draws, or the lines of counters set by hand. Later appends that join
+    // this one add theirs here, so a join costs no copy however many frames gather behind a slow flush.
+    private readonly List<(IReadOnlyList<HistoryRecord>? Draws, IReadOnlyList<Collection.CounterMark>? Marks)> _parts;
     private FileStream? _stream;
 
     /// <param name="records">Owned by the append from now on.</param>
@@ -27,7 +28,7 @@ public sealed class HistoryAppend : FileWrite, IDisposable
     {
     }
 
-    private HistoryAppend(HistoryFile file, IReadOnlyList<(IReadOnlyList<HistoryRecord>?, IReadOnlyList<Collection.CounterMark>?)> parts)
+    private HistoryAppend(HistoryFile file, List<(IReadOnlyList<HistoryRecord>?, IReadOnlyList<Collection.CounterMark>?)> parts)
     {
         _file = file;
         _parts = parts;
@@ -85,6 +86,14 @@ public sealed class HistoryAppend : FileWrite, IDisposable
         _stream = null;
     }
 
-    public override FileWrite? Join(FileWrite later) =>
-        later is HistoryAppend a && a._file == _file ? new HistoryAppend(_file, _parts.Concat(a._parts).ToArray()) : null;
+    public override FileWrite? Join(FileWrite later)
+    {
+        if (later is not HistoryAppend a || a._file != _file)
+        {
+            return null;
+        }
+
+        _parts.AddRange(a._parts);
+        return this;
+    }
 }

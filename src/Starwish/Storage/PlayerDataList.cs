@@ -142,17 +142,15 @@ public sealed class PlayerDataList : Behaviour
     /// </summary>
     public void TakeBaseline()
     {
-        if (playerData.Count > 0)
-        {
-            RecordPrint.Read(playerData[0], _print);
-            _given = _print.ToArray();
-        }
+        RecordPrint.Read(playerData, _print);
+        _given = _print.ToArray();
     }
 
     /// <summary>
-    /// Called at the end of every frame: when the record differs from the one last given to the writer (a wish, a
-    /// purchase, a reward, a path choice), it is encoded now and queued for writing behind the history lines of the
-    /// same frame. The writer joins it with a save still waiting, so the newest record wins.
+    /// Called at the end of every frame: when the records differ from the ones last given to the writer (a wish, a
+    /// purchase, a reward, a path choice), a copy of their numbers is queued for writing behind the history lines of
+    /// the same frame, and the writer makes and encodes the save from it. The frame pays for the comparison and that
+    /// copy only. The writer joins it with a save still waiting, so the newest record wins.
     /// </summary>
     public void SaveIfChanged()
     {
@@ -161,7 +159,7 @@ public sealed class PlayerDataList : Behaviour
             return;
         }
 
-        RecordPrint.Read(playerData[0], _print);
+        RecordPrint.Read(playerData, _print);
         if (System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_print).SequenceEqual(_given))
         {
             return;
@@ -197,8 +195,12 @@ public sealed class PlayerDataList : Behaviour
         }
     }
 
-    private void GiveToWriter() =>
-        context.Writes.Add(new FileReplacement(SavePath, SaveCodec.Encode(playerData), publishOrder: 0), Written);
+    // The row is never changed once made (each change makes a new one), so the writer may read it at any time.
+    private void GiveToWriter()
+    {
+        int[] row = _given;
+        context.Writes.Add(new FileReplacement(SavePath, () => SaveCodec.EncodeBytes(RecordPrint.Records(row)), publishOrder: 0), Written);
+    }
 
     private void Written(string? fault)
     {

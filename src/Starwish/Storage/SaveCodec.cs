@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -56,6 +57,15 @@ public static class SaveCodec
     /// <summary>The whole file text.</summary>
     public static string Encode(IReadOnlyList<PlayerData> records) =>
         Convert.ToBase64String(Utf8NoBom.GetBytes(EncodeList(records)));
+
+    /// <summary>The whole file as the bytes written: the text of <see cref="Encode"/>, which is ASCII.</summary>
+    public static byte[] EncodeBytes(IReadOnlyList<PlayerData> records)
+    {
+        byte[] json = Utf8NoBom.GetBytes(EncodeList(records));
+        byte[] file = new byte[Base64.GetMaxEncodedToUtf8Length(json.Length)];
+        Base64.EncodeToUtf8(json, file, out _, out int written);
+        return written == file.Length ? file : file[..written];
+    }
 
     /// <summary>Reads every record of a file text; all or nothing.</summary>
     /// <exception cref="SaveFormatException">The text does not yield at least one player record.</exception>

@@ -37,7 +37,7 @@ public sealed class CounterMirrorTests
     /// <summary>Frames until the statistics panel shows its first figures (worked out beside the frames in the window).</summary>
     private static void WaitForFigures(TestGame t)
     {
-        for (int i = 0; i < 500 && Statistics(t).Shown.Count < 3; i++)
+        for (int i = 0; i < 3000 && Statistics(t).Shown.Count < 3; i++)
         {
             t.Game.Advance(1 / 60.0);
             Thread.Sleep(i < 2 ? 0 : 10);

@@ -111,6 +111,53 @@ public sealed partial class SmallStoreDamageTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir, store.FileName + UnreadableFile.Suffix + "*"));
     }
 
+    /// <summary>Files that are valid JSON but break a rule of their store's record: each store refuses them all.</summary>
+    private static readonly (string Store, string Label, string Content)[] Refused =
+    [
+        ("preferences", "a null value", "{\"SelectedLanguage_\": null}"),
+        ("profile", "no id", "{\"displayName\": \"Nova\"}"),
+        ("profile", "a null name", "{\"id\": \"abc123\", \"displayName\": null}"),
+        ("profile", "an id that is not letters and digits", "{\"id\": \"../abc\", \"displayName\": \"Nova\"}"),
+        ("profile", "a chosen mark that is not true or false", "{\"id\": \"abc123\", \"displayName\": \"Nova\", \"nameChosen\": \"yes\"}"),
+        ("local scores", "no boards", "{}"),
+        ("local scores", "a null board", "{\"boards\": {\"b\": null}}"),
+        ("local scores", "a null row", "{\"boards\": {\"b\": [null]}}"),
+        ("local scores", "a row without a player", "{\"boards\": {\"b\": [{\"name\": \"An\", \"score\": 5}]}}"),
+        ("local scores", "a score below 0", "{\"boards\": {\"b\": [{\"player\": \"p1\", \"name\": \"An\", \"score\": -1}]}}"),
+        ("leaderboard account", "no token", "{\"server\": \"" + Server + "\", \"id\": \"p1\"}"),
+        ("leaderboard account", "a token longer than any the server gives", "{\"server\": \"" + Server + "\", \"id\": \"p1\", \"token\": \"" + new string('t', 129) + "\"}"),
+        ("last leaderboard", "a null row", "[null]"),
+        ("last leaderboard", "rank 0", "[{\"rank\": 0, \"name\": \"An\", \"score\": 5, \"you\": true}]"),
+        ("last leaderboard", "a row without \"you\"", "[{\"rank\": 1, \"name\": \"An\", \"score\": 5}]"),
+    ];
+
+    public static TheoryData<Store, string> RefusedCases()
+    {
+        var cases = new TheoryData<Store, string>();
+        foreach ((string store, string label, _) in Refused)
+        {
+            cases.Add(Stores.Single(s => s.Name == store), label);
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedCases), DisableDiscoveryEnumeration = true)]
+    public void A_file_that_breaks_its_record_s_rules_is_moved_aside_intact(Store store, string label)
+    {
+        string path = Path.Combine(_dir, store.FileName);
+        string content = Refused.Single(r => r.Store == store.Name && r.Label == label).Content;
+        File.WriteAllText(path, content);
+
+        Assert.Null(store.Read(_dir));
+
+        string aside = Assert.Single(Directory.GetFiles(_dir, store.FileName + UnreadableFile.Suffix + "*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        store.Write(_dir);
+        Assert.NotNull(store.Read(_dir));
+    }
+
     [Theory]
     [MemberData(nameof(EveryStore), DisableDiscoveryEnumeration = true)]
     public void A_good_file_reads_with_or_without_a_byte_order_mark_and_leaves_nothing_aside(Store store)

@@ -138,4 +138,19 @@ public sealed class SaveCodecTests
         AssertSame(two[0], read[0]);
         AssertSame(two[1], read[1]);
     }
+
+    [Fact]
+    public void The_writer_makes_the_same_file_from_the_records_numbers_as_from_the_records()
+    {
+        PlayerData[] two = { FullRecord(), NewPlayer() };
+        var print = new List<int>();
+        RecordPrint.Read(two, print);
+
+        List<PlayerData> made = RecordPrint.Records(print.ToArray());
+
+        Assert.Equal(2, made.Count);
+        AssertSame(two[0], made[0]);
+        AssertSame(two[1], made[1]);
+        Assert.Equal(Encoding.ASCII.GetBytes(SaveCodec.Encode(two)), SaveCodec.EncodeBytes(made));
+    }
 }

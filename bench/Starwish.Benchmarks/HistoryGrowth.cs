@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Starwish.Collection;
 using Starwish.Hosting;
 using Starwish.Platform;
 

@@ -1,4 +1,5 @@
 using Starwish.Hosting;
+using Starwish.Storage;
 
 namespace Starwish.Benchmarks;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Starwish.Collection;
 using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Storage;

@@ -2,6 +2,7 @@ using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Services;
+using Starwish.Storage;
 using Starwish.Wish;
 
 namespace Starwish.Benchmarks;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Starwish.Hosting;
+using Starwish.Storage;
 
 namespace Starwish.Benchmarks;
 

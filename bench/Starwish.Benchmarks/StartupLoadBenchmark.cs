@@ -4,6 +4,7 @@ using BenchmarkDotNet.Engines;
 using Starwish.Content;
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Storage;
 
 namespace Starwish.Benchmarks;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Starwish.Collection;
 using Starwish.Content;
 using Starwish.Platform;
+using Starwish.Storage;
 using Starwish.Wish;
 
 namespace Starwish.Benchmarks;

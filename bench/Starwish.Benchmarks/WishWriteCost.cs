@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Starwish.Collection;
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Storage;
 
 namespace Starwish.Benchmarks;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Starwish.Content;
 using Starwish.Platform;
+using Starwish.Storage;
 
 namespace Starwish.Desktop;
 

@@ -1,6 +1,6 @@
 using Starwish.Wish;
 
-namespace Starwish;
+namespace Starwish.Collection;
 
 /// <summary>What the history of one kind of banner adds up to, against what the exact odds expect of as many wishes.</summary>
 public sealed record BannerStatistics

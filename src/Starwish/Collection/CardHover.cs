@@ -1,6 +1,6 @@
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Collection;
 
 /// <summary>Grows a card a little while the pointer is over its button, so it reads as something to press.</summary>
 public sealed class CardHover : Component, IFrameUpdate

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starwish.Storage;
 using Starwish.Wish;
 
 namespace Starwish.Collection;

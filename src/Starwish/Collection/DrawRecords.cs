@@ -2,7 +2,7 @@ using System.Collections;
 using Starwish.Wish;
 using static Starwish.DroppedCharacterInfo;
 
-namespace Starwish;
+namespace Starwish.Collection;
 
 /// <summary>
 /// Every draw of the history, oldest first, packed into 16 bytes each (a million draws hold 16 MB) in blocks that

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Collection;
 
 /// <summary>Children of a gallery container and of a gallery card, by position.</summary>
 public static class GalleryCardLayer

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Collection;
 
 /// <summary>
 /// Lays the cards of a gallery container out in rows, in child order after the template, and tells the

@@ -1,6 +1,6 @@
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Collection;
 
 /// <summary>The rarity of one gallery card.</summary>
 public sealed class GalleryType : Component

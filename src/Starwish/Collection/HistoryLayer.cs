@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Collection;
 
 /// <summary>Children of the history table (HistoryContent), of its rows and of a row, by position.</summary>
 public static class HistoryLayer

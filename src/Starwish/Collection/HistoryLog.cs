@@ -1,4 +1,5 @@
 using Starwish.Platform;
+using Starwish.Storage;
 using Starwish.Wish;
 using static Starwish.DroppedCharacterInfo;
 

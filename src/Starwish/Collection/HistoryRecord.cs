@@ -1,6 +1,6 @@
 using Starwish.Wish;
 
-namespace Starwish;
+namespace Starwish.Collection;
 
 /// <summary>
 /// One draw as the history file keeps it: when, on which banner, what came and at which pity count. The pity count

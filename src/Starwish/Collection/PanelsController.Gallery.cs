@@ -1,6 +1,7 @@
 using System.Globalization;
+using Starwish.Collection;
 using Starwish.Platform;
-using CardType = Starwish.GalleryType.type;
+using CardType = Starwish.Collection.GalleryType.type;
 
 namespace Starwish;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using static Starwish.DroppedCharacterInfo;
 
-namespace Starwish;
+namespace Starwish.Collection;
 
 /// <summary>
 /// The items drawn on one kind of banner, read newest first: index 0 is the last item added. Each item is kept as

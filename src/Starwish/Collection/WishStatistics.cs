@@ -2,7 +2,7 @@ using Starwish.Odds;
 using Starwish.Wish;
 using static Starwish.DroppedCharacterInfo;
 
-namespace Starwish;
+namespace Starwish.Collection;
 
 /// <summary>Adds up the stored history of each kind of banner and measures it against the exact odds.</summary>
 public static class WishStatistics

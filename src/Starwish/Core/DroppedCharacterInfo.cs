@@ -29,7 +29,7 @@ public sealed class DroppedCharacterInfo
     public type type_;
     public int idCharacter;
 
-    /// <summary>The pity count the item came at (see <see cref="HistoryRecord"/>); 0 when not known.</summary>
+    /// <summary>The pity count the item came at (see <see cref="Collection.HistoryRecord"/>); 0 when not known.</summary>
     public int pity;
 
     public DroppedCharacterInfo()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Starwish.Collection;
 using Starwish.Platform;
+using Starwish.Storage;
 using Starwish.Wish;
 
 namespace Starwish.Scene;

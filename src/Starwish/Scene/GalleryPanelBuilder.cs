@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starwish.Collection;
 using Starwish.Platform;
 
 namespace Starwish.Scene;

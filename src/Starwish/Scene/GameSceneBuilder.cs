@@ -5,6 +5,7 @@ using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Services;
+using Starwish.Storage;
 
 namespace Starwish.Scene;
 

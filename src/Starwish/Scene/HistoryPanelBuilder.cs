@@ -1,3 +1,4 @@
+using Starwish.Collection;
 using Starwish.Platform;
 
 namespace Starwish.Scene;

@@ -1,3 +1,4 @@
+using Starwish.Collection;
 using Starwish.Platform;
 using static Starwish.DroppedCharacterInfo;
 

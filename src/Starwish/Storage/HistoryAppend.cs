@@ -1,7 +1,8 @@
 using System.Text;
+using Starwish.Collection;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>
 /// One wish's draws appended to the history file as one write, the header first when the file is new. Appends given

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Text;
+using Starwish.Collection;
 using Starwish.Content;
 using static Starwish.DroppedCharacterInfo;
 
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>The history as CSV for spreadsheets, oldest first, with the catalogue key of each item.</summary>
 public static class HistoryExport

@@ -1,7 +1,8 @@
 using System.Text;
+using Starwish.Collection;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>
 /// The wish history beside the save, one line per draw. Each wish is appended in one write and flushed to disk,

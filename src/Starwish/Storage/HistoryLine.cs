@@ -1,8 +1,9 @@
 using System.Globalization;
+using Starwish.Collection;
 using Starwish.Wish;
 using static Starwish.DroppedCharacterInfo;
 
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>
 /// The text of one history line: time, banner kind, banner index, rarity, type, item index, pity count, joined by

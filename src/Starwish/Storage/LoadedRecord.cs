@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>What a record read from a save must hold before the game plays on it.</summary>
 public static class LoadedRecord

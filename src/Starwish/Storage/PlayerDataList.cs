@@ -1,7 +1,7 @@
 using Starwish.Hosting;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>Owns the player records in memory and the save file "PlayerData.lox".</summary>
 public sealed class PlayerDataList : Behaviour

@@ -1,4 +1,4 @@
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>
 /// The player record as a row of numbers, every field of the save in it: two records read alike exactly when their

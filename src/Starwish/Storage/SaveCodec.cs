@@ -4,7 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>
 /// The save file's layers, pure: Base64 of UTF-8 (no BOM) of a pretty-printed {"types", "objects"} list,

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>Compile-time serialiser metadata for the save: it is read on every launch, before the first frame.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]

@@ -1,7 +1,8 @@
 using System.Text;
+using Starwish.Collection;
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Storage;
 
 /// <summary>
 /// At start, the draws at the end of the history file that the save does not know of (their wish number is above the

@@ -3,6 +3,7 @@ using Starwish.Collection;
 using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Services;
+using Starwish.Storage;
 using Starwish.Wish;
 
 namespace Starwish;

@@ -3,6 +3,7 @@ using Starwish.Hosting;
 using Starwish.Odds;
 using Starwish.Platform;
 using Starwish.Scene;
+using Starwish.Storage;
 using Starwish.Wish;
 using static Starwish.DroppedCharacterInfo;
 

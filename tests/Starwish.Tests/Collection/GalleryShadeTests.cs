@@ -1,4 +1,5 @@
 using Starwish.Art;
+using Starwish.Collection;
 using Starwish.Platform;
 
 namespace Starwish.Tests.Collection;

@@ -1,7 +1,9 @@
+using Starwish.Collection;
 using Starwish.Hosting;
 using Starwish.Odds;
 using Starwish.Platform;
 using Starwish.Scene;
+using Starwish.Storage;
 using Starwish.Wish;
 
 namespace Starwish.Tests.Collection;

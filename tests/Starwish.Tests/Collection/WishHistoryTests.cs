@@ -1,3 +1,4 @@
+using Starwish.Collection;
 using static Starwish.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Collection;

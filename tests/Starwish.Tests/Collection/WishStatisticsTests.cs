@@ -1,3 +1,4 @@
+using Starwish.Collection;
 using Starwish.Odds;
 using Starwish.Tests.Draw;
 using Starwish.Wish;

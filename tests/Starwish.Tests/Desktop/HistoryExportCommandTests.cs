@@ -1,5 +1,7 @@
+using Starwish.Collection;
 using Starwish.Desktop;
 using Starwish.Platform;
+using Starwish.Storage;
 using Starwish.Tests.Content;
 using Starwish.Wish;
 

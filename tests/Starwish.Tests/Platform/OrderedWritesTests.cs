@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using Starwish.Collection;
 using Starwish.Platform;
+using Starwish.Storage;
 
 namespace Starwish.Tests.Platform;
 

@@ -1,4 +1,5 @@
 using Starwish.Platform;
+using Starwish.Storage;
 
 namespace Starwish.Tests.Screens;
 

@@ -1,3 +1,4 @@
+using Starwish.Storage;
 using Starwish.Tests.Storage;
 
 namespace Starwish.Tests.Startup;

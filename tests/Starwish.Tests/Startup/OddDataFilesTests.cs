@@ -5,7 +5,7 @@ public sealed class OddDataFilesTests
 {
     public static TheoryData<string, string> Files => new()
     {
-        { Starwish.HistoryFile.FileName, "history" },
+        { Starwish.Storage.HistoryFile.FileName, "history" },
         { Starwish.Services.LocalProfile.FileName, "profile" },
         { Starwish.Services.LocalScores.FileName, "scores" },
     };

@@ -1,5 +1,7 @@
 using System.Text;
+using Starwish.Collection;
 using Starwish.Platform;
+using Starwish.Storage;
 using Starwish.Wish;
 using static Starwish.DroppedCharacterInfo;
 

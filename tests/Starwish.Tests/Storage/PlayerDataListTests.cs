@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Storage;
 
 namespace Starwish.Tests.Storage;
 

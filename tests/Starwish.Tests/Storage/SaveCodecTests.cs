@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Starwish.Storage;
 
 namespace Starwish.Tests.Storage;
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;
+using Starwish.Storage;
 using Starwish.Tests.Minigames;
 using Starwish.Wish;
 

@@ -1,4 +1,6 @@
+using Starwish.Collection;
 using Starwish.Platform;
+using Starwish.Storage;
 using Starwish.Wish;
 using static Starwish.DroppedCharacterInfo;
 

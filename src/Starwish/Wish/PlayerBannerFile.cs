@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Starwish.Platform;
+using Starwish.Storage;
 
 namespace Starwish.Wish;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Starwish.Art;
 using Starwish.Platform;
+using Starwish.Storage;
 
 namespace Starwish.Wish;
 

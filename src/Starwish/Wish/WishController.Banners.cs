@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starwish.Collection;
 using Starwish.Platform;
 using Starwish.Wish;
 

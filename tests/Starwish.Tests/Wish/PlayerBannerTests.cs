@@ -1,3 +1,4 @@
+using Starwish.Collection;
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Scene;

@@ -161,9 +161,12 @@ tar -C "$tmp/unpacked" -xzf "dist/$pkg_name.tar.gz" 2>/dev/null || true
 pkg="$tmp/unpacked/$pkg_name"
 # The only programs the game starts itself are fontconfig's.
 ln -s "$(command -v fc-list)" "$tmp/bare-path/fc-list"
-# The packaged game is started as a player starts it and asked to quit (SIGTERM) once its first complete frame is drawn.
+# The packaged game is started as a player starts it and asked to quit (SIGTERM) once its first complete frame is drawn;
+# the X server keeps its screen in a file (-fbdir), copied just before.
+mkdir -p "$tmp/fb"
 bare_run() {
-  xvfb python3 scripts/first-frame.py --timeout 120 -- sh -c \
+  xvfb-run -a -s "-screen 0 1280x720x24 -fbdir $tmp/fb" \
+    python3 scripts/first-frame.py --timeout 120 --copy "$tmp/fb/Xvfb_screen0" "$tmp/pkg-screen.xwd" -- sh -c \
     'p="$0" h="$1" d="$2"; shift 2; exec env -i DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" PATH="$p" HOME="$h" "$d/starwish" --verbose "$@"' \
     "$tmp/bare-path" "$tmp/pkg-home" "$pkg" "$@" >"$tmp/pkg-run.txt" 2>&1 || { cat "$tmp/pkg-run.txt"; return 1; }
   cat "$tmp/pkg-run.txt"
@@ -171,6 +174,7 @@ bare_run() {
 check "the packaged game runs with no dotnet on the PATH to its first complete frame and quits on SIGTERM" \
   bare_run --data-dir "$tmp/pkg-data"
 check "the packaged game wrote its save when it quit" test -s "$tmp/pkg-data/PlayerData.lox"
+check "the packaged game's screen is not blank" "$app" --check-png "$tmp/pkg-screen.xwd"
 pkg_version="$(env -i "$pkg/starwish" --version 2>&1 || true)"
 echo "package --version: $pkg_version"
 check "--version names the package's version and a commit" grep -Eq "^Starwish $version \(commit [0-9a-f]{7,}\)$" <<<"$pkg_version"

@@ -54,7 +54,7 @@ public static class Capture
         }
     }
 
-    /// <summary>Checks a PNG: readable, and not one flat colour. Prints one line; 0 when it passes.</summary>
+    /// <summary>Checks a PNG (or an X screen dump, .xwd): readable, and not one flat colour. Prints one line; 0 when it passes.</summary>
     public static int CheckPng(string file)
     {
         if (!File.Exists(file))
@@ -134,9 +134,20 @@ public static class Capture
         return n;
     }
 
-    /// <summary>A PNG's pixels as RGBA bytes, or null with a line on stderr when it cannot be read.</summary>
+    /// <summary>A PNG's (or an X screen dump's, .xwd) pixels as RGBA bytes, or null with a line on stderr when it cannot be read.</summary>
     private static (byte[] Pixels, int Width, int Height)? ReadRgba(string file)
     {
+        if (file.EndsWith(".xwd", StringComparison.OrdinalIgnoreCase))
+        {
+            (byte[], int, int)? dump = XwdImage.Read(File.ReadAllBytes(file), out string? problem);
+            if (dump == null)
+            {
+                Console.Error.WriteLine($"{file}: {problem}");
+            }
+
+            return dump;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Image img = Raylib.LoadImage(file);
         if (img.Width <= 0 || img.Height <= 0)

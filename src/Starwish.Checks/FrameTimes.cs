@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Starwish.Checks;
 
@@ -9,12 +10,25 @@ namespace Starwish.Checks;
 public sealed class FrameTimes
 {
     private readonly List<double> _ms = new();
+    private readonly List<(long Methods, double Milliseconds)> _jit = new();
     private readonly List<float> _overdraw = new();
     private readonly Stopwatch _watch = new();
+    private long _jitMethods;
+    private TimeSpan _jitTime;
 
-    public void BeginFrame() => _watch.Restart();
+    public void BeginFrame()
+    {
+        _jitMethods = JitInfo.GetCompiledMethodCount();
+        _jitTime = JitInfo.GetCompilationTime();
+        _watch.Restart();
+    }
 
-    public void EndFrame() => _ms.Add(_watch.Elapsed.TotalMilliseconds);
+    public void EndFrame()
+    {
+        _ms.Add(_watch.Elapsed.TotalMilliseconds);
+        // Methods compiled during the frame, on any thread (a worker's compiling also takes the cores the frame runs on).
+        _jit.Add((JitInfo.GetCompiledMethodCount() - _jitMethods, (JitInfo.GetCompilationTime() - _jitTime).TotalMilliseconds));
+    }
 
     public IReadOnlyList<double> Milliseconds => _ms;
 
@@ -38,8 +52,11 @@ public sealed class FrameTimes
         // The first counted frame is the one a script's first step acts on (a wish is pressed): shown on its own.
         int first = Math.Min(from, _ms.Count - 1);
         return $"frame times over {sorted.Count} frames from frame {Math.Max(10, fromFrame)}: median {P(0.5):F2} ms, 99th percentile {P(0.99):F2} ms, " +
-            $"worst {sorted[^1]:F2} ms, {over} frames over 16.7 ms; frame {first} {_ms[first]:F1} ms; slowest frames: {slowest}" + OverdrawSummary(from);
+            $"worst {sorted[^1]:F2} ms, {over} frames over 16.7 ms; frame {first} {_ms[first]:F1} ms ({Compiled(first)}); slowest frames: {slowest}; " +
+            $"while counted, {_jit.Skip(from).Sum(j => j.Methods)} methods compiled in {_jit.Skip(from).Sum(j => j.Milliseconds):F0} ms" + OverdrawSummary(from);
     }
+
+    private string Compiled(int frame) => _jit.Count <= frame ? "" : $"{_jit[frame].Methods} methods compiled in {_jit[frame].Milliseconds:F1} ms";
 
     private string OverdrawSummary(int from)
     {

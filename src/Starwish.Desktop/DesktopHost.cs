@@ -93,6 +93,9 @@ internal sealed class DesktopHost
         using var fonts = new FontSet(_fontFile);
         fonts.Prepare(FirstFrameFonts.Read(cacheFolder, _options.WindowWidth, _options.WindowHeight));
 
+        // The window's icon is drawn meanwhile too, and given to the window once its first screen is whole.
+        Task<Starwish.Art.RgbaImage> icon = Task.Run(WindowIcon.Draw);
+
         // The game loads its content while the window opens, and asks at once for the pictures of its first
         // screen, so that they are read from the picture cache (or drawn) by the time the window is up.
         Task<Game> starting = Task.Run(() =>
@@ -148,7 +151,6 @@ internal sealed class DesktopHost
         }
 
         _fileLog.Open(Path.GetFullPath(_options.LogDir ?? _options.DataDir));
-        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         var pictures = new DesktopSummaryPictures(() => PicturesFolder.Find(game.Context.Settings.Get(PicturesFolder.Setting)),
@@ -160,11 +162,16 @@ internal sealed class DesktopHost
 
         using var audio = new AudioPlayer(_sounds, _log);
         using var signals = new ExitSignals();
-        // Once the first screen is whole, a wish is played through on a worker so that the player's first one runs warm.
-        WishRehearsal? rehearsal = _run.Rehearse ? new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage) : null;
-        _onFirstCompleteFrame = rehearsal == null ? null : () =>
+        // Once the first screen is whole, a wish is played through on a worker so that the code the player's first one
+        // runs is compiled by then (without it, the first wish's frame compiles some 340 methods). Compiled ahead of time
+        // to native code there is nothing left to compile, and it would only cost a core and memory.
+        WishRehearsal? rehearsal = _run.Rehearse && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled
+            ? new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage)
+            : null;
+        _onFirstCompleteFrame = () =>
         {
-            rehearsal.Start(line =>
+            WindowIcon.Apply(icon.GetAwaiter().GetResult());
+            rehearsal?.Start(line =>
             {
                 // The rehearsal's whole game is garbage now; the heap it grew is handed back rather than kept for
                 // the rest of the run (a small heap: the pause is a few milliseconds).
@@ -346,7 +353,10 @@ internal sealed class DesktopHost
         {
             _completeLogged = true;
             // The frame is whole once drawn: what starts now comes after it, and after its line.
-            _log.Log($"first complete frame drawn {SinceStart():F0} ms after start (frame {(frame == int.MaxValue ? "after the capture" : frame.ToString(System.Globalization.CultureInfo.InvariantCulture))})");
+            _log.Log($"first complete frame drawn {SinceStart():F0} ms after start (frame {(frame == int.MaxValue ? "after the capture" : frame.ToString(System.Globalization.CultureInfo.InvariantCulture))}); "
+                + $"compiled at run time so far: {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods in "
+                + $"{System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:F0} ms on this thread, "
+                + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} on all");
             _onFirstCompleteFrame?.Invoke();
             renderer.PrepareSnapshots();
         }

@@ -37,6 +37,9 @@ internal static class DesktopStart
             return 2;
         }
 
+        // The font is looked for (fontconfig's own program) while the content and the data folder are checked.
+        Task<string?> fontLookup = Task.Run(FontLocator.Find);
+
         // On a first start the data folder is made only for content the game can play: a broken catalogue
         // ends the program before anything is written.
         if (!Directory.Exists(options.DataDir))
@@ -62,7 +65,7 @@ internal static class DesktopStart
             return 2;
         }
 
-        string? font = FontLocator.Find();
+        string? font = fontLookup.GetAwaiter().GetResult();
         if (font == null)
         {
             Console.Error.WriteLine(FontLocator.MissingMessage);

@@ -53,7 +53,17 @@ public sealed class Renderer : IDisposable
     {
         MissingPictures = 0;
         DrawCommands(commands, windowWidth, windowHeight);
-        if (_prepareSnapshots)
+        if (_prepareSnapshots && KeepsScreen)
+        {
+            // The snapshot's texture made, and the driver's first copy of the window into it and first draw from it
+            // (40 to 50 ms with a software renderer, which compiles each new path) paid now, on a frame the player
+            // sees no differently, rather than on the first change of screen: the first wish.
+            _prepareSnapshots = false;
+            KeepScreen(windowWidth, windowHeight);
+            Raylib.DrawTexturePro(_kept, new Rectangle(0, 0, _kept.Width, -_kept.Height), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f,
+                new RColor(255, 255, 255, 0));
+        }
+        else if (_prepareSnapshots)
         {
             // Both snapshots made, and the driver's first draw into one (tens of milliseconds with a software
             // renderer) paid now rather than on the player's first change of screen.
@@ -106,7 +116,7 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>Makes the snapshots ready at the end of the next <see cref="Draw(IReadOnlyList{DrawCommand}, int, int)"/>, so the first screen change is smooth.</summary>
-    public void PrepareSnapshots() => _prepareSnapshots = !KeepsScreen && _snapshot.Id == 0;
+    public void PrepareSnapshots() => _prepareSnapshots = KeepsScreen ? _kept.Id == 0 : _snapshot.Id == 0;
 
     /// <summary>
     /// Draws an earlier frame into the snapshot that <see cref="DrawKind.Snapshot"/> shows, at this window size.

@@ -8,9 +8,11 @@ internal static class WindowIcon
 {
     private const int Size = 64;
 
-    public static unsafe void Apply()
+    /// <summary>The icon's pixels, drawn by the game's own canvas (any thread).</summary>
+    public static RgbaImage Draw() => AppIcon.Draw(Size);
+
+    public static unsafe void Apply(RgbaImage icon)
     {
-        RgbaImage icon = AppIcon.Draw(Size);
         fixed (byte* pixels = icon.Pixels)
         {
             var image = new Image

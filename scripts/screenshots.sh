@@ -110,6 +110,9 @@ states=(
   "menu-finds|720|10:key:AutoRoll;700:key:Escape"
   "menu-finds-weapon|740|10:click:$weapon_banner;30:key:AutoRoll;720:key:Escape"
   "starstones|40|10:command:OpenStarstonesGet"
+  # The first press finds no advert loaded yet and starts loading one; the second plays its 10 s clip.
+  "rewarded-clip|500|10:command:OpenStarstonesGet;20:press:Watch;200:press:Watch"
+  "rewarded-end|840|10:command:OpenStarstonesGet;20:press:Watch;200:press:Watch"
   "leaderboard|60|10:press:LeaderboardButton"
   "interstitial|420|$five_wishes"
   "minigames|50|10:command:OpenMinigamesPanel;20:press:MinigamesContent/0"

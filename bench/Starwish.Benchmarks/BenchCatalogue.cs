@@ -1,5 +1,6 @@
 using Starwish.Content;
 using Starwish.Core;
+using Starwish.Wish;
 
 namespace Starwish.Benchmarks;
 

@@ -3,6 +3,7 @@ using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Benchmarks;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Starwish.Hosting;
 using Starwish.Screens;
 using Starwish.Storage;
+using Starwish.Wish;
 
 namespace Starwish.Benchmarks;
 

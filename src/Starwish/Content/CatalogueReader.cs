@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Content;
 

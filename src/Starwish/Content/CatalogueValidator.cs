@@ -1,5 +1,6 @@
 using System.Globalization;
 using Starwish.Core;
+using Starwish.Wish;
 
 namespace Starwish.Content;
 

@@ -5,6 +5,7 @@ using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Screens;
 using Starwish.Storage;
+using Starwish.Wish;
 
 namespace Starwish.Hosting;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Screens;
+using Starwish.Wish;
 
 namespace Starwish.Hosting;
 

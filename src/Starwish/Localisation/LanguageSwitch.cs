@@ -1,6 +1,7 @@
 using System.Globalization;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Localisation;
 

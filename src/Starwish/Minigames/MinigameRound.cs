@@ -2,6 +2,7 @@ using System.Collections;
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Screens;
+using Starwish.Wish;
 
 namespace Starwish.Minigames;
 

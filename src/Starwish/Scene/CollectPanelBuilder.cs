@@ -4,6 +4,7 @@ using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Screens;
 using Starwish.Services;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

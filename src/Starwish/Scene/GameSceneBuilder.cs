@@ -9,6 +9,7 @@ using Starwish.Reveal;
 using Starwish.Screens;
 using Starwish.Services;
 using Starwish.Storage;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 
@@ -46,6 +47,16 @@ public static class GameSceneBuilder
         wish.controller = controller;
         wish.panelsController = panels;
         wish.banners = catalogue.Banners;
+        var own = new Wish.PlayerBanners(wish.banners, catalogue.CharactersDatabase, catalogue.WeaponsDatabase, context.Folders.PersistentData, context.Log);
+        if (own.Load() is { } keptAs)
+        {
+            context.Notices.Post(Wish.PlayerBannerFile.UnreadableNoticeKey, Wish.PlayerBannerFile.UnreadableNoticeText, keptAs);
+        }
+
+        own.HasDraws = wish.HasDrawsOn;
+        own.Paths = () => controller.Player.pathIncarnations;
+        own.Changed += wish.PlayerBannersChanged;
+        wish.OwnBanners = own;
         wish.typesWishes = catalogue.TypesWishes;
         wish.videoWishes = catalogue.VideoWishes;
         wish.colorsRarity = catalogue.ColorsRarity;
@@ -83,7 +94,7 @@ public static class GameSceneBuilder
         }
 
         var labels = new LabelRegistry(lookup);
-        WishMenuBuilder.Build(root, controller, wish, panels, values, labels);
+        BannerSelectorRow selectorRow = WishMenuBuilder.Build(root, controller, wish, panels, values, labels);
         RevealBuilder.Build(root, controller, wish, panels, labels);
         GalleryPanelBuilder.Build(root, controller, panels, labels);
         HistoryPanelBuilder.Build(root, controller, wish, panels, labels);
@@ -97,6 +108,7 @@ public static class GameSceneBuilder
         MemoryPanelBuilder.Build(root, panels, wish, games, labels);
         CollectPanelBuilder.Build(root, panels, wish, games, labels);
         panels.leaderboardPanel = LeaderboardPanelBuilder.Build(root, controller, labels, context.ServiceHost.Leaderboard);
+        Wish.BannerEditor bannerEditor = BannerEditorBuilder.Build(root, controller, wish, panels, labels, selectorRow);
         AutoRollViewBuilder.Build(root, wish, labels, wish.ToggleAutomaticRoll);
         SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, wish, panels, context, labels);
         panels.ratingPromptPanel = RatingPromptBuilder.Build(root, labels, context.ServiceHost.Rating);
@@ -120,6 +132,7 @@ public static class GameSceneBuilder
             Context = context,
             NoticeText = notice,
             AutoRollBadge = autoRoll,
+            BannerEditor = bannerEditor,
         };
     }
 }

@@ -1,6 +1,7 @@
 using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

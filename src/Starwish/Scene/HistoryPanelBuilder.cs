@@ -2,6 +2,7 @@ using Starwish.Collection;
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Screens;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

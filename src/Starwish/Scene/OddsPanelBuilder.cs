@@ -1,6 +1,7 @@
 using Starwish.Odds;
 using Starwish.Platform;
 using Starwish.Screens;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

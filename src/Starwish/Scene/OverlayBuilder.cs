@@ -2,6 +2,7 @@ using Starwish.Core;
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Screens;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

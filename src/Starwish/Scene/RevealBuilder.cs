@@ -4,6 +4,7 @@ using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Screens;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

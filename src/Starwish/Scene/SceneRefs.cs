@@ -6,6 +6,7 @@ using Starwish.Platform;
 using Starwish.Screens;
 using Starwish.Services;
 using Starwish.Storage;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 
@@ -27,6 +28,9 @@ public sealed class SceneRefs
 
     /// <summary>Shown while the automatic roll runs.</summary>
     public required SceneObject AutoRollBadge { get; init; }
+
+    /// <summary>The editor of the player's own banners.</summary>
+    public required Wish.BannerEditor BannerEditor { get; init; }
 
     /// <summary>The scene root's start step first, then the wish screen's, then the language manager's.</summary>
     public void RunStartSteps()

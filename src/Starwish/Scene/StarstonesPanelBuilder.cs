@@ -1,5 +1,6 @@
 using Starwish.Platform;
 using Starwish.Screens;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

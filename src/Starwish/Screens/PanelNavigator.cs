@@ -173,8 +173,11 @@ public sealed class PanelNavigator(
         ];
     }
 
+    /// <summary>Panels of their own subsystems over the wish menu, with what closes each; Esc looks at them first.</summary>
+    public List<(Func<bool> IsOpen, Action Close)> OwnPanels { get; } = new();
+
     /// <summary>A panel is open over the wish menu.</summary>
-    public bool AnyPanelOpen => services.AnyOpen || ClosablePanels().Any(p => p.IsOpen());
+    public bool AnyPanelOpen => services.AnyOpen || OwnPanels.Any(p => p.IsOpen()) || ClosablePanels().Any(p => p.IsOpen());
 
     /// <summary>A minigame's panel is open.</summary>
     public bool MinigameScreenOpen =>
@@ -189,6 +192,15 @@ public sealed class PanelNavigator(
         if (services.CloseOpen() || BackHandlers.Exists(close => close()))
         {
             return;
+        }
+
+        foreach ((Func<bool> isOpen, Action close) in OwnPanels)
+        {
+            if (isOpen())
+            {
+                close();
+                return;
+            }
         }
 
         foreach ((Func<bool> isOpen, string close) in ClosablePanels())

@@ -13,7 +13,7 @@ namespace Starwish.Screens;
 /// forwards to the class that does the work, and those read the panels through this component. Who calls whom:
 /// <code>
 /// PanelsControl, Back, AnyPanelOpen,      -> PanelNavigator  -> GalleryBrowser, BuyPanel, StarstonesOffer, PathPanel,
-///   MinigameScreenOpen, BackHandlers                             MinigameMenu (the panels with work to do on opening),
+///   MinigameScreenOpen, BackHandlers,                            MinigameMenu (the panels with work to do on opening),
 ///                                                                ServicePanels (Esc on them), MinigamesControl (stops a game),
 ///                                                                WishController (the history; skip or close a reveal)
 /// OpenCharacterGallery, OpenWeaponGallery,
@@ -95,6 +95,9 @@ public sealed class PanelsController : Behaviour
 
     /// <summary>A minigame's panel is open.</summary>
     public bool MinigameScreenOpen => Navigator.MinigameScreenOpen;
+
+    /// <summary>Panels of their own subsystems over the wish menu, with what closes each; Esc looks at them first.</summary>
+    internal List<(Func<bool> IsOpen, Action Close)> OwnPanels => Navigator.OwnPanels;
 
     /// <summary>Windows over a panel that close on Esc before it: each closes itself and says so, or says it is not open.</summary>
     public List<Func<bool>> BackHandlers => Navigator.BackHandlers;

@@ -1,5 +1,6 @@
 using Starwish.Core;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Screens;
 

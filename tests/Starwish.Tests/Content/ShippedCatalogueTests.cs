@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Starwish.Content;
 using Starwish.Core;
 using Starwish.Reveal;
+using Starwish.Wish;
 
 namespace Starwish.Tests.Content;
 

@@ -2,6 +2,7 @@ using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Scene;
 using Starwish.Services;
+using Starwish.Wish;
 using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Screens;

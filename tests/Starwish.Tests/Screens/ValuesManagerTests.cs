@@ -1,4 +1,5 @@
 using Starwish.Core;
+using Starwish.Wish;
 
 namespace Starwish.Tests.Screens;
 

@@ -1,6 +1,7 @@
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Services;
+using Starwish.Wish;
 
 namespace Starwish.Tests.Services;
 

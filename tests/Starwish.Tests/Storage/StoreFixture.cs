@@ -3,6 +3,7 @@ using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Screens;
 using Starwish.Storage;
+using Starwish.Wish;
 
 namespace Starwish.Tests.Storage;
 

@@ -2,6 +2,7 @@ using Starwish.Clips;
 using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Wish;
 using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Wish;

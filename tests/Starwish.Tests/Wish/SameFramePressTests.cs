@@ -1,6 +1,7 @@
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Wish;
 namespace Starwish.Tests.Wish;
 
 /// <summary>Presses a player makes within one frame, before the frame has shown what the previous press did.</summary>

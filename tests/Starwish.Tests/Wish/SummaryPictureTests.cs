@@ -3,6 +3,7 @@ using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Services;
+using Starwish.Wish;
 using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Wish;

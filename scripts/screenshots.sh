@@ -19,7 +19,9 @@ dotnet build src/Starwish.Checks -c Release --nologo -v q >/dev/null
 app="$PWD/src/Starwish.Checks/bin/Release/net10.0/Starwish.Checks"
 
 # Canvas points (1920x1080) of things the scripts click.
-weapon_banner="1488,174"   # the first weapon banner's selector
+weapon_banner="1322,174"   # the first weapon banner's selector
+own_pen="283,153"          # the pen on the first player banner, once the row shows its second page
+editor="10:press:NewBanner"
 first_card="163,268"       # the first card of a gallery
 path_help="512,202"        # the help button of the path window
 memory="10:command:OpenMinigamesPanel;20:press:MinigamesContent/0;30:press:MinigamesPanel/Play"
@@ -37,11 +39,22 @@ counters_filled="$counters_filled;45:press:CountersPanel/FourStar/More;50:press:
 states=(
   "menu|60|"
   "menu-weapon|60|10:click:$weapon_banner"
-  "menu-banner-1|60|10:click:432,174"
-  "menu-banner-2|60|10:click:696,174"
-  "menu-banner-3|60|10:click:960,174"
-  "menu-banner-4|60|10:click:1224,174"
-  "menu-weapon-2|60|10:click:1752,174"
+  "menu-banner-1|60|10:click:426,174"
+  "menu-banner-2|60|10:click:650,174"
+  "menu-banner-3|60|10:click:874,174"
+  "menu-banner-4|60|10:click:1098,174"
+  "menu-weapon-2|60|10:click:1546,174"
+  # States named own-* start with the player banners of scripts/screenshot-banners.json in the data folder.
+  "own-menu|60|10:press:SelectorNext;20:press:BannerSelector/5"
+  "own-menu-weapon|60|10:press:SelectorNext;20:click:426,174"
+  "own-menu-russian-name|60|10:press:SelectorNext;20:click:650,174"
+  "banner-editor-new|40|$editor"
+  "banner-editor-refused|50|$editor;20:press:BannerEditor/Card/Save"
+  "banner-editor-filled|70|$editor;20:press:BannerEditor/Card/Name;25:type:Ember night;30:press:BannerEditor/Card/FiveStars/2;35:press:BannerEditor/Card/FourStars/13;40:press:BannerEditor/Card/FourStars/14;45:press:BannerEditor/Card/FourStars/15;50:press:BannerEditor/Card/CopyCode"
+  "banner-editor-full-pick|60|$editor;20:press:BannerEditor/Card/FiveStars/2;30:press:BannerEditor/Card/FiveStars/3"
+  "banner-editor-weapon|60|$editor;20:press:BannerEditor/Card/KindWeapon;30:press:BannerEditor/Card/FiveStars/0;35:press:BannerEditor/Card/FiveStars/1;40:press:BannerEditor/Card/FourStars/0"
+  "own-banner-editor-edit|70|10:press:SelectorNext;20:click:$own_pen"
+  "own-banner-editor-paste-refused|60|10:press:SelectorNext;20:click:$own_pen;30:press:BannerEditor/Card/PasteCode"
   "buy|40|10:command:OpenWishesBuy"
   "settings|40|10:command:OpenSettingsPanel"
   "history-empty|40|10:command:OpenHistoryWishes"
@@ -97,6 +110,9 @@ states=(
   "menu-finds|720|10:key:AutoRoll;700:key:Escape"
   "menu-finds-weapon|740|10:click:$weapon_banner;30:key:AutoRoll;720:key:Escape"
   "starstones|40|10:command:OpenStarstonesGet"
+  # The first press finds no advert loaded yet and starts loading one; the second plays its 10 s clip.
+  "rewarded-clip|500|10:command:OpenStarstonesGet;20:press:Watch;200:press:Watch"
+  "rewarded-end|840|10:command:OpenStarstonesGet;20:press:Watch;200:press:Watch"
   "leaderboard|60|10:press:LeaderboardButton"
   "interstitial|420|$five_wishes"
   "minigames|50|10:command:OpenMinigamesPanel;20:press:MinigamesContent/0"
@@ -124,6 +140,7 @@ shoot() {
   IFS='|' read -r size lang name frames script seed <<<"$1"
   local w="${size%x*}" h="${size#*x}" data
   data="$(mktemp -d)"
+  [[ "$name" == own-* ]] && cp scripts/screenshot-banners.json "$data/banners.json"
   local locale=en_US.UTF-8
   [[ "$lang" == ru ]] && locale=ru_RU.UTF-8
   local file="$out/$size-$lang-$name.png"

@@ -74,8 +74,8 @@ check "every draw kind lands where it should" xvfb "$app" --draw-check "$tmp/dra
 tour="10:command:GalleryWeaponsOpen;40:click:163,268;70:command:GalleryWeaponsClose;80:command:GalleryCharactersOpen"
 tour="$tour;110:command:GalleryCharactersClose;120:command:OpenHistoryWishes;150:command:CloseHistoryWishes"
 tour="$tour;160:command:OpenSettingsPanel;190:command:CloseSettingsPanel;200:command:OpenWishesBuy;230:command:CloseWishesBuy;232:press:LeaderboardButton;237:key:Escape"
-tour="$tour;240:click:1488,174;260:command:OpenWaySelect;290:click:512,202;320:command:BackWaySelect;340:command:CloseWaySelect"
-tour="$tour;360:key:AutoRoll;600:key:AutoRoll;640:click:1488,174;660:press:WishX10;700:press:WishX1"
+tour="$tour;240:click:1322,174;260:command:OpenWaySelect;290:click:512,202;320:command:BackWaySelect;340:command:CloseWaySelect"
+tour="$tour;360:key:AutoRoll;600:key:AutoRoll;640:click:1322,174;660:press:WishX10;700:press:WishX1"
 for lang in en_US ru_RU; do
   LANG="$lang.UTF-8" xvfb "$app" --data-dir "$tmp/tour-$lang" --seed 3 --frames 760 --script "$tour" \
     --capture "$tmp/tour-$lang.png" >"$tmp/tour-$lang.txt" 2>/dev/null &
@@ -99,13 +99,13 @@ done
 
 # The item view reads in its rarity's colour at a glance, weapons as well as characters: seed 9 draws a
 # five-star weapon first on the weapon banner, seed 7 a three-star weapon first on the standard banner.
-xvfb "$app" --data-dir "$tmp/tint-5" --seed 9 --frames 560 --no-flash-count --script "10:click:1488,174;30:press:WishX10" \
+xvfb "$app" --data-dir "$tmp/tint-5" --seed 9 --frames 560 --no-flash-count --script "10:click:1322,174;30:press:WishX10" \
   --capture "$tmp/item-5.png" >/dev/null 2>&1 &
 xvfb "$app" --data-dir "$tmp/tint-3" --seed 7 --frames 420 --no-flash-count --script "10:press:WishX10" \
   --capture "$tmp/item-3.png" >/dev/null 2>&1 &
 # A ten-wish's summary kept as a picture from a small window: the picture is drawn at full size all the same.
 STARWISH_PICTURES_DIR="$tmp/pictures" xvfb "$app" --window 800x450 --data-dir "$tmp/picture" --seed 9 --frames 460 --no-flash-count \
-  --script "10:click:1488,174;30:press:WishX10;400:key:escape;430:key:SavePicture" --capture "$tmp/picture.png" >/dev/null 2>&1 &
+  --script "10:click:1322,174;30:press:WishX10;400:key:escape;430:key:SavePicture" --capture "$tmp/picture.png" >/dev/null 2>&1 &
 wait
 check "a five-star weapon's item view reads gold" "$app" --check-tint "$tmp/item-5.png:gold"
 check "a three-star weapon's item view reads blue" "$app" --check-tint "$tmp/item-3.png:blue"

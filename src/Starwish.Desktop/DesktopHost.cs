@@ -156,6 +156,7 @@ internal sealed class DesktopHost
         var pictures = new DesktopSummaryPictures(() => PicturesFolder.Find(game.Context.Settings.Get(PicturesFolder.Setting)),
             game.Context.ServiceHost.Completions);
         game.Context.Pictures = pictures;
+        game.Context.Clipboard = new RaylibClipboard();
         _pictures = pictures;
         Raylib.SetTargetFPS(Capturing ? 0 : FrameRate);
 

@@ -67,6 +67,7 @@ public sealed class Game
         {
             Work = new BackgroundWork(options.BackgroundWrites),
         };
+        prefs.Writes = context.Writes;
         if (prefs.KeptAs is { } keptAs)
         {
             context.Notices.Post(Preferences.UnreadableNoticeKey, Preferences.UnreadableNoticeText, keptAs);

@@ -61,6 +61,9 @@ public sealed class GameContext
     /// <summary>Where a summary's picture is drawn and written; the desktop puts its own in place of the recording one.</summary>
     public ISummaryPictures Pictures { get; set; }
 
+    /// <summary>The system clipboard for banner codes; the desktop puts its own in place of the recording one.</summary>
+    public IClipboard Clipboard { get; set; } = new RecordingClipboard();
+
     /// <summary>What the outside services reach: profile, frame queue, leaderboard screen, rating prompt.</summary>
     public ServiceHost ServiceHost { get; }
 

@@ -136,8 +136,9 @@ public sealed class CrossFade
         }
 
         // Layers fading in over a heavy screen keep it all painted beneath them (nothing is hidden under a layer
-        // that is not yet opaque); the snapshot over the part they paint may cost less then.
-        left = left || FadingInCosts(root, list) > Overdraw.Factor(list) + Overdraw.Share(Region(fadingBefore: false));
+        // that is not yet opaque); the snapshot over the part they paint may cost less then, and where both would
+        // cost more than a frame may, the new screen sweeps in.
+        left = left || FadingInCosts(root, list) > Math.Min(Budget, Overdraw.Factor(list) + Overdraw.Share(Region(fadingBefore: false)));
 
         // Either way the frame of the change shows the frame it leaves, so nothing shows before its fade starts.
         (_leaving, _previous) = (_previous, _leaving);

@@ -1,7 +1,8 @@
 namespace Starwish.Platform;
 
 /// <summary>
-/// String preferences in one small JSON file, rewritten atomically on every change.
+/// String preferences in one small JSON file, rewritten atomically on every change: behind the frames once the game's
+/// writer is given (<see cref="Writes"/>), so that dragging a volume slider never waits for the disk.
 /// A file that cannot be read is moved aside and the game goes on with no preferences.
 /// </summary>
 public sealed class Preferences
@@ -39,6 +40,12 @@ public sealed class Preferences
     public string? KeptAs { get; private set; }
 
     public const string FileName = "preferences.json";
+
+    /// <summary>
+    /// The game's writer: each change then goes out with the frame's flush, on the writer, and a newer one takes the place
+    /// of one still waiting. Without it (before the game has one, or alone in a test) a change is written at once.
+    /// </summary>
+    public OrderedWrites? Writes { get; set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -82,6 +89,20 @@ public sealed class Preferences
     {
         if (_path == null || _keepFile)
         {
+            return;
+        }
+
+        if (Writes is { } writes)
+        {
+            // The writer gets a copy: the frame loop goes on changing the values.
+            var values = new Dictionary<string, string>(_values, StringComparer.Ordinal);
+            writes.Add(Store.Replacement(_path, () => values), fault =>
+            {
+                if (fault != null)
+                {
+                    _log.Error($"Preferences could not be written to {_path}: {fault}");
+                }
+            });
             return;
         }
 

@@ -22,17 +22,21 @@ public sealed class SummaryPicture
     private readonly WishSelection _selection;
     private readonly RunningWish _wish;
     private readonly Func<int> _characterBanners;
+    private readonly Func<bool, int, string?> _ownName;
     private readonly DrawList _picture = new();
     private bool _writing;
 
     /// <param name="characterBanners">How many character banners there are: the weapon banners' names are numbered after them.</param>
-    public SummaryPicture(Controller controller, ResultsView view, WishSelection selection, RunningWish wish, Func<int> characterBanners)
+    /// <param name="ownName">The name of the player's own banner of that kind (weapon or not) and index, or null for a shipped one.</param>
+    public SummaryPicture(Controller controller, ResultsView view, WishSelection selection, RunningWish wish, Func<int> characterBanners,
+        Func<bool, int, string?>? ownName = null)
     {
         _controller = controller;
         _view = view;
         _selection = selection;
         _wish = wish;
         _characterBanners = characterBanners;
+        _ownName = ownName ?? ((_, _) => null);
     }
 
     /// <summary>The clock of the picture's date and file name; tests pin it.</summary>
@@ -91,7 +95,9 @@ public sealed class SummaryPicture
             : _selection.Character
                 ? (T("UI_BANNER_KIND_EVENT", "Event wish"), _selection.CharacterBanner)
                 : (T("UI_BANNER_KIND_STANDARD", "Standard wish"), 0);
-        string name = T("UI_BANNER_NAME_" + selector.ToString(CultureInfo.InvariantCulture), "");
+        string? own = _selection.Weapon ? _ownName(true, _selection.WeaponBanner)
+            : _selection.Character ? _ownName(false, _selection.CharacterBanner) : null;
+        string name = own ?? T("UI_BANNER_NAME_" + selector.ToString(CultureInfo.InvariantCulture), "");
         share.Name!.Content = name.Length == 0 ? kind : kind + " · " + name;
         share.Date!.Content = DateText(now, c.languagesManager.LanguageInUse);
 

@@ -80,15 +80,18 @@ internal static class AdvertOverlayBuilder
     /// <summary>Fills the card with a banner drawn at random: its art in the player's language, its name and featured items.</summary>
     private static void Present(IRandom random, Controller controller, WishController wish, Image picture, Text name, List<(Image Icon, Text Name)> icons)
     {
+        // The game's own banners only: a player's banners are no news to them.
+        int characters = wish.OwnBanners?.ShippedCharacters ?? wish.charactersBanners.Count;
+        int weapons = wish.OwnBanners?.ShippedWeapons ?? wish.weaponsBanners.Count;
         var entries = new List<(WishController.BannerEntry Banner, int Selector)>();
-        for (int i = 0; i < wish.charactersBanners.Count; i++)
+        for (int i = 0; i < characters; i++)
         {
             entries.Add((wish.charactersBanners[i], i));
         }
 
-        for (int i = 0; i < wish.weaponsBanners.Count; i++)
+        for (int i = 0; i < weapons; i++)
         {
-            entries.Add((wish.weaponsBanners[i], wish.charactersBanners.Count + i));
+            entries.Add((wish.weaponsBanners[i], characters + i));
         }
 
         if (entries.Count == 0)

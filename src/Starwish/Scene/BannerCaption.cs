@@ -12,7 +12,7 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
     public Text KindText { get; set; } = null!;
     public Text NameText { get; set; } = null!;
     public Text FeaturedText { get; set; } = null!;
-    public List<SceneObject> Selectors { get; set; } = new();
+    public BannerSelectorRow Row { get; set; } = null!;
     public SceneObject Marker { get; set; } = null!;
     public SceneObject Caption { get; set; } = null!;
     public SceneObject PathWidget { get; set; } = null!;
@@ -21,7 +21,7 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
     public const float MirroredCaptionX = 720f;
 
     // What the texts were made from: the selection, the language, and a translated name that changes with each load.
-    private (bool, bool, bool, int, int, string?, string?) _shown;
+    private (bool, bool, bool, int, int, string?, string?, int, int) _shown;
 
     void IFrameUpdate.Update(double deltaSeconds)
     {
@@ -33,7 +33,7 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
         string language = w.controller.languagesManager.LanguageInUse;
         var fiveStars = w.controller.charactersDatabase.fiveStar.database;
         var state = (w.nowSelectedCharacter, w.nowSelectedWeapon, w.nowSelectedDefaultBanner, w.nowSelectedCharaterBanner,
-            w.nowSelectedWeaponBanner, language, fiveStars.Count > 0 ? fiveStars[0].name : null);
+            w.nowSelectedWeaponBanner, language, fiveStars.Count > 0 ? fiveStars[0].name : null, w.OwnBanners?.Version ?? 0, Row.Layout);
         if (state == _shown)
         {
             return;
@@ -49,11 +49,15 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
         string T(string key, string fallback) => table != null && table.TryGetValue(key, out string? v) ? v : fallback;
 
         int selector;
+        string tag = WishController.CharacterTag;
+        int index = 0;
         var featured = new List<string>();
         string heading = T("UI_FEATURED", "Featured");
         if (w.nowSelectedWeapon)
         {
-            selector = w.charactersBanners.Count + w.nowSelectedWeaponBanner;
+            tag = WishController.WeaponTag;
+            index = w.nowSelectedWeaponBanner;
+            selector = (w.OwnBanners?.ShippedCharacters ?? w.charactersBanners.Count) + w.nowSelectedWeaponBanner;
             KindText.Content = T("UI_BANNER_KIND_WEAPON", "Weapon wish");
             List<string> names = w.weaponsBanners[w.nowSelectedWeaponBanner].upperChance;
             featured.AddRange(NamesOf(w.controller.weaponsDatabase.fiveStar.database, names, "★★★★★ "));
@@ -62,6 +66,7 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
         else if (w.nowSelectedCharacter)
         {
             selector = w.nowSelectedCharaterBanner;
+            index = selector;
             KindText.Content = T("UI_BANNER_KIND_EVENT", "Event wish");
             List<string> names = w.charactersBanners[w.nowSelectedCharaterBanner].upperChance;
             featured.AddRange(NamesOf(w.controller.charactersDatabase.fiveStar.database, names.Take(1).ToList(), "★★★★★ "));
@@ -80,12 +85,13 @@ internal sealed class BannerCaption : Behaviour, IFrameUpdate
             return;
         }
 
-        NameText.Content = T("UI_BANNER_NAME_" + selector, "");
+        Wish.PlayerBanner? own = w.OwnBanners?.At(tag == WishController.WeaponTag ? Wish.BannerKind.Weapon : Wish.BannerKind.EventCharacter, index);
+        NameText.Content = own?.Name ?? T("UI_BANNER_NAME_" + selector, "");
         FeaturedText.Content = featured.Count == 0 ? "" : heading + "\n" + string.Join("\n", featured);
-        Marker.SetActive(selector < Selectors.Count);
-        if (selector < Selectors.Count)
+        SceneObject? button = Row.SelectorOf(tag, index);
+        Marker.SetActive(button != null);
+        if (button != null)
         {
-            SceneObject button = Selectors[selector];
             SceneObject row = button.Parent!;
             Marker.Rect.Position = new System.Numerics.Vector2(
                 row.Rect.Position.X + button.Rect.Position.X + 20, Marker.Rect.Position.Y);

@@ -43,6 +43,16 @@ public static class GameSceneBuilder
         wish.controller = controller;
         wish.panelsController = panels;
         wish.banners = catalogue.Banners;
+        var own = new Wish.PlayerBanners(wish.banners, catalogue.CharactersDatabase, catalogue.WeaponsDatabase, context.Folders.PersistentData, context.Log);
+        if (own.Load() is { } keptAs)
+        {
+            context.Notices.Post(Wish.PlayerBannerFile.UnreadableNoticeKey, Wish.PlayerBannerFile.UnreadableNoticeText, keptAs);
+        }
+
+        own.HasDraws = wish.HasDrawsOn;
+        own.Paths = () => controller.Player.pathIncarnations;
+        own.Changed += wish.PlayerBannersChanged;
+        wish.OwnBanners = own;
         wish.typesWishes = catalogue.TypesWishes;
         wish.videoWishes = catalogue.VideoWishes;
         wish.colorsRarity = catalogue.ColorsRarity;
@@ -80,7 +90,7 @@ public static class GameSceneBuilder
         }
 
         var labels = new LabelRegistry(lookup);
-        WishMenuBuilder.Build(root, controller, wish, panels, values, labels);
+        BannerSelectorRow selectorRow = WishMenuBuilder.Build(root, controller, wish, panels, values, labels);
         RevealBuilder.Build(root, controller, wish, panels, labels);
         GalleryPanelBuilder.Build(root, controller, panels, labels);
         HistoryPanelBuilder.Build(root, controller, wish, panels, labels);
@@ -94,6 +104,7 @@ public static class GameSceneBuilder
         MemoryPanelBuilder.Build(root, panels, wish, games, labels);
         CollectPanelBuilder.Build(root, panels, wish, games, labels);
         panels.leaderboardPanel = LeaderboardPanelBuilder.Build(root, controller, labels, context.ServiceHost.Leaderboard);
+        Wish.BannerEditor bannerEditor = BannerEditorBuilder.Build(root, controller, wish, panels, labels, selectorRow);
         AutoRollViewBuilder.Build(root, wish, labels, wish.ToggleAutomaticRoll);
         SceneObject autoRoll = OverlayBuilder.AutoRollBadge(root, wish, panels, context, labels);
         panels.ratingPromptPanel = RatingPromptBuilder.Build(root, labels, context.ServiceHost.Rating);
@@ -117,6 +128,7 @@ public static class GameSceneBuilder
             Context = context,
             NoticeText = notice,
             AutoRollBadge = autoRoll,
+            BannerEditor = bannerEditor,
         };
     }
 }

@@ -21,8 +21,8 @@ internal sealed class RecentFinds : Behaviour, IFrameUpdate
         public required Text Pity { get; init; }
     }
 
-    public static readonly Color FiveStarRow = Color.FromRgb(0x5A4520, 0.9f);
-    public static readonly Color FourStarRow = Color.FromRgb(0x3A2A66, 0.9f);
+    public static readonly Color FiveStarRow = Ui.Gold;
+    public static readonly Color FourStarRow = Color.FromRgb(0xC49BFF);
 
     public WishController WishController { get; set; } = null!;
     public List<RowView> Rows { get; set; } = new();

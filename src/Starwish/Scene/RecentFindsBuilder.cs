@@ -28,7 +28,10 @@ internal static class RecentFindsBuilder
         {
             SceneObject row = Ui.Box(box, "Find" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Inset, RowsY + i * (RowHeight + RowGap),
                 inner, RowHeight);
-            Image fill = Ui.Panel(row, RecentFinds.FourStarRow, 16, catchesClicks: false);
+            // A bar in the rarity's colour down the row's edge, and a faint rule under it: light on a screen
+            // that is painted every frame.
+            Image fill = Ui.Panel(Ui.Box(row, "Rarity", 0, 10, 5, RowHeight - 20), RecentFinds.FourStarRow, 2.5f, catchesClicks: false);
+            Ui.Panel(Ui.Box(row, "Rule", 10, RowHeight + RowGap / 2f - 1f, inner - 20, 1), Ui.Muted.WithAlpha(0.25f), 0, catchesClicks: false);
             float pad = (RowHeight - IconSize) / 2f;
             Image icon = Ui.Picture(Ui.Box(row, "Icon", 10, pad, IconSize, IconSize), null, preserveAspect: true);
             float textX = 10 + IconSize + 10f, textWidth = inner - textX - 8f;

@@ -25,6 +25,9 @@ public sealed class SceneRefs
     /// <summary>Shown while the automatic roll runs.</summary>
     public required SceneObject AutoRollBadge { get; init; }
 
+    /// <summary>The editor of the player's own banners.</summary>
+    public required Wish.BannerEditor BannerEditor { get; init; }
+
     /// <summary>The scene root's start step first, then the wish screen's, then the language manager's.</summary>
     public void RunStartSteps()
     {

@@ -193,8 +193,8 @@ internal static class SettingsBuilder
         field.Submitted += typed => field.SetValue(profile.Rename(typed));
         // A name chosen elsewhere (asked by the online board) shows here too.
         profile.Renamed += field.SetValue;
-        // Room down to the divider for a second line, which the larger text of a small window needs.
-        labels.Add(Ui.Box(card, "DisplayNameHint", ColumnX, 262, 470, 76), "UI_DISPLAY_NAME_HINT", 22, TextAlign.TopLeft, Ui.Muted);
+        // Room for a second line, which the larger text of a small window needs, above the volume row.
+        labels.Add(Ui.Box(card, "DisplayNameHint", ColumnX, 262, 470, 68), "UI_DISPLAY_NAME_HINT", 22, TextAlign.TopLeft, Ui.Muted);
     }
 
     private static void BuildLinks(SceneObject card, Controller controller, LabelRegistry labels, float shift)

@@ -8,24 +8,27 @@ namespace Starwish.Scene;
 internal static class WishMenuBuilder
 {
     public const float SelectorY = 128f;
-    public const float SelectorWidth = 248f;
+    public const float SelectorWidth = 212f;
     public const float SelectorHeight = 92f;
-    public const float SelectorGap = 16f;
+    public const float SelectorGap = 12f;
+    public const float ArrowWidth = 56f;
+    public const float NewBannerWidth = 160f;
 
-    public static void Build(SceneObject root, Controller controller, WishController wish, PanelsController panels,
+    public static BannerSelectorRow Build(SceneObject root, Controller controller, WishController wish, PanelsController panels,
         ValuesManager values, LabelRegistry labels)
     {
         SceneObject menu = Ui.Fill(root, "WishMenu");
         panels.WishMenu = menu;
 
         BuildTopBar(menu, controller, panels, values, labels);
-        List<SceneObject> selectors = BuildSelectorRow(menu, wish, labels);
-        foreach (SceneObject selector in selectors)
+        BannerSelectorRow row = BuildSelectorRow(menu, wish, labels);
+        foreach (SceneObject selector in row.Shipped.Concat(row.Pool.Select(p => p.Button)))
         {
             // On a small window a long banner name is cut rather than run out of its selector.
             selector.Find("Name")?.Require<Text>().Ellipsis = true;
         }
-        BuildBanner(menu, wish, labels, selectors);
+
+        BuildBanner(menu, wish, labels, row);
         BuildWishButtons(menu, wish);
         BuildRefusedNotice(menu, wish, labels);
         BuildCollectionButtons(menu, wish, panels, labels);
@@ -37,6 +40,7 @@ internal static class WishMenuBuilder
         labels.Add(Ui.Box(menu, "AutoRollHint", 40, 1000, 700, 32), "UI_AUTOROLL_HINT", 20, TextAlign.Left, Ui.Muted);
 
         BuildTemplate(root, wish);
+        return row;
     }
 
     private static void BuildTopBar(SceneObject menu, Controller controller, PanelsController panels, ValuesManager values, LabelRegistry labels)
@@ -66,39 +70,92 @@ internal static class WishMenuBuilder
         Ui.Clickable(buy, () => panels.PanelsControl(PanelCommands.OpenWishesBuy));
     }
 
-    private static List<SceneObject> BuildSelectorRow(SceneObject menu, WishController wish, LabelRegistry labels)
+    /// <summary>Room for every shipped banner, the player's most, and "+ New banner", paged by <see cref="BannerSelectorRow.Visible"/>.</summary>
+    private static BannerSelectorRow BuildSelectorRow(SceneObject menu, WishController wish, LabelRegistry labels)
     {
-        var entries = new List<(string Tag, int Index, string Picture)>();
-        for (int i = 0; i < wish.charactersBanners.Count; i++)
+        const int visible = BannerSelectorRow.Visible;
+        float width = visible * SelectorWidth + (visible - 1) * SelectorGap;
+        float whole = ArrowWidth + SelectorGap + width + SelectorGap + ArrowWidth + SelectorGap + NewBannerWidth;
+        float left = (1920 - whole) / 2f + ArrowWidth + SelectorGap;
+        SceneObject strip = Ui.Box(menu, "BannerSelector", left, SelectorY, width, SelectorHeight);
+        var row = strip.AddComponent(new BannerSelectorRow { Wish = wish, Strip = strip });
+
+        var shipped = new List<(string Tag, int Index, string Picture)>();
+        for (int i = 0; i < wish.charactersBanners.Count && i < (wish.OwnBanners?.ShippedCharacters ?? int.MaxValue); i++)
         {
-            entries.Add((WishController.CharacterTag, i, wish.charactersBanners[i].inActiveBanner));
+            shipped.Add((WishController.CharacterTag, i, wish.charactersBanners[i].inActiveBanner));
         }
 
-        for (int i = 0; i < wish.weaponsBanners.Count; i++)
+        for (int i = 0; i < wish.weaponsBanners.Count && i < (wish.OwnBanners?.ShippedWeapons ?? int.MaxValue); i++)
         {
-            entries.Add((WishController.WeaponTag, i, wish.weaponsBanners[i].inActiveBanner));
+            shipped.Add((WishController.WeaponTag, i, wish.weaponsBanners[i].inActiveBanner));
         }
 
-        float width = entries.Count * SelectorWidth + (entries.Count - 1) * SelectorGap;
-        SceneObject row = Ui.Box(menu, "BannerSelector", (1920 - width) / 2f, SelectorY, width, SelectorHeight);
-        var buttons = new List<SceneObject>();
-        for (int k = 0; k < entries.Count; k++)
+        for (int k = 0; k < shipped.Count; k++)
         {
-            (string tag, int index, string picture) = entries[k];
-            SceneObject b = Ui.Box(row, index.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                k * (SelectorWidth + SelectorGap), 0, SelectorWidth, SelectorHeight, tag);
-            Ui.Picture(b, picture);
-            Ui.Clickable(b, () => wish.ChangeBanner(b));
+            (string tag, int index, string picture) = shipped[k];
+            SceneObject b = Selector(strip, index.ToString(System.Globalization.CultureInfo.InvariantCulture), tag, picture, wish);
             // Each selector names its banner on the side its picture leaves free.
-            labels.Add(Ui.Box(b, "Name", 14, 6, SelectorWidth * 0.56f, SelectorHeight - 12), "UI_BANNER_NAME_" + k.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                22, TextAlign.Left, Ui.Ink);
-            buttons.Add(b);
+            labels.Add(NamePlace(b), "UI_BANNER_NAME_" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), 22, TextAlign.Left, Ui.Ink);
+            row.Shipped.Add(b);
         }
 
-        return buttons;
+        for (int i = 0; i < Wish.PlayerBanner.MaxBanners; i++)
+        {
+            SceneObject b = Selector(strip, "Own" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), WishController.CharacterTag, null, wish);
+            Text name = Ui.Label(NamePlace(b), "", 22, TextAlign.Left, Ui.Ink);
+            SceneObject pen = Ui.Box(b, "Edit", SelectorWidth - 46, 4, 42, 42);
+            Ui.Panel(pen, Ui.Glass, 22);
+            Ui.Picture(Ui.Fill(pen, "Icon", 9), "ui/pen", preserveAspect: true);
+            Ui.Clickable(pen, () =>
+            {
+                if (row.OwnBannerOf(b) is { } own)
+                {
+                    row.OpenEditor(own);
+                }
+            });
+            row.Pool.Add((b, name));
+        }
+
+        float newX = left + width + SelectorGap + ArrowWidth + SelectorGap;
+        SceneObject add = Ui.Box(menu, "NewBanner", newX, SelectorY, NewBannerWidth, SelectorHeight);
+        Ui.Panel(add, Ui.Gold.WithAlpha(0.55f), 18);
+        Ui.Panel(Ui.Fill(add, "Fill", 2f), Ui.Glass, 16, catchesClicks: false);
+        labels.Add(Ui.Fill(add, "Caption", 8), "UI_BANNER_NEW", 24, TextAlign.Center, Ui.Gold);
+        Ui.Clickable(add, () => row.OpenEditor(null));
+        row.NewBanner = add;
+
+        row.Previous = Arrow(menu, "SelectorPrevious", left - SelectorGap - ArrowWidth, "‹", () => row.Page(-1));
+        row.Next = Arrow(menu, "SelectorNext", left + width + SelectorGap, "›", () => row.Page(1));
+        if (wish.OwnBanners is { } own)
+        {
+            own.Changed += row.Refresh;
+        }
+
+        row.Refresh();
+        return row;
     }
 
-    private static void BuildBanner(SceneObject menu, WishController wish, LabelRegistry labels, List<SceneObject> selectors)
+    private static SceneObject Selector(SceneObject strip, string name, string tag, string? picture, WishController wish)
+    {
+        SceneObject b = Ui.Box(strip, name, 0, 0, SelectorWidth, SelectorHeight, tag);
+        Ui.Picture(b, picture);
+        Ui.Clickable(b, () => wish.ChangeBanner(b));
+        return b;
+    }
+
+    private static SceneObject NamePlace(SceneObject selector) => Ui.Box(selector, "Name", 14, 6, SelectorWidth * 0.56f, SelectorHeight - 12);
+
+    private static SceneObject Arrow(SceneObject menu, string name, float x, string glyph, Action page)
+    {
+        SceneObject arrow = Ui.Box(menu, name, x, SelectorY, ArrowWidth, SelectorHeight);
+        Ui.Panel(arrow, Ui.Glass, 18);
+        Ui.Label(Ui.Fill(arrow, "Glyph"), glyph, 56, TextAlign.Center, Ui.Gold);
+        Ui.Clickable(arrow, page);
+        return arrow;
+    }
+
+    private static void BuildBanner(SceneObject menu, WishController wish, LabelRegistry labels, BannerSelectorRow row)
     {
         SceneObject banner = Ui.Centred(menu, "Banner", 960, 560, 1280, 640);
         Ui.Picture(banner, wish.charactersBanners[0].enBanners[0]);
@@ -130,7 +187,7 @@ internal static class WishMenuBuilder
             KindText = kind,
             NameText = name,
             FeaturedText = featured,
-            Selectors = selectors,
+            Row = row,
             Marker = marker,
             Caption = caption,
             PathWidget = path,

@@ -35,8 +35,11 @@ public sealed partial class PanelsController
         ];
     }
 
+    /// <summary>Panels of their own subsystems over the wish menu, with what closes each; Esc looks at them first.</summary>
+    internal readonly List<(Func<bool> IsOpen, Action Close)> OwnPanels = new();
+
     /// <summary>A panel is open over the wish menu.</summary>
-    public bool AnyPanelOpen => ServicePanelOpen || ClosablePanels().Any(p => p.IsOpen());
+    public bool AnyPanelOpen => ServicePanelOpen || OwnPanels.Any(p => p.IsOpen()) || ClosablePanels().Any(p => p.IsOpen());
 
     /// <summary>A minigame's panel is open.</summary>
     public bool MinigameScreenOpen =>
@@ -51,6 +54,15 @@ public sealed partial class PanelsController
         if (CloseServicePanel() || BackHandlers.Exists(close => close()))
         {
             return;
+        }
+
+        foreach ((Func<bool> isOpen, Action close) in OwnPanels)
+        {
+            if (isOpen())
+            {
+                close();
+                return;
+            }
         }
 
         foreach ((Func<bool> isOpen, string close) in ClosablePanels())

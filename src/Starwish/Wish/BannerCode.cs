@@ -35,18 +35,25 @@ public static class BannerCode
     /// Reads a code; the banner, or null with <paramref name="problem"/> set to one line for the player. Whether
     /// the catalogue has its items is <see cref="PlayerBanner.Problem"/>'s to say.
     /// </summary>
-    public static PlayerBanner? Decode(string? code, out string problem)
+    public static PlayerBanner? Decode(string? code, out string problem) => Decode(code, out problem, out _);
+
+    /// <inheritdoc cref="Decode(string?, out string)"/>
+    /// <param name="fault">What kind of fault <paramref name="problem"/> tells of, for a line in the player's language.</param>
+    public static PlayerBanner? Decode(string? code, out string problem, out BannerCodeFault fault)
     {
         problem = "";
+        fault = BannerCodeFault.None;
         string text = (code ?? "").Trim();
         if (text.Length == 0)
         {
+            fault = BannerCodeFault.Empty;
             problem = "The code is empty.";
             return null;
         }
 
         if (text.Length > MaxCodeLength)
         {
+            fault = BannerCodeFault.NotACode;
             problem = "That is not a banner code: it is far too long.";
             return null;
         }
@@ -59,7 +66,9 @@ public static class BannerCode
         catch (FormatException)
         {
             // Only the length can be wrong when every character is one a code uses: the code was cut.
-            problem = text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')
+            bool codeCharacters = text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+            fault = codeCharacters ? BannerCodeFault.Damaged : BannerCodeFault.NotACode;
+            problem = codeCharacters
                 ? "That code is damaged: it was cut short. Copy it again whole."
                 : "That is not a banner code: it holds characters a code never has.";
             return null;
@@ -67,6 +76,7 @@ public static class BannerCode
 
         if (raw.Length < 2 + ChecksumBytes)
         {
+            fault = BannerCodeFault.Damaged;
             problem = "That code is damaged: it is too short.";
             return null;
         }
@@ -74,12 +84,14 @@ public static class BannerCode
         ReadOnlySpan<byte> body = raw.AsSpan(0, raw.Length - ChecksumBytes);
         if (Crc32.HashToUInt32(body) != BinaryPrimitives.ReadUInt32LittleEndian(raw.AsSpan(raw.Length - ChecksumBytes)))
         {
+            fault = BannerCodeFault.Damaged;
             problem = "That code is damaged: its checksum does not match. Copy it again whole.";
             return null;
         }
 
         if (body[0] != Version)
         {
+            fault = BannerCodeFault.OtherVersion;
             problem = $"That code was made by another version of the game (code version {body[0]}; this game reads {Version}).";
             return null;
         }
@@ -89,6 +101,7 @@ public static class BannerCode
             || !reader.Text(out string name) || !reader.List(out List<string> fives) || !reader.List(out List<string> fours)
             || !reader.AtEnd)
         {
+            fault = BannerCodeFault.Damaged;
             problem = "That code is damaged: its fields do not fit together.";
             return null;
         }
@@ -172,4 +185,22 @@ public static class BannerCode
             return true;
         }
     }
+}
+
+/// <summary>Why a banner code was refused.</summary>
+public enum BannerCodeFault
+{
+    None,
+
+    /// <summary>No text at all.</summary>
+    Empty,
+
+    /// <summary>Characters no code has, or far too long: some other text.</summary>
+    NotACode,
+
+    /// <summary>Cut short, mistyped (the checksum catches it) or with fields that do not fit.</summary>
+    Damaged,
+
+    /// <summary>Whole, but written by a version of the game this one cannot read.</summary>
+    OtherVersion,
 }

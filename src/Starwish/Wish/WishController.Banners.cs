@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starwish.Collection;
 using Starwish.Platform;
 using Starwish.Wish;
 
@@ -145,6 +146,70 @@ public sealed partial class WishController
                     ids.Add(i);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// After the player's banners changed: the draw reads the lists afresh, and a selection resting on a banner that
+    /// is gone falls back to the first banner.
+    /// </summary>
+    internal void PlayerBannersChanged()
+    {
+        _roll?.BannersChanged();
+        if (OwnBanners is not { } own)
+        {
+            return;
+        }
+
+        if (!own.IsPlayable(BannerKind.Weapon, nowSelectedWeaponBanner))
+        {
+            if (nowSelectedWeapon)
+            {
+                controller.context.Log.Log($"The selected weapon banner {nowSelectedWeaponBanner} is gone; the first banner is selected");
+                SelectFirstBanner();
+            }
+
+            nowSelectedWeaponBanner = 0;
+        }
+
+        if (nowSelectedCharacter && !own.IsPlayable(BannerKind.EventCharacter, nowSelectedCharaterBanner))
+        {
+            controller.context.Log.Log($"The selected event banner {nowSelectedCharaterBanner} is gone; the first banner is selected");
+            SelectFirstBanner();
+        }
+    }
+
+    /// <summary>Whether a draw of the history was made on this banner.</summary>
+    internal bool HasDrawsOn(BannerKind kind, int banner)
+    {
+        if (HistoryLoading)
+        {
+            // Until the file is read, any banner may have draws in it.
+            return true;
+        }
+
+        foreach (HistoryRecord r in historyRecords)
+        {
+            if (r.Kind == kind && r.Banner == banner)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void SelectFirstBanner()
+    {
+        nowSelectedCharacter = false;
+        nowSelectedWeapon = false;
+        nowSelectedDefaultBanner = true;
+        nowSelectedCharaterBanner = 0;
+        selectedBannerBTN = null;
+        PathIncarnationOBJ?.SetActive(false);
+        if (bannerOBJ != null)
+        {
+            ShowBanner();
         }
     }
 

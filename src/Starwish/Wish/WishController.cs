@@ -45,6 +45,9 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
     public int nowSelectedWeaponBanner { get => _selection.WeaponBanner; set => _selection.WeaponBanner = value; }
     public SceneObject? selectedBannerBTN { get => _selection.Button; set => _selection.Button = value; }
 
+    /// <summary>The player's own banners, after the shipped ones in the banner lists.</summary>
+    public Wish.PlayerBanners? OwnBanners { get; set; }
+
     // The running wish.
     public int wishCount { get => _wish.Count; set => _wish.Count = value; }
     public bool oneWish { get => _wish.OneDraw; set => _wish.OneDraw = value; }
@@ -111,7 +114,9 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
         Roll, Reveal, Adverts, Board, Review);
     private AutomaticRoll AutoRoll => _automaticRoll ??= new AutomaticRoll(this, controller, panelsController, _wish, Session, SkipToCards);
     private WishShop Shop => _shop ??= new WishShop(controller, panelsController, _selection);
-    private SummaryPicture Picture => _summaryPicture ??= new SummaryPicture(controller, Results, _selection, _wish, () => charactersBanners.Count);
+    private SummaryPicture Picture => _summaryPicture ??= new SummaryPicture(controller, Results, _selection, _wish,
+        () => OwnBanners?.ShippedCharacters ?? charactersBanners.Count,
+        (weapon, index) => OwnBanners?.At(weapon ? Wish.BannerKind.Weapon : Wish.BannerKind.EventCharacter, index)?.Name);
     private AdvertOffers Adverts => _adverts ??= new AdvertOffers(controller, panelsController);
     private LeaderboardReporter Board => _leaderboard ??= new LeaderboardReporter(controller);
     private ReviewFlow Review => _review ??= new ReviewFlow(controller);

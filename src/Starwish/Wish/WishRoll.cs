@@ -50,6 +50,9 @@ public sealed class WishRoll
 
     private PlayerData Player => _controller.Player;
 
+    /// <summary>The banner lists changed: the next draw reads them afresh rather than from pools kept before.</summary>
+    internal void BannersChanged() => _draw = null;
+
     private WishDraw Draw => _draw ??= new WishDraw(_controller.charactersDatabase, _controller.weaponsDatabase, _banners(),
         _controller.context.Random, _controller.context.Log);
 

@@ -114,6 +114,39 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Given_the_game_s_writer_changes_wait_for_its_flush_and_the_newest_values_are_written()
+    {
+        string path = Path.Combine(_dir, Preferences.FileName);
+        var writes = new OrderedWrites(background: true);
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        writes.Add(() =>
+        {
+            started.Set();
+            release.Wait();
+            return null;
+        }, _ => { });
+        writes.Commit();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(30)));
+
+        var prefs = new Preferences(path, new GameLog()) { Writes = writes };
+        prefs.SetString("sound.volume", "40");
+        writes.Commit();
+        prefs.SetString("sound.volume", "35");
+        prefs.SetString("music.volume", "80");
+        writes.Commit();
+
+        // Nothing was written on the caller's thread while the writer was busy.
+        Assert.False(File.Exists(path));
+        release.Set();
+        Assert.True(writes.Finish(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal(2, writes.Flushes);
+        var again = new Preferences(path, new GameLog());
+        Assert.Equal(("35", "80"), (again.GetString("sound.volume"), again.GetString("music.volume")));
+    }
+
+    [Fact]
     public void Temporary_files_of_interrupted_writes_are_removed()
     {
         string path = Path.Combine(_dir, Preferences.FileName);

@@ -1,4 +1,5 @@
 using Starwish.Content;
+using Starwish.Wish;
 
 namespace Starwish.Benchmarks;
 

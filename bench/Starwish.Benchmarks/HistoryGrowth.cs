@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Starwish.Collection;
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Benchmarks;
 

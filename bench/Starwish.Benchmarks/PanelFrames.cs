@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Starwish.Hosting;
 using Starwish.Storage;
+using Starwish.Wish;
 
 namespace Starwish.Benchmarks;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Services;
+using Starwish.Wish;
 
 namespace Starwish.Benchmarks;
 

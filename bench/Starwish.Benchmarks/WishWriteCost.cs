@@ -3,6 +3,7 @@ using Starwish.Collection;
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Storage;
+using Starwish.Wish;
 
 namespace Starwish.Benchmarks;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Content;
 

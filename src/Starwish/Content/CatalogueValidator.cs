@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starwish.Wish;
 
 namespace Starwish.Content;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Storage;
+using Starwish.Wish;
 
 namespace Starwish.Hosting;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Wish;
 
 namespace Starwish.Hosting;
 

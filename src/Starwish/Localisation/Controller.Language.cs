@@ -1,5 +1,6 @@
 using System.Globalization;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish;
 

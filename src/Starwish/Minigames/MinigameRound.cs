@@ -1,5 +1,6 @@
 using System.Collections;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Minigames;
 

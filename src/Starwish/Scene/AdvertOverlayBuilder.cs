@@ -1,6 +1,7 @@
 using System.Globalization;
 using Starwish.Platform;
 using Starwish.Services;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starwish.Minigames;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

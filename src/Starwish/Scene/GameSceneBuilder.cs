@@ -6,6 +6,7 @@ using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Services;
 using Starwish.Storage;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

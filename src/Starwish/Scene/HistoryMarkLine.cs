@@ -1,5 +1,6 @@
 using Starwish.Collection;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Starwish.Art;
 using Starwish.Minigames;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

@@ -1,4 +1,5 @@
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

@@ -1,5 +1,6 @@
 using Starwish.Hosting;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starwish.Clips;
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

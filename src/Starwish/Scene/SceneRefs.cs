@@ -3,6 +3,7 @@ using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Services;
 using Starwish.Storage;
+using Starwish.Wish;
 
 namespace Starwish.Scene;
 

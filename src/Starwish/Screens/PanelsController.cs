@@ -1,5 +1,6 @@
 using Starwish.Minigames;
 using Starwish.Platform;
+using Starwish.Wish;
 
 namespace Starwish;
 

@@ -1,3 +1,5 @@
+using Starwish.Wish;
+
 namespace Starwish.Services;
 
 /// <summary>

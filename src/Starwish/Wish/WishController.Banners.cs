@@ -1,9 +1,8 @@
 using System.Globalization;
 using Starwish.Collection;
 using Starwish.Platform;
-using Starwish.Wish;
 
-namespace Starwish;
+namespace Starwish.Wish;
 
 // Banner selection: the selector buttons, the banner picture and the path widget.
 public sealed partial class WishController

@@ -1,6 +1,6 @@
 using Starwish.Platform;
 
-namespace Starwish;
+namespace Starwish.Wish;
 
 // Banners, wish kinds, the reveal clip table and the rarity colours.
 public sealed partial class WishController

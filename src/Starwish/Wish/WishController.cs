@@ -4,9 +4,8 @@ using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Services;
 using Starwish.Storage;
-using Starwish.Wish;
 
-namespace Starwish;
+namespace Starwish.Wish;
 
 /// <summary>The wish screen: banners, selection, the wish action, the roll, the reveal and the history lists.</summary>
 /// <remarks>

@@ -4,6 +4,7 @@ using Microsoft.Extensions.Time.Testing;
 using Starwish.Hosting;
 using Starwish.Leaderboard.Tests.Api;
 using Starwish.Services;
+using Starwish.Wish;
 
 namespace Starwish.Leaderboard.Tests.Game;
 

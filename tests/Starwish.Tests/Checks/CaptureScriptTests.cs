@@ -1,5 +1,6 @@
 using Starwish.Checks;
 using Starwish.Minigames;
+using Starwish.Wish;
 
 namespace Starwish.Tests.Checks;
 

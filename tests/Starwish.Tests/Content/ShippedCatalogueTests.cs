@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Starwish.Content;
 using Starwish.Reveal;
+using Starwish.Wish;
 
 namespace Starwish.Tests.Content;
 

@@ -1,6 +1,7 @@
 using Starwish.Platform;
 using Starwish.Scene;
 using Starwish.Services;
+using Starwish.Wish;
 using static Starwish.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Screens;

@@ -1,3 +1,5 @@
+using Starwish.Wish;
+
 namespace Starwish.Tests.Screens;
 
 public class ValuesManagerTests

@@ -3,6 +3,7 @@ using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;
 using Starwish.Services;
+using Starwish.Wish;
 using static Starwish.Tests.Minigames.MinigameFixture;
 
 namespace Starwish.Tests.Services;

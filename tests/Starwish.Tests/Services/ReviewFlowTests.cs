@@ -1,5 +1,6 @@
 using Starwish.Platform;
 using Starwish.Services;
+using Starwish.Wish;
 
 namespace Starwish.Tests.Services;
 

@@ -1,6 +1,7 @@
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Storage;
+using Starwish.Wish;
 
 namespace Starwish.Tests.Storage;
 

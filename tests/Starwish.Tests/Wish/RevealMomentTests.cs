@@ -1,6 +1,7 @@
 using Starwish.Clips;
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Wish;
 using static Starwish.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Wish;

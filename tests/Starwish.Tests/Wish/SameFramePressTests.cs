@@ -1,6 +1,7 @@
 using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Wish;
 
 namespace Starwish.Tests.Wish;
 

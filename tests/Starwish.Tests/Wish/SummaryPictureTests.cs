@@ -2,6 +2,7 @@ using Starwish.Hosting;
 using Starwish.Platform;
 using Starwish.Reveal;
 using Starwish.Services;
+using Starwish.Wish;
 using static Starwish.DroppedCharacterInfo;
 
 namespace Starwish.Tests.Wish;

@@ -1,5 +1,6 @@
 using Starwish.Platform;
 using Starwish.Reveal;
+using Starwish.Wish;
 
 namespace Starwish.Tests.Wish;
 

@@ -11,19 +11,26 @@ namespace Starwish.Wish;
 
 /// <summary>The wish screen: banners, selection, the wish action, the roll, the reveal and the history lists.</summary>
 /// <remarks>
-/// A facade: it keeps the fields and operations the scene wiring, the save and the other components call, and each
-/// forwards to the class that does the work.
-/// <list type="bullet">
-/// <item><see cref="RevealSequence"/>: the wait for the wish clip, the item views behind the tap lock, skip, the summary.</item>
-/// <item><see cref="RevealVideos"/>: the nine video layers (listed in <see cref="VideoLayers"/>) and their fades.</item>
-/// <item><see cref="SummaryPicture"/>: the picture of a summary.</item>
-/// <item><see cref="AdvertOffers"/>, <see cref="LeaderboardReporter"/>, <see cref="ReviewFlow"/>: adverts, sign-in and the leaderboard, the store review.</item>
-/// <item><see cref="WishSession"/>: the wish action, from the stock it spends to the return to the menu; <see cref="WishRoll"/>: the draws and the wish clip.</item>
-/// <item><see cref="AutomaticRoll"/>: the loop of ten-wishes; <see cref="WishShop"/>: buying wishes.</item>
-/// <item><see cref="HistoryLog"/>: the history lists, the records the statistics count and the history file; <see cref="HistoryPanel"/>: its paged panel.</item>
-/// <item>Still a partial file of this class: banner selection (Wish/WishController.Banners.cs).</item>
-/// </list>
-/// The reveal fills <see cref="ResultsView"/>, the named parts of the results layer the scene builder made.
+/// A facade: it keeps the fields and operations that the scene wiring, the save and the other components use, and each
+/// forwards to the class that does the work. Who calls whom (an arrow is a call; the state objects are shared):
+/// <code>
+/// scene, keys, other components ──► WishController (this file; the catalogue types in WishController.Catalogue.cs)
+///   ChangeBanner, ShowBanner, WishSelect ─► BannerSelection ─► WishMenuView, HistoryLog (draws on a banner)
+///   WishInitialize, CloseWish, Advance    ─► WishSession ─► WishRoll ─► WishDraw, IDrawRecorder (= HistoryLog), RevealSequence
+///                                                       ─► AdvertOffers, LeaderboardReporter, ReviewFlow (on the way back)
+///   WishClick, SkipToCards, ShowSplash... ─► RevealSequence ─► RevealVideos, ResultsView, HistoryLog.FileDraws
+///   ToggleAutomaticRoll, step2, step3     ─► AutomaticRoll ─► WishSession, RevealSequence (skip)
+///   SaveSummaryPicture                    ─► SummaryPicture ─► ResultsView
+///   BuyWishes, PlusWishes, MinusWishes    ─► WishShop
+///   InitializeHistoryWishes, page buttons ─► HistoryPanel ─► HistoryLog ─► HistoryFile, UnsavedDraws (Storage)
+///   InitAds, ADSControl, advert notices   ─► AdvertOffers
+///   SignIn, PushLeaderboard, requestReview ─► LeaderboardReporter, ReviewFlow
+/// shared state: WishSelection (the banner chosen), RunningWish (the wish in hand), WishMenuView and ResultsView
+/// (the scene objects the builders set), RevealVideos (the nine video layers)
+/// </code>
+/// Every timed step runs on this component, so a tap or a skip that stops them all stops the reveal, the roll's
+/// waiting stage and a waiting review together; <see cref="RevealSequence.StepsStopped"/> lets the roll go on.
+/// The subsystems are made on first use, after the scene builder has set <see cref="controller"/> and <see cref="panelsController"/>.
 /// </remarks>
 public sealed partial class WishController : Behaviour, IInterstitialAdListener, IRewardedVideoAdListener, IFrameUpdate
 {
@@ -94,6 +101,7 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
 
     private PlayerData Player => controller.Player;
 
+    private BannerSelection? _bannerSelection;
     private HistoryLog? _history;
     private HistoryPanel? _historyPanel;
     private RevealSequence? _reveal;
@@ -107,6 +115,8 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
     private ReviewFlow? _review;
 
     private RevealSequence Reveal => _reveal ??= NewReveal();
+    private BannerSelection Selector => _bannerSelection ??= new BannerSelection(controller, panelsController, _selection, _menu, History,
+        () => banners, () => OwnBanners, () => _roll?.BannersChanged());
     private HistoryLog History => _history ??= new HistoryLog(controller, _selection, () => banners, () => HistoryPages.RefreshIfOpen());
     private HistoryPanel HistoryPages => _historyPanel ??= new HistoryPanel(controller, History, () => colorsRarity);
     private WishRoll Roll => _roll ??= new WishRoll(this, controller, panelsController, _selection, _wish, _menu, Results, _videos, Reveal, History,
@@ -151,6 +161,28 @@ public sealed partial class WishController : Behaviour, IInterstitialAdListener,
         controller.valuesManager.ShowValues();
         SignIn();
     }
+
+    // Banner selection.
+    public const string CharacterTag = BannerSelection.CharacterTag;
+    public const string WeaponTag = BannerSelection.WeaponTag;
+
+    /// <summary>Called after every banner refresh so that captions beside the banner follow the selection.</summary>
+    public event Action? BannerShown { add => Selector.Shown += value; remove => Selector.Shown -= value; }
+
+    public void ChangeBanner(SceneObject button) => Selector.Change(button);
+
+    public void ShowBanner() => Selector.Show();
+
+    public void WishSelect(SceneObject button) => Selector.Pick(button);
+
+    /// <summary>The five-star weapons named by upperChance[0], then by upperChance[1], each group in catalogue order.</summary>
+    public void RebuildWeaponIds(int weaponBanner) => Selector.RebuildWeaponIds(weaponBanner);
+
+    /// <summary>After the player's banners changed: the draw reads the lists afresh, and a selection on a banner that is gone falls back.</summary>
+    internal void PlayerBannersChanged() => Selector.OwnBannersChanged();
+
+    /// <summary>Whether a draw of the history was made on this banner.</summary>
+    internal bool HasDrawsOn(BannerKind kind, int banner) => Selector.HasDrawsOn(kind, banner);
 
     // The wish action and the roll.
     /// <summary>Tells the player briefly that the wish needs more wishes, and points to the buy button.</summary>

@@ -76,14 +76,18 @@ tour="$tour;110:command:GalleryCharactersClose;120:command:OpenHistoryWishes;150
 tour="$tour;160:command:OpenSettingsPanel;190:command:CloseSettingsPanel;200:command:OpenWishesBuy;230:command:CloseWishesBuy;232:press:LeaderboardButton;237:key:Escape"
 tour="$tour;240:click:1322,174;260:command:OpenWaySelect;290:click:512,202;320:command:BackWaySelect;340:command:CloseWaySelect"
 tour="$tour;360:key:AutoRoll;600:key:AutoRoll;640:click:1322,174;660:press:WishX10;700:press:WishX1"
+# Each batch waits for its own runs only, so the package build started above goes on beside them.
+runs=()
 for lang in en_US ru_RU; do
   LANG="$lang.UTF-8" xvfb "$app" --data-dir "$tmp/tour-$lang" --seed 3 --frames 760 --script "$tour" \
     --capture "$tmp/tour-$lang.png" >"$tmp/tour-$lang.txt" 2>/dev/null &
+  runs+=($!)
   # The same tour on the smallest window the game is made for: every text at 11 px or more, inside its box.
   LANG="$lang.UTF-8" xvfb "$app" --window 800x450 --data-dir "$tmp/small-$lang" --seed 3 --frames 760 --script "$tour" \
     --capture "$tmp/small-$lang.png" >"$tmp/small-$lang.txt" 2>/dev/null &
+  runs+=($!)
 done
-wait
+wait "${runs[@]}" || true
 for lang in en_US ru_RU; do
   cat "$tmp/small-$lang.txt"
   check "$lang at 800x450: no text under 11 px or over its box" \
@@ -99,14 +103,18 @@ done
 
 # The item view reads in its rarity's colour at a glance, weapons as well as characters: seed 9 draws a
 # five-star weapon first on the weapon banner, seed 7 a three-star weapon first on the standard banner.
+runs=()
 xvfb "$app" --data-dir "$tmp/tint-5" --seed 9 --frames 560 --no-flash-count --script "10:click:1322,174;30:press:WishX10" \
   --capture "$tmp/item-5.png" >/dev/null 2>&1 &
+runs+=($!)
 xvfb "$app" --data-dir "$tmp/tint-3" --seed 7 --frames 420 --no-flash-count --script "10:press:WishX10" \
   --capture "$tmp/item-3.png" >/dev/null 2>&1 &
+runs+=($!)
 # A ten-wish's summary kept as a picture from a small window: the picture is drawn at full size all the same.
 STARWISH_PICTURES_DIR="$tmp/pictures" xvfb "$app" --window 800x450 --data-dir "$tmp/picture" --seed 9 --frames 460 --no-flash-count \
   --script "10:click:1322,174;30:press:WishX10;400:key:escape;430:key:SavePicture" --capture "$tmp/picture.png" >/dev/null 2>&1 &
-wait
+runs+=($!)
+wait "${runs[@]}" || true
 check "a five-star weapon's item view reads gold" "$app" --check-tint "$tmp/item-5.png:gold"
 check "a three-star weapon's item view reads blue" "$app" --check-tint "$tmp/item-3.png:blue"
 check_picture() {

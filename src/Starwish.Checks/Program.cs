@@ -1,6 +1,5 @@
 using System.CommandLine;
 using Starwish.Desktop;
-using Starwish.Platform;
 
 namespace Starwish.Checks;
 
@@ -23,12 +22,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", DefaultValueFactory = _ => Folders.DefaultPersistentData() };
-        var contentDir = new Option<string>("--content-dir") { HelpName = "DIR", DefaultValueFactory = _ => Folders.DefaultContent() };
-        var appDataDir = new Option<string?>("--app-data-dir") { HelpName = "DIR" };
-        var exportTexts = new Option<bool>("--export-texts");
-        var window = new Option<string?>("--window") { HelpName = "WIDTHxHEIGHT" };
-        var verbose = new Option<bool>("--verbose");
+        var windowOptions = new WindowOptions();
         var seed = new Option<int?>("--seed") { Description = "Seed for the random draws, for a repeatable run", HelpName = "N" }.Required();
         var capture = new Option<string?>("--capture") { Description = "Render --frames frames at a fixed 60 Hz step, write a PNG screenshot and exit", HelpName = "FILE.png" };
         var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N", DefaultValueFactory = _ => 120 }.Required();
@@ -45,9 +39,10 @@ public static class Program
 
         var root = new RootCommand("Starwish checks: the game's window run with scripts, captures and measurements, and checks of what it draws.")
         {
-            dataDir, contentDir, appDataDir, exportTexts, window, verbose, seed, capture, frames, script, noFlashCount, exitWhenComplete,
+            seed, capture, frames, script, noFlashCount, exitWhenComplete,
             memoryLog, noRehearsal, checkPng, checkTint, checkPicture, drawCheck, writeIcons,
         };
+        windowOptions.AddTo(root);
         root.SetAction(result =>
         {
             if (result.GetValue(checkPng) is { } png)
@@ -95,29 +90,12 @@ public static class Program
                 return Fail($"--capture writes a PNG: the file name must end in .png, not {shot}", 2);
             }
 
-            (int Width, int Height) size = (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
-            if (result.GetValue(window) is { } windowText)
+            (DesktopOptions? options, string? optionsError) = windowOptions.Read(result);
+            if (options == null)
             {
-                ((int, int)? parsedSize, string? sizeError) = DesktopOptions.ParseWindowSize(windowText);
-                if (parsedSize == null)
-                {
-                    return Fail(sizeError!, 2);
-                }
-
-                size = parsedSize.Value;
+                return Fail(optionsError!, 2);
             }
 
-            var options = new DesktopOptions
-            {
-                WindowWidth = size.Width,
-                WindowHeight = size.Height,
-                DataDir = result.GetValue(dataDir)!,
-                LogDir = result.GetResult(dataDir) is { Implicit: false } ? result.GetValue(dataDir)! : Folders.DefaultState(),
-                Verbose = result.GetValue(verbose),
-                ContentDir = result.GetValue(contentDir)!,
-                AppDataDir = result.GetValue(appDataDir),
-                ExportTexts = result.GetValue(exportTexts),
-            };
             bool exitWhenWhole = result.GetValue(exitWhenComplete);
             var run = new HostRun
             {

@@ -15,69 +15,34 @@ public static class Program
     /// <param name="start">What a window start runs (the window itself unless a test looks at the options).</param>
     internal static int Run(string[] args, TextWriter output, TextWriter error, Func<DesktopOptions, int>? start = null)
     {
-        var dataDir = new Option<string>("--data-dir")
-        {
-            Description = "Folder for the save, the preferences and the log",
-            HelpName = "DIR",
-            DefaultValueFactory = _ => Folders.DefaultPersistentData(),
-        };
-        var contentDir = new Option<string>("--content-dir")
-        {
-            Description = "Folder with catalogue.json, the language tables and settings.json",
-            HelpName = "DIR",
-            DefaultValueFactory = _ => Folders.DefaultContent(),
-        };
-        var appDataDir = new Option<string?>("--app-data-dir")
-        {
-            Description = "Application data folder of the authoring passes: the text export writes Resources/Languages/en.txt there",
-            HelpName = "DIR",
-        };
-        var exportTexts = new Option<bool>("--export-texts") { Description = "At start, append the catalogue's texts to the English table under --app-data-dir" };
-        var window = new Option<string?>("--window") { Description = "Start with a window of this size, such as 1920x1080 (default 1280x720)", HelpName = "WIDTHxHEIGHT" };
+        var windowOptions = new WindowOptions();
         var exportHistory = new Option<string?>("--export-history") { Description = "Write the wish history of the data folder as CSV and exit", HelpName = "FILE.csv" };
-        var verbose = new Option<bool>("--verbose") { Description = "Show every diagnostic line on the terminal, not only warnings and errors" };
 
-        var root = new RootCommand("Starwish: a desktop wish-draw simulator.") { dataDir, contentDir, appDataDir, exportTexts, window, exportHistory, verbose };
+        var root = new RootCommand("Starwish: a desktop wish-draw simulator.");
+        windowOptions.AddTo(root);
+        root.Options.Add(exportHistory);
         foreach (VersionOption version in root.Options.OfType<VersionOption>())
         {
             version.Action = new PrintLine(BuildInfo.Line);
         }
 
-        root.Subcommands.Add(TranslateVerb(contentDir));
-        root.Subcommands.Add(OddsCommand.Build(contentDir));
-        root.Subcommands.Add(BannerCommand.Build(contentDir));
+        root.Subcommands.Add(TranslateVerb(windowOptions.ContentDir));
+        root.Subcommands.Add(OddsCommand.Build(windowOptions.ContentDir));
+        root.Subcommands.Add(BannerCommand.Build(windowOptions.ContentDir));
         root.SetAction(result =>
         {
             if (result.GetValue(exportHistory) is { } csv)
             {
-                return HistoryExportCommand.Run(result.GetValue(dataDir)!, result.GetValue(contentDir)!, csv, Console.Out, Console.Error);
+                return HistoryExportCommand.Run(result.GetValue(windowOptions.DataDir)!, result.GetValue(windowOptions.ContentDir)!, csv, Console.Out, Console.Error);
             }
 
-            (int Width, int Height) size = (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
-            if (result.GetValue(window) is { } windowText)
+            (DesktopOptions? options, string? optionsError) = windowOptions.Read(result);
+            if (options == null)
             {
-                ((int, int)? parsedSize, string? sizeError) = DesktopOptions.ParseWindowSize(windowText);
-                if (parsedSize == null)
-                {
-                    error.WriteLine(sizeError);
-                    return 2;
-                }
-
-                size = parsedSize.Value;
+                error.WriteLine(optionsError);
+                return 2;
             }
 
-            var options = new DesktopOptions
-            {
-                WindowWidth = size.Width,
-                WindowHeight = size.Height,
-                DataDir = result.GetValue(dataDir)!,
-                // Given a data folder, the log goes there too; otherwise to the state folder.
-                LogDir = result.GetResult(dataDir) is { Implicit: false } ? result.GetValue(dataDir)! : Folders.DefaultState(),
-                Verbose = result.GetValue(verbose),
-                ContentDir = result.GetValue(contentDir)!,
-                AppDataDir = result.GetValue(appDataDir),
-                ExportTexts = result.GetValue(exportTexts),
-            };
             return (start ?? (o => DesktopStart.Run(o, HostRun.Player)))(options);
         });
         // The action is set before parsing: a root command with a verb under it and no action of its own would demand the verb.

@@ -230,7 +230,7 @@ public sealed class Renderer : IDisposable
 
         // Nothing drawn past the canvas edge may spill into the bars.
         _clips.Clear();
-        PushClip(ToWindow(SceneTree.CanvasRect));
+        PushClip(ToWindow(_box.Canvas));
 
         for (int i = 0; i < commands.Count; i++)
         {
@@ -292,7 +292,7 @@ public sealed class Renderer : IDisposable
                 DrawText(c);
                 break;
             case DrawKind.ClipBegin:
-                PushClip(Intersect(_clips.Count > 0 ? _clips.Peek() : ToWindow(SceneTree.CanvasRect), ToWindow(c.Bounds)));
+                PushClip(Intersect(_clips.Count > 0 ? _clips.Peek() : ToWindow(_box.Canvas), ToWindow(c.Bounds)));
                 break;
             case DrawKind.ClipEnd:
                 PopClip();
@@ -333,7 +333,7 @@ public sealed class Renderer : IDisposable
         }
 
         Rectangle src, dest;
-        if (c.Bounds == SceneTree.CanvasRect)
+        if (c.Bounds == _box.Canvas)
         {
             Vector2 from = _box.WindowToCanvas(Vector2.Zero);
             Vector2 to = _box.WindowToCanvas(_window);

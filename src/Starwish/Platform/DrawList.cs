@@ -13,6 +13,9 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
+    /// <summary>The canvas the frame was painted on: 1920 wide, 1080 or more high.</summary>
+    public RectF Canvas { get; set; } = SceneTree.CanvasRect;
+
     public void Clear()
     {
         _commands.Clear();
@@ -43,9 +46,9 @@ public sealed class DrawList
     /// </summary>
     public void CullHidden()
     {
-        CanvasCull.DropHidden(_commands);
-        CanvasCull.MergeVeils(_commands);
-        _occlusion.Apply(ref _commands);
+        CanvasCull.DropHidden(_commands, Canvas);
+        CanvasCull.MergeVeils(_commands, Canvas);
+        _occlusion.Apply(ref _commands, Canvas);
     }
 
     public void Add(in DrawCommand command) => _commands.Add(command);

@@ -41,6 +41,9 @@ internal static class WishMenuBuilder
         labels.Add(Ui.Box(menu, "Copyrights", 56, 1036, 1000, 32), "COPYRIGHTS", 20, TextAlign.Left, Ui.Muted).Ellipsis = true;
         labels.Add(Ui.Box(menu, "AutoRollHint", 40, 1000, 700, 32), "UI_AUTOROLL_HINT", 20, TextAlign.Left, Ui.Muted);
 
+        // On a window taller than 16:9: the top bar at the top, the buttons and the footer at the bottom, and the
+        // banner with its selectors and the columns beside it centred between them.
+        TallLayout.ByBands(menu, topEnd: SelectorY, bottomStart: 870f);
         BuildTemplate(root, wish);
         return row;
     }
@@ -278,6 +281,7 @@ internal static class WishMenuBuilder
             Ui.Picture(corner, "ui/star", Ui.Gold.WithAlpha(0.7f), preserveAspect: true);
         }
 
+        TallLayout.ByBands(template, topEnd: 540f, bottomStart: 540f);
         wish.WishTemplate = template;
     }
 }

@@ -94,7 +94,8 @@ public sealed class DrawList
     public void Sprite(string key, RectF r, Color tint, bool preserveAspect = false) =>
         _commands.Add(new DrawCommand { Kind = DrawKind.Sprite, Sprite = key, Bounds = r, Color = tint, PreserveAspect = preserveAspect });
 
-    public void Text(IReadOnlyList<TextRun> runs, RectF r, float fontSize, TextAlign align, bool wrap, bool shadow, float alpha, bool ellipsis = false) =>
+    public void Text(IReadOnlyList<TextRun> runs, RectF r, float fontSize, TextAlign align, bool wrap, bool shadow, float alpha, bool ellipsis = false,
+        float roomAtFloor = 0f) =>
         _commands.Add(new DrawCommand
         {
             Kind = DrawKind.Text,
@@ -104,6 +105,7 @@ public sealed class DrawList
             Align = align,
             Wrap = wrap,
             Ellipsis = ellipsis,
+            RoomAtFloor = roomAtFloor,
             Shadow = shadow,
             Alpha = alpha,
         });

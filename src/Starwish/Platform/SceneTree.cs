@@ -241,7 +241,8 @@ public sealed class SceneTree
                     list.FillRect(new RectF(r.Right - th, r.Y + th, th, r.Height - 2 * th), oc);
                     break;
                 case Text { Enabled: true } text when text.Content.Length > 0:
-                    list.Text(text.Runs, world, text.FontSize * t.Scale.Y, text.Alignment, text.Wrap, text.Shadow, alpha, text.Ellipsis);
+                    list.Text(text.Runs, world, text.FontSize * t.Scale.Y, text.Alignment, text.Wrap, text.Shadow, alpha, text.Ellipsis,
+                        text.RoomAtFloor * t.Scale.X);
                     break;
                 case Painter painter:
                     painter.Paint(list, world, alpha);

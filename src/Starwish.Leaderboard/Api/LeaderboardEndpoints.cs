@@ -151,7 +151,7 @@ public static partial class LeaderboardEndpoints
             }
 
             ScoreStanding standing = await store.ReportAsync(board, player, (int)score, cancel);
-            log.LogDebug("Score reported {Board} {PlayerId} {Score} best {Best} rank {Rank}", board, player, score, standing.Best, standing.Rank);
+            ScoreReported(log, board, player, score, standing.Best, standing.Rank);
             return Results.Ok(new ScoreReply(standing.Best, standing.Rank));
         }
     }
@@ -245,6 +245,10 @@ public static partial class LeaderboardEndpoints
 
         return (player, null);
     }
+
+    // Generated, so that a report builds no argument array while debug lines are off.
+    [LoggerMessage(Level = LogLevel.Debug, Message = "Score reported {Board} {PlayerId} {Score} best {Best} rank {Rank}")]
+    private static partial void ScoreReported(ILogger log, string board, string playerId, long score, int best, long rank);
 
     private static bool IsBoardName(string board) => BoardName().IsMatch(board);
 

@@ -10,8 +10,17 @@ namespace Starwish.Leaderboard.Storage;
 /// </summary>
 public sealed class RedisScoreStore : IScoreStore
 {
+    // A report in one command: the higher of the stored and the reported score is kept, and the scores above the
+    // best are counted in the same step, so every server sharing the Redis sees each report whole and in one order.
+    private const string ReportScript = """
+        redis.call('ZADD', KEYS[1], 'GT', ARGV[1], ARGV[2])
+        local best = redis.call('ZSCORE', KEYS[1], ARGV[2])
+        return {best, redis.call('ZCOUNT', KEYS[1], '(' .. best, '+inf')}
+        """;
+
     private readonly IConnectionMultiplexer _redis;
     private readonly string _prefix;
+    private volatile byte[]? _reportHash;
 
     /// <param name="prefix">Put before every key, so that several deployments (or tests) can share one Redis.</param>
     public RedisScoreStore(IConnectionMultiplexer redis, string prefix = "starwish:")
@@ -55,22 +64,21 @@ public sealed class RedisScoreStore : IScoreStore
     public async Task<ScoreStanding> ReportAsync(string board, string playerId, int score, CancellationToken cancel = default)
     {
         IDatabase db = Db;
-        RedisKey key = BoardKey(board);
-        // One round trip in the usual case of a rising total: ZADD GT keeps the higher of the stored and the
-        // reported score, ZSCORE behind it on the same connection reads the result, and ZCOUNT counts the
-        // scores above the reported one. Only when an older best beat the report is a second count needed.
-        Task<bool> add = db.SortedSetAddAsync(key, playerId, score, SortedSetWhen.GreaterThan);
-        Task<double?> bestTask = db.SortedSetScoreAsync(key, playerId);
-        Task<long> aboveReported = db.SortedSetLengthAsync(key, score, double.PositiveInfinity, Exclude.Start);
-        await add;
-        int best = (int)(await bestTask ?? score);
-        long above = await aboveReported;
-        if (best != score)
+        RedisKey[] keys = [BoardKey(board)];
+        RedisValue[] values = [score, playerId];
+        RedisResult result;
+        try
         {
-            above = await db.SortedSetLengthAsync(key, best, double.PositiveInfinity, Exclude.Start);
+            result = await db.ScriptEvaluateAsync(_reportHash ?? await LoadReportAsync(db), keys, values);
+        }
+        catch (RedisServerException e) when (e.Message.StartsWith("NOSCRIPT", StringComparison.Ordinal))
+        {
+            // The server forgot the script (a restart, SCRIPT FLUSH, a fail-over to a replica): load it again.
+            result = await db.ScriptEvaluateAsync(await LoadReportAsync(db), keys, values);
         }
 
-        return new ScoreStanding(best, above + 1);
+        var reply = (RedisResult[])result!;
+        return new ScoreStanding((int)reply[0], (long)reply[1] + 1);
     }
 
     public async Task<IReadOnlyList<RankedScore>> TopAsync(string board, int count, CancellationToken cancel = default)
@@ -131,6 +139,15 @@ public sealed class RedisScoreStore : IScoreStore
         {
             return false;
         }
+    }
+
+    /// <summary>Sends the report script to the server and remembers its hash for the EVALSHA calls after.</summary>
+    private async Task<byte[]> LoadReportAsync(IDatabase db)
+    {
+        string hash = (string)(await db.ExecuteAsync("SCRIPT", "LOAD", ReportScript))!;
+        byte[] loaded = Convert.FromHexString(hash);
+        _reportHash = loaded;
+        return loaded;
     }
 
     private async Task<List<(string, int)>> WithNamesAsync(SortedSetEntry[] entries)

@@ -6,8 +6,8 @@ namespace Starwish.Leaderboard.Storage;
 /// How many players hold each score, kept as a radix tree of counts in the table score_counts: level 0
 /// counts each score, level L counts the scores that share their value shifted right by 8 × L bits. The
 /// number of scores above s is then at most 255 rows per level, read as index ranges, whatever the size of
-/// the board; counting the board's rows instead would walk every row above s. Used inside the caller's
-/// transaction, so the counts always match the scores table.
+/// the board; counting the board's rows instead would walk every row above s. Triggers on the scores table
+/// keep the counts, inside the transaction that changes a score, so they always match the scores table.
 /// </summary>
 internal sealed class ScoreCounts(SqliteConnection db, SqliteTransaction? transaction = null) : IDisposable
 {
@@ -15,7 +15,7 @@ internal sealed class ScoreCounts(SqliteConnection db, SqliteTransaction? transa
     private const int Bits = 8;
     private const int Siblings = (1 << Bits) - 1;
 
-    public const string Schema = """
+    public static readonly string Schema = """
         CREATE TABLE IF NOT EXISTS score_counts (
             board TEXT NOT NULL,
             level INTEGER NOT NULL,
@@ -23,40 +23,35 @@ internal sealed class ScoreCounts(SqliteConnection db, SqliteTransaction? transa
             n INTEGER NOT NULL,
             PRIMARY KEY (board, level, bucket)
         ) WITHOUT ROWID;
+        CREATE TRIGGER IF NOT EXISTS score_counted AFTER INSERT ON scores BEGIN
+            INSERT INTO score_counts (board, level, bucket, n) VALUES
+        """ + string.Join(",", Enumerable.Range(0, Levels).Select(level => $"(NEW.board, {level}, NEW.score >> {Bits * level}, 1)")) + """
+
+            ON CONFLICT (board, level, bucket) DO UPDATE SET n = n + 1;
+        END;
+        CREATE TRIGGER IF NOT EXISTS score_recounted AFTER UPDATE OF score ON scores WHEN OLD.score <> NEW.score BEGIN
+        """ + string.Concat(Enumerable.Range(0, Levels).Select(Recount)) + """
+        END;
         """;
 
-    private SqliteCommand? _bump;
-    private SqliteCommand? _take;
-    private SqliteCommand? _drop;
+    // A best that moves leaves its old bucket at this level and joins the new one, unless both are the same (then
+    // every level above shares them too). A bucket its last holder leaves goes, so the table holds only scores
+    // somebody has. The conditions on OLD and NEW are tested once, before any row is looked at.
+    private static string Recount(int level)
+    {
+        string moved = $"(OLD.score >> {Bits * level}) <> (NEW.score >> {Bits * level})";
+        string old = $"board = OLD.board AND level = {level} AND bucket = OLD.score >> {Bits * level}";
+        return $"""
+                UPDATE score_counts SET n = n - 1 WHERE {old} AND {moved};
+                DELETE FROM score_counts WHERE {old} AND n = 0 AND {moved};
+                INSERT INTO score_counts (board, level, bucket, n) SELECT NEW.board, {level}, NEW.score >> {Bits * level}, 1 WHERE {moved}
+                ON CONFLICT (board, level, bucket) DO UPDATE SET n = n + 1;
+
+            """;
+    }
+
     private SqliteCommand? _above;
     private SqliteCommand? _at;
-
-    /// <summary>A player's first score on the board.</summary>
-    public void Add(string board, int score)
-    {
-        for (int level = 0; level < Levels; level++)
-        {
-            Bump(board, level, score >> (Bits * level));
-        }
-    }
-
-    /// <summary>A player's best moved from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public void Move(string board, int from, int to)
-    {
-        for (int level = 0; level < Levels; level++)
-        {
-            long was = from >> (Bits * level);
-            long now = to >> (Bits * level);
-            if (was == now)
-            {
-                // Every level above shares the bucket too.
-                break;
-            }
-
-            Take(board, level, was);
-            Bump(board, level, now);
-        }
-    }
 
     /// <summary>The number of scores on the board higher than <paramref name="score"/>.</summary>
     public long Above(string board, int score)
@@ -129,50 +124,7 @@ internal sealed class ScoreCounts(SqliteConnection db, SqliteTransaction? transa
 
     public void Dispose()
     {
-        _bump?.Dispose();
-        _take?.Dispose();
-        _drop?.Dispose();
         _above?.Dispose();
         _at?.Dispose();
-    }
-
-    private void Bump(string board, int level, long bucket)
-    {
-        _bump ??= Command("""
-            INSERT INTO score_counts (board, level, bucket, n) VALUES ($board, $level, $bucket, 1)
-            ON CONFLICT (board, level, bucket) DO UPDATE SET n = n + 1;
-            """);
-        RunNonQuery(_bump, board, level, bucket);
-    }
-
-    private void Take(string board, int level, long bucket)
-    {
-        _drop ??= Command("DELETE FROM score_counts WHERE board = $board AND level = $level AND bucket = $bucket AND n <= 1;");
-        _take ??= Command("UPDATE score_counts SET n = n - 1 WHERE board = $board AND level = $level AND bucket = $bucket;");
-        // A bucket its last holder leaves goes, so the table holds only scores somebody has; a player alone on
-        // a score is the common case, so the delete is tried first and the decrement only when others remain.
-        if (RunNonQuery(_drop, board, level, bucket) == 0)
-        {
-            RunNonQuery(_take, board, level, bucket);
-        }
-    }
-
-    private SqliteCommand Command(string sql)
-    {
-        SqliteCommand command = db.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        command.Parameters.Add("$board", SqliteType.Text);
-        command.Parameters.Add("$level", SqliteType.Integer);
-        command.Parameters.Add("$bucket", SqliteType.Integer);
-        return command;
-    }
-
-    private static int RunNonQuery(SqliteCommand command, string board, int level, long bucket)
-    {
-        command.Parameters[0].Value = board;
-        command.Parameters[1].Value = level;
-        command.Parameters[2].Value = bucket;
-        return command.ExecuteNonQuery();
     }
 }

@@ -7,17 +7,17 @@ namespace Starwish.Leaderboard.Storage;
 /// <summary>
 /// The embedded store: one SQLite file in WAL mode, readable by the server's user only. Every value reaches
 /// SQL as a parameter. Writes go through one group-commit loop on one connection (<see cref="SqliteWriter"/>),
-/// which also reads the rank of a report before its transaction commits; reads use a bounded number of
-/// pooled connections and see the last commit. Ranks come from the count tree of <see cref="ScoreCounts"/>,
-/// and a connection of its own checkpoints the log (<see cref="WalCheckpointer"/>).
+/// which also counts the rank of a report before its transaction commits, in memory (<see cref="BoardTrees"/>);
+/// reads use a bounded number of pooled connections, see the last commit and rank from the count table of
+/// <see cref="ScoreCounts"/>. A connection of its own checkpoints the log (<see cref="WalCheckpointer"/>).
 /// </summary>
 public sealed class SqliteScoreStore : IScoreStore, IDisposable
 {
     /// <summary>Readers at once: each holds open files, so they are bounded with the connections.</summary>
     public const int ReadConnections = 16;
 
-    // 1: players and scores; 2: the count tree.
-    private const int SchemaVersion = 2;
+    // 1: players and scores; 2: the count tree; 3: the count tree kept by triggers.
+    private const int SchemaVersion = 3;
 
     private readonly string _path;
     private readonly string _readString;
@@ -83,8 +83,9 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
                 """);
             Migrate(db);
             _writeConnection = db;
-            _statements = new WriteStatements(db);
-            _writer = new SqliteWriter(db);
+            BoardTrees trees = BoardTrees.Load(db);
+            _statements = new WriteStatements(db, trees);
+            _writer = new SqliteWriter(db, trees.Committed, trees.RolledBack);
 
             var checkpoints = new SqliteConnection(_ownString);
             await checkpoints.OpenAsync(cancel);
@@ -143,18 +144,18 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
                 keep.ExecuteNonQuery();
                 if (best < 0)
                 {
-                    s.Counts.Add(board, score);
+                    s.Trees.Add(board, score);
                 }
                 else
                 {
-                    s.Counts.Move(board, best, score);
+                    s.Trees.Move(board, best, score);
                 }
 
                 best = score;
             }
 
-            // Read here, in the transaction that holds the report: the rank of exactly this state.
-            return new ScoreStanding(best, s.Counts.Above(board, best) + 1);
+            // Counted here, with the transaction that holds the report: the rank of exactly this state.
+            return new ScoreStanding(best, s.Trees.Above(board, best) + 1);
         }).WaitAsync(cancel);
 
     public async Task<IReadOnlyList<RankedScore>> TopAsync(string board, int count, CancellationToken cancel = default) =>
@@ -237,7 +238,8 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
                 keep.ExecuteNonQuery();
             }
 
-            ScoreCounts.Rebuild(db, board);
+            // The triggers have counted the new scores in the table; the board's tree is read back from there.
+            _statements!.Trees.Reload(db, board);
             return players.Count;
         }).WaitAsync(cancel);
 
@@ -274,6 +276,9 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
         _readers.Dispose();
         _opening.Dispose();
     }
+
+    /// <summary>Runs <paramref name="work"/> on the write loop, in one transaction with the writes queued beside it.</summary>
+    internal Task<T> WriteAsync<T>(Func<SqliteConnection, T> work) => Writer.RunAsync(work);
 
     private SqliteWriter Writer => _writer ?? throw new InvalidOperationException("the store is not initialised");
 
@@ -316,7 +321,7 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
             version.CommandText = "PRAGMA user_version;";
             if (Convert.ToInt32(version.ExecuteScalar(), CultureInfo.InvariantCulture) < SchemaVersion)
             {
-                // A file of an earlier version has scores but no counts yet.
+                // A file of an earlier version has scores but no counts yet, or counts its triggers did not keep.
                 ScoreCounts.Rebuild(db, null);
                 Execute(db, $"PRAGMA user_version={SchemaVersion};");
             }
@@ -386,7 +391,7 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
     /// <summary>The write loop's prepared statements; used on the write connection only.</summary>
     private sealed class WriteStatements : IDisposable
     {
-        public WriteStatements(SqliteConnection db)
+        public WriteStatements(SqliteConnection db, BoardTrees trees)
         {
             CreatePlayer = Prepare(db, "INSERT INTO players (id, name, token_hash, created_at) VALUES ($id, $name, $hash, $now);",
                 "$id", "$name", "$hash", "$now");
@@ -394,7 +399,7 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
             Best = Prepare(db, "SELECT score FROM scores WHERE board = $board AND player_id = $player;", "$board", "$player");
             Keep = Prepare(db, "INSERT INTO scores (board, player_id, score) VALUES ($board, $player, $score);", "$board", "$player", "$score");
             Raise = Prepare(db, "UPDATE scores SET score = $score WHERE board = $board AND player_id = $player;", "$board", "$player", "$score");
-            Counts = new ScoreCounts(db);
+            Trees = trees;
         }
 
         public SqliteCommand CreatePlayer { get; }
@@ -407,7 +412,7 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
 
         public SqliteCommand Raise { get; }
 
-        public ScoreCounts Counts { get; }
+        public BoardTrees Trees { get; }
 
         public void Dispose()
         {
@@ -416,7 +421,6 @@ public sealed class SqliteScoreStore : IScoreStore, IDisposable
             Best.Dispose();
             Keep.Dispose();
             Raise.Dispose();
-            Counts.Dispose();
         }
 
         private static SqliteCommand Prepare(SqliteConnection db, string sql, params string[] names)

@@ -7,7 +7,8 @@ namespace Starwish.Leaderboard.Storage;
 /// Group commit: every write of the store runs on one connection, in one loop, and the writes that queue
 /// while a transaction commits go together into the next one. A failing write fails alone (the others run
 /// again without it); a write's task completes only after the transaction holding it has committed, so
-/// nothing is acknowledged that a crash could take back.
+/// nothing is acknowledged that a crash could take back. Whoever keeps state beside the database (the rank
+/// trees) is told when a transaction has committed and when it has rolled back.
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
@@ -20,10 +21,14 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private readonly SqliteCommand _begin;
     private readonly SqliteCommand _commit;
     private readonly SqliteCommand _rollback;
+    private readonly Action _committed;
+    private readonly Action _rolledBack;
 
-    public SqliteWriter(SqliteConnection db)
+    public SqliteWriter(SqliteConnection db, Action? committed = null, Action? rolledBack = null)
     {
         _db = db;
+        _committed = committed ?? (() => { });
+        _rolledBack = rolledBack ?? (() => { });
         _begin = Command("BEGIN IMMEDIATE;");
         _commit = Command("COMMIT;");
         _rollback = Command("ROLLBACK;");
@@ -132,6 +137,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
             return (e, false);
         }
 
+        _committed();
         Commits++;
         Writes += jobs.Count;
         jobs.ForEach(j => j.Complete());
@@ -148,6 +154,8 @@ internal sealed class SqliteWriter : IAsyncDisposable
         {
             // SQLite has rolled back by itself.
         }
+
+        _rolledBack();
     }
 
     private SqliteCommand Command(string sql)

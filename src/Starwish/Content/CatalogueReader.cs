@@ -17,29 +17,18 @@ internal ref struct CatalogueReader
 
     private delegate bool FieldReader<T>(ref CatalogueReader r, T target, string name);
 
-    private static readonly JsonReaderOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private JsonCursor _c;
 
-    private readonly ReadOnlySpan<byte> _json;
-    private readonly string _source;
-    private readonly List<string> _path;
-    private Utf8JsonReader _r;
-
-    private CatalogueReader(ReadOnlySpan<byte> json, string source)
-    {
-        _json = json;
-        _source = source;
-        _path = new List<string>(8);
-        _r = new Utf8JsonReader(json, Options);
-    }
+    private CatalogueReader(ReadOnlySpan<byte> json, string source) => _c = new JsonCursor(json, source);
 
     public static Catalogue Read(ReadOnlySpan<byte> json, string source)
     {
         var reader = new CatalogueReader(json, source);
-        reader.Next();
+        reader._c.Next();
         Catalogue c = reader.ReadCatalogue();
-        if (reader.TryNext())
+        if (reader._c.TryNext())
         {
-            throw reader.Fault("there is more after the end of the catalogue");
+            throw reader._c.Fault("there is more after the end of the catalogue");
         }
 
         return c;
@@ -49,8 +38,8 @@ internal ref struct CatalogueReader
     {
         var c = new Catalogue();
         var seen = new bool[CatalogueLoader.Sections.Length];
-        BeginObject();
-        while (NextProperty(out string name))
+        _c.BeginObject();
+        while (_c.NextProperty(out string name))
         {
             int at = Array.IndexOf(CatalogueLoader.Sections, name);
             switch (name)
@@ -61,18 +50,18 @@ internal ref struct CatalogueReader
                 case "typesWishes": c.TypesWishes = List(static (ref CatalogueReader r) => r.ReadWishKind()); break;
                 case "videoWishes": c.VideoWishes = ReadVideos(); break;
                 case "colorsRarity": c.ColorsRarity = List(static (ref CatalogueReader r) => r.ReadColor()); break;
-                default: throw Unknown(name);
+                default: throw _c.Unknown(name);
             }
 
             seen[at] = true;
-            Pop();
+            _c.Pop();
         }
 
         for (int i = 0; i < seen.Length; i++)
         {
             if (!seen[i])
             {
-                throw new ContentException($"{_source}: $.{CatalogueLoader.Sections[i]}: the section is missing.");
+                throw new ContentException($"{_c.Source}: $.{CatalogueLoader.Sections[i]}: the section is missing.");
             }
         }
 
@@ -82,8 +71,8 @@ internal ref struct CatalogueReader
     private Controller.CharactersDatabase ReadCharacters()
     {
         var d = new Controller.CharactersDatabase();
-        BeginObject();
-        while (NextProperty(out string name))
+        _c.BeginObject();
+        while (_c.NextProperty(out string name))
         {
             switch (name)
             {
@@ -101,10 +90,10 @@ internal ref struct CatalogueReader
                 case "default4StarCharacters": d.default4StarCharacters = Strings(); break;
                 case "elements": d.elements = List(static (ref CatalogueReader r) => r.ReadElement()); break;
                 case "cards": d.cards = Strings(); break;
-                default: throw Unknown(name);
+                default: throw _c.Unknown(name);
             }
 
-            Pop();
+            _c.Pop();
         }
 
         return d;
@@ -115,18 +104,18 @@ internal ref struct CatalogueReader
     {
         chance = 0;
         background = "";
-        BeginObject();
-        while (NextProperty(out string name))
+        _c.BeginObject();
+        while (_c.NextProperty(out string name))
         {
             switch (name)
             {
-                case "chance": chance = Int(); break;
+                case "chance": chance = _c.Int(); break;
                 case "database": database = List(static (ref CatalogueReader r) => r.ReadCharacter<T>()); break;
-                case "bgFourStar": background = String(); break;
-                default: throw Unknown(name);
+                case "bgFourStar": background = _c.String(); break;
+                default: throw _c.Unknown(name);
             }
 
-            Pop();
+            _c.Pop();
         }
 
         return database;
@@ -138,14 +127,14 @@ internal ref struct CatalogueReader
         {
             switch (name)
             {
-                case "databaseName": e.databaseName = r.String(); return true;
-                case "name": e.name = r.String(); return true;
-                case "splash": e.splash = r.String(); return true;
-                case "gachaCard": e.gachaCard = r.String(); return true;
-                case "ico": e.ico = r.String(); return true;
-                case "fullsize": e.fullsize = r.String(); return true;
-                case "description": e.description = r.String(); return true;
-                case "element_": e.element_ = r.Enum<Controller.CharactersDatabase.element>("an element"); return true;
+                case "databaseName": e.databaseName = r._c.String(); return true;
+                case "name": e.name = r._c.String(); return true;
+                case "splash": e.splash = r._c.String(); return true;
+                case "gachaCard": e.gachaCard = r._c.String(); return true;
+                case "ico": e.ico = r._c.String(); return true;
+                case "fullsize": e.fullsize = r._c.String(); return true;
+                case "description": e.description = r._c.String(); return true;
+                case "element_": e.element_ = r._c.Enum<Controller.CharactersDatabase.element>("an element"); return true;
                 default: return false;
             }
         });
@@ -155,8 +144,8 @@ internal ref struct CatalogueReader
         {
             switch (name)
             {
-                case "name": e.name = r.String(); return true;
-                case "icoElement": e.icoElement = r.String(); return true;
+                case "name": e.name = r._c.String(); return true;
+                case "icoElement": e.icoElement = r._c.String(); return true;
                 default: return false;
             }
         });
@@ -164,8 +153,8 @@ internal ref struct CatalogueReader
     private Controller.WeaponsDatabase ReadWeapons()
     {
         var d = new Controller.WeaponsDatabase();
-        BeginObject();
-        while (NextProperty(out string name))
+        _c.BeginObject();
+        while (_c.NextProperty(out string name))
         {
             switch (name)
             {
@@ -174,10 +163,10 @@ internal ref struct CatalogueReader
                 case "fiveStar": d.fiveStar = new() { database = ReadWeaponTier(d.fiveStar.database) }; break;
                 case "default4StarWeapons": d.default4StarWeapons = Strings(); break;
                 case "typesWeapons": d.typesWeapons = List(static (ref CatalogueReader r) => r.ReadWeaponType()); break;
-                default: throw Unknown(name);
+                default: throw _c.Unknown(name);
             }
 
-            Pop();
+            _c.Pop();
         }
 
         return d;
@@ -186,16 +175,16 @@ internal ref struct CatalogueReader
     private List<T> ReadWeaponTier<T>(List<T> database)
         where T : Controller.WeaponEntry, new()
     {
-        BeginObject();
-        while (NextProperty(out string name))
+        _c.BeginObject();
+        while (_c.NextProperty(out string name))
         {
             switch (name)
             {
                 case "database": database = List(static (ref CatalogueReader r) => r.ReadWeapon<T>()); break;
-                default: throw Unknown(name);
+                default: throw _c.Unknown(name);
             }
 
-            Pop();
+            _c.Pop();
         }
 
         return database;
@@ -207,12 +196,12 @@ internal ref struct CatalogueReader
         {
             switch (name)
             {
-                case "databaseName": e.databaseName = r.String(); return true;
-                case "name": e.name = r.String(); return true;
-                case "splash": e.splash = r.String(); return true;
-                case "ico": e.ico = r.String(); return true;
-                case "description": e.description = r.String(); return true;
-                case "type_": e.type_ = r.Enum<Controller.WeaponsDatabase.type>("a weapon type"); return true;
+                case "databaseName": e.databaseName = r._c.String(); return true;
+                case "name": e.name = r._c.String(); return true;
+                case "splash": e.splash = r._c.String(); return true;
+                case "ico": e.ico = r._c.String(); return true;
+                case "description": e.description = r._c.String(); return true;
+                case "type_": e.type_ = r._c.Enum<Controller.WeaponsDatabase.type>("a weapon type"); return true;
                 default: return false;
             }
         });
@@ -222,9 +211,9 @@ internal ref struct CatalogueReader
         {
             switch (name)
             {
-                case "name": t.name = r.String(); return true;
-                case "ico": t.ico = r.String(); return true;
-                case "bg": t.bg = r.String(); return true;
+                case "name": t.name = r._c.String(); return true;
+                case "ico": t.ico = r._c.String(); return true;
+                case "bg": t.bg = r._c.String(); return true;
                 default: return false;
             }
         });
@@ -232,17 +221,17 @@ internal ref struct CatalogueReader
     private WishController.Banners ReadBanners()
     {
         var b = new WishController.Banners();
-        BeginObject();
-        while (NextProperty(out string name))
+        _c.BeginObject();
+        while (_c.NextProperty(out string name))
         {
             switch (name)
             {
                 case "charactersBanners": b.charactersBanners = List(static (ref CatalogueReader r) => r.ReadCharacterBanner()); break;
                 case "weaponsBanners": b.weaponsBanners = List(static (ref CatalogueReader r) => r.ReadWeaponBanner()); break;
-                default: throw Unknown(name);
+                default: throw _c.Unknown(name);
             }
 
-            Pop();
+            _c.Pop();
         }
 
         return b;
@@ -256,7 +245,7 @@ internal ref struct CatalogueReader
                 return r.BannerField(b, name);
             }
 
-            b.defaultBanner = r.Bool();
+            b.defaultBanner = r._c.Bool();
             return true;
         });
 
@@ -269,12 +258,12 @@ internal ref struct CatalogueReader
     {
         switch (name)
         {
-            case "nameBanner": b.nameBanner = String(); return true;
+            case "nameBanner": b.nameBanner = _c.String(); return true;
             case "upperChance": b.upperChance = Strings(); return true;
             case "enBanners": b.enBanners = Strings(); return true;
             case "ruBanners": b.ruBanners = Strings(); return true;
-            case "activeBanner": b.activeBanner = String(); return true;
-            case "inActiveBanner": b.inActiveBanner = String(); return true;
+            case "activeBanner": b.activeBanner = _c.String(); return true;
+            case "inActiveBanner": b.inActiveBanner = _c.String(); return true;
             default: return false;
         }
     }
@@ -284,9 +273,9 @@ internal ref struct CatalogueReader
         {
             switch (name)
             {
-                case "nameWish": t.nameWish = r.String(); return true;
-                case "descriptionWish": t.descriptionWish = r.String(); return true;
-                case "spriteWish": t.spriteWish = r.String(); return true;
+                case "nameWish": t.nameWish = r._c.String(); return true;
+                case "descriptionWish": t.descriptionWish = r._c.String(); return true;
+                case "spriteWish": t.spriteWish = r._c.String(); return true;
                 default: return false;
             }
         });
@@ -294,14 +283,14 @@ internal ref struct CatalogueReader
     private WishController.VideoWishes ReadVideos()
     {
         var v = new WishController.VideoWishes();
-        BeginObject();
-        while (NextProperty(out string name))
+        _c.BeginObject();
+        while (_c.NextProperty(out string name))
         {
             switch (name)
             {
                 case "wishVideos":
-                    BeginObject();
-                    while (NextProperty(out string inner))
+                    _c.BeginObject();
+                    while (_c.NextProperty(out string inner))
                     {
                         switch (inner)
                         {
@@ -319,10 +308,10 @@ internal ref struct CatalogueReader
                                     return new WishController.VideoWishes.MultiWish { name = n, videoClip = clip };
                                 });
                                 break;
-                            default: throw Unknown(inner);
+                            default: throw _c.Unknown(inner);
                         }
 
-                        Pop();
+                        _c.Pop();
                     }
 
                     break;
@@ -333,10 +322,10 @@ internal ref struct CatalogueReader
                         return new WishController.VideoWishes.DroppedVideo { name = n, videoClip = clip };
                     });
                     break;
-                default: throw Unknown(name);
+                default: throw _c.Unknown(name);
             }
 
-            Pop();
+            _c.Pop();
         }
 
         return v;
@@ -346,17 +335,17 @@ internal ref struct CatalogueReader
     {
         string n = "";
         string clip = "";
-        BeginObject();
-        while (NextProperty(out string name))
+        _c.BeginObject();
+        while (_c.NextProperty(out string name))
         {
             switch (name)
             {
-                case "name": n = String(); break;
-                case "videoClip": clip = String(); break;
-                default: throw Unknown(name);
+                case "name": n = _c.String(); break;
+                case "videoClip": clip = _c.String(); break;
+                default: throw _c.Unknown(name);
             }
 
-            Pop();
+            _c.Pop();
         }
 
         return (n, clip);
@@ -365,196 +354,60 @@ internal ref struct CatalogueReader
     private Color ReadColor()
     {
         float r = 0, g = 0, b = 0, a = 1;
-        BeginObject("a colour {\"r\": 0..1, \"g\": 0..1, \"b\": 0..1, \"a\": 0..1}");
-        while (NextProperty(out string name))
+        _c.BeginObject("a colour {\"r\": 0..1, \"g\": 0..1, \"b\": 0..1, \"a\": 0..1}");
+        while (_c.NextProperty(out string name))
         {
             switch (name)
             {
-                case "r": r = Float(); break;
-                case "g": g = Float(); break;
-                case "b": b = Float(); break;
-                case "a": a = Float(); break;
-                default: throw Unknown(name);
+                case "r": r = _c.Float(); break;
+                case "g": g = _c.Float(); break;
+                case "b": b = _c.Float(); break;
+                case "a": a = _c.Float(); break;
+                default: throw _c.Unknown(name);
             }
 
-            Pop();
+            _c.Pop();
         }
 
         return new Color(r, g, b, a);
     }
 
-    // ---- tokens ----
+    // ---- lists and objects, whose items are read by this reader ----
 
     private List<T> List<T>(ItemReader<T> item)
     {
-        Expect(JsonTokenType.StartArray, "a list");
+        _c.Expect(JsonTokenType.StartArray, "a list");
         var list = new List<T>();
         while (true)
         {
-            Next();
-            if (_r.TokenType == JsonTokenType.EndArray)
+            _c.Next();
+            if (_c.TokenType == JsonTokenType.EndArray)
             {
                 return list;
             }
 
-            _path.Add("[" + list.Count.ToString(CultureInfo.InvariantCulture) + "]");
+            _c.Enter("[" + list.Count.ToString(CultureInfo.InvariantCulture) + "]");
             list.Add(item(ref this));
-            Pop();
+            _c.Pop();
         }
     }
 
-    private List<string> Strings() => List(static (ref CatalogueReader r) => r.String());
-
-    private void BeginObject(string what = "an object") => Expect(JsonTokenType.StartObject, what);
+    private List<string> Strings() => List(static (ref CatalogueReader r) => r._c.String());
 
     /// <summary>Reads one object into <paramref name="target"/>; <paramref name="fields"/> says whether it knows a key.</summary>
     private T ReadObject<T>(T target, FieldReader<T> fields)
     {
-        BeginObject();
-        while (NextProperty(out string name))
+        _c.BeginObject();
+        while (_c.NextProperty(out string name))
         {
             if (!fields(ref this, target, name))
             {
-                throw Unknown(name);
+                throw _c.Unknown(name);
             }
 
-            Pop();
+            _c.Pop();
         }
 
         return target;
     }
-
-    /// <summary>Moves to the next property of the open object; false at its end. The value is the current token.</summary>
-    private bool NextProperty(out string name)
-    {
-        Next();
-        if (_r.TokenType == JsonTokenType.EndObject)
-        {
-            name = "";
-            return false;
-        }
-
-        name = Text();
-        _path.Add("." + name);
-        Next();
-        return true;
-    }
-
-    private void Pop() => _path.RemoveAt(_path.Count - 1);
-
-    private string String()
-    {
-        Expect(JsonTokenType.String, "a text");
-        return Text();
-    }
-
-    /// <summary>The current string or key; bytes that are not UTF-8, or a lone surrogate escape, are a content fault.</summary>
-    private string Text()
-    {
-        try
-        {
-            return _r.GetString()!;
-        }
-        catch (InvalidOperationException)
-        {
-            throw Fault("the text is not valid UTF-8 (a bad byte or a lone \\uD800-\\uDFFF escape)");
-        }
-    }
-
-    private int Int()
-    {
-        if (_r.TokenType == JsonTokenType.Number && _r.TryGetInt32(out int v))
-        {
-            return v;
-        }
-
-        throw NotA("a whole number");
-    }
-
-    private float Float()
-    {
-        if (_r.TokenType == JsonTokenType.Number && _r.TryGetSingle(out float v))
-        {
-            return v;
-        }
-
-        throw NotA("a number");
-    }
-
-    private bool Bool() => _r.TokenType switch
-    {
-        JsonTokenType.True => true,
-        JsonTokenType.False => false,
-        _ => throw NotA("true or false"),
-    };
-
-    private TEnum Enum<TEnum>(string what)
-        where TEnum : struct, Enum
-    {
-        if (_r.TokenType == JsonTokenType.Number && _r.TryGetInt32(out int n))
-        {
-            return (TEnum)(object)n;
-        }
-
-        if (_r.TokenType == JsonTokenType.String)
-        {
-            string s = Text();
-            foreach (TEnum v in System.Enum.GetValues<TEnum>())
-            {
-                if (string.Equals(v.ToString(), s, StringComparison.OrdinalIgnoreCase))
-                {
-                    return v;
-                }
-            }
-        }
-
-        throw NotA(what + ": " + string.Join(", ", System.Enum.GetNames<TEnum>()) + " or its number");
-    }
-
-    private void Expect(JsonTokenType type, string what)
-    {
-        if (_r.TokenType != type)
-        {
-            throw NotA(what);
-        }
-    }
-
-    private void Next()
-    {
-        if (!TryNext())
-        {
-            throw Fault("the file ends too early");
-        }
-    }
-
-    private bool TryNext()
-    {
-        try
-        {
-            return _r.Read();
-        }
-        catch (JsonException e)
-        {
-            string message = e.Message;
-            int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            message = (cut >= 0 ? message[..cut] : message).TrimEnd('.', ' ');
-            throw new ContentException($"{_source}: {Where()} (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {message}.", e);
-        }
-    }
-
-    private ContentException NotA(string what) =>
-        Fault(_r.TokenType == JsonTokenType.Null ? "null is not allowed here" : "the value is not " + what);
-
-    private ContentException Unknown(string name) => Fault($"unknown key \"{name}\"");
-
-    private ContentException Fault(string fault)
-    {
-        int start = (int)Math.Min(_r.TokenStartIndex, _json.Length);
-        ReadOnlySpan<byte> before = _json[..start];
-        int line = before.Count((byte)'\n') + 1;
-        int column = start - (before.LastIndexOf((byte)'\n') + 1) + 1;
-        return new ContentException($"{_source}: {Where()} (line {line}, byte {column}): {fault}.");
-    }
-
-    private string Where() => "$" + string.Concat(_path);
 }

@@ -115,6 +115,49 @@ public sealed class SqliteScoreStoreTests : ScoreStoreContract, IDisposable
         Assert.Equal(best.Values.OrderDescending(), top.Select(r => r.Score));
     }
 
+    [Fact]
+    public async Task A_transaction_that_rolls_back_takes_its_reports_out_of_the_ranks()
+    {
+        SqliteScoreStore store = await OpenAtAsync(Path.Combine(_folder, "undo.db"));
+        byte[] taken = new byte[32];
+        taken[0] = 7;
+        await store.CreatePlayerAsync("taken", "Taken", taken);
+        var best = new Dictionary<string, int>();
+        for (int i = 0; i < 6; i++)
+        {
+            await store.CreatePlayerAsync($"p{i}", $"P{i}", System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+            await store.ReportAsync("w", $"p{i}", best[$"p{i}"] = 10 * (i + 1));
+        }
+
+        // The write loop is held, so that everything below queues into one transaction, which the taken token hash
+        // then fails: every write runs again alone, and the reports' first run must leave no trace in the ranks.
+        using var started = new ManualResetEventSlim();
+        using var hold = new ManualResetEventSlim();
+        Task<bool> held = store.WriteAsync(_ =>
+        {
+            started.Set();
+            return hold.Wait(TimeSpan.FromSeconds(30));
+        });
+        Assert.True(started.Wait(TimeSpan.FromSeconds(30)));
+        (string Player, int Score)[] reports = [("p0", 45), ("p1", 5), ("p2", 35), ("p0", 65), ("p5", 1), ("p3", 70)];
+        var answers = reports.Take(3).Select(r => store.ReportAsync("w", r.Player, r.Score)).ToList();
+        Task failing = store.CreatePlayerAsync("again", "Again", taken);
+        answers.AddRange(reports.Skip(3).Select(r => store.ReportAsync("w", r.Player, r.Score)));
+        hold.Set();
+        Assert.True(await held);
+
+        await Assert.ThrowsAsync<SqliteException>(() => failing);
+        var expected = new List<ScoreStanding>();
+        foreach ((string player, int score) in reports)
+        {
+            best[player] = Math.Max(best[player], score);
+            expected.Add(new ScoreStanding(best[player], 1 + best.Values.Count(v => v > best[player])));
+        }
+
+        Assert.Equal(expected, await Task.WhenAll(answers));
+        Assert.Equal(new ScoreStanding(best["p4"], 1 + best.Values.Count(v => v > best["p4"])), await store.ReportAsync("w", "p4", 0));
+    }
+
     private async Task<SqliteScoreStore> OpenAtAsync(string path)
     {
         var store = new SqliteScoreStore(path);

@@ -95,13 +95,14 @@ internal sealed class DesktopHost
         // few cores.
         Starwish.Art.ArtGenerator.MaxParallelism = Capturing ? 1 : StartParallelism;
         string cacheFolder = Starwish.Art.PictureCache.DefaultFolder();
-        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers, cacheFolder, TextureBudgetBytes);
+        // The picture cache (its workers, its tidying of other builds' entries) is set up while the window opens.
+        Task<TextureCache> texturesMade = Task.Run(() => new TextureCache(_options.ContentDir, _art, _log, workers, cacheFolder, TextureBudgetBytes));
 
         // The atlases the last start's first frame needed at this window size are made while the window opens.
         // Raylib warns about tall Cyrillic marks it places fine; until the first frame only its errors are shown.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         using var fonts = new FontSet(_fontFile);
-        fonts.Prepare(FirstFrameFonts.Read(cacheFolder, _options.WindowWidth, _options.WindowHeight));
+        Task fontsPrepared = Task.Run(() => fonts.Prepare(FirstFrameFonts.Read(cacheFolder, _options.WindowWidth, _options.WindowHeight)));
 
         // The window's icon is drawn meanwhile too, and given to the window once its first screen is whole.
         Task<Starwish.Art.RgbaImage> icon = Task.Run(WindowIcon.Draw);
@@ -112,9 +113,10 @@ internal sealed class DesktopHost
         {
             // A catalogue that cannot be used ends the start as the game's own reading of it would.
             Game created = Game.Create(Options(Catalogue?.GetAwaiter().GetResult()), clock, _log);
+            TextureCache cache = texturesMade.GetAwaiter().GetResult();
             foreach (string key in FirstScreenPictures.Of(created))
             {
-                textures.Prefetch(key);
+                cache.Prefetch(key);
             }
 
             return created;
@@ -130,6 +132,8 @@ internal sealed class DesktopHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Starwish");
         DisplayProbe.Release();
+        using TextureCache textures = texturesMade.GetAwaiter().GetResult();
+        fontsPrepared.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             WaitQuietly(starting);

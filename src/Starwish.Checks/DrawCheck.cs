@@ -24,6 +24,7 @@ public static class DrawCheck
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight, "Starwish draw check");
+        DisplayProbe.Release();
         var log = new GameLog();
         log.AddSink(new ConsoleLogSink(Console.Error, verbose: true));
         using var fonts = new FontSet(fontFile);

@@ -29,6 +29,9 @@ internal sealed class DesktopHost
     private const int FrameRate = 60;
     private const int BackgroundFrameRate = 6;
 
+    // Threads one picture may take until the first screen is whole.
+    private static readonly int StartParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+
     private readonly DesktopOptions _options;
     private readonly string _fontFile;
     private readonly GameLog _log;
@@ -58,6 +61,9 @@ internal sealed class DesktopHost
         _sounds = sounds;
     }
 
+    /// <summary>The catalogue being read already (the start checks it); the game reads its own without one.</summary>
+    public Task<Catalogue>? Catalogue { get; init; }
+
     private bool Capturing => _run.SteppedLoop != null;
 
     public int Run()
@@ -66,12 +72,14 @@ internal sealed class DesktopHost
         // Textures let go of give their memory back (see NativeHeap), so the budget is what stays resident.
         NativeHeap.KeepLargeBlocksMapped();
         IClock clock = Capturing ? new ManualClock() : new RealClock();
-        var gameOptions = new GameOptions
+        string language = SystemLanguage.Detect();
+        GameOptions Options(Catalogue? catalogue) => new()
         {
             DataDir = _options.DataDir,
             ContentDir = _options.ContentDir,
+            Catalogue = catalogue,
             Seed = _run.Seed,
-            SystemLanguage = SystemLanguage.Detect(),
+            SystemLanguage = language,
             ApplicationDataDir = _options.AppDataDir,
             ExportTexts = _options.ExportTexts,
             UserSettingsFile = GameSettings.DefaultUserFile(),
@@ -82,16 +90,19 @@ internal sealed class DesktopHost
 
         // A capture waits for every picture anyway; one worker keeps its peak memory down.
         int workers = Capturing ? 1 : Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
-        // Pictures are made on the workers alone; spreading one over every core would take time from the frames.
-        Starwish.Art.ArtGenerator.MaxParallelism = 1;
+        // Pictures are made on the workers alone; spreading one over every core would take time from the frames. Until
+        // the first screen is whole there are no frames to keep smooth, and a large picture it waits for may take a
+        // few cores.
+        Starwish.Art.ArtGenerator.MaxParallelism = Capturing ? 1 : StartParallelism;
         string cacheFolder = Starwish.Art.PictureCache.DefaultFolder();
-        using var textures = new TextureCache(_options.ContentDir, _art, _log, workers, cacheFolder, TextureBudgetBytes);
+        // The picture cache (its workers, its tidying of other builds' entries) is set up while the window opens.
+        Task<TextureCache> texturesMade = Task.Run(() => new TextureCache(_options.ContentDir, _art, _log, workers, cacheFolder, TextureBudgetBytes));
 
         // The atlases the last start's first frame needed at this window size are made while the window opens.
         // Raylib warns about tall Cyrillic marks it places fine; until the first frame only its errors are shown.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         using var fonts = new FontSet(_fontFile);
-        fonts.Prepare(FirstFrameFonts.Read(cacheFolder, _options.WindowWidth, _options.WindowHeight));
+        Task fontsPrepared = Task.Run(() => fonts.Prepare(FirstFrameFonts.Read(cacheFolder, _options.WindowWidth, _options.WindowHeight)));
 
         // The window's icon is drawn meanwhile too, and given to the window once its first screen is whole.
         Task<Starwish.Art.RgbaImage> icon = Task.Run(WindowIcon.Draw);
@@ -100,23 +111,12 @@ internal sealed class DesktopHost
         // screen, so that they are read from the picture cache (or drawn) by the time the window is up.
         Task<Game> starting = Task.Run(() =>
         {
-            Game created = Game.Create(gameOptions, clock, _log);
-            foreach (DrawCommand c in created.Paint().Commands)
+            // A catalogue that cannot be used ends the start as the game's own reading of it would.
+            Game created = Game.Create(Options(Catalogue?.GetAwaiter().GetResult()), clock, _log);
+            TextureCache cache = texturesMade.GetAwaiter().GetResult();
+            foreach (string key in FirstScreenPictures.Of(created))
             {
-                if (c.Kind == DrawKind.Sprite && c.Sprite is { Length: > 0 } key)
-                {
-                    textures.Prefetch(key);
-                }
-            }
-
-            // The screen's pictures that an opening animation still keeps transparent (the banner fades in) are
-            // not painted yet; asked for now, they are ready for the first frame instead of a frame or two later.
-            foreach (SceneObject o in created.Scene.Root.SelfAndDescendants())
-            {
-                if (o.ActiveInHierarchy && o.GetComponent<Starwish.Platform.Image>() is { Sprite: { Length: > 0 } key })
-                {
-                    textures.Prefetch(key);
-                }
+                cache.Prefetch(key);
             }
 
             return created;
@@ -131,6 +131,9 @@ internal sealed class DesktopHost
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Starwish");
+        DisplayProbe.Release();
+        using TextureCache textures = texturesMade.GetAwaiter().GetResult();
+        fontsPrepared.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             WaitQuietly(starting);
@@ -166,10 +169,11 @@ internal sealed class DesktopHost
         // runs is compiled by then (without it, the first wish's frame compiles some 340 methods). Compiled ahead of time
         // to native code there is nothing left to compile, and it would only cost a core and memory.
         WishRehearsal? rehearsal = _run.Rehearse && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled
-            ? new WishRehearsal(_options.ContentDir, gameOptions.SystemLanguage)
+            ? new WishRehearsal(_options.ContentDir, language)
             : null;
         _onFirstCompleteFrame = () =>
         {
+            Starwish.Art.ArtGenerator.MaxParallelism = 1;
             WindowIcon.Apply(icon.GetAwaiter().GetResult());
             rehearsal?.Start(line =>
             {

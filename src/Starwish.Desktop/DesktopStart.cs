@@ -21,6 +21,10 @@ internal static class DesktopStart
         }
 
         string content = Path.GetFullPath(options.ContentDir);
+        // The font is looked for (fontconfig's own program) and the catalogue read on workers while the folders are
+        // checked; the game is given the catalogue read here rather than reading it again.
+        Task<string?> fontLookup = Task.Run(FontLocator.Find);
+        Task<Catalogue> catalogue = Task.Run(() => CatalogueLoader.Load(Path.Combine(content, CatalogueLoader.FileName)));
         if (!Directory.Exists(content))
         {
             Console.Error.WriteLine($"the content folder {content} does not exist (use --content-dir)");
@@ -37,22 +41,12 @@ internal static class DesktopStart
             return 2;
         }
 
-        // The font is looked for (fontconfig's own program) while the content and the data folder are checked.
-        Task<string?> fontLookup = Task.Run(FontLocator.Find);
-
         // On a first start the data folder is made only for content the game can play: a broken catalogue
         // ends the program before anything is written.
-        if (!Directory.Exists(options.DataDir))
+        if (!Directory.Exists(options.DataDir) && CatalogueProblem(catalogue) is { } broken)
         {
-            try
-            {
-                CatalogueLoader.Load(Path.Combine(content, CatalogueLoader.FileName));
-            }
-            catch (ContentException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 2;
-            }
+            Console.Error.WriteLine(broken);
+            return 2;
         }
 
         try
@@ -75,13 +69,9 @@ internal static class DesktopStart
         if (DisplayProbe.Problem() is { } noWindow)
         {
             // Raylib cannot open a window here; the content is still checked so that its errors come first.
-            try
+            if (CatalogueProblem(catalogue) is { } unusable)
             {
-                CatalogueLoader.Load(Path.Combine(content, CatalogueLoader.FileName));
-            }
-            catch (ContentException e)
-            {
-                Console.Error.WriteLine(e.Message);
+                Console.Error.WriteLine(unusable);
                 return 2;
             }
 
@@ -94,7 +84,10 @@ internal static class DesktopStart
         log.AddSink(new ConsoleLogSink(Console.Error, options.Verbose || run.PrintEverything));
         using var fileLog = new FileLogSink();
         log.AddSink(fileLog);
-        var host = new DesktopHost(options with { ContentDir = content }, font, log, fileLog, ArtGenerator.Generate, SoundSamples, run);
+        var host = new DesktopHost(options with { ContentDir = content }, font, log, fileLog, ArtGenerator.Generate, SoundSamples, run)
+        {
+            Catalogue = catalogue,
+        };
         try
         {
             return host.Run();
@@ -104,6 +97,19 @@ internal static class DesktopStart
             log.Log($"the game stopped: {e}");
             Console.Error.WriteLine($"the game stopped: {e.GetType().Name}: {e.Message}");
             return 1;
+        }
+    }
+
+    private static string? CatalogueProblem(Task<Catalogue> catalogue)
+    {
+        try
+        {
+            catalogue.GetAwaiter().GetResult();
+            return null;
+        }
+        catch (ContentException e)
+        {
+            return e.Message;
         }
     }
 

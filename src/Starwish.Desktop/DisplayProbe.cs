@@ -4,10 +4,14 @@ namespace Starwish.Desktop;
 
 /// <summary>
 /// Whether a window can be opened. Raylib does not survive a display it cannot reach, so on Linux the
-/// X display is tried first.
+/// X display is tried first. The probe's connection stays open until the window has its own (<see cref="Release"/>):
+/// an X server whose last client leaves resets itself (Xvfb does, without a desktop around it), and the window's
+/// connection, made a moment later, would wait for that reset, some 20 ms.
 /// </summary>
 public static partial class DisplayProbe
 {
+    private static IntPtr _held;
+
     /// <summary>Null when a window can be opened; otherwise why not.</summary>
     public static string? Problem()
     {
@@ -30,12 +34,23 @@ public static partial class DisplayProbe
                 return $"cannot open a window: the display {display} cannot be reached";
             }
 
-            _ = XCloseDisplay(connection);
+            Release();
+            _held = connection;
             return null;
         }
         catch (DllNotFoundException)
         {
             return "cannot open a window: the X11 client library is missing; install libx11-6";
+        }
+    }
+
+    /// <summary>Closes the probe's connection, once the window is open (or will not be).</summary>
+    public static void Release()
+    {
+        if (_held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_held);
+            _held = IntPtr.Zero;
         }
     }
 

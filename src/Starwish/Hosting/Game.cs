@@ -48,7 +48,7 @@ public sealed class Game
         }
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        Catalogue catalogue = CatalogueLoader.Load(Path.Combine(content, CatalogueLoader.FileName));
+        Catalogue catalogue = options.Catalogue ?? CatalogueLoader.Load(Path.Combine(content, CatalogueLoader.FileName));
         double catalogueMs = watch.Elapsed.TotalMilliseconds;
 
         string data = EnsureDataFolder(options.DataDir);

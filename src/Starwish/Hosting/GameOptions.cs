@@ -1,3 +1,4 @@
+using Starwish.Content;
 using Starwish.Platform;
 using Starwish.Services;
 
@@ -11,6 +12,9 @@ public sealed class GameOptions
 
     /// <summary>The packaged content folder; by default the one shipped with the build.</summary>
     public string ContentDir { get; init; } = Folders.DefaultContent();
+
+    /// <summary>The content folder's catalogue when the host has read it already; null reads it from the folder.</summary>
+    public Catalogue? Catalogue { get; init; }
 
     /// <summary>The English name of the device language.</summary>
     public string SystemLanguage { get; init; } = "English";

@@ -307,7 +307,7 @@ internal static class OverdrawWalk
                 return;
             }
 
-            float factor = Overdraw.Factor(_fade.Drawn(list));
+            float factor = Overdraw.Factor(_fade.Drawn(list), list.Canvas);
             if (change)
             {
                 ListFade();

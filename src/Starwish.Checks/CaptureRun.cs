@@ -51,7 +51,8 @@ internal sealed class CaptureRun
             BeforeDraw = drawn =>
             {
                 // Without a copy of the window, a screen change also paints the frame it leaves into the snapshot.
-                frameTimes.Painted(Overdraw.Factor(drawn) + (session.CrossFade.Capture is { } leaving && !Renderer.KeepsScreen ? Overdraw.Factor(leaving) : 0f));
+                frameTimes.Painted(Overdraw.Factor(drawn, game.Scene.Canvas)
+                    + (session.CrossFade.Capture is { } leaving && !Renderer.KeepsScreen ? Overdraw.Factor(leaving, game.Scene.Canvas) : 0f));
                 drawnTexts.Clear();
             },
             WhileDrawn = () =>

@@ -32,6 +32,10 @@ internal static class CollectPanelBuilder
         // The panel sits in a holder of its own: stars come and go as its children many times a second, and
         // the window cross-fades whenever a layer that near the root appears, which must not happen per star.
         SceneObject holder = Ui.Fill(root, "CollectScreen");
+        // The sheet's ground, for the bands a window taller than 16:9 leaves above and below the sheet, shown with it.
+        SceneObject ground = Ui.Fill(holder, "Ground");
+        Ui.Panel(ground, Color.FromRgb(0x0A0C24), 0);
+        ground.SetActive(false);
         SceneObject panel = holder.CreateChild("CollectPanel", r =>
         {
             r.Anchor = Vector2.Zero;
@@ -41,6 +45,7 @@ internal static class CollectPanelBuilder
         });
         // Opaque, as the memory game's board.
         Ui.Panel(panel, Color.FromRgb(0x0A0C24), 0);
+        holder.AddComponent(new ShownWith { Source = panel, Target = ground });
 
         // 0: the star template, hidden; each copy passes itself to the tap.
         SceneObject star = Ui.Centred(panel, "Star", SheetWidth / 2f, SheetHeight / 2f, StarSize, StarSize);

@@ -86,12 +86,20 @@ for lang in en_US ru_RU; do
   LANG="$lang.UTF-8" xvfb "$app" --window 800x450 --data-dir "$tmp/small-$lang" --seed 3 --frames 760 --script "$tour" \
     --capture "$tmp/small-$lang.png" >"$tmp/small-$lang.txt" 2>/dev/null &
   runs+=($!)
+  # And on a square window, where the screens grow into the height instead of leaving bars above and below.
+  LANG="$lang.UTF-8" xvfb "$app" --window 1000x1000 --data-dir "$tmp/square-$lang" --seed 3 --frames 760 --script "$tour" \
+    --capture "$tmp/square-$lang.png" >"$tmp/square-$lang.txt" 2>/dev/null &
+  runs+=($!)
 done
 wait "${runs[@]}" || true
 for lang in en_US ru_RU; do
-  cat "$tmp/small-$lang.txt"
-  check "$lang at 800x450: no text under 11 px or over its box" \
-    awk '/^texts:/ { for (i = 1; i <= NF; i++) if ($i == "smallest") px = $(i + 1); ok = (px + 0 >= 11.0 && / 0 over their box/) } END { exit !ok }' "$tmp/small-$lang.txt"
+  for size in small square; do
+    cat "$tmp/$size-$lang.txt"
+    check "$lang at the $size window: no text under 11 px or over its box" \
+      awk '/^texts:/ { for (i = 1; i <= NF; i++) if ($i == "smallest") px = $(i + 1); ok = (px + 0 >= 11.0 && / 0 over their box/) } END { exit !ok }' "$tmp/$size-$lang.txt"
+  done
+  check "$lang at 1000x1000: no black bars above or below" \
+    bash -c '"$1" --check-png "$2" | tee /dev/stderr | grep -q "black bars of 0 rows above and 0 below"' _ "$app" "$tmp/square-$lang.png"
 done
 for lang in en_US ru_RU; do
   cat "$tmp/tour-$lang.txt"

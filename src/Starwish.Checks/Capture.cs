@@ -70,8 +70,41 @@ public static class Capture
 
         (int colours, double dominant) = Variety(pixels);
         bool ok = colours >= 16 && dominant < 0.97;
-        Console.WriteLine($"{file}: {width}x{height}, {colours} colours, the commonest covers {dominant:P1}{(ok ? "" : " (blank)")}");
+        (int above, int below) = BlackBars(pixels, width, height);
+        Console.WriteLine($"{file}: {width}x{height}, {colours} colours, the commonest covers {dominant:P1}, "
+            + $"black bars of {above} rows above and {below} below{(ok ? "" : " (blank)")}");
         return ok ? 0 : 1;
+    }
+
+    /// <summary>How many whole rows at the top and at the bottom are pure black, as the bars round the canvas are.</summary>
+    private static (int Above, int Below) BlackBars(byte[] rgba, int width, int height)
+    {
+        bool Black(int y)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int i = (y * width + x) * 4;
+                if (rgba[i] != 0 || rgba[i + 1] != 0 || rgba[i + 2] != 0)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        int above = 0, below = 0;
+        while (above < height && Black(above))
+        {
+            above++;
+        }
+
+        while (below < height - above && Black(height - 1 - below))
+        {
+            below++;
+        }
+
+        return (above, below);
     }
 
     /// <summary>

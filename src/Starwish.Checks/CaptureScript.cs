@@ -14,7 +14,9 @@ namespace Starwish.Checks;
 /// pair left on the memory board, and "play:stars" clicks every star on the collect field, each at its
 /// centre through the pointer, as a player with perfect eyes would. "play:roll" keeps the automatic roll going as
 /// a player sitting by it would: it closes an advert with Esc once it may be closed, and starts the roll again
-/// when an advert stopped it; "play:stock" gives the player a thousand wishes of each kind.
+/// when an advert stopped it; "play:stock" gives the player a thousand wishes of each kind. A click's point is
+/// on the 1920×1080 layout: on a window taller than 16:9 it goes, through the pointer, to the same spot of the
+/// object that point lies on, wherever the taller layout put it.
 /// </summary>
 public sealed class CaptureScript
 {
@@ -120,7 +122,7 @@ public sealed class CaptureScript
                 case "click":
                     if (TryPoint(argument, out Vector2 point))
                     {
-                        game.ClickAt(point);
+                        game.ClickAt(OnTallCanvas(game.Scene, point));
                     }
 
                     break;
@@ -166,6 +168,28 @@ public sealed class CaptureScript
                     break;
             }
         }
+    }
+
+    /// <summary>Where a point of the 1920×1080 layout lies now: the same spot of the object under it.</summary>
+    private static Vector2 OnTallCanvas(SceneTree scene, Vector2 point)
+    {
+        float height = scene.Height;
+        if (height <= SceneTree.CanvasHeight)
+        {
+            return point;
+        }
+
+        scene.SetHeight(SceneTree.CanvasHeight);
+        SceneObject? under = scene.ObjectAt(point);
+        RectF was = under != null ? scene.WorldRect(under) : default;
+        scene.SetHeight(height);
+        if (under == null)
+        {
+            return point;
+        }
+
+        RectF now = scene.WorldRect(under);
+        return new Vector2(now.X + point.X - was.X, now.Y + point.Y - was.Y);
     }
 
     /// <summary>The first object named by the last part of the path, under objects named by the parts before it.</summary>

@@ -39,7 +39,12 @@ internal sealed class DesktopFrame : HostFrame
     /// <summary>Summary pictures asked for in the frame, drawn before the window's own drawing.</summary>
     public DesktopSummaryPictures? Pictures { get; init; }
 
-    protected override void DeliverInput() => Input?.Invoke();
+    protected override void DeliverInput()
+    {
+        // The canvas takes the window's shape before the frame's input and layout.
+        Game.Scene.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Input?.Invoke();
+    }
 
     protected override void StepClock() => SteppedClock?.Advance(1.0 / 60.0);
 

@@ -19,7 +19,7 @@ public sealed class Renderer : IDisposable
     private readonly FontSet _fonts;
     private readonly TextureCache _textures;
     private readonly Stack<Rectangle> _clips = new();
-    private readonly Dictionary<LayoutKey, FittedText> _layouts = new();
+    private readonly Dictionary<LayoutKey, (FittedText Text, bool InRoom)> _layouts = new();
     private Letterbox _box;
     private Vector2 _window;
 
@@ -230,7 +230,7 @@ public sealed class Renderer : IDisposable
 
         // Nothing drawn past the canvas edge may spill into the bars.
         _clips.Clear();
-        PushClip(ToWindow(SceneTree.CanvasRect));
+        PushClip(ToWindow(_box.Canvas));
 
         for (int i = 0; i < commands.Count; i++)
         {
@@ -292,7 +292,7 @@ public sealed class Renderer : IDisposable
                 DrawText(c);
                 break;
             case DrawKind.ClipBegin:
-                PushClip(Intersect(_clips.Count > 0 ? _clips.Peek() : ToWindow(SceneTree.CanvasRect), ToWindow(c.Bounds)));
+                PushClip(Intersect(_clips.Count > 0 ? _clips.Peek() : ToWindow(_box.Canvas), ToWindow(c.Bounds)));
                 break;
             case DrawKind.ClipEnd:
                 PopClip();
@@ -333,7 +333,7 @@ public sealed class Renderer : IDisposable
         }
 
         Rectangle src, dest;
-        if (c.Bounds == SceneTree.CanvasRect)
+        if (c.Bounds == _box.Canvas)
         {
             Vector2 from = _box.WindowToCanvas(Vector2.Zero);
             Vector2 to = _box.WindowToCanvas(_window);
@@ -382,33 +382,28 @@ public sealed class Renderer : IDisposable
         float floor = TextFit.FloorFor(_box.Scale);
         float requested = Math.Max(c.FontSize, floor);
         Font measuring = _fonts.For(requested * _box.Scale);
-        var key = new LayoutKey(runs, requested, c.Bounds.Width, c.Bounds.Height, c.Wrap, c.Ellipsis, measuring.BaseSize);
-        if (!_layouts.TryGetValue(key, out FittedText? fitted))
+        var key = new LayoutKey(runs, requested, c.Bounds.Width, c.Bounds.Height, c.Wrap, c.Ellipsis, c.RoomAtFloor, measuring.BaseSize);
+        if (!_layouts.TryGetValue(key, out (FittedText Text, bool InRoom) laid))
         {
             Func<string, float> measure = s => Raylib.MeasureTextEx(measuring, Spaced(s), requested, 0f).X;
-            fitted = c.Ellipsis && !c.Wrap
-                ? TextFit.Cut(runs, c.Bounds.Width, requested, measure)
-                : TextFit.Fit(runs, c.Bounds.Width, c.Bounds.Height, requested, c.Wrap, measure, floor);
-            if (c.Ellipsis && c.Wrap && !TextFit.Fits(fitted.Lines, c.Bounds.Width, c.Bounds.Height, fitted.Size))
-            {
-                float ratio = fitted.Size / requested;
-                fitted = TextFit.CutWrapped(runs, c.Bounds.Width, c.Bounds.Height, fitted.Size, t => measure(t) * ratio);
-            }
+            laid = TextFit.Lay(runs, c.Bounds, c.Align, requested, c.Wrap, c.Ellipsis, c.RoomAtFloor, floor, measure);
 
-            _layouts[key] = fitted;
+            _layouts[key] = laid;
         }
+
+        FittedText fitted = laid.Text;
+        RectF b = laid.InRoom ? TextFit.Room(c.Bounds, c.Align, c.RoomAtFloor) : c.Bounds;
 
         float size = fitted.Size;
         List<LaidLine> lines = fitted.Lines;
         Font font = _fonts.For(size * _box.Scale);
         if (!_capturing)
         {
-            TextDrawn?.Invoke(fitted, c.Bounds, c.Alpha, _box.Scale);
+            TextDrawn?.Invoke(fitted, b, c.Alpha, _box.Scale);
         }
 
         float lineHeight = size * TextFit.LineHeightFactor;
         float total = lines.Count * lineHeight;
-        RectF b = c.Bounds;
         float y = c.Align switch
         {
             TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => b.Y,
@@ -497,5 +492,5 @@ public sealed class Renderer : IDisposable
         return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Size, float Width, float Height, bool Wrap, bool Ellipsis, int Atlas);
+    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Size, float Width, float Height, bool Wrap, bool Ellipsis, float Room, int Atlas);
 }

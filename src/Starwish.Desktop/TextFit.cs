@@ -143,6 +143,55 @@ public static class TextFit
         return kept;
     }
 
+    /// <summary>
+    /// Lays a text out in its box: fitted and shrunk as far as <paramref name="floor"/>, and past that cut with "…" where
+    /// it may be. Where it would be cut and has a wider <paramref name="room"/>, it is laid out in that room instead
+    /// (see <see cref="Room"/>); whether it was.
+    /// </summary>
+    public static (FittedText Text, bool InRoom) Lay(IReadOnlyList<TextRun> runs, RectF box, TextAlign align, float size, bool wrap, bool ellipsis,
+        float room, float floor, Func<string, float> measure)
+    {
+        (FittedText inBox, bool cut) = LayIn(runs, box.Width, box.Height, size, wrap, ellipsis, floor, measure);
+        if (!cut || room <= box.Width)
+        {
+            return (inBox, false);
+        }
+
+        RectF wider = Room(box, align, room);
+        return (LayIn(runs, wider.Width, wider.Height, size, wrap, ellipsis, floor, measure).Text, true);
+    }
+
+    /// <summary>The wider room of a box, from the side its text is aligned to (about its middle when centred).</summary>
+    public static RectF Room(RectF box, TextAlign align, float room)
+    {
+        float grow = room - box.Width;
+        float x = align switch
+        {
+            TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => box.X,
+            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => box.X - grow,
+            _ => box.X - grow / 2f,
+        };
+        return new RectF(x, box.Y, room, box.Height);
+    }
+
+    private static (FittedText Text, bool Cut) LayIn(IReadOnlyList<TextRun> runs, float width, float height, float size, bool wrap, bool ellipsis,
+        float floor, Func<string, float> measure)
+    {
+        if (ellipsis && !wrap)
+        {
+            return (Cut(runs, width, size, measure), false);
+        }
+
+        FittedText fitted = Fit(runs, width, height, size, wrap, measure, floor);
+        if (ellipsis && !Fits(fitted.Lines, width, height, fitted.Size))
+        {
+            float ratio = fitted.Size / size;
+            return (CutWrapped(runs, width, height, fitted.Size, t => measure(t) * ratio), true);
+        }
+
+        return (fitted, false);
+    }
+
     /// <summary>Every line inside the width, and the lines inside the height (a single line always fits it).</summary>
     public static bool Fits(List<LaidLine> lines, float width, float height, float size)
     {

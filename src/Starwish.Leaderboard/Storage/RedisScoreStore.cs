@@ -8,25 +8,18 @@ namespace Starwish.Leaderboard.Storage;
 /// best), a hash per player (name, token hash) and a key from token hash to player id. Every request value
 /// reaches Redis as a key suffix or an argument, never as command text.
 /// </summary>
-public sealed class RedisScoreStore : IScoreStore
+public sealed class RedisScoreStore : IScoreStore, IDisposable
 {
-    // A report in one command: the higher of the stored and the reported score is kept, and the scores above the
-    // best are counted in the same step, so every server sharing the Redis sees each report whole and in one order.
-    private const string ReportScript = """
-        redis.call('ZADD', KEYS[1], 'GT', ARGV[1], ARGV[2])
-        local best = redis.call('ZSCORE', KEYS[1], ARGV[2])
-        return {best, redis.call('ZCOUNT', KEYS[1], '(' .. best, '+inf')}
-        """;
-
     private readonly IConnectionMultiplexer _redis;
     private readonly string _prefix;
-    private volatile byte[]? _reportHash;
+    private readonly RedisReports _reports;
 
     /// <param name="prefix">Put before every key, so that several deployments (or tests) can share one Redis.</param>
     public RedisScoreStore(IConnectionMultiplexer redis, string prefix = "starwish:")
     {
         _redis = redis;
         _prefix = prefix;
+        _reports = new RedisReports(redis);
     }
 
     public string Kind => "redis";
@@ -61,25 +54,9 @@ public sealed class RedisScoreStore : IScoreStore
         return id.IsNull ? null : id.ToString();
     }
 
-    public async Task<ScoreStanding> ReportAsync(string board, string playerId, int score, CancellationToken cancel = default)
-    {
-        IDatabase db = Db;
-        RedisKey[] keys = [BoardKey(board)];
-        RedisValue[] values = [score, playerId];
-        RedisResult result;
-        try
-        {
-            result = await db.ScriptEvaluateAsync(_reportHash ?? await LoadReportAsync(db), keys, values);
-        }
-        catch (RedisServerException e) when (e.Message.StartsWith("NOSCRIPT", StringComparison.Ordinal))
-        {
-            // The server forgot the script (a restart, SCRIPT FLUSH, a fail-over to a replica): load it again.
-            result = await db.ScriptEvaluateAsync(await LoadReportAsync(db), keys, values);
-        }
-
-        var reply = (RedisResult[])result!;
-        return new ScoreStanding((int)reply[0], (long)reply[1] + 1);
-    }
+    /// <remarks>Reports arriving together go to Redis in one call (<see cref="RedisReports"/>).</remarks>
+    public Task<ScoreStanding> ReportAsync(string board, string playerId, int score, CancellationToken cancel = default) =>
+        _reports.ReportAsync(BoardKey(board), playerId, score).WaitAsync(cancel);
 
     public async Task<IReadOnlyList<RankedScore>> TopAsync(string board, int count, CancellationToken cancel = default)
     {
@@ -141,14 +118,8 @@ public sealed class RedisScoreStore : IScoreStore
         }
     }
 
-    /// <summary>Sends the report script to the server and remembers its hash for the EVALSHA calls after.</summary>
-    private async Task<byte[]> LoadReportAsync(IDatabase db)
-    {
-        string hash = (string)(await db.ExecuteAsync("SCRIPT", "LOAD", ReportScript))!;
-        byte[] loaded = Convert.FromHexString(hash);
-        _reportHash = loaded;
-        return loaded;
-    }
+    /// <summary>Ends the report loop once the reports already queued have their answers.</summary>
+    public void Dispose() => _reports.Dispose();
 
     private async Task<List<(string, int)>> WithNamesAsync(SortedSetEntry[] entries)
     {

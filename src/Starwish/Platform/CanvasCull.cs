@@ -9,7 +9,7 @@ namespace Starwish.Platform;
 internal static class CanvasCull
 {
     /// <summary>Takes out each translucent black veil over the whole canvas and paints what lies beneath it that much darker.</summary>
-    public static void MergeVeils(List<DrawCommand> commands)
+    public static void MergeVeils(List<DrawCommand> commands, RectF canvas)
     {
         float keep = 1f;
         int depth = 0;
@@ -26,7 +26,7 @@ internal static class CanvasCull
                 depth = Math.Max(0, depth - 1);
             }
 
-            if (depth == 0 && IsVeil(c) && c.Darken == 0f)
+            if (depth == 0 && IsVeil(c, canvas) && c.Darken == 0f)
             {
                 keep *= 1f - c.Color.A;
                 commands.RemoveAt(i);
@@ -40,15 +40,15 @@ internal static class CanvasCull
         }
     }
 
-    private static bool IsVeil(in DrawCommand c)
+    private static bool IsVeil(in DrawCommand c, RectF canvas)
     {
-        RectF b = c.Bounds, canvas = SceneTree.CanvasRect;
+        RectF b = c.Bounds;
         return c.Kind == DrawKind.Rect && c.Color is { R: 0f, G: 0f, B: 0f } && c.Color.A < 1f && c.Radius <= 0.5f
             && b.X <= canvas.X && b.Y <= canvas.Y && b.Right >= canvas.Right && b.Bottom >= canvas.Bottom;
     }
 
     /// <summary>Drops every command before the last opaque cover of the whole canvas, and every one that paints nothing.</summary>
-    public static void DropHidden(List<DrawCommand> commands)
+    public static void DropHidden(List<DrawCommand> commands, RectF canvas)
     {
         Span<DrawCommand> span = CollectionsMarshal.AsSpan(commands);
         int cover = -1, depth = 0;
@@ -63,7 +63,7 @@ internal static class CanvasCull
             {
                 depth = Math.Max(0, depth - 1);
             }
-            else if (depth == 0 && CoversCanvas(c))
+            else if (depth == 0 && CoversCanvas(c, canvas))
             {
                 cover = i;
             }
@@ -86,9 +86,9 @@ internal static class CanvasCull
         commands.RemoveRange(kept, commands.Count - kept);
     }
 
-    private static bool CoversCanvas(in DrawCommand c)
+    private static bool CoversCanvas(in DrawCommand c, RectF canvas)
     {
-        RectF b = c.Bounds, canvas = SceneTree.CanvasRect;
+        RectF b = c.Bounds;
         bool whole = b.X <= canvas.X && b.Y <= canvas.Y && b.Right >= canvas.Right && b.Bottom >= canvas.Bottom;
         return whole && c.Kind switch
         {

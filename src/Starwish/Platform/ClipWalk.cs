@@ -5,12 +5,12 @@ namespace Starwish.Platform;
 /// and not yet ended. An unmatched end is ignored; clips nested deeper than the saved span keep the one they
 /// were begun in when they end.
 /// </summary>
-public ref struct ClipWalk(Span<RectF> saved)
+public ref struct ClipWalk(Span<RectF> saved, RectF canvas)
 {
     private readonly Span<RectF> _saved = saved;
     private int _depth;
 
-    public RectF Clip { get; private set; } = SceneTree.CanvasRect;
+    public RectF Clip { get; private set; } = canvas;
 
     /// <summary>Takes the command into account; call for every command in order, before looking at <see cref="Clip"/>.</summary>
     public void Step(in DrawCommand c)

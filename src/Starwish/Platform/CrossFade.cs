@@ -52,6 +52,7 @@ public sealed class CrossFade
     private bool _sweeps;
     private double _changedAt = double.NegativeInfinity;
     private RectF _region = SceneTree.CanvasRect;
+    private RectF _canvas = SceneTree.CanvasRect;
 
     /// <summary>
     /// The frame to draw into the snapshot before this frame is drawn, or null: on the frame of a change, the
@@ -77,6 +78,7 @@ public sealed class CrossFade
     {
         ulong screen = Screen(root, _shown);
         _captureDue = false;
+        _canvas = list.Canvas;
         if (_started && screen != _previousScreen)
         {
             Changed(root, list, now);
@@ -88,11 +90,11 @@ public sealed class CrossFade
         float alpha = Alpha(now);
         if (_sweeps && !_captureDue && !DrawList.Invisible(alpha))
         {
-            Sweep(list, 1f - alpha);
+            Sweep(list, 1f - alpha, _canvas);
         }
         else if (!DrawList.Invisible(alpha))
         {
-            list.Snapshot(_captureDue ? SceneTree.CanvasRect : _region, alpha);
+            list.Snapshot(_captureDue ? _canvas : _region, alpha);
         }
 
         Fading = _captureDue || !DrawList.Invisible(alpha) || _entering.Count > 0;
@@ -138,7 +140,7 @@ public sealed class CrossFade
         // Layers fading in over a heavy screen keep it all painted beneath them (nothing is hidden under a layer
         // that is not yet opaque); the snapshot over the part they paint may cost less then, and where both would
         // cost more than a frame may, the new screen sweeps in.
-        left = left || FadingInCosts(root, list) > Math.Min(Budget, Overdraw.Factor(list) + Overdraw.Share(Region(fadingBefore: false)));
+        left = left || FadingInCosts(root, list) > Math.Min(Budget, Overdraw.Factor(list) + Overdraw.Share(Region(fadingBefore: false), _canvas));
 
         // Either way the frame of the change shows the frame it leaves, so nothing shows before its fade starts.
         (_leaving, _previous) = (_previous, _leaving);
@@ -150,7 +152,7 @@ public sealed class CrossFade
         if (left)
         {
             _region = Region(fadingBefore);
-            _sweeps = Overdraw.Factor(list) + Overdraw.Share(_region) > Budget;
+            _sweeps = Overdraw.Factor(list) + Overdraw.Share(_region, _canvas) > Budget;
 
             // The snapshot now shows everything that was fading in, as it was.
             foreach ((SceneObject layer, _) in _entering)
@@ -175,26 +177,26 @@ public sealed class CrossFade
     /// has gone, a soft edge of strips growing more opaque, then the old screen opaque, under which the new one is
     /// left unpainted.
     /// </summary>
-    private static void Sweep(DrawList list, float progress)
+    private static void Sweep(DrawList list, float progress, RectF canvas)
     {
-        const float W = SceneTree.CanvasWidth, H = SceneTree.CanvasHeight;
-        float edge = SweepEdge * W;
+        float width = canvas.Width, height = canvas.Height;
+        float edge = SweepEdge * width;
         // The edge enters from the left and leaves at the right.
-        float start = (progress * (1f + SweepEdge) - SweepEdge) * W;
+        float start = (progress * (1f + SweepEdge) - SweepEdge) * width;
         float strip = edge / SweepStrips;
         for (int i = 0; i < SweepStrips; i++)
         {
-            float x0 = MathF.Max(0f, start + i * strip), x1 = MathF.Min(W, start + (i + 1) * strip);
+            float x0 = MathF.Max(0f, start + i * strip), x1 = MathF.Min(width, start + (i + 1) * strip);
             if (x1 > x0)
             {
-                list.Snapshot(new RectF(x0, 0f, x1 - x0, H), (i + 0.5f) / SweepStrips);
+                list.Snapshot(new RectF(x0, 0f, x1 - x0, height), (i + 0.5f) / SweepStrips);
             }
         }
 
         float covered = MathF.Max(0f, start + edge);
-        if (covered < W)
+        if (covered < width)
         {
-            list.Snapshot(new RectF(covered, 0f, W - covered, H), 1f);
+            list.Snapshot(new RectF(covered, 0f, width - covered, height), 1f);
             list.CullHidden();
         }
     }
@@ -225,7 +227,7 @@ public sealed class CrossFade
             region = region.Union(PaintedBounds(layer));
         }
 
-        return region.Intersect(SceneTree.CanvasRect);
+        return region.Intersect(_canvas);
     }
 
     /// <summary>What a frame paints while the layers that came fade in: the scene painted with them part-way in.</summary>
@@ -263,6 +265,8 @@ public sealed class CrossFade
             return SceneTree.CanvasRect;
         }
 
+        RectF whole = tree.Canvas;
+
         RectF bounds = default;
         var stack = new Stack<SceneObject>();
         stack.Push(layer);
@@ -278,7 +282,7 @@ public sealed class CrossFade
             {
                 if (c is Painter or VideoPlayer)
                 {
-                    return SceneTree.CanvasRect;
+                    return whole;
                 }
 
                 if (c is Image or Text or Outline)

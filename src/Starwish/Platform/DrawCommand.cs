@@ -35,6 +35,9 @@ public readonly record struct DrawCommand
 
     /// <summary>Text: one line cut with "…" where it is too wide, rather than drawn smaller.</summary>
     public bool Ellipsis { get; init; }
+
+    /// <summary>Text: the width it may take where its box would cut it (0: its box's).</summary>
+    public float RoomAtFloor { get; init; }
     public bool Shadow { get; init; }
     public float Alpha { get; init; }
     public Color[]? Grid { get; init; }

@@ -13,6 +13,9 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
+    /// <summary>The canvas the frame was painted on: 1920 wide, 1080 or more high.</summary>
+    public RectF Canvas { get; set; } = SceneTree.CanvasRect;
+
     public void Clear()
     {
         _commands.Clear();
@@ -43,9 +46,9 @@ public sealed class DrawList
     /// </summary>
     public void CullHidden()
     {
-        CanvasCull.DropHidden(_commands);
-        CanvasCull.MergeVeils(_commands);
-        _occlusion.Apply(ref _commands);
+        CanvasCull.DropHidden(_commands, Canvas);
+        CanvasCull.MergeVeils(_commands, Canvas);
+        _occlusion.Apply(ref _commands, Canvas);
     }
 
     public void Add(in DrawCommand command) => _commands.Add(command);
@@ -91,7 +94,8 @@ public sealed class DrawList
     public void Sprite(string key, RectF r, Color tint, bool preserveAspect = false) =>
         _commands.Add(new DrawCommand { Kind = DrawKind.Sprite, Sprite = key, Bounds = r, Color = tint, PreserveAspect = preserveAspect });
 
-    public void Text(IReadOnlyList<TextRun> runs, RectF r, float fontSize, TextAlign align, bool wrap, bool shadow, float alpha, bool ellipsis = false) =>
+    public void Text(IReadOnlyList<TextRun> runs, RectF r, float fontSize, TextAlign align, bool wrap, bool shadow, float alpha, bool ellipsis = false,
+        float roomAtFloor = 0f) =>
         _commands.Add(new DrawCommand
         {
             Kind = DrawKind.Text,
@@ -101,6 +105,7 @@ public sealed class DrawList
             Align = align,
             Wrap = wrap,
             Ellipsis = ellipsis,
+            RoomAtFloor = roomAtFloor,
             Shadow = shadow,
             Alpha = alpha,
         });

@@ -33,7 +33,7 @@ internal sealed class OcclusionPass(GridPool grids)
     /// show, and a plain rectangle only round the window that hides the most of it: the pixels left out are
     /// all painted over opaquely later, and the pieces kept tile the rest exactly.
     /// </summary>
-    public void Apply(ref List<DrawCommand> commands)
+    public void Apply(ref List<DrawCommand> commands, RectF canvas)
     {
         int n = commands.Count;
         if (_clipOf.Length < n)
@@ -44,7 +44,7 @@ internal sealed class OcclusionPass(GridPool grids)
         }
 
         ReadOnlySpan<DrawCommand> span = CollectionsMarshal.AsSpan(commands);
-        var walk = new ClipWalk(stackalloc RectF[32]);
+        var walk = new ClipWalk(stackalloc RectF[32], canvas);
         for (int i = 0; i < n; i++)
         {
             walk.Step(span[i]);

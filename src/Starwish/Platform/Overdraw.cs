@@ -10,20 +10,21 @@ namespace Starwish.Platform;
 /// </summary>
 public static class Overdraw
 {
-    private const float CanvasArea = SceneTree.CanvasWidth * SceneTree.CanvasHeight;
+    public static float Factor(DrawList list) => Factor(list.Commands, list.Canvas);
 
-    public static float Factor(DrawList list) => Factor(list.Commands);
-
-    /// <summary>The share of the canvas a rectangle covers.</summary>
-    public static float Share(RectF r)
+    /// <summary>The share of the canvas (the 1920×1080 one unless given) a rectangle covers.</summary>
+    public static float Share(RectF r, RectF? canvas = null)
     {
-        RectF inside = r.Intersect(SceneTree.CanvasRect);
-        return (float)(Area(inside) / CanvasArea);
+        RectF whole = canvas ?? SceneTree.CanvasRect;
+        RectF inside = r.Intersect(whole);
+        return (float)(Area(inside) / Area(whole));
     }
 
-    public static float Factor(IReadOnlyList<DrawCommand> commands)
+    /// <summary>The screens' worth a list paints on a canvas (the 1920×1080 one unless given).</summary>
+    public static float Factor(IReadOnlyList<DrawCommand> commands, RectF? canvas = null)
     {
-        var walk = new ClipWalk(stackalloc RectF[32]);
+        RectF whole = canvas ?? SceneTree.CanvasRect;
+        var walk = new ClipWalk(stackalloc RectF[32], whole);
         double area = 0;
         for (int i = 0; i < commands.Count; i++)
         {
@@ -70,7 +71,7 @@ public static class Overdraw
             }
         }
 
-        return (float)(area / CanvasArea);
+        return (float)(area / Area(whole));
     }
 
     /// <summary>The area of the part of a triangle inside a rectangle (the polygon clipped edge by edge).</summary>

@@ -3,7 +3,10 @@ using System.Numerics;
 namespace Starwish.Platform;
 
 /// <summary>
-/// The object tree on a 1920×1080 canvas with its timed sequences and sound output.
+/// The object tree on a canvas 1920 wide and at least 1080 high, with its timed sequences and sound output.
+/// Everything is laid out for 1920×1080; on a window taller than 16:9 the canvas grows with the window's
+/// shape, and each object's <see cref="RectTransform.Drift"/> and <see cref="RectTransform.Grow"/> say
+/// what it does with the extra height.
 /// One frame: the host delivers input, then <see cref="Tick"/> runs due sequences and advances
 /// clips and animations, then <see cref="Paint"/> lays out and draws.
 /// </summary>
@@ -11,6 +14,9 @@ public sealed class SceneTree
 {
     public const float CanvasWidth = 1920f;
     public const float CanvasHeight = 1080f;
+
+    /// <summary>The tallest canvas, for a window four times as tall as 16:9; a taller one gets bars above and below.</summary>
+    public const float MaxCanvasHeight = 4f * CanvasHeight;
 
     // Reused every frame, so that walking the tree allocates nothing.
     private readonly List<SceneObject> _walk = new(1024);
@@ -30,7 +36,37 @@ public sealed class SceneTree
     public SceneObject Root { get; }
     public CoroutineScheduler Scheduler { get; } = new();
     public SoundOutput Audio { get; } = new();
+    /// <summary>The 1920×1080 canvas everything is laid out for.</summary>
     public static RectF CanvasRect => new(0, 0, CanvasWidth, CanvasHeight);
+
+    /// <summary>The canvas as tall as the window's shape makes it.</summary>
+    public RectF Canvas => new(0, 0, CanvasWidth, Height);
+
+    public float Height { get; private set; } = CanvasHeight;
+
+    /// <summary>What the canvas has beyond the 1080 everything is laid out for.</summary>
+    public float Extra => Height - CanvasHeight;
+
+    /// <summary>Sets the canvas height for a window of this size: 1080, or more where the window is taller than 16:9.</summary>
+    public void FitWindow(float windowWidth, float windowHeight) => SetHeight(HeightFor(windowWidth, windowHeight));
+
+    /// <summary>Sets the canvas height, kept between 1080 and <see cref="MaxCanvasHeight"/>.</summary>
+    public void SetHeight(float height)
+    {
+        Height = Math.Clamp(height, CanvasHeight, MaxCanvasHeight);
+        Root.Rect.Size = new Vector2(CanvasWidth, Height);
+    }
+
+    /// <summary>The canvas height a window of this size gets.</summary>
+    public static float HeightFor(float windowWidth, float windowHeight)
+    {
+        if (!(windowWidth > 0) || !(windowHeight > 0))
+        {
+            return CanvasHeight;
+        }
+
+        return Math.Clamp(MathF.Round(CanvasWidth * windowHeight / windowWidth), CanvasHeight, MaxCanvasHeight);
+    }
 
     public void Tick(double now)
     {
@@ -57,6 +93,7 @@ public sealed class SceneTree
     public void Paint(DrawList list)
     {
         list.Clear();
+        list.Canvas = Canvas;
         _walk.Clear();
         Root.CollectSubtree(_walk);
         _layers.Clear();
@@ -74,11 +111,11 @@ public sealed class SceneTree
             float alpha = v.TargetCameraAlpha * EnterAlphaOf(v.GameObject);
             if (v.HasFrame && alpha > 0.001f && v.Clip?.Paint is { } paint)
             {
-                paint(list, CanvasRect, v.Time, alpha);
+                paint(list, Canvas, v.Time, alpha);
             }
         }
 
-        PaintObject(list, Root, CanvasRect, Affine.Identity, 1f);
+        PaintObject(list, Root, Canvas, Affine.Identity, 1f, Extra);
         list.CullHidden();
     }
 
@@ -98,7 +135,7 @@ public sealed class SceneTree
     public Button? HitTest(Vector2 point)
     {
         SceneObject? hit = null;
-        HitObject(Root, CanvasRect, Affine.Identity, point, ref hit);
+        HitObject(Root, Canvas, Affine.Identity, point, ref hit, Extra);
         for (SceneObject? o = hit; o != null; o = o.Parent)
         {
             if (o.GetComponent<Button>() is { } b)
@@ -114,7 +151,7 @@ public sealed class SceneTree
     public SceneObject? ObjectAt(Vector2 point)
     {
         SceneObject? hit = null;
-        HitObject(Root, CanvasRect, Affine.Identity, point, ref hit);
+        HitObject(Root, Canvas, Affine.Identity, point, ref hit, Extra);
         return hit;
     }
 
@@ -128,9 +165,10 @@ public sealed class SceneTree
         }
 
         chain.Reverse();
-        RectF parentLocal = CanvasRect;
+        RectF parentLocal = Canvas;
         Affine t = Affine.Identity;
         RectF local = parentLocal;
+        float extra = Extra;
         foreach (SceneObject o in chain)
         {
             if (o == Root)
@@ -138,7 +176,8 @@ public sealed class SceneTree
                 continue;
             }
 
-            local = o.Rect.Resolve(parentLocal);
+            local = o.Rect.Resolve(parentLocal, extra);
+            extra = o.Rect.ExtraOf(extra);
             t = t.Child(o, local);
             parentLocal = local;
         }
@@ -146,7 +185,7 @@ public sealed class SceneTree
         return t.Apply(local);
     }
 
-    private static void PaintObject(DrawList list, SceneObject o, RectF local, Affine t, float alpha)
+    private static void PaintObject(DrawList list, SceneObject o, RectF local, Affine t, float alpha, float extra)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
         {
@@ -202,7 +241,8 @@ public sealed class SceneTree
                     list.FillRect(new RectF(r.Right - th, r.Y + th, th, r.Height - 2 * th), oc);
                     break;
                 case Text { Enabled: true } text when text.Content.Length > 0:
-                    list.Text(text.Runs, world, text.FontSize * t.Scale.Y, text.Alignment, text.Wrap, text.Shadow, alpha, text.Ellipsis);
+                    list.Text(text.Runs, world, text.FontSize * t.Scale.Y, text.Alignment, text.Wrap, text.Shadow, alpha, text.Ellipsis,
+                        text.RoomAtFloor * t.Scale.X);
                     break;
                 case Painter painter:
                     painter.Paint(list, world, alpha);
@@ -220,8 +260,8 @@ public sealed class SceneTree
         for (int k = 0; k < children.Count; k++)
         {
             SceneObject child = children[k];
-            RectF childLocal = child.Rect.Resolve(local);
-            PaintObject(list, child, childLocal, t.Child(child, childLocal), alpha);
+            RectF childLocal = child.Rect.Resolve(local, extra);
+            PaintObject(list, child, childLocal, t.Child(child, childLocal), alpha, child.Rect.ExtraOf(extra));
         }
 
         if (masked)
@@ -230,7 +270,7 @@ public sealed class SceneTree
         }
     }
 
-    private static void HitObject(SceneObject o, RectF local, Affine t, Vector2 p, ref SceneObject? hit)
+    private static void HitObject(SceneObject o, RectF local, Affine t, Vector2 p, ref SceneObject? hit, float extra)
     {
         if (!o.ActiveSelf || o.IsDestroyed || o.AnimationAlpha <= 0.002f || t.Scale.X <= 0.0001f)
         {
@@ -261,8 +301,8 @@ public sealed class SceneTree
         for (int k = 0; k < children.Count; k++)
         {
             SceneObject child = children[k];
-            RectF childLocal = child.Rect.Resolve(local);
-            HitObject(child, childLocal, t.Child(child, childLocal), p, ref hit);
+            RectF childLocal = child.Rect.Resolve(local, extra);
+            HitObject(child, childLocal, t.Child(child, childLocal), p, ref hit, child.Rect.ExtraOf(extra));
         }
     }
 

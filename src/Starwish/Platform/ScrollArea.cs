@@ -14,7 +14,8 @@ public sealed class ScrollArea : Component
 
     public void ScrollBy(float delta)
     {
-        float viewport = GameObject.Rect.Size.Y;
+        // As tall as it is drawn: on a window taller than 16:9 the area may have grown.
+        float viewport = GameObject.Scene is { } scene ? scene.WorldRect(GameObject).Height : GameObject.Rect.Size.Y;
         float max = Math.Max(0f, ContentHeight - viewport);
         Offset = Math.Clamp(Offset + delta, 0f, max);
         if (GameObject.ChildCount > 0)

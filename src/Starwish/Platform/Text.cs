@@ -18,6 +18,13 @@ public sealed class Text : Component
     /// even the smallest size a small window allows does not fit its box, rather than run over it.
     /// </summary>
     public bool Ellipsis { get; set; }
+
+    /// <summary>
+    /// The width an <see cref="Ellipsis"/> text may take where even the smallest size a small window allows would cut it
+    /// in its box, when that is more than its box's: a short label beside a picture then runs over the picture rather
+    /// than be cut. 0 keeps it to its box.
+    /// </summary>
+    public float RoomAtFloor { get; set; }
     public bool Shadow { get; set; } = true;
     public bool Enabled { get; set; } = true;
 

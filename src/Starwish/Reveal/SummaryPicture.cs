@@ -60,7 +60,11 @@ public sealed class SummaryPicture
         controls.SetActive(false);
         skipToCards.SetActive(false);
         share.Band.SetActive(true);
+        // The picture is the 1920×1080 summary whatever the window's shape.
+        float height = scene.Height;
+        scene.SetHeight(SceneTree.CanvasHeight);
         scene.Paint(_picture);
+        scene.SetHeight(height);
         share.Band.SetActive(false);
         skipToCards.SetActive(skip);
         controls.SetActive(true);

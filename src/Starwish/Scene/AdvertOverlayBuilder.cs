@@ -71,7 +71,7 @@ internal static class AdvertOverlayBuilder
         view.SetActive(false);
 
         // The notice that no advert is ready yet: it fades in, stays a moment and fades out.
-        SceneObject notice = Ui.Box(root, "WaitForRewardedAds", 560, 900, 800, 90);
+        SceneObject notice = TallLayout.Bottom(Ui.Box(root, "WaitForRewardedAds", 560, 900, 800, 90));
         Ui.Panel(notice, Color.FromRgb(0x2A2550, 0.96f), 45, catchesClicks: false);
         labels.Add(Ui.Fill(notice, "Label", 12), "UI_ADVERT_WAIT", 30, TextAlign.Center);
         Ui.Animate(notice, new ToastClip("waitForAds", 2.6f));

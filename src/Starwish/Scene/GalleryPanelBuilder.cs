@@ -87,6 +87,11 @@ internal static class GalleryPanelBuilder
         Text description = Ui.Label(Ui.Box(detail, "Description", 25, 668, 520, 84), "", 30, TextAlign.Center, Ui.Gold);
         Text note = Ui.Label(Ui.Box(detail, "Note", 35, 760, 500, 118), "", 24, TextAlign.Center, Ui.Muted);
 
+        // On a window taller than 16:9 the grid and the detail pane grow down, the pane's contents centred in it.
+        TallLayout.Taller(viewport);
+        TallLayout.Taller(detail);
+        TallLayout.Centre(detail);
+
         panel.SetActive(false);
         return new Gallery(panel, content, picture, itemName, description, note, lore);
     }

@@ -16,6 +16,8 @@ namespace Starwish.Scene;
 /// <summary>Builds the whole scene: the object tree the components address by child position, and the wiring of every button.</summary>
 public static class GameSceneBuilder
 {
+    private static readonly HashSet<string> OwnTallLayout = new(StringComparer.Ordinal) { "WishMenu", "WishTemplate", "GalleryPanel", "GalleryWeaponsPanel" };
+
     public static SceneRefs Build(SceneTree scene, Catalogue catalogue, GameContext context)
     {
         SceneObject root = scene.Root;
@@ -118,6 +120,10 @@ public static class GameSceneBuilder
         {
             AdvertOverlayBuilder.Build(root, house, controller, wish, labels);
         }
+
+        // On a window taller than 16:9 the layers named keep their own layout (bars to the edges, lists grown); every
+        // other one keeps its 1920×1080 field whole in the middle of the window.
+        TallLayout.CentreTheRest(root, root.Children.Where(layer => OwnTallLayout.Contains(layer.Name)));
 
         return new SceneRefs
         {

@@ -59,7 +59,7 @@ internal static class OverlayBuilder
     public static Text Notice(SceneObject root, Controller controller, GameContext context, LabelRegistry labels)
     {
         RectF at = NoticeRect;
-        SceneObject box = Ui.Box(root, "Notice", at.X, at.Y, at.Width, at.Height);
+        SceneObject box = TallLayout.Bottom(Ui.Box(root, "Notice", at.X, at.Y, at.Width, at.Height));
         Ui.Panel(box, Color.FromRgb(0x2B2348, 0.97f), 20);
         box.AddComponent(new Outline { EffectColor = Ui.Gold.WithAlpha(0.7f), Thickness = 2f });
         float closeX = at.Width - NoticeCloseSize - 18;

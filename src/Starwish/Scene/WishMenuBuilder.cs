@@ -15,6 +15,8 @@ internal static class WishMenuBuilder
     public const float SelectorGap = 12f;
     public const float ArrowWidth = 56f;
     public const float NewBannerWidth = 160f;
+    private const float NameX = 14f;
+    private const float PenWidth = 42f;
 
     public static BannerSelectorRow Build(SceneObject root, Controller controller, WishController wish, PanelsController panels,
         ValuesManager values, LabelRegistry labels)
@@ -26,8 +28,11 @@ internal static class WishMenuBuilder
         BannerSelectorRow row = BuildSelectorRow(menu, wish, labels);
         foreach (SceneObject selector in row.Shipped.Concat(row.Pool.Select(p => p.Button)))
         {
-            // On a small window a long banner name is cut rather than run out of its selector.
-            selector.Find("Name")?.Require<Text>().Ellipsis = true;
+            // On a small window a long banner name may run over the selector's picture (up to the pen of a player's
+            // banner), and is cut only where even that room is too narrow, rather than run out of the selector.
+            Text name = selector.Find("Name")!.Require<Text>();
+            name.Ellipsis = true;
+            name.RoomAtFloor = row.Shipped.Contains(selector) ? SelectorWidth - 2 * NameX : SelectorWidth - PenWidth - 8f - NameX;
         }
 
         BuildBanner(menu, wish, labels, row);
@@ -38,9 +43,12 @@ internal static class WishMenuBuilder
         RecentFindsBuilder.Build(menu, wish, labels);
 
         // The footer's line is cut on a small window rather than run into the corner.
-        labels.Add(Ui.Box(menu, "Copyrights", 56, 1036, 1000, 32), "COPYRIGHTS", 20, TextAlign.Left, Ui.Muted).Ellipsis = true;
+        labels.Add(Ui.Box(menu, "Copyrights", 56, 1036, 1100, 32), "COPYRIGHTS", 20, TextAlign.Left, Ui.Muted).Ellipsis = true;
         labels.Add(Ui.Box(menu, "AutoRollHint", 40, 1000, 700, 32), "UI_AUTOROLL_HINT", 20, TextAlign.Left, Ui.Muted);
 
+        // On a window taller than 16:9: the top bar at the top, the buttons and the footer at the bottom, and the
+        // banner with its selectors and the columns beside it centred between them.
+        TallLayout.ByBands(menu, topEnd: SelectorY, bottomStart: 870f);
         BuildTemplate(root, wish);
         return row;
     }
@@ -106,7 +114,7 @@ internal static class WishMenuBuilder
         {
             SceneObject b = Selector(strip, "Own" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), WishController.CharacterTag, null, wish);
             Text name = Ui.Label(NamePlace(b), "", 22, TextAlign.Left, Ui.Ink);
-            SceneObject pen = Ui.Box(b, "Edit", SelectorWidth - 46, 4, 42, 42);
+            SceneObject pen = Ui.Box(b, "Edit", SelectorWidth - PenWidth - 4, 4, PenWidth, PenWidth);
             Ui.Panel(pen, Ui.Glass, 22);
             Ui.Picture(Ui.Fill(pen, "Icon", 9), "ui/pen", preserveAspect: true);
             Ui.Clickable(pen, () =>
@@ -146,7 +154,7 @@ internal static class WishMenuBuilder
         return b;
     }
 
-    private static SceneObject NamePlace(SceneObject selector) => Ui.Box(selector, "Name", 14, 6, SelectorWidth * 0.56f, SelectorHeight - 12);
+    private static SceneObject NamePlace(SceneObject selector) => Ui.Box(selector, "Name", NameX, 6, SelectorWidth * 0.56f, SelectorHeight - 12);
 
     private static SceneObject Arrow(SceneObject menu, string name, float x, string glyph, Action page)
     {
@@ -278,6 +286,7 @@ internal static class WishMenuBuilder
             Ui.Picture(corner, "ui/star", Ui.Gold.WithAlpha(0.7f), preserveAspect: true);
         }
 
+        TallLayout.ByBands(template, topEnd: 540f, bottomStart: 540f);
         wish.WishTemplate = template;
     }
 }

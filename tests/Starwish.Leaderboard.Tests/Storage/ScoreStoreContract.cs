@@ -133,6 +133,33 @@ public abstract class ScoreStoreContract
     }
 
     [Fact]
+    public async Task Reports_sent_together_are_answered_as_if_each_came_after_the_last()
+    {
+        IScoreStore store = await OpenAsync();
+        string[] ids = new string[12];
+        for (int i = 0; i < ids.Length; i++)
+        {
+            ids[i] = await PlayerAsync(store, $"P{i}");
+        }
+
+        // None awaited before the last is sent, so the store groups them as it likes; two boards interleave.
+        var random = new Random(5);
+        (string Board, string Player, int Score)[] reports = Enumerable.Range(0, 600)
+            .Select(_ => (random.Next(3) == 0 ? "b" : "a", ids[random.Next(ids.Length)], random.Next(1000))).ToArray();
+        Task<ScoreStanding>[] answers = reports.Select(r => store.ReportAsync(r.Board, r.Player, r.Score)).ToArray();
+
+        var best = new Dictionary<(string, string), int>();
+        var expected = new List<ScoreStanding>();
+        foreach ((string board, string player, int score) in reports)
+        {
+            int kept = best[(board, player)] = Math.Max(score, best.GetValueOrDefault((board, player), -1));
+            expected.Add(new ScoreStanding(kept, 1 + best.Count(e => e.Key.Item1 == board && e.Value > kept)));
+        }
+
+        Assert.Equal(expected, await Task.WhenAll(answers));
+    }
+
+    [Fact]
     public async Task An_imported_board_ranks_like_one_reported_score_by_score()
     {
         IScoreStore store = await OpenAsync();

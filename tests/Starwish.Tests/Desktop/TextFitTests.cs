@@ -92,4 +92,24 @@ public class TextFitTests
         Assert.Equal(lines, cut.Lines.Select(l => string.Concat(l.Segments.Select(s => s.Text))).ToArray());
         Assert.True(TextFit.Fits(cut.Lines, width, height, cut.Size));
     }
+
+    [Theory]
+    // Cut in its own box even at the floor: laid out in the wider room, whole, from the side it is aligned to.
+    [InlineData("Wanderlight", TextAlign.Left, 40f, true, new[] { "Wanderlight" }, 10f)]
+    [InlineData("Wanderlight", TextAlign.Right, 40f, true, new[] { "Wanderlight" }, -70f)]
+    [InlineData("Wanderlight", TextAlign.Center, 40f, true, new[] { "Wanderlight" }, -30f)]
+    // Fits its own box once shrunk: the room is left alone, as on a window large enough for it.
+    [InlineData("Wanderlight", TextAlign.Left, 20f, false, new[] { "Wanderlight" }, 10f)]
+    // Too long for the room as well: cut there.
+    [InlineData("Wanderlight Wanderlight Wanderlight", TextAlign.Left, 40f, true, new[] { "Wanderlight", "Wanderligh…" }, 10f)]
+    public void A_text_that_would_be_cut_takes_the_wider_room_it_has(string text, TextAlign align, float floor, bool inRoom, string[] lines, float x)
+    {
+        var box = new RectF(10, 0, 120, 90);
+        (FittedText fitted, bool taken) = TextFit.Lay(new[] { new TextRun(text, Color.White) }, box, align, 40f, wrap: true, ellipsis: true,
+            room: 200f, floor, s => s.Length * 18f);
+
+        Assert.Equal(inRoom, taken);
+        Assert.Equal(lines, fitted.Lines.Select(l => string.Concat(l.Segments.Select(s => s.Text))).ToArray());
+        Assert.Equal(x, (taken ? TextFit.Room(box, align, 200f) : box).X);
+    }
 }

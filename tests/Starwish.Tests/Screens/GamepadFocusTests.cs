@@ -6,9 +6,9 @@ namespace Starwish.Tests.Screens;
 
 public sealed class GamepadFocusTests
 {
-    public static TheoryData<string?> Screens => new()
+    private static readonly string?[] Opened =
     {
-        (string?)null,
+        null,
         PanelCommands.OpenSettingsPanel,
         PanelCommands.OpenHistoryWishes,
         PanelCommands.GalleryCharactersOpen,
@@ -18,11 +18,29 @@ public sealed class GamepadFocusTests
         PanelCommands.OpenWaySelect,
     };
 
+    // Each screen on a 16:9 window and on a square one, where the taller layout has moved its buttons.
+    public static TheoryData<string?, bool> Screens()
+    {
+        var data = new TheoryData<string?, bool>();
+        foreach (string? open in Opened)
+        {
+            data.Add(open, false);
+            data.Add(open, true);
+        }
+
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_focus_reaches_every_button_a_click_could_reach_on_each_screen(string? open)
+    public void The_focus_reaches_every_button_a_click_could_reach_on_each_screen(string? open, bool square)
     {
         using var t = TestGame.Start();
+        if (square)
+        {
+            t.Game.Scene.FitWindow(1000, 1000);
+        }
+
         if (open == PanelCommands.OpenWaySelect)
         {
             // The path panel belongs to a weapon banner.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starwish.Hosting;
 using Starwish.Minigames;
 using Starwish.Platform;
@@ -26,16 +27,18 @@ internal static class OverdrawWalk
     private const float Goal = 3.0f;
     private const int FiveStarSeed = 9;
 
-    public static int Run()
+    public static int Run(float windowWidth = 1920f, float windowHeight = 1080f)
     {
         string content = Path.GetDirectoryName(BenchCatalogue.FindPath())!;
         var rows = new List<(string State, float Factor)>();
-        Walk(content, FiveStarSeed, rows, Panels);
-        Walk(content, FiveStarSeed, rows, Minigames);
-        Walk(content, FiveStarSeed, rows, Services);
-        Walk(content, FiveStarSeed, rows, Wishes);
-        Walk(content, FiveStarSeed, rows, Panels, historyDraws: 1_000_000);
-        Walk(content, FiveStarSeed, rows, Wishes, historyDraws: 1_000_000);
+        var window = new Vector2(windowWidth, windowHeight);
+        Console.WriteLine($"canvas 1920x{SceneTree.HeightFor(windowWidth, windowHeight):F0} (a {windowWidth:F0}x{windowHeight:F0} window)");
+        Walk(content, FiveStarSeed, rows, Panels, window);
+        Walk(content, FiveStarSeed, rows, Minigames, window);
+        Walk(content, FiveStarSeed, rows, Services, window);
+        Walk(content, FiveStarSeed, rows, Wishes, window);
+        Walk(content, FiveStarSeed, rows, Panels, window, historyDraws: 1_000_000);
+        Walk(content, FiveStarSeed, rows, Wishes, window, historyDraws: 1_000_000);
 
         bool met = true;
         foreach ((string state, float factor) in rows)
@@ -50,7 +53,7 @@ internal static class OverdrawWalk
     }
 
     /// <summary>One fresh game (own data folder, with a history of so many draws) taken through a run of states.</summary>
-    private static void Walk(string content, int seed, List<(string, float)> rows, Action<Tour> tour, int historyDraws = 0)
+    private static void Walk(string content, int seed, List<(string, float)> rows, Action<Tour> tour, Vector2 window, int historyDraws = 0)
     {
         string dir = Directory.CreateTempSubdirectory("starwish-bench-").FullName;
         try
@@ -62,6 +65,7 @@ internal static class OverdrawWalk
 
             using (HeadlessGame game = HeadlessGame.Start(new GameOptions { DataDir = dir, ContentDir = content, Seed = seed }))
             {
+                game.Scene.FitWindow(window.X, window.Y);
                 var walk = new Tour(game, rows);
                 walk.FadesLabel = historyDraws > 0 ? $"changes of screen, {historyDraws:N0} draws" : "changes of screen";
                 tour(walk);

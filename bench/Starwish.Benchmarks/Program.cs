@@ -54,7 +54,11 @@ if (args.Contains("--skia"))
 
 if (args.Contains("--overdraw"))
 {
-    return OverdrawWalk.Run();
+    // "--window 1000x1000" walks the screens as laid out for a window of that shape.
+    int window = Array.IndexOf(args, "--window");
+    string[] size = window >= 0 && window + 1 < args.Length ? args[window + 1].Split('x') : ["1920", "1080"];
+    return OverdrawWalk.Run(float.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture),
+        float.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture));
 }
 
 if (args.Contains("--wish-writes"))

@@ -16,9 +16,10 @@ internal static class ItemLightPainter
     public static void Paint(DrawList list, RectF b, double time, float alpha, Color colour, double duration)
     {
         float u = (float)(time % duration / duration);
-        float s = MathF.Min(b.Width, b.Height);
+        RectF field = VideoField.Of(b);
+        float s = MathF.Min(field.Width, field.Height);
         // Behind the item, which stands right of the middle with its name on the left.
-        Vector2 centre = SkyPainter.P(b, 0.62f, 0.47f);
+        Vector2 centre = SkyPainter.P(field, 0.62f, 0.47f);
         bool grand = colour == Gold;
         (Color top, Color bottom) = Ground(colour);
         float pulse = 0.85f + 0.15f * MathF.Sin(u * MathF.Tau);

@@ -51,8 +51,10 @@ public sealed class LandingBurst : Painter, IFrameUpdate
         }
 
         float t = _time;
-        float s = MathF.Min(world.Width, world.Height);
-        var c = new Vector2(world.X + _centre.X * world.Width, world.Y + _centre.Y * world.Height);
+        // Over a window taller than 16:9 the item stands in the screen's centred 16:9 middle.
+        RectF field = VideoField.Of(world);
+        float s = MathF.Min(field.Width, field.Height);
+        var c = new Vector2(field.X + _centre.X * field.Width, field.Y + _centre.Y * field.Height);
         Color colour = _stars == 5 ? Gold : _stars == 4 ? Purple : Blue;
         float k = _stars == 5 ? 1f : _stars == 4 ? 0.8f : 0.55f;
         if (Front)

@@ -28,15 +28,16 @@ internal static class SkyPainter
     /// </summary>
     public static void Sky(DrawList list, RectF b, float phase, float alpha, int stars, float brightness, in LightField.Cover cover)
     {
-        float s = MathF.Min(b.Width, b.Height);
+        RectF field = VideoField.Of(b);
+        float s = MathF.Min(field.Width, field.Height);
 
         // The nebula: wide soft glows wandering on closed paths, so the loop joins up; with the base and
         // the horizon haze it is one field of colour.
         Span<LightField.Light> nebula =
         [
-            new(P(b, 0.3f + 0.05f * MathF.Cos(phase), 0.35f + 0.04f * MathF.Sin(phase)), s * 0.55f, Color.FromRgb(0x5A3AA0), 0.28f * brightness),
-            new(P(b, 0.72f + 0.05f * MathF.Sin(phase), 0.45f + 0.05f * MathF.Cos(phase)), s * 0.6f, Color.FromRgb(0x2A5AA8), 0.25f * brightness),
-            new(P(b, 0.5f + 0.04f * MathF.Cos(phase + 2f), 0.82f), s * 0.5f, Color.FromRgb(0xB0508A), 0.16f * brightness),
+            new(P(field, 0.3f + 0.05f * MathF.Cos(phase), 0.35f + 0.04f * MathF.Sin(phase)), s * 0.55f, Color.FromRgb(0x5A3AA0), 0.28f * brightness),
+            new(P(field, 0.72f + 0.05f * MathF.Sin(phase), 0.45f + 0.05f * MathF.Cos(phase)), s * 0.6f, Color.FromRgb(0x2A5AA8), 0.25f * brightness),
+            new(P(field, 0.5f + 0.04f * MathF.Cos(phase + 2f), 0.82f), s * 0.5f, Color.FromRgb(0xB0508A), 0.16f * brightness),
         ];
         LightField.Paint(list, b, Color.FromRgb(0x060A20), Color.FromRgb(0x23184A), nebula, alpha,
             new LightField.Haze(Color.FromRgb(0x3A2A6A), 0.7f, 0.45f), cover);
@@ -70,7 +71,8 @@ internal static class SkyPainter
         float fade = MathF.Sin(MathF.PI * u);
         Vector2 head = P(b, from.X + (to.X - from.X) * u, from.Y + (to.Y - from.Y) * u);
         Vector2 dir = Vector2.Normalize(P(b, to.X, to.Y) - P(b, from.X, from.Y));
-        float len = MathF.Min(b.Width, b.Height) * 0.16f;
+        RectF field = VideoField.Of(b);
+        float len = MathF.Min(field.Width, field.Height) * 0.16f;
         for (int i = 0; i < 8; i++)
         {
             float k0 = i / 8f, k1 = (i + 1) / 8f;

@@ -21,8 +21,9 @@ internal static class WishPainter
         float d = (float)duration;
         bool rare = colour != Blue;
         float arrive = d * (grand ? 0.6f : rare ? 0.5f : 0.42f);
-        float s = MathF.Min(b.Width, b.Height);
-        Vector2 target = SkyPainter.P(b, 0.5f, 0.56f);
+        RectF field = VideoField.Of(b);
+        float s = MathF.Min(field.Width, field.Height);
+        Vector2 target = SkyPainter.P(field, 0.5f, 0.56f);
         float u = MathF.Min(1f, t / arrive);
 
         // The sky takes on the rarity's colour only as the stars near it, most of it in the last third; after the

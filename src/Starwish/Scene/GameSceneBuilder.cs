@@ -16,7 +16,9 @@ namespace Starwish.Scene;
 /// <summary>Builds the whole scene: the object tree the components address by child position, and the wiring of every button.</summary>
 public static class GameSceneBuilder
 {
-    private static readonly HashSet<string> OwnTallLayout = new(StringComparer.Ordinal) { "WishMenu", "WishTemplate", "GalleryPanel", "GalleryWeaponsPanel" };
+    private static readonly HashSet<string> OwnTallLayout = new(StringComparer.Ordinal) {
+        "WishMenu", "WishTemplate", "GalleryPanel", "GalleryWeaponsPanel", "OddsPanel", "StatisticsPanel",
+    };
 
     public static SceneRefs Build(SceneTree scene, Catalogue catalogue, GameContext context)
     {

@@ -113,6 +113,16 @@ internal static class OddsPanelBuilder
         Ui.Picture(Ui.Fill(close, "Icon", 14), "ui/close", preserveAspect: true);
         Ui.Clickable(close, () => panels.PanelsControl(PanelCommands.CloseOddsPanel));
 
+        // On a window taller than 16:9 the window grows by half of what the screen gains, and the chart takes all of it:
+        // the controls and texts above it stay up, its axis and the plan go down with its floor, the bars keep their share.
+        TallLayout.Centre(panel);
+        TallLayout.Grows(window, 0.5f);
+        TallLayout.ByBands(window, topEnd: ChartY, bottomStart: ChartY + ChartHeight);
+        TallLayout.Taller(chart);
+        TallLayout.Bottom(window.Find("Y0 %")!);
+        TallLayout.Middle(chart.GetChild(0));
+        TallLayout.Taller(view.Marker);
+
         panel.SetActive(false);
         panels.oddsPanel = panel;
     }

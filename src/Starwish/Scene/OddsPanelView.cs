@@ -187,8 +187,7 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
             float h = (float)(odds.Within(n) * ChartHeight);
             SceneObject bar = Bars[i];
             bar.SetActive(h > 0.5f);
-            bar.Rect.Position = new System.Numerics.Vector2(i * step + 1, ChartHeight - h);
-            bar.Rect.Size = new System.Numerics.Vector2(Math.Max(step - 2, 1), h);
+            TallLayout.StandOnFloor(bar, i * step + 1, Math.Max(step - 2, 1), h, ChartHeight);
             bar.Require<Image>().Color = n <= stock ? Ui.Gold : Color.FromRgb(0x6A5FA8);
         }
 
@@ -228,8 +227,7 @@ internal sealed class OddsPanelView : Behaviour, IFrameUpdate
             float h = (float)(plan.ChanceOn(day) * ChartHeight);
             SceneObject bar = Bars[i];
             bar.SetActive(h > 0.5f);
-            bar.Rect.Position = new System.Numerics.Vector2(i * step + 1, ChartHeight - h);
-            bar.Rect.Size = new System.Numerics.Vector2(Math.Max(step - 2, 1), h);
+            TallLayout.StandOnFloor(bar, i * step + 1, Math.Max(step - 2, 1), h, ChartHeight);
             bar.Require<Image>().Color = plan.ChanceOn(day) >= 0.5 ? Ui.Gold : Color.FromRgb(0x6A5FA8);
         }
 

@@ -68,6 +68,21 @@ internal static class StatisticsPanelBuilder
         CountersPanelView counters = CountersPanelBuilder.Build(panel, window, controller, wish, labels);
         panels.BackHandlers.Add(counters.CloseIfOpen);
 
+        // On a window taller than 16:9 the window grows by half of what the screen gains, its columns with it, and the
+        // histograms take it all: the figures above them stay up, their axes go down with their floors.
+        TallLayout.Centre(panel);
+        TallLayout.Grows(window, 0.5f);
+        for (int k = 0; k < StatisticsPanelView.Kinds.Length; k++)
+        {
+            SceneObject column = window.Find("Column" + k)!;
+            TallLayout.Taller(column);
+            TallLayout.Taller(column.Find("Histogram")!);
+            foreach (string axis in new[] { "From", "Middle", "To" })
+            {
+                TallLayout.Bottom(column.Find(axis)!);
+            }
+        }
+
         panel.SetActive(false);
         panels.statisticsPanel = panel;
     }

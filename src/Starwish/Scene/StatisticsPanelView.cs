@@ -129,8 +129,7 @@ internal sealed class StatisticsPanelView : Behaviour, IFrameUpdate
             float h = most == 0 ? 0 : HistogramHeight * s.PityHistogram[i] / most;
             SceneObject bar = columnBars[i];
             bar.SetActive(h > 0);
-            bar.Rect.Position = bar.Rect.Position with { Y = HistogramHeight - h };
-            bar.Rect.Size = bar.Rect.Size with { Y = h };
+            TallLayout.StandOnFloor(bar, bar.Rect.Position.X, bar.Rect.Size.X, h, HistogramHeight);
         }
     }
 }

@@ -39,6 +39,27 @@ internal static class TallLayout
         return o;
     }
 
+    /// <summary>Grows the object by this share of what its parent gains, and keeps it centred in the rest.</summary>
+    public static SceneObject Grows(SceneObject o, float share)
+    {
+        o.Rect.Grow = share;
+        o.Rect.Drift = (1f - share) / 2f;
+        return o;
+    }
+
+    /// <summary>
+    /// Sets a chart's bar <paramref name="height"/> high out of its box's <paramref name="full"/> height, standing on the
+    /// box's floor: where the box grows on a taller window, the bar keeps its share of it.
+    /// </summary>
+    public static void StandOnFloor(SceneObject bar, float x, float width, float height, float full)
+    {
+        bar.Rect.Position = new System.Numerics.Vector2(x, full - height);
+        bar.Rect.Size = new System.Numerics.Vector2(width, height);
+        float share = full > 0f ? Math.Clamp(height / full, 0f, 1f) : 0f;
+        bar.Rect.Grow = share;
+        bar.Rect.Drift = 1f - share;
+    }
+
     /// <summary>
     /// Centres everything placed in the layer, through the objects that fill it, which grow with it: the
     /// 1920×1080 field stays whole in the middle of a taller window. Call before marking the parts that do otherwise.

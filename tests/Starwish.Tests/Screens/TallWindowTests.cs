@@ -143,4 +143,35 @@ public sealed class TallWindowTests
         Assert.Equal(Title(wide), Title(frame));
         Assert.All(frame, c => Assert.True(c.Bounds.Bottom <= SceneTree.CanvasHeight + 40f || c.Kind != DrawKind.Text, $"{c.Bounds}"));
     }
+
+    [Fact]
+    public void The_odds_chart_grows_with_a_tall_window_and_each_bar_keeps_its_share_of_it_on_the_floor()
+    {
+        using var t = TestGame.Start();
+        t.Game.PanelsController.PanelsControl(PanelCommands.OpenOddsPanel);
+        t.Game.Advance(0.5);
+        SceneTree scene = t.Game.Scene;
+        SceneObject chart = t.Game.PanelsController.oddsPanel!.Find("Chart")!;
+        List<SceneObject> bars = chart.Children.Where(c => c.Name.StartsWith("Bar", StringComparison.Ordinal) && c.ActiveSelf).ToList();
+        Assert.NotEmpty(bars);
+        RectF wide = scene.WorldRect(chart);
+        List<float> shares = bars.Select(b => scene.WorldRect(b).Height / wide.Height).ToList();
+
+        scene.FitWindow(1000, 1000);
+        RectF tall = scene.WorldRect(chart);
+        Assert.Equal(wide.Height + (scene.Height - SceneTree.CanvasHeight) / 2f, tall.Height, 1);
+        for (int i = 0; i < bars.Count; i++)
+        {
+            RectF bar = scene.WorldRect(bars[i]);
+            Assert.Equal(tall.Bottom, bar.Bottom, 1);
+            Assert.Equal(shares[i], bar.Height / tall.Height, 3);
+        }
+
+        // The axis under the chart goes down with its floor, the headline above it stays up.
+        SceneObject window = t.Game.PanelsController.oddsPanel!.Find("Window")!;
+        Assert.Equal(tall.Bottom + 8f, scene.WorldRect(window.Find("X0")!).Y, 1);
+        Assert.Equal(tall.Y - (OddsChartTop - 184f), scene.WorldRect(window.Find("Headline")!).Y, 1);
+    }
+
+    private const float OddsChartTop = 400f;
 }

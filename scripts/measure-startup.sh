@@ -12,7 +12,7 @@
 # each with a warm picture cache (kept from an earlier run) and a cold one (its folder emptied before every run).
 # The run command (scripts/run.sh, built already) is timed the same way from the moment it starts, and the game once
 # more with a history of a million draws in its data folder (made by the game's own draw; read in the background).
-# Goals: first complete frame <= 1.5x the bare first frame and peak memory <= +40 MiB, warm cache;
+# Goals: first complete frame <= 1.4x the bare first frame and peak memory <= +40 MiB, warm cache; <= 1.8x, cold cache;
 # scripts/run.sh's first complete frame <= 2x the bare first frame; with the million-draw history, first complete
 # frame <= 1.1x and peak memory <= +40 MiB of the game with none (warm cache both).
 # Native AOT rows: the packaged game of scripts/package.sh (compiled ahead of time to native code) against
@@ -137,8 +137,10 @@ for label, g in (("game, warm cache", warm), ("game, cold cache", cold), ("scrip
           + (f"  ({missing} runs never complete)" if missing else ""))
     print(f"{'':24}{gf / bf:12.2f} x{gc / bf:14.2f} x{gr - br:+10.1f} MiB")
 wc, wr = med(warm["complete"]) / bf, med(warm["rss"]) - br
-print(f"goal, warm cache: complete frame <= 1.5x bare first frame: {'met' if wc <= 1.5 else 'missed'} (x{wc:.2f}); "
+print(f"goal, warm cache: complete frame <= 1.4x bare first frame: {'met' if wc <= 1.4 else 'missed'} (x{wc:.2f}); "
       f"peak memory <= +40 MiB: {'met' if wr <= 40 else 'missed'} ({wr:+.1f} MiB)")
+cc = med(cold["complete"]) / bf
+print(f"goal, cold cache: complete frame <= 1.8x bare first frame: {'met' if cc <= 1.8 else 'missed'} (x{cc:.2f})")
 hc, hr = med(history["complete"]) / med(warm["complete"]), med(history["rss"]) - med(warm["rss"])
 print(f"goal, a million-draw history against none (warm cache): complete frame <= 1.1x: {'met' if hc <= 1.1 else 'missed'} (x{hc:.2f}); "
       f"peak memory <= +40 MiB: {'met' if hr <= 40 else 'missed'} ({hr:+.1f} MiB)")

@@ -20,7 +20,9 @@ internal static class JsonBody
             return (null, TooLarge(maxBytes));
         }
 
-        byte[] buffer = new byte[maxBytes + 1];
+        // One byte more than allowed shows a body that runs over. A declared length is held to by the server, so a
+        // small body gets a small buffer.
+        byte[] buffer = new byte[(request.ContentLength is long declared ? (int)declared : maxBytes) + 1];
         int length = 0;
         try
         {

@@ -10,10 +10,10 @@ namespace Starwish.Leaderboard.Api;
 public sealed class TokenCache
 {
     private const int Capacity = 100_000;
-    private readonly ConcurrentDictionary<string, string> _players = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<HashKey, string> _players = new();
 
     public bool TryGet(byte[] tokenHash, out string playerId) =>
-        _players.TryGetValue(Convert.ToHexString(tokenHash), out playerId!);
+        _players.TryGetValue(new HashKey(tokenHash), out playerId!);
 
     public void Add(byte[] tokenHash, string playerId)
     {
@@ -22,6 +22,19 @@ public sealed class TokenCache
             _players.Clear();
         }
 
-        _players[Convert.ToHexString(tokenHash)] = playerId;
+        _players[new HashKey(tokenHash)] = playerId;
+    }
+
+    /// <summary>A SHA-256 hash as four numbers: a key compared without a string made for it.</summary>
+    private readonly record struct HashKey(ulong A, ulong B, ulong C, ulong D)
+    {
+        public HashKey(byte[] hash)
+            : this(BitConverter.ToUInt64(hash, 0), BitConverter.ToUInt64(hash, 8), BitConverter.ToUInt64(hash, 16), BitConverter.ToUInt64(hash, 24))
+        {
+            if (hash.Length != 32)
+            {
+                throw new ArgumentException("a token hash is 32 bytes", nameof(hash));
+            }
+        }
     }
 }

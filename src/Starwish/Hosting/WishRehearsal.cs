@@ -75,6 +75,14 @@ public sealed class WishRehearsal
                 // The window's way of writing the history, so that it is compiled too.
                 BackgroundWrites = true,
             }, new GameLog(keep: 64));
+            // The window's cross-fade over each change of screen, so that it is compiled too.
+            var crossFade = new CrossFade();
+            HeadlessGame played = game;
+            game.Painted = list =>
+            {
+                crossFade.Apply(list, played.Scene.Root, played.Time);
+                _ = crossFade.Drawn(list);
+            };
             Play(game);
             return (watch.Elapsed, null);
         }

@@ -79,9 +79,11 @@ run() {
   wait "$pid" 2>/dev/null || true
 }
 
-# The first game run fills the picture cache; it is not counted.
+# The first game run fills the picture cache; it is not counted. It stays for 20 s: after the first complete frame
+# the game goes on to make every reveal's pictures for the disk cache, and a run that ended at that frame would leave
+# them to the first counted run (whose 10 s figure would then hold their working arrays).
 rm -rf "$tmp/data"
-timeout 30 "$game" --data-dir "$tmp/data" --seed 1 --exit-after-complete-frame >/dev/null 2>&1 || true
+timeout 20 "$game" --data-dir "$tmp/data" --seed 1 >/dev/null 2>&1 || true
 for _ in $(seq "$runs"); do
   run bare
   run game

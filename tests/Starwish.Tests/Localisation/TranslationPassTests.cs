@@ -318,7 +318,9 @@ public sealed class TranslationPassTests : IDisposable
         { "an HTTP error", c => Write(c, 500, FakeTranslationService.Reply("internal error")), "HTTP 500" },
         { "a redirect to another host", c => Redirect(c, "https://elsewhere.example.net/steal"), "HTTP 302" },
         { "a 50 MB reply", c => WriteHuge(c, 50 << 20), "reply too large" },
-        { "a reply that never ends", c => Dribble(c), "no reply within the time limit" },
+        // The pass's limit and the client's own are the same length, so either may end the wait first: "no reply
+        // within the time limit" or "no reply within 4 s".
+        { "a reply that never ends", c => Dribble(c), "no reply within " },
     };
 
     [Theory]

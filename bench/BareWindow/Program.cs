@@ -32,6 +32,7 @@ for (int i = 0; i < sizes.Length; i++)
     fonts[i] = Raylib.LoadFontEx(font, sizes[i], codepoints, codepoints.Length);
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+    FontGlyphs.DropPictures(fonts[i]); // as the game does
 }
 
 double nextMemoryLog = memoryEvery > 0 ? memoryEvery : double.PositiveInfinity;

@@ -118,6 +118,7 @@ public sealed class FontSet : IDisposable
         Font font = Raylib.LoadFontEx(file, size, Codepoints, Codepoints.Length);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        FontGlyphs.DropPictures(font);
         return font;
     }
 
@@ -210,6 +211,7 @@ public sealed class FontSet : IDisposable
             };
             _glyphs = null;
             _recs = null;
+            FontGlyphs.DropPictures(font);
             return font;
         }
 

@@ -2,7 +2,6 @@ using Starwish.Core;
 using Starwish.Platform;
 using Starwish.Storage;
 using Starwish.Wish;
-using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Collection;
 
@@ -225,15 +224,7 @@ public sealed class HistoryLog : IDrawRecorder
         return r =>
         {
             int banners = r.Kind == BannerKind.Weapon ? weaponBanners : characterBanners;
-            int list = (r.Type, r.Rarity) switch
-            {
-                (type.Character, rarity.FiveStar) => 0,
-                (type.Character, rarity.FourStar) => 1,
-                (type.Weapon, rarity.FiveStar) => 2,
-                (type.Weapon, rarity.FourStar) => 3,
-                (type.Weapon, rarity.ThreeStar) => 4,
-                _ => -1,
-            };
+            int list = r.CatalogueList;
             return DrawRecords.Fits(r) && list >= 0 && r.Banner >= 0 && r.Banner < banners && r.Item >= 0 && r.Item < items[list];
         };
     }

@@ -16,4 +16,18 @@ public readonly record struct HistoryRecord(DateTime Time, BannerKind Kind, int 
 {
     /// <summary>The shared item the history panel shows, carrying the pity count.</summary>
     public DroppedCharacterInfo ToInfo() => new(Rarity, Type, Item) { pity = Pity };
+
+    /// <summary>
+    /// Which catalogue list <see cref="Item"/> indexes: 0 five-star characters, 1 four-star characters, 2 five-star
+    /// weapons, 3 four-star weapons, 4 three-star weapons; -1 for a kind and rarity that has no list.
+    /// </summary>
+    public int CatalogueList => (Type, Rarity) switch
+    {
+        (DroppedCharacterInfo.type.Character, DroppedCharacterInfo.rarity.FiveStar) => 0,
+        (DroppedCharacterInfo.type.Character, DroppedCharacterInfo.rarity.FourStar) => 1,
+        (DroppedCharacterInfo.type.Weapon, DroppedCharacterInfo.rarity.FiveStar) => 2,
+        (DroppedCharacterInfo.type.Weapon, DroppedCharacterInfo.rarity.FourStar) => 3,
+        (DroppedCharacterInfo.type.Weapon, DroppedCharacterInfo.rarity.ThreeStar) => 4,
+        _ => -1,
+    };
 }

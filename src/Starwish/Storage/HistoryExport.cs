@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Starwish.Collection;
 using Starwish.Content;
-using static Starwish.Core.DroppedCharacterInfo;
 
 namespace Starwish.Storage;
 
@@ -124,15 +123,7 @@ public static class HistoryExport
     /// <summary>The catalogue key of the item, or empty when the catalogue no longer has it.</summary>
     private static string Key(string[][] keys, HistoryRecord r)
     {
-        int list = (r.Type, r.Rarity) switch
-        {
-            (type.Character, rarity.FiveStar) => 0,
-            (type.Character, rarity.FourStar) => 1,
-            (type.Weapon, rarity.FiveStar) => 2,
-            (type.Weapon, rarity.FourStar) => 3,
-            (type.Weapon, rarity.ThreeStar) => 4,
-            _ => -1,
-        };
+        int list = r.CatalogueList;
         return list >= 0 && r.Item >= 0 && r.Item < keys[list].Length ? keys[list][r.Item] : "";
     }
 

@@ -85,6 +85,8 @@ run() {
 # them to the first counted run (whose 10 s figure would then hold their working arrays).
 rm -rf "$tmp/data"
 timeout 20 "$game" --data-dir "$tmp/data" --seed 1 >/dev/null 2>&1 || true
+# Nor is the bare window's first run: it came out about 4 MiB above the runs after it, every time.
+timeout 12 "$bare" --stay 10 --fill "$fill" >/dev/null 2>&1 || true
 for _ in $(seq "$runs"); do
   run bare
   run game

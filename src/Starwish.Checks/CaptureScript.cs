@@ -15,7 +15,8 @@ namespace Starwish.Checks;
 /// centre through the pointer, as a player with perfect eyes would. "play:roll" keeps the automatic roll going as
 /// a player sitting by it would: it closes an advert with Esc once it may be closed, and starts the roll again
 /// when an advert stopped it; "play:stock" gives the player a thousand wishes of each kind; "play:banner" stops the
-/// roll and chooses the next of the game's own banners in the selector, round and round, for the next "play:roll". A click's point is
+/// roll and chooses the next of the game's own banners in the selector, round and round; when the roll stopped in
+/// the middle of a wish, the next "play:roll" steps go back to the wish menu first, choose it, and start the roll. A click's point is
 /// on the 1920×1080 layout: on a window taller than 16:9 it goes, through the pointer, to the same spot of the
 /// object that point lies on, wherever the taller layout put it.
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class CaptureScript
 
     private readonly List<(int Frame, string Verb, string Argument)> _steps;
     private int _bannersChosen;
+    private bool _bannerWanted;
 
     private CaptureScript(List<(int, string, string)> steps) => _steps = steps;
 
@@ -144,6 +146,12 @@ public sealed class CaptureScript
                             log.Log("script: play roll: closed the advert");
                         }
                     }
+                    else if (_bannerWanted && !ChooseNextBanner(game, log))
+                    {
+                        // The roll stopped in the middle of a wish: its screens are left as a player would.
+                        bool left = PressShown(game, "Close") || PressShown(game, "SkipToCards");
+                        log.Log($"script: play roll: {(left ? "going back to" : "waiting for")} the wish menu to change banner");
+                    }
                     else if (!game.Refs.WishController.AutomaticRollRunning)
                     {
                         game.KeyPressed(GameKey.AutoRoll);
@@ -164,14 +172,8 @@ public sealed class CaptureScript
                         game.KeyPressed(GameKey.AutoRoll);
                     }
 
-                    List<SceneObject> shipped = FindPath(game.Scene.Root, "BannerSelector")?.Children
-                        .Where(b => b.ActiveSelf && !b.Name.StartsWith("Own", StringComparison.Ordinal)).ToList() ?? new();
-                    if (shipped.Count > 0)
-                    {
-                        int index = _bannersChosen++ % shipped.Count;
-                        log.Log($"script: play banner: {(game.Press(shipped[index]) ? "chose" : "could not choose")} banner {index + 1} of {shipped.Count}");
-                    }
-
+                    _bannerWanted = true;
+                    ChooseNextBanner(game, log);
                     break;
                 case "play":
                     int clicks = 0;
@@ -210,6 +212,26 @@ public sealed class CaptureScript
     }
 
     /// <summary>The first object named by the last part of the path, under objects named by the parts before it.</summary>
+    /// <summary>Presses the next of the game's own banners in the selector, when the wish menu takes the press.</summary>
+    private bool ChooseNextBanner(Game game, GameLog log)
+    {
+        List<SceneObject> shipped = FindPath(game.Scene.Root, "BannerSelector")?.Children
+            .Where(b => b.ActiveSelf && !b.Name.StartsWith("Own", StringComparison.Ordinal)).ToList() ?? new();
+        if (shipped.Count == 0 || !shipped[0].ActiveInHierarchy || !game.Press(shipped[_bannersChosen % shipped.Count]))
+        {
+            return false;
+        }
+
+        log.Log($"script: play banner: chose banner {_bannersChosen % shipped.Count + 1} of {shipped.Count}");
+        _bannersChosen++;
+        _bannerWanted = false;
+        return true;
+    }
+
+    /// <summary>Presses the button of that name that is on screen now, if there is one.</summary>
+    private static bool PressShown(Game game, string name) =>
+        game.Scene.Root.SelfAndDescendants().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy) is { } shown && game.Press(shown);
+
     private static SceneObject? FindPath(SceneObject root, string path)
     {
         SceneObject? at = root;

@@ -13,8 +13,8 @@ namespace Starwish.Checks;
 /// A press may name a path of objects ("MinigamesContent/1"). "play:pairs" clicks both cards of every
 /// pair left on the memory board, and "play:stars" clicks every star on the collect field, each at its
 /// centre through the pointer, as a player with perfect eyes would. "play:roll" keeps the automatic roll going as
-/// a player sitting by it would: it closes an advert with Esc once it may be closed, and starts the roll again
-/// when an advert stopped it; "play:stock" gives the player a thousand wishes of each kind; "play:banner" stops the
+/// a player sitting by it would: it closes an advert with Esc once it may be closed, answers the rating prompt
+/// with "Later", and starts the roll again when either stopped it; "play:stock" gives the player a thousand wishes of each kind; "play:banner" stops the
 /// roll and chooses the next of the game's own banners in the selector, round and round; when the roll stopped in
 /// the middle of a wish, the next "play:roll" steps go back to the wish menu first, choose it, and start the roll. A click's point is
 /// on the 1920×1080 layout: on a window taller than 16:9 it goes, through the pointer, to the same spot of the
@@ -145,6 +145,10 @@ public sealed class CaptureScript
                             game.KeyPressed(GameKey.Escape);
                             log.Log("script: play roll: closed the advert");
                         }
+                    }
+                    else if (PressShown(game, "Later"))
+                    {
+                        log.Log("script: play roll: answered the rating prompt with Later");
                     }
                     else if (_bannerWanted && !ChooseNextBanner(game, log))
                     {

@@ -97,6 +97,13 @@ public class CaptureScriptTests
         Assert.Equal(Starwish.Services.AdvertType.None, adverts.Showing);
         Assert.Contains("script: play roll: closed the advert", t.Game.Log);
 
+        // The rating prompt, which also stops the roll, is put off with "Later".
+        Starwish.Services.RatingPrompt rating = t.Game.Context.ServiceHost.Rating;
+        Assert.True(rating.Open(_ => false, _ => { }));
+        script.Apply(4, t.Game.Game, t.Game.Context.Log);
+        Assert.Equal(Starwish.Services.RatingPromptStage.Closed, rating.Stage);
+        Assert.Contains("script: play roll: answered the rating prompt with Later", t.Game.Log);
+
         t.Game.Controller.Player.wishesEvent = 3;
         CaptureScript.Parse("1:play:stock").Script!.Apply(1, t.Game.Game, t.Game.Context.Log);
         Assert.Equal(1000, t.Game.Controller.Player.wishesEvent);

@@ -13,9 +13,10 @@
 #   automatic roll     with --roll MINUTES: the game rolls ten-wishes on its own for that long (an advert
 #                      in between is closed as soon as it may be and the roll started again, as a player would;
 #                      it starts with a thousand wishes of each kind, filled up every 30 s, and goes to the next
-#                      banner every minute) and its memory is logged each minute
-#                      (with the number of different pictures shown so far); printed: the resident set at
-#                      the end and the highest seen.
+#                      banner every minute; the rating prompt is put off) and its memory is logged each
+#                      minute (with the number of different pictures shown so far); then the roll is
+#                      stopped. Printed: the resident set on the wish menu 10 s after the roll stopped (the
+#                      goal's figure), the last, lowest and highest seen while it ran.
 # Goals: memory at 10 s <= bare + 60 MiB; after a 10-minute roll <= bare + 120 MiB; in the background
 # <= 0.25 cores on the menu. The roll takes as long as it says: it is not part of scripts/test.sh.
 # Usage: scripts/measure-running.sh [runs] [--roll MINUTES]   (default 3 runs, no roll)
@@ -117,35 +118,48 @@ PY
 
 if [[ "$roll" != 0 ]]; then
   rm -rf "$tmp/data"
-  # Once a second the roll is kept going as by a player sitting by it: an advert is closed once it may be, and
-  # the roll, which an advert stops, is started again. The stock is filled up every 30 s, and every minute the
-  # roll moves to the next of the game's banners, so that it sees every item of every banner.
+  # Once a second the roll is kept going as by a player sitting by it: an advert is closed once it may be, the
+  # rating prompt is put off, and the roll, which either stops, is started again. The stock is filled up every
+  # 30 s, and every minute the roll moves to the next of the game's banners, so that it sees every item of every
+  # banner. At the end the roll is stopped, and the game is measured on its wish menu 10 s later.
   steps="100:play:stock"
-  for f in $(seq 120 60 100000); do
-    if (( f % 3600 == 0 )); then steps="$steps;$f:play:banner"
+  end=$((roll * 3600))
+  for f in $(seq 120 60 "$end"); do
+    if (( f == end )); then steps="$steps;$f:play:stop"
+    elif (( f % 3600 == 0 )); then steps="$steps;$f:play:banner"
     elif (( f % 1800 == 0 )); then steps="$steps;$f:play:stock"
     else steps="$steps;$f:play:roll"; fi
   done
-  "$game" --data-dir "$tmp/data" --seed 1 --memory-log 60 --script "$steps" 2>"$tmp/roll.txt" >/dev/null &
+  "$game" --data-dir "$tmp/data" --seed 1 --memory-log 10 --script "$steps" 2>"$tmp/roll.txt" >/dev/null &
   pid=$!
   python3 scripts/x-focus.py Starwish
   peak=0
-  for _ in $(seq $((roll * 60))); do
+  rss() { awk '/VmRSS/ { print $2 }' "/proc/$pid/status" 2>/dev/null; }
+  # The roll's frames are counted at 60 a second; under load the stop comes a little after the minutes.
+  for s in $(seq $((roll * 60 + 120))); do
     sleep 1
-    now=$(awk '/VmRSS/ { print $2 }' "/proc/$pid/status" 2>/dev/null) || break
+    now=$(rss) || break
     if (( now > peak )); then peak=$now; fi
+    if (( s >= roll * 60 )) && grep -q "^script: play stop" "$tmp/roll.txt"; then break; fi
   done
+  sleep 10
+  after=$(rss || echo 0)
   kill "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
-  python3 - "$tmp/roll.txt" "$peak" "$(cat "$tmp/bare-median.txt")" "$roll" "$(uptime)" <<'PY'
+  python3 - "$tmp/roll.txt" "$peak" "$after" "$(cat "$tmp/bare-median.txt")" "$roll" "$(uptime)" <<'PY'
 import re, sys
-log, peak, bare, minutes, load = sys.argv[1], int(sys.argv[2]) / 1024, float(sys.argv[3]), sys.argv[4], sys.argv[5]
+log, peak, after, bare, minutes, load = sys.argv[1], int(sys.argv[2]) / 1024, int(sys.argv[3]) / 1024, float(sys.argv[4]), sys.argv[5], sys.argv[6]
 lines = [l.strip() for l in open(log, encoding="utf-8", errors="replace") if l.startswith("memory at")]
-for l in lines:
-    print("  roll: " + l)
-last = float(re.search(r"resident ([0-9.]+) MiB", lines[-1]).group(1)) if lines else float("nan")
-print(f"automatic roll of {minutes} min: resident at the end {last:.1f} MiB ({last - bare:+.1f} MiB against the bare window; "
-      f"goal <= +120: {'met' if last - bare <= 120 else 'missed'}), highest seen {peak:.1f} MiB ({peak - bare:+.1f} MiB); "
-      f"load at the end: {load.split('load average:')[-1].strip()}")
+stopped = any(l.startswith("script: play stop") for l in open(log, encoding="utf-8", errors="replace"))
+during = [l for l in lines if int(re.search(r"memory at (\d+) s", l).group(1)) <= int(minutes) * 60]
+for l in during:
+    if int(re.search(r"memory at (\d+) s", l).group(1)) % 60 == 0:
+        print("  roll: " + l)
+seen = [float(re.search(r"resident ([0-9.]+) MiB", l).group(1)) for l in during]
+last = seen[-1] if seen else float("nan")
+print(f"automatic roll of {minutes} min: on the wish menu 10 s after it stopped {after:.1f} MiB ({after - bare:+.1f} MiB against "
+      f"the bare window; goal <= +120: {'met' if stopped and after - bare <= 120 else 'missed'}{'' if stopped else '; the roll never stopped'}); "
+      f"during the roll: at its last line {last:.1f} MiB ({last - bare:+.1f}), lowest {min(seen, default=float('nan')):.1f}, "
+      f"highest seen {peak:.1f} MiB ({peak - bare:+.1f}); load at the end: {load.split('load average:')[-1].strip()}")
 PY
 fi

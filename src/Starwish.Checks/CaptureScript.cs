@@ -16,7 +16,8 @@ namespace Starwish.Checks;
 /// a player sitting by it would: it closes an advert with Esc once it may be closed, answers the rating prompt
 /// with "Later", and starts the roll again when either stopped it; "play:stock" gives the player a thousand wishes of each kind; "play:banner" stops the
 /// roll and chooses the next of the game's own banners in the selector, round and round; when the roll stopped in
-/// the middle of a wish, the next "play:roll" steps go back to the wish menu first, choose it, and start the roll. A click's point is
+/// the middle of a wish, the next "play:roll" steps go back to the wish menu first, choose it, and start the roll;
+/// "play:stop" stops the roll. A click's point is
 /// on the 1920×1080 layout: on a window taller than 16:9 it goes, through the pointer, to the same spot of the
 /// object that point lies on, wherever the taller layout put it.
 /// </summary>
@@ -63,7 +64,7 @@ public sealed class CaptureScript
         "key" when !Enum.GetNames<GameKey>().Contains(argument, StringComparer.OrdinalIgnoreCase) =>
             $"no key {argument}; one of {string.Join(", ", Enum.GetNames<GameKey>())}",
         "click" when !TryPoint(argument, out _) => "click needs X,Y in canvas pixels",
-        "play" when argument is not ("pairs" or "stars" or "roll" or "stock" or "banner") => "play needs pairs, stars, roll, stock or banner",
+        "play" when argument is not ("pairs" or "stars" or "roll" or "stock" or "banner" or "stop") => "play needs pairs, stars, roll, stock, banner or stop",
         _ => null,
     };
 
@@ -169,6 +170,14 @@ public sealed class CaptureScript
                     player.wishesEvent = Math.Max(player.wishesEvent, StockWishes);
                     game.Refs.ValuesManager.ShowValues();
                     log.Log($"script: play stock: {player.wishesStandart} and {player.wishesEvent} wishes");
+                    break;
+                case "play" when argument == "stop":
+                    if (game.Refs.WishController.AutomaticRollRunning)
+                    {
+                        game.KeyPressed(GameKey.AutoRoll);
+                    }
+
+                    log.Log("script: play stop: the roll is stopped");
                     break;
                 case "play" when argument == "banner":
                     if (game.Refs.WishController.AutomaticRollRunning)

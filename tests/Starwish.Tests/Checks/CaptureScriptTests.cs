@@ -120,6 +120,10 @@ public class CaptureScriptTests
             chosen.Add(w.selectedBannerBTN);
         }
 
+        t.Game.Key(Starwish.Hosting.GameKey.AutoRoll);
+        CaptureScript.Parse("1:play:stop").Script!.Apply(1, t.Game.Game, t.Game.Context.Log);
+        Assert.False(w.AutomaticRollRunning);
+
         int shipped = w.charactersBanners.Count + w.weaponsBanners.Count;
         Assert.Equal(shipped, chosen.Take(shipped).Distinct().Count());
         Assert.Same(chosen[0], chosen[shipped]);

@@ -12,7 +12,8 @@
 #                      the bare window focused
 #   automatic roll     with --roll MINUTES: the game rolls ten-wishes on its own for that long (an advert
 #                      in between is closed as soon as it may be and the roll started again, as a player would;
-#                      it starts with a thousand wishes of each kind) and its memory is logged each minute
+#                      it starts with a thousand wishes of each kind, filled up every 30 s, and goes to the next
+#                      banner every minute) and its memory is logged each minute
 #                      (with the number of different pictures shown so far); printed: the resident set at
 #                      the end and the highest seen.
 # Goals: memory at 10 s <= bare + 60 MiB; after a 10-minute roll <= bare + 120 MiB; in the background
@@ -84,6 +85,8 @@ run() {
 # them to the first counted run (whose 10 s figure would then hold their working arrays).
 rm -rf "$tmp/data"
 timeout 20 "$game" --data-dir "$tmp/data" --seed 1 >/dev/null 2>&1 || true
+# Nor is the bare window's first run: it came out about 4 MiB above the runs after it, every time.
+timeout 12 "$bare" --stay 10 --fill "$fill" >/dev/null 2>&1 || true
 for _ in $(seq "$runs"); do
   run bare
   run game
@@ -115,9 +118,14 @@ PY
 if [[ "$roll" != 0 ]]; then
   rm -rf "$tmp/data"
   # Once a second the roll is kept going as by a player sitting by it: an advert is closed once it may be, and
-  # the roll, which an advert stops, is started again.
+  # the roll, which an advert stops, is started again. The stock is filled up every 30 s, and every minute the
+  # roll moves to the next of the game's banners, so that it sees every item of every banner.
   steps="100:play:stock"
-  for f in $(seq 120 60 100000); do steps="$steps;$f:play:roll"; done
+  for f in $(seq 120 60 100000); do
+    if (( f % 3600 == 0 )); then steps="$steps;$f:play:banner"
+    elif (( f % 1800 == 0 )); then steps="$steps;$f:play:stock"
+    else steps="$steps;$f:play:roll"; fi
+  done
   "$game" --data-dir "$tmp/data" --seed 1 --memory-log 60 --script "$steps" 2>"$tmp/roll.txt" >/dev/null &
   pid=$!
   python3 scripts/x-focus.py Starwish

@@ -4,7 +4,7 @@ using Starwish.Desktop;
 
 // The floor for the game's start-up: a 1280×720 window with the game's own window flags and frame rate,
 // the font found the game's way, the atlases the game has loaded by its first frame (same file, glyphs,
-// sizes and filter), two frames with text at both sizes, exit. The game logs its sizes on its first frame;
+// sizes, packing and filter), two frames with text at both sizes, exit. The game logs its sizes on its first frame;
 // the measuring script checks that they are these.
 // With --stay SECONDS it is the floor of the running game instead: it keeps drawing that long, each frame
 // painting --fill SCREENS screens' worth of half-transparent rectangles (the game's menu paints about 1.8),
@@ -19,7 +19,6 @@ if (font == null)
 }
 
 int[] sizes = { 18, 42 };
-int[] codepoints = FontGlyphs.Build();
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -28,11 +27,7 @@ Raylib.SetTargetFPS(60);
 var fonts = new Font[sizes.Length];
 for (int i = 0; i < sizes.Length; i++)
 {
-    Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-    fonts[i] = Raylib.LoadFontEx(font, sizes[i], codepoints, codepoints.Length);
-    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-    Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
-    FontGlyphs.DropPictures(fonts[i]); // as the game does
+    fonts[i] = FontSet.LoadFile(font, sizes[i]); // packed, filtered and without glyph pictures, as the game's
 }
 
 double nextMemoryLog = memoryEvery > 0 ? memoryEvery : double.PositiveInfinity;

@@ -14,7 +14,8 @@ namespace Starwish.Checks;
 /// pair left on the memory board, and "play:stars" clicks every star on the collect field, each at its
 /// centre through the pointer, as a player with perfect eyes would. "play:roll" keeps the automatic roll going as
 /// a player sitting by it would: it closes an advert with Esc once it may be closed, and starts the roll again
-/// when an advert stopped it; "play:stock" gives the player a thousand wishes of each kind. A click's point is
+/// when an advert stopped it; "play:stock" gives the player a thousand wishes of each kind; "play:banner" stops the
+/// roll and chooses the next of the game's own banners in the selector, round and round, for the next "play:roll". A click's point is
 /// on the 1920×1080 layout: on a window taller than 16:9 it goes, through the pointer, to the same spot of the
 /// object that point lies on, wherever the taller layout put it.
 /// </summary>
@@ -23,6 +24,7 @@ public sealed class CaptureScript
     private const int StockWishes = 1000;
 
     private readonly List<(int Frame, string Verb, string Argument)> _steps;
+    private int _bannersChosen;
 
     private CaptureScript(List<(int, string, string)> steps) => _steps = steps;
 
@@ -59,7 +61,7 @@ public sealed class CaptureScript
         "key" when !Enum.GetNames<GameKey>().Contains(argument, StringComparer.OrdinalIgnoreCase) =>
             $"no key {argument}; one of {string.Join(", ", Enum.GetNames<GameKey>())}",
         "click" when !TryPoint(argument, out _) => "click needs X,Y in canvas pixels",
-        "play" when argument is not ("pairs" or "stars" or "roll" or "stock") => "play needs pairs, stars, roll or stock",
+        "play" when argument is not ("pairs" or "stars" or "roll" or "stock" or "banner") => "play needs pairs, stars, roll, stock or banner",
         _ => null,
     };
 
@@ -155,6 +157,21 @@ public sealed class CaptureScript
                     player.wishesEvent = Math.Max(player.wishesEvent, StockWishes);
                     game.Refs.ValuesManager.ShowValues();
                     log.Log($"script: play stock: {player.wishesStandart} and {player.wishesEvent} wishes");
+                    break;
+                case "play" when argument == "banner":
+                    if (game.Refs.WishController.AutomaticRollRunning)
+                    {
+                        game.KeyPressed(GameKey.AutoRoll);
+                    }
+
+                    List<SceneObject> shipped = FindPath(game.Scene.Root, "BannerSelector")?.Children
+                        .Where(b => b.ActiveSelf && !b.Name.StartsWith("Own", StringComparison.Ordinal)).ToList() ?? new();
+                    if (shipped.Count > 0)
+                    {
+                        int index = _bannersChosen++ % shipped.Count;
+                        log.Log($"script: play banner: {(game.Press(shipped[index]) ? "chose" : "could not choose")} banner {index + 1} of {shipped.Count}");
+                    }
+
                     break;
                 case "play":
                     int clicks = 0;

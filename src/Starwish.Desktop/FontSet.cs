@@ -11,7 +11,7 @@ public sealed class FontSet : IDisposable
     private static readonly int[] Sizes = { 14, 18, 24, 32, 42, 56, 72, 96, 128 };
     private static readonly int[] Codepoints = FontGlyphs.Build();
 
-    // Raylib's own padding around each glyph of an atlas made from a TrueType file.
+    // Empty texels around each glyph in its atlas, as many as Raylib's own atlases leave.
     private const int GlyphPadding = 4;
 
     private readonly string _file;
@@ -111,12 +111,21 @@ public sealed class FontSet : IDisposable
         }
     }
 
+    /// <summary>One atlas made and put on the GPU at once (main thread). The bare-window benchmark loads its fonts so too.</summary>
     public static Font LoadFile(string file, int size)
     {
-        // Raylib warns about tall glyphs (Cyrillic combining marks) that it places fine anyway.
+        // Raylib warns about tall glyphs (Cyrillic combining marks) that the atlas places fine anyway.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Font font = Raylib.LoadFontEx(file, size, Codepoints, Codepoints.Length);
+        PreparedAtlas made = PreparedAtlas.Make(file, size);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return made.Ready ? made.Upload() : LoadFallback(file, size);
+    }
+
+    // Raylib's own loader, for a file this one could not read: it reports the fault and falls back to its
+    // built-in font.
+    private static Font LoadFallback(string file, int size)
+    {
+        Font font = Raylib.LoadFontEx(file, size, Codepoints, Codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         FontGlyphs.DropPictures(font);
         return font;
@@ -185,9 +194,7 @@ public sealed class FontSet : IDisposable
                 made._glyphs = Raylib.LoadFontData(bytes, data.Length, size, codepoints, Codepoints.Length, FontType.Default);
                 if (made._glyphs != null)
                 {
-                    Rectangle* recs = null;
-                    made._atlas = Raylib.GenImageFontAtlas(made._glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
-                    made._recs = recs;
+                    made._atlas = FontAtlas.Pack(made._glyphs, Codepoints.Length, GlyphPadding, out made._recs);
                 }
             }
 

@@ -100,5 +100,22 @@ public class CaptureScriptTests
         t.Game.Controller.Player.wishesEvent = 3;
         CaptureScript.Parse("1:play:stock").Script!.Apply(1, t.Game.Game, t.Game.Context.Log);
         Assert.Equal(1000, t.Game.Controller.Player.wishesEvent);
+
+        // The banner step stops the roll and goes round every banner the game ships, each once.
+        t.Game.Key(Starwish.Hosting.GameKey.AutoRoll);
+        Assert.True(w.AutomaticRollRunning);
+        CaptureScript banners = CaptureScript.Parse("1:play:banner").Script!;
+        var chosen = new List<Starwish.Platform.SceneObject?>();
+        for (int i = 0; i < 8; i++)
+        {
+            banners.Apply(1, t.Game.Game, t.Game.Context.Log);
+            Assert.False(w.AutomaticRollRunning);
+            chosen.Add(w.selectedBannerBTN);
+        }
+
+        int shipped = w.charactersBanners.Count + w.weaponsBanners.Count;
+        Assert.Equal(shipped, chosen.Take(shipped).Distinct().Count());
+        Assert.Same(chosen[0], chosen[shipped]);
+        Assert.Contains($"script: play banner: chose banner {shipped} of {shipped}", t.Game.Log);
     }
 }

@@ -136,24 +136,27 @@ public static partial class LeaderboardEndpoints
             return BadBoard();
         }
 
-        (string? player, JsonDocument? body, IResult? refused) = await AuthenticatedBodyAsync(request, store, options.Value, cancel);
-        if (player == null || body == null)
+        (string? player, IResult? denied) = await AuthenticateAsync(request, store, cancel);
+        if (player == null)
         {
-            return refused!;
+            return denied!;
         }
 
-        using (body)
+        // The one number is read straight from the body's bytes: a report builds no document.
+        (long? score, IResult? problem) = await JsonBody.ReadWholeNumberAsync(request, options.Value.MaxBodyBytes, "score", cancel);
+        if (problem != null)
         {
-            if (!body.RootElement.TryGetProperty("score", out JsonElement value) || value.ValueKind != JsonValueKind.Number
-                || !value.TryGetInt64(out long score) || score < 0 || score > int.MaxValue)
-            {
-                return Problems.BadRequest($"score must be a whole number from 0 to {int.MaxValue}");
-            }
-
-            ScoreStanding standing = await store.ReportAsync(board, player, (int)score, cancel);
-            ScoreReported(log, board, player, score, standing.Best, standing.Rank);
-            return Results.Ok(new ScoreReply(standing.Best, standing.Rank));
+            return problem;
         }
+
+        if (score is not (>= 0 and <= int.MaxValue))
+        {
+            return Problems.BadRequest($"score must be a whole number from 0 to {int.MaxValue}");
+        }
+
+        ScoreStanding standing = await store.ReportAsync(board, player, (int)score.Value, cancel);
+        ScoreReported(log, board, player, score.Value, standing.Best, standing.Rank);
+        return Results.Ok(new ScoreReply(standing.Best, standing.Rank));
     }
 
     private static async Task<IResult> TopAsync(string board, int? count, IScoreStore store, CancellationToken cancel)

@@ -1,15 +1,20 @@
-using System.Threading.Channels;
+using System.Collections.Concurrent;
 using StackExchange.Redis;
 
 namespace Starwish.Leaderboard.Storage;
 
 /// <summary>
-/// Score reports to Redis, grouped: the reports that arrive while one call is on its way go together in the next,
-/// as one call of a server-side script that handles them in order. For each it keeps the higher of the stored and
-/// the reported score and counts the scores above the best, so every report is ranked exactly as if it had come
-/// alone, and atomically, so every server sharing the Redis sees each report whole. The script is loaded once and
-/// sent again when Redis has forgotten it (a restart, SCRIPT FLUSH, a fail-over).
+/// Score reports to Redis, grouped: the reports that arrive while the calls on their way are being answered go
+/// together in the next, as one call of a server-side script that handles them in order. For each it keeps the
+/// higher of the stored and the reported score and counts the scores above the best, so every report is ranked
+/// exactly as if it had come alone, and atomically, so every server sharing the Redis sees each report whole. The
+/// script is loaded once and sent again when Redis has forgotten it (a restart, SCRIPT FLUSH, a fail-over).
 /// </summary>
+/// <remarks>
+/// No thread of its own waits for reports: a report finding a free call goes out at once from the thread that made
+/// it, and a call that comes back hands out its answers and then sends what has gathered meanwhile. So a report
+/// waits for Redis and nothing else, with no hand-over to a loop in between.
+/// </remarks>
 internal sealed class RedisReports : IDisposable
 {
     /// <summary>The most reports one call takes; a bound on how long the script holds Redis.</summary>
@@ -31,58 +36,87 @@ internal sealed class RedisReports : IDisposable
         """;
 
     private readonly IConnectionMultiplexer _redis;
-    private readonly Channel<Report> _queue = Channel.CreateUnbounded<Report>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Task _loop;
-    private readonly SemaphoreSlim _inFlight = new(MaxInFlight, MaxInFlight);
+    private readonly ConcurrentQueue<Report> _queue = new();
+
+    // Whoever holds it takes reports off the queue and sends them, so calls leave in the order the reports came.
+    private readonly Lock _sending = new();
+    private int _inFlight;
+    private bool _loading;
+    private volatile bool _closed;
     private byte[]? _hash;
 
-    public RedisReports(IConnectionMultiplexer redis)
-    {
-        _redis = redis;
-        _loop = Task.Run(RunAsync);
-    }
+    public RedisReports(IConnectionMultiplexer redis) => _redis = redis;
 
     /// <returns>The player's best on the board and its rank.</returns>
     public Task<ScoreStanding> ReportAsync(RedisKey board, string playerId, int score)
     {
+        ObjectDisposedException.ThrowIf(_closed, this);
         var report = new Report(board, playerId, score);
-        ObjectDisposedException.ThrowIf(!_queue.Writer.TryWrite(report), this);
-        return report.Done.Task;
+        _queue.Enqueue(report);
+        Pump();
+        return report.Answered;
     }
 
+    /// <summary>Waits until the reports already queued have their answers; later ones are refused.</summary>
     public void Dispose()
     {
-        _queue.Writer.TryComplete();
-        _loop.GetAwaiter().GetResult();
+        _closed = true;
+        Pump();
+        SpinWait.SpinUntil(() => _queue.IsEmpty && Volatile.Read(ref _inFlight) == 0);
     }
 
-    private async Task RunAsync()
+    /// <summary>Sends what is queued while calls are free. Never waits: a thread that finds another sending leaves.</summary>
+    private void Pump()
     {
-        ChannelReader<Report> reader = _queue.Reader;
-        var sent = new List<Task>();
-        while (await reader.WaitToReadAsync().ConfigureAwait(false))
+        while (true)
         {
-            await _inFlight.WaitAsync().ConfigureAwait(false);
-            var batch = new List<Report>();
-            while (batch.Count < MaxBatch && reader.TryRead(out Report? report))
+            // A call that fails at once is let go from inside the loop below, which then goes on by itself.
+            if (_sending.IsHeldByCurrentThread || !_sending.TryEnter())
             {
-                batch.Add(report);
+                // The holder looks at the queue again after it lets go, so nothing queued before now is left behind.
+                return;
             }
 
-            // Calls go out in this order on the one connection, and Redis runs them in it. The first call loads the
-            // script and goes alone, so that no call races another to load it.
-            sent.RemoveAll(t => t.IsCompleted);
-            if (_hash == null)
+            try
             {
-                await LoadThenAnswerAsync(batch).ConfigureAwait(false);
+                while (!_loading && Volatile.Read(ref _inFlight) < MaxInFlight && !_queue.IsEmpty)
+                {
+                    List<Report> batch = Take();
+                    // Atomic: a call coming back lowers the count without the lock.
+                    Interlocked.Increment(ref _inFlight);
+                    if (_hash == null)
+                    {
+                        // The first call loads the script and goes alone, so that no call races another to load it.
+                        _loading = true;
+                        _ = LoadThenAnswerAsync(batch);
+                    }
+                    else
+                    {
+                        _ = AnswerAsync(batch);
+                    }
+                }
             }
-            else
+            finally
             {
-                sent.Add(AnswerAsync(batch));
+                _sending.Exit();
+            }
+
+            if (_queue.IsEmpty || Volatile.Read(ref _inFlight) >= MaxInFlight || Volatile.Read(ref _loading))
+            {
+                return;
             }
         }
+    }
 
-        await Task.WhenAll(sent).ConfigureAwait(false);
+    private List<Report> Take()
+    {
+        var batch = new List<Report>();
+        while (batch.Count < MaxBatch && _queue.TryDequeue(out Report? report))
+        {
+            batch.Add(report);
+        }
+
+        return batch;
     }
 
     private async Task LoadThenAnswerAsync(List<Report> batch)
@@ -93,36 +127,53 @@ internal sealed class RedisReports : IDisposable
         }
         catch (Exception e)
         {
-            batch.ForEach(r => r.Done.TrySetException(e));
-            _inFlight.Release();
+            Volatile.Write(ref _loading, false);
+            batch.ForEach(r => r.Fail(e));
+            Done();
             return;
         }
 
-        await AnswerAsync(batch).ConfigureAwait(false);
+        // This group is handed to the connection before any other may be sent.
+        Task answered = AnswerAsync(batch);
+        Volatile.Write(ref _loading, false);
+        Pump();
+        await answered.ConfigureAwait(false);
     }
 
     private async Task AnswerAsync(List<Report> batch)
     {
+        RedisResult[] answers;
         try
         {
-            RedisResult[] answers = await SendAsync(batch).ConfigureAwait(false);
-            for (int i = 0; i < batch.Count; i++)
-            {
-                batch[i].Done.TrySetResult(new ScoreStanding((int)answers[2 * i], (long)answers[(2 * i) + 1] + 1));
-            }
+            answers = await SendAsync(batch).ConfigureAwait(false);
         }
         catch (Exception e)
         {
             // Redis is unreachable or refused the call: these reports fail (503 to their clients), later ones try again.
-            batch.ForEach(r => r.Done.TrySetException(e));
+            batch.ForEach(r => r.Fail(e));
+            Done();
+            return;
         }
-        finally
+
+        // Answering queues each report for the pool, so it goes first: sending what has gathered can keep this thread
+        // a while when reports keep coming. The first is answered here, after the rest are out for other threads.
+        for (int i = 1; i < batch.Count; i++)
         {
-            _inFlight.Release();
+            batch[i].Answer(new ScoreStanding((int)answers[2 * i], (long)answers[(2 * i) + 1] + 1));
         }
+
+        Done();
+        batch[0].AnswerHere(new ScoreStanding((int)answers[0], (long)answers[1] + 1));
     }
 
-    private async Task<RedisResult[]> SendAsync(List<Report> batch)
+    /// <summary>A call has come back: its place is free for what has gathered meanwhile.</summary>
+    private void Done()
+    {
+        Interlocked.Decrement(ref _inFlight);
+        Pump();
+    }
+
+    private Task<RedisResult[]> SendAsync(List<Report> batch)
     {
         var keys = new RedisKey[batch.Count];
         var values = new RedisValue[2 * batch.Count];
@@ -133,10 +184,16 @@ internal sealed class RedisReports : IDisposable
             values[(2 * i) + 1] = batch[i].PlayerId;
         }
 
+        // Handed to the connection here, on the sending thread, so calls reach Redis in the order they were taken.
         IDatabase db = _redis.GetDatabase();
+        return AwaitAsync(db, db.ScriptEvaluateAsync(_hash!, keys, values), keys, values);
+    }
+
+    private async Task<RedisResult[]> AwaitAsync(IDatabase db, Task<RedisResult> sent, RedisKey[] keys, RedisValue[] values)
+    {
         try
         {
-            return (RedisResult[])(await db.ScriptEvaluateAsync(_hash!, keys, values).ConfigureAwait(false))!;
+            return (RedisResult[])(await sent.ConfigureAwait(false))!;
         }
         catch (RedisServerException e) when (e.Message.StartsWith("NOSCRIPT", StringComparison.Ordinal))
         {
@@ -152,15 +209,54 @@ internal sealed class RedisReports : IDisposable
         return _hash = Convert.FromHexString(hash);
     }
 
-    private sealed class Report(RedisKey board, string playerId, int score)
+    /// <summary>
+    /// One report and its answer. The answer is handed to the thread pool's common queue, where any idle thread
+    /// picks it up and goes on with the request: going on with every request of a group on the thread that received
+    /// it would put each behind the others.
+    /// </summary>
+    private sealed class Report(RedisKey board, string playerId, int score) : IThreadPoolWorkItem
     {
+        // Continuations run inline, on the pool thread that runs this item.
+        private readonly TaskCompletionSource<ScoreStanding> _done = new();
+        private ScoreStanding? _standing;
+        private Exception? _failure;
+
         public RedisKey Board { get; } = board;
 
         public string PlayerId { get; } = playerId;
 
         public int Score { get; } = score;
 
-        // Continuations run elsewhere, never on the loop.
-        public TaskCompletionSource<ScoreStanding> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public Task<ScoreStanding> Answered => _done.Task;
+
+        public void Answer(ScoreStanding standing)
+        {
+            _standing = standing;
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        public void AnswerHere(ScoreStanding standing)
+        {
+            _standing = standing;
+            ((IThreadPoolWorkItem)this).Execute();
+        }
+
+        public void Fail(Exception failure)
+        {
+            _failure = failure;
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        void IThreadPoolWorkItem.Execute()
+        {
+            if (_failure != null)
+            {
+                _done.TrySetException(_failure);
+            }
+            else
+            {
+                _done.TrySetResult(_standing!);
+            }
+        }
     }
 }

@@ -97,6 +97,10 @@ public sealed class LeaderboardApiTests(LeaderboardFactory factory) : IClassFixt
     [InlineData("""[12]""", 400)]
     [InlineData("""{"score": 1""", 400)]
     [InlineData("not json at all", 400)]
+    [InlineData("""{"score": 12} {"score": 13}""", 400)]
+    [InlineData("""{"inner": {"score": 12}}""", 400)]
+    [InlineData("""{"score": 12, "score": "12"}""", 400)]
+    [InlineData("""{"score": 12, "deep": [[[[[[[[[1]]]]]]]]]}""", 400)]
     public async Task Bad_score_bodies_get_400_and_change_nothing(string body, int status)
     {
         (_, string token) = await Http.RegisterAsync(_client, "Careful");

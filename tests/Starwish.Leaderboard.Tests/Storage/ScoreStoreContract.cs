@@ -160,6 +160,39 @@ public abstract class ScoreStoreContract
     }
 
     [Fact]
+    public async Task Reports_from_many_threads_at_once_are_all_answered()
+    {
+        IScoreStore store = await OpenAsync();
+        string[] ids = new string[32];
+        for (int i = 0; i < ids.Length; i++)
+        {
+            ids[i] = await PlayerAsync(store, $"T{i}");
+        }
+
+        // Each player reports a rising score, one report after another; the players race each other. A store that
+        // loses track of its calls under contention stops answering, which the time limit turns into a failure.
+        const int Reports = 300;
+        Task<bool>[] players = ids.Select(id => Task.Run(async () =>
+        {
+            for (int score = 1; score <= Reports; score++)
+            {
+                ScoreStanding standing = await store.ReportAsync("race", id, score);
+                if (standing.Best != score || standing.Rank < 1 || standing.Rank > ids.Length)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        })).ToArray();
+
+        Assert.All(await Task.WhenAll(players).WaitAsync(TimeSpan.FromSeconds(60)), Assert.True);
+        IReadOnlyList<RankedScore> top = await store.TopAsync("race", 100);
+        Assert.Equal(ids.Length, top.Count);
+        Assert.All(top, row => Assert.Equal(new RankedScore(row.Name, Reports, 1), row));
+    }
+
+    [Fact]
     public async Task An_imported_board_ranks_like_one_reported_score_by_score()
     {
         IScoreStore store = await OpenAsync();

@@ -156,7 +156,7 @@ public static partial class LeaderboardEndpoints
 
         ScoreStanding standing = await store.ReportAsync(board, player, (int)score.Value, cancel);
         ScoreReported(log, board, player, score.Value, standing.Best, standing.Rank);
-        return Results.Ok(new ScoreReply(standing.Best, standing.Rank));
+        return new JsonReply<ScoreReply>(new ScoreReply(standing.Best, standing.Rank), LeaderboardJson.Default.ScoreReply);
     }
 
     private static async Task<IResult> TopAsync(string board, int? count, IScoreStore store, CancellationToken cancel)

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Options;
@@ -20,7 +21,7 @@ public static class RateLimits
             LeaderboardOptions options = settings.Value;
             TimeSpan window = TimeSpan.FromSeconds(options.RateWindowSeconds);
             limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(
-                PartitionedRateLimiter.Create<HttpContext, string>(context =>
+                PartitionedRateLimiter.Create<HttpContext, IPAddress>(context =>
                     RateLimitPartition.GetFixedWindowLimiter(AddressOf(context), _ => Window(options.RequestsPerAddress, window))),
                 PartitionedRateLimiter.Create<HttpContext, string>(context =>
                 {
@@ -56,5 +57,6 @@ public static class RateLimits
         AutoReplenishment = true,
     };
 
-    private static string AddressOf(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+    // The address itself is the key: no text is made for it on every request.
+    private static IPAddress AddressOf(HttpContext context) => context.Connection.RemoteIpAddress ?? IPAddress.None;
 }

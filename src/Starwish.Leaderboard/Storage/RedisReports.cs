@@ -1,4 +1,6 @@
+using System.Buffers.Text;
 using System.Collections.Concurrent;
+using System.Text;
 using StackExchange.Redis;
 
 namespace Starwish.Leaderboard.Storage;
@@ -23,6 +25,8 @@ internal sealed class RedisReports : IDisposable
     /// <summary>Calls on their way at once: a new group goes out while earlier ones are still being answered.</summary>
     public const int MaxInFlight = 4;
 
+    // The answers come back as one line of numbers, best and count above it for each report in turn: one value to
+    // read instead of two per report.
     private const string Script = """
         local out = {}
         for i = 1, #KEYS do
@@ -32,7 +36,7 @@ internal sealed class RedisReports : IDisposable
             out[2 * i - 1] = best
             out[2 * i] = redis.call('ZCOUNT', KEYS[i], '(' .. best, '+inf')
         end
-        return out
+        return table.concat(out, ' ')
         """;
 
     private readonly IConnectionMultiplexer _redis;
@@ -142,7 +146,7 @@ internal sealed class RedisReports : IDisposable
 
     private async Task AnswerAsync(List<Report> batch)
     {
-        RedisResult[] answers;
+        byte[] answers;
         try
         {
             answers = await SendAsync(batch).ConfigureAwait(false);
@@ -157,13 +161,30 @@ internal sealed class RedisReports : IDisposable
 
         // Answering queues each report for the pool, so it goes first: sending what has gathered can keep this thread
         // a while when reports keep coming. The first is answered here, after the rest are out for other threads.
+        var standings = new ScoreStanding[batch.Count];
+        try
+        {
+            int at = 0;
+            for (int i = 0; i < standings.Length; i++)
+            {
+                int best = checked((int)NextNumber(answers, ref at));
+                standings[i] = new ScoreStanding(best, NextNumber(answers, ref at) + 1);
+            }
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            batch.ForEach(r => r.Fail(e));
+            Done();
+            return;
+        }
+
         for (int i = 1; i < batch.Count; i++)
         {
-            batch[i].Answer(new ScoreStanding((int)answers[2 * i], (long)answers[(2 * i) + 1] + 1));
+            batch[i].Answer(standings[i]);
         }
 
         Done();
-        batch[0].AnswerHere(new ScoreStanding((int)answers[0], (long)answers[1] + 1));
+        batch[0].AnswerHere(standings[0]);
     }
 
     /// <summary>A call has come back: its place is free for what has gathered meanwhile.</summary>
@@ -173,7 +194,7 @@ internal sealed class RedisReports : IDisposable
         Pump();
     }
 
-    private Task<RedisResult[]> SendAsync(List<Report> batch)
+    private Task<byte[]> SendAsync(List<Report> batch)
     {
         var keys = new RedisKey[batch.Count];
         var values = new RedisValue[2 * batch.Count];
@@ -189,17 +210,17 @@ internal sealed class RedisReports : IDisposable
         return AwaitAsync(db, db.ScriptEvaluateAsync(_hash!, keys, values), keys, values);
     }
 
-    private async Task<RedisResult[]> AwaitAsync(IDatabase db, Task<RedisResult> sent, RedisKey[] keys, RedisValue[] values)
+    private async Task<byte[]> AwaitAsync(IDatabase db, Task<RedisResult> sent, RedisKey[] keys, RedisValue[] values)
     {
         try
         {
-            return (RedisResult[])(await sent.ConfigureAwait(false))!;
+            return (byte[])(await sent.ConfigureAwait(false))!;
         }
         catch (RedisServerException e) when (e.Message.StartsWith("NOSCRIPT", StringComparison.Ordinal))
         {
             // Calls on their way beside this one may now reach Redis before it: they were sent together, so any
             // order of them is one the clients could have seen.
-            return (RedisResult[])(await db.ScriptEvaluateAsync(await LoadAsync(db), keys, values).ConfigureAwait(false))!;
+            return (byte[])(await db.ScriptEvaluateAsync(await LoadAsync(db), keys, values).ConfigureAwait(false))!;
         }
     }
 
@@ -207,6 +228,22 @@ internal sealed class RedisReports : IDisposable
     {
         string hash = (string)(await db.ExecuteAsync("SCRIPT", "LOAD", Script).ConfigureAwait(false))!;
         return _hash = Convert.FromHexString(hash);
+    }
+
+    /// <summary>The next number of the script's answer line, from <paramref name="at"/>, which moves past it.</summary>
+    private static long NextNumber(byte[] line, ref int at)
+    {
+        ReadOnlySpan<byte> rest = line.AsSpan(at);
+        int end = rest.IndexOf((byte)' ');
+        ReadOnlySpan<byte> text = end < 0 ? rest : rest[..end];
+        at += text.Length + 1;
+        if (Utf8Parser.TryParse(text, out long whole, out int used) && used == text.Length)
+        {
+            return whole;
+        }
+
+        // Redis writes a score as a whole number when it is one; anything else is not an answer of this script.
+        throw new FormatException($"the report script answered \"{Encoding.ASCII.GetString(text)}\" where a whole number belongs");
     }
 
     /// <summary>

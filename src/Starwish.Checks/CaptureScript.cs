@@ -14,11 +14,11 @@ namespace Starwish.Checks;
 /// pair left on the memory board, and "play:stars" clicks every star on the collect field, each at its
 /// centre through the pointer, as a player with perfect eyes would. "play:roll" keeps the automatic roll going as
 /// a player sitting by it would: it closes an advert with Esc once it may be closed, answers the rating prompt
-/// with "Later", and starts the roll again when either stopped it; "play:stock" gives the player a thousand wishes of each kind; "play:banner" stops the
-/// roll and chooses the next of the game's own banners in the selector, round and round; when the roll stopped in
-/// the middle of a wish, the next "play:roll" steps go back to the wish menu first, choose it, and start the roll;
-/// "play:stop" stops the roll. A click's point is
-/// on the 1920×1080 layout: on a window taller than 16:9 it goes, through the pointer, to the same spot of the
+/// with "Later", and starts the roll again when either stopped it. "play:stock" gives the player a thousand
+/// wishes of each kind. "play:banner" stops the roll and chooses the next of the game's own banners in the
+/// selector, round and round; when the roll stopped in the middle of a wish, the next "play:roll" steps go back
+/// to the wish menu first, choose it, and start the roll. "play:stop" stops the roll. A click's point is on the
+/// 1920×1080 layout: on a window taller than 16:9 it goes, through the pointer, to the same spot of the
 /// object that point lies on, wherever the taller layout put it.
 /// </summary>
 public sealed class CaptureScript
@@ -172,19 +172,11 @@ public sealed class CaptureScript
                     log.Log($"script: play stock: {player.wishesStandart} and {player.wishesEvent} wishes");
                     break;
                 case "play" when argument == "stop":
-                    if (game.Refs.WishController.AutomaticRollRunning)
-                    {
-                        game.KeyPressed(GameKey.AutoRoll);
-                    }
-
+                    StopRoll(game);
                     log.Log("script: play stop: the roll is stopped");
                     break;
                 case "play" when argument == "banner":
-                    if (game.Refs.WishController.AutomaticRollRunning)
-                    {
-                        game.KeyPressed(GameKey.AutoRoll);
-                    }
-
+                    StopRoll(game);
                     _bannerWanted = true;
                     ChooseNextBanner(game, log);
                     break;
@@ -224,7 +216,6 @@ public sealed class CaptureScript
         return new Vector2(now.X + point.X - was.X, now.Y + point.Y - was.Y);
     }
 
-    /// <summary>The first object named by the last part of the path, under objects named by the parts before it.</summary>
     /// <summary>Presses the next of the game's own banners in the selector, when the wish menu takes the press.</summary>
     private bool ChooseNextBanner(Game game, GameLog log)
     {
@@ -245,6 +236,16 @@ public sealed class CaptureScript
     private static bool PressShown(Game game, string name) =>
         game.Scene.Root.SelfAndDescendants().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy) is { } shown && game.Press(shown);
 
+    // The roll's own key toggles it: pressed only while it runs.
+    private static void StopRoll(Game game)
+    {
+        if (game.Refs.WishController.AutomaticRollRunning)
+        {
+            game.KeyPressed(GameKey.AutoRoll);
+        }
+    }
+
+    /// <summary>The first object named by the last part of the path, under objects named by the parts before it.</summary>
     private static SceneObject? FindPath(SceneObject root, string path)
     {
         SceneObject? at = root;

@@ -13,7 +13,7 @@ public sealed class TokenCache
     private readonly ConcurrentDictionary<HashKey, string> _players = new();
 
     public bool TryGet(byte[] tokenHash, out string playerId) =>
-        _players.TryGetValue(new HashKey(tokenHash), out playerId!);
+        _players.TryGetValue(HashKey.Of(tokenHash), out playerId!);
 
     public void Add(byte[] tokenHash, string playerId)
     {
@@ -22,19 +22,21 @@ public sealed class TokenCache
             _players.Clear();
         }
 
-        _players[new HashKey(tokenHash)] = playerId;
+        _players[HashKey.Of(tokenHash)] = playerId;
     }
 
     /// <summary>A SHA-256 hash as four numbers: a key compared without a string made for it.</summary>
     private readonly record struct HashKey(ulong A, ulong B, ulong C, ulong D)
     {
-        public HashKey(byte[] hash)
-            : this(BitConverter.ToUInt64(hash, 0), BitConverter.ToUInt64(hash, 8), BitConverter.ToUInt64(hash, 16), BitConverter.ToUInt64(hash, 24))
+        public static HashKey Of(byte[] hash)
         {
+            // Checked before reading: a hash of any other length is a fault, not a shorter or longer key.
             if (hash.Length != 32)
             {
                 throw new ArgumentException("a token hash is 32 bytes", nameof(hash));
             }
+
+            return new HashKey(BitConverter.ToUInt64(hash, 0), BitConverter.ToUInt64(hash, 8), BitConverter.ToUInt64(hash, 16), BitConverter.ToUInt64(hash, 24));
         }
     }
 }

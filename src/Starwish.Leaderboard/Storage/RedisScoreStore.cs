@@ -118,7 +118,7 @@ public sealed class RedisScoreStore : IScoreStore, IDisposable
         }
     }
 
-    /// <summary>Ends the report loop once the reports already queued have their answers.</summary>
+    /// <summary>Waits until the reports already queued have their answers; later ones are refused.</summary>
     public void Dispose() => _reports.Dispose();
 
     private async Task<List<(string, int)>> WithNamesAsync(SortedSetEntry[] entries)

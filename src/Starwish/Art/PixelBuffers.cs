@@ -38,17 +38,15 @@ public static class PixelBuffers
     /// <summary>Drops every spare array.</summary>
     public static void Trim()
     {
-        foreach (ConcurrentBag<ushort[]> bag in Channels.Values)
-        {
-            while (bag.TryTake(out ushort[]? array))
-            {
-                Interlocked.Add(ref _spareBytes, -SizeOf(array));
-            }
-        }
+        Drain(Channels);
+        Drain(Bytes);
+    }
 
-        foreach (ConcurrentBag<byte[]> bag in Bytes.Values)
+    private static void Drain<T>(ConcurrentDictionary<int, ConcurrentBag<T[]>> pool)
+    {
+        foreach (ConcurrentBag<T[]> bag in pool.Values)
         {
-            while (bag.TryTake(out byte[]? array))
+            while (bag.TryTake(out T[]? array))
             {
                 Interlocked.Add(ref _spareBytes, -SizeOf(array));
             }
